@@ -1,0 +1,23 @@
+namespace Orvane.Platform;
+
+/// <summary>An object template: a builder registered under a resource path that makes a fresh, detached tree.</summary>
+public sealed class Template(string path, Func<SceneObject> builder)
+{
+    public string Path { get; } = path;
+    public SceneObject Build() => builder();
+    public override string ToString() => $"Template {Path}";
+}
+
+/// <summary>Registers a static method <c>SceneObject Build()</c> as the template of a resource path.</summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+public sealed class TemplateAttribute(string path) : Attribute
+{
+    public string Path { get; } = path;
+}
+
+/// <summary>Registers a static method <c>void Build(Scene scene)</c> as the builder of a named scene.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class SceneBuilderAttribute(string name) : Attribute
+{
+    public string Name { get; } = name;
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Orvane.Platform;
+
+/// <summary>Touches, pointer and keys, sampled once per frame from the input backend (scripted unless the host sets one).</summary>
+public sealed class InputSystem
+{
+    readonly List<Touch> _touches = [];
+    readonly HashSet<int> _keysDown = [], _keysHeld = [];
+    PointerState _pointer, _previousPointer;
+    string _typed = "";
+
+    internal InputSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        Scripted = runtime.Options.Backend<ScriptedInput>() ?? new ScriptedInput();
+        Backend = runtime.Options.Backend<IInputBackend>() ?? Scripted;
+    }
+
+    internal Runtime Runtime { get; }
+    public IInputBackend Backend { get; }
+    /// <summary>The scripted backend (the one in use unless another was given).</summary>
+    public ScriptedInput Scripted { get; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Vector2 PointerPosition => _pointer.Position;
+    public bool PointerPresent => _pointer.Present;
+    public bool PointerHeld(int button) => (_pointer.ButtonsHeld & (1 << button)) != 0;
+    public bool PointerPressed(int button) => PointerHeld(button) && (_previousPointer.ButtonsHeld & (1 << button)) == 0;
+    public bool PointerReleased(int button) => !PointerHeld(button) && (_previousPointer.ButtonsHeld & (1 << button)) != 0;
+    public bool KeyPressed(int key) => _keysDown.Contains(key);
+    public bool KeyHeld(int key) => _keysHeld.Contains(key);
+    /// <summary>Text typed during this frame.</summary>
+    public string TypedText => _typed;
+    /// <summary>The frame whose input this is.</summary>
+    public int SampledFrame { get; private set; }
+
+    internal void Sample()
+    {
+        _previousPointer = _pointer;
+        Backend.Sample(_touches, out _pointer, _keysDown, _keysHeld, ref _typed);
+        SampledFrame = Runtime.FrameCount;
+    }
+}
