@@ -36,12 +36,14 @@ internal sealed class Lifecycle(Runtime runtime)
         if (_startQueue.Count == 0) return;
         _startBuffer.Clear();
         var frame = runtime.FrameCount;
+        var kept = 0;
         for (var i = 0; i < _startQueue.Count; i++)
         {
             var s = _startQueue[i];
             if (s.QueuedFrame < frame) _startBuffer.Add(s);
+            else _startQueue[kept++] = s;
         }
-        _startQueue.RemoveAll(s => s.QueuedFrame < frame);
+        _startQueue.RemoveRange(kept, _startQueue.Count - kept);
         foreach (var s in _startBuffer)
         {
             s.StartQueued = false;
