@@ -6,7 +6,7 @@ namespace Orvane.Platform;
 public sealed class InputSystem
 {
     readonly List<Touch> _touches = [];
-    readonly HashSet<int> _keysDown = [], _keysHeld = [];
+    readonly HashSet<int> _keysDown = [], _keysHeld = [], _keysHeldBefore = [];
     PointerState _pointer, _previousPointer;
     string _typed = "";
 
@@ -31,6 +31,8 @@ public sealed class InputSystem
     public bool PointerReleased(int button) => !PointerHeld(button) && (_previousPointer.ButtonsHeld & (1 << button)) != 0;
     public bool KeyPressed(int key) => _keysDown.Contains(key);
     public bool KeyHeld(int key) => _keysHeld.Contains(key);
+    /// <summary>The key was held in the previous frame and is not any more.</summary>
+    public bool KeyReleased(int key) => !_keysHeld.Contains(key) && _keysHeldBefore.Contains(key);
     /// <summary>Text typed during this frame.</summary>
     public string TypedText => _typed;
     /// <summary>The frame whose input this is.</summary>
@@ -39,6 +41,8 @@ public sealed class InputSystem
     internal void Sample()
     {
         _previousPointer = _pointer;
+        _keysHeldBefore.Clear();
+        _keysHeldBefore.UnionWith(_keysHeld);
         Backend.Sample(_touches, out _pointer, _keysDown, _keysHeld, ref _typed);
         SampledFrame = Runtime.FrameCount;
     }
