@@ -44,6 +44,15 @@ public sealed class InputSystem
         _keysHeldBefore.Clear();
         _keysHeldBefore.UnionWith(_keysHeld);
         Backend.Sample(_touches, out _pointer, _keysDown, _keysHeld, ref _typed);
+        // A touch screen has no mouse: the first finger stands in for the pointer and its button 0, so code that reads
+        // mouse presses works under a finger as it does on the device.
+        if (!_pointer.Present && _touches.Count > 0)
+        {
+            var first = _touches[0];
+            var held = first.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            _pointer = new PointerState(first.position, false, held ? _pointer.ButtonsHeld | 1 : _pointer.ButtonsHeld & ~1);
+        }
+        else if (!_pointer.Present) _pointer = _pointer with { Position = _previousPointer.Position };
         SampledFrame = Runtime.FrameCount;
     }
 }
