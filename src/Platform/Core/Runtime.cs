@@ -95,6 +95,7 @@ public sealed class Runtime : IDisposable
 
             // Input is sampled once so every reader of the frame sees the same touches.
             Input.Sample();
+            Devices.Sample();
 
             // Physics runs before UI events and scripts so they see settled contacts; the backlog is dropped past a cap.
             _fixedAccumulator += DeltaTime;

@@ -17,6 +17,7 @@ public sealed class FileFolder(string root)
         if (p is null || !File.Exists(p)) return null;
         try { return File.ReadAllText(p); }
         catch (IOException e) { Log.Error($"Cannot read {relative}: {e.Message}"); return null; }
+        catch (UnauthorizedAccessException e) { Log.Error($"Cannot read {relative}: {e.Message}"); return null; }
     }
 
     public byte[]? ReadBytes(string relative)
@@ -25,6 +26,7 @@ public sealed class FileFolder(string root)
         if (p is null || !File.Exists(p)) return null;
         try { return File.ReadAllBytes(p); }
         catch (IOException e) { Log.Error($"Cannot read {relative}: {e.Message}"); return null; }
+        catch (UnauthorizedAccessException e) { Log.Error($"Cannot read {relative}: {e.Message}"); return null; }
     }
 
     /// <summary>Writes a file (creating its folders); false when refused or failed.</summary>
