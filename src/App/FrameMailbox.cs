@@ -1,0 +1,83 @@
+using SkiaSharp;
+
+namespace Orvane.App;
+
+/// <summary>
+/// The newest picture of the screen, handed from the frame loop to the encoder. The frame loop copies in what changed;
+/// the encoder takes everything that changed since its last take, so a frame it had no time for is never lost, only
+/// merged into the next one.
+/// </summary>
+internal sealed class FrameMailbox : IDisposable
+{
+    readonly object _gate = new();
+    readonly SemaphoreSlim _posted = new(0, 1);
+    SKBitmap? _latest;
+    SKRectI _dirty = SKRectI.Empty;
+    int _frame, _ack;
+
+    /// <summary>The frame loop: the frame's picture, where it changed from the previous one, its number and the last input it saw.</summary>
+    public void Post(SKBitmap picture, SKRectI changed, int frame, int ack)
+    {
+        lock (_gate)
+        {
+            if (_latest is null || _latest.Width != picture.Width || _latest.Height != picture.Height)
+            {
+                _latest?.Dispose();
+                _latest = new SKBitmap(picture.Info);
+                changed = new SKRectI(0, 0, picture.Width, picture.Height);
+            }
+            FrameDiff.Copy(picture, _latest, changed);
+            _dirty = FrameDiff.Union(_dirty, changed);
+            _frame = frame;
+            _ack = ack;
+            if (_dirty.IsEmpty) return;
+        }
+        if (_posted.CurrentCount == 0)
+        {
+            try { _posted.Release(); } catch (SemaphoreFullException) { }
+        }
+    }
+
+    /// <summary>A new page shows nothing yet: the whole picture is sent again.</summary>
+    public void InvalidateAll()
+    {
+        lock (_gate)
+        {
+            if (_latest is null) return;
+            _dirty = new SKRectI(0, 0, _latest.Width, _latest.Height);
+        }
+        if (_posted.CurrentCount == 0)
+        {
+            try { _posted.Release(); } catch (SemaphoreFullException) { }
+        }
+    }
+
+    /// <summary>Waits for a change (bounded), then copies the changed part into <paramref name="into"/> at the same place.</summary>
+    public bool Take(ref SKBitmap? into, out SKRectI changed, out int frame, out int ack, TimeSpan wait)
+    {
+        changed = SKRectI.Empty;
+        frame = ack = 0;
+        if (!_posted.Wait(wait)) return false;
+        lock (_gate)
+        {
+            if (_latest is null || _dirty.IsEmpty) return false;
+            if (into is null || into.Width != _latest.Width || into.Height != _latest.Height)
+            {
+                into?.Dispose();
+                into = new SKBitmap(_latest.Info);
+            }
+            changed = _dirty;
+            FrameDiff.Copy(_latest, into, changed);
+            _dirty = SKRectI.Empty;
+            frame = _frame;
+            ack = _ack;
+            return true;
+        }
+    }
+
+    public void Dispose()
+    {
+        _latest?.Dispose();
+        _posted.Dispose();
+    }
+}

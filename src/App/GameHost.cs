@@ -1,0 +1,130 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Orvane.App;
+
+/// <summary>
+/// The display host: serves the page, the data folder's files and one socket, and runs the game's frame loop. The
+/// socket takes only its own page: a request whose Origin is not this host's address is refused, so no other site
+/// open in the player's browser can drive the game.
+/// </summary>
+public sealed class GameHost : IAsyncDisposable
+{
+    public const string SocketPath = "/play";
+
+    readonly HostSettings _settings;
+    readonly PageLink _link = new(new PageInbox());
+    readonly FrameMailbox _mailbox = new();
+    readonly PlaceholderPainter _painter;
+    readonly GameLoop _loop;
+    readonly FrameEncoder _encoder;
+    WebApplication? _app;
+
+    public GameHost(HostSettings settings)
+    {
+        _settings = settings;
+        _painter = new PlaceholderPainter(settings.StartScene);
+        _loop = new GameLoop(settings, _link, _painter, _mailbox);
+        _encoder = new FrameEncoder(_mailbox, _link, settings.FrameQuality);
+    }
+
+    /// <summary>The addresses the host listens on, once started.</summary>
+    public IReadOnlyList<string> Urls { get; private set; } = [];
+    public int FrameCount => _loop.FrameCount;
+    public bool GameStarted => _loop.Started;
+    public string[] RecentLog => _loop.RecentLog;
+    public long FramesSent => _encoder.FramesSent;
+    internal int PlayingPage => _link.CurrentId;
+
+    public async Task StartAsync(CancellationToken cancel = default)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+            WebRootPath = _settings.WebRoot,
+        });
+        builder.WebHost.UseUrls(_settings.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        builder.Logging.ClearProviders();
+        if (_settings.LogToConsole) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        var app = builder.Build();
+
+        app.Use(SecurityHeaders);
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
+        app.UseDefaultFiles(new DefaultFilesOptions { FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.WebRoot)) });
+        app.UseStaticFiles(new StaticFileOptions { FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.WebRoot)) });
+        // The data folder, for the sounds the page plays and the pictures it shares; only files, never a listing.
+        app.UseStaticFiles(new StaticFileOptions
+        {
+            FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.DataFolder)),
+            RequestPath = "/data",
+        });
+        app.Map(SocketPath, Socket);
+
+        await app.StartAsync(cancel);
+        _app = app;
+        Urls = [.. app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? []];
+        _loop.Start();
+        _encoder.Start();
+    }
+
+    /// <summary>Runs until the process is asked to stop (Ctrl+C).</summary>
+    public Task WaitForShutdownAsync() => _app?.WaitForShutdownAsync() ?? Task.CompletedTask;
+
+    async Task Socket(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        if (!IsOwnOrigin(context.Request))
+        {
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            await context.Response.WriteAsync("This game's socket serves only its own page.");
+            return;
+        }
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        await _link.Serve(socket, context.RequestAborted);
+    }
+
+    /// <summary>True when the request comes from a page this host served: its Origin is the host's own address.</summary>
+    internal static bool IsOwnOrigin(HttpRequest request)
+    {
+        var origin = request.Headers.Origin.ToString();
+        if (origin.Length == 0 || !Uri.TryCreate(origin, UriKind.Absolute, out var o) || !request.Host.HasValue) return false;
+        var expected = $"{request.Scheme}://{request.Host.Value}";
+        return Uri.TryCreate(expected, UriKind.Absolute, out var e) && Uri.Compare(o, e, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+    }
+
+    static Task SecurityHeaders(HttpContext context, RequestDelegate next)
+    {
+        var headers = context.Response.Headers;
+        headers.XContentTypeOptions = "nosniff";
+        headers.XFrameOptions = "DENY";
+        var host = context.Request.Host.Value;
+        headers.ContentSecurityPolicy = $"default-src 'self'; img-src 'self' blob: data:; media-src 'self' blob:; connect-src 'self' ws://{host} wss://{host}; script-src 'self'; style-src 'self'";
+        headers["Permissions-Policy"] = "microphone=(self), camera=(self), geolocation=(self), accelerometer=(self), gyroscope=(self), magnetometer=(self)";
+        return next(context);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _loop.Stop();
+        _encoder.Dispose();
+        if (_app is not null)
+        {
+            await _app.StopAsync();
+            await _app.DisposeAsync();
+        }
+        _loop.Dispose();
+        _mailbox.Dispose();
+        _painter.Dispose();
+    }
+}

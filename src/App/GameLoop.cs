@@ -1,0 +1,178 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Reflection;
+using Orvane.Platform;
+
+namespace Orvane.App;
+
+/// <summary>
+/// The run of the application, on one thread of its own at the frame rate the game asks for (60 by default), in real
+/// time. Everything that touches the runtime happens here: the page's messages wait in the inbox until the start of a
+/// frame. The run starts when the first page says hello (so the first scene is laid out for its screen and language)
+/// and goes on across pages: a page that takes over finds the game where the last one left it.
+/// </summary>
+internal sealed class GameLoop : IDisposable
+{
+    const int LogLinesKept = 2000;
+
+    readonly HostSettings _settings;
+    readonly PageLink _link;
+    readonly IScreenPainter _painter;
+    readonly FrameMailbox _mailbox;
+    readonly Thread _thread;
+    readonly ManualResetEventSlim _wake = new();
+    readonly ConcurrentQueue<string> _log = new();
+    readonly PageCapabilities _caps = new();
+    volatile bool _stopping;
+    volatile int _frameCount;
+    volatile bool _started;
+    int _vibrations, _quits, _urls;
+
+    public GameLoop(HostSettings settings, PageLink link, IScreenPainter painter, FrameMailbox mailbox)
+    {
+        _settings = settings;
+        _link = link;
+        _painter = painter;
+        _mailbox = mailbox;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Orvane frame loop" };
+    }
+
+    /// <summary>Frames stepped so far (read from any thread).</summary>
+    public int FrameCount => _frameCount;
+    /// <summary>True once a page has started the run.</summary>
+    public bool Started => _started;
+    /// <summary>The latest log lines, "[Level] message", oldest first (read from any thread).</summary>
+    public string[] RecentLog => _log.ToArray();
+    /// <summary>Set when the loop ended on an error it could not go on from.</summary>
+    public Exception? Failure { get; private set; }
+
+    public void Start() => _thread.Start();
+
+    public void Stop()
+    {
+        _stopping = true;
+        _wake.Set();
+        if (_thread.IsAlive && Thread.CurrentThread != _thread) _thread.Join(TimeSpan.FromSeconds(5));
+    }
+
+    void Run()
+    {
+        try
+        {
+            var first = WaitForHello();
+            if (first is null) return;
+            RunGame(first);
+        }
+        catch (Exception e)
+        {
+            Failure = e;
+            Keep(LogLevel.Error, $"The frame loop stopped: {e}");
+        }
+    }
+
+    /// <summary>Waits for the playing page's hello; returns it with the messages that came after it.</summary>
+    List<string>? WaitForHello()
+    {
+        while (!_stopping)
+        {
+            var current = _link.CurrentId;
+            var taken = _link.Inbox.Take(out _);
+            for (var i = 0; i < taken.Count; i++)
+            {
+                if (taken[i].Connection != current || PageRouter.ReadHello(taken[i].Text) is null) continue;
+                var rest = new List<string>();
+                for (var j = i; j < taken.Count; j++)
+                    if (taken[j].Connection == current) rest.Add(taken[j].Text);
+                return rest;
+            }
+            _wake.Wait(TimeSpan.FromMilliseconds(20));
+        }
+        return null;
+    }
+
+    void RunGame(List<string> first)
+    {
+        LoadGameAssemblies();
+        var input = new ScriptedInput();
+        var sensors = new PageSensors(_link);
+        var activity = new PageActivity(_link, _caps);
+        var device = new PageDeviceInfo();
+        var options = new RuntimeOptions
+        {
+            Clock = new RealClock(),
+            DataFolder = _settings.DataFolder,
+            StorageFolder = _settings.StorageFolder,
+            Seed = _settings.Seed,
+            LogSink = Keep,
+        }
+            .With(input)
+            .With<ISensorBackend>(sensors)
+            .With<IActivityBridge>(activity)
+            .With<IDeviceInfo>(device);
+        using var runtime = new Runtime(options);
+        var router = new PageRouter(runtime, _link, input, sensors, activity, device, _caps);
+        router.PageChanged += _mailbox.InvalidateAll;
+        using var frames = new ScreenFrames(_painter, _mailbox);
+
+        router.Pump();
+        foreach (var text in first)
+            if (router.Apply(text) is { } problem) Log.Error($"Dropped a page message: {problem}");
+        _started = true;
+        if (Scenes.Exists(_settings.StartScene)) Scenes.Load(_settings.StartScene);
+        else Log.Error($"No scene named {_settings.StartScene}: showing the host's own screen");
+
+        // The host's pacing is the one place that reads real time: it decides when the next frame is due.
+        var watch = Stopwatch.StartNew();
+        var next = watch.Elapsed;
+        while (!_stopping)
+        {
+            router.Pump();
+            try { runtime.Step(); }
+            catch (Exception e) { Log.Error($"A frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+            ForwardRequests(runtime.Devices);
+            frames.Present(runtime, router.LastInput);
+            _frameCount = runtime.FrameCount;
+
+            var rate = runtime.TargetFrameRate <= 0 ? 60 : Math.Clamp(runtime.TargetFrameRate, 1, 120);
+            var period = TimeSpan.FromSeconds(1.0 / rate);
+            next += period;
+            var wait = next - watch.Elapsed;
+            if (wait > TimeSpan.Zero) _wake.Wait(wait);
+            // Far behind (a long frame, a paused process): start afresh instead of racing to catch up.
+            else if (-wait > period * 4) next = watch.Elapsed;
+        }
+    }
+
+    /// <summary>Vibrations, pages to open and quit requests the game made this frame go to the page.</summary>
+    void ForwardRequests(DeviceServices devices)
+    {
+        for (; _vibrations < devices.Vibrations.Count; _vibrations++) _link.Send("""{"t":"vibrate","ms":400}""");
+        for (; _urls < devices.OpenedUrls.Count; _urls++)
+            _link.Send($$"""{"t":"open","url":{{Json.Text(devices.OpenedUrls[_urls].Detail)}}}""");
+        for (; _quits < devices.QuitRequests.Count; _quits++) _link.Send("""{"t":"quit"}""");
+    }
+
+    void Keep(LogLevel level, string message)
+    {
+        var line = $"[{level}] {message}";
+        _log.Enqueue(line);
+        while (_log.Count > LogLinesKept) _log.TryDequeue(out _);
+        if (_settings.LogToConsole) Console.Error.WriteLine(line);
+    }
+
+    /// <summary>The game's scenes live in assemblies the host names nowhere in code: load them so their builders are found.</summary>
+    static void LoadGameAssemblies()
+    {
+        foreach (var name in (string[])["Orvane", "Orvane.Adventures"])
+        {
+            try { Assembly.Load(new AssemblyName(name)); }
+            catch (FileNotFoundException) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _wake.Dispose();
+    }
+}

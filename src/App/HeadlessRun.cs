@@ -1,0 +1,35 @@
+using Orvane.Platform;
+using SkiaSharp;
+
+namespace Orvane.App;
+
+/// <summary>Runs a scene for a number of frames with a fixed time step, no page and no socket, and writes the last frame as a PNG.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(HostSettings settings, int frames, string output, int width, int height)
+    {
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = new FixedClock(),
+            StorageFolder = settings.StorageFolder,
+            DataFolder = settings.DataFolder,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            LogSink = (level, message) => Console.Error.WriteLine($"[{level}] {message}"),
+        });
+        if (!Scenes.Exists(settings.StartScene))
+        {
+            Console.Error.WriteLine($"No scene named {settings.StartScene}");
+            return 1;
+        }
+        Scenes.Load(settings.StartScene);
+        runtime.StepFrames(frames);
+        using var painter = new PlaceholderPainter(settings.StartScene);
+        using var mailbox = new FrameMailbox();
+        using var screen = new ScreenFrames(painter, mailbox);
+        screen.Present(runtime, 0);
+        File.WriteAllBytes(output, screen.EncodeLast(SKEncodedImageFormat.Png, 100));
+        Console.WriteLine($"Ran {settings.StartScene} for {frames} frames; wrote {output}");
+        return 0;
+    }
+}

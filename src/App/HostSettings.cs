@@ -1,0 +1,21 @@
+namespace Orvane.App;
+
+/// <summary>What the display host is started with; every value has a default that serves the demo data on loopback.</summary>
+public sealed record HostSettings
+{
+    public const string DefaultUrls = "http://127.0.0.1:5080";
+
+    /// <summary>Where Kestrel listens; loopback unless the player asks for the local network.</summary>
+    public string Urls { get; init; } = DefaultUrls;
+    public string DataFolder { get; init; } = Platform.RuntimeOptions.DefaultDataFolder();
+    public string? StorageFolder { get; init; }
+    /// <summary>The scene the run opens with; when no builder has that name the host shows its own "no scene" screen.</summary>
+    public string StartScene { get; init; } = "Boot";
+    /// <summary>The page's files: index.html, its script and its style sheet.</summary>
+    public string WebRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "wwwroot");
+    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>JPEG quality of the frames sent to the page.</summary>
+    public int FrameQuality { get; init; } = 80;
+    /// <summary>Also writes every log line to the console.</summary>
+    public bool LogToConsole { get; init; } = true;
+}

@@ -1,0 +1,134 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Threading.Channels;
+
+namespace Orvane.App;
+
+/// <summary>
+/// One page's socket. Its receive loop posts text messages to the frame loop's inbox; its send loop is the only writer
+/// of the socket, taking texts and frames in the order they were queued. Neither ever touches the runtime.
+/// </summary>
+internal sealed class PageConnection
+{
+    /// <summary>Larger messages are no input a page sends (a second of microphone sound is about 130 KB).</summary>
+    public const int MaxMessageBytes = 256 * 1024;
+    const int QueueCapacity = 4096;
+
+    readonly WebSocket _socket;
+    readonly PageInbox _inbox;
+    readonly Channel<Outgoing> _outgoing = Channel.CreateBounded<Outgoing>(new BoundedChannelOptions(QueueCapacity)
+    {
+        SingleReader = true,
+        FullMode = BoundedChannelFullMode.Wait,
+    });
+    readonly CancellationTokenSource _stop = new();
+    int _droppedSends;
+    long _bytesSent;
+
+    readonly record struct Outgoing(WebSocketMessageType Type, ReadOnlyMemory<byte> Data, TaskCompletionSource? Sent, string? CloseReason);
+
+    public PageConnection(int id, WebSocket socket, PageInbox inbox)
+    {
+        Id = id;
+        _socket = socket;
+        _inbox = inbox;
+    }
+
+    public int Id { get; }
+    public long BytesSent => Interlocked.Read(ref _bytesSent);
+    /// <summary>Texts not sent because the queue was full (a page that stopped reading).</summary>
+    public int DroppedSends => Volatile.Read(ref _droppedSends);
+    public bool IsOpen => _socket.State == WebSocketState.Open && !_stop.IsCancellationRequested;
+
+    /// <summary>Queues a text message; false when the page is not keeping up and it was dropped.</summary>
+    public bool SendText(string text)
+    {
+        if (_outgoing.Writer.TryWrite(new Outgoing(WebSocketMessageType.Text, Encoding.UTF8.GetBytes(text), null, null))) return true;
+        Interlocked.Increment(ref _droppedSends);
+        return false;
+    }
+
+    /// <summary>Queues a binary message; the task ends when it has been written (or could not be), so its buffer can be reused.</summary>
+    public Task SendBinary(ReadOnlyMemory<byte> data)
+    {
+        var sent = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!_outgoing.Writer.TryWrite(new Outgoing(WebSocketMessageType.Binary, data, sent, null)))
+        {
+            Interlocked.Increment(ref _droppedSends);
+            sent.TrySetResult();
+        }
+        return sent.Task;
+    }
+
+    /// <summary>Says why to the page, then closes the socket once everything queued before is sent.</summary>
+    public void Close(string reason)
+    {
+        _outgoing.Writer.TryWrite(new Outgoing(WebSocketMessageType.Close, default, null, reason));
+        _outgoing.Writer.TryComplete();
+    }
+
+    /// <summary>Runs both loops until the page goes or the connection is closed.</summary>
+    public async Task Run(CancellationToken hostStopping)
+    {
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(hostStopping, _stop.Token);
+        var sending = SendLoop(linked.Token);
+        try { await ReceiveLoop(linked.Token); }
+        catch (OperationCanceledException) { }
+        catch (WebSocketException) { }
+        finally
+        {
+            _outgoing.Writer.TryComplete();
+            await _stop.CancelAsync();
+            try { await sending; } catch (OperationCanceledException) { } catch (WebSocketException) { }
+        }
+    }
+
+    async Task ReceiveLoop(CancellationToken token)
+    {
+        var buffer = new byte[16 * 1024];
+        var message = new MemoryStream();
+        var oversized = false;
+        while (_socket.State == WebSocketState.Open)
+        {
+            var result = await _socket.ReceiveAsync(buffer, token);
+            if (result.MessageType == WebSocketMessageType.Close) return;
+            if (!oversized)
+            {
+                if (message.Length + result.Count > MaxMessageBytes) oversized = true;
+                else message.Write(buffer, 0, result.Count);
+            }
+            if (!result.EndOfMessage) continue;
+            if (oversized) _inbox.Note($"a message of more than {MaxMessageBytes / 1024} KB");
+            else if (result.MessageType != WebSocketMessageType.Text) _inbox.Note("a binary message");
+            else _inbox.Post(Id, Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length));
+            message.SetLength(0);
+            oversized = false;
+        }
+    }
+
+    async Task SendLoop(CancellationToken token)
+    {
+        try
+        {
+            await foreach (var item in _outgoing.Reader.ReadAllAsync(token))
+            {
+                try
+                {
+                    if (item.Type == WebSocketMessageType.Close)
+                    {
+                        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, item.CloseReason, token);
+                        return;
+                    }
+                    await _socket.SendAsync(item.Data, item.Type, true, token);
+                    Interlocked.Add(ref _bytesSent, item.Data.Length);
+                }
+                finally { item.Sent?.TrySetResult(); }
+            }
+        }
+        finally
+        {
+            // Release whoever waits on a frame still queued.
+            while (_outgoing.Reader.TryRead(out var left)) left.Sent?.TrySetResult();
+        }
+    }
+}

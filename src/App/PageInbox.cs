@@ -1,0 +1,69 @@
+namespace Orvane.App;
+
+/// <summary>One text message from a page, with the connection it came on.</summary>
+internal readonly record struct PageMessage(int Connection, string Text);
+
+/// <summary>
+/// Messages from the page waiting for the frame loop. The socket's thread posts; the frame loop takes them all at the
+/// start of a frame. It holds at most <see cref="Capacity"/> messages: a page that floods it loses the excess, counted
+/// so the frame loop can log it, and the game goes on.
+/// </summary>
+internal sealed class PageInbox
+{
+    public const int Capacity = 2048;
+
+    readonly object _gate = new();
+    List<PageMessage> _incoming = [], _taking = [];
+    readonly List<string> _notes = [];
+    const int MaxNotes = 32;
+    int _dropped;
+
+    /// <summary>False when the inbox was full and the message was dropped.</summary>
+    public bool Post(int connection, string text)
+    {
+        lock (_gate)
+        {
+            if (_incoming.Count >= Capacity)
+            {
+                _dropped++;
+                return false;
+            }
+            _incoming.Add(new PageMessage(connection, text));
+            return true;
+        }
+    }
+
+    /// <summary>A message dropped before it reached the inbox (too large, not text), for the frame loop to log.</summary>
+    public void Note(string problem)
+    {
+        lock (_gate)
+        {
+            if (_notes.Count < MaxNotes) _notes.Add(problem);
+            else _dropped++;
+        }
+    }
+
+    /// <summary>Moves the problems noted since the last call into the list.</summary>
+    public void TakeNotes(List<string> into)
+    {
+        lock (_gate)
+        {
+            into.AddRange(_notes);
+            _notes.Clear();
+        }
+    }
+
+    /// <summary>Everything posted since the last take, in order, and how many were dropped meanwhile. The list is
+    /// reused: read it before the next take.</summary>
+    public List<PageMessage> Take(out int dropped)
+    {
+        lock (_gate)
+        {
+            (_incoming, _taking) = (_taking, _incoming);
+            _incoming.Clear();
+            dropped = _dropped;
+            _dropped = 0;
+        }
+        return _taking;
+    }
+}

@@ -1,0 +1,531 @@
+// The page that plays Orvane: it shows the frames the host draws, plays the sounds it asks for, and sends back the
+// player's touches, keys and the device's sensors. Everything the game decides happens on the host.
+'use strict';
+
+(() => {
+  const canvas = document.getElementById('screen');
+  const context = canvas.getContext('2d', { alpha: false });
+  const notice = document.getElementById('notice');
+  const noticeText = document.getElementById('notice-text');
+  const noticeButton = document.getElementById('notice-button');
+
+  const PATCH = 1, SHARED_PICTURE = 2, HEADER = 24;
+
+  // Figures for the README and the browser test: frames drawn, bytes received, input-to-frame latencies in ms.
+  const stats = { framesDrawn: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false };
+  window.orvaneStats = stats;
+
+  let socket = null;
+  let seq = 0;
+  const pendingInputs = []; // [seq, sentAt]
+  let retryDelay = 500;
+  let taken = false;
+
+  // ---- socket ----
+
+  function connect() {
+    const scheme = location.protocol === 'https:' ? 'wss:' : 'ws:';
+    socket = new WebSocket(`${scheme}//${location.host}/play`);
+    socket.binaryType = 'arraybuffer';
+    socket.onopen = () => {
+      stats.connected = true;
+      retryDelay = 500;
+      const size = viewport();
+      send({
+        t: 'hello', ...size,
+        lang: navigator.language || 'en-US',
+        platform: (navigator.userAgentData && navigator.userAgentData.platform) || navigator.platform || '',
+        speech: !!(window.SpeechRecognition || window.webkitSpeechRecognition),
+        mic: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
+        orientation: 'DeviceOrientationEvent' in window && navigator.maxTouchPoints > 0,
+        visible: document.visibilityState === 'visible',
+      });
+      sendBattery();
+    };
+    socket.onmessage = (e) => {
+      if (typeof e.data === 'string') {
+        stats.bytesReceived += e.data.length;
+        command(JSON.parse(e.data));
+      } else {
+        stats.bytesReceived += e.data.byteLength;
+        binary(e.data);
+      }
+    };
+    socket.onclose = () => {
+      stats.connected = false;
+      stopDevices();
+      if (taken) {
+        show('This game is now played on another screen.', 'Play here', () => { taken = false; stats.taken = false; hide(); connect(); });
+        return;
+      }
+      show('The connection to the game was lost. Reconnecting…');
+      setTimeout(connect, retryDelay);
+      retryDelay = Math.min(retryDelay * 2, 5000);
+    };
+  }
+
+  function send(message) {
+    if (socket && socket.readyState === WebSocket.OPEN) socket.send(JSON.stringify(message));
+  }
+
+  function sendInput(message) {
+    message.s = ++seq;
+    pendingInputs.push([seq, performance.now()]);
+    if (pendingInputs.length > 1000) pendingInputs.shift();
+    send(message);
+  }
+
+  function show(text, button, action) {
+    noticeText.textContent = text;
+    noticeButton.hidden = !button;
+    if (button) {
+      noticeButton.textContent = button;
+      noticeButton.onclick = action;
+    }
+    notice.hidden = false;
+  }
+
+  function hide() { notice.hidden = true; }
+
+  // ---- frames ----
+
+  let drawing = Promise.resolve();
+
+  function binary(buffer) {
+    const bytes = new Uint8Array(buffer);
+    if (bytes[0] === PATCH) patch(buffer);
+    else if (bytes[0] === SHARED_PICTURE) sharedPicture(bytes.subarray(1));
+  }
+
+  function patch(buffer) {
+    const view = new DataView(buffer);
+    const last = (view.getUint8(1) & 1) !== 0;
+    const ack = view.getInt32(8, true);
+    const x = view.getUint16(12, true), y = view.getUint16(14, true);
+    const width = view.getUint16(20, true), height = view.getUint16(22, true);
+    // Decoding starts at once; drawing keeps the order the patches came in.
+    const decoded = createImageBitmap(new Blob([new Uint8Array(buffer, HEADER)], { type: 'image/jpeg' }));
+    drawing = drawing.then(() => decoded).then((picture) => {
+      if (canvas.width !== width || canvas.height !== height) {
+        canvas.width = width;
+        canvas.height = height;
+      }
+      context.drawImage(picture, x, y);
+      picture.close();
+      stats.patchesDrawn++;
+      if (last) frameDrawn(ack);
+    }, () => {});
+  }
+
+  function frameDrawn(ack) {
+    const now = performance.now();
+    stats.framesDrawn++;
+    stats.frameTimes.push(now);
+    if (stats.frameTimes.length > 2000) stats.frameTimes.shift();
+    while (pendingInputs.length > 0 && pendingInputs[0][0] <= ack) {
+      stats.latencies.push(now - pendingInputs.shift()[1]);
+      if (stats.latencies.length > 5000) stats.latencies.shift();
+    }
+    if (!notice.hidden && !taken && socket && socket.readyState === WebSocket.OPEN) hide();
+  }
+
+  // ---- the player's input ----
+
+  function viewport() {
+    const r = canvas.getBoundingClientRect();
+    return { w: Math.max(1, r.width), h: Math.max(1, r.height), dpr: window.devicePixelRatio || 1 };
+  }
+
+  function point(e) {
+    const r = canvas.getBoundingClientRect();
+    return { x: e.clientX - r.left, y: e.clientY - r.top };
+  }
+
+  const moves = new Map();
+
+  canvas.addEventListener('pointerdown', (e) => {
+    e.preventDefault();
+    unlock();
+    try { canvas.setPointerCapture(e.pointerId); } catch (_) { /* the pointer is already gone */ }
+    const p = point(e);
+    if (e.pointerType === 'mouse') sendInput({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
+    else sendInput({ t: 'touch', id: e.pointerId, p: 'down', x: p.x, y: p.y });
+  });
+
+  canvas.addEventListener('pointermove', (e) => {
+    const p = point(e);
+    if (e.pointerType === 'mouse') moves.set('mouse', { t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
+    else if (e.buttons !== 0 || e.pressure > 0) moves.set(e.pointerId, { t: 'touch', id: e.pointerId, p: 'move', x: p.x, y: p.y });
+  });
+
+  function lift(e, phase) {
+    e.preventDefault();
+    const p = point(e);
+    if (e.pointerType === 'mouse') {
+      moves.delete('mouse');
+      sendInput({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
+    } else {
+      // The last move goes first, so the finger lifts where it was.
+      const move = moves.get(e.pointerId);
+      if (move) { moves.delete(e.pointerId); sendInput(move); }
+      sendInput({ t: 'touch', id: e.pointerId, p: phase, x: p.x, y: p.y });
+    }
+  }
+
+  canvas.addEventListener('pointerup', (e) => lift(e, 'up'));
+  canvas.addEventListener('pointercancel', (e) => lift(e, 'cancel'));
+  canvas.addEventListener('pointerleave', (e) => {
+    if (e.pointerType !== 'mouse') return;
+    const p = point(e);
+    send({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: false });
+  });
+  canvas.addEventListener('contextmenu', (e) => e.preventDefault());
+
+  const KEYS = { Escape: 27, Enter: 13, Backspace: 8, ' ': 32, Tab: 9, AudioVolumeUp: 1001, AudioVolumeDown: 1002 };
+
+  function keyCode(e) {
+    if (e.key in KEYS) return KEYS[e.key];
+    return e.key.length === 1 ? e.key.toLowerCase().charCodeAt(0) : 0;
+  }
+
+  window.addEventListener('keydown', (e) => {
+    if (e.ctrlKey || e.metaKey || e.altKey) return;
+    const code = keyCode(e);
+    if (code > 0 && !e.repeat) sendInput({ t: 'key', code, down: true });
+    if (e.key.length === 1) sendInput({ t: 'text', text: e.key });
+    if (code > 0) e.preventDefault();
+  });
+
+  window.addEventListener('keyup', (e) => {
+    const code = keyCode(e);
+    if (code > 0) send({ t: 'key', code, down: false });
+  });
+
+  let resizeTimer = 0;
+  window.addEventListener('resize', () => {
+    clearTimeout(resizeTimer);
+    resizeTimer = setTimeout(() => send({ t: 'viewport', ...viewport() }), 100);
+  });
+
+  document.addEventListener('visibilitychange', () => send({ t: 'focus', on: document.visibilityState === 'visible' }));
+
+  // Moves and motion go at most once a display frame.
+  function tick() {
+    for (const move of moves.values()) sendInput(move);
+    moves.clear();
+    if (motion) { send(motion); motion = null; }
+    if (orientation) { send(orientation); orientation = null; }
+    requestAnimationFrame(tick);
+  }
+  requestAnimationFrame(tick);
+
+  // ---- sensors ----
+
+  let motion = null, orientation = null;
+  let orientationOn = false, locationWatch = null;
+  let motionAsked = false;
+
+  window.addEventListener('devicemotion', (e) => {
+    const g = e.accelerationIncludingGravity;
+    if (!g || g.x === null) return;
+    const m = { t: 'motion', ax: g.x, ay: g.y, az: g.z };
+    const a = e.acceleration;
+    if (a && a.x !== null) Object.assign(m, { lx: a.x, ly: a.y, lz: a.z });
+    const r = e.rotationRate;
+    if (r && r.alpha !== null) Object.assign(m, { ra: r.alpha, rb: r.beta, rg: r.gamma });
+    motion = m;
+  });
+
+  function onOrientation(e) {
+    if (e.alpha === null) return;
+    const o = { t: 'orientation', a: e.alpha, b: e.beta, g: e.gamma };
+    if (typeof e.webkitCompassHeading === 'number') o.h = e.webkitCompassHeading;
+    else if (e.absolute) o.h = (360 - e.alpha) % 360;
+    orientation = o;
+  }
+
+  const orientationEvent = 'ondeviceorientationabsolute' in window ? 'deviceorientationabsolute' : 'deviceorientation';
+
+  function sensors(c) {
+    if (c.orientation !== orientationOn) {
+      orientationOn = c.orientation;
+      if (orientationOn) window.addEventListener(orientationEvent, onOrientation);
+      else window.removeEventListener(orientationEvent, onOrientation);
+    }
+    if (c.location && locationWatch === null) {
+      if (!navigator.geolocation) { send({ t: 'location', error: 'unavailable' }); return; }
+      locationWatch = navigator.geolocation.watchPosition(
+        (p) => send({ t: 'location', lat: p.coords.latitude, lon: p.coords.longitude, alt: p.coords.altitude, acc: p.coords.accuracy, time: p.timestamp }),
+        (err) => send({ t: 'location', error: err.code === 1 ? 'denied' : 'unavailable' }),
+        { enableHighAccuracy: true, maximumAge: 10000 });
+    } else if (!c.location && locationWatch !== null) {
+      navigator.geolocation.clearWatch(locationWatch);
+      locationWatch = null;
+    }
+  }
+
+  function sendBattery() {
+    if (!navigator.getBattery) return;
+    navigator.getBattery().then((b) => {
+      const report = () => send({ t: 'battery', level: b.level, charging: b.charging });
+      report();
+      b.onlevelchange = report;
+      b.onchargingchange = report;
+    }, () => {});
+  }
+
+  // ---- sound ----
+
+  let audio = null, master = null;
+  const clips = new Map();   // url -> Promise<AudioBuffer>
+  const voices = new Map();  // voice id -> { source, gain, started, offset }
+
+  // Browsers let a page play sound only after the player touched it: the first touch opens the sound (and asks
+  // for the motion sensors where the browser wants a permission for them).
+  function unlock() {
+    if (!audio) {
+      const Context = window.AudioContext || window.webkitAudioContext;
+      if (Context) {
+        audio = new Context();
+        master = audio.createGain();
+        master.connect(audio.destination);
+      }
+    }
+    if (audio && audio.state === 'suspended') audio.resume();
+    if (!motionAsked && window.DeviceMotionEvent && typeof DeviceMotionEvent.requestPermission === 'function') {
+      motionAsked = true;
+      DeviceMotionEvent.requestPermission().catch(() => {});
+      if (window.DeviceOrientationEvent && typeof DeviceOrientationEvent.requestPermission === 'function')
+        DeviceOrientationEvent.requestPermission().catch(() => {});
+    }
+  }
+
+  function clip(url, reversed) {
+    const key = reversed ? `${url}#reversed` : url;
+    if (!clips.has(key)) {
+      const loaded = reversed
+        ? clip(url, false).then((b) => reverse(b))
+        : fetch(url).then((r) => { if (!r.ok) throw new Error(r.status); return r.arrayBuffer(); }).then((d) => audio.decodeAudioData(d));
+      clips.set(key, loaded);
+    }
+    return clips.get(key);
+  }
+
+  function reverse(buffer) {
+    const copy = audio.createBuffer(buffer.numberOfChannels, buffer.length, buffer.sampleRate);
+    for (let c = 0; c < buffer.numberOfChannels; c++) copy.getChannelData(c).set(buffer.getChannelData(c).slice().reverse());
+    return copy;
+  }
+
+  function sound(c) {
+    if (!audio) unlock();
+    if (!audio) return;
+    const voice = voices.get(c.v);
+    switch (c.c) {
+      case 'start': {
+        silence(c.v);
+        const entry = { source: null, gain: audio.createGain(), asked: audio.currentTime };
+        entry.gain.gain.value = c.vol;
+        entry.gain.connect(master);
+        voices.set(c.v, entry);
+        const reversed = c.pitch < 0;
+        clip(c.url, reversed).then((buffer) => {
+          if (voices.get(c.v) !== entry) return;
+          const source = audio.createBufferSource();
+          source.buffer = buffer;
+          source.loop = c.loop;
+          source.playbackRate.value = Math.max(0.01, Math.abs(c.pitch));
+          source.connect(entry.gain);
+          let at = c.pos + (audio.currentTime - entry.asked) * Math.abs(c.pitch);
+          if (reversed) at = buffer.duration - c.pos;
+          if (c.loop) at %= buffer.duration;
+          if (at < buffer.duration) source.start(0, Math.max(0, at));
+          entry.source = source;
+        }, () => {});
+        break;
+      }
+      case 'change':
+        if (!voice) return;
+        voice.gain.gain.value = c.vol;
+        if (voice.source) {
+          voice.source.loop = c.loop;
+          voice.source.playbackRate.value = Math.max(0.01, Math.abs(c.pitch));
+        }
+        break;
+      case 'pause':
+      case 'stop':
+        silence(c.v);
+        break;
+    }
+  }
+
+  function silence(id) {
+    const voice = voices.get(id);
+    if (!voice) return;
+    voices.delete(id);
+    if (voice.source) try { voice.source.stop(); } catch (_) { /* not started yet */ }
+    voice.gain.disconnect();
+  }
+
+  // ---- microphone ----
+
+  let mic = null;
+
+  function microphone(c) {
+    if (!c.on) {
+      if (mic) { mic.stream.getTracks().forEach((t) => t.stop()); mic.node.disconnect(); mic = null; }
+      return;
+    }
+    if (mic) return;
+    if (!navigator.mediaDevices || !navigator.mediaDevices.getUserMedia) { send({ t: 'mic', error: 'unavailable' }); return; }
+    unlock();
+    navigator.mediaDevices.getUserMedia({ audio: { echoCancellation: false, noiseSuppression: false, autoGainControl: false } }).then((stream) => {
+      const source = audio.createMediaStreamSource(stream);
+      const node = audio.createScriptProcessor(2048, 1, 1);
+      node.onaudioprocess = (e) => {
+        const input = e.inputBuffer.getChannelData(0);
+        const pcm = new Int16Array(input.length);
+        for (let i = 0; i < input.length; i++) pcm[i] = Math.max(-32768, Math.min(32767, Math.round(input[i] * 32767)));
+        let text = '';
+        const bytes = new Uint8Array(pcm.buffer);
+        for (let i = 0; i < bytes.length; i++) text += String.fromCharCode(bytes[i]);
+        send({ t: 'mic', rate: audio.sampleRate, data: btoa(text) });
+      };
+      source.connect(node);
+      // Some browsers run the processor only while it is connected to an output; it writes silence.
+      node.connect(audio.destination);
+      mic = { stream, node };
+    }, (err) => send({ t: 'mic', error: err.name || 'refused' }));
+  }
+
+  // ---- speech ----
+
+  let recognizer = null;
+
+  function speech(c) {
+    const Recognition = window.SpeechRecognition || window.webkitSpeechRecognition;
+    if (!c.on) {
+      if (recognizer) recognizer.stop();
+      return;
+    }
+    if (!Recognition) { send({ t: 'speech', kind: 'error', text: 'not-supported' }); return; }
+    if (recognizer) recognizer.abort();
+    const r = new Recognition();
+    recognizer = r;
+    r.lang = c.lang || navigator.language || 'en-US';
+    r.interimResults = true;
+    r.continuous = false;
+    let finished = false;
+    r.onresult = (e) => {
+      for (let i = e.resultIndex; i < e.results.length; i++) {
+        const text = e.results[i][0].transcript;
+        if (e.results[i].isFinal) { finished = true; send({ t: 'speech', kind: 'result', text }); }
+        else send({ t: 'speech', kind: 'partial', text });
+      }
+    };
+    r.onerror = (e) => { finished = true; send({ t: 'speech', kind: 'error', text: e.error || 'error' }); };
+    r.onend = () => {
+      if (!finished) send({ t: 'speech', kind: 'ended', text: '' });
+      if (recognizer === r) recognizer = null;
+    };
+    try { r.start(); } catch (e) { finished = true; send({ t: 'speech', kind: 'error', text: 'start-failed' }); }
+  }
+
+  // ---- torch ----
+
+  let torchTrack = null;
+
+  function torch(c) {
+    if (!c.on) {
+      if (torchTrack) { torchTrack.stop(); torchTrack = null; }
+      return;
+    }
+    if (torchTrack || !navigator.mediaDevices || !navigator.mediaDevices.getUserMedia) {
+      if (!torchTrack) send({ t: 'torch', available: false });
+      return;
+    }
+    navigator.mediaDevices.getUserMedia({ video: { facingMode: 'environment' } }).then((stream) => {
+      const track = stream.getVideoTracks()[0];
+      const caps = track && track.getCapabilities ? track.getCapabilities() : {};
+      if (!caps.torch) { stream.getTracks().forEach((t) => t.stop()); send({ t: 'torch', available: false }); return; }
+      torchTrack = track;
+      track.applyConstraints({ advanced: [{ torch: true }] }).then(() => send({ t: 'torch', available: true }), () => send({ t: 'torch', available: false }));
+    }, () => send({ t: 'torch', available: false }));
+  }
+
+  // ---- sharing ----
+
+  let sharing = null;
+  const shareBox = document.getElementById('share');
+  const sharePicture = document.getElementById('share-picture');
+  const shareSend = document.getElementById('share-send');
+
+  function sharedPicture(bytes) {
+    if (!sharing) return;
+    const file = new File([bytes], sharing.name, { type: sharing.type });
+    sharing.file = file;
+    const canShare = navigator.canShare && navigator.canShare({ files: [file] });
+    if (canShare) {
+      navigator.share({ files: [file] }).then(() => shared('shared'), (e) => {
+        if (e.name === 'AbortError') shared('cancelled');
+        else offerShare(file, true);
+      });
+    } else offerShare(file, false);
+  }
+
+  // Where the browser would not share without a fresh tap, or cannot share files, the player gets the picture.
+  function offerShare(file, canShare) {
+    sharePicture.src = URL.createObjectURL(file);
+    shareSend.hidden = !canShare;
+    shareBox.hidden = false;
+  }
+
+  shareSend.onclick = () => {
+    navigator.share({ files: [sharing.file] }).then(() => shared('shared'), () => shared('cancelled'));
+  };
+  document.getElementById('share-save').onclick = () => {
+    const a = document.createElement('a');
+    a.href = sharePicture.src;
+    a.download = sharing.name;
+    a.click();
+    shared('saved');
+  };
+  document.getElementById('share-close').onclick = () => shared('cancelled');
+
+  function shared(result) {
+    shareBox.hidden = true;
+    if (sharePicture.src) { URL.revokeObjectURL(sharePicture.src); sharePicture.removeAttribute('src'); }
+    sharing = null;
+    send({ t: 'shared', result });
+  }
+
+  // ---- the host's commands ----
+
+  function command(c) {
+    switch (c.t) {
+      case 'audio': sound(c); break;
+      case 'volume': if (master) master.gain.value = c.v; break;
+      case 'vibrate': if (navigator.vibrate) navigator.vibrate(c.ms); break;
+      case 'sensors': sensors(c); break;
+      case 'speech': speech(c); break;
+      case 'torch': torch(c); break;
+      case 'mic': microphone(c); break;
+      case 'share': sharing = { name: c.name, type: c.type }; break;
+      case 'open':
+        if (/^(https?|mailto):/i.test(c.url)) window.open(c.url, '_blank', 'noopener');
+        break;
+      case 'quit': show('The game was closed.', 'Play again', () => location.reload()); break;
+      case 'taken': taken = true; stats.taken = true; break;
+    }
+  }
+
+  function stopDevices() {
+    sensors({ orientation: false, location: false });
+    speech({ on: false });
+    torch({ on: false });
+    microphone({ on: false });
+    for (const id of [...voices.keys()]) silence(id);
+  }
+
+  connect();
+})();

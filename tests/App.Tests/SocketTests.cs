@@ -1,0 +1,170 @@
+using System.Net;
+using System.Net.WebSockets;
+
+namespace Orvane.App.Tests;
+
+/// <summary>The page's socket as a page (or a stranger) uses it: the game goes on whatever arrives.</summary>
+public sealed class SocketTests
+{
+    [Fact]
+    public async Task A_page_that_says_hello_starts_the_run_and_gets_frames_of_its_pixel_size()
+    {
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.Hello(w: 400, h: 800, dpr: 2);
+        host.Eventually(() => page.Patches.Any(p => p.Last), "a whole frame");
+
+        var first = page.Patches.First();
+        Assert.Equal((800, 1600), (first.ScreenWidth, first.ScreenHeight));
+        // The first frame covers the whole screen, so the page has a picture to draw over.
+        var frame = page.Patches.Where(p => p.Frame == first.Frame).ToList();
+        Assert.Equal(0, frame.Min(p => p.Y));
+        Assert.Equal(1600, frame.Max(p => p.Y + p.Height));
+        Assert.All(frame, p => Assert.Equal((0, 800), (p.X, p.Width)));
+        Assert.All(frame, p => Assert.Equal([0xFF, 0xD8], p.Jpeg[..2]));
+    }
+
+    [Theory]
+    [InlineData("this is not json", "not JSON")]
+    [InlineData("[1, 2, 3]", "not a JSON object")]
+    [InlineData("{\"x\": 1}", "no kind")]
+    [InlineData("{\"t\": \"teleport\"}", "unknown kind 'teleport'")]
+    [InlineData("{\"t\": \"touch\", \"id\": \"one\", \"p\": \"down\", \"x\": 1, \"y\": 1}", "bad field 'id'")]
+    [InlineData("{\"t\": \"touch\", \"id\": 1, \"p\": \"down\", \"x\": 1e400, \"y\": 1}", "bad field 'x'")]
+    [InlineData("{\"t\": \"touch\", \"id\": 1, \"p\": \"jump\", \"x\": 1, \"y\": 1}", "bad field 'p'")]
+    [InlineData("{\"t\": \"viewport\", \"w\": 100000000, \"h\": 10, \"dpr\": 1}", "viewport out of range")]
+    [InlineData("{\"t\": \"key\", \"code\": -5, \"down\": true}", "bad field 'code'")]
+    [InlineData("{\"t\": \"mic\", \"rate\": 48000, \"data\": \"%%%\"}", "bad field 'data'")]
+    [InlineData("{\"t\": \"speech\", \"kind\": \"shout\", \"text\": \"\"}", "unknown speech report 'shout'")]
+    public async Task A_bad_message_is_dropped_with_a_log_line_and_the_game_goes_on(string message, string reason)
+    {
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.Hello();
+        host.StepsOn(5);
+
+        await page.Send(message);
+        host.Eventually(() => host.Logged($"Dropped a page message: {reason}"), $"the log line for {reason}");
+        host.StepsOn(30);
+        // The page is still the one playing: the host did not drop it for the bad message.
+        Assert.False(page.Closed);
+        Assert.NotEqual(0, host.Host.PlayingPage);
+    }
+
+    [Fact]
+    public async Task A_flood_of_touches_is_cut_down_and_the_game_goes_on()
+    {
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.Hello();
+        host.StepsOn(5);
+
+        // Thousands of fingers at once, as a broken or hostile page might send them.
+        for (var i = 0; i < 5000; i++)
+            await page.SendJson(new { t = "touch", id = i, p = "down", x = i % 400, y = 100 });
+        host.Eventually(() => host.Logged("more than 10 fingers down"), "the finger limit's log line");
+        host.StepsOn(60);
+        // At most one line a second: the flood does not flood the log.
+        Assert.True(host.Host.RecentLog.Count(l => l.Contains("Dropped", StringComparison.Ordinal)) < 20);
+        Assert.False(page.Closed);
+    }
+
+    [Fact]
+    public async Task A_message_too_large_for_a_page_to_send_is_dropped()
+    {
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.Hello();
+        host.StepsOn(5);
+
+        await page.Send("{\"t\":\"text\",\"text\":\"" + new string('a', 300_000) + "\"}");
+        host.Eventually(() => host.Logged("Dropped a page message: a message of more than 256 KB"), "the size limit's log line");
+        await page.SendJson(new { t = "touch", id = 1, p = "down", x = 10, y = 10, s = 5 });
+        host.Eventually(() => page.Patches.Any(p => p.Ack >= 5), "a frame that saw the touch after it");
+    }
+
+    [Fact]
+    public async Task A_touch_reaches_the_game_and_comes_back_in_a_frame_that_saw_it()
+    {
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.Hello();
+        host.Eventually(() => page.Patches.Any(p => p.Last), "the first frame");
+
+        await page.SendJson(new { t = "touch", id = 7, p = "down", x = 200, y = 400, s = 1 });
+        host.Eventually(() => page.Patches.Any(p => p.Ack >= 1), "a frame acknowledging the touch");
+        await page.SendJson(new { t = "touch", id = 7, p = "up", x = 200, y = 400, s = 2 });
+        host.Eventually(() => page.Patches.Any(p => p.Ack >= 2), "a frame acknowledging the lift");
+    }
+
+    [Theory]
+    [InlineData("http://evil.example")]
+    [InlineData("http://127.0.0.1:1")]
+    [InlineData("null")]
+    [InlineData(null)]
+    public async Task A_socket_from_another_origin_is_refused(string? origin)
+    {
+        await using var host = await RunningHost.Start();
+        var error = await Assert.ThrowsAsync<WebSocketException>(() => PageClient.Connect(host.SocketUri, origin));
+        Assert.Contains("403", error.Message);
+        Assert.Equal(0, host.Host.PlayingPage);
+    }
+
+    [Fact]
+    public async Task A_second_page_takes_over_and_the_first_is_told()
+    {
+        await using var host = await RunningHost.Start();
+        await using var first = await host.Page();
+        await first.Hello();
+        host.StepsOn(10);
+        var framesBefore = host.Host.FrameCount;
+
+        await using var second = await host.Page();
+        await second.Hello();
+        host.Eventually(() => first.Closed, "the first page's socket to close");
+        Assert.Equal(["""{"t":"taken"}"""], first.Texts.Where(t => t.Contains("taken", StringComparison.Ordinal)));
+        Assert.Equal(WebSocketCloseStatus.NormalClosure, first.CloseStatus);
+        // The same run goes on for the new page, which gets a whole frame to start from.
+        host.Eventually(() => second.Patches.Any(p => p.Last), "a frame for the second page");
+        Assert.True(host.Host.FrameCount > framesBefore);
+        Assert.Equal(0, second.Patches.First().Y);
+    }
+
+    [Theory]
+    [InlineData("/", HttpStatusCode.OK, "text/html")]
+    [InlineData("/app.js", HttpStatusCode.OK, "text/javascript")]
+    [InlineData("/app.css", HttpStatusCode.OK, "text/css")]
+    [InlineData("/data/", HttpStatusCode.NotFound, null)]
+    [InlineData("/data/GameData/", HttpStatusCode.NotFound, null)]
+    [InlineData("/data/../Orvane.App.dll", HttpStatusCode.NotFound, null)]
+    [InlineData("/data/%2e%2e/%2e%2e/README.md", HttpStatusCode.NotFound, null)]
+    [InlineData("/Orvane.App.dll", HttpStatusCode.NotFound, null)]
+    [InlineData("/play", HttpStatusCode.BadRequest, null)]
+    public async Task Only_the_page_and_the_data_folder_are_served(string path, HttpStatusCode status, string? type)
+    {
+        await using var host = await RunningHost.Start();
+        using var http = new HttpClient();
+        using var response = await http.GetAsync(host.Url + path);
+        Assert.Equal(status, response.StatusCode);
+        if (type is not null) Assert.Equal(type, response.Content.Headers.ContentType?.MediaType);
+    }
+
+    [Fact]
+    public async Task A_data_file_is_served_under_data_and_a_hidden_one_is_not()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "orvane-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(data, "GameData"));
+        Directory.CreateDirectory(Path.Combine(data, "Resources", "Sounds"));
+        await File.WriteAllTextAsync(Path.Combine(data, "GameData", "adventures.json"), """{"adventures":[]}""");
+        await File.WriteAllTextAsync(Path.Combine(data, "GameData", ".secret"), "not for the page");
+        try
+        {
+            await using var host = await RunningHost.Start(dataFolder: data);
+            using var http = new HttpClient();
+            Assert.Equal("""{"adventures":[]}""", await http.GetStringAsync($"{host.Url}/data/GameData/adventures.json"));
+            using var hidden = await http.GetAsync($"{host.Url}/data/GameData/.secret");
+            Assert.Equal(HttpStatusCode.NotFound, hidden.StatusCode);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+}
