@@ -59,14 +59,21 @@ internal sealed class FrameEncoder : IDisposable
         }
     }
 
-    int Cut(SKRectI r)
+    /// <summary>
+    /// Cuts the change into bands on the JPEG's 16-pixel block grid. A block is always encoded whole, so the ringing of
+    /// a sharp edge stays inside blocks that are sent again when that edge moves: nothing stale is left on the page.
+    /// </summary>
+    int Cut(SKRectI changed)
     {
+        int w = _picture!.Width, h = _picture.Height;
+        var r = new SKRectI(changed.Left & ~15, changed.Top & ~15, Math.Min(w, (changed.Right + 15) & ~15), Math.Min(h, (changed.Bottom + 15) & ~15));
         var count = (int)Math.Clamp((long)r.Width * r.Height / BandPixels, 1, MaxBands);
         count = Math.Min(count, Math.Max(1, r.Height / 64));
+        var blocks = (r.Height + 15) / 16;
         var top = r.Top;
         for (var i = 0; i < count; i++)
         {
-            var bottom = i == count - 1 ? r.Bottom : r.Top + r.Height * (i + 1) / count;
+            var bottom = i == count - 1 ? r.Bottom : r.Top + blocks * (i + 1) / count * 16;
             _bands[i] = new SKRectI(r.Left, top, r.Right, bottom);
             top = bottom;
         }

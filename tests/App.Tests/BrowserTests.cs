@@ -1,0 +1,66 @@
+using Microsoft.Playwright;
+
+namespace Orvane.App.Tests;
+
+/// <summary>The page in a real headless Chromium on a phone-sized touch screen, played with taps; screenshots go to TestResults.</summary>
+public sealed class BrowserTests
+{
+    static BrowserNewContextOptions Phone => new()
+    {
+        ViewportSize = new ViewportSize { Width = 400, Height = 800 },
+        DeviceScaleFactor = 2,
+        HasTouch = true,
+        IsMobile = true,
+        Locale = "fr-FR",
+    };
+
+    [Fact]
+    public async Task The_page_shows_the_host_frames_and_a_tap_comes_back_drawn()
+    {
+        await using var host = await RunningHost.Start();
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Phone)).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+            Assert.True(await page.IsHiddenAsync("#notice"));
+            // The canvas holds the screen at the phone's device pixels.
+            var size = await page.EvalOnSelectorAsync<int[]>("#screen", "c => [c.width, c.height]");
+            Assert.Equal([800, 1600], size);
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Chromium.ResultsFolder, "host-first-frame.png") });
+
+            await page.Touchscreen.TapAsync(200, 400);
+            await page.WaitForFunctionAsync("() => window.orvaneStats.latencies.length > 0");
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Chromium.ResultsFolder, "host-after-tap.png") });
+            Assert.True(await page.EvaluateAsync<bool>("() => window.orvaneStats.connected"));
+        }
+    }
+
+    [Fact]
+    public async Task A_second_page_takes_over_and_the_first_offers_to_play_here()
+    {
+        await using var host = await RunningHost.Start();
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var context = await browser.NewContextAsync(Phone);
+            var first = await context.NewPageAsync();
+            await first.GotoAsync(host.Url + "/");
+            await first.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+
+            var second = await context.NewPageAsync();
+            await second.GotoAsync(host.Url + "/");
+            await second.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+            await first.WaitForSelectorAsync("#notice-button:visible");
+            Assert.Equal("This game is now played on another screen.", await first.TextContentAsync("#notice-text"));
+            await first.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Chromium.ResultsFolder, "host-taken-over.png") });
+
+            await first.ClickAsync("#notice-button");
+            await second.WaitForSelectorAsync("#notice-button:visible");
+            await first.WaitForFunctionAsync("() => window.orvaneStats.connected && !window.orvaneStats.taken");
+        }
+    }
+}

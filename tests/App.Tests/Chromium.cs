@@ -1,0 +1,63 @@
+using Microsoft.Playwright;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// The machine's own Chromium, driven by Playwright (which never downloads a browser here): found through
+/// ORVANE_CHROMIUM or on the PATH, started headless with the flags a closed network needs, and without the sandbox
+/// only when running as root, where Chromium cannot start with it.
+/// </summary>
+public static class Chromium
+{
+    static readonly string[] Names = ["chromium", "chromium-browser", "google-chrome", "google-chrome-stable"];
+
+    public static string? Find()
+    {
+        var set = Environment.GetEnvironmentVariable("ORVANE_CHROMIUM");
+        if (!string.IsNullOrEmpty(set)) return File.Exists(set) ? set : null;
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            foreach (var name in Names)
+            {
+                var candidate = Path.Combine(dir, name);
+                if (File.Exists(candidate)) return candidate;
+            }
+        return null;
+    }
+
+    public static async Task<(IPlaywright Playwright, IBrowser Browser)> Launch()
+    {
+        var executable = Find() ?? throw new InvalidOperationException(
+            "No Chromium found: install Debian's chromium (apt-get install chromium) or set ORVANE_CHROMIUM to a Chromium executable");
+        var playwright = await Playwright.CreateAsync();
+        var browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
+        {
+            ExecutablePath = executable,
+            Headless = true,
+            ChromiumSandbox = !IsRoot,
+            Args =
+            [
+                "--disable-gpu", "--disable-quic", "--no-first-run", "--disable-background-networking",
+                "--disable-component-update", "--disable-sync",
+            ],
+        });
+        return (playwright, browser);
+    }
+
+    static bool IsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
+
+    /// <summary>Where screenshots go: TestResults beside this test project.</summary>
+    public static string ResultsFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Orvane.App.Tests.csproj")))
+                {
+                    var results = Path.Combine(dir.FullName, "TestResults");
+                    Directory.CreateDirectory(results);
+                    return results;
+                }
+            return Path.Combine(AppContext.BaseDirectory, "TestResults");
+        }
+    }
+}
