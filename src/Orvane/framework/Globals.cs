@@ -90,9 +90,9 @@ public static partial class Globals
 
     static bool IsAccepted(string? name) => name is not null && Array.IndexOf(languages, name) >= 0;
 
-    static string DefaultDeviceLanguage() => "English";
+    static string DefaultDeviceLanguage() => Runtime.Current.Devices.Info.Language;
 
-    static string DefaultDeviceFullLocale() => "en_US";
+    static string DefaultDeviceFullLocale() => Runtime.Current.Devices.Info.Locale;
 
     static void RegisterLocaleReset()
     {
