@@ -112,14 +112,17 @@ internal sealed class GameLoop : IDisposable
         using var runtime = new Runtime(options);
         var router = new PageRouter(runtime, _link, input, sensors, activity, device, _caps);
         router.PageChanged += _mailbox.InvalidateAll;
-        using var frames = new ScreenFrames(_painter, _mailbox);
+        // The page shows what the platform draws at the end of each frame.
+        runtime.Render.EveryFrame = true;
 
         router.Pump();
         foreach (var text in first)
             if (router.Apply(text) is { } problem) Log.Error($"Dropped a page message: {problem}");
         _started = true;
-        if (Scenes.Exists(_settings.StartScene)) Scenes.Load(_settings.StartScene);
+        var hasScene = Scenes.Exists(_settings.StartScene);
+        if (hasScene) Scenes.Load(_settings.StartScene);
         else Log.Error($"No scene named {_settings.StartScene}: showing the host's own screen");
+        using var frames = new ScreenFrames(_mailbox, hasScene ? null : _painter);
 
         // The host's pacing is the one place that reads real time: it decides when the next frame is due.
         var watch = Stopwatch.StartNew();

@@ -1,5 +1,4 @@
 using Orvane.Platform;
-using SkiaSharp;
 
 namespace Orvane.App;
 
@@ -24,11 +23,8 @@ internal static class HeadlessRun
         }
         Scenes.Load(settings.StartScene);
         runtime.StepFrames(frames);
-        using var painter = new PlaceholderPainter(settings.StartScene);
-        using var mailbox = new FrameMailbox();
-        using var screen = new ScreenFrames(painter, mailbox);
-        screen.Present(runtime, 0);
-        File.WriteAllBytes(output, screen.EncodeLast(SKEncodedImageFormat.Png, 100));
+        using var frame = runtime.Render.Capture();
+        File.WriteAllBytes(output, ImageCodec.EncodePng(frame));
         Console.WriteLine($"Ran {settings.StartScene} for {frames} frames; wrote {output}");
         return 0;
     }

@@ -4,63 +4,59 @@ using SkiaSharp;
 namespace Orvane.App;
 
 /// <summary>
-/// The frame loop's side of the display: after each step the screen is drawn at its pixel size, compared with the
-/// previous frame, and only a changed frame is handed to the encoder. Two pictures are drawn into in turn, so a steady
-/// frame allocates nothing.
+/// The frame loop's side of the display: after each step the frame the platform drew (or the host's own screen, when
+/// there is no scene to draw) is compared with the previous one, and only a changed frame is handed to the encoder,
+/// with where it changed. A steady frame allocates nothing.
 /// </summary>
-internal sealed class ScreenFrames(IScreenPainter painter, FrameMailbox mailbox) : IDisposable
+internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeholder) : IDisposable
 {
-    SKBitmap? _drawing, _previous;
-    SKCanvas? _drawingCanvas, _previousCanvas;
+    SKBitmap? _previous, _own;
+    SKCanvas? _ownCanvas;
 
     /// <summary>Frames that differed from the one before.</summary>
     public int ChangedFrames { get; private set; }
 
     public void Present(Runtime runtime, int ackedInput)
     {
-        int w = runtime.Screen.Width, h = runtime.Screen.Height;
-        if (_drawing is null || _drawing.Width != w || _drawing.Height != h)
+        var frame = placeholder is null ? runtime.Render.LastFrame : Paint(runtime);
+        if (frame is null) return;
+        if (_previous is null || _previous.Width != frame.Width || _previous.Height != frame.Height)
         {
-            DisposePictures();
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-            _drawing = new SKBitmap(info);
-            _previous = new SKBitmap(info);
-            _drawingCanvas = new SKCanvas(_drawing);
-            _previousCanvas = new SKCanvas(_previous);
+            _previous?.Dispose();
+            _previous = new SKBitmap(frame.Info);
             // A colour no frame draws, so the first frame counts as changed everywhere.
             _previous.Erase(new SKColor(1, 2, 3, 4));
         }
-        var canvas = _drawingCanvas!;
+        var changed = FrameDiff.Changed(frame, _previous);
+        if (changed.IsEmpty) return;
+        ChangedFrames++;
+        FrameDiff.Copy(frame, _previous, changed);
+        mailbox.Post(frame, changed, runtime.FrameCount, ackedInput);
+    }
+
+    SKBitmap Paint(Runtime runtime)
+    {
+        int w = runtime.Screen.Width, h = runtime.Screen.Height;
+        if (_own is null || _own.Width != w || _own.Height != h)
+        {
+            _ownCanvas?.Dispose();
+            _own?.Dispose();
+            _own = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _ownCanvas = new SKCanvas(_own);
+        }
+        var canvas = _ownCanvas!;
         canvas.ResetMatrix();
-        try { painter.Paint(runtime, canvas, w, h); }
-        catch (Exception e) { Log.Error($"Drawing the screen failed: {e.GetType().Name}: {e.Message}"); }
+        try { placeholder!.Paint(runtime, canvas, w, h); }
+        catch (Exception e) { Log.Error($"Drawing the host's screen failed: {e.GetType().Name}: {e.Message}"); }
         canvas.RestoreToCount(1);
         canvas.Flush();
-        var changed = FrameDiff.Changed(_drawing, _previous!);
-        if (!changed.IsEmpty)
-        {
-            ChangedFrames++;
-            mailbox.Post(_drawing, changed, runtime.FrameCount, ackedInput);
-        }
-        (_drawing, _previous) = (_previous!, _drawing);
-        (_drawingCanvas, _previousCanvas) = (_previousCanvas, _drawingCanvas);
+        return _own;
     }
 
-    /// <summary>The last frame drawn, encoded (for the headless run's capture).</summary>
-    public byte[] EncodeLast(SKEncodedImageFormat format, int quality)
+    public void Dispose()
     {
-        if (_previous is null) return [];
-        using var data = _previous.Encode(format, quality);
-        return data?.ToArray() ?? [];
-    }
-
-    public void Dispose() => DisposePictures();
-
-    void DisposePictures()
-    {
-        _drawingCanvas?.Dispose();
-        _previousCanvas?.Dispose();
-        _drawing?.Dispose();
+        _ownCanvas?.Dispose();
+        _own?.Dispose();
         _previous?.Dispose();
     }
 }
