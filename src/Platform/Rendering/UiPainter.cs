@@ -81,7 +81,7 @@ internal sealed class UiPainter(Painter painter)
     void DrawGraphic(SKCanvas canvas, Graphic g, RectF rect, float alpha)
     {
         var material = g.material;
-        var tint = g.color * (material?.color ?? Color.white);
+        var tint = g.color * g.tint * (material?.color ?? Color.white);
         var grey = material?.GreyAmount ?? 0;
         var mask = material?.GetTexture("_MaskTex");
         var masked = mask is { IsPlaceholder: false };
@@ -114,7 +114,7 @@ internal sealed class UiPainter(Painter painter)
     {
         var filled = image.type == ImageType.Filled;
         if (filled && image.fillAmount <= 0) return;
-        var sprite = image.sprite;
+        var sprite = image.activeSprite;
         var target = sprite is not null && image.preserveAspect ? Fit(rect, sprite.Size) : rect;
         var clipped = filled && image.fillAmount < 1;
         if (clipped)
