@@ -26,7 +26,6 @@ internal sealed class GameLoop : IDisposable
     volatile bool _stopping;
     volatile int _frameCount;
     volatile bool _started;
-    int _vibrations, _quits, _urls;
 
     public GameLoop(HostSettings settings, PageLink link, IScreenPainter painter, FrameMailbox mailbox)
     {
@@ -97,6 +96,8 @@ internal sealed class GameLoop : IDisposable
         var sensors = new PageSensors(_link);
         var activity = new PageActivity(_link, _caps);
         var device = new PageDeviceInfo();
+        var sound = new PageAudioOutput(_link, _settings.DataFolder);
+        var microphone = new PageMicrophone(_link, _caps);
         var options = new RuntimeOptions
         {
             Clock = new RealClock(),
@@ -108,10 +109,17 @@ internal sealed class GameLoop : IDisposable
             .With(input)
             .With<ISensorBackend>(sensors)
             .With<IActivityBridge>(activity)
-            .With<IDeviceInfo>(device);
+            .With<IDeviceInfo>(device)
+            .With<IAudioOutput>(sound)
+            .With<IMicrophoneBackend>(microphone);
         using var runtime = new Runtime(options);
         var router = new PageRouter(runtime, _link, input, sensors, activity, device, _caps);
+        var requests = new DeviceRequests(_link);
         router.PageChanged += _mailbox.InvalidateAll;
+        router.PageChanged += microphone.PageChanged;
+        router.PageChanged += sound.PageChanged;
+        router.MicrophoneSamples = microphone.Captured;
+        router.MicrophoneFailed = microphone.Failed;
         // The page shows what the platform draws at the end of each frame.
         runtime.Render.EveryFrame = true;
 
@@ -132,7 +140,7 @@ internal sealed class GameLoop : IDisposable
             router.Pump();
             try { runtime.Step(); }
             catch (Exception e) { Log.Error($"A frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
-            ForwardRequests(runtime.Devices);
+            requests.Forward(runtime.Devices);
             frames.Present(runtime, router.LastInput);
             _frameCount = runtime.FrameCount;
 
@@ -144,15 +152,6 @@ internal sealed class GameLoop : IDisposable
             // Far behind (a long frame, a paused process): start afresh instead of racing to catch up.
             else if (-wait > period * 4) next = watch.Elapsed;
         }
-    }
-
-    /// <summary>Vibrations, pages to open and quit requests the game made this frame go to the page.</summary>
-    void ForwardRequests(DeviceServices devices)
-    {
-        for (; _vibrations < devices.Vibrations.Count; _vibrations++) _link.Send("""{"t":"vibrate","ms":400}""");
-        for (; _urls < devices.OpenedUrls.Count; _urls++)
-            _link.Send($$"""{"t":"open","url":{{Json.Text(devices.OpenedUrls[_urls].Detail)}}}""");
-        for (; _quits < devices.QuitRequests.Count; _quits++) _link.Send("""{"t":"quit"}""");
     }
 
     void Keep(LogLevel level, string message)

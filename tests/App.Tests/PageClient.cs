@@ -9,14 +9,14 @@ namespace Orvane.App.Tests;
 /// <summary>A page as the tests play it: a socket that sends the page's messages and keeps what the host sends back.</summary>
 public sealed class PageClient : IAsyncDisposable
 {
-    readonly ClientWebSocket _socket;
+    readonly WebSocket _socket;
     readonly CancellationTokenSource _stop = new();
     readonly Task _receiving;
 
     /// <summary>One frame patch: where it goes, the frame's number, the last input it saw and the screen's size.</summary>
     public readonly record struct Patch(int Frame, int Ack, int X, int Y, int Width, int Height, int ScreenWidth, int ScreenHeight, bool Last, byte[] Jpeg);
 
-    PageClient(ClientWebSocket socket)
+    internal PageClient(WebSocket socket)
     {
         _socket = socket;
         _receiving = Receive();

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
 using Orvane.Platform;
 using Orvane.Testing;
 
@@ -42,13 +45,56 @@ public sealed class PageRig : IDisposable
     public PageRig Hello(string extra = "") =>
         Page($$"""{"t":"hello","w":400,"h":800,"dpr":2,"lang":"pt-BR","platform":"Linux"{{extra}}}""");
 
+    /// <summary>Steps frames as the host's loop does: the page's inbox first, then the step.</summary>
     public PageRig Frames(int n = 1)
     {
-        Run.Frames(n);
+        for (var i = 0; i < n; i++)
+        {
+            Router.Pump();
+            Run.Frames(1);
+        }
         return this;
     }
 
-    public void Dispose() => Run.Dispose();
+    /// <summary>A page connected to this run's link over a real socket on loopback; it becomes the playing page.</summary>
+    public async Task<PageClient> Connect()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
+        var server = await listener.AcceptTcpClientAsync();
+        var serverSocket = WebSocket.CreateFromStream(server.GetStream(), new WebSocketCreationOptions { IsServer = true });
+        var clientSocket = WebSocket.CreateFromStream(client.GetStream(), new WebSocketCreationOptions { IsServer = false });
+        var id = Link.CurrentId;
+        _serving.Add(Link.Serve(serverSocket, CancellationToken.None));
+        while (Link.CurrentId == id) await Task.Yield();
+        var page = new PageClient(clientSocket);
+        _pages.Add(page);
+        return page;
+    }
+
+    readonly List<Task> _serving = [];
+    readonly List<PageClient> _pages = [];
+
+    /// <summary>Waits (frame by frame of this run) until the page has received a text containing the fragment.</summary>
+    public string Received(PageClient page, string fragment, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            foreach (var t in page.Texts)
+                if (t.Contains(fragment, StringComparison.Ordinal)) return t;
+            Frames();
+            Thread.Sleep(1);
+        }
+        throw new TimeoutException($"The page never received {fragment}; it got: {string.Join(" | ", page.Texts)}");
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) p.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+        Run.Dispose();
+    }
 }
 
 /// <summary>A scene object's script that records the activity's call-backs, in order.</summary>

@@ -9,7 +9,7 @@
   const noticeText = document.getElementById('notice-text');
   const noticeButton = document.getElementById('notice-button');
 
-  const PATCH = 1, SHARED_PICTURE = 2, HEADER = 24;
+  const PATCH = 1, SHARED_PICTURE = 2, CLIP = 3, HEADER = 24;
 
   // Figures for the README and the browser test: frames drawn, bytes received, input-to-frame latencies in ms.
   const stats = { framesDrawn: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false };
@@ -95,6 +95,16 @@
     const bytes = new Uint8Array(buffer);
     if (bytes[0] === PATCH) patch(buffer);
     else if (bytes[0] === SHARED_PICTURE) sharedPicture(bytes.subarray(1));
+    else if (bytes[0] === CLIP) clipBytes(bytes);
+  }
+
+  // A clip made in code comes as bytes before the first command that plays it.
+  function clipBytes(bytes) {
+    const length = bytes[1] | (bytes[2] << 8);
+    const key = new TextDecoder().decode(bytes.subarray(3, 3 + length));
+    const wav = bytes.slice(3 + length).buffer;
+    openSound();
+    if (audio) clips.set(key, audio.decodeAudioData(wav));
   }
 
   function patch(buffer) {
@@ -283,14 +293,7 @@
   // Browsers let a page play sound only after the player touched it: the first touch opens the sound (and asks
   // for the motion sensors where the browser wants a permission for them).
   function unlock() {
-    if (!audio) {
-      const Context = window.AudioContext || window.webkitAudioContext;
-      if (Context) {
-        audio = new Context();
-        master = audio.createGain();
-        master.connect(audio.destination);
-      }
-    }
+    openSound();
     if (audio && audio.state === 'suspended') audio.resume();
     if (!motionAsked && window.DeviceMotionEvent && typeof DeviceMotionEvent.requestPermission === 'function') {
       motionAsked = true;
@@ -300,9 +303,20 @@
     }
   }
 
+  // Sounds asked for before the first touch wait in a suspended context and start with it.
+  function openSound() {
+    if (audio) return;
+    const Context = window.AudioContext || window.webkitAudioContext;
+    if (!Context) return;
+    audio = new Context();
+    master = audio.createGain();
+    master.connect(audio.destination);
+  }
+
   function clip(url, reversed) {
     const key = reversed ? `${url}#reversed` : url;
     if (!clips.has(key)) {
+      if (!reversed && url.startsWith('clip:')) return Promise.reject(new Error(`no bytes for ${url}`));
       const loaded = reversed
         ? clip(url, false).then((b) => reverse(b))
         : fetch(url).then((r) => { if (!r.ok) throw new Error(r.status); return r.arrayBuffer(); }).then((d) => audio.decodeAudioData(d));
@@ -318,7 +332,7 @@
   }
 
   function sound(c) {
-    if (!audio) unlock();
+    openSound();
     if (!audio) return;
     const voice = voices.get(c.v);
     switch (c.c) {
@@ -378,7 +392,8 @@
     }
     if (mic) return;
     if (!navigator.mediaDevices || !navigator.mediaDevices.getUserMedia) { send({ t: 'mic', error: 'unavailable' }); return; }
-    unlock();
+    openSound();
+    if (audio.state === 'suspended') audio.resume();
     navigator.mediaDevices.getUserMedia({ audio: { echoCancellation: false, noiseSuppression: false, autoGainControl: false } }).then((stream) => {
       const source = audio.createMediaStreamSource(stream);
       const node = audio.createScriptProcessor(2048, 1, 1);
