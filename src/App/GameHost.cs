@@ -50,6 +50,8 @@ public sealed class GameHost : IAsyncDisposable
             ContentRootPath = AppContext.BaseDirectory,
             WebRootPath = _settings.WebRoot,
         });
+        // HTTPS, for a tablet that needs a secure page, takes its certificate from Kestrel's usual settings.
+        builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.UseUrls(_settings.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         builder.Logging.ClearProviders();
         if (_settings.LogToConsole) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);

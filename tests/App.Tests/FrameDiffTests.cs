@@ -1,0 +1,54 @@
+using SkiaSharp;
+
+namespace Orvane.App.Tests;
+
+/// <summary>Only what changed is sent: the changed rectangle must hold every changed pixel and nothing more.</summary>
+public sealed class FrameDiffTests
+{
+    static SKBitmap Picture(int w = 100, int h = 50)
+    {
+        var b = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        b.Erase(SKColors.Navy);
+        return b;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 1, 1)]
+    [InlineData(99, 49, 99, 49, 100, 50)]
+    [InlineData(10, 5, 40, 30, 41, 31)]
+    [InlineData(70, 3, 20, 44, 71, 45)]
+    public void The_changed_rectangle_spans_the_changed_pixels(int x1, int y1, int x2, int y2, int right, int bottom)
+    {
+        using var before = Picture();
+        using var now = Picture();
+        now.SetPixel(x1, y1, SKColors.White);
+        now.SetPixel(x2, y2, SKColors.White);
+        Assert.Equal(new SKRectI(Math.Min(x1, x2), Math.Min(y1, y2), right, bottom), FrameDiff.Changed(now, before));
+    }
+
+    [Fact]
+    public void The_same_picture_has_no_change_and_another_size_changes_all()
+    {
+        using var before = Picture();
+        using var now = Picture();
+        Assert.True(FrameDiff.Changed(now, before).IsEmpty);
+        using var larger = Picture(120, 50);
+        Assert.Equal(new SKRectI(0, 0, 120, 50), FrameDiff.Changed(larger, before));
+    }
+
+    [Fact]
+    public void Changes_not_yet_taken_by_the_encoder_are_merged_not_lost()
+    {
+        using var mailbox = new FrameMailbox();
+        using var frame = Picture();
+        mailbox.Post(frame, new SKRectI(0, 0, 100, 50), 1, 0);
+        SKBitmap? taken = null;
+        Assert.True(mailbox.Take(ref taken, out _, out _, out _, TimeSpan.Zero));
+        mailbox.Post(frame, new SKRectI(10, 10, 20, 20), 2, 3);
+        mailbox.Post(frame, new SKRectI(50, 30, 60, 40), 3, 4);
+        Assert.True(mailbox.Take(ref taken, out var changed, out var number, out var ack, TimeSpan.Zero));
+        Assert.Equal((new SKRectI(10, 10, 60, 40), 3, 4), (changed, number, ack));
+        Assert.False(mailbox.Take(ref taken, out _, out _, out _, TimeSpan.Zero));
+        taken!.Dispose();
+    }
+}
