@@ -43,6 +43,9 @@ public sealed class GameHost : IAsyncDisposable
     public long FramesSent => _encoder.FramesSent;
     internal int PlayingPage => _link.CurrentId;
 
+    /// <summary>A look at the game, run on its frame loop at the next frame (for tests and tools; the run has one thread).</summary>
+    public Task<T> OnFrameLoop<T>(Func<Platform.Runtime, T> query) => _loop.OnFrameLoop(query);
+
     public async Task StartAsync(CancellationToken cancel = default)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions

@@ -23,6 +23,7 @@ internal sealed class GameLoop : IDisposable
     readonly ManualResetEventSlim _wake = new();
     readonly ConcurrentQueue<string> _log = new();
     readonly PageCapabilities _caps = new();
+    readonly ConcurrentQueue<Action<Runtime>> _onLoop = new();
     volatile bool _stopping;
     volatile int _frameCount;
     volatile bool _started;
@@ -46,6 +47,19 @@ internal sealed class GameLoop : IDisposable
     public Exception? Failure { get; private set; }
 
     public void Start() => _thread.Start();
+
+    /// <summary>Runs a look at the game on the frame loop, at the start of the next frame, and hands back its answer:
+    /// the one safe way for another thread to read the run.</summary>
+    public Task<T> OnFrameLoop<T>(Func<Runtime, T> query)
+    {
+        var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _onLoop.Enqueue(runtime =>
+        {
+            try { answer.TrySetResult(query(runtime)); }
+            catch (Exception e) { answer.TrySetException(e); }
+        });
+        return answer.Task;
+    }
 
     public void Stop()
     {
@@ -137,6 +151,7 @@ internal sealed class GameLoop : IDisposable
         var next = watch.Elapsed;
         while (!_stopping)
         {
+            while (_onLoop.TryDequeue(out var look)) look(runtime);
             router.Pump();
             try { runtime.Step(); }
             catch (Exception e) { Log.Error($"A frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }

@@ -1,4 +1,5 @@
 using Microsoft.Playwright;
+using Orvane.Platform;
 
 namespace Orvane.App.Tests;
 
@@ -61,6 +62,35 @@ public sealed class BrowserTests
             await first.ClickAsync("#notice-button");
             await second.WaitForSelectorAsync("#notice-button:visible");
             await first.WaitForFunctionAsync("() => window.orvaneStats.connected && !window.orvaneStats.taken");
+        }
+    }
+}
+
+/// <summary>A scene with widgets, played in the browser with real taps through the platform's hit test and drawing.</summary>
+public sealed class BrowserSceneTests
+{
+    [Fact]
+    public async Task A_tap_on_a_button_in_the_browser_clicks_it_and_the_page_shows_the_result()
+    {
+        await using var host = await RunningHost.Start(CounterScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(new BrowserNewContextOptions
+            {
+                ViewportSize = new ViewportSize { Width = 400, Height = 800 },
+                DeviceScaleFactor = 2,
+                HasTouch = true,
+                IsMobile = true,
+            })).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Chromium.ResultsFolder, "counter-before.png") });
+
+            for (var i = 0; i < 3; i++) await BrowserPlay.Tap(page, host, "Canvas/Plus");
+            await BrowserPlay.Until(host, rt => Scenes.Find("Canvas/Count")!.GetComponent<Text>()!.text == "3", "the count to read 3");
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Chromium.ResultsFolder, "counter-after.png") });
         }
     }
 }
