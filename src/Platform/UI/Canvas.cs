@@ -36,4 +36,16 @@ public sealed class Canvas : Behaviour
     }
 
     protected internal override void OnCreate() => FitScreen();
+
+    internal override void Activate()
+    {
+        Runtime.Current.Ui.Canvases.Add(this);
+        base.Activate();
+    }
+
+    internal override void Deactivate()
+    {
+        Runtime.CurrentOrNull?.Ui.Canvases.Remove(this);
+        base.Deactivate();
+    }
 }

@@ -5,14 +5,6 @@ using static Orvane.Tests.Framework.RoutineHost;
 
 namespace Orvane.Tests.Framework;
 
-public sealed class FakeAudio : Component, IPausableAudio
-{
-    public bool isPlaying { get; set; }
-    public List<string> calls = [];
-    public void Pause() { calls.Add("pause"); isPlaying = false; }
-    public void Play() { calls.Add("play"); isPlaying = true; }
-}
-
 public sealed class PausableHost : PausableBehaviour
 {
     public readonly List<string> log = [];
@@ -88,13 +80,14 @@ public class PausableTests
     static PausableHost MakeHost(TestRunHolder holder)
     {
         var obj = SceneObject.Create("pausable");
-        holder.audio = obj.AddComponent<FakeAudio>();
+        holder.audio = obj.AddComponent<AudioSource>();
+        holder.audio.clip = AudioClip.CreateTone("tone", 10, 440, 0.5f, 8000);
         return obj.AddComponent<PausableHost>();
     }
 
     sealed class TestRunHolder
     {
-        public FakeAudio audio = null!;
+        public AudioSource audio = null!;
     }
 
     [Fact]
@@ -147,20 +140,22 @@ public class PausableTests
         using var run = Run();
         var holder = new TestRunHolder();
         var host = MakeHost(holder);
-        holder.audio.isPlaying = true;
         run.Frames(1);
+        holder.audio.Play();
         host.StartCoroutine("coCount", "n", 10);
         var f = Frame.frameCount;
 
         host.Pause(true);
         host.Pause(true);
         run.Frames(3);
+        var pausedAt = holder.audio.time;
+        Assert.False(holder.audio.isPlaying);
         host.Pause(false);
         run.Frames(1);
 
         Assert.Equal([$"n0@{f}", $"n1@{f + 4}"], host.log);
-        Assert.Equal(["pause", "play"], holder.audio.calls);
         Assert.True(holder.audio.isPlaying);
+        Assert.True(pausedAt < 0.02f, "the player stood still while paused");
     }
 
     [Fact]

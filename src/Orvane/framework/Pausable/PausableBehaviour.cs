@@ -12,9 +12,9 @@ namespace Orvane.Framework;
 public abstract partial class PausableBehaviour : Script
 {
     /// <summary>An audio player of this object and whether it was playing when the pause began.</summary>
-    public struct SourcePaused(IPausableAudio source)
+    public struct SourcePaused(AudioSource source)
     {
-        public readonly IPausableAudio source = source;
+        public readonly AudioSource source = source;
         public bool isPaused;
     }
 
@@ -95,7 +95,7 @@ public abstract partial class PausableBehaviour : Script
                 s.isPaused = s.source.isPlaying;
                 s.source.Pause();
             }
-            else if (s.isPaused) s.source.Play();
+            else if (s.isPaused) s.source.UnPause();
         }
     }
 
@@ -108,7 +108,7 @@ public abstract partial class PausableBehaviour : Script
 
     protected override void OnEnabled()
     {
-        var sources = Owner.GetComponents<IPausableAudio>();
+        var sources = Owner.GetComponents<AudioSource>();
         thisSources = new SourcePaused[sources.Count];
         for (var i = 0; i < sources.Count; i++) thisSources[i] = new SourcePaused(sources[i]);
         _scheduler = StartRoutine(coScheduler());

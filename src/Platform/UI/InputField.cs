@@ -1,0 +1,144 @@
+using System.Text;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// A one-line text field. A tap focuses it (it becomes the selected element); while focused it takes the typed text:
+/// "\b" deletes the last character, Return or "\n" ends the edit, the back key cancels it (the text goes back to what
+/// it was). Losing the focus ends the edit too; <see cref="onEndEdit"/> hears the final text.
+/// </summary>
+public class InputField : Selectable
+{
+    string _text = "", _original = "";
+    UiEvent<string> _onValueChanged = new(), _onEndEdit = new();
+
+    /// <summary>Shows the field's text.</summary>
+    public Text? textComponent;
+    /// <summary>Shown while the field is empty.</summary>
+    public Graphic? placeholder;
+    /// <summary>The most characters the field holds; 0: no limit.</summary>
+    public int characterLimit;
+    /// <summary>Sees each typed character with the text and the insertion index; returns the character to insert, or
+    /// '\0' to refuse it.</summary>
+    public Func<string, int, char, char>? onValidateInput;
+    /// <summary>True: the on-screen keyboard shows no input line of its own.</summary>
+    public bool shouldHideMobileInput;
+
+    public UiEvent<string> onValueChanged { get => _onValueChanged; set => _onValueChanged = value ?? new UiEvent<string>(); }
+    public UiEvent<string> onEndEdit { get => _onEndEdit; set => _onEndEdit = value ?? new UiEvent<string>(); }
+
+    public bool isFocused { get; private set; }
+    /// <summary>The last edit was cancelled with the back key.</summary>
+    public bool wasCanceled { get; private set; }
+
+    public string text { get => _text; set => SetText(value, true); }
+
+    public void SetTextWithoutNotify(string value) => SetText(value, false);
+
+    /// <summary>Gives the field the focus (and the selection) so it takes typed text.</summary>
+    public void ActivateInputField()
+    {
+        if (isFocused || !IsActiveAndEnabled || !IsInteractable()) return;
+        var ui = Runtime.Current.Ui;
+        if (ui.Focused is { } other && other != this) other.DeactivateInputField();
+        isFocused = true;
+        wasCanceled = false;
+        _original = _text;
+        ui.Focused = this;
+        ui.SetSelected(Owner);
+    }
+
+    /// <summary>Ends the edit: the field loses the focus and <see cref="onEndEdit"/> hears the text.</summary>
+    public void DeactivateInputField()
+    {
+        if (!isFocused) return;
+        isFocused = false;
+        if (Runtime.CurrentOrNull?.Ui is { } ui && ui.Focused == this) ui.Focused = null;
+        _onEndEdit.Invoke(_text);
+    }
+
+    protected override void OnSelect() => ActivateInputField();
+    protected override void OnDeselect() => DeactivateInputField();
+
+    void SetText(string? value, bool notify)
+    {
+        value ??= "";
+        if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+        if (value == _text) return;
+        _text = value;
+        ShowText();
+        if (notify) _onValueChanged.Invoke(_text);
+    }
+
+    void ShowText()
+    {
+        if (textComponent is not null) textComponent.text = _text;
+        if (placeholder is not null) placeholder.Enabled = _text.Length == 0;
+    }
+
+    internal override void Tick(float dt)
+    {
+        if (isFocused) TakeTyping(Runtime.Current.Input);
+        base.Tick(dt);
+    }
+
+    void TakeTyping(InputSystem input)
+    {
+        if (input.KeyPressed(KeyCode.Escape))
+        {
+            wasCanceled = true;
+            SetText(_original, true);
+            DeactivateInputField();
+            return;
+        }
+        var typed = input.TypedText;
+        if (typed.Length > 0)
+        {
+            var sb = new StringBuilder(_text);
+            foreach (var ch in typed)
+            {
+                if (ch is '\n' or '\r')
+                {
+                    Commit(sb);
+                    DeactivateInputField();
+                    return;
+                }
+                if (ch == '\b')
+                {
+                    if (sb.Length > 0) sb.Length--;
+                    continue;
+                }
+                if (char.IsControl(ch) || (characterLimit > 0 && sb.Length >= characterLimit)) continue;
+                var accepted = onValidateInput is null ? ch : onValidateInput(sb.ToString(), sb.Length, ch);
+                if (accepted != '\0') sb.Append(accepted);
+            }
+            Commit(sb);
+        }
+        if (input.KeyPressed(KeyCode.Return)) DeactivateInputField();
+    }
+
+    void Commit(StringBuilder sb)
+    {
+        if (sb.Length != _text.Length || sb.ToString() != _text) SetText(sb.ToString(), true);
+    }
+
+    internal override void Activate()
+    {
+        base.Activate();
+        ShowText();
+    }
+
+    internal override void Deactivate()
+    {
+        DeactivateInputField();
+        base.Deactivate();
+    }
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        _onValueChanged = _onValueChanged.Copy();
+        _onEndEdit = _onEndEdit.Copy();
+        isFocused = false;
+    }
+}

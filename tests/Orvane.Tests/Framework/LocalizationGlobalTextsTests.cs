@@ -1,0 +1,40 @@
+using System.Text.Json.Nodes;
+using Orvane.Framework;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Framework;
+
+/// <summary>The global texts shipped with the demo data.</summary>
+public sealed class LocalizationGlobalTextsTests : IDisposable
+{
+    static readonly string[] EngineKeys =
+    [
+        "countdown_reached_zero", "quit_game", "code_wrong", "replay_sound", "take_card", "take_cards", "score",
+        "score_minute", "hint_number", "show_more_hint", "show_solution", "hidden_object", "nothing_to_report",
+        "dont_touch", "special_machine", "machine01_help", "yes", "no", "minute_lost", "minutes_lost",
+        "machine_not_found", "hint_not_found", "need_4_digits", "number_empty", "print&play", "coming_soon",
+    ];
+
+    static readonly string[] NumberedKeys = ["minutes_lost", "machine_not_found", "hint_not_found", "hint_number"];
+
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void Every_offered_language_has_every_engine_text()
+    {
+        foreach (var language in Globals.languages)
+        {
+            var node = LocalizationManager.ReadLocaleFile(LocalizationManager.GlobalLocalePath(language));
+            Assert.True(LocalizationManager.instance.AddLocalizations(node), language);
+            Globals.SetLocale(language, false);
+
+            Assert.Equal(language, (string?)node!["language"]);
+            Assert.Equal(EngineKeys.Order(), node["localizations"]!.AsObject().Select(e => e.Key).Order());
+            foreach (var key in EngineKeys) Assert.False(string.IsNullOrWhiteSpace(LocalizationManager.instance[key]), key);
+            foreach (var key in NumberedKeys) Assert.Contains("{0}", LocalizationManager.instance[key]);
+        }
+        Assert.Empty(_run.Errors);
+    }
+}

@@ -1,0 +1,68 @@
+#!/usr/bin/env python3
+"""Generates the placeholder sounds of the demo data: short tones and chords standing in for recorded cues and music.
+
+Run from the repository root: python3 tools/make_sounds.py. Each sound is a list of (frequency, start, length, volume)
+notes mixed into one 16-bit mono WAV at 22050 Hz; the same script always writes the same bytes.
+"""
+import math
+import struct
+import sys
+import wave
+from pathlib import Path
+
+RATE = 22050
+OUT = Path(__file__).resolve().parent.parent / "data" / "Resources" / "Sounds"
+
+# name: (total seconds, [(hz, start, length, volume), ...]); hz 0 is a noise burst (a fixed pseudo-random sequence).
+SOUNDS = {
+    "click": (0.05, [(1800, 0.0, 0.03, 0.5)]),
+    "beep": (0.35, [(880, 0.0, 0.3, 0.5)]),
+    "xilo": (0.6, [(1046.5, 0.0, 0.15, 0.4), (1318.5, 0.12, 0.15, 0.4), (1568.0, 0.24, 0.3, 0.4)]),
+    "chime": (1.2, [(1318.5, 0.0, 1.1, 0.35), (1975.5, 0.05, 1.0, 0.25)]),
+    "boom": (1.0, [(0, 0.0, 0.8, 0.7), (55, 0.0, 0.9, 0.6)]),
+    "ad0_victory": (4.0, [(523.3, 0.0, 0.5, 0.3), (659.3, 0.5, 0.5, 0.3), (784.0, 1.0, 0.5, 0.3),
+                          (1046.5, 1.5, 2.4, 0.3), (784.0, 1.5, 2.4, 0.2), (659.3, 1.5, 2.4, 0.2)]),
+    "music_loop": (8.0, [(hz, i * 0.5, 0.45, 0.15) for i, hz in enumerate(
+        [220, 261.6, 329.6, 261.6, 196, 246.9, 293.7, 246.9, 174.6, 220, 261.6, 220, 196, 246.9, 293.7, 392])]),
+}
+
+
+def render(seconds, notes):
+    n = int(seconds * RATE)
+    out = [0.0] * n
+    seed = 12345
+    for hz, start, length, volume in notes:
+        first, count = int(start * RATE), int(length * RATE)
+        for i in range(count):
+            j = first + i
+            if j >= n:
+                break
+            t = i / RATE
+            envelope = min(1.0, t / 0.005) * math.exp(-3.0 * t / length)
+            if hz == 0:
+                seed = (seed * 1103515245 + 12345) & 0x7FFFFFFF
+                sample = seed / 0x3FFFFFFF - 1.0
+            else:
+                sample = math.sin(2 * math.pi * hz * t)
+            out[j] += volume * envelope * sample
+    return out
+
+
+def write(name, samples):
+    OUT.mkdir(parents=True, exist_ok=True)
+    with wave.open(str(OUT / f"{name}.wav"), "wb") as w:
+        w.setnchannels(1)
+        w.setsampwidth(2)
+        w.setframerate(RATE)
+        w.writeframes(b"".join(struct.pack("<h", max(-32767, min(32767, int(s * 32767)))) for s in samples))
+
+
+def main(names):
+    for name, (seconds, notes) in SOUNDS.items():
+        if not names or name in names:
+            write(name, render(seconds, notes))
+            print(f"wrote {name}.wav")
+
+
+if __name__ == "__main__":
+    main(sys.argv[1:])
