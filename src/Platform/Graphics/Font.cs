@@ -1,10 +1,24 @@
 namespace Orvane.Platform;
 
-/// <summary>A font file from Resources/Fonts.</summary>
+/// <summary>A font file from Resources/Fonts. Texts without a font use <see cref="Default"/>.</summary>
 public sealed class Font(string name, string? file)
 {
+    /// <summary>The committed font every text falls back to.</summary>
+    public const string DefaultName = "DejaVuSans";
+
+    FontFace? _face;
+
     public string Name { get; } = name;
-    /// <summary>The font file; null for the built-in default font.</summary>
+    /// <summary>The font file; null for a font with no file of its own (drawn with the default font's face).</summary>
     public string? File { get; } = file;
+
+    /// <summary>The run's default font ("Fonts/DejaVuSans").</summary>
+    public static Font Default => Runtime.Current.Render.DefaultFont;
+
+    internal FontFace Face => _face ??= File is null ? Default.Face : FontFace.For(File);
+
+    /// <summary>The distance between two lines at a size in pixels.</summary>
+    public float LineHeight(float size) => Face.LineHeight * size;
+
     public override string ToString() => $"Font {Name}";
 }

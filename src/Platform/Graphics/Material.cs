@@ -1,6 +1,12 @@
+using System.Numerics;
+
 namespace Orvane.Platform;
 
-/// <summary>How a renderer draws: a named shader kind, a tint and named values.</summary>
+/// <summary>
+/// How a renderer draws: a named shader kind, a tint and named values. The drawing understands "_Color" (the tint),
+/// "_MainTex" (the texture), "_GrayscaleAmount" (0 colour to 1 grey) and "_MaskTex" (a texture whose red channel
+/// reveals what is drawn); other values are kept for the code that reads them back.
+/// </summary>
 public sealed class Material(string name = "Default")
 {
     public string Name { get; set; } = name;
@@ -8,14 +14,50 @@ public sealed class Material(string name = "Default")
     /// <summary>Draws in shades of grey (the locked-tile look).</summary>
     public bool Greyscale { get; set; }
     public Texture? mainTexture { get; set; }
+    /// <summary>Shift and repeat of the main texture in uv units (a scrolling road, a flip-book frame).</summary>
+    public Vector2 mainTextureOffset { get; set; }
+    public Vector2 mainTextureScale { get; set; } = Vector2.One;
     public Dictionary<string, float> Floats { get; } = [];
     public Dictionary<string, Color> Colors { get; } = [];
+    public Dictionary<string, Texture?> Textures { get; } = [];
+
+    public void SetFloat(string property, float value) => Floats[property] = value;
+    public float GetFloat(string property) => Floats.GetValueOrDefault(property);
+
+    public void SetColor(string property, Color value)
+    {
+        if (property == "_Color") color = value;
+        else Colors[property] = value;
+    }
+
+    public Color GetColor(string property) => property == "_Color" ? color : Colors.GetValueOrDefault(property, Color.white);
+
+    public void SetTexture(string property, Texture? value)
+    {
+        if (property == "_MainTex") mainTexture = value;
+        else Textures[property] = value;
+    }
+
+    public Texture? GetTexture(string property) => property == "_MainTex" ? mainTexture : Textures.GetValueOrDefault(property);
+
+    public bool HasProperty(string property) =>
+        property is "_Color" or "_MainTex" || Floats.ContainsKey(property) || Colors.ContainsKey(property) || Textures.ContainsKey(property);
+
+    /// <summary>How grey it draws: 1 for a greyscale material, else its "_GrayscaleAmount" (0 when absent).</summary>
+    public float GreyAmount => Greyscale ? 1f : Math.Clamp(Floats.GetValueOrDefault("_GrayscaleAmount"), 0, 1);
 
     public Material Copy()
     {
-        var m = new Material(Name) { color = color, Greyscale = Greyscale, mainTexture = mainTexture };
+        var m = new Material(Name)
+        {
+            color = color, Greyscale = Greyscale, mainTexture = mainTexture,
+            mainTextureOffset = mainTextureOffset, mainTextureScale = mainTextureScale,
+        };
         foreach (var (k, v) in Floats) m.Floats[k] = v;
         foreach (var (k, v) in Colors) m.Colors[k] = v;
+        foreach (var (k, v) in Textures) m.Textures[k] = v;
         return m;
     }
+
+    public override string ToString() => $"Material {Name}";
 }

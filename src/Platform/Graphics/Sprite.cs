@@ -10,12 +10,21 @@ public sealed class Sprite
         Texture = texture;
         Rect = rect ?? new RectF(0, 0, texture.Width, texture.Height);
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        PixelsPerUnit = pixelsPerUnit;
+        PixelsPerUnit = pixelsPerUnit <= 0 ? 100 : pixelsPerUnit;
         Name = name ?? texture.Name;
     }
 
+    /// <summary>A sprite over a region of a texture (texture pixels, origin bottom-left); the pivot is a fraction of
+    /// the region.</summary>
+    public static Sprite Create(Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100) =>
+        new(texture, rect, pivot, pixelsPerUnit);
+
     /// <summary>A named picture with no pixels, drawn as a labelled placeholder of the given size.</summary>
     public static Sprite Placeholder(string name, int width = 256, int height = 256) => new(new Texture(name, width, height), name: name);
+
+    /// <summary>The picture file at a resource path, or a placeholder named after it when the file is missing.</summary>
+    public static Sprite LoadOrPlaceholder(string path) =>
+        Assets.Load<Sprite>(path) ?? Placeholder(path[(path.LastIndexOf('/') + 1)..]);
 
     public string Name { get; set; }
     public Texture Texture { get; }
@@ -25,5 +34,9 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
     public Vector2 Size => Rect.Size;
+    /// <summary>The sprite's size in world units (pixels / pixels per unit).</summary>
+    public Vector2 WorldSize => Rect.Size / PixelsPerUnit;
+    /// <summary>True when its texture has no pixels: it draws as a labelled placeholder.</summary>
+    public bool IsPlaceholder => Texture.IsPlaceholder;
     public override string ToString() => $"Sprite {Name}";
 }

@@ -2,7 +2,13 @@ using SkiaSharp;
 
 namespace Orvane.Platform;
 
-/// <summary>A picture in memory. Pictures whose file is missing have no pixels and draw as a labelled placeholder.</summary>
+public enum TextureFormat { RGBA32, ARGB32, RGB24 }
+public enum TextureWrapMode { Clamp, Repeat }
+
+/// <summary>
+/// A picture in memory. Pixel coordinates have their origin at the bottom-left, rows going up, as everywhere else in
+/// the platform. Pictures whose file is missing have no pixels and draw as a labelled placeholder.
+/// </summary>
 public class Texture
 {
     public Texture(string name, int width, int height, SKBitmap? bitmap = null)
@@ -13,20 +19,191 @@ public class Texture
         Bitmap = bitmap;
     }
 
+    /// <summary>A blank (transparent) picture with pixels, to be written with <see cref="SetPixels(Color[])"/> or loaded.</summary>
+    public Texture(int width, int height, TextureFormat format = TextureFormat.RGBA32, string name = "Texture")
+        : this(name, Math.Max(1, width), Math.Max(1, height), NewBitmap(width, height)) => Format = format;
+
     public string Name { get; set; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }
-    /// <summary>The pixels; null for a placeholder.</summary>
+    /// <summary>The pixels (RGBA, premultiplied, rows top-down as Skia keeps them); null for a placeholder.</summary>
     public SKBitmap? Bitmap { get; set; }
     public bool IsPlaceholder => Bitmap is null;
     /// <summary>Repeat (true) or clamp at the edges when drawn with a shifted uv rect.</summary>
     public bool Repeat { get; set; }
+    public TextureWrapMode wrapMode { get => Repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp; set => Repeat = value == TextureWrapMode.Repeat; }
+    /// <summary>RGB24 keeps every pixel opaque.</summary>
+    public TextureFormat Format { get; protected set; } = TextureFormat.RGBA32;
 
-    /// <summary>Replaces the pixels in place (a skin or streamed picture loaded into an existing texture).</summary>
+    internal static SKBitmap NewBitmap(int width, int height)
+    {
+        var b = new SKBitmap(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul);
+        b.Erase(SKColors.Transparent);
+        return b;
+    }
+
+    /// <summary>Replaces the pixels in place (a skin or streamed picture loaded into an existing texture): every
+    /// widget drawing this texture shows the new picture.</summary>
     public void Replace(SKBitmap bitmap)
     {
+        var old = Bitmap;
         Bitmap = bitmap;
         Width = bitmap.Width;
         Height = bitmap.Height;
+        if (old is not null && !ReferenceEquals(old, bitmap)) old.Dispose();
     }
+
+    /// <summary>Decodes a PNG or JPEG into this texture in place, taking the picture's size. False (and the texture
+    /// unchanged) when the bytes are not a picture.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        var bitmap = ImageCodec.Decode(data);
+        if (bitmap is null)
+        {
+            Log.Error($"Texture {Name}: the bytes given are not a PNG or JPEG picture");
+            return false;
+        }
+        Replace(bitmap);
+        return true;
+    }
+
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(Pixels());
+
+    /// <summary>JPEG with the given quality (1 to 100).</summary>
+    public byte[] EncodeToJPG(int quality = 75) => ImageCodec.EncodeJpeg(Pixels(), quality);
+
+    public Color GetPixel(int x, int y) => GetPixel32(x, y).ToColor();
+
+    public Color32 GetPixel32(int x, int y)
+    {
+        if (Bitmap is null) return new Color32(0, 0, 0, 0);
+        var b = Pixels();
+        x = Wrap(x, Width);
+        y = Wrap(y, Height);
+        return Read(b.GetPixelSpan(), (Height - 1 - y) * Width + x);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return;
+        Write(Pixels().GetPixelSpan(), (Height - 1 - y) * Width + x, color.To32());
+    }
+
+    public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
+
+    /// <summary>A block of pixels, row by row from its bottom row up.</summary>
+    public Color[] GetPixels(int x, int y, int width, int height)
+    {
+        var block = GetPixels32(x, y, width, height);
+        var result = new Color[block.Length];
+        for (var i = 0; i < block.Length; i++) result[i] = block[i].ToColor();
+        return result;
+    }
+
+    public Color32[] GetPixels32() => GetPixels32(0, 0, Width, Height);
+
+    public Color32[] GetPixels32(int x, int y, int width, int height)
+    {
+        var result = new Color32[Math.Max(0, width) * Math.Max(0, height)];
+        if (Bitmap is null) return result;
+        var span = Pixels().GetPixelSpan();
+        for (var row = 0; row < height; row++)
+            for (var col = 0; col < width; col++)
+            {
+                int px = x + col, py = y + row;
+                if (px < 0 || py < 0 || px >= Width || py >= Height) continue;
+                result[row * width + col] = Read(span, (Height - 1 - py) * Width + px);
+            }
+        return result;
+    }
+
+    public void SetPixels(Color[] colors) => SetPixels(0, 0, Width, Height, colors);
+
+    public void SetPixels(int x, int y, int width, int height, Color[] colors)
+    {
+        var span = Pixels().GetPixelSpan();
+        for (var row = 0; row < height; row++)
+            for (var col = 0; col < width; col++)
+            {
+                int px = x + col, py = y + row, i = row * width + col;
+                if (px < 0 || py < 0 || px >= Width || py >= Height || i >= colors.Length) continue;
+                Write(span, (Height - 1 - py) * Width + px, colors[i].To32());
+            }
+    }
+
+    public void SetPixels32(Color32[] colors)
+    {
+        var span = Pixels().GetPixelSpan();
+        for (var py = 0; py < Height; py++)
+            for (var px = 0; px < Width; px++)
+            {
+                var i = py * Width + px;
+                if (i >= colors.Length) return;
+                Write(span, (Height - 1 - py) * Width + px, colors[i]);
+            }
+    }
+
+    /// <summary>Makes written pixels visible to drawing. Writes go straight to the pixels, so this only tells Skia
+    /// they changed.</summary>
+    public void Apply() => Bitmap?.NotifyPixelsChanged();
+
+    /// <summary>Copies a rectangle of the active render target (the last screen frame when none is active) into this
+    /// texture at (destX, destY). Both rectangles have their origin at the bottom-left.</summary>
+    public void ReadPixels(RectF source, int destX, int destY)
+    {
+        var from = Runtime.Current.Render.ReadBackSource();
+        if (from?.Bitmap is null) return;
+        var src = from.Pixels();
+        var dst = Pixels();
+        var s = src.GetPixelSpan();
+        var d = dst.GetPixelSpan();
+        int sx0 = (int)source.X, sy0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
+        for (var row = 0; row < h; row++)
+            for (var col = 0; col < w; col++)
+            {
+                int sx = sx0 + col, sy = sy0 + row, dx = destX + col, dy = destY + row;
+                if (sx < 0 || sy < 0 || sx >= from.Width || sy >= from.Height) continue;
+                if (dx < 0 || dy < 0 || dx >= Width || dy >= Height) continue;
+                var si = ((from.Height - 1 - sy) * from.Width + sx) * 4;
+                var di = ((Height - 1 - dy) * Width + dx) * 4;
+                for (var k = 0; k < 4; k++) d[di + k] = s[si + k];
+                if (Format == TextureFormat.RGB24) d[di + 3] = 255;
+            }
+        dst.NotifyPixelsChanged();
+    }
+
+    /// <summary>The pixels as RGBA premultiplied, made when a placeholder is first written to.</summary>
+    internal SKBitmap Pixels()
+    {
+        if (Bitmap is null) Bitmap = NewBitmap(Width, Height);
+        else if (Bitmap.ColorType != SKColorType.Rgba8888 || Bitmap.AlphaType != SKAlphaType.Premul)
+            Replace(ImageCodec.ToRgba(Bitmap));
+        return Bitmap;
+    }
+
+    static int Wrap(int v, int size) => Math.Clamp(v, 0, Math.Max(0, size - 1));
+
+    static Color32 Read(Span<byte> span, int pixel)
+    {
+        var i = pixel * 4;
+        byte r = span[i], g = span[i + 1], b = span[i + 2], a = span[i + 3];
+        if (a == 0) return new Color32(0, 0, 0, 0);
+        if (a == 255) return new Color32(r, g, b, a);
+        return new Color32(Unpremul(r, a), Unpremul(g, a), Unpremul(b, a), a);
+    }
+
+    void Write(Span<byte> span, int pixel, Color32 c)
+    {
+        var i = pixel * 4;
+        var a = Format == TextureFormat.RGB24 ? (byte)255 : c.a;
+        span[i] = Premul(c.r, a);
+        span[i + 1] = Premul(c.g, a);
+        span[i + 2] = Premul(c.b, a);
+        span[i + 3] = a;
+    }
+
+    static byte Premul(byte v, byte a) => (byte)((v * a + 127) / 255);
+    static byte Unpremul(byte v, byte a) => (byte)Math.Min(255, (v * 255 + a / 2) / a);
+
+    public override string ToString() => $"Texture {Name} {Width}x{Height}";
 }

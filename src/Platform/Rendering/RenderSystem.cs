@@ -1,9 +1,349 @@
+using System.Numerics;
+using SkiaSharp;
+
 namespace Orvane.Platform;
 
-/// <summary>Animations advance here, and the scene is drawn with SkiaSharp when a frame is asked for.</summary>
-public sealed class RenderSystem(Runtime runtime)
+/// <summary>
+/// Animations, particles and trails advance here each frame, and the live scenes are drawn with SkiaSharp when a frame
+/// is asked for: cameras with a target texture first, then the screen's cameras, each by depth (its world renderers
+/// by sorting order then far to near, world-space canvases among them, then its camera-space canvases), then the
+/// screen-space canvases by sorting order.
+/// </summary>
+public sealed class RenderSystem
 {
-    internal Runtime Runtime { get; } = runtime;
-    internal void Advance(float dt) { }
-    internal void RenderIfRequested() { }
+    readonly Painter _painter;
+    readonly UiPainter _ui;
+    readonly WorldView _view;
+    readonly List<Camera> _cameras = [];
+    readonly List<Canvas> _canvases = [];
+    readonly List<Renderer> _renderers = [];
+    readonly List<DrawItem> _items = [];
+    readonly List<Canvas> _overlay = [];
+    SKBitmap? _screen;
+    Texture? _screenTexture;
+    Font? _defaultFont;
+    bool _requested;
+
+    public RenderSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        _painter = new Painter(this);
+        _ui = new UiPainter(_painter);
+        _view = new WorldView(_painter);
+        AssetLoaders.Register(runtime.Resources);
+    }
+
+    internal Runtime Runtime { get; }
+    internal AdvanceList Advanced { get; } = new();
+    internal TemporaryTargets Temporaries { get; } = new();
+    internal RenderTexture? ActiveTarget { get; set; }
+
+    /// <summary>The font of texts that have none: "Fonts/DejaVuSans" of the data folder, else of the demo data.</summary>
+    public Font DefaultFont => _defaultFont ??= LoadDefaultFont();
+
+    /// <summary>Draw a frame at the end of every frame (a display showing the game), not only when asked.</summary>
+    public bool EveryFrame { get; set; }
+    /// <summary>The last screen frame drawn; owned by the render system and redrawn in place.</summary>
+    public SKBitmap? LastFrame => _screen;
+    public int FramesRendered { get; private set; }
+    /// <summary>Raised after each screen frame is drawn by the frame loop.</summary>
+    public event Action<SKBitmap>? FrameRendered;
+
+    /// <summary>Asks for one frame to be drawn at the end of the current (or next) frame.</summary>
+    public void RequestFrame() => _requested = true;
+
+    internal void Advance(float dt) => Advanced.Advance(dt, Runtime.TimePrecise);
+
+    internal void RenderIfRequested()
+    {
+        if (!_requested && !EveryFrame) return;
+        _requested = false;
+        var frame = RenderScreen();
+        FrameRendered?.Invoke(frame);
+    }
+
+    /// <summary>Draws a frame now and returns a copy of it, the screen's size; the caller owns it.</summary>
+    public SKBitmap Capture() => RenderScreen().Copy();
+
+    /// <summary>Draws a frame into a bitmap (scaled to its size).</summary>
+    public void Render(SKBitmap target)
+    {
+        using var canvas = new SKCanvas(target);
+        Render(canvas, target.Width, target.Height);
+        target.NotifyPixelsChanged();
+    }
+
+    /// <summary>Draws a frame onto a canvas of the given pixel size (the screen is scaled to it).</summary>
+    public void Render(SKCanvas canvas, int width, int height)
+    {
+        Collect();
+        SortCameras();
+        foreach (var camera in _cameras)
+            if (camera.IsActiveAndEnabled && camera.targetTexture is not null) RenderIntoTarget(camera);
+
+        canvas.ResetMatrix();
+        canvas.Clear(SKColors.Black);
+        var screen = Runtime.Screen;
+        var toDevice = ToDevice(width / (float)Math.Max(1, screen.Width), height / (float)Math.Max(1, screen.Height), height);
+        foreach (var camera in _cameras)
+            if (camera.IsActiveAndEnabled && camera.targetTexture is null) DrawCamera(canvas, camera, toDevice);
+
+        _overlay.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.renderMode != CanvasRenderMode.WorldSpace && !DrawnByCamera(c)) _overlay.Add(c);
+        SortBySortingOrder(_overlay);
+        foreach (var c in _overlay)
+        {
+            c.FitScreen();
+            DrawCanvas(canvas, c, toDevice);
+        }
+        canvas.ResetMatrix();
+        FramesRendered++;
+    }
+
+    /// <summary>Draws the scene through one camera into its target now, enabled or not.</summary>
+    internal void RenderCamera(Camera camera)
+    {
+        Collect();
+        if (camera.targetTexture is not null)
+        {
+            RenderIntoTarget(camera);
+            return;
+        }
+        var screen = ScreenBitmap();
+        using var canvas = new SKCanvas(screen);
+        DrawCamera(canvas, camera, ToDevice(1, 1, screen.Height));
+        screen.NotifyPixelsChanged();
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    internal Camera? MainCamera()
+    {
+        Camera? first = null;
+        var scenes = Runtime.SceneManager;
+        foreach (var scene in (ReadOnlySpan<Scene>)[scenes.Active, scenes.Kept])
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+                if (FindTagged(roots[i], ref first) is { } tagged) return tagged;
+        }
+        return first;
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera" in a tree; the first enabled camera goes to first.</summary>
+    static Camera? FindTagged(SceneObject obj, ref Camera? first)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        var components = obj.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is not Camera { IsActiveAndEnabled: true } camera) continue;
+            if (obj.Tag == "MainCamera") return camera;
+            first ??= camera;
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindTagged(children[i].Owner, ref first) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>What <see cref="Texture.ReadPixels"/> copies from: the active target, else the last screen frame.</summary>
+    internal Texture? ReadBackSource()
+    {
+        if (ActiveTarget is not null) return ActiveTarget;
+        if (_screen is null) RenderScreen();
+        if (_screenTexture is null || !ReferenceEquals(_screenTexture.Bitmap, _screen))
+            _screenTexture = new Texture("Screen", _screen!.Width, _screen.Height, _screen);
+        return _screenTexture;
+    }
+
+    SKBitmap ScreenBitmap()
+    {
+        var w = Math.Max(1, Runtime.Screen.Width);
+        var h = Math.Max(1, Runtime.Screen.Height);
+        if (_screen is null || _screen.Width != w || _screen.Height != h)
+        {
+            _screen?.Dispose();
+            _screen = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        }
+        return _screen;
+    }
+
+    SKBitmap RenderScreen()
+    {
+        var screen = ScreenBitmap();
+        Render(screen);
+        return screen;
+    }
+
+    void RenderIntoTarget(Camera camera)
+    {
+        var target = camera.targetTexture!;
+        var bitmap = target.Pixels();
+        using (var canvas = new SKCanvas(bitmap)) DrawCamera(canvas, camera, ToDevice(1, 1, bitmap.Height));
+        bitmap.NotifyPixelsChanged();
+    }
+
+    /// <summary>Target pixels (y up) to device pixels (y down), scaled.</summary>
+    static Matrix4x4 ToDevice(float sx, float sy, float height) => new(sx, 0, 0, 0, 0, -sy, 0, 0, 0, 0, 1, 0, 0, height, 0, 1);
+
+    void DrawCamera(SKCanvas canvas, Camera camera, in Matrix4x4 targetToDevice)
+    {
+        var worldToDevice = camera.WorldToScreenMatrix * targetToDevice;
+        var p = camera.pixelRect;
+        var a = Vector4.Transform(new Vector4(p.X, p.Y, 0, 1), targetToDevice);
+        var b = Vector4.Transform(new Vector4(p.XMax, p.YMax, 0, 1), targetToDevice);
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(new SKRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
+        if (camera.clearColor) canvas.DrawColor(camera.backgroundColor.ToSK(), SKBlendMode.Src);
+
+        _items.Clear();
+        var toCamera = camera.WorldToCamera;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.Owner.Layer)) continue;
+            _items.Add(new DrawItem(r, null, r.sortingOrder, Vector3.Transform(r.Transform.Position, toCamera).Z, i));
+        }
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled || c.renderMode != CanvasRenderMode.WorldSpace || !camera.SeesLayer(c.Owner.Layer)) continue;
+            _items.Add(new DrawItem(null, c, c.sortingOrder, Vector3.Transform(c.Transform.Position, toCamera).Z, _renderers.Count + i));
+        }
+        _items.Sort(DrawOrder.Instance);
+        _view.Begin(canvas, camera, worldToDevice);
+        foreach (var item in _items)
+        {
+            try
+            {
+                if (item.Renderer is { } r) r.Draw(_view);
+                else DrawCanvas(canvas, item.Canvas!, worldToDevice);
+            }
+            catch (Exception e) { Log.Error($"Drawing {(object?)item.Renderer ?? item.Canvas} threw {e.GetType().Name}: {e.Message}"); }
+        }
+
+        // Camera-space canvases of this camera cover its view: screen pixels mapped onto its target.
+        _overlay.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.renderMode == CanvasRenderMode.ScreenSpaceCamera && c.worldCamera == camera && camera.SeesLayer(c.Owner.Layer))
+                _overlay.Add(c);
+        SortBySortingOrder(_overlay);
+        var screen = Runtime.Screen;
+        var screenToTarget = Matrix4x4.CreateScale(p.Width / Math.Max(1, screen.Width), p.Height / Math.Max(1, screen.Height), 1) *
+                             Matrix4x4.CreateTranslation(p.X, p.Y, 0) * targetToDevice;
+        foreach (var c in _overlay)
+        {
+            c.FitScreen();
+            DrawCanvas(canvas, c, screenToTarget);
+        }
+        canvas.Restore();
+    }
+
+    bool DrawnByCamera(Canvas c) =>
+        c.renderMode == CanvasRenderMode.ScreenSpaceCamera && c.worldCamera is { IsActiveAndEnabled: true } cam && _cameras.Contains(cam);
+
+    void DrawCanvas(SKCanvas canvas, Canvas c, in Matrix4x4 worldToDevice)
+    {
+        try { _ui.Draw(canvas, c, worldToDevice); }
+        catch (Exception e) { Log.Error($"Drawing canvas {c.Owner.Name} threw {e.GetType().Name}: {e.Message}"); }
+    }
+
+    /// <summary>Cameras, root canvases and renderers of the live scenes, in scene order.</summary>
+    void Collect()
+    {
+        _cameras.Clear();
+        _canvases.Clear();
+        _renderers.Clear();
+        var scenes = Runtime.SceneManager;
+        CollectScene(scenes.Active);
+        CollectScene(scenes.Kept);
+    }
+
+    void CollectScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectObject(roots[i], false);
+    }
+
+    void CollectObject(SceneObject obj, bool underCanvas)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Camera camera when !camera.IsDestroyed:
+                    _cameras.Add(camera);
+                    break;
+                case Canvas canvas when !canvas.IsDestroyed && !underCanvas:
+                    _canvases.Add(canvas);
+                    underCanvas = true;
+                    break;
+                case Renderer renderer when !renderer.IsDestroyed:
+                    _renderers.Add(renderer);
+                    break;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectObject(children[i].Owner, underCanvas);
+    }
+
+    /// <summary>Stable sort by depth (insertion sort keeps scene order among equals without allocating).</summary>
+    void SortCameras()
+    {
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].depth > c.depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    static void SortBySortingOrder(List<Canvas> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].sortingOrder > c.sortingOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
+
+    Font LoadDefaultFont()
+    {
+        var path = "Fonts/" + Font.DefaultName;
+        if (Runtime.Resources.Load<Font>(path) is { } font) return font;
+        var demo = Path.Combine(RuntimeOptions.DefaultDataFolder(), "Resources", "Fonts", Font.DefaultName + ".ttf");
+        if (File.Exists(demo)) return new Font(Font.DefaultName, demo);
+        Log.Error($"The default font {path} is missing; texts are laid out with no glyphs");
+        return new Font(Font.DefaultName, "");
+    }
+
+    readonly record struct DrawItem(Renderer? Renderer, Canvas? Canvas, int Order, float Distance, int Index);
+
+    /// <summary>Sorting order first, then far before near, then scene order.</summary>
+    sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+            if (a.Distance != b.Distance) return b.Distance.CompareTo(a.Distance);
+            return a.Index.CompareTo(b.Index);
+        }
+    }
 }

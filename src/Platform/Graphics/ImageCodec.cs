@@ -1,0 +1,53 @@
+using SkiaSharp;
+
+namespace Orvane.Platform;
+
+/// <summary>PNG and JPEG files to and from bitmaps. Decoded bitmaps are RGBA, premultiplied.</summary>
+public static class ImageCodec
+{
+    /// <summary>The picture in the bytes, or null when they are not a picture Skia reads.</summary>
+    public static SKBitmap? Decode(byte[]? data)
+    {
+        if (data is null || data.Length == 0) return null;
+        using var skData = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(skData);
+        if (codec is null) return null;
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (info.Width <= 0 || info.Height <= 0) return null;
+        var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is SKCodecResult.Success or SKCodecResult.IncompleteInput) return bitmap;
+        bitmap.Dispose();
+        return null;
+    }
+
+    public static SKBitmap? DecodeFile(string file)
+    {
+        try { return Decode(File.ReadAllBytes(file)); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    public static byte[] EncodePng(SKBitmap bitmap) => Encode(bitmap, SKEncodedImageFormat.Png, 100);
+
+    /// <summary>JPEG at a quality from 1 to 100; transparent pixels come out as if over black.</summary>
+    public static byte[] EncodeJpeg(SKBitmap bitmap, int quality = 75) =>
+        Encode(bitmap, SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100));
+
+    static byte[] Encode(SKBitmap bitmap, SKEncodedImageFormat format, int quality)
+    {
+        using var data = bitmap.Encode(format, quality);
+        return data?.ToArray() ?? [];
+    }
+
+    internal static SKBitmap ToRgba(SKBitmap source)
+    {
+        var copy = new SKBitmap(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(copy))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawBitmap(source, 0, 0);
+        }
+        return copy;
+    }
+}

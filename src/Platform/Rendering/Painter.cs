@@ -1,0 +1,233 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// The drawing primitives every renderer and widget uses, in the local space the canvas matrix is set to (y up).
+/// One paint is reused; the shaders and filters a draw needs are made for it and released after it.
+/// </summary>
+internal sealed class Painter(RenderSystem system)
+{
+    readonly SKPaint _paint = new();
+
+    SKPaint Paint(SKColor color)
+    {
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = color;
+        return _paint;
+    }
+
+    static SKRect Sk(RectF r) => new(Math.Min(r.X, r.XMax), Math.Min(r.Y, r.YMax), Math.Max(r.X, r.XMax), Math.Max(r.Y, r.YMax));
+
+    /// <summary>A colour seen through a material's greyscale amount.</summary>
+    public static Color Grey(Color c, float amount)
+    {
+        if (amount <= 0) return c;
+        var l = 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+        return new Color(c.r + (l - c.r) * amount, c.g + (l - c.g) * amount, c.b + (l - c.b) * amount, c.a);
+    }
+
+    public void Fill(SKCanvas canvas, RectF rect, Color color, float alpha)
+    {
+        if (color.a * alpha <= 0) return;
+        canvas.DrawRect(Sk(rect), Paint(color.ToSK(alpha)));
+    }
+
+    public void Fill(SKCanvas canvas, SKPath path, Color color, float alpha)
+    {
+        if (color.a * alpha <= 0) return;
+        canvas.DrawPath(path, Paint(color.ToSK(alpha)));
+    }
+
+    /// <summary>A region of a texture (texture pixels, y up; a negative size flips) stretched over a rect, tinted and
+    /// greyed; with a silhouette colour only the picture's shape is drawn, in that colour.</summary>
+    public void Texture(SKCanvas canvas, Texture texture, RectF source, RectF target, Color tint, float alpha, float grey,
+        bool repeat, Color? silhouette = null)
+    {
+        if (texture.Bitmap is not { } bitmap || source.Width == 0 || source.Height == 0 || target.Width == 0 || target.Height == 0) return;
+        var a = (silhouette?.a ?? tint.a) * alpha;
+        if (a <= 0) return;
+        var h = texture.Height;
+        var kx = target.Width / source.Width;
+        var ky = target.Height / source.Height;
+        var local = new SKMatrix
+        {
+            ScaleX = kx, TransX = target.X - source.X * kx,
+            ScaleY = -ky, TransY = target.Y + (h - source.Y) * ky,
+            Persp2 = 1,
+        };
+        var mode = repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+        using var shader = bitmap.ToShader(mode, mode, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), local);
+        using var filter = silhouette is { } s
+            ? SKColorFilter.CreateBlendMode(s.ToSK(), SKBlendMode.SrcIn)
+            : TintFilter(tint, grey);
+        var paint = Paint(new SKColor(255, 255, 255, (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255)));
+        paint.Shader = shader;
+        paint.ColorFilter = filter;
+        canvas.DrawRect(Sk(target), paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+    }
+
+    /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's).</summary>
+    static SKColorFilter? TintFilter(Color tint, float k)
+    {
+        if (tint.r == 1 && tint.g == 1 && tint.b == 1 && k <= 0) return null;
+        float r = tint.r, g = tint.g, b = tint.b;
+        float[] m =
+        [
+            (1 - k) * r + k * 0.299f * r, k * 0.587f * g, k * 0.114f * b, 0, 0,
+            k * 0.299f * r, (1 - k) * g + k * 0.587f * g, k * 0.114f * b, 0, 0,
+            k * 0.299f * r, k * 0.587f * g, (1 - k) * b + k * 0.114f * b, 0, 0,
+            0, 0, 0, 1, 0,
+        ];
+        return SKColorFilter.CreateColorMatrix(m);
+    }
+
+    /// <summary>A sprite over a rect, or its labelled placeholder when its texture has no pixels.</summary>
+    public void Sprite(SKCanvas canvas, Sprite sprite, RectF target, Color tint, float alpha, float grey, Color? silhouette = null)
+    {
+        if (sprite.IsPlaceholder)
+        {
+            if (silhouette is { } s) Fill(canvas, target, s, alpha);
+            else Placeholder(canvas, sprite.Name, target, Grey(tint, grey), alpha);
+            return;
+        }
+        Texture(canvas, sprite.Texture, sprite.Rect, target, tint, alpha, grey, false, silhouette);
+    }
+
+    /// <summary>A grey box with a border and the picture's name: what a picture without pixels looks like.</summary>
+    public void Placeholder(SKCanvas canvas, string name, RectF target, Color tint, float alpha)
+    {
+        var r = Sk(target);
+        if (r.Width <= 0 || r.Height <= 0 || tint.a * alpha <= 0) return;
+        var box = new Color(0.62f * tint.r, 0.62f * tint.g, 0.62f * tint.b, tint.a);
+        canvas.DrawRect(r, Paint(box.ToSK(alpha)));
+        var border = Paint(new Color(0.25f * tint.r, 0.25f * tint.g, 0.25f * tint.b, tint.a).ToSK(alpha));
+        border.Style = SKPaintStyle.Stroke;
+        border.StrokeWidth = Math.Clamp(Math.Min(r.Width, r.Height) * 0.04f, 1, 8);
+        var inset = border.StrokeWidth / 2;
+        canvas.DrawRect(new SKRect(r.Left + inset, r.Top + inset, r.Right - inset, r.Bottom - inset), border);
+        if (string.IsNullOrEmpty(name)) return;
+
+        var face = system.DefaultFont.Face;
+        var font = face.DrawFont;
+        font.Embolden = false;
+        font.SkewX = 0;
+        font.Size = Math.Max(1, r.Height * 0.22f);
+        var width = font.MeasureText(name);
+        if (width > r.Width * 0.9f) font.Size = Math.Max(1, font.Size * r.Width * 0.9f / width);
+        var luminance = 0.299f * box.r + 0.587f * box.g + 0.114f * box.b;
+        var label = Paint((luminance < 0.4f ? Color.white : new Color(0.05f, 0.05f, 0.05f)).ToSK(tint.a * alpha));
+        canvas.Save();
+        canvas.Scale(1, -1);
+        var baseline = -(r.MidY) + (face.Ascent - face.Descent) / 2 * font.Size;
+        canvas.DrawText(name, r.MidX, baseline, SKTextAlign.Center, font, label);
+        canvas.Restore();
+    }
+
+    /// <summary>A laid-out text, in the space of its layout scaled down by its scale factor; offset in pixels, y up.
+    /// With a silhouette colour every glyph takes that colour (shadows and outlines).</summary>
+    public void Text(SKCanvas canvas, TextLayout layout, Color color, float alpha, float grey, Vector2 offset = default, Color? silhouette = null)
+    {
+        if (layout.Runs.Count == 0) return;
+        var s = layout.Settings.ScaleFactor <= 0 ? 1 : layout.Settings.ScaleFactor;
+        var font = layout.Settings.Font.Face.DrawFont;
+        canvas.Save();
+        canvas.Scale(1 / s, -1 / s);
+        canvas.Translate(offset.X, -offset.Y);
+        foreach (var run in layout.Runs)
+        {
+            var c = silhouette ?? (run.HasColor ? run.Color with { a = run.Color.a * color.a } : color);
+            c = Grey(c, grey);
+            if (c.a * alpha <= 0) continue;
+            font.Size = run.Size;
+            font.Embolden = run.Bold;
+            font.SkewX = run.Italic ? -0.2f : 0;
+            using var builder = new SKTextBlobBuilder();
+            builder.AddHorizontalRun(run.Glyphs, font, run.X, -run.Baseline);
+            using var blob = builder.Build();
+            if (blob is not null) canvas.DrawText(blob, 0, 0, Paint(c.ToSK(alpha)));
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>Keeps what was drawn since the layer was opened only where the mask texture's red channel is lit.</summary>
+    public void RevealByRed(SKCanvas canvas, Texture mask, RectF target)
+    {
+        if (mask.Bitmap is not { } bitmap) return;
+        float[] redToAlpha =
+        [
+            0, 0, 0, 0, 0,
+            0, 0, 0, 0, 0,
+            0, 0, 0, 0, 0,
+            1, 0, 0, 0, 0,
+        ];
+        using var filter = SKColorFilter.CreateColorMatrix(redToAlpha);
+        var h = mask.Height;
+        var kx = target.Width / mask.Width;
+        var ky = target.Height / h;
+        var local = new SKMatrix { ScaleX = kx, TransX = target.X, ScaleY = -ky, TransY = target.Y + h * ky, Persp2 = 1 };
+        using var shader = bitmap.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), local);
+        var paint = Paint(SKColors.White);
+        paint.Shader = shader;
+        paint.ColorFilter = filter;
+        paint.BlendMode = SKBlendMode.DstIn;
+        canvas.DrawRect(Sk(target), paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+    }
+
+    /// <summary>A round-capped segment in device pixels.</summary>
+    public void Segment(SKCanvas canvas, SKPoint a, SKPoint b, float width, Color color, float alpha)
+    {
+        if (width <= 0 || color.a * alpha <= 0) return;
+        var paint = Paint(color.ToSK(alpha));
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = width;
+        paint.StrokeCap = SKStrokeCap.Round;
+        canvas.DrawLine(a, b, paint);
+    }
+
+    public void Disc(SKCanvas canvas, SKPoint centre, float radius, Color color, float alpha)
+    {
+        if (radius <= 0 || color.a * alpha <= 0) return;
+        canvas.DrawCircle(centre, radius, Paint(color.ToSK(alpha)));
+    }
+
+    /// <summary>Triangles in local space with vertex colours, optionally textured (uv origin bottom-left).</summary>
+    public void Mesh(SKCanvas canvas, UiMesh mesh, Color tint, float alpha, float grey)
+    {
+        var n = mesh.Positions.Count;
+        if (n == 0 || mesh.Indices.Count < 3) return;
+        var points = new SKPoint[n];
+        var colors = new SKColor[n];
+        for (var i = 0; i < n; i++)
+        {
+            points[i] = new SKPoint(mesh.Positions[i].X, mesh.Positions[i].Y);
+            colors[i] = Grey(i < mesh.Colors.Count ? mesh.Colors[i] * tint : tint, grey).ToSK(alpha);
+        }
+        var indices = new ushort[mesh.Indices.Count - mesh.Indices.Count % 3];
+        for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)Math.Clamp(mesh.Indices[i], 0, n - 1);
+        var paint = Paint(SKColors.White);
+        SKShader? shader = null;
+        SKPoint[]? uvs = null;
+        if (mesh.texture?.Bitmap is { } bitmap)
+        {
+            uvs = new SKPoint[n];
+            for (var i = 0; i < n; i++)
+            {
+                var uv = i < mesh.Uvs.Count ? mesh.Uvs[i] : Vector2.Zero;
+                uvs[i] = new SKPoint(uv.X * bitmap.Width, (1 - uv.Y) * bitmap.Height);
+            }
+            var mode = mesh.texture.Repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+            shader = bitmap.ToShader(mode, mode);
+            paint.Shader = shader;
+        }
+        canvas.DrawVertices(SKVertexMode.Triangles, points, uvs, colors, SKBlendMode.Modulate, indices, paint);
+        paint.Shader = null;
+        shader?.Dispose();
+    }
+}

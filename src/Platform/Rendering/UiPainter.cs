@@ -1,0 +1,230 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// Draws a canvas's widgets depth first in sibling order (later siblings on top). Group alpha multiplies down the tree
+/// (a group at alpha 0 hides all under it); masks clip their children to their rect; inactive objects and disabled
+/// graphics draw nothing, and a graphic of a kind it does not know draws nothing either.
+/// </summary>
+internal sealed class UiPainter(Painter painter)
+{
+    readonly UiMesh _mesh = new();
+
+    public void Draw(SKCanvas canvas, Canvas root, in Matrix4x4 worldToDevice)
+    {
+        var obj = root.Owner;
+        DrawObject(canvas, obj, obj.Transform.LocalToWorld, worldToDevice, 1f);
+    }
+
+    void DrawObject(SKCanvas canvas, SceneObject obj, Matrix4x4 world, in Matrix4x4 toDevice, float alpha)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        Mask? mask = null;
+        var rectMask = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                    break;
+                case Mask { IsActiveAndEnabled: true } m:
+                    mask = m;
+                    break;
+                case RectMask2D { IsActiveAndEnabled: true }:
+                    rectMask = true;
+                    break;
+            }
+        }
+        if (alpha <= 0) return;
+
+        var device = world * toDevice;
+        var rect = obj.Rect?.Rect;
+        var matrix = SkiaConvert.PlaneToDevice(device);
+        if (rect is { } r && InFront(device, r))
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
+                if (mask is { showMaskGraphic: false }) continue;
+                canvas.SetMatrix(in matrix);
+                try { DrawGraphic(canvas, g, r, alpha); }
+                catch (Exception e) { Log.Error($"{obj.Name}: drawing its {g.GetType().Name} threw {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+
+        var clip = (mask is not null || rectMask) && rect is not null;
+        if (clip)
+        {
+            canvas.Save();
+            canvas.SetMatrix(in matrix);
+            var cr = rect!.Value;
+            canvas.ClipRect(new SKRect(cr.X, cr.Y, cr.XMax, cr.YMax), SKClipOperation.Intersect, true);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            DrawObject(canvas, child.Owner, child.LocalMatrix * world, toDevice, alpha);
+        }
+        if (clip) canvas.Restore();
+    }
+
+    static bool InFront(in Matrix4x4 m, RectF r) =>
+        W(m, r.X, r.Y) > 1e-4f && W(m, r.XMax, r.Y) > 1e-4f && W(m, r.X, r.YMax) > 1e-4f && W(m, r.XMax, r.YMax) > 1e-4f;
+
+    static float W(in Matrix4x4 m, float x, float y) => x * m.M14 + y * m.M24 + m.M44;
+
+    void DrawGraphic(SKCanvas canvas, Graphic g, RectF rect, float alpha)
+    {
+        var material = g.material;
+        var tint = g.color * g.tint * (material?.color ?? Color.white);
+        var grey = material?.GreyAmount ?? 0;
+        var mask = material?.GetTexture("_MaskTex");
+        var masked = mask is { IsPlaceholder: false };
+        if (masked) canvas.SaveLayer();
+        switch (g)
+        {
+            case Image image:
+                DrawImage(canvas, image, rect, tint, alpha, grey);
+                break;
+            case RawImage raw:
+                DrawRaw(canvas, raw, rect, tint, alpha, grey);
+                break;
+            case Text text:
+                DrawText(canvas, text, tint, alpha, grey);
+                break;
+            case IMeshGraphic custom:
+                _mesh.Clear();
+                custom.FillMesh(_mesh);
+                painter.Mesh(canvas, _mesh, tint, alpha, grey);
+                break;
+        }
+        if (masked)
+        {
+            painter.RevealByRed(canvas, mask!, rect);
+            canvas.Restore();
+        }
+    }
+
+    void DrawImage(SKCanvas canvas, Image image, RectF rect, Color tint, float alpha, float grey)
+    {
+        var filled = image.type == ImageType.Filled;
+        if (filled && image.fillAmount <= 0) return;
+        var sprite = image.activeSprite;
+        var target = sprite is not null && image.preserveAspect ? Fit(rect, sprite.Size) : rect;
+        var clipped = filled && image.fillAmount < 1;
+        if (clipped)
+        {
+            canvas.Save();
+            ClipFill(canvas, image, target);
+        }
+        foreach (var (offset, color) in Effects(image.Owner, tint.a))
+        {
+            canvas.Save();
+            canvas.Translate(offset.X, offset.Y);
+            if (sprite is null) painter.Fill(canvas, target, color, alpha);
+            else painter.Sprite(canvas, sprite, target, tint, alpha, grey, color);
+            canvas.Restore();
+        }
+        if (sprite is null) painter.Fill(canvas, target, Painter.Grey(tint, grey), alpha);
+        else painter.Sprite(canvas, sprite, target, tint, alpha, grey);
+        if (clipped) canvas.Restore();
+    }
+
+    void DrawRaw(SKCanvas canvas, RawImage raw, RectF rect, Color tint, float alpha, float grey)
+    {
+        var texture = raw.texture;
+        if (texture is null)
+        {
+            painter.Fill(canvas, rect, Painter.Grey(tint, grey), alpha);
+            return;
+        }
+        if (texture.IsPlaceholder)
+        {
+            painter.Placeholder(canvas, texture.Name, rect, Painter.Grey(tint, grey), alpha);
+            return;
+        }
+        var uv = raw.uvRect;
+        var source = new RectF(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        painter.Texture(canvas, texture, source, rect, tint, alpha, grey, texture.Repeat);
+    }
+
+    void DrawText(SKCanvas canvas, Text text, Color tint, float alpha, float grey)
+    {
+        var layout = text.layout;
+        var scale = layout.Settings.ScaleFactor;
+        foreach (var (offset, color) in Effects(text.Owner, tint.a))
+            painter.Text(canvas, layout, tint, alpha, grey, offset * scale, color);
+        painter.Text(canvas, layout, tint, alpha, grey);
+    }
+
+    /// <summary>The shifted copies the shadow and outline effects of an object ask for, in their drawing order.</summary>
+    static IEnumerable<(Vector2 Offset, Color Color)> Effects(SceneObject obj, float graphicAlpha)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Shadow { IsActiveAndEnabled: true } effect) continue;
+            var color = effect.effectColor;
+            if (effect.useGraphicAlpha) color = color with { a = color.a * graphicAlpha };
+            var d = effect.effectDistance;
+            if (effect is Outline)
+            {
+                yield return (new Vector2(d.X, d.Y), color);
+                yield return (new Vector2(d.X, -d.Y), color);
+                yield return (new Vector2(-d.X, d.Y), color);
+                yield return (new Vector2(-d.X, -d.Y), color);
+            }
+            else yield return (d, color);
+        }
+    }
+
+    /// <summary>The largest rect of the picture's aspect inside the given one, centred.</summary>
+    static RectF Fit(RectF rect, Vector2 size)
+    {
+        if (size.X <= 0 || size.Y <= 0 || rect.Width <= 0 || rect.Height <= 0) return rect;
+        var k = Math.Min(rect.Width / size.X, rect.Height / size.Y);
+        var w = size.X * k;
+        var h = size.Y * k;
+        return new RectF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+    }
+
+    /// <summary>Clips to the filled part: a share of the width or height from the origin's side, or a clockwise
+    /// sector from the origin (0 bottom, 1 right, 2 top, 3 left).</summary>
+    static void ClipFill(SKCanvas canvas, Image image, RectF r)
+    {
+        var f = Math.Clamp(image.fillAmount, 0, 1);
+        switch (image.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                var w = r.Width * f;
+                canvas.ClipRect(image.fillOrigin == 1 ? new SKRect(r.XMax - w, r.Y, r.XMax, r.YMax) : new SKRect(r.X, r.Y, r.X + w, r.YMax));
+                break;
+            case FillMethod.Vertical:
+                var h = r.Height * f;
+                canvas.ClipRect(image.fillOrigin == 1 ? new SKRect(r.X, r.YMax - h, r.XMax, r.YMax) : new SKRect(r.X, r.Y, r.XMax, r.Y + h));
+                break;
+            default:
+                using (var path = new SKPath())
+                {
+                    var c = r.Center;
+                    var radius = MathF.Max(r.Width, r.Height);
+                    var start = (image.fillOrigin & 3) switch { 1 => 0f, 2 => MathF.PI / 2, 3 => MathF.PI, _ => -MathF.PI / 2 };
+                    var steps = Math.Max(2, (int)(64 * f));
+                    path.MoveTo(c.X, c.Y);
+                    for (var i = 0; i <= steps; i++)
+                    {
+                        var a = start - 2 * MathF.PI * f * i / steps;
+                        path.LineTo(c.X + radius * MathF.Cos(a), c.Y + radius * MathF.Sin(a));
+                    }
+                    path.Close();
+                    canvas.ClipPath(path, SKClipOperation.Intersect, true);
+                }
+                break;
+        }
+    }
+}

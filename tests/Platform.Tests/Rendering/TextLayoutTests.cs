@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Orvane.Platform.Tests.Rendering;
+
+public class TextLayoutTests
+{
+    static int[] Starts(TextLayout layout) => [.. layout.Lines.Select(l => l.FirstCharacter)];
+
+    [Fact]
+    public void Words_wrap_in_the_rect_width_with_the_committed_font()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 400, 300, "The quick brown fox jumps over the lazy dog");
+
+        var layout = text.layout;
+
+        Assert.Equal([0, 16, 35], Starts(layout));
+        Assert.Equal(["The quick brown ", "fox jumps over the ", "lazy dog"], Enumerable.Range(0, 3).Select(layout.LineText));
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= 400));
+        Assert.Equal(40, layout.FontSizeUsed);
+    }
+
+    [Fact]
+    public void Each_wrapped_line_is_as_long_as_it_can_be()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 330, 1000,
+            "Lay the full text out with the layout engine of the text in the size of its rectangle and keep the lines");
+
+        var layout = text.layout;
+
+        Assert.True(layout.LineCount > 3);
+        for (var i = 0; i + 1 < layout.LineCount; i++)
+        {
+            var next = layout.LineText(i + 1).Split(' ')[0];
+            var longer = text.LayOut(layout.LineText(i) + next, new Vector2(10000, 1000));
+            Assert.True(longer.Width > 330, $"line {i} could have taken '{next}'");
+        }
+    }
+
+    [Theory]
+    [InlineData("aaaa bbbb cccc dddd", 520, new[] { 0, 10 })]
+    [InlineData("aaaa bbbb cccc dddd", 450, new[] { 0, 10 })]
+    [InlineData("aaaa bbbb cccc dddd", 449, new[] { 0, 5, 10, 15 })]
+    [InlineData("aaaaaaaaaa", 200, new[] { 0, 4, 8 })]
+    [InlineData("ab\ncd\n", 1000, new[] { 0, 3, 6 })]
+    [InlineData("aaaa\u00A0bbbb cccc", 500, new[] { 0, 10 })]
+    public void Fixed_advances_break_exactly_where_the_width_runs_out(string content, float width, int[] starts)
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, width, 1000, content);
+        text.Owner.AddComponent<MonospaceEffect>().spacing = 50;
+
+        Assert.Equal(starts, Starts(text.layout));
+    }
+
+    [Fact]
+    public void Tags_are_not_characters()
+    {
+        using var run = Scenery.Run();
+        var rich = Scenery.Label(Scenery.Canvas(), "Rich", 0, 0, 1000, 200, "ab<b>cd</b><color=#66acd9>ef</color><size=60>g</size>");
+        var plain = Scenery.Label(rich.Owner.Parent!, "Plain", 0, 0, 1000, 200, "abcdefg");
+
+        var characters = rich.layout.Characters;
+
+        Assert.Equal("abcdefg", new string([.. characters.Select(c => c.Character)]));
+        Assert.Equal([0, 1, 5, 6, 26, 27, 45], characters.Select(c => c.SourceIndex));
+        Assert.Equal(plain.layout.Characters[2].Position.X, characters[2].Position.X);
+        Assert.Equal("abcdefg", rich.displayedText);
+    }
+
+    [Theory]
+    [InlineData("<b>bold</b>", "bold")]
+    [InlineData("<color=#ff0000aa>red</color> <color=red>named</color>", "red named")]
+    [InlineData("a <q>b</q>", "a <q>b</q>")]
+    [InlineData("closes </b>nothing", "closes </b>nothing")]
+    [InlineData("left <i>open", "left open")]
+    [InlineData("<size=big>x</size>", "<size=big>x</size>")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0")]
+    public void Only_well_formed_tags_are_read(string source, string shown)
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 1000, 200, source);
+
+        Assert.Equal(shown, text.displayedText);
+        Assert.Equal(shown.Length, text.layout.CharacterCount);
+    }
+
+    [Fact]
+    public void Without_rich_text_tags_are_shown_as_they_stand()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 1000, 200, "<b>x</b>");
+        text.supportRichText = false;
+
+        Assert.Equal(8, text.layout.CharacterCount);
+    }
+
+    [Fact]
+    public void Best_fit_takes_the_largest_size_that_fits_and_always_the_same()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 400, 300, "The quick brown fox jumps over the lazy dog");
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 10;
+        text.resizeTextMaxSize = 100;
+
+        var chosen = text.layout;
+        text.resizeTextForBestFit = false;
+        text.fontSize = chosen.FontSizeUsed;
+        var atChosen = text.layout;
+        text.fontSize = chosen.FontSizeUsed + 1;
+        var oneBigger = text.layout;
+
+        Assert.Equal(64, chosen.FontSizeUsed);
+        Assert.True(atChosen.Fits && atChosen.Height <= 300);
+        Assert.False(oneBigger.Fits);
+        Assert.Equal(Starts(chosen), Starts(atChosen));
+        text.resizeTextForBestFit = true;
+        Assert.Equal(chosen.FontSizeUsed, text.LayOut("The quick brown fox jumps over the lazy dog", new Vector2(400, 300)).FontSizeUsed);
+    }
+
+    [Theory]
+    [InlineData(5, 1000, 1000, 40, 40)]
+    [InlineData(10, 1000, 5, 20, 10)]
+    [InlineData(1000, 1000, 60, 30, 10)]
+    public void Best_fit_keeps_to_its_range(int length, float width, float height, int max, int expected)
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, width, height, new string('w', length));
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 10;
+        text.resizeTextMaxSize = max;
+
+        Assert.Equal(expected, text.fontSizeUsed);
+    }
+
+    [Fact]
+    public void Best_fit_fills_the_height_when_the_width_does_not_limit()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 1000, 100, "1234");
+        text.Owner.AddComponent<MonospaceEffect>().spacing = 50;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = 300;
+
+        Assert.Equal((int)(100 / Font.Default.LineHeight(1)), text.fontSizeUsed);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0, 1000)]
+    [InlineData(TextAnchor.UpperCenter, 350, 1000)]
+    [InlineData(TextAnchor.UpperRight, 700, 1000)]
+    [InlineData(TextAnchor.LowerRight, 700, 0)]
+    [InlineData(TextAnchor.MiddleLeft, 0, 500)]
+    public void Alignment_places_the_block_in_the_rect(TextAnchor anchor, float left, float middleOfBlock)
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 1000, 1000, "abcdef");
+        text.Owner.AddComponent<MonospaceEffect>().spacing = 50;
+        text.alignment = anchor;
+        var r = text.Rect.Rect;
+
+        var layout = text.layout;
+        var line = layout.Lines[0];
+        var vertical = (int)anchor / 3;
+        var edge = vertical == 0 ? line.Top : vertical == 1 ? line.Top - line.Height / 2 : line.Top - line.Height;
+
+        Assert.Equal(left, layout.Characters[0].Position.X - r.X, 3);
+        Assert.Equal(middleOfBlock, edge - r.Y, 3);
+    }
+
+    [Fact]
+    public void Line_spacing_spreads_the_line_tops()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 1000, 1000, "one\ntwo\nthree");
+        text.lineSpacing = 1.5f;
+
+        var lines = text.layout.Lines;
+
+        Assert.Equal(lines[0].Height * 1.5f, lines[0].Top - lines[1].Top, 3);
+        Assert.Equal(lines[1].Height * 1.5f, lines[1].Top - lines[2].Top, 3);
+        Assert.Equal(text.Rect.Rect.YMax, lines[0].Top);
+        Assert.Equal(text.layout.Characters[4].Position.Y, lines[1].Top);
+    }
+
+    [Fact]
+    public void Lines_that_do_not_fit_the_height_are_dropped_unless_it_overflows()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 1000, 100, "one\ntwo\nthree\nfour");
+
+        Assert.Equal(2, text.layout.LineCount);
+        Assert.Equal(8, text.layout.CharacterCount);
+        text.verticalOverflow = true;
+        Assert.Equal(4, text.layout.LineCount);
+    }
+
+    [Fact]
+    public void Sizes_are_in_pixels_on_a_scaled_canvas_and_preferred_sizes_in_canvas_units()
+    {
+        using var run = new Orvane.Testing.TestRun(configure: o => { o.ScreenWidth = 2000; o.ScreenHeight = 2000; });
+        var canvas = SceneObject.Create("Canvas", rect: true);
+        canvas.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1000, 1000);
+        canvas.AddComponent<Canvas>();
+        var text = Scenery.Label(canvas, "T", 0, 0, 1000, 200, "abcd", 30);
+        text.Owner.AddComponent<MonospaceEffect>().spacing = 50;
+
+        Assert.Equal(2f, text.pixelsPerUnit);
+        Assert.Equal(60, text.fontSizeUsed);
+        Assert.Equal(100f, text.layout.Characters[1].Position.X - text.layout.Characters[0].Position.X);
+        Assert.Equal(200f, text.preferredWidth);
+    }
+
+    [Fact]
+    public void Preferred_width_is_the_unwrapped_line_and_preferred_height_the_wrapped_block()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 400, 50, "The quick brown fox jumps over the lazy dog");
+        var line = Font.Default.LineHeight(40);
+
+        Assert.True(text.preferredWidth > 400);
+        Assert.Equal(text.LayOut(text.text, new Vector2(10000, 100)).Width, text.preferredWidth);
+        Assert.Equal(3 * line, text.preferredHeight, 3);
+        Assert.Equal(text.preferredWidth, ((ILayoutElement)text).preferredWidth);
+    }
+}

@@ -1,0 +1,219 @@
+using Orvane.Testing;
+
+namespace Orvane.Platform.Tests.Rendering;
+
+public class UiDrawingTests
+{
+    static Color Pixel(TestRun run, int x, int y)
+    {
+        using var frame = run.CaptureFrame();
+        return frame.PixelAt(x, y);
+    }
+
+    [Fact]
+    public void A_missing_picture_draws_as_a_labelled_grey_box()
+    {
+        using var run = Scenery.Run();
+        var image = Scenery.Box(Scenery.Canvas(), "Card", 200, 200, 600, 400, Color.white);
+        image.sprite = Sprite.LoadOrPlaceholder("Pictures/No_such_card");
+
+        using var frame = run.Frames(1).CaptureFrame();
+
+        Assert.Equal("No_such_card", image.sprite.Name);
+        var box = frame.PixelAt(230, 230);
+        Assert.True(box.r > 0.4f && Scenery.Near(box with { a = 1 }, new Color(box.r, box.r, box.r)), $"box {box}");
+        var labelPixels = 0;
+        for (var x = 250; x < 750; x += 2)
+            for (var y = 380; y < 420; y += 2)
+                if (!Scenery.Near(frame.PixelAt(x, y), box, 0.1f)) labelPixels++;
+        Assert.True(labelPixels > 20, $"only {labelPixels} label pixels");
+        Assert.True(Scenery.Near(Color.black, frame.PixelAt(100, 100)));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    public void Group_alpha_multiplies_down_the_tree(float alpha, float red)
+    {
+        using var run = Scenery.Run();
+        var canvas = Scenery.Canvas();
+        var panel = Scenery.Widget(canvas, "Panel", 0, 0, 1000, 1000);
+        panel.AddComponent<CanvasGroup>().alpha = alpha;
+        var inner = Scenery.Widget(panel, "Inner", 0, 0, 1000, 1000);
+        Scenery.Box(inner, "Red", 400, 400, 200, 200, Color.red);
+        Scenery.Label(inner, "Caption", 0, 0, 1000, 300, "Some words drawn under the group", 60);
+
+        Assert.Equal(red, Pixel(run, 500, 500).r, 1);
+        if (alpha == 0)
+        {
+            using var frame = run.CaptureFrame();
+            for (var x = 0; x < 1000; x += 7)
+                for (var y = 0; y < 300; y += 7)
+                    Assert.Equal(Color.black, frame.PixelAt(x, y));
+        }
+    }
+
+    [Fact]
+    public void Inactive_objects_and_disabled_graphics_draw_nothing()
+    {
+        using var run = Scenery.Run();
+        var canvas = Scenery.Canvas();
+        var hidden = Scenery.Box(canvas, "Hidden", 0, 0, 500, 500, Color.red);
+        var disabled = Scenery.Box(canvas, "Disabled", 500, 0, 500, 500, Color.green);
+        var shown = Scenery.Box(canvas, "Shown", 0, 500, 500, 500, Color.blue);
+        hidden.Owner.SetActive(false);
+        disabled.Enabled = false;
+
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal([Color.black, Color.black, Color.blue],
+            [frame.PixelAt(250, 250), frame.PixelAt(750, 250), frame.PixelAt(250, 750)]);
+    }
+
+    [Fact]
+    public void Later_siblings_and_higher_canvases_draw_on_top()
+    {
+        using var run = Scenery.Run();
+        var top = Scenery.Canvas(sortingOrder: 100);
+        var bottom = Scenery.Canvas(sortingOrder: 0);
+        Scenery.Box(top, "TopCanvas", 0, 0, 300, 300, Color.green);
+        Scenery.Box(bottom, "First", 0, 0, 600, 600, Color.red);
+        Scenery.Box(bottom, "Second", 200, 200, 600, 600, Color.blue);
+
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal([Color.green, Color.blue, Color.red, Color.blue],
+            [frame.PixelAt(100, 100), frame.PixelAt(400, 400), frame.PixelAt(100, 500), frame.PixelAt(700, 700)]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Masks_clip_their_children_to_their_rect(bool rectMask)
+    {
+        using var run = Scenery.Run();
+        var canvas = Scenery.Canvas();
+        var window = Scenery.Box(canvas, "Window", 250, 250, 500, 500, Color.white.WithAlpha(0));
+        if (rectMask) window.Owner.AddComponent<RectMask2D>();
+        else window.Owner.AddComponent<Mask>().showMaskGraphic = false;
+        Scenery.Box(window.Owner, "Content", -250, -250, 1000, 1000, Color.red);
+
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal([Color.red, Color.black, Color.black], [frame.PixelAt(500, 500), frame.PixelAt(100, 100), frame.PixelAt(900, 900)]);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Vertical, 0, 500, 100, 500, 900)]
+    [InlineData(FillMethod.Vertical, 1, 500, 900, 500, 100)]
+    [InlineData(FillMethod.Horizontal, 0, 100, 500, 900, 500)]
+    [InlineData(FillMethod.Horizontal, 1, 900, 500, 100, 500)]
+    [InlineData(FillMethod.Radial360, 0, 400, 100, 600, 100)]
+    public void A_filled_image_draws_its_share_from_the_origin(FillMethod method, int origin, int filledX, int filledY, int emptyX, int emptyY)
+    {
+        using var run = Scenery.Run();
+        var image = Scenery.Box(Scenery.Canvas(), "Gauge", 0, 0, 1000, 1000, Color.green);
+        image.sprite = new Sprite(Scenery.Solid(8, 8, Color.white));
+        image.type = ImageType.Filled;
+        image.fillMethod = method;
+        image.fillOrigin = origin;
+        image.fillAmount = 0.4f;
+
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal([Color.green, Color.black], [frame.PixelAt(filledX, filledY), frame.PixelAt(emptyX, emptyY)]);
+    }
+
+    [Fact]
+    public void A_greyscale_material_draws_in_greys()
+    {
+        using var run = Scenery.Run();
+        var image = Scenery.Box(Scenery.Canvas(), "Locked", 0, 0, 1000, 1000, Color.red);
+        image.material = new Material { Greyscale = true };
+
+        var c = Pixel(run, 500, 500);
+
+        Assert.Equal(c.r, c.g, 2);
+        Assert.Equal(c.g, c.b, 2);
+        Assert.Equal(0.299f, c.r, 1);
+    }
+
+    [Fact]
+    public void A_raw_image_scrolls_a_repeating_texture_and_flips_by_its_uv_rect()
+    {
+        using var run = Scenery.Run();
+        var texture = new Texture(20, 2);
+        for (var x = 0; x < 20; x++)
+            for (var y = 0; y < 2; y++)
+                texture.SetPixel(x, y, x < 10 ? Color.red : Color.blue);
+        texture.Apply();
+        texture.wrapMode = TextureWrapMode.Repeat;
+        var raw = Scenery.Widget(Scenery.Canvas(), "Road", 0, 0, 1000, 1000).AddComponent<RawImage>();
+        raw.texture = texture;
+
+        var straight = (Pixel(run, 100, 500), Pixel(run, 900, 500));
+        raw.uvRect = new RectF(0.5f, 0, 1, 1);
+        var scrolled = Pixel(run, 100, 500);
+        raw.uvRect = new RectF(1, 0, -1, 1);
+        var flipped = Pixel(run, 100, 500);
+
+        Assert.Equal((Color.red, Color.blue), straight);
+        Assert.Equal(Color.blue, scrolled);
+        Assert.Equal(Color.blue, flipped);
+    }
+
+    [Fact]
+    public void An_outline_draws_the_text_again_around_itself_in_its_colour()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "Caption", 0, 0, 1000, 1000, "WWWW", 200);
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = Color.white;
+
+        int Count(Func<Color, bool> match)
+        {
+            using var frame = run.CaptureFrame();
+            var n = 0;
+            for (var x = 0; x < 1000; x += 2)
+                for (var y = 350; y < 650; y += 2)
+                    if (match(frame.PixelAt(x, y))) n++;
+            return n;
+        }
+
+        static bool Reddish(Color c) => c.r > 0.5f && c.g < 0.3f;
+        var before = Count(Reddish);
+        var outline = text.Owner.AddComponent<Outline>();
+        outline.effectColor = Color.red;
+        outline.effectDistance = new System.Numerics.Vector2(6, -6);
+        var after = Count(Reddish);
+
+        Assert.Equal(0, before);
+        Assert.True(after > 100, $"{after} red pixels");
+    }
+
+    sealed class Triangle : Graphic, IMeshGraphic
+    {
+        public void FillMesh(UiMesh mesh)
+        {
+            var r = Rect.Rect;
+            mesh.AddTriangle(mesh.AddVertex(r.Min, Color.white), mesh.AddVertex(new System.Numerics.Vector2(r.XMax, r.Y), Color.white),
+                mesh.AddVertex(new System.Numerics.Vector2(r.X, r.YMax), Color.white));
+        }
+    }
+
+    sealed class Unknown : Graphic { }
+
+    [Fact]
+    public void A_widget_with_its_own_mesh_draws_its_triangles_and_an_unknown_graphic_draws_nothing()
+    {
+        using var run = Scenery.Run();
+        var canvas = Scenery.Canvas();
+        Scenery.Widget(canvas, "Triangle", 0, 0, 1000, 1000).AddComponent<Triangle>().color = Color.green;
+        Scenery.Widget(canvas, "Unknown", 0, 0, 1000, 1000).AddComponent<Unknown>().color = Color.red;
+
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal([Color.green, Color.black], [frame.PixelAt(200, 200), frame.PixelAt(800, 800)]);
+    }
+}
