@@ -106,7 +106,7 @@ public sealed class AudioClip
 
     internal ReadOnlySpan<float> Data => _data;
 
-    static int Wrap(long index, long total) => (int)(((index % total) + total) % total);
+    static int Wrap(long index, long total) => (ulong)index < (ulong)total ? (int)index : (int)(((index % total) + total) % total);
 
     public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz)";
 }

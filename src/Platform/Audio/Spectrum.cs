@@ -10,7 +10,7 @@ public enum FftWindow { Rectangular, Triangle, Hamming, Hanning, Blackman, Black
 /// </summary>
 internal sealed class Spectrum
 {
-    float[] _signal = [], _re = [], _im = [], _window = [];
+    float[] _signal = [], _re = [], _im = [], _window = [], _cos = [], _sin = [];
     FftWindow _windowKind;
     float _windowGain;
 
@@ -27,23 +27,45 @@ internal sealed class Spectrum
     public void Compute(Span<float> bins, FftWindow window)
     {
         var size = 2 * bins.Length;
-        if (_re.Length != size)
+        var half = bins.Length;
+        if (_re.Length != half)
         {
-            _re = new float[size];
-            _im = new float[size];
-            _window = [];
+            _re = new float[half];
+            _im = new float[half];
+            BuildRotations(size);
         }
         if (_window.Length != size || _windowKind != window) BuildWindow(size, window);
-        for (var i = 0; i < size; i++)
+        // The signal is real: its even samples go in as real parts and its odd ones as imaginary parts of a transform
+        // half as long, whose result is then split into the spectrum of the whole.
+        for (var i = 0; i < half; i++)
         {
-            _re[i] = _signal[i] * _window[i];
-            _im[i] = 0;
+            _re[i] = _signal[2 * i] * _window[2 * i];
+            _im[i] = _signal[2 * i + 1] * _window[2 * i + 1];
         }
-        Transform(_re, _im);
-        for (var k = 0; k < bins.Length; k++)
+        Transform(_re, _im, _cos, _sin);
+        for (var k = 0; k < half; k++)
         {
-            var magnitude = MathF.Sqrt(_re[k] * _re[k] + _im[k] * _im[k]);
+            var m = k == 0 ? 0 : half - k;
+            float zr = _re[k], zi = _im[k], cr = _re[m], ci = -_im[m];
+            float er = (zr + cr) / 2, ei = (zi + ci) / 2, or = (zi - ci) / 2, oi = (cr - zr) / 2;
+            float wr = _cos[k], wi = _sin[k];
+            var xr = er + wr * or - wi * oi;
+            var xi = ei + wr * oi + wi * or;
+            var magnitude = MathF.Sqrt(xr * xr + xi * xi);
             bins[k] = (k == 0 ? magnitude : 2 * magnitude) / _windowGain;
+        }
+    }
+
+    /// <summary>cos and sin of -2 pi k / size for k below size / 2; the half-length transform uses every second one.</summary>
+    void BuildRotations(int size)
+    {
+        _cos = new float[size / 2];
+        _sin = new float[size / 2];
+        for (var k = 0; k < size / 2; k++)
+        {
+            var angle = -2 * Math.PI * k / size;
+            _cos[k] = (float)Math.Cos(angle);
+            _sin[k] = (float)Math.Sin(angle);
         }
     }
 
@@ -70,8 +92,8 @@ internal sealed class Spectrum
         }
     }
 
-    /// <summary>In-place radix-2 transform; the length is a power of two.</summary>
-    static void Transform(float[] re, float[] im)
+    /// <summary>In-place radix-2 transform; the length n is a power of two and the rotations are those of length 2n.</summary>
+    static void Transform(float[] re, float[] im, float[] cos, float[] sin)
     {
         var n = re.Length;
         for (int i = 1, j = 0; i < n; i++)
@@ -87,25 +109,22 @@ internal sealed class Spectrum
         }
         for (var len = 2; len <= n; len <<= 1)
         {
-            var angle = -2 * Math.PI / len;
-            var wr = Math.Cos(angle);
-            var wi = Math.Sin(angle);
+            var half = len / 2;
+            var stride = 2 * n / len;
             for (var start = 0; start < n; start += len)
             {
-                double cr = 1, ci = 0;
-                for (var k = 0; k < len / 2; k++)
+                for (var k = 0; k < half; k++)
                 {
                     var a = start + k;
-                    var b = a + len / 2;
-                    var tr = (float)(re[b] * cr - im[b] * ci);
-                    var ti = (float)(re[b] * ci + im[b] * cr);
+                    var b = a + half;
+                    var cr = cos[k * stride];
+                    var ci = sin[k * stride];
+                    var tr = re[b] * cr - im[b] * ci;
+                    var ti = re[b] * ci + im[b] * cr;
                     re[b] = re[a] - tr;
                     im[b] = im[a] - ti;
                     re[a] += tr;
                     im[a] += ti;
-                    var next = cr * wr - ci * wi;
-                    ci = cr * wi + ci * wr;
-                    cr = next;
                 }
             }
         }

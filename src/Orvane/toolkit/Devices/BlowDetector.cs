@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Globalization;
+using Orvane.Platform;
+using Input = Orvane.Framework.Input;
+
+namespace Orvane.Toolkit;
+
+/// <summary>
+/// Tells a machine when the player has blown into the microphone long enough. The microphone records into a looping
+/// clip played silently by the audio player on this object; once a frame the loudness of the latest block of samples
+/// is smoothed and mapped onto a blow level from 0 to 1. Without a usable microphone it says so instead, so that the
+/// machine can offer another way on.
+/// </summary>
+public sealed class BlowDetector : Script
+{
+    public delegate void BlowDetectorEventHandler(BlowDetector detector);
+
+    public bool verbose;
+    public float minRMS = 0.05f;
+    public float maxRMS = 0.2f;
+    public float blowMin = 0.2f;
+    public float blowDest = 0.5f;
+    public float blowDuration = 1;
+    public float noSoundValue = 0.0001f;
+    public float noSoundDuration = 30;
+
+    public event BlowDetectorEventHandler? OnNoMicDetected;
+    public event BlowDetectorEventHandler? OnBlowCompleted;
+
+    public const int SAMPLECOUNT = 1024;
+    public const float ALPHA = 0.05f;
+
+    const int RecordingSeconds = 10, RecordingFrequency = 44100;
+    const float MicrophoneWait = 4;
+
+    AudioSource? _micAudio;
+    float[] _samples = new float[SAMPLECOUNT];
+    float _rms;
+    bool _soundDetected;
+    float _noSoundElapsed;
+    float _blow;
+    float _blowElapsed;
+    bool _detecting;
+    bool _useMic = true;
+    bool _blowCompleted;
+
+    /// <summary>The blow level, 0 to 1, after the <see cref="blowMin"/> threshold.</summary>
+    public float Blow => _blow;
+    /// <summary>Seconds accumulated at or above <see cref="blowDest"/>.</summary>
+    public float BlowElapsed => _blowElapsed;
+    public bool IsDetecting => _detecting;
+    /// <summary>False once no usable microphone was found.</summary>
+    public bool UsesMicrophone => _useMic;
+
+    static bool InEditor => Runtime.Current.Devices.Info.IsEditor;
+
+    /// <summary>Starts over: clears the level, opens the microphone unless it already records, then measures.
+    /// The handle may be waited on; callers may ignore it.</summary>
+    public Routine StartDetection() => StartRoutine(coStartDetection());
+
+    public void StopDetection(bool stopMic)
+    {
+        _detecting = false;
+        if (_micAudio is not null && !_micAudio.IsDestroyed) _micAudio.Stop();
+        StopAllRoutines();
+        if (stopMic && Runtime.CurrentOrNull is not null) Microphone.End(null);
+    }
+
+    protected override void OnCopied() => _samples = new float[SAMPLECOUNT];
+
+    protected override void OnDestroyed() => StopDetection(true);
+
+    IEnumerator coStartDetection()
+    {
+        _blowCompleted = false;
+        _blow = 0;
+        _blowElapsed = 0;
+        _detecting = false;
+        if (InEditor)
+        {
+            Say("BlowDetector: noMic because editor");
+            NoMicDetected();
+            yield break;
+        }
+        _useMic = true;
+        _micAudio = GetComponent<AudioSource>();
+        if (_micAudio is null)
+        {
+            Log.Error($"BlowDetector on {Owner.Name}: no audio player to carry the microphone recording");
+            NoMicDetected();
+            yield break;
+        }
+        if (_micAudio.clip is null || !Microphone.IsRecording(null))
+        {
+            var recording = Microphone.Start(null, true, RecordingSeconds, RecordingFrequency);
+            if (recording is null)
+            {
+                Say("BlowDetector: cannot start mic");
+                NoMicDetected();
+                yield break;
+            }
+            _micAudio.clip = recording;
+            var waited = 0f;
+            while (Microphone.GetPosition(null) <= 0)
+            {
+                waited += Frame.deltaTime;
+                if (waited >= MicrophoneWait)
+                {
+                    Say("BlowDetector: cannot read mic");
+                    NoMicDetected();
+                    yield break;
+                }
+                yield return null;
+            }
+        }
+        // Played muted so that the recording keeps flowing through the player.
+        _micAudio.loop = true;
+        _micAudio.Play();
+        _micAudio.mute = true;
+        _detecting = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_detecting || _blowCompleted) return;
+        var dt = Frame.deltaTime;
+        if (InEditor)
+        {
+            _blow = Input.GetKey(KeyCode.Space) ? Math.Min(1, _blow + 0.5f * dt) : 0;
+        }
+        else if (_useMic)
+        {
+            if (!Measure(dt)) return;
+            if (_blow < blowMin)
+            {
+                _blow = 0;
+                _blowElapsed = 0;
+            }
+            else
+            {
+                _blow = (_blow - blowMin) / (1 - blowMin);
+            }
+        }
+        // In no-microphone mode on a device the level keeps its last value.
+        if (_blow >= blowDest)
+        {
+            _blowElapsed += dt;
+            if (_blowElapsed >= blowDuration)
+            {
+                BlowCompleted();
+                return;
+            }
+        }
+        if (verbose) Log.Info(string.Format(CultureInfo.InvariantCulture, "BlowDetector: blow={0:f2} elapsed={1:f2}", _blow, _blowElapsed));
+    }
+
+    /// <summary>Reads the latest block and updates the raw level; false when there is nothing to measure this frame.</summary>
+    bool Measure(float dt)
+    {
+        var clip = _micAudio?.clip;
+        // The block ends one sample before the write position; just after the loop wrapped there is no whole block.
+        var offset = Microphone.GetPosition(null) - (SAMPLECOUNT + 1);
+        if (clip is null || offset < 0) return false;
+        clip.GetData(_samples, offset);
+        float magnitude = 0, energy = 0;
+        foreach (var s in _samples)
+        {
+            magnitude += MathF.Abs(s);
+            energy += s * s;
+        }
+        // Magnitudes, not signed values: a sound swings around 0, so its plain mean says nothing of its loudness.
+        if (magnitude / SAMPLECOUNT > noSoundValue)
+        {
+            _soundDetected = true;
+        }
+        else if (!_soundDetected)
+        {
+            _noSoundElapsed += dt;
+            if (_noSoundElapsed > noSoundDuration)
+            {
+                Say("BlowDetector: no sound detected");
+                NoMicDetected();
+                return false;
+            }
+        }
+        _rms = MathF.Sqrt(energy / SAMPLECOUNT) * ALPHA + _rms * (1 - ALPHA);
+        // Min and max rather than a clamp: a template that swaps the two bounds must not stop the frame.
+        _blow = (Math.Min(Math.Max(_rms, minRMS), maxRMS) - minRMS) / (maxRMS - minRMS);
+        return true;
+    }
+
+    void NoMicDetected()
+    {
+        _detecting = true;
+        _useMic = false;
+        OnNoMicDetected?.Invoke(this);
+    }
+
+    void BlowCompleted()
+    {
+        Say("BlowDetector: blow completed");
+        _detecting = false;
+        _blowCompleted = true;
+        // The microphone keeps recording, so that a new start measures at once.
+        StopDetection(false);
+        OnBlowCompleted?.Invoke(this);
+    }
+
+    void Say(string message)
+    {
+        if (verbose) Log.Info(message);
+    }
+}
