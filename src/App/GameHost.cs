@@ -60,6 +60,7 @@ public sealed class GameHost : IAsyncDisposable
         if (_settings.LogToConsole) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
         var app = builder.Build();
 
+        app.Use(KnownHostsOnly);
         app.Use(SecurityHeaders);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
         app.UseDefaultFiles(new DefaultFilesOptions { FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.WebRoot)) });
@@ -106,6 +107,24 @@ public sealed class GameHost : IAsyncDisposable
         if (origin.Length == 0 || !Uri.TryCreate(origin, UriKind.Absolute, out var o) || !request.Host.HasValue) return false;
         var expected = $"{request.Scheme}://{request.Host.Value}";
         return Uri.TryCreate(expected, UriKind.Absolute, out var e) && Uri.Compare(o, e, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+    }
+
+    Task KnownHostsOnly(HttpContext context, RequestDelegate next)
+    {
+        if (IsKnownHost(context.Request.Host.Host, _settings.HostNames)) return next(context);
+        context.Response.StatusCode = StatusCodes.Status400BadRequest;
+        return context.Response.WriteAsync("Open the game by this computer's address.");
+    }
+
+    /// <summary>An IP address, localhost, or a name the host was told of.</summary>
+    internal static bool IsKnownHost(string host, IReadOnlyList<string> names)
+    {
+        if (host.Length == 0) return false;
+        if (System.Net.IPAddress.TryParse(host.Trim('[', ']'), out _)) return true;
+        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return true;
+        foreach (var name in names)
+            if (host.Equals(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 
     static Task SecurityHeaders(HttpContext context, RequestDelegate next)

@@ -16,6 +16,10 @@ public sealed record HostSettings
     public int Seed { get; init; } = Environment.TickCount;
     /// <summary>JPEG quality of the frames sent to the page.</summary>
     public int FrameQuality { get; init; } = 80;
+    /// <summary>Host names (beyond IP addresses and localhost) that the page may be opened by, such as this computer's
+    /// network name. A request naming any other host is refused: a site whose name was pointed at this computer cannot
+    /// reach the game.</summary>
+    public IReadOnlyList<string> HostNames { get; init; } = [];
     /// <summary>Also writes every log line to the console.</summary>
     public bool LogToConsole { get; init; } = true;
 }

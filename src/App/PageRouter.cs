@@ -100,9 +100,11 @@ internal sealed class PageRouter
         _activity.PageChanged();
         if (page == 0)
         {
+            Log.Info("The page left: the game goes on without a screen");
             runtime.SetFocus(false);
             return;
         }
+        Log.Info("A page is playing the game");
         _sensors.Tell();
         PageChanged?.Invoke();
     }

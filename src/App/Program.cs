@@ -15,6 +15,7 @@ public static class Program
             --scene NAME       the first scene (default Boot)
             --data DIR         the data folder (default: the demo data)
             --storage DIR      the private storage folder (default: the user's local data folder)
+            --host-names NAMES host names the page may be opened by, besides IP addresses and localhost (a;b)
           dotnet run --project src/App -- --headless [--scene NAME] [--frames N] [--out FILE] [--size WxH]
             runs the scene for N frames (default 120) with a fixed time step and writes the last frame (default frame.png)
         """;
@@ -33,6 +34,7 @@ public static class Program
             StartScene = Arg(args, "--scene") ?? defaults.StartScene,
             DataFolder = Arg(args, "--data") ?? defaults.DataFolder,
             StorageFolder = Arg(args, "--storage"),
+            HostNames = (Arg(args, "--host-names") ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         };
         if (Has(args, "--headless"))
         {

@@ -131,6 +131,20 @@ public sealed class SocketTests
     }
 
     [Theory]
+    [InlineData("evil.example", HttpStatusCode.BadRequest)]
+    [InlineData("localhost", HttpStatusCode.OK)]
+    [InlineData("127.0.0.1", HttpStatusCode.OK)]
+    public async Task Only_an_address_or_a_known_name_of_this_computer_is_served(string hostName, HttpStatusCode status)
+    {
+        await using var host = await RunningHost.Start();
+        using var http = new HttpClient();
+        using var request = new HttpRequestMessage(HttpMethod.Get, host.Url + "/");
+        request.Headers.Host = $"{hostName}:{new Uri(host.Url).Port}";
+        using var response = await http.SendAsync(request);
+        Assert.Equal(status, response.StatusCode);
+    }
+
+    [Theory]
     [InlineData("/", HttpStatusCode.OK, "text/html")]
     [InlineData("/app.js", HttpStatusCode.OK, "text/javascript")]
     [InlineData("/app.css", HttpStatusCode.OK, "text/css")]
