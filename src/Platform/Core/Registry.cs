@@ -62,6 +62,14 @@ internal static class Registry
         var seen = new Dictionary<string, Assembly>();
         var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs));
         if (Assembly.GetEntryAssembly() is { } entry) queue.Enqueue(entry);
+        // A program that names no type of an assembly keeps no reference to it, so our assemblies beside the program
+        // are loaded by file too.
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Orvane*.dll"))
+        {
+            try { queue.Enqueue(Assembly.LoadFrom(file)); }
+            catch (BadImageFormatException) { }
+            catch (FileLoadException) { }
+        }
         while (queue.Count > 0)
         {
             var a = queue.Dequeue();
