@@ -24,6 +24,7 @@ public sealed class LocalizationGlobalTextsTests : IDisposable
     [Fact]
     public void Every_offered_language_has_every_engine_text()
     {
+        IEnumerable<string>? firstKeys = null;
         foreach (var language in Globals.languages)
         {
             var node = LocalizationManager.ReadLocaleFile(LocalizationManager.GlobalLocalePath(language));
@@ -31,7 +32,11 @@ public sealed class LocalizationGlobalTextsTests : IDisposable
             Globals.SetLocale(language, false);
 
             Assert.Equal(language, (string?)node!["language"]);
-            Assert.Equal(EngineKeys.Order(), node["localizations"]!.AsObject().Select(e => e.Key).Order());
+            // Every language offers the same texts, the engine's among them.
+            var keys = node["localizations"]!.AsObject().Select(e => e.Key).Order().ToList();
+            Assert.Subset(keys.ToHashSet(), EngineKeys.ToHashSet());
+            if (firstKeys is null) firstKeys = keys;
+            else Assert.Equal(firstKeys, keys);
             foreach (var key in EngineKeys) Assert.False(string.IsNullOrWhiteSpace(LocalizationManager.instance[key]), key);
             foreach (var key in NumberedKeys) Assert.Contains("{0}", LocalizationManager.instance[key]);
         }

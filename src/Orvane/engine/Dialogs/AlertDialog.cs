@@ -1,17 +1,81 @@
+using System.Numerics;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
 
-/// <summary>The modal message box.</summary>
+/// <summary>
+/// The modal message box: a dimmed full-screen blocker under a frame with the message, an optional sound picture and
+/// a close button. Machines shown sideways turn the frame to their angle; an unturned call puts it back where the
+/// layout placed it.
+/// </summary>
 public class AlertDialog : Script
 {
-    /// <summary>Builds the panel under the game screen.</summary>
+    public Text? messageText;
+    public Image? audioImage;
+    public Button? buttonQuit;
+    RectTransform? _frameTrans;
+    Vector2 _frameDefaultPos;
+
+    public void Show(string message, float rotation = 0)
+    {
+        Init();
+        if (_frameTrans is not null)
+        {
+            if (rotation == 0)
+            {
+                _frameTrans.LocalRotation = Quaternion.Identity;
+                _frameTrans.AnchoredPosition = _frameDefaultPos;
+            }
+            else
+            {
+                _frameTrans.LocalEulerAngles = new Vector3(0, 0, rotation);
+                _frameTrans.AnchoredPosition = Vector2.Zero;
+            }
+        }
+        Owner.SetActive(true);
+        if (messageText is not null) messageText.text = message ?? "";
+        if (audioImage is not null) audioImage.Owner.SetActive(false);
+    }
+
+    /// <summary>Shows the sound picture alone; the frame keeps its place and angle.</summary>
+    public void ShowAudio()
+    {
+        Owner.SetActive(true);
+        if (messageText is not null) messageText.text = "";
+        if (audioImage is not null) audioImage.Owner.SetActive(true);
+    }
+
+    public void OnQuit() => Owner.SetActive(false);
+
+    void Init()
+    {
+        if (_frameTrans is not null) return;
+        _frameTrans = Owner.GetChild(0)?.Rect;
+        if (_frameTrans is not null) _frameDefaultPos = _frameTrans.AnchoredPosition;
+    }
+
+    /// <summary>Builds the hidden panel under the game screen (or any full-screen parent).</summary>
     public static SceneObject Build(SceneObject parent)
     {
-        var obj = new SceneObject("AlertDialog", parent, true);
+        var obj = new SceneObject("AlertDialog", null, true);
         obj.Rect!.Stretch();
-        obj.AddComponent<AlertDialog>();
+        // The shade takes every touch so nothing under the dialog reacts while it is up.
+        obj.AddComponent<Image>().color = DialogLook.Shade;
+        var dialog = obj.AddComponent<AlertDialog>();
+
+        var frame = UiFactory.Image(obj, "Frame", DialogLook.FramePosition, new Vector2(900, 640), DialogLook.FrameColor);
+        dialog.messageText = UiFactory.Text(frame.Owner, "MessageText", "", new Vector2(0, 70), new Vector2(820, 400), 48);
+        dialog.messageText.color = DialogLook.Ink;
+        dialog.audioImage = UiFactory.Image(frame.Owner, "AudioImage", new Vector2(0, 70), new Vector2(260, 260),
+            sprite: Sprite.LoadOrPlaceholder("UI/sound"));
+        dialog.audioImage.raycastTarget = false;
+        dialog.audioImage.Owner.SetActive(false);
+        dialog.buttonQuit = UiFactory.Button(frame.Owner, "ButtonQuit", LocalizationManager.instance["ok"] ?? "OK",
+            new Vector2(0, -220), new Vector2(360, 140), dialog.OnQuit);
+
         obj.SetActive(false);
+        obj.Transform.SetParent(parent.Transform, false);
         return obj;
     }
 }

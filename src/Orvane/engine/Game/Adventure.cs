@@ -1,13 +1,355 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Orvane.Framework;
+using Orvane.Frontend;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
 
-/// <summary>The controller of the running game.</summary>
-public class Adventure : Script
+/// <summary>
+/// The controller of one running game, on the root of the game screen. It loads the adventure's texts and record,
+/// applies skin and fonts, places the adventure's own controller, waits for the first play and then, once per frame,
+/// runs the clock, the automatic hidden-object reveals and the timed events. Screens, machines and controllers find
+/// it as the one <see cref="Adventure"/> of the scene.
+/// </summary>
+public partial class Adventure : Script
 {
-    /// <summary>The record handed over by the menu; when set the game uses it instead of reading the file.</summary>
+    // ---- handed over by the menu before it loads the game ----
+
+    /// <summary>The record handed over; when set the game uses it instead of reading the file.</summary>
     public static AdventureCfg? Config;
-    /// <summary>The adventure key handed over by the menu.</summary>
+    /// <summary>The adventure key handed over.</summary>
     public static string AdventureName = "";
+    /// <summary>Put on the victory screen's cover at set-up.</summary>
+    public static Sprite? CoverSprite;
+    /// <summary>A language handed over; when empty <see cref="language"/> keeps its default.</summary>
     public static string Language = "";
+
+    static Adventure() => Runtime.OnNewRun(() =>
+    {
+        Config = null;
+        AdventureName = "";
+        CoverSprite = null;
+        Language = "";
+    });
+
+    const float AlertSeconds = 3;
+    const float AlarmBelowSeconds = 360;
+    const float SnapshotSeconds = 0.5f;
+
+    /// <summary>Language whose global texts are loaded when the text table is empty.</summary>
+    public string language = "French";
+    public string adventureName = "";
+    public AdventureCfg cfg = new();
+    bool _forceHighFps;
+    Settings? _settings;
+    public UIElements ui = new();
+    string _path = "";
+    bool _started;
+    bool _playing;
+    int _pauseCount;
+    int _flagReset;
+    bool _timerInverted;
+    TimerMode _timerMode = TimerMode.Normal;
+    float _lastTimeUpdate;
+    float _time;
+    float _timeBeforeReset;
+    float _elapsedTime;
+    bool _timeOver;
+    float _timerAlertRemaining;
+    AlertDialog? _alertDialog;
+    HintScreen? _hintScreen;
+    HintList? _hintList;
+    CodeScreen? _codeScreen;
+    ChoiceDialog? _choiceDialog;
+    MachineScreen? _machineScreen;
+    EventScreen? _eventScreen;
+    SoundAlert? _soundAlert;
+    VictoryScreen? _victoryScreen;
+    int _hiddenObjectNumber = 1;
+    float _hiddenObjectTime;
+    EventCfg? _event;
+    EventCfg? _lastEvent;
+    int _eventNumber;
+    float _eventTime;
+    LocalizationManager _localization = null!;
+    AudioSource? _audio;
+    AudioMixerSnapshot? _audioDefaultSnapshot;
+    AudioMixerSnapshot? _audioMuteSnapshot;
+    bool _ended;
+    CodeCfg? _endCode;
+    JsonNode? _localeNode;
+    int _penaltyCount;
+    int _codePenaltyCount;
+    public QuitDelegate? OnQuitDelegate;
+    public PlayPauseDelegate? OnPlayPauseDelegate;
+    public CreditsDelegate? OnCreditsDelegate;
+    public PenaltyDelegate? OnPenaltyDelegate;
+    int _requestedHintCount;
+    int _machineErrorCount;
+    readonly HashSet<string> _flags = new(StringComparer.Ordinal);
+    int _timeFactor = 1;
+    readonly HashSet<string> _autoTextLocalizations = ["Chinese", "Japanese", "Korean", "Russian", "Ukrainian"];
+    bool _musicOn = true;
+    string _oldMusicName = "";
+    string _currentMusicName = "";
+    AudioSource? _currentSound;
+    string _autoTextTemplate = "";
+
+    // ---- what content reads and writes ----
+
+    public bool IsPlaying => _playing;
+    public int pauseCount => _pauseCount;
+    public int flagReset { get => _flagReset; set => _flagReset = value; }
+    public bool timerInverted { get => _timerInverted; set => _timerInverted = value; }
+    public TimerMode timerMode { get => _timerMode; set => _timerMode = value; }
+    public float time { get => _time; set => _time = value; }
+    public float timeBeforeReset => _timeBeforeReset;
+    public float elapsedTime => _elapsedTime;
+    public AlertDialog? alertDialog => _alertDialog;
+    public HintScreen? hintScreen => _hintScreen;
+    public HintList? hintList => _hintList;
+    public CodeScreen? codeScreen => _codeScreen;
+    public ChoiceDialog? choiceDialog => _choiceDialog;
+    public MachineScreen? machineScreen => _machineScreen;
+    public EventScreen? eventScreen => _eventScreen;
+    public SoundAlert? soundAlert => _soundAlert;
+    public VictoryScreen? victoryScreen => _victoryScreen;
+    public int hiddenObjectNumber => _hiddenObjectNumber;
+    public float hiddenObjectTime { get => _hiddenObjectTime; set => _hiddenObjectTime = value; }
+    public int eventNumber => _eventNumber;
+    public int penaltyCount { get => _penaltyCount; set => _penaltyCount = value; }
+    public int codePenaltyCount => _codePenaltyCount;
+    public int requestedHintCount { get => _requestedHintCount; set => _requestedHintCount = value; }
+    public int machineErrorCount { get => _machineErrorCount; set => _machineErrorCount = value; }
+    public int timeFactor { get => _timeFactor; set => _timeFactor = value; }
+    public AudioSource? audioSource => _audio;
+    public AudioSource? MusicAudio => _audio;
+    public string MusicName => _currentMusicName;
+
+    /// <summary>The first play has happened.</summary>
+    public bool IsStarted => _started;
+
+    /// <summary>The game is over: the clock, the reveals and the timed events have stopped for good.</summary>
+    public bool IsEnded => _ended;
+
+    /// <summary>The end code of the game, once it ended with one.</summary>
+    public CodeCfg? EndCode => _endCode;
+
+    /// <summary>The start routine has run to its end (fade-in included): the game waits for play.</summary>
+    public bool IsSetUp { get; private set; }
+
+    /// <summary>The frame-rate request; nothing else depends on it.</summary>
+    public bool ForceHighFps => _forceHighFps;
+
+    protected override void OnCreate()
+    {
+        _localization = LocalizationManager.instance;
+        _audio = GetComponent<AudioSource>();
+        var mixer = _audio?.outputAudioMixerGroup?.audioMixer;
+        _audioDefaultSnapshot = mixer?.FindSnapshot("Default");
+        _audioMuteSnapshot = mixer?.FindSnapshot("MuteMusic");
+        if (_audio is null) Log.Error("Adventure: the game object has no music source");
+        else if (_audioDefaultSnapshot is null || _audioMuteSnapshot is null)
+            Log.Error("Adventure: the music source's mixer lacks the \"Default\" or \"MuteMusic\" snapshot");
+        _settings = Owner.GetComponentInChildren<Settings>(includeInactive: true) ?? Scenes.FindComponent<Settings>(includeInactive: true);
+        _autoTextTemplate = ui.autoText?.text ?? "";
+    }
+
+    protected override void OnStart() => StartRoutine(coStart());
+
+    /// <summary>The adventure's texts leave with the game scene.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_localeNode is not null) LocalizationManager.instance.RemoveLocalizations(_localeNode);
+        _localeNode = null;
+    }
+
+    /// <summary>The key the per-adventure rules go by.</summary>
+    string Key => adventureName.Length > 0 ? adventureName : cfg.ID ?? "";
+
+    IEnumerator coStart()
+    {
+        FitCanvas();
+        _settings?.Init();
+        _forceHighFps = true;
+        LoadAdventure();
+        FindScreens();
+        SetupAutoTextLocalization();
+        SetupTimerOfAdventure();
+        if (!cfg.useCode) SetupNoCode();
+        _audioMuteSnapshot?.TransitionTo(0);
+        PlaceController();
+        _time = cfg.maxTime;
+        if (ui.timerText is { } clock) clock.text = TimeToString(_time);
+        UpdateFonts(null);
+        var fade = SceneFader.FadeIn(1);
+        if (fade is not null) yield return fade;
+        _forceHighFps = false;
+        Frame.neverSleep = true;
+        yield return coSetupHiddenObjectsButton();
+        ShowRomanianNotice();
+        IsSetUp = true;
+    }
+
+    void FitCanvas()
+    {
+        if (GetComponent<CanvasScaler>() is not { } scaler) return;
+        var screen = Runtime.Current.Screen;
+        var reference = scaler.referenceResolution;
+        scaler.matchWidthOrHeight = reference.X / reference.Y <= (float)screen.Width / screen.Height ? 1 : 0;
+    }
+
+    void LoadAdventure()
+    {
+        if (AdventureName.Length > 0) adventureName = AdventureName;
+        if (Language.Length > 0) language = Language;
+        _path = Runtime.Current.Data.Root + "/GameData/" + adventureName + "/";
+        if (LocalizationManager.instance.IsEmpty)
+        {
+            LocalizationManager.instance.AddLocalizations(LoadJSON(Runtime.Current.Data.Root + "/GameData/Locale/" + language + "/locale.json"));
+            Globals.SetLocale(language, false);
+        }
+        _localeNode = Menu.LoadJSON(_path + "Locale/" + Globals.locale + "/locale.json");
+        if (_localeNode is not null) LocalizationManager.instance.AddLocalizations(_localeNode);
+        cfg = Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json") ?? new AdventureCfg { ID = adventureName };
+        Owner.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(cfg.skinName, "");
+    }
+
+    void FindScreens()
+    {
+        _alertDialog = Owner.GetComponentInChildren<AlertDialog>(includeInactive: true);
+        _hintScreen = Owner.GetComponentInChildren<HintScreen>(includeInactive: true);
+        _hintList = Owner.GetComponentInChildren<HintList>(includeInactive: true);
+        _codeScreen = Owner.GetComponentInChildren<CodeScreen>(includeInactive: true);
+        _choiceDialog = Owner.GetComponentInChildren<ChoiceDialog>(includeInactive: true);
+        _machineScreen = Owner.GetComponentInChildren<MachineScreen>(includeInactive: true);
+        _eventScreen = Owner.GetComponentInChildren<EventScreen>(includeInactive: true);
+        _soundAlert = Owner.GetComponentInChildren<SoundAlert>(includeInactive: true);
+        _victoryScreen = Owner.GetComponentInChildren<VictoryScreen>(includeInactive: true);
+        if (_victoryScreen?.coverImage is { } cover) cover.sprite = CoverSprite;
+    }
+
+    /// <summary>Outside the languages whose mark keeps its translation, the mark shows the text its template gave it.</summary>
+    void SetupAutoTextLocalization()
+    {
+        if (ui.autoText is not { } mark || _autoTextLocalizations.Contains(Globals.locale)) return;
+        foreach (var text in mark.Owner.GetComponents<ILocalizedText>())
+            if (text is Behaviour behaviour) behaviour.Enabled = false;
+        mark.text = _autoTextTemplate;
+    }
+
+    void SetupTimerOfAdventure()
+    {
+        switch (Key)
+        {
+            case "Dustwater":
+                // The clock counts the time used and stays as the scene shows it: no EnableTimer here.
+                _timerInverted = true;
+                _timerMode = TimerMode.Hidden;
+                HideTimerButtons();
+                break;
+            case "Dorrimax":
+                HideTimerButtons();
+                break;
+            default:
+                EnableTimer(Settings.IsTimerOn());
+                break;
+        }
+    }
+
+    void HideTimerButtons()
+    {
+        ui.buttonTimerOff?.Owner.SetActive(false);
+        ui.buttonTimerOn?.Owner.SetActive(false);
+        _settings?.EnableTimerControl(false);
+    }
+
+    /// <summary>Without codes the code button goes and the others take their no-code places.</summary>
+    void SetupNoCode()
+    {
+        ui.buttonCode?.Owner.SetActive(false);
+        MoveTo(ui.buttonHint, ui.noCodeHintPos);
+        MoveTo(ui.buttonHidden, ui.noCodeHiddenPos);
+        MoveTo(ui.buttonMachine, ui.noCodeMachinePos);
+        MoveTo(ui.buttonHintList, ui.noCodeHintListPos);
+        SetTextUnderButton(ui.buttonHidden);
+        SetTextUnderButton(ui.buttonHintList);
+    }
+
+    static void MoveTo(Button? button, Vector2 position)
+    {
+        if (button is not null) button.Transform.LocalPosition = new Vector3(position, 0);
+    }
+
+    static void SetTextUnderButton(Button? button)
+    {
+        if (button?.Owner.GetComponentInChildren<Text>(includeInactive: true) is not { } caption) return;
+        caption.alignment = TextAnchor.UpperCenter;
+        var rect = caption.Rect;
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -rect.AnchoredPosition.Y);
+    }
+
+    /// <summary>The adventure's own controller goes just before the number pad, which is drawn over it.</summary>
+    void PlaceController()
+    {
+        var path = "Adventures/" + cfg.ID + "/" + cfg.ID;
+        var template = string.IsNullOrEmpty(cfg.ID) ? null : Assets.Load<Template>(path);
+        if (template is null)
+        {
+            Log.Info($"No controller template {path}: the game runs without one");
+            return;
+        }
+        try
+        {
+            var controller = SceneObject.Instantiate(template, Owner);
+            if (ui.numberInput is { } pad && pad.Owner.Parent == Owner) controller.Transform.SiblingIndex = pad.Transform.SiblingIndex;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Cannot build the controller {path}: {e.GetBaseException().Message}");
+        }
+    }
+
+    IEnumerator coSetupHiddenObjectsButton()
+    {
+        if (cfg.hiddenObjectMode != HiddenObjectMode.UserDefined) _settings?.EnableHiddenControl(false);
+        ui.autoText?.Owner.SetActive(Settings.IsHiddenAuto());
+        yield break;
+    }
+
+    void ShowRomanianNotice()
+    {
+        if (Globals.locale != "Romanian") return;
+        if (Key == "Tincture")
+            _alertDialog?.Show("Vă rugăm rețineți faptul că pe cartea de joc 56 vi se va cere să luați cartea 28. Vă rugăm luați cartea 17 în locul cărții 28.\n\nDe asemenea, vă rugăm eliminați cartea de penalizare W din pachetul dvs. înainte de a începe jocul.", 0);
+        else if (Key == "DoctorPemblet")
+            _alertDialog?.Show("Atunci când vi se va cere să luați cartea V, vă rugăm luați cartea 79 în schimb.", 0);
+    }
+
+    /// <summary>A text looked up by code: empty when the ID has none.</summary>
+    string L(string id) => _localization[id] ?? "";
+
+    /// <summary>The text of "card_" + the card name, or the name itself when that text is missing or empty.</summary>
+    public static string GetLocalizedCardName(string cardName)
+    {
+        var text = LocalizationManager.instance["card_" + cardName];
+        return string.IsNullOrEmpty(text) ? cardName : text;
+    }
+
+    void Alert(string message, float rotation = 0) => _alertDialog?.Show(message, rotation);
+
+    /// <summary>Reads and parses a data-folder file; a read error is logged and its (empty) text gives nothing.</summary>
+    public JsonNode? LoadJSON(string jsonPath)
+    {
+        var url = jsonPath.Contains("://", StringComparison.Ordinal) ? jsonPath : "file://" + jsonPath;
+        Log.Info("LoadJSON " + url);
+        var www = new DataRequest(url);
+        var download = Menu.coDownload(www);
+        while (download.MoveNext()) { }
+        if (www.error is not null) Log.Error(www.error);
+        var text = www.text;
+        return text.Length == 0 ? null : JSON.Parse(text, jsonPath);
+    }
 }

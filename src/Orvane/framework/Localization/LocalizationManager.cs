@@ -57,6 +57,9 @@ public sealed class LocalizationManager
     /// <summary>Forgets the table: the next use of <see cref="instance"/> makes a new, empty one.</summary>
     public static void Destroy() => _instance = null;
 
+    /// <summary>True while no language has a table yet (nothing was loaded or added).</summary>
+    public bool IsEmpty => localizations_.Count == 0;
+
     /// <summary>
     /// The text of an ID in the current language, or null. In the default language an ID the table lacks is looked
     /// up in the registered default-language libraries. Writing stores a text as it stands (no conversion) when the

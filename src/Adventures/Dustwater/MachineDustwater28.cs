@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Dustwater;
+
+/// <summary>
+/// Card 28, the railway station's signal panel: ten switches to set as the timetable says, then the signal lever.
+/// Pulled on the right setting, the train is signalled: the cavalry rides along when the smoke signal of card 74 was
+/// sent, else the posse comes alone. Pulled on a wrong setting, the panel beeps and every switch falls back, at no
+/// cost.
+/// </summary>
+public class MachineDustwater28 : Machine
+{
+    public const string PanelSound = "sd5_pannel.wav";
+    public const string SmokeSignalFlag = "smokeSignal";
+    public const int EventWithSmokeSignal = 5;
+    public const int EventWithoutSmokeSignal = 4;
+    /// <summary>Where the Korean panel picture prints the tenth switch.</summary>
+    public static readonly Vector3 KoreanTenthSwitch = new(-431, -202, 0);
+
+    public sealed class ToggleCfg
+    {
+        public Toggle? toggle;
+        /// <summary>The state the switch must have.</summary>
+        public bool requiredValue;
+    }
+
+    /// <summary>The panel picture; some languages print their own.</summary>
+    public Image? background;
+    public ToggleCfg[] toggles = [];
+    /// <summary>The lever whose tap validates the panel.</summary>
+    public Toggle? destToggle;
+
+    protected override void OnStart()
+    {
+        var locale = Globals.locale;
+        if (locale is not ("Korean" or "Chinese") || background is null) return;
+        // Left as the data has it: a language without its picture shows the panel without one.
+        background.sprite = Assets.Load<Sprite>(DustwaterLook.Pictures + background.sprite?.Name + "_" + locale);
+        if (locale == "Korean" && toggles.Length > 9 && toggles[9].toggle is { } tenth) tenth.Transform.LocalPosition = KoreanTenthSwitch;
+    }
+
+    /// <summary>A switch or the lever was tapped.</summary>
+    public void OnToggle()
+    {
+        if (Runtime.Current.Ui.Selected is not { } selected) return;
+        if (destToggle is null || selected.GetComponent<Toggle>() != destToggle)
+        {
+            SoundBank.Play("click");
+            return;
+        }
+        foreach (var entry in toggles)
+        {
+            if (entry.toggle is not null && entry.toggle.isOn == entry.requiredValue) continue;
+            StartRoutine(coError());
+            return;
+        }
+        _adventure?.SetNextEvent(_adventure.HasFlag(SmokeSignalFlag) ? EventWithSmokeSignal : EventWithoutSmokeSignal);
+        _screen?.ShowSolution(0, PanelSound, 0, 1);
+    }
+
+    /// <summary>A wrong setting: a beep, and every switch falls back off.</summary>
+    IEnumerator coError()
+    {
+        yield return null;
+        SoundBank.Play("beep");
+        foreach (var entry in toggles) entry.toggle?.SetIsOnWithoutNotify(false);
+    }
+
+    public void OnQuit() => _screen?.Close();
+
+    /// <summary>The station's timetable: switches 1, 3, 4, 7 and 10 up, the others down.</summary>
+    static readonly bool[] Timetable = [true, false, true, true, false, false, true, false, false, true];
+
+    [Template("Machines/Machine_Dustwater_28")]
+    static SceneObject Build()
+    {
+        var obj = DustwaterLook.Root("Machine_Dustwater_28");
+        var machine = obj.AddComponent<MachineDustwater28>();
+        DustwaterLook.Label(obj, "TitleText", "machine_28_title", new Vector2(0, 700), new Vector2(960, 220), 52);
+
+        machine.background = UiFactory.Image(obj, "Panel", new Vector2(0, 100), new Vector2(1040, 900), DustwaterLook.Sand,
+            DustwaterLook.Picture("machine28_panel"));
+        var panel = machine.background.Owner;
+        machine.toggles = new ToggleCfg[Timetable.Length];
+        for (var i = 0; i < Timetable.Length; i++)
+        {
+            var column = i % 5;
+            var row = i / 5;
+            var toggle = UiFactory.Toggle(panel, "Switch" + (i + 1), "", new Vector2(-400 + column * 200, 180 - row * 320), new Vector2(150, 220));
+            toggle.image!.color = DustwaterLook.Dark;
+            toggle.graphic!.color = DustwaterLook.Brass;
+            toggle.onValueChanged.AddListener(_ => machine.OnToggle());
+            machine.toggles[i] = new ToggleCfg { toggle = toggle, requiredValue = Timetable[i] };
+        }
+
+        var lever = UiFactory.Toggle(obj, "Lever", "", new Vector2(0, -560), new Vector2(360, 220));
+        lever.image!.color = DustwaterLook.Dark;
+        lever.graphic!.color = new Color(0.8f, 0.15f, 0.1f, 1);
+        DustwaterLook.Label(lever.Owner, "LeverText", "machine_28_lever", Vector2.Zero, new Vector2(340, 200), 44);
+        lever.onValueChanged.AddListener(_ => machine.OnToggle());
+        machine.destToggle = lever;
+
+        DustwaterLook.Quit(obj, machine.OnQuit);
+        return obj;
+    }
+}

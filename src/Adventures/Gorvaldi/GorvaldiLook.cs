@@ -1,0 +1,44 @@
+using System.Numerics;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Gorvaldi;
+
+/// <summary>The colours of the Gorvaldi panels and their text builders.</summary>
+static class GorvaldiLook
+{
+    public static readonly Color Shade = new(0, 0, 0, 0.7f);
+    public static readonly Color Parchment = new(0.93f, 0.88f, 0.76f, 1);
+    public static readonly Color Stone = new(0.36f, 0.36f, 0.4f, 1);
+    public static readonly Color Ink = new(0.18f, 0.12f, 0.08f, 1);
+    public static readonly Color Carving = new(0.95f, 0.9f, 0.7f, 1);
+
+    /// <summary>A text in ink that code fills.</summary>
+    public static Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
+    {
+        var text = UiFactory.Text(parent, name, "", position, size, fontSize);
+        text.color = Ink;
+        return text;
+    }
+
+    /// <summary>A fixed text of the adventure, shown in the current language and kept current.</summary>
+    public static Text Label(SceneObject parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color? color = null)
+    {
+        var text = UiFactory.Text(parent, name, "", position, size, fontSize);
+        text.color = color ?? Ink;
+        Localize(text, key);
+        return text;
+    }
+
+    /// <summary>A button whose caption is the text of a key.</summary>
+    public static Button Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = UiFactory.Button(parent, name, "", position, size, onClick);
+        if (Caption(button) is { } caption) Localize(caption, key);
+        return button;
+    }
+
+    public static Text? Caption(Button button) => button.Owner.GetComponentInChildren<Text>(includeInactive: true);
+
+    static void Localize(Text text, string key) => text.Owner.AddComponent<LocalizedTextUI>().initialID = key;
+}

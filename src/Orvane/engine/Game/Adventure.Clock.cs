@@ -1,0 +1,286 @@
+using System.Collections;
+using System.Globalization;
+using Orvane.Framework;
+using Orvane.Frontend;
+using Orvane.Platform;
+
+namespace Orvane.Engine;
+
+public partial class Adventure
+{
+    /// <summary>"mm:ss" for every clock value up to 99:59, made once: the clock changes its text every second of play.</summary>
+    static readonly string?[] ClockTexts = new string?[6000];
+    int _longClockValue;
+    string? _longClockText;
+
+    protected override void OnFrame()
+    {
+        if (_playing && _endCode is null && !_ended) UpdateTime();
+    }
+
+    /// <summary>One clock step: game time goes on in real time times the factor, whatever the frame time does.</summary>
+    void UpdateTime()
+    {
+        var now = Frame.realtimeSinceStartup;
+        var d = (now - _lastTimeUpdate) * _timeFactor;
+        _elapsedTime += d;
+        if (_timerMode != TimerMode.Override)
+        {
+            _time -= d;
+            var clock = ui.timerText;
+            if (clock is not null) clock.text = TimeToString(_time);
+            Color color;
+            if (_timerAlertRemaining > 0)
+            {
+                color = ui.timerAlertColor;
+                _timerAlertRemaining -= d;
+            }
+            else color = ui.timerColor;
+            if (_time < AlarmBelowSeconds && !_timerInverted) color = ui.timerAlertColor;
+            if (clock is not null) clock.color = color;
+            if (_time <= 0 && !_timeOver) ReachedZero();
+        }
+        RevealDueHiddenObject();
+        if (_event is not null && _eventTime != 0 && _eventTime <= _elapsedTime)
+        {
+            _eventScreen?.ShowEvent(_event, true, 0);
+            _eventTime = 0;
+        }
+        _lastTimeUpdate = now;
+    }
+
+    /// <summary>Once a game: the code of a passed End event, or the alarm in the Normal mode.</summary>
+    void ReachedZero()
+    {
+        _timeOver = true;
+        if (_lastEvent is { type: EventCfg.EventType.End } end)
+        {
+            if (cfg.GetCode(end.number, false) is { } code) _codeScreen?.ShowCode(code);
+        }
+        else if (_timerMode == TimerMode.Normal)
+        {
+            SoundBank.Play("boom");
+            Alert(L("countdown_reached_zero"));
+        }
+    }
+
+    void RevealDueHiddenObject()
+    {
+        if (_hiddenObjectNumber == 0 || _hiddenObjectTime == 0 || _hiddenObjectTime > _elapsedTime) return;
+        if (!Settings.IsHiddenAuto()) return;
+        if (cfg.GetHiddenObject(_hiddenObjectNumber) is { } obj && obj.IsValid()) ShowHiddenObject(obj, true);
+    }
+
+    /// <summary>The clock text of a time: minutes and seconds, a negative time as its absolute value up to 99:59.</summary>
+    public string TimeToString(float time)
+    {
+        var t = _timerInverted ? cfg.maxTime - time : time;
+        if (t < 0) t = Math.Min(-t, 5999);
+        var n = (int)t;
+        if (n < ClockTexts.Length) return ClockTexts[n] ??= Format(n);
+        // Past the table the text still changes only once a second.
+        if (n != _longClockValue || _longClockText is null)
+        {
+            _longClockValue = n;
+            _longClockText = Format(n);
+        }
+        return _longClockText;
+    }
+
+
+    static string Format(int n) =>
+        (n / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (n % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    // ---- play and pause ----
+
+    public void OnButtonPlay(bool play)
+    {
+        if (OnPlayPauseDelegate is { } hook && hook(play)) return;
+        _playing = play;
+        if (play)
+        {
+            _lastTimeUpdate = Frame.realtimeSinceStartup;
+            if (!_started) StartGame();
+            ResumeMusicSource();
+            if (Settings.IsMusicOn()) _audioDefaultSnapshot?.TransitionTo(SnapshotSeconds);
+        }
+        else
+        {
+            _audioMuteSnapshot?.TransitionTo(SnapshotSeconds);
+            _pauseCount++;
+        }
+        UpdatePlayButtons();
+    }
+
+    void StartGame()
+    {
+        _started = true;
+        _time = cfg.maxTime;
+        PlayMusic(cfg.musicFilename, MusicType.Loop, 1);
+        if (cfg.GetHiddenObject(_hiddenObjectNumber) is { } obj && obj.IsValid()) SetNextHiddenObject(_hiddenObjectNumber);
+        else SetInteractable(ui.buttonHidden, false);
+        if (cfg.GetFirstEvent() is { number: 1, time: > 0 }) SetNextEvent(1);
+    }
+
+    void UpdatePlayButtons()
+    {
+        ui.buttonPlay?.Owner.SetActive(!_playing);
+        ui.buttonPause?.Owner.SetActive(_playing);
+        SetInteractable(ui.buttonMusicOn, _playing);
+        SetInteractable(ui.buttonMusicOff, _playing);
+        ui.buttonMusicOn?.Owner.SetActive(!_playing || !_musicOn);
+        ui.buttonMusicOff?.Owner.SetActive(_playing && _musicOn);
+        SetInteractable(ui.buttonPenalty, _playing);
+        SetInteractable(ui.buttonHint, _playing);
+        SetInteractable(ui.buttonCode, _playing);
+        SetInteractable(ui.buttonMachine, _playing);
+        SetInteractable(ui.buttonHidden, _playing && !Settings.IsHiddenAuto() && CurrentHiddenObjectIsValid());
+        SetInteractable(ui.buttonHintList, _playing && _hintList is not null && _hintList.HasHint());
+    }
+
+    bool CurrentHiddenObjectIsValid() => cfg.GetHiddenObject(_hiddenObjectNumber) is { } obj && obj.IsValid();
+
+    static void SetInteractable(Button? button, bool interactable)
+    {
+        if (button is not null) button.interactable = interactable;
+    }
+
+    // ---- penalty and quit ----
+
+    public void OnButtonPenalty()
+    {
+        if (OnPenaltyDelegate is { } hook && hook()) return;
+        SoundBank.Play("beep");
+        _timerAlertRemaining = AlertSeconds;
+        _penaltyCount++;
+        _time -= cfg.penaltyTime * 60;
+        if (_penaltyCount == 1 && ShowsMinuteMessages) Alert(MinutesLostText(cfg.penaltyTime));
+    }
+
+    /// <summary>The timer modes that tell the player about lost minutes.</summary>
+    bool ShowsMinuteMessages => _timerMode is TimerMode.Normal or TimerMode.Override;
+
+    string MinutesLostText(int minutes) =>
+        minutes == 1 ? L("minute_lost") : string.Format(CultureInfo.InvariantCulture, L("minutes_lost"), minutes);
+
+    public void OnButtonQuit()
+    {
+        SoundBank.Play("click");
+        if (OnQuitDelegate is { } hook && hook()) return;
+        StartRoutine(coOnQuit());
+    }
+
+    IEnumerator coOnQuit()
+    {
+        if (_choiceDialog is null)
+        {
+            QuitAdventure();
+            yield break;
+        }
+        yield return _choiceDialog.ShowDialog(L("quit_game"), false);
+        if (_choiceDialog.choice == 0) QuitAdventure();
+        else _choiceDialog.Owner.SetActive(false);
+    }
+
+    /// <summary>Leaves to the menu without asking.</summary>
+    public void QuitAdventure()
+    {
+        _forceHighFps = true;
+        SceneFader.LoadScene("Menu", 1);
+    }
+
+    // ---- the number pad and the hint ring ----
+
+    public void OnButtonCode() => OpenPad(NumberInput.InputType.Code);
+
+    public void OnButtonHint() => OpenPad(NumberInput.InputType.Hint);
+
+    public void OnButtonMachine() => OpenPad(NumberInput.InputType.Machine);
+
+    void OpenPad(NumberInput.InputType type)
+    {
+        if (ui.numberInput is not { } pad) return;
+        pad.type = type;
+        pad.Owner.SetActive(true);
+    }
+
+    public void OnButtonHintList() => _hintList?.Owner.SetActive(true);
+
+    // ---- timer shown or hidden ----
+
+    public void OnButtonTimer(bool timerOn)
+    {
+        EnableTimer(timerOn);
+        ui.buttonTimerOff?.Owner.SetActive(timerOn);
+        ui.buttonTimerOn?.Owner.SetActive(!timerOn);
+    }
+
+    /// <summary>The settings switch: a hidden clock keeps running, it only stops telling.</summary>
+    public void EnableTimer(bool isOn)
+    {
+        _timerMode = isOn ? TimerMode.Normal : TimerMode.Hidden;
+        if (ui.timerText is { } clock) clock.Enabled = isOn;
+        if (ui.timerOffImage is { } off) off.Enabled = !isOn;
+    }
+
+    // ---- fonts and captions ----
+
+    /// <summary>Applies the adventure fonts to every text under <paramref name="go"/> (the game screen when none), except fixed ones.</summary>
+    public void UpdateFonts(SceneObject? go)
+    {
+        if (go is null && !string.IsNullOrEmpty(cfg.timerFontName))
+        {
+            var timerFont = LoadFont(cfg.timerFontName);
+            if (timerFont is not null && ui.timerText is { } clock)
+            {
+                clock.font = timerFont;
+                clock.alignByGeometry = true;
+            }
+        }
+        if (string.IsNullOrEmpty(cfg.fontName) || LoadFont(cfg.fontName) is not { } font) return;
+        foreach (var text in (go ?? Owner).GetComponentsInChildren<Text>(includeInactive: true))
+            if (text.Owner.Tag != "FixedFont") text.font = font;
+    }
+
+    static Font? LoadFont(string name)
+    {
+        var font = Assets.Load<Font>("Fonts/" + name);
+        if (font is null) Log.Warning($"Cannot load font Fonts/{name}: the texts keep their fonts");
+        return font;
+    }
+
+    public void AddOutlineToButtonsText()
+    {
+        AddOutlineToButtonText(ui.buttonPlay);
+        AddOutlineToButtonText(ui.buttonPause);
+        AddOutlineToButtonText(ui.buttonHint);
+        AddOutlineToButtonText(ui.buttonCode);
+        AddOutlineToButtonText(ui.buttonHintList);
+        AddOutlineToButtonText(ui.buttonMachine);
+        AddOutlineToButtonText(ui.buttonHidden);
+        AddOutlineToButtonText(ui.buttonPenalty);
+    }
+
+    public void AddOutlineToButtonText(Button? bt)
+    {
+        if (bt?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } caption && caption.GetComponent<Outline>() is null)
+            caption.Owner.AddComponent<Outline>();
+    }
+
+    /// <summary>From system API 30 on, the keyboard no longer needs to hide the field's input line.</summary>
+    public void FixKeyboardOnAndroid(InputField? input)
+    {
+        var info = Runtime.Current.Devices.Info;
+        if (input is null || !info.IsAndroid) return;
+        var os = info.OperatingSystem ?? "";
+        var at = os.IndexOf("API-", StringComparison.Ordinal);
+        if (at < 0) return;
+        var start = at + "API-".Length;
+        var end = os.IndexOf(' ', start);
+        if (end < 0) return;
+        if (int.TryParse(os.AsSpan(start, end - start), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 30)
+            input.shouldHideMobileInput = false;
+    }
+
+    public void HighFps(bool high) => _forceHighFps = high;
+}

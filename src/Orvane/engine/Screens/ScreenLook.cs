@@ -1,0 +1,34 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Engine;
+
+/// <summary>The colours and sizes shared by the card, hint and pad panels.</summary>
+static class ScreenLook
+{
+    public static readonly Color Shade = new(0, 0, 0, 0.55f);
+    public static readonly Color Card = new(0.97f, 0.95f, 0.9f, 1);
+    public static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1);
+    public static readonly Color Key = new(0.86f, 0.84f, 0.8f, 1);
+    public static readonly Color Penalty = new(0.85f, 0.15f, 0.1f, 1);
+    public static readonly Color Error = new(0.55f, 0.1f, 0.1f, 1);
+    public static readonly Color Bonus = new(0.15f, 0.6f, 0.2f, 1);
+    public static readonly Vector2 CloseSize = new(120, 120);
+
+    /// <summary>A text in the card's ink.</summary>
+    public static Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = UiFactory.Text(parent, name, "", position, size, fontSize, alignment);
+        text.color = Ink;
+        return text;
+    }
+
+    /// <summary>The caption text of a button built by <see cref="UiFactory.Button"/>.</summary>
+    public static Text? Caption(Button? button) => button?.Owner.GetComponentInChildren<Text>(includeInactive: true);
+
+    public static void SetCaption(Button? button, string caption)
+    {
+        if (Caption(button) is { } text) text.text = caption;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Frontend;
+
+/// <summary>One adventure tile of an open box: cover, title, difficulty picture and play button.</summary>
+public class AdventureItem : Script
+{
+    public const string TemplatePath = "Menu/AdventureItem";
+    public static readonly Vector2 Size = new(360, 460);
+
+    public RectTransform? trans;
+    public Image? difficultyImage;
+    public Image? cover;
+    public Text? title;
+    public Button? playButton;
+    /// <summary>The adventure record's ID, which names its cover.</summary>
+    public string coverName = "";
+
+    /// <summary>Fills the cover from a picture file of the data folder; a read error leaves it as it is.</summary>
+    public IEnumerator coLoadCover(string url)
+    {
+        if (cover is null) yield break;
+        var load = BoxView.coLoadCover(url, cover);
+        while (load.MoveNext()) yield return load.Current;
+    }
+
+    /// <summary>A tile hanging from the top-left corner of its parent, placed by the list at its column and row.</summary>
+    [Template(TemplatePath)]
+    static SceneObject Build()
+    {
+        var obj = new SceneObject("AdventureItem", null, rect: true);
+        var rect = obj.Rect!;
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
+        rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = Size;
+        var item = obj.AddComponent<AdventureItem>();
+        item.trans = rect;
+
+        item.cover = UiFactory.Image(obj, "Cover", new Vector2(0, 60), new Vector2(300, 300));
+        item.cover.raycastTarget = false;
+        item.title = UiFactory.Text(obj, "Title", "", new Vector2(0, -125), new Vector2(340, 60), 34);
+        item.title.color = Color.white;
+        item.title.resizeTextForBestFit = true;
+        item.title.resizeTextMaxSize = 34;
+        item.difficultyImage = UiFactory.Image(obj, "Difficulty", new Vector2(110, 180), new Vector2(80, 80));
+        item.difficultyImage.raycastTarget = false;
+        item.playButton = UiFactory.Button(obj, "PlayButton", "\u25B6", new Vector2(0, -195), new Vector2(220, 60));
+        return obj;
+    }
+}

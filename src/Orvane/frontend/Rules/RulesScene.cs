@@ -1,0 +1,161 @@
+using System.Numerics;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Frontend;
+
+/// <summary>
+/// The scene "Rules": five chapters of illustrated steps under a page title, previous, chapter-menu and next buttons
+/// at the bottom, a way back to the menu, and the chapter menu over everything. The texts are IDs of the rules files.
+/// </summary>
+public static class RulesScene
+{
+    public const string Name = "Rules";
+
+    static readonly Color Backdrop = new(0.08f, 0.09f, 0.12f, 1);
+    static readonly Color Paper = new(0.95f, 0.93f, 0.88f, 1);
+    static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1);
+    static readonly Color ChapterBlue = new(0.4f, 0.675f, 0.85f, 1);
+
+    /// <summary>An element of a page: a text card (by text ID), a picture (by sprite path) or a speech bubble.</summary>
+    readonly record struct Element(string Name, Vector2 Position, Vector2 Size, string? TextId = null, string? Picture = null);
+
+    /// <summary>A page: its chapter, its elements and, per step, the names of the elements on screen.</summary>
+    sealed record PageSpec(int Chapter, Element[] Elements, string[][] Steps, string? FixedTextId = null);
+
+    static readonly PageSpec[] Pages =
+    [
+        new(1,
+            [
+                new("intro", new(0, 420), new(900, 360), TextId: "rules_1_intro"),
+                new("picture_box", new(0, -120), new(600, 500), Picture: "UI/rules_box"),
+                new("bubble_welcome", new(0, -180), new(800, 260), TextId: "rules_1_bubble"),
+            ],
+            [["intro", "picture_box"], ["intro", "bubble_welcome"]]),
+        new(2,
+            [
+                new("cards", new(0, 420), new(900, 320), TextId: "rules_2_cards"),
+                new("picture_cards", new(0, -80), new(600, 500), Picture: "UI/rules_cards"),
+                new("codes", new(0, 420), new(900, 320), TextId: "rules_2_codes"),
+                new("bubble_code", new(0, -460), new(800, 220), TextId: "rules_2_bubble"),
+            ],
+            [["cards", "picture_cards"], ["picture_cards", "codes"], ["codes", "bubble_code"]]),
+        new(3,
+            [
+                new("machines", new(0, 420), new(900, 320), TextId: "rules_3_machines"),
+                new("picture_machine", new(0, -80), new(600, 500), Picture: "UI/rules_machine"),
+                new("penalty", new(0, -460), new(900, 240), TextId: "rules_3_penalty"),
+            ],
+            [["machines", "picture_machine"], ["picture_machine", "penalty"]]),
+        new(4,
+            [
+                new("hints", new(0, 380), new(900, 360), TextId: "rules_4_hints"),
+                new("hidden", new(0, -120), new(900, 360), TextId: "rules_4_hidden"),
+            ],
+            [["hints"], ["hints", "hidden"]]),
+        new(5, [], [], FixedTextId: "rules_5_ready"),
+    ];
+
+    [SceneBuilder(Name)]
+    static void Build(Scene scene)
+    {
+        var root = UiFactory.Canvas(Name);
+        UiFactory.Panel(root, "Background", Backdrop).GetComponent<Image>()!.raycastTarget = false;
+        var view = root.AddComponent<RulesView>();
+        view.canvas = root.GetComponent<Canvas>();
+        view.bubbleOffset = new Vector2(0, -40);
+
+        view.pageTitle = UiFactory.Text(root, "PageTitle", "", new Vector2(0, 740), new Vector2(1000, 120), 60);
+        view.pageTitle.color = Color.white;
+        var pages = UiFactory.Rect(root, "Pages", new Vector2(0, -20), new Vector2(1080, 1300));
+        foreach (var spec in Pages) view.pages.Add(BuildPage(pages, spec));
+
+        view.buttonPrev = UiFactory.Button(root, "ButtonPrev", "\u25C0", new Vector2(-380, -840), new Vector2(220, 140), view.OnButtonPrev);
+        view.buttonNext = UiFactory.Button(root, "ButtonNext", "\u25B6", new Vector2(380, -840), new Vector2(220, 140), view.OnButtonNext);
+        Localize(UiFactory.Button(root, "ButtonMenu", "", new Vector2(0, -840), new Vector2(360, 140), view.OnButtonOpenMenu),
+            "rules_chapters", "Chapitres", "Chapters");
+        Localize(UiFactory.Button(root, "ButtonQuit", "", new Vector2(-380, 870), new Vector2(260, 110), view.OnButtonQuit),
+            "rules_back", "Retour", "Back");
+
+        view.menuBg = BuildChapterMenu(root, view);
+        scene.Add(root);
+    }
+
+    static RulesView.RulePage BuildPage(SceneObject parent, PageSpec spec)
+    {
+        var root = UiFactory.Rect(parent, $"Page{spec.Chapter}", Vector2.Zero, Vector2.Zero);
+        root.Rect!.Stretch();
+        var page = new RulesView.RulePage { pageNumber = spec.Chapter, root = root };
+        var made = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        foreach (var element in spec.Elements) made[element.Name] = BuildElement(root, element);
+        foreach (var names in spec.Steps)
+        {
+            var step = new RulesView.RuleStep();
+            foreach (var name in names) step.elements.Add(made[name]);
+            page.steps.Add(step);
+        }
+        if (spec.FixedTextId is { } id)
+        {
+            var text = UiFactory.Text(root, "Text", "", Vector2.Zero, new Vector2(900, 600), 48);
+            text.color = Color.white;
+            LocalizeText(text, id, "", "");
+        }
+        root.SetActive(false);
+        return page;
+    }
+
+    static SceneObject BuildElement(SceneObject page, Element element)
+    {
+        SceneObject obj;
+        if (element.Picture is { } picture)
+        {
+            var image = UiFactory.Image(page, element.Name, element.Position, element.Size, sprite: Sprite.LoadOrPlaceholder(picture));
+            image.raycastTarget = false;
+            obj = image.Owner;
+        }
+        else
+        {
+            var card = UiFactory.Image(page, element.Name, element.Position, element.Size, Paper);
+            card.raycastTarget = false;
+            obj = card.Owner;
+            var text = UiFactory.Text(obj, "Text", "", Vector2.Zero, element.Size - new Vector2(60, 40), 42);
+            text.color = Ink;
+            LocalizeText(text, element.TextId ?? "", "", "");
+        }
+        obj.AddComponent<CanvasGroup>();
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>The chapter menu: one toggle per chapter, each passing its chapter number, and a close button.</summary>
+    static SceneObject BuildChapterMenu(SceneObject root, RulesView view)
+    {
+        var panel = UiFactory.Panel(root, "MenuBg", new Color(0, 0, 0, 0.85f));
+        for (var i = 0; i < Pages.Length; i++)
+        {
+            var chapter = Pages[i].Chapter;
+            var toggle = UiFactory.Toggle(panel, $"Chapter{chapter}", "", new Vector2(-380, 520 - i * 180), new Vector2(110, 110));
+            toggle.image!.color = ChapterBlue;
+            var label = toggle.Owner.Find("Label")!.Rect!;
+            label.SizeDelta = new Vector2(700, 0);
+            toggle.onValueChanged.AddListener(_ => view.OnMenuToggle(chapter));
+            view.menuToggles.Add(toggle);
+        }
+        Localize(UiFactory.Button(panel, "ButtonCloseMenu", "", new Vector2(0, -700), new Vector2(400, 130), view.OnButtonCloseMenu),
+            "rules_close", "Fermer", "Close");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    internal static void Localize(Button button, string key, string french, string english) =>
+        LocalizeText(button.Owner.GetComponentInChildren<Text>(includeInactive: true)!, key, french, english);
+
+    static void LocalizeText(Text text, string key, string french, string english)
+    {
+        text.text = english;
+        var localized = text.Owner.AddComponent<LocalizedTextUI>();
+        localized.initialID = key;
+        localized.originalText = french;
+        localized.translatorText = english;
+    }
+}

@@ -1,0 +1,65 @@
+using Orvane.Engine;
+using Orvane.Testing;
+
+namespace Orvane.Adventures.Tests.Tuto;
+
+public sealed class TutorialPlayTests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void The_tutorial_played_through_the_pad_from_the_first_play_to_the_stars()
+    {
+        var game = TutoPlay.Start(_run);
+        Assert.True(game.IsPlaying);
+        Assert.Equal(1800, TutoPlay.Budget(game), 1);
+
+        // A right code: its card, with the card to take.
+        _run.TypeCode(1234);
+        Assert.True(_run.IsShown(game.codeScreen!.Owner));
+        Assert.Contains(TutoPlay.Text("code_1234"), TutoPlay.TextsShown(_run, game.codeScreen));
+        _run.CloseCard();
+
+        // A wrong code: the wrong-code card and its minute.
+        _run.TypeCode(1111);
+        Assert.Equal(1, game.codePenaltyCount);
+        Assert.Equal(1740, TutoPlay.Budget(game), 1);
+        _run.CloseCard();
+
+        // The hint of card 21, then its second hint after the confirmation.
+        _run.TypeHint(21);
+        var hints = game.hintScreen!;
+        Assert.Equal(TutoPlay.Text("hint_21_first"), hints.messageText!.text);
+        _run.Tap(hints.Owner.Find("Frame/HintText/Buttons/Hint1")!);
+        _run.Tap(game.choiceDialog!.Owner.Find("Frame/Choice1")!);
+        Assert.Equal(TutoPlay.Text("hint_21"), hints.messageText.text);
+        Assert.Equal(1, game.requestedHintCount);
+        _run.Tap(hints.Owner.Find("Frame/ButtonClose")!);
+
+        // The keypad of card 21 solved with the code the second hint leads to.
+        _run.TypeMachine(21);
+        var keypad = game.machineScreen!.machineRoot!.Owner.GetChild(0)!;
+        foreach (var key in "5817") _run.Tap(keypad.Find("Keys/" + key)!);
+        _run.Tap(keypad.Find("Keys/Ok")!);
+        Assert.Contains(TutoPlay.Text("code_5817"), TutoPlay.TextsShown(_run, game.codeScreen));
+        Assert.Equal(2, game.hiddenObjectNumber);
+        _run.CloseCard();
+
+        // The end code stops the clock; its card opens the victory screen after 30 seconds.
+        _run.TypeCode(9999);
+        Assert.True(game.IsEnded);
+        var clock = game.time;
+        _run.Seconds(29);
+        Assert.False(_run.IsShown(game.victoryScreen!.Owner));
+        _run.Seconds(1.1);
+
+        Assert.True(_run.IsShown(game.victoryScreen.Owner));
+        Assert.False(_run.IsShown(game.codeScreen.Owner));
+        Assert.Equal(clock, game.time);
+        Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
+        Assert.Equal("1", game.victoryScreen.hintText!.text);
+        Assert.Equal("1 min (1)", game.victoryScreen.codeText!.text.Replace(TutoPlay.Text("score_minute"), "min"));
+    }
+}
