@@ -24,7 +24,10 @@ public sealed class RunningHost : IAsyncDisposable
     public string Url => Host.Urls[0];
     public Uri SocketUri => new(Url.Replace("http://", "ws://", StringComparison.Ordinal) + GameHost.SocketPath);
 
-    public static async Task<RunningHost> Start(string startScene = "Boot", string? dataFolder = null)
+    /// <summary>A scene name no builder has: the host then shows its own animated screen, which changes every frame.</summary>
+    public const string HostScreen = "Tests/HostScreen";
+
+    public static async Task<RunningHost> Start(string startScene = HostScreen, string? dataFolder = null)
     {
         var storage = Path.Combine(Path.GetTempPath(), "orvane-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(storage);
