@@ -42,7 +42,8 @@ public class MachineDustwater74 : Machine
         for (var i = 0; i < machine.toggles.Length; i++)
         {
             var number = i + 1;
-            var option = UiFactory.Toggle(options, "Option" + number, "", new Vector2(-330, 220 - i * 220), new Vector2(160, 160), group: group);
+            // The first option comes on with the panel: a group left with none on would switch it on itself, with a click.
+            var option = UiFactory.Toggle(options, "Option" + number, "", new Vector2(-330, 220 - i * 220), new Vector2(160, 160), i == 0, group);
             option.graphic!.color = DustwaterLook.Brass;
             if (option.Owner.Find("Label") is { } label && label.GetComponent<Text>() is { } caption)
             {

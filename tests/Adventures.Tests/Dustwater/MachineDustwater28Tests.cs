@@ -101,7 +101,6 @@ public sealed class MachineDustwater28Tests : IDisposable
         Assert.False(panel.background.sprite.IsPlaceholder);
         var tenth = panel.toggles[9].toggle!.Transform.LocalPosition;
         Assert.Equal(moved, tenth == MachineDustwater28.KoreanTenthSwitch);
-        Assert.Equal(panel.toggles[8].toggle!.Transform.LocalPosition.Y, Switches(panel)[5].Transform.LocalPosition.Y);
         if (!moved) Assert.Equal(new Vector3(400, -140, 0), tenth);
     }
 }

@@ -188,16 +188,18 @@ public class BoxViewTests
         Assert.Equal(4 * Row, view.boxRoot!.Size.Y);
     }
 
-    [Fact]
-    public void A_panel_that_would_end_below_the_view_scrolls_up_into_it()
+    [Theory]
+    [InlineData(1920)]
+    [InlineData(2340)]
+    public void A_panel_that_would_end_below_the_view_scrolls_up_into_it(int screenHeight)
     {
         using var data = Standard();
-        using var run = MenuSteps.Run(data.Root);
+        using var run = MenuSteps.Run(data.Root, o => o.ScreenHeight = screenHeight);
         var view = run.OpenMenu();
 
         run.TapBox("Seven");
 
-        // The viewport is 1920 - 360 high; the panel ends at 3 rows plus 3 rows of tiles.
+        // The viewport is 1920 - 360 high on both screens; the panel ends at 3 rows plus 3 rows of tiles.
         Assert.Equal(3 * Row + 3 * TileRow - 1560, view.boxRoot!.AnchoredPosition.Y, 0.5f);
     }
 
@@ -266,7 +268,7 @@ public class BoxViewTests
 
         run.TapTile(0);
 
-        Assert.Equal("Coming soon in your language.", run.AlertText());
+        Assert.Equal(MenuSteps.Text("coming_soon"), run.AlertText());
         Assert.Null(Adventure.Config);
     }
 

@@ -8,6 +8,7 @@ namespace Orvane.Tests.Frontend;
 public class CatalogueTests
 {
     static readonly string[] EnglishFrench = ["English", "French"];
+    static readonly string[] Everywhere = ["English", "French", "German"];
 
     static object Box(string id, string[] languages, string[]? soon = null, bool hide = false, string[]? adventures = null) => new
     {
@@ -89,6 +90,24 @@ public class CatalogueTests
     }
 
     [Theory]
+    [InlineData("English", "Tessaly_English")]
+    [InlineData("French", "Tessaly_French")]
+    [InlineData("German", "Tessaly_French")]
+    public void A_localized_banner_is_the_languages_own_cover_or_the_french_one(string language, string cover)
+    {
+        using var data = Fixture(
+                new { visible = true, languages = Everywhere, ID = "Tessaly", localizedBanner = true, adventures = new[] { "Alpha" } },
+                Box("Quenlow", Everywhere), Box("Nowhere", Everywhere))
+            .GlobalTextsAs("German");
+        using var run = MenuSteps.Run(data.Root).AcceptGerman().SavedLanguage(language);
+
+        run.OpenMenu();
+
+        Assert.Equal([cover, "Quenlow", "Nowhere"], run.List().BoxItems.Select(r => r.cover!.sprite!.Name));
+        Assert.Equal([false, false, true], run.List().BoxItems.Select(r => r.cover!.sprite!.IsPlaceholder));
+    }
+
+    [Theory]
     [InlineData("English", true)]
     [InlineData("French", false)]
     public void The_rules_button_shows_only_while_the_box_Quenlow_is_listed(string language, bool rules)
@@ -149,7 +168,7 @@ public class CatalogueTests
         Assert.Equal("", run.AlertText());
         run.Until(() => !run.List().IsAnimating, MenuSteps.AnimationFrames);
 
-        Assert.Equal("This demo is a print & play adventure: print its cards before you play.", run.AlertText());
+        Assert.Equal(MenuSteps.Text("print&play"), run.AlertText());
     }
 
     [Theory]
@@ -221,7 +240,7 @@ public class CatalogueTests
         run.TapTile(0);
         run.Frames(90);
 
-        Assert.Equal("Coming soon in your language.", run.AlertText());
+        Assert.Equal(MenuSteps.Text("coming_soon"), run.AlertText());
         Assert.Null(Adventure.Config);
         Assert.Equal("Menu", Scenes.Active.Name);
     }

@@ -101,6 +101,14 @@ public static class MenuSteps
     public static float FaderCover(this TestRun run) =>
         Scenes.Kept.FindByName("SceneFader") is { ActiveSelf: true } fader ? fader.GetComponent<CanvasGroup>()!.alpha : -1;
 
+    /// <summary>A global text of the current language, never empty (a missing one fails the test).</summary>
+    public static string Text(string id)
+    {
+        var text = LocalizationManager.instance[id];
+        Assert.False(string.IsNullOrEmpty(text), $"no text for {id}");
+        return text!;
+    }
+
     public static string AlertText(this TestRun run) =>
         run.Shown("AlertDialog") ? run.Component<Orvane.Engine.AlertDialog>().messageText!.text : "";
 }

@@ -123,4 +123,39 @@ public class MenuTests
 
         Assert.Equal(["Second"], run.ListedBoxes());
     }
+
+    [Fact]
+    public void Holding_the_pointer_three_seconds_asks_for_the_speech_scene_which_does_not_exist_and_leaves_the_menu_uncovered()
+    {
+        using var run = MenuSteps.Run();
+        run.OpenMenu();
+        var menu = run.Component<Menu>();
+
+        run.Press(new Vector2(540, 100));
+        menu.StartRoutine(menu.coLaunchSpeechScene());
+        run.Seconds(3.1);
+        run.Release();
+        run.Frames(60);
+
+        Assert.True(run.Logged("there is no scene \"Speech\"", LogLevel.Error));
+        Assert.Equal(-1, run.FaderCover());
+        Assert.Equal(MenuScene.Name, Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Releasing_the_pointer_before_three_seconds_ends_the_speech_wait_quietly()
+    {
+        using var run = MenuSteps.Run();
+        run.OpenMenu();
+        var menu = run.Component<Menu>();
+
+        run.Press(new Vector2(540, 100));
+        var wait = menu.StartRoutine(menu.coLaunchSpeechScene());
+        run.Seconds(1);
+        run.Release();
+        run.Seconds(3);
+
+        Assert.True(wait.IsDone);
+        Assert.False(run.Logged("Speech"));
+    }
 }

@@ -21,9 +21,9 @@ public static class RulesScene
     readonly record struct Element(string Name, Vector2 Position, Vector2 Size, string? TextId = null, string? Picture = null);
 
     /// <summary>A page: its chapter, its elements and, per step, the names of the elements on screen.</summary>
-    sealed record PageSpec(int Chapter, Element[] Elements, string[][] Steps, string? FixedTextId = null);
+    sealed record PagePlan(int Chapter, Element[] Elements, string[][] Steps, string? FixedTextId = null);
 
-    static readonly PageSpec[] Pages =
+    static readonly PagePlan[] Pages =
     [
         new(1,
             [
@@ -68,7 +68,7 @@ public static class RulesScene
         view.pageTitle = UiFactory.Text(root, "PageTitle", "", new Vector2(0, 740), new Vector2(1000, 120), 60);
         view.pageTitle.color = Color.white;
         var pages = UiFactory.Rect(root, "Pages", new Vector2(0, -20), new Vector2(1080, 1300));
-        foreach (var spec in Pages) view.pages.Add(BuildPage(pages, spec));
+        foreach (var plan in Pages) view.pages.Add(BuildPage(pages, plan));
 
         view.buttonPrev = UiFactory.Button(root, "ButtonPrev", "\u25C0", new Vector2(-380, -840), new Vector2(220, 140), view.OnButtonPrev);
         view.buttonNext = UiFactory.Button(root, "ButtonNext", "\u25B6", new Vector2(380, -840), new Vector2(220, 140), view.OnButtonNext);
@@ -81,20 +81,20 @@ public static class RulesScene
         scene.Add(root);
     }
 
-    static RulesView.RulePage BuildPage(SceneObject parent, PageSpec spec)
+    static RulesView.RulePage BuildPage(SceneObject parent, PagePlan plan)
     {
-        var root = UiFactory.Rect(parent, $"Page{spec.Chapter}", Vector2.Zero, Vector2.Zero);
+        var root = UiFactory.Rect(parent, $"Page{plan.Chapter}", Vector2.Zero, Vector2.Zero);
         root.Rect!.Stretch();
-        var page = new RulesView.RulePage { pageNumber = spec.Chapter, root = root };
+        var page = new RulesView.RulePage { pageNumber = plan.Chapter, root = root };
         var made = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        foreach (var element in spec.Elements) made[element.Name] = BuildElement(root, element);
-        foreach (var names in spec.Steps)
+        foreach (var element in plan.Elements) made[element.Name] = BuildElement(root, element);
+        foreach (var names in plan.Steps)
         {
             var step = new RulesView.RuleStep();
             foreach (var name in names) step.elements.Add(made[name]);
             page.steps.Add(step);
         }
-        if (spec.FixedTextId is { } id)
+        if (plan.FixedTextId is { } id)
         {
             var text = UiFactory.Text(root, "Text", "", Vector2.Zero, new Vector2(900, 600), 48);
             text.color = Color.white;
