@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orvane.Framework;
+using Orvane.Engine;
 using Orvane.Platform;
 
 namespace Orvane.Adventures.Dustwater;
@@ -30,27 +30,16 @@ static class DustwaterLook
     public static Sprite Picture(string name) => Sprite.LoadOrPlaceholder(Pictures + name);
 
     /// <summary>A fixed text of the adventure, shown in the current language and kept current.</summary>
-    public static Text Label(SceneObject parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color? color = null)
-    {
-        var text = UiFactory.Text(parent, name, "", position, size, fontSize);
-        text.color = color ?? Sand;
-        Localize(text, key);
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color? color = null) =>
+        TemplateKit.Label(parent, name, key, position, size, fontSize, color ?? Sand);
 
     /// <summary>A button whose caption is the text of a key.</summary>
-    public static Button Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, Action onClick)
-    {
-        var button = UiFactory.Button(parent, name, "", position, size, onClick);
-        if (Caption(button) is { } caption) Localize(caption, key);
-        return button;
-    }
+    public static Button Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, Action onClick) =>
+        TemplateKit.Button(parent, name, key, position, size, onClick);
 
     /// <summary>The machine's quit button, top left.</summary>
     public static Button Quit(SceneObject parent, Action onClick) =>
         UiFactory.Button(parent, "ButtonQuit", "X", new Vector2(-430, 850), new Vector2(160, 140), onClick);
 
-    public static Text? Caption(Button button) => button.Owner.GetComponentInChildren<Text>(includeInactive: true);
-
-    static void Localize(Text text, string key) => text.Owner.AddComponent<LocalizedTextUI>().initialID = key;
+    public static Text? Caption(Button button) => TemplateKit.Caption(button);
 }

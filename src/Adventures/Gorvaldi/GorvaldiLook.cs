@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orvane.Framework;
+using Orvane.Engine;
 using Orvane.Platform;
 
 namespace Orvane.Adventures.Gorvaldi;
@@ -14,31 +14,16 @@ static class GorvaldiLook
     public static readonly Color Carving = new(0.95f, 0.9f, 0.7f, 1);
 
     /// <summary>A text in ink that code fills.</summary>
-    public static Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
-    {
-        var text = UiFactory.Text(parent, name, "", position, size, fontSize);
-        text.color = Ink;
-        return text;
-    }
+    public static Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize) =>
+        TemplateKit.Text(parent, name, position, size, fontSize, Ink);
 
     /// <summary>A fixed text of the adventure, shown in the current language and kept current.</summary>
-    public static Text Label(SceneObject parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color? color = null)
-    {
-        var text = UiFactory.Text(parent, name, "", position, size, fontSize);
-        text.color = color ?? Ink;
-        Localize(text, key);
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color? color = null) =>
+        TemplateKit.Label(parent, name, key, position, size, fontSize, color ?? Ink);
 
     /// <summary>A button whose caption is the text of a key.</summary>
-    public static Button Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, Action onClick)
-    {
-        var button = UiFactory.Button(parent, name, "", position, size, onClick);
-        if (Caption(button) is { } caption) Localize(caption, key);
-        return button;
-    }
+    public static Button Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, Action onClick) =>
+        TemplateKit.Button(parent, name, key, position, size, onClick);
 
-    public static Text? Caption(Button button) => button.Owner.GetComponentInChildren<Text>(includeInactive: true);
-
-    static void Localize(Text text, string key) => text.Owner.AddComponent<LocalizedTextUI>().initialID = key;
+    public static Text? Caption(Button button) => TemplateKit.Caption(button);
 }

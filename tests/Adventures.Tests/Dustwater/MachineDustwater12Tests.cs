@@ -3,6 +3,7 @@ using Orvane.Engine;
 using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Dustwater.DustwaterPlay;
+using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Dustwater;
 

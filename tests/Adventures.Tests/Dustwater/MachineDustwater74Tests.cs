@@ -1,6 +1,7 @@
 using Orvane.Adventures.Dustwater;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Dustwater.DustwaterPlay;
+using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Dustwater;
 

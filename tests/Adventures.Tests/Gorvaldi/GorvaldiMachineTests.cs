@@ -2,6 +2,7 @@ using Orvane.Adventures.Gorvaldi;
 using Orvane.Engine;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Gorvaldi.GorvaldiPlay;
+using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Gorvaldi;
 

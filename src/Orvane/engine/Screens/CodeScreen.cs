@@ -243,7 +243,7 @@ public class CodeScreen : Script
             var button = takeButtons[i];
             var shown = i < names.Length;
             button.Owner.SetActive(shown);
-            if (shown) ScreenLook.SetCaption(button, Adventure.GetLocalizedCardName(names[i]));
+            if (shown) TemplateKit.SetCaption(button, Adventure.GetLocalizedCardName(names[i]));
         }
     }
 
@@ -260,7 +260,7 @@ public class CodeScreen : Script
             var picture = name.Length > 1 ? BackPicture(name[0]) : 0;
             if (picture != 0) name = name[1..];
             if (button.image is { } image && picture < discardSprites.Count) image.sprite = discardSprites[picture];
-            ScreenLook.SetCaption(button, Adventure.GetLocalizedCardName(name));
+            TemplateKit.SetCaption(button, Adventure.GetLocalizedCardName(name));
         }
     }
 

@@ -100,7 +100,7 @@ public class HintList : Script
             var angle = MathF.PI / 2 - i * 2 * MathF.PI / SlotCount;
             var position = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius;
             var button = UiFactory.Button(frame, "Slot" + i, EmptySlot, position, new Vector2(220, 220));
-            var caption = ScreenLook.Caption(button);
+            var caption = TemplateKit.Caption(button);
             if (caption is not null) caption.fontSize = 64;
             ring.buttons.Add(new HintButton { button = button, text = caption });
         }

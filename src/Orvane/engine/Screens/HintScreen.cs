@@ -241,7 +241,7 @@ public class HintScreen : Script
         {
             var shown = i < names.Length;
             takeButtons[i].Owner.SetActive(shown);
-            if (shown) ScreenLook.SetCaption(takeButtons[i], Adventure.GetLocalizedCardName(names[i]));
+            if (shown) TemplateKit.SetCaption(takeButtons[i], Adventure.GetLocalizedCardName(names[i]));
         }
     }
 
@@ -297,7 +297,7 @@ public class HintScreen : Script
         var button = hintButtons[index];
         button.Owner.SetActive(true);
         button.interactable = true;
-        ScreenLook.SetCaption(button, caption);
+        TemplateKit.SetCaption(button, caption);
     }
 
     void HideButton(int index)

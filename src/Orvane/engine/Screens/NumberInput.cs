@@ -313,6 +313,6 @@ public class NumberInput : Script
     {
         var key = UiFactory.Button(frame, name, caption, position, size, onClick);
         if (key.image is { } image) image.color = ScreenLook.Key;
-        if (ScreenLook.Caption(key) is { } label) label.fontSize = 72;
+        if (TemplateKit.Caption(key) is { } label) label.fontSize = 72;
     }
 }

@@ -18,17 +18,5 @@ static class ScreenLook
     /// <summary>A text in the card's ink.</summary>
     public static Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize,
         TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = UiFactory.Text(parent, name, "", position, size, fontSize, alignment);
-        text.color = Ink;
-        return text;
-    }
-
-    /// <summary>The caption text of a button built by <see cref="UiFactory.Button"/>.</summary>
-    public static Text? Caption(Button? button) => button?.Owner.GetComponentInChildren<Text>(includeInactive: true);
-
-    public static void SetCaption(Button? button, string caption)
-    {
-        if (Caption(button) is { } text) text.text = caption;
-    }
+        => TemplateKit.Text(parent, name, position, size, fontSize, Ink, alignment);
 }

@@ -1,0 +1,50 @@
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Testing;
+
+/// <summary>A player's steps on the game's screens that play-through tests of every adventure share.</summary>
+public static class GameSteps
+{
+    /// <summary>Starts an adventure from its data file in the language the player chose in the menu, and taps play.</summary>
+    public static Adventure StartInLanguage(this TestRun run, string key, string language = "English")
+    {
+        Globals.SetLocale(language, false);
+        Adventure.Language = language;
+        var game = run.StartAdventure(key);
+        run.TapPlay();
+        return game;
+    }
+
+    /// <summary>Lets the run accept a language the shipped data has no global texts for.</summary>
+    public static void AcceptLanguage(string language)
+    {
+        var infos = LocaleInfos.instance!;
+        if (Array.IndexOf(infos.languages, language) < 0) infos.languages = [.. infos.languages, language];
+        Globals.SetLocale(language, false);
+    }
+
+    public static string Text(string id) => LocalizationManager.instance[id] ?? throw new InvalidOperationException($"No text {id}");
+
+    /// <summary>Clock and elapsed time move together; only penalties and bonuses change their sum.</summary>
+    public static float Budget(Adventure game) => game.time + game.elapsedTime;
+
+    public static int Played(TestRun run, string clip) => run.SoundsPlayed().Count(s => s == clip);
+
+    /// <summary>The texts a screen shows now (enabled texts of shown objects).</summary>
+    public static string[] TextsShown(Component screen) =>
+        [.. screen.Owner.GetComponentsInChildren<Text>().Where(t => t.Enabled && t.Owner.ActiveInHierarchy).Select(t => t.text)];
+
+    /// <summary>The open machine of a kind.</summary>
+    public static T? Machine<T>(TestRun run) where T : Component =>
+        run.Game().machineScreen!.machineRoot!.Owner.GetComponentInChildren<T>();
+
+    public static TestRun TapMachine(this TestRun run, Component machine, string path) => run.Tap(machine.Owner.Find(path)!);
+
+    public static TestRun CloseCard(this TestRun run) => run.Tap(run.Game().codeScreen!.Owner.Find("Frame/ButtonClose")!);
+
+    public static TestRun CloseEvent(this TestRun run) => run.Tap(run.Game().eventScreen!.Owner.Find("CodeScreen/Frame/ButtonClose")!);
+
+    public static TestRun CloseHint(this TestRun run) => run.Tap(run.Game().hintScreen!.Owner.Find("Frame/ButtonClose")!);
+}
