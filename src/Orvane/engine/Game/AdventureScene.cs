@@ -48,7 +48,10 @@ public static class AdventureScene
         HintList.Build(root);
         MachineScreen.Build(root);
         VictoryScreen.Build(root);
-        Settings.Build(root);
+        var settings = Settings.Build(root).GetComponent<Settings>()!;
+        // The settings button belongs to the game screen: cards, machines and the victory screen are drawn over it.
+        if (settings.buttonSettings is { } buttonSettings)
+            buttonSettings.Transform.SiblingIndex = ui.numberInput!.Transform.SiblingIndex;
         SoundAlert.Build(root);
         ChoiceDialog.Build(root);
         AlertDialog.Build(root);
