@@ -9,15 +9,21 @@ namespace Orvane.Bench;
 
 /// <summary>
 /// Reading an adventure-sized file (200 records of every kind) into its records through the mapper, against the
-/// reader's own parse of the same text: the difference is what mapping by field names costs.
+/// reader's own parse of the same text: the difference is what mapping by field names costs, with the data files'
+/// reading rules (comments, trailing commas, repeated keys refused). The mapping alone is measured apart.
 /// </summary>
 [MemoryDiagnoser]
 public class MapperBenchmark
 {
     string _text = "";
+    JsonElement? _root;
 
     [GlobalSetup]
-    public void Setup() => _text = AdventureText(200);
+    public void Setup()
+    {
+        _text = AdventureText(200);
+        _root = JSON.Parse(_text, "bench");
+    }
 
     [Benchmark(Baseline = true)]
     public int RawParse()
@@ -30,6 +36,14 @@ public class MapperBenchmark
     public int ParseAndMap()
     {
         var cfg = JSON.Load<AdventureCfg>(JSON.Parse(_text, "bench"), "bench")!;
+        return cfg.codes!.Length;
+    }
+
+    /// <summary>The mapping alone, from a file parsed once.</summary>
+    [Benchmark]
+    public int MapOnly()
+    {
+        var cfg = JSON.Load<AdventureCfg>(_root, "bench")!;
         return cfg.codes!.Length;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvane.Engine;
 using Orvane.Framework;
@@ -65,7 +66,24 @@ public sealed class JsonMapperTests : IDisposable
         public int Hidden => _hidden;
     }
 
+    public sealed class Hiding : Base
+    {
+        public new int inherited = 1;
+        public int Inherited => ((Base)this).inherited;
+    }
+
+    public sealed class Elements
+    {
+        public HiddenObjectMode[]? modes;
+        public Plain[]? plains;
+        public int?[]? maybes;
+        public Vector2[]? points;
+        public JsonObject? settings;
+    }
+
     static Sample Map(string json) => (Sample)JSON.NodeToObject(new Sample(), JsonNode.Parse(json))!;
+
+    static T MapParsed<T>(string json) where T : new() => (T)JSON.NodeToObject(new T(), JSON.Parse(json, "test")!.Value)!;
 
     List<string> Errors() => [.. _run.Errors];
 
@@ -117,6 +135,8 @@ public sealed class JsonMapperTests : IDisposable
     [InlineData("maxTime", "true", "Can't convert 'true' to type Single")]
     [InlineData("useCode", "\"yes\"", "Can't convert 'yes' to type Boolean")]
     [InlineData("useCode", "1", "Can't convert '1' to type Boolean")]
+    [InlineData("difficulty", "1e2", "Can't convert '1e2' to type Int32")]
+    [InlineData("maxTime", "1e40", "Can't convert '1e40' to type Single")]
     public void A_wrong_form_scalar_is_logged_and_becomes_zero_not_the_default(string key, string json, string message)
     {
         var read = Map($"{{\"{key}\": {json}}}");
@@ -283,11 +303,128 @@ public sealed class JsonMapperTests : IDisposable
     [Theory]
     [InlineData("{\"a\": 1,, }", "Malformed JSON in f.json")]
     [InlineData("{\"a\": 1, \"a\": 2}", "Malformed JSON in f.json")]
+    [InlineData("{\"a\": 1, \"\\uDC00\": 2}", "Malformed JSON in f.json")]
     [InlineData("", "Empty JSON in f.json")]
     public void Malformed_text_is_logged_and_parses_to_nothing(string text, string message)
     {
         Assert.Null(JSON.Parse(text, "f.json"));
         Assert.StartsWith(message, Assert.Single(Errors()));
+    }
+
+    [Fact]
+    public void Fields_are_filled_in_declaration_order_whatever_the_order_of_the_keys()
+    {
+        Map("{\"useCode\": \"yes\", \"maxTime\": \"x\", \"difficulty\": \"y\"}");
+        Assert.Throws<JSONReadException>(() => Map("{\"hiddenObjectMode\": \"never\", \"difficulty\": \"z\"}"));
+
+        Assert.Equal(
+            ["Can't convert 'y' to type Int32", "Can't convert 'x' to type Single", "Can't convert 'yes' to type Boolean",
+             "Can't convert 'z' to type Int32"],
+            Errors());
+    }
+
+    [Fact]
+    public void A_null_counts_as_a_missing_node()
+    {
+        var read = MapParsed<Sample>(
+            "{\"difficulty\": null, \"ID\": null, \"inner\": null, \"scores\": [1, null, 3], \"languages\": [\"a\", null], \"items\": [null]}");
+
+        Assert.Equal((1, null, 7), (read.difficulty, read.ID, read.inner.value));
+        Assert.Equal([1, 0, 3], read.scores!);
+        Assert.Equal(["a", ""], read.languages!);
+        Assert.Equal([(3, null)], read.items!.Select(i => (i.value, i.label)));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void Keys_written_with_escapes_name_their_fields()
+    {
+        var read = MapParsed<Sample>("{\"diff\\u0069culty\": 5, \"I\\u0044\": \"x\", \"texts\": {\"\\u0061\": \"b\"}}");
+
+        Assert.Equal((5, "x"), (read.difficulty, read.ID));
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "b" }, read.texts);
+    }
+
+    [Fact]
+    public void A_field_hiding_an_inherited_one_is_filled_from_the_same_key()
+    {
+        var read = MapParsed<Hiding>("{\"inherited\": 9}");
+
+        Assert.Equal((9, 9), (read.Inherited, read.inherited));
+    }
+
+    [Fact]
+    public void Arrays_of_value_types_fill_each_element_by_its_own_type()
+    {
+        var read = MapParsed<Elements>(
+            "{\"modes\": [\"auto\", 2, \"Manual\"], \"plains\": [{\"x\": 1}, {\"y\": 0.5}], \"maybes\": [1, null], \"points\": [[1, 2]]}");
+
+        Assert.Equal([HiddenObjectMode.Auto, HiddenObjectMode.UserDefined, HiddenObjectMode.Manual], read.modes!);
+        Assert.Equal([(1, 0f), (0, 0.5f)], read.plains!.Select(p => (p.x, p.y)));
+        Assert.Equal([1, null], read.maybes!);
+        Assert.Equal([new Vector2(1, 2)], read.points!);
+        Assert.Equal([1, 6], (int?[])JSON.NodeToObject(new int?[] { 5, 6 }, JSON.Parse("[\"1\"]", "test")!.Value)!);
+    }
+
+    [Fact]
+    public void Text_that_cannot_be_decoded_ends_the_read_with_a_logged_error()
+    {
+        Assert.Null(JSON.Load<Sample>(JSON.Parse("{\"ID\": \"\\uD800\", \"difficulty\": \"two\"}", "f.json"), "f.json"));
+
+        var errors = Errors();
+        Assert.Equal(2, errors.Count);
+        Assert.Equal("Can't convert 'two' to type Int32", errors[0]);
+        Assert.StartsWith("Cannot read f.json: Unreadable text: ", errors[1]);
+    }
+
+    [Theory]
+    [InlineData("{\"difficulty\": \"x\", \"difficulty\": 4}", 4, new string[0])]
+    [InlineData("{\"difficulty\": 4, \"difficulty\": \"x\"}", 0, new[] { "Can't convert 'x' to type Int32" })]
+    [InlineData("{\"difficulty\": \"x\", \"difficulty\": null}", 1, new string[0])]
+    public void Of_a_key_given_twice_in_a_document_that_allows_it_the_last_counts(string json, int expected, string[] errors)
+    {
+        using var document = JsonDocument.Parse(json);
+
+        Assert.Equal(expected, ((Sample)JSON.NodeToObject(new Sample(), document.RootElement)!).difficulty);
+        Assert.Equal(errors, Errors());
+    }
+
+    [Fact]
+    public void A_node_field_given_another_kind_of_node_ends_the_read()
+    {
+        var e = Assert.Throws<JSONReadException>(() => MapParsed<Elements>("{\"settings\": [1]}"));
+
+        Assert.Equal("A JsonObject cannot hold a JSON array", e.Message);
+        Assert.Equal("{\"k\":2.50}", MapParsed<Elements>("{\"settings\": {\"k\": 2.50}}").settings!.ToJsonString());
+    }
+
+    [Fact]
+    public void A_parsed_file_is_loaded_into_its_record()
+    {
+        var cfg = JSON.Load<AdventureCfg>(
+            JSON.Parse("{\"difficulty\": 3, // three stars\n \"codes\": [{\"number\": 12, \"type\": \"dial\"},],}", "f.json"), "f.json")!;
+
+        Assert.Equal((3, 12, CodeType.Dial), (cfg.difficulty, cfg.codes!.Single().number, cfg.codes!.Single().type));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_file_holding_only_null_parses_to_nothing_and_loads_no_record()
+    {
+        var root = JSON.Parse("null", "f.json");
+
+        Assert.Null(root);
+        Assert.Empty(Errors());
+        Assert.Null(JSON.Load<AdventureCfg>(root, "f.json"));
+        Assert.Equal(["Cannot read f.json: no data"], Errors());
+    }
+
+    [Fact]
+    public void A_file_parsed_as_a_node_tree_keeps_its_numbers_as_written()
+    {
+        Assert.Equal("{\"a\":[1,2.50,true]}", JSON.ParseNode("{\"a\": [1, 2.50, true]}", "f.json")!.ToJsonString());
+        Assert.Null(JSON.ParseNode("{\"a\": 1, \"a\": 2}", "f.json"));
+        Assert.StartsWith("Malformed JSON in f.json", Assert.Single(Errors()));
     }
 
     [Fact]

@@ -1,8 +1,7 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -13,54 +12,58 @@ namespace Orvane.Framework;
 /// <summary>
 /// Fills the program's records from parsed data files. A file's keys are the records' public field names, spelled
 /// exactly (letter case included); keys a file leaves out keep the record's defaults; every scalar is converted from
-/// the text the reader kept, so 3600, "3600" and " 3600" read alike for a whole number.
+/// the text the reader kept, so 3600, "3600" and " 3600" read alike for a whole number. A JSON null counts as a
+/// missing node.
 /// </summary>
 public static partial class JSON
 {
-    enum Shape { Node, Text, Scalar, Dictionary, Array, Array2D, OtherArray, List, Collection, Vector2, Vector3, Record }
-
-    /// <summary>How values of one type are filled, worked out once per type.</summary>
-    sealed record Mapping(Shape Shape, Type? First = null, Type? Second = null);
-
     internal static readonly JsonDocumentOptions ReaderOptions = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        // A repeated key would otherwise surface as an exception on first access, far from the file that caused it.
+        // Of a repeated key, which value counts would be left to chance: such a file is refused as malformed.
         AllowDuplicateProperties = false,
     };
 
     const NumberStyles WholeNumber = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
 
-    static readonly ConcurrentDictionary<Type, Mapping> Mappings = new();
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> MappedFields = new();
-
     [GeneratedRegex(@"^-?(0|[1-9][0-9]*)(\.[0-9]+)?([eE][+-]?[0-9]+)?$", RegexOptions.CultureInvariant)]
     private static partial Regex JsonNumberForm();
 
-    /// <summary>Parses a data file's text. Empty or malformed text is logged, naming where it came from, and gives null.</summary>
-    public static JsonNode? Parse(string? text, string source)
+    /// <summary>
+    /// Parses a data file's text into its root node, which keeps every number's text as written. Empty or malformed
+    /// text is logged, naming where it came from, and gives null; so does a file holding only null.
+    /// </summary>
+    public static JsonElement? Parse(string? text, string source)
     {
         if (string.IsNullOrWhiteSpace(text))
         {
             Log.Error($"Empty JSON in {source}");
             return null;
         }
-        try { return JsonNode.Parse(text, null, ReaderOptions); }
-        catch (JsonException e)
+        try
+        {
+            var root = JsonElement.Parse(text, ReaderOptions);
+            return IsMissing(root) ? null : root;
+        }
+        // Checking keys for repeats decodes them: a key holding half of a surrogate pair fails there.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Log.Error($"Malformed JSON in {source}: {e.Message}");
             return null;
         }
     }
 
+    /// <summary><see cref="Parse"/>, for callers that work on the editable node tree.</summary>
+    public static JsonNode? ParseNode(string? text, string source) => Parse(text, source) is { } root ? NodeOf(root) : null;
+
     /// <summary>
-    /// A fresh record filled from a node; null, with the reason logged, when the node is missing or the read ends
-    /// with an error (nothing of a partly filled record is handed out).
+    /// A fresh record filled from a parsed file; null, with the reason logged, when the file gave no node or the
+    /// read ends with an error (nothing of a partly filled record is handed out).
     /// </summary>
-    public static T? Load<T>(JsonNode? node, string source) where T : class, new()
+    public static T? Load<T>(JsonElement? root, string source) where T : class, new()
     {
-        if (node is null)
+        if (root is not { } node || IsMissing(node))
         {
             Log.Error($"Cannot read {source}: no data");
             return null;
@@ -73,34 +76,51 @@ public static partial class JSON
         }
     }
 
+    /// <inheritdoc cref="Load{T}(JsonElement?, string)"/>
+    public static T? Load<T>(JsonNode? node, string source) where T : class, new() =>
+        Load<T>(node is null ? null : ElementOf(node), source);
+
     /// <summary>
     /// Fills <paramref name="obj"/> from <paramref name="node"/> and gives the filled object back; for a text, a scalar
     /// or a vector the result is a new value, so callers store the result. Null when either is missing. Throws
     /// <see cref="JSONReadException"/> for data that cannot be read at all.
     /// </summary>
+    public static object? NodeToObject(object? obj, JsonElement node)
+    {
+        if (obj is null || IsMissing(node)) return null;
+        return Fill(obj, JSONType.Of(obj.GetType()), node);
+    }
+
+    /// <inheritdoc cref="NodeToObject(object?, JsonElement)"/>
     public static object? NodeToObject(object? obj, JsonNode? node)
     {
         if (obj is null || node is null) return null;
-        var type = obj.GetType();
-        var mapping = MappingOf(type);
-        switch (mapping.Shape)
+        if (obj is JsonNode) return node;
+        return NodeToObject(obj, ElementOf(node));
+    }
+
+    /// <summary><see cref="NodeToObject(object?, JsonElement)"/> for an object of a known type and a node that is there.</summary>
+    static object? Fill(object obj, JSONType type, JsonElement node)
+    {
+        switch (type.Shape)
         {
-            case Shape.Node: return node;
-            case Shape.Text: return Text(node);
-            case Shape.Scalar: return StringToObject(Text(node), type);
-            case Shape.Dictionary: return FillDictionary((IDictionary)obj, mapping, node);
-            case Shape.Array2D: return FillArray2D((Array)obj, node);
-            case Shape.Array: return FillArray((Array)obj, node);
-            case Shape.OtherArray: return obj;
-            case Shape.List:
+            case JSONType.Kind.Node: return NodeOf(node);
+            case JSONType.Kind.Text: return Text(node);
+            case JSONType.Kind.Int32 or JSONType.Kind.Single or JSONType.Kind.Boolean or JSONType.Kind.Enum or JSONType.Kind.Scalar:
+                return ReadScalar(type, node, node.ValueKind);
+            case JSONType.Kind.Dictionary: return FillDictionary((IDictionary)obj, type, node);
+            case JSONType.Kind.Array2D: return FillArray2D((Array)obj, type.First, node);
+            case JSONType.Kind.Array: return FillArray((Array)obj, type.First, node);
+            case JSONType.Kind.OtherArray: return obj;
+            case JSONType.Kind.List:
                 var list = (IList)obj;
                 list.Clear();
-                foreach (var item in Items(node, mapping.First!)) list.Add(item);
+                foreach (var item in Items(node, type.First)) list.Add(item);
                 return list;
-            case Shape.Collection: return FillCollection(obj, mapping.First!, node);
-            case Shape.Vector2: return new Vector2(Float(Child(node, 0)), Float(Child(node, 1)));
-            case Shape.Vector3: return new Vector3(Float(Child(node, 0)), Float(Child(node, 1)), Float(Child(node, 2)));
-            default: return FillRecord(obj, node);
+            case JSONType.Kind.Collection: return FillCollection(obj, type, node);
+            case JSONType.Kind.Vector2: return new Vector2(Float(Child(node, 0)), Float(Child(node, 1)));
+            case JSONType.Kind.Vector3: return new Vector3(Float(Child(node, 0)), Float(Child(node, 1)), Float(Child(node, 2)));
+            default: return FillRecord(obj, type, node);
         }
     }
 
@@ -131,90 +151,133 @@ public static partial class JSON
     }
 
     /// <summary>True when one of the interfaces <paramref name="type"/> implements is made from the generic interface <paramref name="interf"/>.</summary>
-    public static bool HasGenericInterface(Type type, Type interf) => GenericInterface(type, interf) is not null;
+    public static bool HasGenericInterface(Type type, Type interf) => JSONType.GenericInterface(type, interf) is not null;
 
     // ---- the node as the mapper sees it ----
 
+    // The kind of a node is looked up in the parsed file on every call: the hot paths look it up once and pass it on.
+
+    static bool IsMissing(JsonElement node) => IsMissing(node.ValueKind);
+
+    static bool IsMissing(JsonValueKind kind) => kind is JsonValueKind.Undefined or JsonValueKind.Null;
+
+    static string Text(JsonElement node) => Text(node, node.ValueKind);
+
     /// <summary>A value's text as written (numbers and booleans included); objects, arrays and missing nodes have none.</summary>
-    static string Text(JsonNode? node)
+    static string Text(JsonElement node, JsonValueKind kind) => kind switch
     {
-        if (node is not JsonValue value) return "";
-        return value.GetValueKind() switch
-        {
-            JsonValueKind.String => value.GetValue<string>(),
-            JsonValueKind.Null or JsonValueKind.Undefined => "",
-            _ => value.TryGetValue<JsonElement>(out var element) ? element.GetRawText() : value.ToJsonString(),
-        };
+        JsonValueKind.String => StringOf(node),
+        JsonValueKind.Number => node.GetRawText(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => "",
+    };
+
+    /// <summary>A string's text; an escape that makes no text (half of a surrogate pair) ends the read.</summary>
+    static string StringOf(JsonElement node)
+    {
+        try { return node.GetString()!; }
+        catch (InvalidOperationException e) { throw new JSONReadException("Unreadable text: " + e.Message); }
     }
 
-    static int ChildCount(JsonNode? node) => node switch
+    internal static string NameOf(JsonProperty entry)
     {
-        JsonArray array => array.Count,
-        JsonObject obj => obj.Count,
+        try { return entry.Name; }
+        catch (InvalidOperationException e) { throw new JSONReadException("Unreadable key: " + e.Message); }
+    }
+
+    static int ChildCount(JsonElement node) => node.ValueKind switch
+    {
+        JsonValueKind.Array => node.GetArrayLength(),
+        JsonValueKind.Object => node.GetPropertyCount(),
         _ => 0,
     };
 
-    static JsonNode? Child(JsonNode? node, int index) => node switch
+    static JsonElement Child(JsonElement node, int index)
     {
-        JsonArray array when index < array.Count => array[index],
-        JsonObject obj when index < obj.Count => obj.GetAt(index).Value,
-        _ => null,
+        foreach (var child in new JSONChildren(node))
+            if (index-- == 0) return child;
+        return default;
+    }
+
+    static float Float(JsonElement node) =>
+        float.TryParse(Text(node), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : 0;
+
+    /// <summary>The node as an editable tree node, for fields of the node type.</summary>
+    static JsonNode? NodeOf(JsonElement node) => node.ValueKind switch
+    {
+        JsonValueKind.Object => JsonObject.Create(node),
+        JsonValueKind.Array => JsonArray.Create(node),
+        JsonValueKind.Undefined or JsonValueKind.Null => null,
+        _ => JsonValue.Create(node),
     };
 
-    static JsonNode? Child(JsonNode? node, string key) =>
-        node is JsonObject obj && obj.TryGetPropertyValue(key, out var child) ? child : null;
-
-    static float Float(JsonNode? node) =>
-        float.TryParse(Text(node), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : 0;
+    /// <summary>A tree node read back as the reader's node: numbers keep their text, strings their characters.</summary>
+    static JsonElement ElementOf(JsonNode node) => JsonElement.Parse(node.ToJsonString());
 
     // ---- filling ----
 
-    static object FillDictionary(IDictionary dictionary, Mapping mapping, JsonNode node)
+    static object FillDictionary(IDictionary dictionary, JSONType type, JsonElement node)
     {
-        if (node is not JsonObject entries)
+        if (node.ValueKind != JsonValueKind.Object)
             throw new JSONReadException($"A dictionary needs a JSON object, not '{Text(node)}'");
-        foreach (var (key, child) in entries)
-            dictionary[StringToObject(key, mapping.First!)!] = ReadValue(mapping.Second!, child);
+        foreach (var entry in node.EnumerateObject())
+            dictionary[StringToObject(NameOf(entry), type.FirstType!)!] = ReadValue(type.Second, entry.Value);
         return dictionary;
     }
 
     /// <summary>Fills the elements the node has children for; the array's length never changes.</summary>
-    static Array FillArray(Array array, JsonNode? node)
+    static Array FillArray(Array array, JSONType element, JsonElement node)
     {
-        var elementType = array.GetType().GetElementType()!;
         var count = Math.Min(array.Length, ChildCount(node));
-        for (var i = 0; i < count; i++)
-            array.SetValue(Element(elementType, array.GetValue(i), Child(node, i)), i);
+        var i = 0;
+        foreach (var child in new JSONChildren(node))
+        {
+            if (i == count) break;
+            // The run time lets an array of an int-sized enumeration pass for an int[]: the element type decides.
+            if (element.Shape == JSONType.Kind.Int32 && array is int[] numbers)
+            {
+                var kind = child.ValueKind;
+                if (!IsMissing(kind)) numbers[i] = ReadInt(child, kind);
+            }
+            else if (array is object?[] references) references[i] = ReadValue(element, child);
+            else array.SetValue(Element(element, array.GetValue(i), child), i);
+            i++;
+        }
         return array;
     }
 
-    static Array FillArray2D(Array array, JsonNode node)
+    static Array FillArray2D(Array array, JSONType element, JsonElement node)
     {
-        var elementType = array.GetType().GetElementType()!;
         var rows = Math.Min(array.GetLength(0), ChildCount(node));
-        for (var i = 0; i < rows; i++)
+        var i = 0;
+        foreach (var row in new JSONChildren(node))
         {
-            var row = Child(node, i);
+            if (i == rows) break;
             var columns = Math.Min(array.GetLength(1), ChildCount(row));
-            for (var j = 0; j < columns; j++)
-                array.SetValue(Element(elementType, array.GetValue(i, j), Child(row, j)), i, j);
+            var j = 0;
+            foreach (var child in new JSONChildren(row))
+            {
+                if (j == columns) break;
+                array.SetValue(Element(element, array.GetValue(i, j), child), i, j);
+                j++;
+            }
+            i++;
         }
         return array;
     }
 
     /// <summary>An array element: text as it stands, a fresh record, or the array's own value-type element filled.</summary>
-    static object? Element(Type elementType, object? current, JsonNode? child)
+    static object? Element(JSONType element, object? current, JsonElement child)
     {
-        if (!elementType.IsValueType || current is null) return ReadValue(elementType, child);
+        if (!element.Type.IsValueType || current is null) return ReadValue(element, child);
         return NodeToObject(current, child) ?? current;
     }
 
-    static object FillCollection(object collection, Type elementType, JsonNode node)
+    static object FillCollection(object collection, JSONType type, JsonElement node)
     {
-        var contract = typeof(ICollection<>).MakeGenericType(elementType);
-        contract.GetMethod(nameof(ICollection<int>.Clear))!.Invoke(collection, null);
-        var add = contract.GetMethod(nameof(ICollection<int>.Add))!;
-        foreach (var item in Items(node, elementType)) add.Invoke(collection, [item]);
+        type.Clear!.Invoke(collection, null);
+        foreach (var item in Items(node, type.First)) type.Add!.Invoke(collection, [item]);
         return collection;
     }
 
@@ -222,60 +285,215 @@ public static partial class JSON
     /// The items of a list: an array's children in order, or one text split at every comma (no trimming, empty items
     /// kept); an empty text gives no item.
     /// </summary>
-    static IEnumerable<object?> Items(JsonNode node, Type elementType)
+    static IEnumerable<object?> Items(JsonElement node, JSONType element)
     {
-        if (node is JsonArray children)
+        if (node.ValueKind == JsonValueKind.Array)
         {
-            foreach (var child in children) yield return ReadValue(elementType, child);
+            foreach (var child in node.EnumerateArray()) yield return ReadValue(element, child);
             yield break;
         }
         var text = Text(node);
         if (text.Length == 0) yield break;
-        foreach (var item in text.Split(',')) yield return StringToObject(item, elementType);
+        foreach (var item in text.Split(',')) yield return StringToObject(item, element.Type);
     }
 
-    static object FillRecord(object record, JsonNode node)
+    /// <summary>The node a record's key gives one of its fields, with the node's kind.</summary>
+    struct Slot
     {
-        foreach (var field in FieldsOf(record.GetType()))
+        public JsonElement Node;
+        public JsonValueKind Kind;
+    }
+
+    // Room for the nodes of the records being filled on this thread, a nested record's above its parent's.
+    [ThreadStatic] static Slot[]? _slots;
+    [ThreadStatic] static int _slotsUsed;
+
+    /// <summary>
+    /// Fills the mapped fields from the keys of the same name, in declaration order as far as anyone can tell: a
+    /// scalar in its usual form is set as its key comes, since setting it leaves no trace but the value; every other
+    /// node (a record, a collection, a value that may give a message or end the read) waits in its field's slot until
+    /// the keys have been walked, and the waiting fields are then filled in declaration order.
+    /// </summary>
+    static object FillRecord(object record, JSONType type, JsonElement node)
+    {
+        var fields = type.Fields;
+        var count = fields.Length;
+        if (count == 0 || node.ValueKind != JsonValueKind.Object) return record;
+        Slot[]? slots = null;
+        var start = 0;
+        try
         {
-            var child = Child(node, field.Name);
-            if (child is null) continue;
-            var type = field.FieldType;
-            if (type.IsArray && type.GetArrayRank() == 2)
+            var hint = 0;
+            foreach (var entry in node.EnumerateObject())
             {
-                if (field.GetValue(record) is Array existing) FillArray2D(existing, child);
-                else Log.Error("2 dimension arrays should have been allocated before NodeToObject has been called");
+                var index = type.FieldIndex(entry, hint);
+                if (index < 0) continue;
+                hint = index + 1;
+                var child = entry.Value;
+                var kind = child.ValueKind;
+                if (IsMissing(kind) || (!type.NamesRepeat && SetAtOnce(record, fields[index], child, kind)))
+                {
+                    // Of a key given twice (a file read without the check for repeats), the last one counts.
+                    if (slots is not null) slots[start + index] = default;
+                    continue;
+                }
+                if (slots is null)
+                {
+                    start = _slotsUsed;
+                    slots = _slots;
+                    // The records being filled further out keep the array they hold; from here on a larger one is used.
+                    if (slots is null || slots.Length < start + count) _slots = slots = new Slot[2 * (start + count)];
+                    _slotsUsed = start + count;
+                }
+                slots[start + index] = new Slot { Node = child, Kind = kind };
             }
-            else if (!type.IsArray || type.GetArrayRank() == 1)
-                field.SetValue(record, ReadValue(type, child));
+            if (slots is null) return record;
+            for (var i = 0; i < count; i++)
+            {
+                ref var slot = ref slots[start + fields[i].Slot];
+                if (!IsMissing(slot.Kind)) SetField(record, fields[i], slot.Node, slot.Kind);
+            }
+        }
+        finally
+        {
+            if (slots is not null)
+            {
+                // Left in place, the nodes would keep the parsed file alive.
+                Array.Clear(slots, start, count);
+                _slotsUsed = start;
+            }
         }
         return record;
+    }
+
+    /// <summary>Sets a scalar field whose node reads in the usual form, giving no message; false for any other.</summary>
+    static bool SetAtOnce(object record, JSONField field, JsonElement child, JsonValueKind kind)
+    {
+        var type = field.Type;
+        switch (type.Shape)
+        {
+            case JSONType.Kind.Int32:
+                if (!TryReadInt(child, kind, out var number)) return false;
+                field.SetInt32(record, number);
+                return true;
+            case JSONType.Kind.Single:
+                if (!TryReadFloat(child, kind, out var real)) return false;
+                field.SetSingle(record, real);
+                return true;
+            case JSONType.Kind.Boolean:
+                if (kind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+                field.SetBoolean(record, kind == JsonValueKind.True);
+                return true;
+            case JSONType.Kind.Enum:
+                if (type.Names!.Find(child, kind) is not { } member) return false;
+                field.Set(record, member);
+                return true;
+            case JSONType.Kind.Text:
+                string text;
+                // A string that does not decode waits for its turn to end the read.
+                try { text = Text(child, kind); }
+                catch (JSONReadException) { return false; }
+                field.Set(record, text);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    static void SetField(object record, JSONField field, JsonElement child, JsonValueKind kind)
+    {
+        var type = field.Type;
+        switch (type.Shape)
+        {
+            case JSONType.Kind.Int32: field.SetInt32(record, ReadInt(child, kind)); break;
+            case JSONType.Kind.Single: field.SetSingle(record, ReadFloat(child, kind)); break;
+            case JSONType.Kind.Boolean: field.SetBoolean(record, ReadBool(child, kind)); break;
+            case JSONType.Kind.Text: field.Set(record, Text(child, kind)); break;
+            case JSONType.Kind.Enum: field.Set(record, ReadScalar(type, child, kind)); break;
+            case JSONType.Kind.Array2D:
+                if (field.Info.GetValue(record) is Array existing) FillArray2D(existing, type.First, child);
+                else Log.Error("2 dimension arrays should have been allocated before NodeToObject has been called");
+                break;
+            case JSONType.Kind.OtherArray:
+                break;
+            default:
+                field.Set(record, ReadValue(type, child));
+                break;
+        }
     }
 
     /// <summary>
     /// A value of a field, dictionary entry or list item made from one node: text as it stands, the node itself, or a
     /// fresh instance filled from it (so a nested record takes its own constructor's defaults for the keys it lacks).
     /// </summary>
-    static object? ReadValue(Type type, JsonNode? child)
+    static object? ReadValue(JSONType type, JsonElement child)
     {
-        if (CanHoldText(type)) return Text(child);
-        if (typeof(JsonNode).IsAssignableFrom(type)) return child;
-        if (Nullable.GetUnderlyingType(type) is { } underlying) return child is null ? null : ReadValue(underlying, child);
-        if (type.IsArray)
-            return type.GetArrayRank() == 1 ? FillArray(Array.CreateInstance(type.GetElementType()!, ChildCount(child)), child) : null;
+        var kind = child.ValueKind;
+        if (type.HoldsText) return Text(child, kind);
+        if (type.IsNode)
+        {
+            var node = NodeOf(child);
+            return node is null || type.Type.IsInstanceOfType(node)
+                ? node
+                : throw new JSONReadException($"A {type.Type.Name} cannot hold a JSON {kind.ToString().ToLowerInvariant()}");
+        }
+        if (type.Underlying is { } underlying) return IsMissing(kind) ? null : ReadValue(JSONType.Of(underlying), child);
+        switch (type.Shape)
+        {
+            case JSONType.Kind.Array: return FillArray(Array.CreateInstanceFromArrayType(type.Type, ChildCount(child)), type.First, child);
+            case JSONType.Kind.Array2D or JSONType.Kind.OtherArray: return null;
+            case JSONType.Kind.Int32 or JSONType.Kind.Single or JSONType.Kind.Boolean or JSONType.Kind.Enum or JSONType.Kind.Scalar:
+                return IsMissing(kind) ? type.Zero : ReadScalar(type, child, kind);
+        }
         var fresh = NewInstance(type);
-        return NodeToObject(fresh, child) ?? fresh;
+        return IsMissing(kind) ? fresh : Fill(fresh, type, child) ?? fresh;
     }
 
-    static object NewInstance(Type type)
+    static object NewInstance(JSONType type)
     {
-        if (type.IsValueType) return Activator.CreateInstance(type)!;
-        if (type.IsAbstract || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
-            throw new JSONReadException("Don't know how to make a value of type:" + type.Name);
-        return Activator.CreateInstance(type, nonPublic: true)!;
+        if (!type.Constructible) throw new JSONReadException("Don't know how to make a value of type:" + type.Type.Name);
+        return Activator.CreateInstance(type.Type, nonPublic: true)!;
     }
 
-    // ---- scalars ----
+    // ---- scalars: the usual forms are read from the file's own bytes; any other goes through the text ----
+
+    static object? ReadScalar(JSONType type, JsonElement node, JsonValueKind kind) => type.Shape switch
+    {
+        JSONType.Kind.Int32 => ReadInt(node, kind),
+        JSONType.Kind.Single => ReadFloat(node, kind),
+        JSONType.Kind.Boolean => ReadBool(node, kind),
+        JSONType.Kind.Enum => type.Names!.Find(node, kind) ?? ToEnum(Text(node, kind), type.Type),
+        _ => StringToObject(Text(node, kind), type.Type),
+    };
+
+    static int ReadInt(JsonElement node, JsonValueKind kind) =>
+        TryReadInt(node, kind, out var value) ? value : (int)ToWhole(Text(node, kind), typeof(int));
+
+    static float ReadFloat(JsonElement node, JsonValueKind kind) =>
+        TryReadFloat(node, kind, out var value) ? value : (float)ToFloating(Text(node, kind), typeof(float));
+
+    // A JSON number that is a whole number in range, or a finite float, reads alike from the file's bytes and from
+    // its text; any other form takes the general path, which gives the messages.
+    static bool TryReadInt(JsonElement node, JsonValueKind kind, out int value)
+    {
+        value = 0;
+        return kind == JsonValueKind.Number && node.TryGetInt32(out value);
+    }
+
+    static bool TryReadFloat(JsonElement node, JsonValueKind kind, out float value)
+    {
+        value = 0;
+        if (kind != JsonValueKind.Number || !node.TryGetDouble(out var number) || !float.IsFinite((float)number)) return false;
+        value = (float)number;
+        return true;
+    }
+
+    static bool ReadBool(JsonElement node, JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => (bool)StringToObject(Text(node, kind), typeof(bool))!,
+    };
 
     static object ToWhole(string str, Type type)
     {
@@ -329,49 +547,5 @@ public static partial class JSON
         return Activator.CreateInstance(type)!;
     }
 
-    // ---- types ----
-
     static bool CanHoldText(Type type) => type == typeof(string) || type == typeof(object);
-
-    static Mapping MappingOf(Type type) => Mappings.GetOrAdd(type, static t =>
-    {
-        if (typeof(JsonNode).IsAssignableFrom(t)) return new(Shape.Node);
-        if (t == typeof(string)) return new(Shape.Text);
-        if (t.IsEnum || t.IsPrimitive) return new(Shape.Scalar);
-        if (t.IsArray) return new(t.GetArrayRank() switch { 1 => Shape.Array, 2 => Shape.Array2D, _ => Shape.OtherArray });
-        if (t == typeof(Vector2)) return new(Shape.Vector2);
-        if (t == typeof(Vector3)) return new(Shape.Vector3);
-        if (GenericInterface(t, typeof(IDictionary<,>)) is { } dictionary && typeof(IDictionary).IsAssignableFrom(t))
-            return new(Shape.Dictionary, dictionary.GetGenericArguments()[0], dictionary.GetGenericArguments()[1]);
-        if (GenericInterface(t, typeof(IList<>)) is { } list && typeof(IList).IsAssignableFrom(t))
-            return new(Shape.List, list.GetGenericArguments()[0]);
-        if (GenericInterface(t, typeof(ICollection<>)) is { } collection)
-            return new(Shape.Collection, collection.GetGenericArguments()[0]);
-        return new(Shape.Record);
-    });
-
-    static Type? GenericInterface(Type type, Type interf)
-    {
-        foreach (var i in type.GetInterfaces())
-            if (i.IsGenericType && i.GetGenericTypeDefinition() == interf) return i;
-        return null;
-    }
-
-    /// <summary>
-    /// The mapped fields of a record type: public instance fields that can be written and are not marked to be left
-    /// out, inherited ones first, each type's in declaration order.
-    /// </summary>
-    static FieldInfo[] FieldsOf(Type type) => MappedFields.GetOrAdd(type, static t =>
-    {
-        var levels = new List<Type>();
-        for (var level = t; level is not null && level != typeof(object) && level != typeof(ValueType); level = level.BaseType)
-            levels.Add(level);
-        levels.Reverse();
-        var fields = new List<FieldInfo>();
-        foreach (var level in levels)
-            foreach (var f in level.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
-                if (!f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsDefined(typeof(JSONIgnoreAttribute), false))
-                    fields.Add(f);
-        return [.. fields];
-    });
 }

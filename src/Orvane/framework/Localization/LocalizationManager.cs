@@ -202,7 +202,7 @@ public sealed class LocalizationManager
             Log.Warning($"No locale file {relativePath}");
             return null;
         }
-        return JSON.Parse(text, relativePath);
+        return JSON.ParseNode(text, relativePath);
     }
 
     /// <summary>
