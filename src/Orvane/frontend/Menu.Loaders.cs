@@ -18,7 +18,7 @@ public partial class Menu : Script
         var www = ReadToEnd(jsonPath);
         if (www.error is not null) Log.Info(www.error);
         var text = www.text;
-        return text.Length == 0 ? null : JSON.Parse(text, jsonPath);
+        return text.Length == 0 ? null : JSON.ParseNode(text, jsonPath);
     }
 
     /// <summary>A sprite over the whole picture, pivot at its centre; null (logged) when it cannot be read.</summary>

@@ -350,6 +350,6 @@ public partial class Adventure : Script
         while (download.MoveNext()) { }
         if (www.error is not null) Log.Error(www.error);
         var text = www.text;
-        return text.Length == 0 ? null : JSON.Parse(text, jsonPath);
+        return text.Length == 0 ? null : JSON.ParseNode(text, jsonPath);
     }
 }
