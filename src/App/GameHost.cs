@@ -38,6 +38,10 @@ public sealed class GameHost : IAsyncDisposable
     /// <summary>The addresses the host listens on, once started.</summary>
     public IReadOnlyList<string> Urls { get; private set; } = [];
     public int FrameCount => _loop.FrameCount;
+    /// <summary>The number of the last frame whose picture changed: the frame a page that is up to date shows.</summary>
+    public int LastChangedFrame => _loop.LastChangedFrame;
+    /// <summary>Frames whose picture changed so far; the page is sent each of them or, when it lags, a merge of several.</summary>
+    public int ChangedFrames => _loop.ChangedFrames;
     public bool GameStarted => _loop.Started;
     public string[] RecentLog => _loop.RecentLog;
     public long FramesSent => _encoder.FramesSent;

@@ -26,6 +26,8 @@ internal sealed class GameLoop : IDisposable
     readonly ConcurrentQueue<Action<Runtime>> _onLoop = new();
     volatile bool _stopping;
     volatile int _frameCount;
+    volatile int _lastChangedFrame;
+    volatile int _changedFrames;
     volatile bool _started;
 
     public GameLoop(HostSettings settings, PageLink link, IScreenPainter painter, FrameMailbox mailbox)
@@ -39,6 +41,10 @@ internal sealed class GameLoop : IDisposable
 
     /// <summary>Frames stepped so far (read from any thread).</summary>
     public int FrameCount => _frameCount;
+    /// <summary>The last frame whose picture changed, the one a page that is up to date shows (read from any thread).</summary>
+    public int LastChangedFrame => _lastChangedFrame;
+    /// <summary>Frames whose picture changed, so far (read from any thread).</summary>
+    public int ChangedFrames => _changedFrames;
     /// <summary>True once a page has started the run.</summary>
     public bool Started => _started;
     /// <summary>The latest log lines, "[Level] message", oldest first (read from any thread).</summary>
@@ -125,8 +131,10 @@ internal sealed class GameLoop : IDisposable
             .With<IActivityBridge>(activity)
             .With<IDeviceInfo>(device)
             .With<IAudioOutput>(sound)
-            .With<IMicrophoneBackend>(microphone);
+            .With<IMicrophoneBackend>(microphone)
+            .With(_settings.Publisher);
         using var runtime = new Runtime(options);
+        if (PublisherConfig.MissingLine(_settings.Publisher) is { } missing) Log.Info(missing);
         var router = new PageRouter(runtime, _link, input, sensors, activity, device, _caps);
         var requests = new DeviceRequests(_link);
         router.PageChanged += _mailbox.InvalidateAll;
@@ -157,6 +165,8 @@ internal sealed class GameLoop : IDisposable
             catch (Exception e) { Log.Error($"A frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
             requests.Forward(runtime.Devices);
             frames.Present(runtime, router.LastInput);
+            _lastChangedFrame = frames.LastChangedFrame;
+            _changedFrames = frames.ChangedFrames;
             _frameCount = runtime.FrameCount;
 
             var rate = runtime.TargetFrameRate <= 0 ? 60 : Math.Clamp(runtime.TargetFrameRate, 1, 120);

@@ -15,7 +15,8 @@ internal static class HeadlessRun
             ScreenWidth = width,
             ScreenHeight = height,
             LogSink = (level, message) => Console.Error.WriteLine($"[{level}] {message}"),
-        });
+        }.With(settings.Publisher));
+        if (PublisherConfig.MissingLine(settings.Publisher) is { } missing) Log.Info(missing);
         if (!Scenes.Exists(settings.StartScene))
         {
             Console.Error.WriteLine($"No scene named {settings.StartScene}");

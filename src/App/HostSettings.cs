@@ -20,6 +20,8 @@ public sealed record HostSettings
     /// network name. A request naming any other host is refused: a site whose name was pointed at this computer cannot
     /// reach the game.</summary>
     public IReadOnlyList<string> HostNames { get; init; } = [];
+    /// <summary>The publisher's values, from this computer's settings (<see cref="PublisherConfig"/>); empty when not given.</summary>
+    public Platform.PublisherSettings Publisher { get; init; } = new();
     /// <summary>Also writes every log line to the console.</summary>
     public bool LogToConsole { get; init; } = true;
 }

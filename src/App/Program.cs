@@ -16,6 +16,8 @@ public static class Program
             --data DIR         the data folder (default: the demo data)
             --storage DIR      the private storage folder (default: the user's local data folder)
             --host-names NAMES host names the page may be opened by, besides IP addresses and localhost (a;b)
+            --publisher FILE   a JSON file of the publisher's values (StorePublicKey, PushAppId), kept outside the
+                               served folders; ORVANE_STORE_PUBLIC_KEY and ORVANE_PUSH_APP_ID in the environment win
           dotnet run --project src/App -- --headless [--scene NAME] [--frames N] [--out FILE] [--size WxH]
             runs the scene for N frames (default 120) with a fixed time step and writes the last frame (default frame.png)
         """;
@@ -36,6 +38,13 @@ public static class Program
             StorageFolder = Arg(args, "--storage"),
             HostNames = (Arg(args, "--host-names") ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         };
+        var publisher = PublisherConfig.Read(Arg(args, "--publisher"), Environment.GetEnvironmentVariable, [settings.WebRoot, settings.DataFolder], out var error);
+        if (publisher is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        settings = settings with { Publisher = publisher };
         if (Has(args, "--headless"))
         {
             if (!TryInt(Arg(args, "--frames") ?? "120", out var frames) || !TrySize(Arg(args, "--size") ?? "1080x1920", out var w, out var h))

@@ -15,6 +15,8 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
 
     /// <summary>Frames that differed from the one before.</summary>
     public int ChangedFrames { get; private set; }
+    /// <summary>The number of the last frame that differed from the one before (0 before the first).</summary>
+    public int LastChangedFrame { get; private set; }
 
     public void Present(Runtime runtime, int ackedInput)
     {
@@ -30,6 +32,7 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
         var changed = FrameDiff.Changed(frame, _previous);
         if (changed.IsEmpty) return;
         ChangedFrames++;
+        LastChangedFrame = runtime.FrameCount;
         FrameDiff.Copy(frame, _previous, changed);
         mailbox.Post(frame, changed, runtime.FrameCount, ackedInput);
     }

@@ -3,30 +3,65 @@ using Orvane.Platform;
 
 namespace Orvane.App.Tests;
 
-/// <summary>A player's finger on the page in the browser: taps at a widget's centre, found on the game's frame loop.</summary>
+/// <summary>
+/// A player's finger and eyes on the page in the browser: taps land at a widget's centre, found on the game's frame
+/// loop, as real touches dispatched by the browser; waits count the host's frames.
+/// </summary>
 public static class BrowserPlay
 {
+    /// <summary>Frames a wait allows unless told otherwise: 10 s at 60 frames a second.</summary>
+    public const int WaitFrames = 600;
+
     /// <summary>Taps the centre of the widget at a path, in the page's CSS pixels, and waits for a frame that saw it.</summary>
-    public static async Task Tap(IPage page, RunningHost host, string path)
+    public static Task Tap(IPage page, RunningHost host, string path) =>
+        Tap(page, host, _ => Scenes.Find(path), path);
+
+    /// <summary>Taps the centre of the widget the query finds (looked for on the frame loop).</summary>
+    public static async Task Tap(IPage page, RunningHost host, Func<Runtime, SceneObject?> find, string what)
     {
         // Looked at between frames, after the last one was laid out and drawn.
         var (x, y, width, height) = await host.Host.OnFrameLoop<(float, float, int, int)>(rt =>
         {
-            var widget = Scenes.Find(path) ?? throw new InvalidOperationException($"No widget {path} on the screen");
+            var widget = find(rt) ?? throw new InvalidOperationException($"No widget {what} on the screen");
+            if (!widget.ActiveInHierarchy) throw new InvalidOperationException($"The widget {what} is not shown");
             var centre = widget.Rect!.ScreenCenter;
             return (centre.X, centre.Y, rt.Screen.Width, rt.Screen.Height);
         });
-        var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.width, r.height]; }");
+        var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
         var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
-        await page.Touchscreen.TapAsync((float)(x * css[0] / width), (float)((height - y) * css[1] / height));
+        // Screen pixels have their origin at the bottom left, y up; the page's at the top left, y down.
+        await page.Touchscreen.TapAsync((float)(css[0] + x * css[2] / width), (float)(css[1] + (height - y) * css[3] / height));
         await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 2}");
     }
 
-    /// <summary>Waits, a frame at a time, until the game shows what the condition asks (a hang guard in wall time).</summary>
-    public static async Task Until(RunningHost host, Func<Runtime, bool> condition, string what)
+    /// <summary>Waits, a frame at a time, until the game shows what the condition asks, at most that many frames
+    /// (with a wall-clock guard only against a frame loop that stopped).</summary>
+    public static async Task Until(RunningHost host, Func<Runtime, bool> condition, string what, int maxFrames = WaitFrames)
     {
         var guard = System.Diagnostics.Stopwatch.StartNew();
-        while (!await host.Host.OnFrameLoop(condition))
-            if (guard.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"Still waiting for {what}");
+        var first = -1;
+        while (true)
+        {
+            var (holds, frame) = await host.Host.OnFrameLoop(rt => (condition(rt), rt.FrameCount));
+            if (holds) return;
+            if (first < 0) first = frame;
+            if (frame - first > maxFrames) throw new TimeoutException($"Still waiting for {what} after {maxFrames} frames; log:\n{string.Join('\n', host.Host.RecentLog.TakeLast(20))}");
+            if (guard.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"The frame loop stopped while waiting for {what}");
+        }
     }
+
+    /// <summary>Waits until the game shows what the condition asks and the page has drawn the frame that shows it.</summary>
+    public static async Task Shown(IPage page, RunningHost host, Func<Runtime, bool> condition, string what, int maxFrames = WaitFrames)
+    {
+        await Until(host, condition, what, maxFrames);
+        await PageCaughtUp(page, host);
+    }
+
+    /// <summary>Waits until the page has drawn the last frame whose picture changed.</summary>
+    public static Task PageCaughtUp(IPage page, RunningHost host) =>
+        page.WaitForFunctionAsync($"() => window.orvaneStats.lastFrame >= {host.Host.LastChangedFrame}");
+
+    /// <summary>A screenshot of the page, kept under TestResults.</summary>
+    public static Task Screenshot(IPage page, string name) =>
+        page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Chromium.ResultsFolder, name + ".png") });
 }

@@ -1,35 +1,56 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Playwright;
+using Orvane.Engine;
+using Orvane.Frontend;
+using Orvane.Platform;
 using Xunit.Abstractions;
 
 namespace Orvane.App.Tests;
 
 /// <summary>
 /// Measures the host on loopback in a real browser, for the README: input-to-frame latency, frames per second during
-/// an animated screen and bytes per second. It writes the figures to TestResults/host-figures.txt and asserts only that
-/// it measured something; speed is read, not tested.
+/// an animated screen and bytes per second, on the host's own screen (which changes every frame) and in the tutorial.
+/// It writes the figures to TestResults/host-figures-*.txt and asserts only that it measured something; speed is read,
+/// not tested.
 /// </summary>
 public sealed class HostFigures(ITestOutputHelper output)
 {
     const int Taps = 60;
     const int SteadyMilliseconds = 4000;
+    const string Screen = "800 x 1600 device pixels (400 x 800 CSS at 2x), loopback, headless Chromium";
+
+    static BrowserNewContextOptions Phone => new()
+    {
+        ViewportSize = new ViewportSize { Width = 400, Height = 800 },
+        DeviceScaleFactor = 2,
+        HasTouch = true,
+        IsMobile = true,
+        Locale = "en-GB",
+    };
+
+    /// <summary>What the page drew and received, and what the host stepped, changed and sent, over a stretch of time.</summary>
+    readonly record struct Window(double PageFrames, double Bytes, double PageMilliseconds, int Stepped, int Changed, long Sent, double HostSeconds)
+    {
+        public static Window operator +(Window a, Window b) => new(a.PageFrames + b.PageFrames, a.Bytes + b.Bytes,
+            a.PageMilliseconds + b.PageMilliseconds, a.Stepped + b.Stepped, a.Changed + b.Changed, a.Sent + b.Sent, a.HostSeconds + b.HostSeconds);
+
+        double PageRate(double value) => value * 1000 / PageMilliseconds;
+        double HostRate(double value) => value / HostSeconds;
+
+        public string Rates => string.Create(CultureInfo.InvariantCulture,
+            $"frames drawn by the page {PageRate(PageFrames):F1} per second; frames stepped by the host {HostRate(Stepped):F1}, changed {HostRate(Changed):F1}, sent {HostRate(Sent):F1} per second; bytes sent {PageRate(Bytes) / 1024:F1} KB per second");
+    }
 
     [Fact]
-    public async Task Measure_latency_frame_rate_and_bytes_on_loopback()
+    public async Task Measure_latency_frame_rate_and_bytes_on_the_hosts_own_screen()
     {
         await using var host = await RunningHost.Start();
         var (playwright, browser) = await Chromium.Launch();
         using (playwright)
         await using (browser)
         {
-            var page = await (await browser.NewContextAsync(new BrowserNewContextOptions
-            {
-                ViewportSize = new ViewportSize { Width = 400, Height = 800 },
-                DeviceScaleFactor = 2,
-                HasTouch = true,
-                IsMobile = true,
-            })).NewPageAsync();
+            var page = await (await browser.NewContextAsync(Phone)).NewPageAsync();
             await page.GotoAsync(host.Url + "/");
             await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
 
@@ -39,34 +60,109 @@ public sealed class HostFigures(ITestOutputHelper output)
                 await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {2 * (i + 1)}");
             }
             var latencies = await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies");
+            var steady = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
 
-            var before = await Snapshot(page);
-            var hostFramesBefore = host.Host.FrameCount;
-            var watch = Stopwatch.StartNew();
-            await page.WaitForTimeoutAsync(SteadyMilliseconds);
-            var after = await Snapshot(page);
-            var seconds = watch.Elapsed.TotalSeconds;
-            var hostFrames = host.Host.FrameCount - hostFramesBefore;
-
-            Array.Sort(latencies);
-            var p95 = latencies[(int)Math.Ceiling(latencies.Length * 0.95) - 1];
-            var median = latencies[latencies.Length / 2];
-            var pageFps = (after[0] - before[0]) / seconds;
-            var bytesPerSecond = (after[1] - before[1]) / seconds;
             var text = string.Create(CultureInfo.InvariantCulture,
                 $"""
-                Screen 800 x 1600 device pixels (400 x 800 CSS at 2x), the host's own animated screen, loopback, headless Chromium.
-                Input to frame: {latencies.Length} samples, median {median:F1} ms, 95th percentile {p95:F1} ms, worst {latencies[^1]:F1} ms
-                Frames drawn by the page: {pageFps:F1} per second; frames stepped by the host: {hostFrames / seconds:F1} per second
-                Bytes sent to the page: {bytesPerSecond / 1024:F1} KB per second
+                {Screen}; the host's own animated screen, which changes every frame.
+                {Latency(latencies)}
+                Steady ({SteadyMilliseconds / 1000} s): {steady.Rates}
                 """);
-            output.WriteLine(text);
-            await File.WriteAllTextAsync(Path.Combine(Chromium.ResultsFolder, "host-figures.txt"), text + "\n");
+            await Write("host-figures-own-screen.txt", text);
             Assert.True(latencies.Length >= Taps);
-            Assert.True(after[0] > before[0]);
+            Assert.True(steady.PageFrames > 0);
         }
     }
 
-    static Task<double[]> Snapshot(IPage page) =>
-        page.EvaluateAsync<double[]>("() => [window.orvaneStats.framesDrawn, window.orvaneStats.bytesReceived]");
+    /// <summary>
+    /// The game as played: the fades between the menu and the tutorial (the animated screens: the whole screen changes
+    /// every frame), taps on the number pad while the clock runs, and the clock alone.
+    /// </summary>
+    [Fact]
+    public async Task Measure_latency_frame_rate_and_bytes_in_the_tutorial()
+    {
+        await using var host = await RunningHost.Start(BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Phone)).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu");
+
+            // Two round trips: menu to tutorial and back, each way a fade out, a scene load and a fade in.
+            var fades = new Window();
+            for (var trip = 0; trip < 2; trip++)
+            {
+                await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
+                fades += await Fade(page, host, AdventureScene.Name);
+                await BrowserPlay.Tap(page, host, "Adventure/ButtonQuit");
+                await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<ChoiceDialog>()?.choice1Text?.Owner.Parent, "the quit dialog's yes");
+                fades += await Fade(page, host, MenuScene.Name);
+            }
+
+            // The tutorial again, its clock running, the pad open: a digit, then the erase key, again and again.
+            await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "the tutorial's start");
+            await BrowserPlay.Tap(page, host, "Adventure/ButtonPlay");
+            await BrowserPlay.Tap(page, host, "Adventure/ButtonCode");
+            await BrowserPlay.Until(host, _ => Scenes.Find("Adventure/NumberInput") is { ActiveInHierarchy: true }, "the number pad");
+            var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+            for (var i = 0; i < Taps; i++)
+                await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/" + (i % 2 == 0 ? "Key" + (1 + i / 2 % 9) : "Erase"));
+            var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
+
+            await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/ButtonQuit");
+            var clock = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
+            var typed = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.ui.timerText!.text);
+
+            var text = string.Create(CultureInfo.InvariantCulture,
+                $"""
+                {Screen}; the tutorial, from the boot scene on.
+                Fades (menu to tutorial and back, twice: 4 fade outs, 4 loads, 4 fade ins, {fades.HostSeconds:F1} s):
+                  {fades.Rates}
+                Taps on the number pad while the clock runs (a digit, then erase):
+                  {Latency(latencies)}
+                The clock running alone ({SteadyMilliseconds / 1000} s, at {typed}):
+                  {clock.Rates}
+                """);
+            await Write("host-figures-tutorial.txt", text);
+            Assert.True(latencies.Length >= 2 * Taps);
+            Assert.True(fades.PageFrames > 0 && clock.PageFrames > 0);
+        }
+    }
+
+    /// <summary>Measures a scene change already started, until the new scene is shown and its fade in is over.</summary>
+    static Task<Window> Fade(IPage page, RunningHost host, string scene) => Measure(page, host, () =>
+        BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == scene && Scenes.Kept.FindByName("SceneFader") is not { ActiveSelf: true }, $"the fade into {scene}"));
+
+    static async Task<Window> Measure(IPage page, RunningHost host, Func<Task> during)
+    {
+        var game = host.Host;
+        var before = await page.EvaluateAsync<double[]>(PageCounts);
+        var (stepped, changed, sent) = (game.FrameCount, game.ChangedFrames, game.FramesSent);
+        var watch = Stopwatch.StartNew();
+        await during();
+        var seconds = watch.Elapsed.TotalSeconds;
+        var (stepped2, changed2, sent2) = (game.FrameCount, game.ChangedFrames, game.FramesSent);
+        var after = await page.EvaluateAsync<double[]>(PageCounts);
+        return new Window(after[0] - before[0], after[1] - before[1], after[2] - before[2], stepped2 - stepped, changed2 - changed, sent2 - sent, seconds);
+    }
+
+    const string PageCounts = "() => [window.orvaneStats.framesDrawn, window.orvaneStats.bytesReceived, performance.now()]";
+
+    static string Latency(double[] latencies)
+    {
+        var sorted = (double[])latencies.Clone();
+        Array.Sort(sorted);
+        var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Input to frame: {sorted.Length} samples, median {sorted[sorted.Length / 2]:F1} ms, 95th percentile {p95:F1} ms, worst {sorted[^1]:F1} ms");
+    }
+
+    async Task Write(string name, string text)
+    {
+        output.WriteLine(text);
+        await File.WriteAllTextAsync(Path.Combine(Chromium.ResultsFolder, name), text + "\n");
+    }
 }

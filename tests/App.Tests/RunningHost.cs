@@ -27,7 +27,8 @@ public sealed class RunningHost : IAsyncDisposable
     /// <summary>A scene name no builder has: the host then shows its own animated screen, which changes every frame.</summary>
     public const string HostScreen = "Tests/HostScreen";
 
-    public static async Task<RunningHost> Start(string startScene = HostScreen, string? dataFolder = null)
+    /// <summary>Starts a host; the game's own scenes start at "Boot" (<see cref="Frontend.BootScene.Name"/>).</summary>
+    public static async Task<RunningHost> Start(string startScene = HostScreen, string? dataFolder = null, Platform.PublisherSettings? publisher = null)
     {
         var storage = Path.Combine(Path.GetTempPath(), "orvane-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(storage);
@@ -39,6 +40,7 @@ public sealed class RunningHost : IAsyncDisposable
             StartScene = startScene,
             Seed = 7,
             LogToConsole = false,
+            Publisher = publisher ?? new Platform.PublisherSettings(),
         });
         await host.StartAsync();
         return new RunningHost(host, storage);

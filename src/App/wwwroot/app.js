@@ -11,8 +11,9 @@
 
   const PATCH = 1, SHARED_PICTURE = 2, CLIP = 3, HEADER = 24;
 
-  // Figures for the README and the browser test: frames drawn, bytes received, input-to-frame latencies in ms.
-  const stats = { framesDrawn: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false };
+  // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
+  // input-to-frame latencies in ms.
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false };
   window.orvaneStats = stats;
 
   let socket = null;
@@ -110,6 +111,7 @@
   function patch(buffer) {
     const view = new DataView(buffer);
     const last = (view.getUint8(1) & 1) !== 0;
+    const frame = view.getInt32(4, true);
     const ack = view.getInt32(8, true);
     const x = view.getUint16(12, true), y = view.getUint16(14, true);
     const width = view.getUint16(20, true), height = view.getUint16(22, true);
@@ -123,13 +125,14 @@
       context.drawImage(picture, x, y);
       picture.close();
       stats.patchesDrawn++;
-      if (last) frameDrawn(ack);
+      if (last) frameDrawn(frame, ack);
     }, () => {});
   }
 
-  function frameDrawn(ack) {
+  function frameDrawn(frame, ack) {
     const now = performance.now();
     stats.framesDrawn++;
+    stats.lastFrame = frame;
     stats.frameTimes.push(now);
     if (stats.frameTimes.length > 2000) stats.frameTimes.shift();
     while (pendingInputs.length > 0 && pendingInputs[0][0] <= ack) {
