@@ -22,7 +22,7 @@ public sealed class ExpansionFiles
     {
         if (string.IsNullOrWhiteSpace(key))
         {
-            Log.Error("The store public key is not configured; expansion files cannot be fetched");
+            Log.Warning("The store public key is not configured; expansion files cannot be fetched");
             return;
         }
         Backend.SetPublicKey(key);

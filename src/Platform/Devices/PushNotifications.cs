@@ -11,12 +11,18 @@ public sealed class PushNotifications
     /// <summary>Starts the client; false (logged) when the application id is not a GUID, which the service would refuse.</summary>
     public bool Start(string appId, PushOptions options = default)
     {
-        if (!Guid.TryParseExact(appId ?? "", "D", out _))
+        // A build without an id is a setting left empty, not a fault; an id that is there but malformed is one.
+        if (string.IsNullOrWhiteSpace(appId))
         {
-            Log.Error("Push notifications not started: the application id is missing or not a GUID");
+            Log.Warning("Push notifications not started: the application id is missing");
             return false;
         }
-        Backend.Start(appId!, options);
+        if (!Guid.TryParseExact(appId, "D", out _))
+        {
+            Log.Error("Push notifications not started: the application id is not a GUID");
+            return false;
+        }
+        Backend.Start(appId, options);
         Started = true;
         return true;
     }

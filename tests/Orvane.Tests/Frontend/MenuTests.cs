@@ -50,7 +50,7 @@ public class MenuTests
         run.OpenMenu();
 
         Assert.Empty(run.PushClient().Starts);
-        Assert.True(run.Logged("Push notifications not started", LogLevel.Error));
+        Assert.True(run.Logged("Push notifications not started", LogLevel.Warning));
         Assert.NotEmpty(run.List().Boxes);
     }
 

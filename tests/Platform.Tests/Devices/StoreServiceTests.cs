@@ -62,7 +62,7 @@ public sealed class StoreServiceTests
         run.Runtime.Devices.Expansion.SetPublicKey(run.Runtime.Devices.Publisher.StorePublicKey);
 
         Assert.Null(run.ExpansionStore().PublicKey);
-        Assert.True(run.Logged("store public key is not configured", LogLevel.Error));
+        Assert.True(run.Logged("store public key is not configured", LogLevel.Warning));
     }
 
     [Fact]
@@ -88,14 +88,14 @@ public sealed class StoreServiceTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("my-app")]
-    public void The_push_client_is_not_started_without_a_valid_application_id(string appId)
+    [InlineData("", LogLevel.Warning)]
+    [InlineData("my-app", LogLevel.Error)]
+    public void The_push_client_is_not_started_without_a_valid_application_id(string appId, LogLevel level)
     {
         using var run = new TestRun();
 
         Assert.False(run.Runtime.Devices.Push.Start(appId));
         Assert.Empty(run.PushClient().Starts);
-        Assert.True(run.Logged("Push notifications not started", LogLevel.Error));
+        Assert.True(run.Logged("Push notifications not started", level));
     }
 }
