@@ -20,6 +20,8 @@ public class EventScreen : Script
     CodeScreen? _cardScreen;
     EventCfg? _event;
     SceneObject? _eventGO;
+    // Templates of events shown over another one: they stay until the next close, which takes them all away.
+    readonly List<SceneObject> _replacedEventGOs = [];
     bool _initialized;
 
     /// <summary>The event being shown.</summary>
@@ -69,6 +71,10 @@ public class EventScreen : Script
             SceneObject.DestroyNow(_eventGO);
             _eventGO = null;
         }
+        foreach (var replaced in _replacedEventGOs) SceneObject.DestroyNow(replaced);
+        _replacedEventGOs.Clear();
+        // Closed by its button while the story sound plays: the routine that hides the overlay ends with the screen.
+        if (_event is { type: EventCfg.EventType.Sound }) _adventure?.soundAlert?.Hide();
         if (_event is not null) _adventure?.SetNextEvent(_event.nextEvent);
         Owner.SetActive(false);
         _adventure?.PauseMusic(false);
@@ -85,6 +91,7 @@ public class EventScreen : Script
             Log.Error($"Cannot load event [{name}]");
             return;
         }
+        if (_eventGO is not null) _replacedEventGOs.Add(_eventGO);
         _eventGO = SceneObject.Instantiate(template, (_trans ?? Transform).Owner);
         _adventure?.UpdateFonts(_eventGO);
         _eventGO.Transform.LocalScale = Vector3.One;
