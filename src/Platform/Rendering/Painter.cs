@@ -116,7 +116,8 @@ internal sealed class Painter(RenderSystem system)
         var font = face.DrawFont;
         font.Embolden = false;
         font.SkewX = 0;
-        font.Size = Math.Max(1, r.Height * 0.22f);
+        // A label, not a headline: a whole-screen placeholder keeps it readable without covering the screen.
+        font.Size = Math.Clamp(r.Height * 0.22f, 1, 64);
         var width = font.MeasureText(name);
         if (width > r.Width * 0.9f) font.Size = Math.Max(1, font.Size * r.Width * 0.9f / width);
         var luminance = 0.299f * box.r + 0.587f * box.g + 0.114f * box.b;
