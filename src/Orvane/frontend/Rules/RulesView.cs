@@ -90,7 +90,20 @@ public class RulesView : Script
             Log.Error($"Rules: no rules texts for {language}, nor English ones to stand in");
             if (node is null) return;
         }
+        KeepOnlyNewTexts(node);
         if (LocalizationManager.instance.AddLocalizations(node)) _localNode = node;
+    }
+
+    /// <summary>
+    /// Drops the IDs the table already holds: they are not added, and taking them out again when the scene closes
+    /// would take the menu's own texts with them.
+    /// </summary>
+    static void KeepOnlyNewTexts(JsonNode? node)
+    {
+        if (node?["localizations"] is not JsonObject texts) return;
+        var table = LocalizationManager.instance;
+        foreach (var id in texts.Select(t => t.Key).ToList())
+            if (table[id] is not null) texts.Remove(id);
     }
 
     static bool HasFirstTitle(JsonNode? node) =>
