@@ -42,7 +42,7 @@ public sealed class HostFigures(ITestOutputHelper output)
             $"frames drawn by the page {PageRate(PageFrames):F1} per second; frames stepped by the host {HostRate(Stepped):F1}, changed {HostRate(Changed):F1}, sent {HostRate(Sent):F1} per second; bytes sent {PageRate(Bytes) / 1024:F1} KB per second");
     }
 
-    [Fact]
+    [MeasurementFact]
     public async Task Measure_latency_frame_rate_and_bytes_on_the_hosts_own_screen()
     {
         await using var host = await RunningHost.Start();
@@ -78,7 +78,7 @@ public sealed class HostFigures(ITestOutputHelper output)
     /// The game as played: the fades between the menu and the tutorial (the animated screens: the whole screen changes
     /// every frame), taps on the number pad while the clock runs, and the clock alone.
     /// </summary>
-    [Fact]
+    [MeasurementFact]
     public async Task Measure_latency_frame_rate_and_bytes_in_the_tutorial()
     {
         await using var host = await RunningHost.Start(BootScene.Name);
