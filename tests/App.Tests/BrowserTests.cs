@@ -6,14 +6,7 @@ namespace Orvane.App.Tests;
 /// <summary>The page in a real headless Chromium on a phone-sized touch screen, played with taps; screenshots go to TestResults.</summary>
 public sealed class BrowserTests
 {
-    static BrowserNewContextOptions Phone => new()
-    {
-        ViewportSize = new ViewportSize { Width = 400, Height = 800 },
-        DeviceScaleFactor = 2,
-        HasTouch = true,
-        IsMobile = true,
-        Locale = "fr-FR",
-    };
+    static BrowserNewContextOptions Phone => Chromium.Phone("fr-FR");
 
     [Fact]
     public async Task The_page_shows_the_host_frames_and_a_tap_comes_back_drawn()

@@ -24,6 +24,16 @@ public static class Chromium
         return null;
     }
 
+    /// <summary>A 400 x 800 phone at 2 device pixels per CSS pixel, with touch, in the given locale.</summary>
+    public static BrowserNewContextOptions Phone(string locale) => new()
+    {
+        ViewportSize = new ViewportSize { Width = 400, Height = 800 },
+        DeviceScaleFactor = 2,
+        HasTouch = true,
+        IsMobile = true,
+        Locale = locale,
+    };
+
     public static async Task<(IPlaywright Playwright, IBrowser Browser)> Launch()
     {
         var executable = Find() ?? throw new InvalidOperationException(

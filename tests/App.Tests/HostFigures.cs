@@ -20,14 +20,7 @@ public sealed class HostFigures(ITestOutputHelper output)
     const int SteadyMilliseconds = 4000;
     const string Screen = "800 x 1600 device pixels (400 x 800 CSS at 2x), loopback, headless Chromium";
 
-    static BrowserNewContextOptions Phone => new()
-    {
-        ViewportSize = new ViewportSize { Width = 400, Height = 800 },
-        DeviceScaleFactor = 2,
-        HasTouch = true,
-        IsMobile = true,
-        Locale = "en-GB",
-    };
+    static BrowserNewContextOptions Phone => Chromium.Phone("en-GB");
 
     /// <summary>What the page drew and received, and what the host stepped, changed and sent, over a stretch of time.</summary>
     readonly record struct Window(double PageFrames, double Bytes, double PageMilliseconds, int Stepped, int Changed, long Sent, double HostSeconds)

@@ -15,14 +15,7 @@ public sealed class TutorialInTheBrowserTests
 {
     const string Pad = "Adventure/NumberInput/Frame/";
 
-    static BrowserNewContextOptions Phone => new()
-    {
-        ViewportSize = new ViewportSize { Width = 400, Height = 800 },
-        DeviceScaleFactor = 2,
-        HasTouch = true,
-        IsMobile = true,
-        Locale = "en-GB",
-    };
+    static BrowserNewContextOptions Phone => Chromium.Phone("en-GB");
 
     [Fact]
     public async Task From_the_menu_to_the_tutorial_the_clock_runs_and_a_typed_code_shows_its_card()
