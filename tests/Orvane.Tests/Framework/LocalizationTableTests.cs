@@ -125,6 +125,20 @@ public sealed class LocalizationTableTests : IDisposable
     }
 
     [Fact]
+    public void Taking_a_file_out_leaves_a_global_text_it_repeated_word_for_word()
+    {
+        var global = File("French", ("yes", "Oui"), ("menu", "Menu"));
+        var rules = File("French", ("yes", "Oui"), ("rules_title_1", "Le jeu"));
+        Table.AddLocalizations(global);
+        Table.AddLocalizations(rules);
+        Globals.SetLocale("French", false);
+
+        Assert.True(Table.RemoveLocalizations(rules));
+
+        Assert.Equal(("Oui", "Menu", (string?)null), (Table["yes"], Table["menu"], Table["rules_title_1"]));
+    }
+
+    [Fact]
     public void A_file_taken_out_takes_its_texts_with_it_even_when_rewritten_by_code()
     {
         var adventure = File("French", ("machine_5", "one"), ("machine_5_2", "two"));

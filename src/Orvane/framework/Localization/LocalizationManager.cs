@@ -45,9 +45,9 @@ public sealed class LocalizationManager
 
     readonly Dictionary<string, Dictionary<string, string>> localizations_ = new(StringComparer.Ordinal);
 
-    // Per language, each ID's text as written in the file that brought it. Taking a file out removes only the IDs it
-    // brought: an adventure file that repeats a global ID leaves the global text in place.
-    readonly Dictionary<string, Dictionary<string, string>> _sources = new(StringComparer.Ordinal);
+    // Per language, the file that brought each ID. Taking a file out removes only the IDs it brought: an adventure or
+    // rules file that repeats a global ID, even with the same text, leaves the global text in place.
+    readonly Dictionary<string, Dictionary<string, JsonNode>> _sources = new(StringComparer.Ordinal);
 
     readonly List<ILocalizedText> _localizedLibraries = [];
 
@@ -105,12 +105,15 @@ public sealed class LocalizationManager
         {
             if (table.ContainsKey(id)) continue;
             table[id] = ConvertString(text, language)!;
-            sources[id] = text;
+            sources[id] = node!;
         }
         return true;
     }
 
-    /// <summary>Takes a parsed locale file's IDs out of its language's table again; false (logged) when it cannot.</summary>
+    /// <summary>
+    /// Takes a parsed locale file's IDs out of its language's table again (give it the node that was added: only the
+    /// IDs that node brought go); false (logged) when it cannot.
+    /// </summary>
     public bool RemoveLocalizations(JsonNode? node)
     {
         var record = ReadRecord(node, "RemoveLocalizations");
@@ -129,7 +132,7 @@ public sealed class LocalizationManager
         var sources = SourcesOf(language);
         foreach (var (id, text) in record.localizations)
         {
-            if (sources.TryGetValue(id, out var brought) && brought != text) continue;
+            if (sources.TryGetValue(id, out var brought) && !ReferenceEquals(brought, node)) continue;
             table.Remove(id);
             sources.Remove(id);
         }
@@ -275,10 +278,10 @@ public sealed class LocalizationManager
         return table;
     }
 
-    Dictionary<string, string> SourcesOf(string language)
+    Dictionary<string, JsonNode> SourcesOf(string language)
     {
         if (!_sources.TryGetValue(language, out var sources))
-            _sources[language] = sources = new Dictionary<string, string>(StringComparer.Ordinal);
+            _sources[language] = sources = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
         return sources;
     }
 }
