@@ -43,6 +43,21 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_timed_wait_overshoot_does_not_carry_into_the_next_wait()
+    {
+        using var run = new TestRun(step: 0.3);
+        var probe = SceneObject.Create("Slow").AddComponent<Probe>();
+        run.Frames(1);
+        var start = Frame.frameCount;
+
+        probe.StartRoutine(probe.Yields([Wait.Seconds(0.4f), Wait.Seconds(0.4f)]));
+        run.Frames(5);
+
+        // Due at 0.7 s, resumed at 0.9 s; the second wait counts from 0.9 s, so it ends at 1.5 s, not 1.2 s.
+        Assert.Equal(["r0", $"r1@{start + 2}", $"r2@{start + 4}"], probe.Journal.Where(s => s.StartsWith('r')).ToList());
+    }
+
+    [Fact]
     public void A_handle_waits_for_the_other_routine_and_a_nested_iterator_runs_to_its_end()
     {
         var start = Frame.frameCount;
