@@ -66,6 +66,7 @@ public sealed class GameHost : IAsyncDisposable
 
         app.Use(KnownHostsOnly);
         app.Use(SecurityHeaders);
+        app.Use(NoHiddenPaths);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
         app.UseDefaultFiles(new DefaultFilesOptions { FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.WebRoot)) });
         app.UseStaticFiles(new StaticFileOptions { FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.WebRoot)) });
@@ -130,6 +131,18 @@ public sealed class GameHost : IAsyncDisposable
             if (host.Equals(name, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
+
+    /// <summary>The file providers hide only a dot-named file itself; a file inside a dot-named folder (such as a
+    /// version-control folder in the data) must stay hidden too.</summary>
+    static Task NoHiddenPaths(HttpContext context, RequestDelegate next)
+    {
+        if (!IsHiddenPath(context.Request.Path.Value)) return next(context);
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
+        return Task.CompletedTask;
+    }
+
+    internal static bool IsHiddenPath(string? path) =>
+        path is not null && (path.StartsWith('.') || path.Contains("/.", StringComparison.Ordinal) || path.Contains("\\.", StringComparison.Ordinal));
 
     static Task SecurityHeaders(HttpContext context, RequestDelegate next)
     {
