@@ -40,7 +40,23 @@ public static class GameSteps
     public static T? Machine<T>(TestRun run) where T : Component =>
         run.Game().machineScreen!.machineRoot!.Owner.GetComponentInChildren<T>();
 
-    public static TestRun TapMachine(this TestRun run, Component machine, string path) => run.Tap(machine.Owner.Find(path)!);
+    /// <summary>Taps the widget of a machine named <paramref name="name"/> (the first found, depth first), as a
+    /// player taps the button they see whatever panel holds it.</summary>
+    public static TestRun TapMachine(this TestRun run, Component machine, string name) => run.Tap(Widget(machine, name));
+
+    /// <summary>The widget of a machine named <paramref name="name"/>, however deep in its panels.</summary>
+    public static SceneObject Widget(Component machine, string name) =>
+        FindByName(machine.Owner, name) ?? throw new InvalidOperationException($"{machine.Owner.Name} has no widget named {name}");
+
+    static SceneObject? FindByName(SceneObject obj, string name)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (child.Name == name) return child;
+            if (FindByName(child, name) is { } found) return found;
+        }
+        return null;
+    }
 
     public static TestRun CloseCard(this TestRun run) => run.Tap(run.Game().codeScreen!.Owner.Find("Frame/ButtonClose")!);
 

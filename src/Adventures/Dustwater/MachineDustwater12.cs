@@ -62,16 +62,14 @@ public class MachineDustwater12 : Machine
         foreach (var lamp in toggles)
         {
             if (lamp is not null && lamp.isOn) continue;
-            game?.MachineError(true, true, 1, 0);
+            Fail();
             OnClear();
             return;
         }
         game?.PlayMusic(RestartMusic, MusicType.Temporary, 1);
         game?.SetNextEvent(0);
-        _screen?.ShowSolution(0, null, 0, 1);
+        Solve(0, Cue.Silent);
     }
-
-    public void OnQuit() => _screen?.Close();
 
     /// <summary>Hint <paramref name="index"/> (0 first, 1 second) in an alert; the board goes dark.</summary>
     public void ShowHint(int index)
@@ -109,54 +107,41 @@ public class MachineDustwater12 : Machine
         if (hintButtons.Length < 2 || hintButtons[0] is not { } first || hintButtons[1] is not { } second) return;
         if (second.image is { } to && first.image is { } from) to.sprite = from.sprite;
         second.spriteState = first.spriteState;
-        if (DustwaterLook.Caption(first) is { } fromText && DustwaterLook.Caption(second) is { } toText) toText.color = fromText.color;
+        if (MachineKit.CaptionOf(first) is { } fromText && MachineKit.CaptionOf(second) is { } toText) toText.color = fromText.color;
     }
 
-    [Template("Machines/Machine_Dustwater_12")]
-    static SceneObject Build()
+    [MachineTemplate(DustwaterLook.Key, 12)]
+    static void Build(MachineKit kit)
     {
-        var obj = DustwaterLook.Root("Machine_Dustwater_12");
-        var machine = obj.AddComponent<MachineDustwater12>();
-        DustwaterLook.Label(obj, "TitleText", "machine_12_title", new Vector2(0, 680), new Vector2(960, 240), 52);
+        var machine = kit.Begin<MachineDustwater12>(DustwaterLook.Look);
+        kit.Title("machine_12_title");
+        kit.Texts(HintFlag + "1", HintFlag + "2");
+        kit.Sounds(RestartMusic);
 
-        var board = UiFactory.Image(obj, "Board", new Vector2(0, 160), new Vector2(1000, 760), DustwaterLook.Dark).Owner;
-        var lamps = new Toggle[machine._colCount * machine._rowCount];
-        for (var i = 0; i < lamps.Length; i++)
+        var board = kit.Panel(kit.Body, "Board", new Vector2(0, 195), new Vector2(1000, 760), DustwaterLook.Dark);
+        var grid = kit.Grid(board, "Lamps", Vector2.Zero, machine._colCount, machine._rowCount, new Vector2(190, 190), new Vector2(40, 40));
+        machine.toggles = new Toggle[machine._colCount * machine._rowCount];
+        for (var i = 0; i < machine.toggles.Length; i++)
         {
-            var column = i % machine._colCount;
-            var row = i / machine._colCount;
-            var lamp = UiFactory.Toggle(board, "Lamp" + i, "", new Vector2(-345 + column * 230, 230 - row * 230), new Vector2(190, 190));
-            lamp.image!.sprite = DustwaterLook.Picture("lamp_off");
-            lamp.image.color = DustwaterLook.Wood;
-            if (lamp.graphic is Image light)
-            {
-                light.sprite = DustwaterLook.Picture("lamp_on");
-                light.color = DustwaterLook.Lit;
-            }
+            var lamp = kit.Lamp(grid, "Lamp" + i, Vector2.Zero, new Vector2(190, 190));
             lamp.onValueChanged.AddListener(_ => machine.OnToggle());
-            lamps[i] = lamp;
+            machine.toggles[i] = lamp;
         }
-        machine.toggles = lamps;
 
-        var first = HintButton(obj, "HintButton1", "machine_12_hint_button_1", -250, machine, 0, "hint_button", DustwaterLook.Ink);
-        var second = HintButton(obj, "HintButton2", "machine_12_hint_button_2", 250, machine, 1, "hint_button_locked", new Color(0.5f, 0.45f, 0.4f, 1));
-        first.spriteState = new SpriteState(DustwaterLook.Picture("hint_button_pressed"), DustwaterLook.Picture("hint_button_pressed"),
-            null, DustwaterLook.Picture("hint_button_used"));
-        second.spriteState = new SpriteState(null, null, null, DustwaterLook.Picture("hint_button_locked"));
-        machine.hintButtons = [first, second];
+        var hints = kit.HintButtons(kit.Body, new Vector2(0, -345), machine.ShowHint, "machine_12_hint_button_1", "machine_12_hint_button_2");
+        // The second button looks locked until the first hint has been read; then it takes the first one's look.
+        hints[0].transition = Transition.SpriteSwap;
+        hints[0].image!.sprite = kit.Picture("hint_button");
+        hints[0].spriteState = new SpriteState(kit.Picture("hint_button_pressed"), kit.Picture("hint_button_pressed"), null,
+            kit.Picture("hint_button_used"));
+        hints[1].transition = Transition.SpriteSwap;
+        hints[1].image!.sprite = kit.Picture("hint_button_locked");
+        hints[1].spriteState = new SpriteState(null, null, null, kit.Picture("hint_button_locked"));
+        if (MachineKit.CaptionOf(hints[1]) is { } locked) locked.color = new Color(0.5f, 0.45f, 0.4f, 1);
+        machine.hintButtons = hints;
 
-        DustwaterLook.Button(obj, "ButtonClear", "dustwater_clear", new Vector2(-250, -620), new Vector2(420, 170), machine.OnClear);
-        DustwaterLook.Button(obj, "ButtonOk", "dustwater_ok", new Vector2(250, -620), new Vector2(420, 170), machine.OnOk);
-        DustwaterLook.Quit(obj, machine.OnQuit);
-        return obj;
-    }
-
-    static Button HintButton(SceneObject parent, string name, string key, float x, MachineDustwater12 machine, int index, string picture, Color ink)
-    {
-        var button = DustwaterLook.Button(parent, name, key, new Vector2(x, -380), new Vector2(420, 150), () => machine.ShowHint(index));
-        button.transition = Transition.SpriteSwap;
-        button.image!.sprite = DustwaterLook.Picture(picture);
-        if (DustwaterLook.Caption(button) is { } caption) caption.color = ink;
-        return button;
+        kit.Clear(machine.OnClear);
+        kit.Ok(machine.OnOk);
+        kit.Quit();
     }
 }

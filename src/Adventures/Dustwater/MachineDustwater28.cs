@@ -39,8 +39,11 @@ public class MachineDustwater28 : Machine
         var locale = Globals.locale;
         if (locale is not ("Korean" or "Chinese") || background is null) return;
         // Left as the data has it: a language without its picture shows the panel without one.
-        background.sprite = Assets.Load<Sprite>(DustwaterLook.Pictures + background.sprite?.Name + "_" + locale);
-        if (locale == "Korean" && toggles.Length > 9 && toggles[9].toggle is { } tenth) tenth.Transform.LocalPosition = KoreanTenthSwitch;
+        background.sprite = DustwaterLook.Localized(background.sprite?.Name ?? "", locale);
+        if (locale != "Korean" || toggles.Length <= 9 || toggles[9].toggle is not { } tenth) return;
+        // The Korean picture prints the tenth switch apart from the others' grid.
+        tenth.AddComponent<LayoutElement>().ignoreLayout = true;
+        tenth.Transform.LocalPosition = KoreanTenthSwitch;
     }
 
     /// <summary>A switch or the lever was tapped.</summary>
@@ -59,7 +62,7 @@ public class MachineDustwater28 : Machine
             return;
         }
         _adventure?.SetNextEvent(_adventure.HasFlag(SmokeSignalFlag) ? EventWithSmokeSignal : EventWithoutSmokeSignal);
-        _screen?.ShowSolution(0, PanelSound, 0, 1);
+        Solve(0, Cue.Sound(PanelSound));
     }
 
     /// <summary>A wrong setting: a beep, and every switch falls back off.</summary>
@@ -70,41 +73,35 @@ public class MachineDustwater28 : Machine
         foreach (var entry in toggles) entry.toggle?.SetIsOnWithoutNotify(false);
     }
 
-    public void OnQuit() => _screen?.Close();
-
     /// <summary>The station's timetable: switches 1, 3, 4, 7 and 10 up, the others down.</summary>
     static readonly bool[] Timetable = [true, false, true, true, false, false, true, false, false, true];
 
-    [Template("Machines/Machine_Dustwater_28")]
-    static SceneObject Build()
+    [MachineTemplate(DustwaterLook.Key, 28)]
+    static void Build(MachineKit kit)
     {
-        var obj = DustwaterLook.Root("Machine_Dustwater_28");
-        var machine = obj.AddComponent<MachineDustwater28>();
-        DustwaterLook.Label(obj, "TitleText", "machine_28_title", new Vector2(0, 700), new Vector2(960, 220), 52);
+        var machine = kit.Begin<MachineDustwater28>(DustwaterLook.Look);
+        kit.Title("machine_28_title");
+        kit.Sounds(PanelSound);
 
-        machine.background = UiFactory.Image(obj, "Panel", new Vector2(0, 100), new Vector2(1040, 900), DustwaterLook.Sand,
-            DustwaterLook.Picture("machine28_panel"));
-        var panel = machine.background.Owner;
+        machine.background = kit.Image(kit.Body, "Panel", new Vector2(0, 135), new Vector2(1040, 900), DustwaterLook.Sand, "machine28_panel");
+        var switches = kit.Grid(machine.background.Owner, "Switches", Vector2.Zero, 5, 2, new Vector2(150, 220), new Vector2(50, 100));
         machine.toggles = new ToggleCfg[Timetable.Length];
         for (var i = 0; i < Timetable.Length; i++)
         {
-            var column = i % 5;
-            var row = i / 5;
-            var toggle = UiFactory.Toggle(panel, "Switch" + (i + 1), "", new Vector2(-400 + column * 200, 180 - row * 320), new Vector2(150, 220));
+            var toggle = kit.Toggle(switches, "Switch" + (i + 1), Vector2.Zero, new Vector2(150, 220));
             toggle.image!.color = DustwaterLook.Dark;
             toggle.graphic!.color = DustwaterLook.Brass;
             toggle.onValueChanged.AddListener(_ => machine.OnToggle());
             machine.toggles[i] = new ToggleCfg { toggle = toggle, requiredValue = Timetable[i] };
         }
 
-        var lever = UiFactory.Toggle(obj, "Lever", "", new Vector2(0, -560), new Vector2(360, 220));
+        var lever = kit.Toggle(kit.Body, "Lever", new Vector2(0, -525), new Vector2(360, 220));
         lever.image!.color = DustwaterLook.Dark;
         lever.graphic!.color = new Color(0.8f, 0.15f, 0.1f, 1);
-        DustwaterLook.Label(lever.Owner, "LeverText", "machine_28_lever", Vector2.Zero, new Vector2(340, 200), 44);
+        kit.Label(lever.Owner, "LeverText", "machine_28_lever", Vector2.Zero, new Vector2(340, 200), 44);
         lever.onValueChanged.AddListener(_ => machine.OnToggle());
         machine.destToggle = lever;
 
-        DustwaterLook.Quit(obj, machine.OnQuit);
-        return obj;
+        kit.Quit();
     }
 }

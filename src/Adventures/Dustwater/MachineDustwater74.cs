@@ -24,41 +24,31 @@ public class MachineDustwater74 : Machine
     public virtual void OnOk()
     {
         _adventure?.SetFlag(MachineDustwater28.SmokeSignalFlag, toggles.Length > 1 && toggles[1].isOn);
-        _screen?.ShowSolution(0, null, 0, 1);
+        Solve(0, Cue.Silent);
     }
 
-    public void OnQuit() => _screen?.Close();
-
-    [Template("Machines/Machine_Dustwater_74")]
-    static SceneObject Build()
+    [MachineTemplate(DustwaterLook.Key, 74)]
+    static void Build(MachineKit kit)
     {
-        var obj = DustwaterLook.Root("Machine_Dustwater_74");
-        var machine = obj.AddComponent<MachineDustwater74>();
-        DustwaterLook.Label(obj, "TitleText", "machine_74_title", new Vector2(0, 640), new Vector2(960, 300), 52);
+        var machine = kit.Begin<MachineDustwater74>(DustwaterLook.Look);
+        kit.Title("machine_74_title");
 
-        var options = UiFactory.Rect(obj, "Options", new Vector2(0, 60), new Vector2(900, 700));
+        var options = kit.Column(kit.Body, "Options", new Vector2(-120, 95), new Vector2(660, 700), 60);
         var group = options.AddComponent<ToggleGroup>();
         machine.toggles = new Toggle[3];
         for (var i = 0; i < machine.toggles.Length; i++)
         {
             var number = i + 1;
             // The first option comes on with the panel: a group left with none on would switch it on itself, with a click.
-            var option = UiFactory.Toggle(options, "Option" + number, "", new Vector2(-330, 220 - i * 220), new Vector2(160, 160), i == 0, group);
+            var option = kit.Toggle(options, "Option" + number, Vector2.Zero, new Vector2(160, 160), "machine_74_option_" + number, group, i == 0);
             option.graphic!.color = DustwaterLook.Brass;
-            if (option.Owner.Find("Label") is { } label && label.GetComponent<Text>() is { } caption)
-            {
-                label.Rect!.SizeDelta = new Vector2(640, 0);
-                caption.color = DustwaterLook.Sand;
-                label.AddComponent<LocalizedTextUI>().initialID = "machine_74_option_" + number;
-            }
             var index = i;
             // A choice moving from one option to another switches the old one off too: only the new one clicks.
             option.onValueChanged.AddListener(on => { if (on) machine.OnToggle(index); });
             machine.toggles[i] = option;
         }
 
-        DustwaterLook.Button(obj, "ButtonOk", "dustwater_ok", new Vector2(0, -560), new Vector2(460, 180), machine.OnOk);
-        DustwaterLook.Quit(obj, machine.OnQuit);
-        return obj;
+        kit.Ok(machine.OnOk);
+        kit.Quit();
     }
 }

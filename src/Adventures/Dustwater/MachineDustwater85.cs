@@ -21,6 +21,8 @@ public class MachineDustwater85 : Machine
     }
 
     public MusicToggle[] musicToggles = [];
+    /// <summary>The jukebox picture; some languages print their own.</summary>
+    public Image? machineImage;
     /// <summary>The sound files of the sound buttons.</summary>
     public string[] sounds = [];
 
@@ -29,9 +31,9 @@ public class MachineDustwater85 : Machine
         base.OnCreate();
         var locale = Globals.locale;
         if (locale is not ("Greek" or "Korean" or "Chinese")) return;
-        if (Owner.Find("MachineImage")?.GetComponent<Image>() is not { } image || image.sprite is null) return;
+        if (machineImage is not { sprite: { } shared } image) return;
         // Languages whose jukebox picture is not drawn keep the shared one.
-        if (Assets.Load<Sprite>(DustwaterLook.Pictures + image.sprite.Texture.Name + "_" + locale) is { } localized) image.sprite = localized;
+        if (DustwaterLook.Localized(shared.Texture.Name, locale) is { } localized) image.sprite = localized;
     }
 
     public void OnSoundButton(int index)
@@ -52,49 +54,43 @@ public class MachineDustwater85 : Machine
         entry.toggle?.SetIsOnWithoutNotify(false);
     }
 
-    public void OnQuit()
+    public override void OnQuit()
     {
         if (_screen?.machineCfg is { objectNumber: not 0 } cfg) _adventure?.SetNextHiddenObject(cfg.objectNumber);
         _adventure?.PauseMusic(false);
         _screen?.Close();
     }
 
-    [Template("Machines/Machine_Dustwater_85")]
-    static SceneObject Build()
+    [MachineTemplate(DustwaterLook.Key, 85)]
+    static void Build(MachineKit kit)
     {
-        var obj = DustwaterLook.Root("Machine_Dustwater_85");
-        var machine = obj.AddComponent<MachineDustwater85>();
-        DustwaterLook.Label(obj, "TitleText", "machine_85_title", new Vector2(0, 720), new Vector2(960, 200), 52);
-        UiFactory.Image(obj, "MachineImage", new Vector2(0, 260), new Vector2(720, 640), Color.white, DustwaterLook.Picture("machine85_jukebox"))
-            .raycastTarget = false;
+        var machine = kit.Begin<MachineDustwater85>(DustwaterLook.Look);
+        kit.Title("machine_85_title");
+        machine.machineImage = kit.Image(kit.Body, "MachineImage", new Vector2(0, 295), new Vector2(720, 640), null, "machine85_jukebox");
 
         machine.sounds = ["sd8_piano.wav", "sd8_horse.wav", "sd8_gunshot.wav"];
+        kit.Sounds(machine.sounds);
+        var sounds = kit.Row(kit.Body, "Sounds", new Vector2(0, -165), new Vector2(1020, 150), 30);
         for (var i = 0; i < machine.sounds.Length; i++)
         {
             var index = i;
-            DustwaterLook.Button(obj, "Sound" + (i + 1), "machine_85_sound_" + (i + 1), new Vector2(-330 + i * 330, -200), new Vector2(300, 150),
-                () => machine.OnSoundButton(index));
+            kit.Button(sounds, "Sound" + (i + 1), "machine_85_sound_" + (i + 1), () => machine.OnSoundButton(index), Vector2.Zero, new Vector2(300, 150));
         }
 
         string[] tracks = ["ad8_jukebox_1.mp3", "ad8_jukebox_2.mp3"];
+        kit.Sounds(tracks);
         machine.musicToggles = new MusicToggle[tracks.Length];
         for (var i = 0; i < tracks.Length; i++)
         {
             var index = i;
-            var toggle = UiFactory.Toggle(obj, "Track" + (i + 1), "", new Vector2(-300 + i * 420, -480), new Vector2(150, 150));
-            toggle.graphic!.color = DustwaterLook.Lit;
-            if (toggle.Owner.Find("Label") is { } label && label.GetComponent<Text>() is { } caption)
-            {
-                label.Rect!.SizeDelta = new Vector2(240, 0);
-                caption.color = DustwaterLook.Sand;
-                label.AddComponent<LocalizedTextUI>().initialID = "machine_85_track_" + (i + 1);
-            }
+            var toggle = kit.Toggle(kit.Body, "Track" + (i + 1), new Vector2(-400 + i * 460, -445), new Vector2(150, 150), out var label,
+                "machine_85_track_" + (i + 1));
+            label.Rect.SizeDelta = new Vector2(260, 0);
             // Only a switch turned on plays; the routine turning it off afterwards must not start the track again.
             toggle.onValueChanged.AddListener(on => { if (on) machine.OnMusicToggle(index); });
             machine.musicToggles[i] = new MusicToggle { toggle = toggle, musicName = tracks[i] };
         }
 
-        DustwaterLook.Quit(obj, machine.OnQuit);
-        return obj;
+        kit.Quit();
     }
 }

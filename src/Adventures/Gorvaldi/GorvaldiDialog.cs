@@ -19,6 +19,8 @@ public class GorvaldiDialog : Script, IQuestionChain
     /// <summary>The right answer of each line, in order: 0 the left choice, 1 the right choice.</summary>
     public List<int> answers = [];
     public Text? messageText;
+    public Button? choice1;
+    public Button? choice2;
     public Text? choice1Text;
     public Text? choice2Text;
     bool _success;
@@ -91,23 +93,21 @@ public class GorvaldiDialog : Script, IQuestionChain
 
     /// <summary>The elder's dialog: a shade over the card, the question and the two answers side by side. Its three
     /// lines are answered right, left, right.</summary>
-    [Template(TemplatePath)]
-    static SceneObject Build()
+    [AdventureTemplate(GorvaldiLook.Key, "GorvaldiDialog")]
+    static void Build(MachineKit kit)
     {
-        var obj = new SceneObject("GorvaldiDialog", null, true);
-        obj.Rect!.Stretch();
-        obj.AddComponent<Image>().color = GorvaldiLook.Shade;
-        var dialog = obj.AddComponent<GorvaldiDialog>();
+        var dialog = kit.Begin<GorvaldiDialog>(GorvaldiLook.Look, GorvaldiLook.Shade);
         dialog.answers = [1, 0, 1];
+        for (var n = 1; n <= dialog.answers.Count; n++)
+            kit.Texts($"gorvaldi_dialog_{n}_question", $"gorvaldi_dialog_{n}_left", $"gorvaldi_dialog_{n}_right");
 
-        var frame = UiFactory.Image(obj, "Frame", Vector2.Zero, new Vector2(960, 1200), GorvaldiLook.Parchment).Owner;
-        GorvaldiLook.Label(frame, "TitleText", "gorvaldi_dialog_title", new Vector2(0, 480), new Vector2(860, 140), 60);
-        dialog.messageText = GorvaldiLook.Text(frame, "MessageText", new Vector2(0, 160), new Vector2(860, 460), 52);
+        var frame = kit.Panel(kit.Root, "Frame", Vector2.Zero, new Vector2(960, 1200));
+        kit.Label(frame, "TitleText", "gorvaldi_dialog_title", new Vector2(0, 480), new Vector2(860, 140), 60, GorvaldiLook.Ink);
+        dialog.messageText = kit.Text(frame, "MessageText", new Vector2(0, 160), new Vector2(860, 460), 52, GorvaldiLook.Ink);
         var size = new Vector2(420, 300);
-        var left = UiFactory.Button(frame, "Choice1", "", new Vector2(-225, -360), size, () => dialog.OnChoice(0));
-        var right = UiFactory.Button(frame, "Choice2", "", new Vector2(225, -360), size, () => dialog.OnChoice(1));
-        dialog.choice1Text = GorvaldiLook.Caption(left);
-        dialog.choice2Text = GorvaldiLook.Caption(right);
-        return obj;
+        dialog.choice1 = kit.Button(frame, "Choice1", null, () => dialog.OnChoice(0), new Vector2(-225, -360), size);
+        dialog.choice2 = kit.Button(frame, "Choice2", null, () => dialog.OnChoice(1), new Vector2(225, -360), size);
+        dialog.choice1Text = MachineKit.CaptionOf(dialog.choice1);
+        dialog.choice2Text = MachineKit.CaptionOf(dialog.choice2);
     }
 }

@@ -14,16 +14,15 @@ public class MachineGorvaldi66 : MachineStandard
 
     public override void OnOk()
     {
-        if (GorvaldiReading.Shows(labels, Forwards)) _screen?.ShowSolution(0, "", 0, 1);
-        else if (GorvaldiReading.Shows(labels, Backwards)) _screen?.ShowSolution(1, "", 0, 1);
+        if (GorvaldiReading.Shows(labels, Forwards)) Solve(0);
+        else if (GorvaldiReading.Shows(labels, Backwards)) Solve(1);
         else
         {
-            _adventure?.MachineError(true, true, 1, 0);
+            Fail();
             OnClear();
         }
     }
 
-    [Template("Machines/Machine_Gorvaldi_66")]
-    static SceneObject Build() =>
-        GorvaldiWheels.Build<MachineGorvaldi66>("Machine_Gorvaldi_66", "machine_66_title", [1, 1, 1, 1, 1, 1], 140);
+    [MachineTemplate(GorvaldiLook.Key, 66)]
+    static void Build(MachineKit kit) => GorvaldiWheels.Build<MachineGorvaldi66>(kit, "machine_66_title", [1, 1, 1, 1, 1, 1], 140);
 }

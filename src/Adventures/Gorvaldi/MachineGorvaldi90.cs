@@ -20,11 +20,10 @@ public class MachineGorvaldi90 : MachineStandard
             Success();
             return;
         }
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         OnClear();
     }
 
-    [Template("Machines/Machine_Gorvaldi_90")]
-    static SceneObject Build() =>
-        GorvaldiWheels.Build<MachineGorvaldi90>("Machine_Gorvaldi_90", "machine_90_title", [10, 1, 1], 260);
+    [MachineTemplate(GorvaldiLook.Key, 90)]
+    static void Build(MachineKit kit) => GorvaldiWheels.Build<MachineGorvaldi90>(kit, "machine_90_title", [10, 1, 1], 260);
 }

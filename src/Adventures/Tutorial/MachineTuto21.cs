@@ -16,6 +16,10 @@ public class MachineTuto21 : Machine
 
     /// <summary>The digits typed so far.</summary>
     public Text? codeText;
+    /// <summary>The keys 0 to 9, by digit.</summary>
+    public Button[] digitKeys = [];
+    public Button? clearKey;
+    public Button? okKey;
 
     string Typed => codeText?.text ?? "";
 
@@ -46,48 +50,37 @@ public class MachineTuto21 : Machine
             _screen?.Close();
             return;
         }
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         OnClear();
     }
 
-    public void OnQuit() => _screen?.Close();
-
-    [Template("Machines/Machine_Tuto_21")]
-    static SceneObject Build()
+    [MachineTemplate(TutoLook.Key, 21)]
+    static void Build(MachineKit kit)
     {
-        var obj = new SceneObject("Machine_Tuto_21", null, true);
-        obj.Rect!.Stretch();
-        obj.AddComponent<Image>().color = new Color(0.2f, 0.24f, 0.3f, 1);
-        var machine = obj.AddComponent<MachineTuto21>();
+        var machine = kit.Begin<MachineTuto21>(TutoLook.Look);
+        kit.Title("machine_21_title");
 
-        var title = UiFactory.Text(obj, "TitleText", "", new Vector2(0, 700), new Vector2(960, 200), 60);
-        title.color = Color.white;
-        var localized = title.Owner.AddComponent<LocalizedTextUI>();
-        localized.initialID = "machine_21_title";
-        localized.originalText = "Tapez le code à quatre chiffres, puis appuyez sur OK.";
-        localized.translatorText = "Type the four-digit code, then press OK.";
+        var display = kit.Panel(kit.Body, "Display", new Vector2(0, 465), new Vector2(720, 220), TutoLook.Screen);
+        machine.codeText = kit.Text(display, "CodeText", Vector2.Zero, new Vector2(680, 200), 150, TutoLook.Digits);
 
-        var display = UiFactory.Image(obj, "Display", new Vector2(0, 430), new Vector2(720, 220), new Color(0.05f, 0.08f, 0.05f, 1));
-        machine.codeText = UiFactory.Text(display.Owner, "CodeText", "", Vector2.Zero, new Vector2(680, 200), 150);
-        machine.codeText.color = new Color(0.4f, 1, 0.5f, 1);
+        // Keys as on a phone: 1 2 3 at the top, then clear, 0 and OK at the bottom.
+        var keys = kit.Grid(kit.Body, "Keys", new Vector2(0, -175), 3, 4, new Vector2(250, 190), new Vector2(30, 30));
+        machine.digitKeys = new Button[10];
+        for (var digit = 1; digit <= 9; digit++) machine.digitKeys[digit] = Key(kit, keys, machine, digit);
+        machine.clearKey = kit.Button(keys, "Clear", null, machine.OnClear, Vector2.Zero, Vector2.Zero);
+        MachineKit.SetCaption(machine.clearKey, "C");
+        machine.digitKeys[0] = Key(kit, keys, machine, 0);
+        machine.okKey = kit.Button(keys, "Ok", null, machine.OnOk, Vector2.Zero, Vector2.Zero);
+        MachineKit.SetCaption(machine.okKey, "OK");
 
-        var keys = UiFactory.Rect(obj, "Keys", new Vector2(0, -330), new Vector2(840, 1080));
-        for (var digit = 1; digit <= 9; digit++)
-        {
-            var column = (digit - 1) % 3 - 1;
-            var row = 1.5f - (digit - 1) / 3;
-            Key(keys, digit.ToString(CultureInfo.InvariantCulture), column, row, NumberKey(machine, digit));
-        }
-        Key(keys, "Clear", -1, -1.5f, machine.OnClear, "C");
-        Key(keys, "0", 0, -1.5f, NumberKey(machine, 0));
-        Key(keys, "Ok", 1, -1.5f, machine.OnOk, "OK");
-
-        UiFactory.Button(obj, "ButtonQuit", "X", new Vector2(-430, 850), new Vector2(160, 140), machine.OnQuit);
-        return obj;
+        kit.Quit();
     }
 
-    static Action NumberKey(MachineTuto21 machine, int digit) => () => machine.OnNumber(digit);
-
-    static void Key(SceneObject keys, string name, int column, float row, Action onClick, string? caption = null) =>
-        UiFactory.Button(keys, name, caption ?? name, new Vector2(column * 280, row * 260), new Vector2(250, 230), onClick);
+    static Button Key(MachineKit kit, SceneObject keys, MachineTuto21 machine, int digit)
+    {
+        var name = digit.ToString(CultureInfo.InvariantCulture);
+        var key = kit.Button(keys, name, null, () => machine.OnNumber(digit), Vector2.Zero, Vector2.Zero);
+        MachineKit.SetCaption(key, name);
+        return key;
+    }
 }

@@ -17,6 +17,9 @@ public static class Assets
     public static bool TemplateExists(string path) => Registry.Template(path) is not null;
     public static IEnumerable<string> TemplatePaths => Registry.TemplatePaths;
 
+    /// <summary>Paths that more than one builder registered (logged as errors when a run starts).</summary>
+    public static IReadOnlyList<string> DuplicateTemplates => Registry.Duplicates;
+
     /// <summary>The file under Resources for a path without extension (first of the given extensions that exists).</summary>
     public static string? FindFile(string path, params string[] extensions) => R.Resources.FindFile(path, extensions);
 

@@ -7,6 +7,7 @@ internal static class Registry
 {
     static Dictionary<string, Template>? _templates;
     static Dictionary<string, Action<Scene>>? _scenes;
+    static List<string>? _duplicates;
     static readonly object Gate = new();
 
     public static Template? Template(string path)
@@ -23,37 +24,67 @@ internal static class Registry
 
     public static IEnumerable<string> TemplatePaths { get { Discover(); return _templates!.Keys; } }
 
+    /// <summary>Paths registered by more than one builder, each with the builders that claim it. Only the first
+    /// builder found is kept, so a copied template file cannot silently replace another.</summary>
+    public static IReadOnlyList<string> Duplicates { get { Discover(); return _duplicates!; } }
+
     static void Discover()
     {
         if (_templates is not null) return;
         lock (Gate)
         {
             if (_templates is not null) return;
-            var templates = new Dictionary<string, Template>();
-            var scenes = new Dictionary<string, Action<Scene>>();
-            foreach (var asm in OurAssemblies())
-            {
-                Type[] types;
-                try { types = asm.GetTypes(); }
-                catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-                foreach (var type in types)
-                    foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                    {
-                        foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
-                        {
-                            var method = m;
-                            templates[a.Path] = new Template(a.Path, () => (SceneObject)method.Invoke(null, null)!);
-                        }
-                        if (m.GetCustomAttribute<SceneBuilderAttribute>() is { } s)
-                        {
-                            var method = m;
-                            scenes[s.Name] = scene => method.Invoke(null, [scene]);
-                        }
-                    }
-            }
+            var found = Collect(OurAssemblies().SelectMany(TypesOf));
+            var scenes = found.Scenes;
+            var templates = found.Templates;
+            _duplicates = found.Duplicates;
             _scenes = scenes;
             _templates = templates;
         }
+    }
+
+    internal sealed record Found(Dictionary<string, Template> Templates, Dictionary<string, Action<Scene>> Scenes, List<string> Duplicates);
+
+    /// <summary>The templates and scenes registered by the static methods of the given types.</summary>
+    internal static Found Collect(IEnumerable<Type> types)
+    {
+        var templates = new Dictionary<string, Template>();
+        var owners = new Dictionary<string, string>();
+        var scenes = new Dictionary<string, Action<Scene>>();
+        var duplicates = new List<string>();
+        // A stable order, so the builder kept for a duplicated path does not depend on reflection's order.
+        foreach (var type in types.OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            // The static methods of an open generic type cannot be called: no builder can live there.
+            if (type.ContainsGenericParameters) continue;
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
+                {
+                    var owner = type.FullName + "." + m.Name;
+                    if (owners.TryGetValue(a.Path, out var first))
+                    {
+                        duplicates.Add($"{a.Path} ({first}, {owner})");
+                        continue;
+                    }
+                    owners[a.Path] = owner;
+                    templates[a.Path] = new Template(a.Path, a.Builder(m));
+                }
+                if (m.GetCustomAttribute<SceneBuilderAttribute>() is { } s)
+                {
+                    var method = m;
+                    if (!scenes.TryAdd(s.Name, scene => method.Invoke(null, [scene])))
+                        duplicates.Add($"scene {s.Name} ({type.FullName}.{m.Name})");
+                }
+            }
+        }
+        return new Found(templates, scenes, duplicates);
+    }
+
+    static Type[] TypesOf(Assembly asm)
+    {
+        try { return asm.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t is not null).ToArray()!; }
     }
 
     /// <summary>Every loaded assembly of ours and, transitively, the assemblies of ours they reference.</summary>

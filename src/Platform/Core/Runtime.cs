@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
         Devices = new DeviceServices(this);
         lock (NewRunResets)
             foreach (var reset in NewRunResets.ToArray()) reset();
+        foreach (var duplicate in Registry.Duplicates) Log.Error("Template registered twice: " + duplicate);
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is running");

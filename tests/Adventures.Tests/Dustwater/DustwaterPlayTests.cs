@@ -89,7 +89,7 @@ public sealed class DustwaterPlayTests : IDisposable
         _run.CloseHint();
         _run.TypeMachine(74);
         var fire = Machine<MachineDustwater74>(_run)!;
-        _run.TapMachine(fire, "Options/Option2").TapMachine(fire, "ButtonOk");
+        _run.TapMachine(fire, "Option2").TapMachine(fire, "ButtonOk");
         Assert.True(game.HasFlag("smokeSignal"));
         Assert.Contains(Text("machine_74"), TextsShown(ResultCard(_run)));
         _run.CloseResult().TapMachine(fire, "ButtonQuit");

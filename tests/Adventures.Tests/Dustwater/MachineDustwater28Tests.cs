@@ -102,6 +102,8 @@ public sealed class MachineDustwater28Tests : IDisposable
         Assert.False(panel.background.sprite.IsPlaceholder);
         var tenth = panel.toggles[9].toggle!.Transform.LocalPosition;
         Assert.Equal(moved, tenth == MachineDustwater28.KoreanTenthSwitch);
-        if (!moved) Assert.Equal(new Vector3(400, -140, 0), tenth);
+        // Elsewhere it stays in the panel's grid, under the fifth switch.
+        var fifth = panel.toggles[4].toggle!.Transform.LocalPosition;
+        if (!moved) Assert.True(tenth.X == fifth.X && tenth.Y < fifth.Y, $"the tenth switch at {tenth}, the fifth at {fifth}");
     }
 }

@@ -38,7 +38,7 @@ public sealed class MachineDustwater74Tests : IDisposable
         var fire = Open<MachineDustwater74>(_run, 74);
         var (clicks, chimes) = (Played(_run, "click"), Played(_run, "chime"));
 
-        if (option is not null) _run.TapMachine(fire, "Options/" + option);
+        if (option is not null) _run.TapMachine(fire, option);
         _run.TapMachine(fire, "ButtonOk");
 
         Assert.Equal(flag, game.HasFlag("smokeSignal"));
@@ -55,7 +55,7 @@ public sealed class MachineDustwater74Tests : IDisposable
         Start(_run);
         var fire = Open<MachineDustwater74>(_run, 74);
 
-        _run.TapMachine(fire, "Options/Option3").TapMachine(fire, "Options/Option2").TapMachine(fire, "Options/Option2");
+        _run.TapMachine(fire, "Option3").TapMachine(fire, "Option2").TapMachine(fire, "Option2");
 
         Assert.Equal([1], On(fire.toggles));
     }

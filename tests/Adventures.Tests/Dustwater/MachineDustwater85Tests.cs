@@ -115,7 +115,7 @@ public sealed class MachineDustwater85Tests : IDisposable
 
         var jukebox = Open<MachineDustwater85>(_run, 85);
 
-        var image = jukebox.Owner.Find("MachineImage")!.GetComponent<Image>()!;
+        var image = jukebox.machineImage!;
         Assert.Equal(picture, image.sprite!.Name);
         Assert.False(image.sprite.IsPlaceholder);
     }

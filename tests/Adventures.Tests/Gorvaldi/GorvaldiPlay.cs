@@ -18,12 +18,12 @@ internal static class GorvaldiPlay
 
     /// <summary>Taps the left (0) or right (1) answer of the open question dialog.</summary>
     public static TestRun Answer(this TestRun run, int choice) =>
-        run.Tap(Dialog(run)!.Owner.Find(choice == 0 ? "Frame/Choice1" : "Frame/Choice2")!);
+        run.Tap((choice == 0 ? Dialog(run)!.choice1 : Dialog(run)!.choice2)!.Owner);
 
     /// <summary>Turns counter <paramref name="index"/> of the open machine by its step, <paramref name="times"/> times.</summary>
     public static TestRun Turn(this TestRun run, MachineStandard machine, int index, int times)
     {
-        for (var i = 0; i < times; i++) run.Tap(machine.Owner.Find("Counters/Turn" + index)!);
+        for (var i = 0; i < times; i++) run.Tap(machine.labels[index].button!.Owner);
         return run;
     }
 

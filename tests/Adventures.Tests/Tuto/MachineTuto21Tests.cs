@@ -19,7 +19,7 @@ public sealed class MachineTuto21Tests : IDisposable
 
     TestRun Key(params string[] keys)
     {
-        foreach (var key in keys) _run.Tap(Keypad!.Owner.Find("Keys/" + key)!);
+        foreach (var key in keys) _run.TapMachine(Keypad!, key);
         return _run;
     }
 
@@ -35,7 +35,7 @@ public sealed class MachineTuto21Tests : IDisposable
         _run.Frames(1);
 
         Assert.Equal("Machine_Tuto_21", Keypad!.Owner.Name);
-        Assert.Equal(TutoPlay.Text("machine_21_title"), _run.ReadText(Keypad.Owner.Find("TitleText")!));
+        Assert.Equal(TutoPlay.Text("machine_21_title"), _run.ReadText(GameSteps.Widget(Keypad, "TitleText")));
         Assert.Equal("", Display);
         Assert.Equal(1, TutoPlay.Played(_run, "click") - clicks);
     }
@@ -148,7 +148,7 @@ public sealed class MachineTuto21Tests : IDisposable
         Key("Clear");
         Assert.Equal("", Display);
         var keypad = Keypad!.Owner;
-        _run.Tap(keypad.Find("ButtonQuit")!);
+        _run.Tap(GameSteps.Widget(keypad.GetComponent<MachineTuto21>()!, "ButtonQuit"));
 
         Assert.True(keypad.IsDestroyed);
         Assert.False(_run.IsShown(Host.Owner));

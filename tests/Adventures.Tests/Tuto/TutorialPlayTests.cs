@@ -1,3 +1,4 @@
+using Orvane.Adventures.Tuto;
 using Orvane.Engine;
 using Orvane.Testing;
 
@@ -40,9 +41,9 @@ public sealed class TutorialPlayTests : IDisposable
 
         // The keypad of card 21 solved with the code the second hint leads to.
         _run.TypeMachine(21);
-        var keypad = game.machineScreen!.machineRoot!.Owner.GetChild(0)!;
-        foreach (var key in "5817") _run.Tap(keypad.Find("Keys/" + key)!);
-        _run.Tap(keypad.Find("Keys/Ok")!);
+        var keypad = game.machineScreen!.machineRoot!.Owner.GetComponentInChildren<MachineTuto21>()!;
+        foreach (var digit in "5817") _run.Tap(keypad.digitKeys[digit - '0'].Owner);
+        _run.Tap(keypad.okKey!.Owner);
         Assert.Contains(TutoPlay.Text("code_5817"), TutoPlay.TextsShown(_run, game.codeScreen));
         Assert.Equal(2, game.hiddenObjectNumber);
         _run.CloseCard();

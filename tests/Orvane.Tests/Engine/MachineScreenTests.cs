@@ -62,7 +62,7 @@ public sealed class MachineScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_machine_without_a_template_opens_nothing_and_logs_nothing_yet_becomes_the_host_record()
+    public void A_machine_without_a_template_opens_nothing_logs_its_path_and_card_and_becomes_the_host_record()
     {
         var game = MachineFixture.Play(_run);
         var host = MachineFixture.Host(_run);
@@ -76,7 +76,10 @@ public sealed class MachineScreenTests : IDisposable
         Assert.Null(host.openMachine);
         Assert.Same(game.cfg.GetMachine(99), host.machineCfg);
         Assert.False(host.machineCfg!.Opened);
-        Assert.DoesNotContain(_run.LogLines.Skip(logged), e => e.Level != LogLevel.Info);
+        var error = Assert.Single(_run.LogLines.Skip(logged), e => e.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("machine 99", error.Message);
+        Assert.Contains("Machines/" + host.TemplateName(host.machineCfg), error.Message);
         Assert.True(game.time < clock, "the clock goes on");
     }
 

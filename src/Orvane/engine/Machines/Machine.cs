@@ -3,8 +3,8 @@ using Orvane.Platform;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The base of every machine: a component on the root of its object template. The creation step finds the running
-/// game and the host; machines register their hint buttons in their start step with
+/// The base of every machine: a component on the root of its object template. The host hands it the running game
+/// and itself before the machine is created; machines register their hint buttons in their start step with
 /// <see cref="SetupCardHintButtons"/>, and the template binds hint button i to <see cref="OnCardHintButton"/>(i).
 /// </summary>
 public class Machine : Script
@@ -22,15 +22,27 @@ public class Machine : Script
     protected float _hintRotation;
     protected float _hintScale = 1;
 
-    /// <summary>Creation step: finds the game and the host. Overrides call it first.</summary>
-    protected override void OnCreate()
+    /// <summary>Set by the host that opens the machine, before the machine's creation step.</summary>
+    internal void SetHost(Adventure? adventure, MachineScreen screen)
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        _screen = Owner.GetComponentInParent<MachineScreen>() ?? Scenes.FindComponent<MachineScreen>(true);
+        _adventure = adventure;
+        _screen = screen;
     }
 
     /// <summary>The machine's success action; nothing in the base.</summary>
     public virtual void Success() { }
+
+    /// <summary>The quit button: the machine closes.</summary>
+    public virtual void OnQuit() => _screen?.Close();
+
+    /// <summary>The machine is solved: solution <paramref name="index"/> of its record (or its result card) is shown
+    /// with <paramref name="cue"/> (the chime unless told), turned and scaled as the machine's hints are.</summary>
+    protected void Solve(int index = 0, Cue? cue = null) =>
+        _screen?.ShowSolution(index, (cue ?? Cue.Chime).SoundName, _hintRotation, _hintScale);
+
+    /// <summary>A wrong answer: a beep, the minute-lost message (turned as the machine's hints are) and
+    /// <paramref name="minutes"/> off the clock.</summary>
+    protected void Fail(int minutes = 1) => _adventure?.MachineError(true, true, minutes, _hintRotation);
 
     /// <summary>
     /// Hint button <paramref name="index"/>: 0 the first hint (counted once per hint), 1 the second hint (or the

@@ -44,12 +44,20 @@ public class MachineScreen : Script
         solutionScreen?.SetActive(false);
         _cfg = cfg;
 
-        var template = Assets.Load<Template>("Machines/" + TemplateName(cfg));
-        if (template is null) return;
+        var path = "Machines/" + TemplateName(cfg);
+        var template = Assets.Load<Template>(path);
+        if (template is null)
+        {
+            Log.Error($"MachineScreen: machine {cfg.number} has no template {path}");
+            return;
+        }
 
         Owner.SetActive(true);
-        // The machine's creation step runs inside this call, while its record is not yet marked opened.
-        _go = SceneObject.Instantiate(template, machineRoot?.Owner ?? Owner);
+        // The machine gets its game and host before it is attached, so its creation step already has them; its
+        // creation step runs inside this call, while its record is not yet marked opened.
+        _go = template.Build();
+        foreach (var machine in _go.GetComponentsInChildren<Machine>(true)) machine.SetHost(_adventure, this);
+        _go.Transform.SetParent((machineRoot?.Owner ?? Owner).Transform, false);
         _adventure?.UpdateFonts(_go);
         _adventure?.HighFps(true);
         cfg.Opened = true;
@@ -62,8 +70,12 @@ public class MachineScreen : Script
         if (_adventure is null) Init();
         var key = _adventure?.cfg.ID;
         if (string.IsNullOrEmpty(key)) key = _adventure?.adventureName ?? "";
-        return string.Format(CultureInfo.InvariantCulture, "Machine_{0}_{1}", key, cfg.number);
+        return TemplateNameOf(key, cfg.number);
     }
+
+    /// <summary>The template name of the machine of a card: "Machine_{key}_{number}".</summary>
+    public static string TemplateNameOf(string key, int number) =>
+        string.Format(CultureInfo.InvariantCulture, "Machine_{0}_{1}", key, number);
 
     /// <summary>
     /// The open machine is solved: marks its record, plays the sound (null: silent, "": the "chime" cue, else that

@@ -25,6 +25,8 @@ public class MachineStandard : Machine
         public string requiredValue = "";
         public string resetValue = "";
         public int increment = 1;
+        /// <summary>The button that turns the counter on by its increment.</summary>
+        public Button? button;
     }
 
     public List<ToggleCfg> toggles = [];
@@ -39,7 +41,7 @@ public class MachineStandard : Machine
     }
 
     /// <summary>First solution, with the chime.</summary>
-    public override void Success() => _screen?.ShowSolution(0, "", 0, 1);
+    public override void Success() => Solve();
 
     /// <summary>Bound to the toggles' changes: a click when the player's own tap switched it.</summary>
     public virtual void OnToggle()
@@ -74,11 +76,10 @@ public class MachineStandard : Machine
             Success();
             return;
         }
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         OnClear();
     }
 
-    public void OnQuit() => _screen?.Close();
 
     bool IsSolved()
     {

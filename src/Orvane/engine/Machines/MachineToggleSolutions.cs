@@ -36,13 +36,11 @@ public class MachineToggleSolutions : Machine
         foreach (var t in toggles)
         {
             if (t.toggle is not { isOn: true } || t.solutionIndex == -1) continue;
-            _screen?.ShowSolution(t.solutionIndex, "", 0, 1);
+            Solve(t.solutionIndex);
             return;
         }
         if (!throwError) return;
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         OnClear();
     }
-
-    public void OnQuit() => _screen?.Close();
 }

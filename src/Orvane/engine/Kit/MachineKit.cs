@@ -1,0 +1,335 @@
+using System.Numerics;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// The builder of an adventure's templates. It is handed to the method registered with
+/// <see cref="MachineTemplateAttribute"/> (or a kindred attribute), which calls <see cref="Begin{T}"/> with the
+/// adventure's <see cref="MachineLook"/> and then lays out its widgets. Every widget comes back typed, for the
+/// machine's fields; every text, picture and sound it names is written into the template's
+/// <see cref="TemplateNames"/>, which the demo-data walk checks.
+/// </summary>
+/// <remarks>
+/// A machine screen is 1080 x 1920 units, portrait, in three bands: the header (the title, with the quit button at
+/// its left), the body (<see cref="Body"/>, where the machine lays out its board; positions are from its centre)
+/// and the footer (<see cref="Footer"/>, a centred row of action buttons such as <see cref="Clear"/> and
+/// <see cref="Ok"/>).
+/// </remarks>
+public sealed class MachineKit
+{
+    public const float HeaderHeight = 330;
+    public const float FooterHeight = 260;
+    public static readonly Vector2 ActionSize = new(420, 180);
+    public static readonly Vector2 QuitSize = new(170, 150);
+
+    readonly string _name;
+    readonly string _path;
+    SceneObject? _root;
+    SceneObject? _body;
+    SceneObject? _footer;
+    Machine? _machine;
+    TemplateNames? _names;
+
+    internal MachineKit(string name, string key, string path)
+    {
+        _name = name;
+        Key = key;
+        _path = path;
+    }
+
+    /// <summary>The adventure key: its pictures are under "Adventures/{key}/".</summary>
+    public string Key { get; }
+    public MachineLook Look { get; private set; } = new();
+    public SceneObject Root => _root ?? throw NotBegun();
+    /// <summary>The machine's board, between the header and the footer.</summary>
+    public SceneObject Body => _body ?? throw NotBegun();
+    /// <summary>The row of action buttons at the bottom; the machine may add its own.</summary>
+    public SceneObject Footer => _footer ??= MakeFooter();
+    public TemplateNames Names => _names ?? throw NotBegun();
+
+    /// <summary>
+    /// Starts the template: a root named after the template that fills the screen with the look's backdrop (which
+    /// keeps touches off the game screen; a dialog may give a shade instead), the machine component of type
+    /// <typeparamref name="T"/> on it, and the body band.
+    /// </summary>
+    public T Begin<T>(MachineLook look, Color? backdrop = null) where T : Script, new() =>
+        Start<T>(look, backdrop ?? look.Backdrop);
+
+    /// <summary>Starts a template that does not cover the screen (an adventure's controller, an overlay): a
+    /// stretched root with no backdrop, which lets touches through.</summary>
+    public T BeginOverlay<T>(MachineLook look) where T : Script, new() => Start<T>(look, null);
+
+    T Start<T>(MachineLook look, Color? backdrop) where T : Script, new()
+    {
+        Look = look;
+        _root = new SceneObject(_name, null, true);
+        _root.Rect!.Stretch();
+        if (backdrop is { } color) _root.AddComponent<Image>().color = color;
+        _names = _root.AddComponent<TemplateNames>();
+        var component = _root.AddComponent<T>();
+        _machine = component as Machine;
+        _body = new SceneObject("Body", _root, true);
+        _body.Rect!.Stretch(0, FooterHeight, 0, HeaderHeight);
+        return component;
+    }
+
+    internal SceneObject Finish()
+    {
+        if (_root is null) throw NotBegun();
+        return _root;
+    }
+
+    InvalidOperationException NotBegun() => new($"The template {_path} must call Begin first");
+
+    // ---- the parts every machine repeats ----
+
+    /// <summary>The title across the header, in the look's ink.</summary>
+    public Text Title(string key)
+    {
+        var header = new SceneObject("Header", Root, true);
+        header.Rect!.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        header.Rect.Pivot = new Vector2(0.5f, 1);
+        header.Rect.SizeDelta = new Vector2(0, HeaderHeight);
+        header.Rect.AnchoredPosition = Vector2.Zero;
+        var title = Label(header, "TitleText", key, Vector2.Zero, new Vector2(1080 - 2 * (QuitSize.X + 40), HeaderHeight - 40), Look.TitleSize);
+        title.resizeTextForBestFit = true;
+        title.resizeTextMinSize = Math.Min(28, Look.TitleSize);
+        title.resizeTextMaxSize = Look.TitleSize;
+        return title;
+    }
+
+    /// <summary>The quit button at the header's left, bound to the machine's <see cref="Machine.OnQuit"/>.</summary>
+    public Button Quit() => Quit(_machine is { } m ? m.OnQuit : () => { });
+
+    public Button Quit(Action onClick)
+    {
+        var button = Button(Root, "ButtonQuit", null, onClick, new Vector2(QuitSize.X / 2 + 30, -(QuitSize.Y / 2 + 30)), QuitSize,
+            new Vector2(0, 1));
+        SetCaption(button, "X");
+        return button;
+    }
+
+    /// <summary>An action button in the footer row.</summary>
+    public Button Action(string name, string key, Action onClick) => Button(Footer, name, key, onClick, Vector2.Zero, ActionSize);
+
+    public Button Clear(Action onClick) => Action("ButtonClear", Look.ClearKey, onClick);
+
+    public Button Ok(Action onClick) => Action("ButtonOk", Look.OkKey, onClick);
+
+    /// <summary>The machine's own hint buttons in a row, button i calling <paramref name="onPress"/>(i), captioned
+    /// with the look's hint keys.</summary>
+    public Button[] HintButtons(SceneObject parent, Vector2 position, int count, Action<int> onPress)
+    {
+        var keys = new string[count];
+        for (var i = 0; i < count; i++) keys[i] = i < Look.HintKeys.Length ? Look.HintKeys[i] : Look.HintKeys[^1];
+        return HintButtons(parent, position, onPress, keys);
+    }
+
+    /// <summary>As above, one button per caption key.</summary>
+    public Button[] HintButtons(SceneObject parent, Vector2 position, Action<int> onPress, params string[] keys)
+    {
+        var row = Row(parent, "HintButtons", position, new Vector2(1020, 170), 30);
+        var width = Math.Min(420, (1020 - 30 * (keys.Length - 1)) / Math.Max(1, keys.Length));
+        var buttons = new Button[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var index = i;
+            buttons[i] = Button(row, "HintButton" + (i + 1), keys[i], () => onPress(index), Vector2.Zero, new Vector2(width, 150));
+        }
+        return buttons;
+    }
+
+    // ---- widgets ----
+
+    /// <summary>A fixed text of the adventure in the current language, kept current; ink of the backdrop unless told.</summary>
+    public Text Label(SceneObject parent, string name, string key, Vector2 position, Vector2 size, int? fontSize = null, Color? color = null)
+    {
+        var text = Text(parent, name, position, size, fontSize, color);
+        Localize(text, key);
+        return text;
+    }
+
+    /// <summary>A text that code fills.</summary>
+    public Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int? fontSize = null, Color? color = null,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = UiFactory.Text(parent, name, "", position, size, fontSize ?? Look.TextSize, alignment);
+        text.color = color ?? Look.Ink;
+        return text;
+    }
+
+    /// <summary>A button in the look's colours; its caption is the text of <paramref name="key"/> (none: no caption).</summary>
+    public Button Button(SceneObject parent, string name, string? key, Action onClick, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var button = UiFactory.Button(parent, name, "", position, size, onClick, anchor);
+        button.image!.color = Look.Button;
+        if (Look.ButtonPicture is { } face)
+        {
+            button.image.sprite = UiPicture(face);
+            button.transition = Transition.SpriteSwap;
+            var pressed = Look.ButtonPressedPicture is { } p ? UiPicture(p) : null;
+            var disabled = Look.ButtonDisabledPicture is { } d ? UiPicture(d) : null;
+            button.spriteState = new SpriteState(pressed, pressed, null, disabled);
+        }
+        if (CaptionOf(button) is { } caption)
+        {
+            caption.color = Look.ButtonInk;
+            caption.fontSize = Look.ButtonTextSize;
+            caption.resizeTextForBestFit = true;
+            caption.resizeTextMinSize = Math.Min(24, Look.ButtonTextSize);
+            caption.resizeTextMaxSize = Look.ButtonTextSize;
+            if (key is not null) Localize(caption, key);
+        }
+        return button;
+    }
+
+    /// <summary>A plain image, in a colour or showing a picture of the adventure.</summary>
+    public Image Image(SceneObject parent, string name, Vector2 position, Vector2 size, Color? color = null, string? picture = null)
+    {
+        var image = UiFactory.Image(parent, name, position, size, color ?? Color.white, picture is null ? null : Picture(picture));
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A board or display: a panel-coloured image holding other widgets.</summary>
+    public SceneObject Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Color? color = null) =>
+        UiFactory.Image(parent, name, position, size, color ?? Look.Panel).Owner;
+
+    /// <summary>An empty area to place widgets in.</summary>
+    public SceneObject Area(SceneObject parent, string name, Vector2 position, Vector2 size) => UiFactory.Rect(parent, name, position, size);
+
+    /// <summary>A centred row whose children keep their own size, <paramref name="spacing"/> apart.</summary>
+    public SceneObject Row(SceneObject parent, string name, Vector2 position, Vector2 size, float spacing)
+    {
+        var row = UiFactory.Rect(parent, name, position, size);
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        Keep(layout, spacing);
+        return row;
+    }
+
+    /// <summary>A centred column whose children keep their own size, <paramref name="spacing"/> apart.</summary>
+    public SceneObject Column(SceneObject parent, string name, Vector2 position, Vector2 size, float spacing)
+    {
+        var column = UiFactory.Rect(parent, name, position, size);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        Keep(layout, spacing);
+        return column;
+    }
+
+    /// <summary>A grid of <paramref name="columns"/> columns of cells, filled left to right and top to bottom,
+    /// centred on <paramref name="position"/>; its size follows from the cells it will hold.</summary>
+    public SceneObject Grid(SceneObject parent, string name, Vector2 position, int columns, int rows, Vector2 cell, Vector2 spacing)
+    {
+        var size = new Vector2(columns * cell.X + (columns - 1) * spacing.X, rows * cell.Y + (rows - 1) * spacing.Y);
+        var grid = UiFactory.Rect(parent, name, position, size);
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.cellSize = cell;
+        layout.spacing = spacing;
+        layout.constraint = GridConstraint.FixedColumnCount;
+        layout.constraintCount = columns;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        return grid;
+    }
+
+    /// <summary>A toggle in the look's colours, its label (when given) the text of <paramref name="labelKey"/> in
+    /// the backdrop's ink, to its right.</summary>
+    public Toggle Toggle(SceneObject parent, string name, Vector2 position, Vector2 size, string? labelKey = null,
+        ToggleGroup? group = null, bool isOn = false) =>
+        Toggle(parent, name, position, size, out _, labelKey, group, isOn);
+
+    /// <summary>As <see cref="Toggle(SceneObject,string,Vector2,Vector2,string?,ToggleGroup?,bool)"/>, handing back its label.</summary>
+    public Toggle Toggle(SceneObject parent, string name, Vector2 position, Vector2 size, out Text label, string? labelKey = null,
+        ToggleGroup? group = null, bool isOn = false)
+    {
+        var toggle = UiFactory.Toggle(parent, name, "", position, size, isOn, group);
+        toggle.image!.color = Look.Panel;
+        toggle.graphic!.color = Look.Accent;
+        label = toggle.Owner.GetComponentInChildren<Text>(true)!;
+        label.color = Look.Ink;
+        label.fontSize = Look.TextSize;
+        label.Rect.SizeDelta = new Vector2(600, 0);
+        if (labelKey is not null) Localize(label, labelKey);
+        return toggle;
+    }
+
+    /// <summary>A lamp: a toggle showing the look's unlit picture, and its lit picture while on.</summary>
+    public Toggle Lamp(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var lamp = UiFactory.Toggle(parent, name, "", position, size);
+        lamp.image!.sprite = Picture(Look.LampOff);
+        lamp.image.color = Color.white;
+        if (lamp.graphic is Image light)
+        {
+            light.sprite = Picture(Look.LampOn);
+            light.color = Color.white;
+            light.Rect.Stretch();
+        }
+        return lamp;
+    }
+
+    // ---- names ----
+
+    /// <summary>A picture of the adventure ("Adventures/{key}/{name}"), or its marked placeholder when the file is
+    /// missing.</summary>
+    public Sprite Picture(string name) => UiPicture($"Adventures/{Key}/{name}");
+
+    /// <summary>A picture by its whole resource path.</summary>
+    public Sprite UiPicture(string path)
+    {
+        Names.pictures.Add(path);
+        return Sprite.LoadOrPlaceholder(path);
+    }
+
+    /// <summary>Texts the machine's code looks up itself.</summary>
+    public void Texts(params string[] keys)
+    {
+        foreach (var key in keys) Names.texts.Add(key);
+    }
+
+    /// <summary>Sounds and music the machine's code plays.</summary>
+    public void Sounds(params string[] names)
+    {
+        foreach (var name in names)
+            if (!string.IsNullOrEmpty(name)) Names.sounds.Add(name);
+    }
+
+    /// <summary>Other templates the machine's code opens.</summary>
+    public void Templates(params string[] paths)
+    {
+        foreach (var path in paths) Names.templates.Add(path);
+    }
+
+    /// <summary>The caption text of a kit-built button.</summary>
+    public static Text? CaptionOf(Button? button) => TemplateKit.Caption(button);
+
+    public static void SetCaption(Button? button, string caption) => TemplateKit.SetCaption(button, caption);
+
+    void Localize(Text text, string key)
+    {
+        Names.texts.Add(key);
+        text.Owner.AddComponent<LocalizedTextUI>().initialID = key;
+    }
+
+    static void Keep(HorizontalOrVerticalLayoutGroup layout, float spacing)
+    {
+        layout.spacing = spacing;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+    }
+
+    SceneObject MakeFooter()
+    {
+        var footer = new SceneObject("Footer", Root, true);
+        footer.Rect!.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        footer.Rect.Pivot = new Vector2(0.5f, 0);
+        footer.Rect.SizeDelta = new Vector2(0, FooterHeight);
+        footer.Rect.AnchoredPosition = Vector2.Zero;
+        Keep(footer.AddComponent<HorizontalLayoutGroup>(), 60);
+        return footer;
+    }
+}
