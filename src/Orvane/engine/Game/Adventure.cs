@@ -140,6 +140,9 @@ public partial class Adventure : Script
     /// <summary>The start routine has run to its end (fade-in included): the game waits for play.</summary>
     public bool IsSetUp { get; private set; }
 
+    /// <summary>The adventure's record could not be read: the game says so and goes back to the menu.</summary>
+    public bool IsUnplayable { get; private set; }
+
     /// <summary>The frame-rate request; nothing else depends on it.</summary>
     public bool ForceHighFps => _forceHighFps;
 
@@ -174,7 +177,11 @@ public partial class Adventure : Script
         FitCanvas();
         _settings?.Init();
         _forceHighFps = true;
-        LoadAdventure();
+        if (!LoadAdventure())
+        {
+            yield return coRefuseUnplayable();
+            yield break;
+        }
         FindScreens();
         SetupAutoTextLocalization();
         SetupTimerOfAdventure();
@@ -201,7 +208,8 @@ public partial class Adventure : Script
         scaler.matchWidthOrHeight = reference.X / reference.Y <= (float)screen.Width / screen.Height ? 1 : 0;
     }
 
-    void LoadAdventure()
+    /// <summary>Reads the texts, the record and the skin; false when there is no record to play.</summary>
+    bool LoadAdventure()
     {
         if (AdventureName.Length > 0) adventureName = AdventureName;
         if (Language.Length > 0) language = Language;
@@ -213,8 +221,37 @@ public partial class Adventure : Script
         }
         _localeNode = Menu.LoadJSON(_path + "Locale/" + Globals.locale + "/locale.json");
         if (_localeNode is not null) LocalizationManager.instance.AddLocalizations(_localeNode);
-        cfg = Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json") ?? new AdventureCfg { ID = adventureName };
+        var read = Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json");
+        if (read is null)
+        {
+            Log.Error($"The adventure {adventureName} cannot be played: GameData/{adventureName}/{adventureName}.json is missing or cannot be read");
+            cfg = new AdventureCfg { ID = adventureName };
+            return false;
+        }
+        cfg = read;
         Owner.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(cfg.skinName, "");
+        return true;
+    }
+
+    /// <summary>
+    /// Without its record the game would start as a plain clock with no codes: the player is told, the clock never
+    /// starts, and closing the message goes back to the menu.
+    /// </summary>
+    IEnumerator coRefuseUnplayable()
+    {
+        FindScreens();
+        if (ui.buttonPlay is { } play) play.interactable = false;
+        if (ui.timerText is { } clock) clock.text = "";
+        var fade = SceneFader.FadeIn(1);
+        if (fade is not null) yield return fade;
+        _forceHighFps = false;
+        IsUnplayable = true;
+        if (_alertDialog is { } alert)
+        {
+            alert.Show(L("adventure_unplayable_why"), 0);
+            while (alert.Owner.ActiveSelf) yield return null;
+        }
+        QuitAdventure();
     }
 
     void FindScreens()

@@ -74,7 +74,8 @@ public partial class BoxView
         rect.AnchoredPosition = new Vector2(size.X * column, -size.Y * row);
 
         if (tile.title is { } title)
-            title.text = texts is { Count: > 0 } && texts.TryGetValue("title", out var name) ? name : ComingSoonTitle;
+            title.text = _missingRecords.Contains(record) ? LocalizationManager.instance[UnplayableText] ?? ""
+                : texts is { Count: > 0 } && texts.TryGetValue("title", out var name) ? name : ComingSoonTitle;
         tile.playButton?.onClick.AddListener(AdventureSelected);
         if (tile.difficultyImage is { } difficulty)
         {
@@ -88,7 +89,7 @@ public partial class BoxView
             var sprite = string.IsNullOrEmpty(record.ID) ? null : Assets.Load<Sprite>("Covers/" + record.ID);
             cover.sprite = sprite;
             cover.color = sprite is null ? Color.black : Color.white;
-            cover.material = GreyCopy(boxSoon || !IsLocalized(record) ? 1 : 0);
+            cover.material = GreyCopy(boxSoon || !IsLocalized(record) || _missingRecords.Contains(record) ? 1 : 0);
         }
         return tile;
     }
