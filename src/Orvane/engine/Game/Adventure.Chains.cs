@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.Framework;
 using Orvane.Frontend;
 
 namespace Orvane.Engine;

@@ -219,7 +219,7 @@ public partial class Adventure : Script
             LocalizationManager.instance.AddLocalizations(LoadJSON(Runtime.Current.Data.Root + "/GameData/Locale/" + language + "/locale.json"));
             Globals.SetLocale(language, false);
         }
-        _localeNode = Menu.LoadJSON(_path + "Locale/" + Globals.locale + "/locale.json");
+        _localeNode = DataFiles.LoadJSON(_path + "Locale/" + Globals.locale + "/locale.json");
         if (_localeNode is not null) LocalizationManager.instance.AddLocalizations(_localeNode);
         var read = Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json");
         if (read is null)
@@ -380,13 +380,7 @@ public partial class Adventure : Script
     /// <summary>Reads and parses a data-folder file; a read error is logged and its (empty) text gives nothing.</summary>
     public JsonNode? LoadJSON(string jsonPath)
     {
-        var url = jsonPath.Contains("://", StringComparison.Ordinal) ? jsonPath : "file://" + jsonPath;
-        Log.Info("LoadJSON " + url);
-        var www = new DataRequest(url);
-        var download = Menu.coDownload(www);
-        while (download.MoveNext()) { }
-        if (www.error is not null) Log.Error(www.error);
-        var text = www.text;
-        return text.Length == 0 ? null : JSON.ParseNode(text, jsonPath);
+        Log.Info("LoadJSON " + DataFiles.WithScheme(jsonPath));
+        return DataFiles.LoadJSON(jsonPath, LogLevel.Error);
     }
 }

@@ -214,7 +214,7 @@ public partial class BoxView
     /// <summary>Reads a picture file and puts it on the image; a read error leaves the image as it is.</summary>
     public static IEnumerator coLoadCover(string url, Image img)
     {
-        var www = new DataRequest(url.Contains("://", StringComparison.Ordinal) ? url : "file://" + url);
+        var www = new DataRequest(DataFiles.WithScheme(url));
         while (!www.isDone) yield return null;
         if (www.error is not null || ImageCodec.Decode(www.bytes) is not { } bitmap) yield break;
         var texture = new Texture(Path.GetFileNameWithoutExtension(url), bitmap.Width, bitmap.Height, bitmap);

@@ -378,7 +378,7 @@ public partial class BoxView : Script
             Log.Error($"Catalogue: the adventure key '{key}' is not a plain name; nothing is read for it");
             return null;
         }
-        var node = Menu.LoadJSON(string.Format(RecordPath, Runtime.Current.Data.Root, key));
+        var node = DataFiles.LoadJSON(string.Format(RecordPath, Runtime.Current.Data.Root, key));
         var record = node is null ? null : JSON.Load<AdventureCfg>(node, key + ".json");
         found = record is not null;
         if (!found) Log.Error($"The adventure {key} cannot be played: GameData/{key}/{key}.json is missing or cannot be read");
@@ -389,7 +389,7 @@ public partial class BoxView : Script
     static Dictionary<string, string>? ReadLocale(string key, string language)
     {
         if (!IsPlainKey(key)) return null;
-        var node = Menu.LoadJSON(string.Format(LocalePath, Runtime.Current.Data.Root, key, language));
+        var node = DataFiles.LoadJSON(string.Format(LocalePath, Runtime.Current.Data.Root, key, language));
         if (node is null) return null;
         return JSON.Load<LocalizationManager.LoadLocalization>(node, $"{key} {language} locale.json")?.localizations;
     }

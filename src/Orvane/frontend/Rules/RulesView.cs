@@ -79,10 +79,10 @@ public class RulesView : Script
     {
         var language = Globals.locale;
         var root = Runtime.Current.Data.Root;
-        var node = Menu.LoadJSON(root + "/GameData/Locale/" + language + "/rules_locale.json");
+        var node = DataFiles.LoadJSON(root + "/GameData/Locale/" + language + "/rules_locale.json");
         if (!HasFirstTitle(node))
         {
-            node = Menu.LoadJSON(root + "/GameData/Locale/English/rules_locale.json");
+            node = DataFiles.LoadJSON(root + "/GameData/Locale/English/rules_locale.json");
             if (node is JsonObject english) english["language"] = language;
         }
         if (!HasFirstTitle(node))

@@ -1,6 +1,6 @@
 using Orvane.Platform;
 
-namespace Orvane.Frontend;
+namespace Orvane.Framework;
 
 /// <summary>
 /// A read of one file of the data folder, given as a "file://" URL. The file is read when the request is made; a
