@@ -116,7 +116,7 @@ public partial class Adventure
         _timerInverted = false;
         _timeBeforeReset += _time;
         _time = newTime;
-        _timerMode = Key == "Dorrimax" ? TimerMode.Normal : TimerMode.ForceEnd;
+        _timerMode = AdventureRules.EndsInNormalMode(this) ? TimerMode.Normal : TimerMode.ForceEnd;
     }
 
     public void AddTime(float time) => _time += time;

@@ -169,9 +169,6 @@ public partial class Adventure : Script
         _localeNode = null;
     }
 
-    /// <summary>The key the per-adventure rules go by.</summary>
-    string Key => adventureName.Length > 0 ? adventureName : cfg.ID ?? "";
-
     IEnumerator coStart()
     {
         FitCanvas();
@@ -279,21 +276,14 @@ public partial class Adventure : Script
 
     void SetupTimerOfAdventure()
     {
-        switch (Key)
+        if (AdventureRules.CountsTimeUsed(this))
         {
-            case "Dustwater":
-                // The clock counts the time used and stays as the scene shows it: no EnableTimer here.
-                _timerInverted = true;
-                _timerMode = TimerMode.Hidden;
-                HideTimerButtons();
-                break;
-            case "Dorrimax":
-                HideTimerButtons();
-                break;
-            default:
-                EnableTimer(Settings.IsTimerOn());
-                break;
+            // The clock stays as the scene shows it: no EnableTimer here.
+            _timerInverted = true;
+            _timerMode = TimerMode.Hidden;
         }
+        if (AdventureRules.HidesTimerButtons(this)) HideTimerButtons();
+        else EnableTimer(Settings.IsTimerOn());
     }
 
     void HideTimerButtons()
@@ -358,11 +348,7 @@ public partial class Adventure : Script
 
     void ShowRomanianNotice()
     {
-        if (Globals.locale != "Romanian") return;
-        if (Key == "Tincture")
-            _alertDialog?.Show("Vă rugăm rețineți faptul că pe cartea de joc 56 vi se va cere să luați cartea 28. Vă rugăm luați cartea 17 în locul cărții 28.\n\nDe asemenea, vă rugăm eliminați cartea de penalizare W din pachetul dvs. înainte de a începe jocul.", 0);
-        else if (Key == "DoctorPemblet")
-            _alertDialog?.Show("Atunci când vi se va cere să luați cartea V, vă rugăm luați cartea 79 în schimb.", 0);
+        if (AdventureRules.RomanianCardNotice(this) is { } notice) _alertDialog?.Show(notice, 0);
     }
 
     /// <summary>A text looked up by code: empty when the ID has none.</summary>
