@@ -251,4 +251,21 @@ public class CatalogueTests
         Assert.Null(Adventure.Config);
         Assert.Equal("Menu", Scenes.Active.Name);
     }
+
+    [Fact]
+    public void Without_a_readable_tutorial_file_the_tutorial_button_says_it_cannot_be_played()
+    {
+        using var data = new CatalogueFixture().Adventure("Alpha").Catalogue(Box("Everywhere", EnglishFrench));
+        data.Write("GameData/Tuto/Tuto.json", "{ \"ID\": \"Tuto\", ");
+        using var run = MenuSteps.Run(data.Root);
+        run.OpenMenu();
+
+        run.TapTutorial();
+        run.Frames(90);
+
+        Assert.Equal(MenuSteps.Text("adventure_unplayable_why"), run.AlertText());
+        Assert.True(run.Logged("The adventure Tuto cannot be played", LogLevel.Error));
+        Assert.Null(Adventure.Config);
+        Assert.Equal("Menu", Scenes.Active.Name);
+    }
 }
