@@ -132,7 +132,7 @@ public partial class Settings : Script
             Store.SetString(EnglishFlagKey, language == "American" ? "American" : "English");
             if (language == "American") language = "English";
         }
-        LocalizationManager.instance.AddLocalizations(Menu.LoadJSON(Runtime.Current.Data.Root + "/" + LocalizationManager.GlobalLocalePath(language)));
+        LocalizationManager.instance.AddLocalizations(DataFiles.LoadJSON(Runtime.Current.Data.Root + "/" + LocalizationManager.GlobalLocalePath(language)));
         Globals.SetLocale(language, !fromSave);
         if (buttonLanguage?.image is { } flag)
         {

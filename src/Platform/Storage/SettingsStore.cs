@@ -13,19 +13,28 @@ public sealed class SettingsStore
     readonly FileFolder _folder;
     readonly Dictionary<string, JsonNode?> _values = [];
 
+    // A repeated key is damage (the store never writes one): the file is refused whole, as any damaged file is.
+    static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
+
     internal SettingsStore(FileFolder folder)
     {
         _folder = folder;
         var text = folder.ReadText(FileName);
         if (text is null) return;
+        text = JsonText.WithoutLoneSurrogates(JsonText.WithoutByteOrderMark(text), out var replaced);
+        if (replaced > 0) Log.Warning($"Settings file: {replaced} escaped half of a surrogate pair read as U+FFFD");
         try
         {
-            if (JsonNode.Parse(text) is JsonObject obj)
-                foreach (var (k, v) in obj) _values[k] = v?.DeepClone();
+            using var document = JsonDocument.Parse(text, ReadOptions);
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+                foreach (var property in document.RootElement.EnumerateObject())
+                    _values[property.Name] = JsonNode.Parse(property.Value.GetRawText());
             else Log.Warning("Settings file is not an object; starting from empty settings");
         }
-        catch (JsonException e)
+        // The reader reports a repeated key or an undecodable name in more than one way; each is a damaged file.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            _values.Clear();
             Log.Warning($"Settings file is damaged ({e.Message}); starting from empty settings");
         }
     }

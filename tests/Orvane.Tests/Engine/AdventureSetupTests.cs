@@ -53,19 +53,31 @@ public sealed class AdventureSetupTests
     }
 
     [Theory]
-    [InlineData("{ \"maxTime\": 120, ", "Malformed JSON")]
-    [InlineData("{ \"maxTime\": 120, \"hiddenObjectMode\": \"Sideways\" }", "Cannot read Broken.json")]
-    [InlineData("", "Cannot read")]
-    public void An_unreadable_adventure_file_is_logged_and_a_plain_game_starts(string file, string logged)
+    [InlineData("{ \"maxTime\": 120, ", "Malformed JSON in")]
+    [InlineData("{ \"maxTime\": 120, \"hiddenObjectMode\": \"Sideways\" }", "Cannot read Broken.json: 'Sideways' names no member")]
+    [InlineData("", "no such file")]
+    public void An_adventure_whose_file_cannot_be_read_is_never_played_empty_the_player_is_told_and_goes_back(string file, string why)
     {
         using var data = new TestDataFolder();
         if (file.Length > 0) data.Write("GameData/Broken/Broken.json", file);
         using var run = new TestRun(data.Root, step: 0.5);
-        var game = run.StartAdventure("Broken");
-        Assert.True(run.Logged(logged, LogLevel.Error));
-        Assert.Equal("01:00", run.ClockText());
-        run.TapPlay();
-        Assert.Equal("00:59", run.ClockText());
+        Adventure.Config = null;
+        Adventure.AdventureName = "Broken";
+        run.LoadScene("Adventure");
+        run.Until(() => Scenes.FindComponent<Adventure>() is { IsUnplayable: true }, GameHarness.StartFrames, "the refusal");
+        var game = run.Game();
+
+        Assert.True(run.Logged(why, LogLevel.Error));
+        Assert.True(run.Logged("The adventure Broken cannot be played: GameData/Broken/Broken.json is missing or cannot be read", LogLevel.Error));
+        Assert.Equal(LocalizationManager.instance["adventure_unplayable_why"], run.AlertText());
+        Assert.False(string.IsNullOrEmpty(run.AlertText()));
+        Assert.Equal("", run.ClockText());
+        Assert.False(game.IsSetUp);
+
+        run.Tap(game.ui.buttonPlay!.Owner);
+        Assert.False(game.IsStarted);
+        run.CloseAlert();
+        run.Until(() => Scenes.Active.Name == "Menu", GameHarness.StartFrames, "the menu");
     }
 
     [Fact]

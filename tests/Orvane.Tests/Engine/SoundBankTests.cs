@@ -1,3 +1,4 @@
+using Orvane.Framework;
 using Orvane.Engine;
 using Orvane.Platform;
 using Orvane.Testing;

@@ -302,8 +302,7 @@ public sealed class JsonMapperTests : IDisposable
 
     [Theory]
     [InlineData("{\"a\": 1,, }", "Malformed JSON in f.json")]
-    [InlineData("{\"a\": 1, \"a\": 2}", "Malformed JSON in f.json")]
-    [InlineData("{\"a\": 1, \"\\uDC00\": 2}", "Malformed JSON in f.json")]
+    [InlineData("\uFEFF", "Empty JSON in f.json")]
     [InlineData("", "Empty JSON in f.json")]
     public void Malformed_text_is_logged_and_parses_to_nothing(string text, string message)
     {
@@ -366,15 +365,51 @@ public sealed class JsonMapperTests : IDisposable
         Assert.Equal([1, 6], (int?[])JSON.NodeToObject(new int?[] { 5, 6 }, JSON.Parse("[\"1\"]", "test")!.Value)!);
     }
 
-    [Fact]
-    public void Text_that_cannot_be_decoded_ends_the_read_with_a_logged_error()
-    {
-        Assert.Null(JSON.Load<Sample>(JSON.Parse("{\"ID\": \"\\uD800\", \"difficulty\": \"two\"}", "f.json"), "f.json"));
+    List<string> Warnings() => [.. _run.LogLines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message)];
 
-        var errors = Errors();
-        Assert.Equal(2, errors.Count);
-        Assert.Equal("Can't convert 'two' to type Int32", errors[0]);
-        Assert.StartsWith("Cannot read f.json: Unreadable text: ", errors[1]);
+    [Theory]
+    [InlineData("{\"ID\": \"\\ud800\", \"difficulty\": 2}", "\uFFFD", 1)]
+    [InlineData("{\"ID\": \"Wrong\\udfff\", \"difficulty\": 2}", "Wrong\uFFFD", 1)]
+    [InlineData("{\"ID\": \"\\udfff\\ud800!\", \"difficulty\": 2}", "\uFFFD\uFFFD!", 2)]
+    [InlineData("{\"ID\": \"\\ud83d\\ude00 \\\\ud800\", \"difficulty\": 2}", "\U0001F600 \\ud800", 0)]
+    [InlineData("{\"I\\ud800D\": \"x\", \"difficulty\": 2}", null, 1)]
+    public void Half_a_surrogate_pair_reads_as_the_replacement_character_with_a_warning_naming_the_file(string json, string? id, int halves)
+    {
+        var read = JSON.Load<Sample>(JSON.Parse(json, "f.json"), "f.json")!;
+
+        Assert.Equal((id, 2), (read.ID, read.difficulty));
+        Assert.Empty(Errors());
+        if (halves == 0) Assert.Empty(Warnings());
+        else Assert.Equal([$"f.json: {halves} escaped half of a surrogate pair read as U+FFFD"], Warnings());
+    }
+
+    [Fact]
+    public void A_node_parsed_elsewhere_with_half_a_surrogate_pair_reads_it_as_the_replacement_character()
+    {
+        using var document = JsonDocument.Parse("{\"ID\": \"Wrong\\udfff\", \"texts\": {\"k\\ud800\": \"v\"}}");
+
+        var read = (Sample)JSON.NodeToObject(new Sample(), document.RootElement)!;
+
+        Assert.Equal("Wrong\uFFFD", read.ID);
+        Assert.Equal(new Dictionary<string, string> { ["k\uFFFD"] = "v" }, read.texts);
+        Assert.Empty(Errors());
+        Assert.Equal(2, Warnings().Count);
+    }
+
+    [Theory]
+    [InlineData("{\"difficulty\": 1, \"difficulty\": 4}", 4, "\"difficulty\"")]
+    [InlineData("{\"inner\": {\"value\": 1, \"value\": 8}}", 1, "\"value\"")]
+    [InlineData("{\"items\": [{\"label\": \"a\", \"label\": \"b\"}], \"difficulty\": 1}", 1, "\"label\"")]
+    public void A_repeated_key_is_read_as_its_last_value_with_a_warning_naming_it_and_the_file(string json, int difficulty, string key)
+    {
+        var root = JSON.Parse(json, "f.json");
+        var read = JSON.Load<Sample>(root, "f.json")!;
+
+        Assert.Equal(difficulty, read.difficulty);
+        Assert.Empty(Errors());
+        Assert.Equal([$"f.json: the key {key} is given more than once; the last one counts"], Warnings());
+        if (json.Contains("inner")) Assert.Equal(8, read.inner.value);
+        if (json.Contains("items")) Assert.Equal("b", read.items!.Single().label);
     }
 
     [Theory]
@@ -423,8 +458,11 @@ public sealed class JsonMapperTests : IDisposable
     public void A_file_parsed_as_a_node_tree_keeps_its_numbers_as_written()
     {
         Assert.Equal("{\"a\":[1,2.50,true]}", JSON.ParseNode("{\"a\": [1, 2.50, true]}", "f.json")!.ToJsonString());
-        Assert.Null(JSON.ParseNode("{\"a\": 1, \"a\": 2}", "f.json"));
-        Assert.StartsWith("Malformed JSON in f.json", Assert.Single(Errors()));
+        // The editable tree refuses repeated keys: it is given only the last of them.
+        Assert.Equal("{\"b\":[1],\"a\":2.0}", JSON.ParseNode("{\"a\": 1, \"b\": [1], \"a\": 2.0}", "f.json")!.ToJsonString());
+        // A byte-order mark opening the file is no part of it; inside a text it stays.
+        Assert.Equal("\uFEFF", (string?)JSON.ParseNode("\uFEFF{\"a\": \"\uFEFF\"}", "f.json")!["a"]);
+        Assert.Empty(Errors());
     }
 
     [Fact]

@@ -224,23 +224,47 @@ public class CatalogueTests
         Assert.Equal(4, run.Errors.Count(e => e.Contains("is not a plain name", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_key_that_names_no_file_gets_a_coming_soon_tile_that_cannot_be_launched()
+    [Theory]
+    [InlineData(null, "no such file")]
+    [InlineData("{ \"ID\": \"Missing\", ", "Malformed JSON in")]
+    [InlineData("{ \"ID\": \"Missing\", \"hiddenObjectMode\": \"Sideways\" }", "Cannot read Missing.json")]
+    public void An_adventure_whose_file_cannot_be_read_gets_a_tile_that_says_so_and_is_never_launched(string? file, string why)
     {
         using var data = Fixture(Box("Everywhere", EnglishFrench, adventures: ["Missing", "Alpha"]));
+        if (file is not null) data.Write("GameData/Missing/Missing.json", file);
         using var run = MenuSteps.Run(data.Root);
         run.OpenMenu();
         run.TapBox("Everywhere");
 
         var tile = run.List().AdventureItems[0];
-        Assert.Equal("Coming Soon", tile.title!.text);
-        Assert.Null(tile.cover!.sprite);
-        Assert.Equal(Color.black, tile.cover.color);
+        Assert.Equal(MenuSteps.Text("adventure_unplayable"), tile.title!.text);
+        Assert.False(string.IsNullOrEmpty(tile.title.text));
+        Assert.Equal(1, tile.cover!.Grey());
+        Assert.Equal("Alpha", run.List().AdventureItems[1].title!.text);
+        Assert.True(run.Logged(why));
+        Assert.True(run.Logged("The adventure Missing cannot be played: GameData/Missing/Missing.json is missing or cannot be read", LogLevel.Error));
 
         run.TapTile(0);
         run.Frames(90);
 
-        Assert.Equal(MenuSteps.Text("coming_soon"), run.AlertText());
+        Assert.Equal(MenuSteps.Text("adventure_unplayable_why"), run.AlertText());
+        Assert.Null(Adventure.Config);
+        Assert.Equal("Menu", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Without_a_readable_tutorial_file_the_tutorial_button_says_it_cannot_be_played()
+    {
+        using var data = new CatalogueFixture().Adventure("Alpha").Catalogue(Box("Everywhere", EnglishFrench));
+        data.Write("GameData/Tuto/Tuto.json", "{ \"ID\": \"Tuto\", ");
+        using var run = MenuSteps.Run(data.Root);
+        run.OpenMenu();
+
+        run.TapTutorial();
+        run.Frames(90);
+
+        Assert.Equal(MenuSteps.Text("adventure_unplayable_why"), run.AlertText());
+        Assert.True(run.Logged("The adventure Tuto cannot be played", LogLevel.Error));
         Assert.Null(Adventure.Config);
         Assert.Equal("Menu", Scenes.Active.Name);
     }

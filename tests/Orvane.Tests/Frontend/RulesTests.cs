@@ -171,6 +171,26 @@ public class RulesTests
         Assert.Equal("Règles", table.GetLocalizationForLanguage("French", "menu_rules"));
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("[ { \"rules_title_1\": \"Le jeu\" } ]")]
+    [InlineData("\"Le jeu\"")]
+    [InlineData("{ \"language\": \"French\", \"localizations\": [ \"Le jeu\" ] }")]
+    public void A_rules_file_that_is_json_but_not_a_locale_object_gives_way_to_the_english_texts(string file)
+    {
+        using var data = CatalogueFixture.WithTutorial().Write("GameData/Locale/French/rules_locale.json", file);
+        using var run = MenuSteps.Run(data.Root).SavedLanguage("French");
+        run.OpenMenu();
+
+        var view = Open(run);
+
+        Assert.Equal("THE GAME", view.pageTitle!.text);
+        Assert.Equal("Cards and codes", LocalizationManager.instance.GetLocalizationForLanguage("French", "rules_title_2"));
+        Assert.DoesNotContain(run.Errors, e => e.Contains("threw", StringComparison.Ordinal));
+        run.Tap("ButtonNext").Seconds(1);
+        Assert.True(run.Shown("ButtonPrev"));
+    }
+
     [Fact]
     public void The_chapter_menu_marks_the_current_chapter_and_a_tapped_chapter_opens_its_first_page()
     {

@@ -64,6 +64,27 @@ public sealed class SkinsTests
         Assert.Equal(600, Background(run).Width);
     }
 
+    [Theory]
+    [InlineData("Harbour\0")]
+    [InlineData("\0../../secret")]
+    [InlineData("/../../../Harbour")]
+    public void A_skin_name_with_a_nul_or_leaving_the_data_folder_is_refused_logged_and_the_game_starts_with_its_pictures(string skinName)
+    {
+        using var data = new TestDataFolder().Write("Skins/Harbour_fond.jpg", TestDataFolder.Picture(600, 800));
+        data.Write("GameData/Skinned/Skinned.json",
+            System.Text.Json.JsonSerializer.Serialize(new { ID = "Skinned", maxTime = 120, skinName }));
+        using var run = new TestRun(data.Root);
+
+        var game = run.StartAdventure("Skinned");
+
+        Assert.True(game.IsSetUp);
+        Assert.Equal("02:00", run.ClockText());
+        Assert.DoesNotContain(run.Errors, e => e.Contains("threw", StringComparison.Ordinal));
+        Assert.True(Background(run).IsPlaceholder);
+        Assert.True(run.Logged("Refused path", LogLevel.Error));
+        Assert.True(run.Logged("_fond.jpg", LogLevel.Info));
+    }
+
     [Fact]
     public void A_new_game_scene_starts_from_the_built_in_pictures()
     {

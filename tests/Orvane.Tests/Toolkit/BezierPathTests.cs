@@ -26,7 +26,8 @@ public sealed class BezierPathTests : IDisposable
 
     /// <summary>An object carrying a path read from an SVG drawing whose "track" element holds the given path data,
     /// placed in the scene the way a template builds it (fields set before the creation step).</summary>
-    BezierPath PathFrom(string data, float positionScale = 1, float limitAngle = 170)
+    BezierPath PathFrom(string data, float positionScale = 1, float limitAngle = 170, bool rect = false,
+        Action<SceneObject>? beside = null)
     {
         var name = "drawing" + ++_files;
         File.WriteAllText(Path.Combine(_data, "Resources", "Paths", name + ".svg"),
@@ -34,12 +35,14 @@ public sealed class BezierPathTests : IDisposable
             "  <path id=\"decoy\" d=\"M 500 500 L 600 600\"/>\n" +
             $"  <path id=\"track\" style=\"fill:none;stroke:#000\" d=\"{data}\"/>\n" +
             "</svg>\n");
-        return Place("Paths/" + name, "track", positionScale, limitAngle);
+        return Place("Paths/" + name, "track", positionScale, limitAngle, rect, beside);
     }
 
-    static BezierPath Place(string filename, string pathName, float positionScale = 1, float limitAngle = 170)
+    static BezierPath Place(string filename, string pathName, float positionScale = 1, float limitAngle = 170,
+        bool rect = false, Action<SceneObject>? beside = null)
     {
-        var obj = new SceneObject("Enemy path");
+        var obj = new SceneObject("Enemy path", null, rect);
+        beside?.Invoke(obj);
         var path = obj.AddComponent<BezierPath>();
         path.filename = filename;
         path.pathName = pathName;
@@ -253,6 +256,59 @@ public sealed class BezierPathTests : IDisposable
         Assert.Equal([new Vector3(10, 0, 0), new Vector3(15, 0, 0), new Vector3(15, 0, 0)], path.ControlPoints);
         // Reading empties the samples; they are computed only by the load step.
         Assert.Equal((0, 0f), (path.Points.Count, path.Length));
+    }
+
+    [Fact]
+    public void A_line_renderer_beside_the_path_is_given_its_samples()
+    {
+        LineRenderer? line = null;
+        var path = PathFrom("M 0 0 L 10 0 L 10 10", beside: o => line = o.AddComponent<LineRenderer>());
+
+        var drawn = new Vector3[line!.positionCount];
+        line.GetPositions(drawn);
+
+        Assert.Equal(path.Points.Select(p => p.pos), drawn);
+        Assert.Equal([new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, -10, 0)], drawn);
+    }
+
+    [Fact]
+    public void A_ui_polyline_beside_the_path_is_given_the_flat_samples_and_one_without_a_path_keeps_its_points()
+    {
+        UiPolyline? polyline = null;
+        PathFrom("M 0 0 C 0 10 10 10 10 0", limitAngle: 10, rect: true, beside: o => polyline = o.AddComponent<UiPolyline>());
+        UiPolyline? untouched = null;
+        Place("", "track", rect: true, beside: o => (untouched = o.AddComponent<UiPolyline>()).points = [new Vector2(1, 2)]);
+
+        var path = polyline!.Owner.GetComponent<BezierPath>()!;
+        Assert.True(path.Points.Count > 2);
+        Assert.Equal(path.Points.Select(p => new Vector2(p.pos.X, p.pos.Y)), polyline.points);
+        Assert.Equal([new Vector2(1, 2)], untouched!.points);
+    }
+
+    [Theory]
+    [InlineData(true, "3 -7")]
+    [InlineData(false, "3 -11")]
+    public void A_vertical_point_reads_its_y_and_takes_x_from_the_pen(bool absolute, string point)
+    {
+        var path = PathFrom("M 3 4");
+        var index = 0;
+
+        Assert.True(path.ReadControlPointY("7 ", ref index, absolute, true));
+        Assert.Equal(2, index);
+        Assert.Equal(point, Xy(path.ControlPoints[^1]));
+        Assert.False(path.ReadControlPointY("x", ref index, absolute, true));
+    }
+
+    [Fact]
+    public void Recentring_moves_the_control_points_so_the_curve_ends_are_centred_on_the_origin()
+    {
+        var path = PathFrom("M 0 0 L 10 0 L 10 10", positionScale: 2);
+
+        path.RecenterPoints();
+
+        // The ends (0, 0), (20, 0) and (20, -20) span a box centred on (10, -10); every control point moves by it.
+        Assert.Equal("-10 10; 10 10; -10 10; 10 10; 10 -10; 10 10; 10 -10",
+            string.Join("; ", path.ControlPoints.Select(Xy)));
     }
 
     [Fact]

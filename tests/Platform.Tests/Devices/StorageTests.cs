@@ -18,6 +18,8 @@ public sealed class StorageTests : IDisposable
     [InlineData("null")]
     [InlineData("")]
     [InlineData("\u0000\u00ff\u00fe garbage")]
+    [InlineData("{\"locale\":\"English\",\"music\":1,\"music\":0}")]
+    [InlineData("{\"locale\":\"English\",\"m\\ud800\":1,\"m\\udbff\":0}")]
     public void A_damaged_settings_file_reads_as_empty_settings_and_saving_then_works(string damaged)
     {
         File.WriteAllText(Path.Combine(_storage, "settings.json"), damaged, Encoding.Latin1);
@@ -31,6 +33,22 @@ public sealed class StorageTests : IDisposable
         }
         using (var again = new TestRun(storageFolder: _storage))
             Assert.Equal(0, again.Runtime.Settings.GetInt("music", 1));
+    }
+
+    [Theory]
+    [InlineData("{\"locale\":\"\\ud800\",\"music\":0}", "\uFFFD", 1)]
+    [InlineData("{\"locale\":\"Wrong\\udfff\",\"music\":0}", "Wrong\uFFFD", 1)]
+    [InlineData("\uFEFF{\"locale\":\"Fr\\u00e9nch\",\"music\":0}", "Fr\u00e9nch", 0)]
+    public void A_settings_text_with_half_a_surrogate_pair_reads_with_the_replacement_character_and_the_rest_is_kept(string file, string locale, int halves)
+    {
+        File.WriteAllText(Path.Combine(_storage, "settings.json"), file, new UTF8Encoding(false));
+        using var run = new TestRun(storageFolder: _storage);
+        var settings = run.Runtime.Settings;
+
+        Assert.Equal((locale, 0), (settings.GetString("locale"), settings.GetInt("music", 1)));
+        Assert.Equal(halves > 0, run.Logged($"Settings file: {halves} escaped half of a surrogate pair read as U+FFFD", LogLevel.Warning));
+        settings.Save();
+        Assert.DoesNotContain("\\ud", File.ReadAllText(Path.Combine(_storage, "settings.json")), StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.Framework;
 using Orvane.Frontend;
 
 namespace Orvane.Engine;
@@ -115,7 +116,7 @@ public partial class Adventure
         _timerInverted = false;
         _timeBeforeReset += _time;
         _time = newTime;
-        _timerMode = Key == "Dorrimax" ? TimerMode.Normal : TimerMode.ForceEnd;
+        _timerMode = AdventureRules.EndsInNormalMode(this) ? TimerMode.Normal : TimerMode.ForceEnd;
     }
 
     public void AddTime(float time) => _time += time;

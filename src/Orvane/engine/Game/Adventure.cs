@@ -140,6 +140,9 @@ public partial class Adventure : Script
     /// <summary>The start routine has run to its end (fade-in included): the game waits for play.</summary>
     public bool IsSetUp { get; private set; }
 
+    /// <summary>The adventure's record could not be read: the game says so and goes back to the menu.</summary>
+    public bool IsUnplayable { get; private set; }
+
     /// <summary>The frame-rate request; nothing else depends on it.</summary>
     public bool ForceHighFps => _forceHighFps;
 
@@ -166,15 +169,16 @@ public partial class Adventure : Script
         _localeNode = null;
     }
 
-    /// <summary>The key the per-adventure rules go by.</summary>
-    string Key => adventureName.Length > 0 ? adventureName : cfg.ID ?? "";
-
     IEnumerator coStart()
     {
         FitCanvas();
         _settings?.Init();
         _forceHighFps = true;
-        LoadAdventure();
+        if (!LoadAdventure())
+        {
+            yield return coRefuseUnplayable();
+            yield break;
+        }
         FindScreens();
         SetupAutoTextLocalization();
         SetupTimerOfAdventure();
@@ -201,7 +205,8 @@ public partial class Adventure : Script
         scaler.matchWidthOrHeight = reference.X / reference.Y <= (float)screen.Width / screen.Height ? 1 : 0;
     }
 
-    void LoadAdventure()
+    /// <summary>Reads the texts, the record and the skin; false when there is no record to play.</summary>
+    bool LoadAdventure()
     {
         if (AdventureName.Length > 0) adventureName = AdventureName;
         if (Language.Length > 0) language = Language;
@@ -211,10 +216,39 @@ public partial class Adventure : Script
             LocalizationManager.instance.AddLocalizations(LoadJSON(Runtime.Current.Data.Root + "/GameData/Locale/" + language + "/locale.json"));
             Globals.SetLocale(language, false);
         }
-        _localeNode = Menu.LoadJSON(_path + "Locale/" + Globals.locale + "/locale.json");
+        _localeNode = DataFiles.LoadJSON(_path + "Locale/" + Globals.locale + "/locale.json");
         if (_localeNode is not null) LocalizationManager.instance.AddLocalizations(_localeNode);
-        cfg = Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json") ?? new AdventureCfg { ID = adventureName };
+        var read = Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json");
+        if (read is null)
+        {
+            Log.Error($"The adventure {adventureName} cannot be played: GameData/{adventureName}/{adventureName}.json is missing or cannot be read");
+            cfg = new AdventureCfg { ID = adventureName };
+            return false;
+        }
+        cfg = read;
         Owner.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(cfg.skinName, "");
+        return true;
+    }
+
+    /// <summary>
+    /// Without its record the game would start as a plain clock with no codes: the player is told, the clock never
+    /// starts, and closing the message goes back to the menu.
+    /// </summary>
+    IEnumerator coRefuseUnplayable()
+    {
+        FindScreens();
+        if (ui.buttonPlay is { } play) play.interactable = false;
+        if (ui.timerText is { } clock) clock.text = "";
+        var fade = SceneFader.FadeIn(1);
+        if (fade is not null) yield return fade;
+        _forceHighFps = false;
+        IsUnplayable = true;
+        if (_alertDialog is { } alert)
+        {
+            alert.Show(L("adventure_unplayable_why"), 0);
+            while (alert.Owner.ActiveSelf) yield return null;
+        }
+        QuitAdventure();
     }
 
     void FindScreens()
@@ -242,21 +276,14 @@ public partial class Adventure : Script
 
     void SetupTimerOfAdventure()
     {
-        switch (Key)
+        if (AdventureRules.CountsTimeUsed(this))
         {
-            case "Dustwater":
-                // The clock counts the time used and stays as the scene shows it: no EnableTimer here.
-                _timerInverted = true;
-                _timerMode = TimerMode.Hidden;
-                HideTimerButtons();
-                break;
-            case "Dorrimax":
-                HideTimerButtons();
-                break;
-            default:
-                EnableTimer(Settings.IsTimerOn());
-                break;
+            // The clock stays as the scene shows it: no EnableTimer here.
+            _timerInverted = true;
+            _timerMode = TimerMode.Hidden;
         }
+        if (AdventureRules.HidesTimerButtons(this)) HideTimerButtons();
+        else EnableTimer(Settings.IsTimerOn());
     }
 
     void HideTimerButtons()
@@ -321,11 +348,7 @@ public partial class Adventure : Script
 
     void ShowRomanianNotice()
     {
-        if (Globals.locale != "Romanian") return;
-        if (Key == "Tincture")
-            _alertDialog?.Show("Vă rugăm rețineți faptul că pe cartea de joc 56 vi se va cere să luați cartea 28. Vă rugăm luați cartea 17 în locul cărții 28.\n\nDe asemenea, vă rugăm eliminați cartea de penalizare W din pachetul dvs. înainte de a începe jocul.", 0);
-        else if (Key == "DoctorPemblet")
-            _alertDialog?.Show("Atunci când vi se va cere să luați cartea V, vă rugăm luați cartea 79 în schimb.", 0);
+        if (AdventureRules.RomanianCardNotice(this) is { } notice) _alertDialog?.Show(notice, 0);
     }
 
     /// <summary>A text looked up by code: empty when the ID has none.</summary>
@@ -343,13 +366,7 @@ public partial class Adventure : Script
     /// <summary>Reads and parses a data-folder file; a read error is logged and its (empty) text gives nothing.</summary>
     public JsonNode? LoadJSON(string jsonPath)
     {
-        var url = jsonPath.Contains("://", StringComparison.Ordinal) ? jsonPath : "file://" + jsonPath;
-        Log.Info("LoadJSON " + url);
-        var www = new DataRequest(url);
-        var download = Menu.coDownload(www);
-        while (download.MoveNext()) { }
-        if (www.error is not null) Log.Error(www.error);
-        var text = www.text;
-        return text.Length == 0 ? null : JSON.ParseNode(text, jsonPath);
+        Log.Info("LoadJSON " + DataFiles.WithScheme(jsonPath));
+        return DataFiles.LoadJSON(jsonPath, LogLevel.Error);
     }
 }

@@ -1,3 +1,4 @@
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Engine;

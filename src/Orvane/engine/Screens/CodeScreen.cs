@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
@@ -14,7 +15,6 @@ namespace Orvane.Engine;
 public class CodeScreen : Script
 {
     public const string QuestionTemplate = "Adventures/Gorvaldi/GorvaldiDialog";
-    const string Jorvenne = "Jorvenne";
     const float EndCardSeconds = 30;
     const float RotatedEventScale = 0.8f;
     const int NumberDigits = 4;
@@ -134,7 +134,7 @@ public class CodeScreen : Script
             case CodeType.Penal:
                 if (string.IsNullOrEmpty(code.soundName)) SoundBank.Play("beep");
                 SetEnabled(penaltyImage, true);
-                if (!(AdventureKey.Of(game) == Jorvenne && shownBefore)) game?.CodePenalty(5, code.extraNumber);
+                if (!(AdventureRules.ChargesPenaltyOnce(game) && shownBefore)) game?.CodePenalty(5, code.extraNumber);
                 chime = false;
                 break;
             case CodeType.Early:

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Engine;

@@ -12,8 +12,6 @@ namespace Orvane.Engine;
 /// </summary>
 public class HintScreen : Script
 {
-    const string EbbenStory = "EbbenStory";
-    const int EbbenStoryDutchHint = 111;
 
     public Text? numberText;
     public Text? messageText;
@@ -55,7 +53,7 @@ public class HintScreen : Script
         codeTitle?.Owner.SetActive(false);
         takeText?.Owner.SetActive(false);
         SetText(numberText, ScreenTexts.Format("hint_number", hint.number));
-        if (AdventureKey.Of(_adventure) == EbbenStory && Globals.locale == "Dutch" && hint.number == EbbenStoryDutchHint)
+        if (AdventureRules.LacksMoreHint(_adventure, hint.number))
             hint.hasMoreHint = false;
         ShowFirstHint();
 

@@ -34,18 +34,6 @@ public class NumberInput : Script
 
     const int MaxDigits = 4;
 
-    // Adventure keys and numbers the engine itself rewrites or answers.
-    const string EbbenStory = "EbbenStory";
-    const string DoctorPemblet = "DoctorPemblet";
-    const string Chitterby = "Chitterby";
-    const string Dustwater = "Dustwater";
-    const int EbbenStoryDateCode = 647;
-    const int EbbenStoryDutchCode = 5049, EbbenStoryDutchReplacement = 50491;
-    const int PembletCode = 7567, PembletLateCode = 75672, PembletRussianCode = 75671;
-    const float PembletLateClock = -900;
-    const int DustwaterGuardedMachine = 12;
-    static readonly int[] ChitterbySpecialMachines = [15, 21, 26, 38];
-
     /// <summary>The digits typed so far (adventures read and restyle it).</summary>
     public Text? text;
     public InputType type = InputType.Code;
@@ -128,15 +116,9 @@ public class NumberInput : Script
         }
         var game = Game();
         if (game is null) { Hide(); return; }
-        var key = AdventureKey.Of(game);
         var n = ParseNumber(typed);
-        if (key == EbbenStory && IsToday(typed)) n = EbbenStoryDateCode;
-        if (key == DoctorPemblet && n == PembletCode)
-        {
-            if (game.time <= PembletLateClock) n = PembletLateCode;
-            else if (Globals.locale == "Russian") n = PembletRussianCode;
-        }
-        if (key == EbbenStory && Globals.locale == "Dutch" && n == EbbenStoryDutchCode) n = EbbenStoryDutchReplacement;
+        if (AdventureRules.DatesCodes(game) && IsToday(typed)) n = AdventureRules.DateCode;
+        n = AdventureRules.RewrittenCode(game, n);
 
         var code = game.cfg.GetCode(n, false);
         if (code is not null && OnValidateCode is not null)
@@ -242,13 +224,13 @@ public class NumberInput : Script
         }
         if (machine is not null)
         {
-            if (AdventureKey.Of(game) == Dustwater && n == DustwaterGuardedMachine && game.eventNumber != -1)
+            if (AdventureRules.GuardsMachine(game, n))
                 Alert(ScreenTexts.Get("dont_touch"));
             else game.machineScreen?.OpenMachine(machine);
             Hide();
             return;
         }
-        if (AdventureKey.Of(game) == Chitterby && Array.IndexOf(ChitterbySpecialMachines, n) >= 0)
+        if (AdventureRules.IsTableMachine(game, n))
             Alert(ScreenTexts.Get("special_machine"));
         else Alert(ScreenTexts.Format("machine_not_found", n));
         SetTyped("");

@@ -21,8 +21,9 @@ public static partial class JSON
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        // Of a repeated key, which value counts would be left to chance: such a file is refused as malformed.
-        AllowDuplicateProperties = false,
+        // A repeated key is read as JSON readers commonly read it, the last one counting; Parse warns of it and
+        // hands out a tree without the repeats, since the editable tree refuses them.
+        AllowDuplicateProperties = true,
     };
 
     const NumberStyles WholeNumber = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
@@ -32,21 +33,26 @@ public static partial class JSON
 
     /// <summary>
     /// Parses a data file's text into its root node, which keeps every number's text as written. Empty or malformed
-    /// text is logged, naming where it came from, and gives null; so does a file holding only null.
+    /// text is logged, naming where it came from, and gives null; so does a file holding only null. A leading
+    /// byte-order mark is skipped; an escaped half of a surrogate pair reads as U+FFFD and a repeated key as its last
+    /// value, each with a warning naming the file.
     /// </summary>
     public static JsonElement? Parse(string? text, string source)
     {
+        if (text is not null) text = JsonText.WithoutByteOrderMark(text);
         if (string.IsNullOrWhiteSpace(text))
         {
             Log.Error($"Empty JSON in {source}");
             return null;
         }
+        text = JsonText.WithoutLoneSurrogates(text, out var replaced);
+        if (replaced > 0) Log.Warning($"{source}: {replaced} escaped half of a surrogate pair read as U+FFFD");
         try
         {
             var root = JsonElement.Parse(text, ReaderOptions);
-            return IsMissing(root) ? null : root;
+            if (IsMissing(root)) return null;
+            return JSONRepeats.Warn(root, source) ? JSONRepeats.LastOnly(root) : root;
         }
-        // Checking keys for repeats decodes them: a key holding half of a surrogate pair fails there.
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Log.Error($"Malformed JSON in {source}: {e.Message}");
@@ -173,17 +179,33 @@ public static partial class JSON
         _ => "",
     };
 
-    /// <summary>A string's text; an escape that makes no text (half of a surrogate pair) ends the read.</summary>
+    /// <summary>
+    /// A string's text. Parse leaves no escape that makes no character, but a node parsed elsewhere may hold one
+    /// (half of a surrogate pair): it reads as U+FFFD, logged, rather than ending the read.
+    /// </summary>
     static string StringOf(JsonElement node)
     {
         try { return node.GetString()!; }
-        catch (InvalidOperationException e) { throw new JSONReadException("Unreadable text: " + e.Message); }
+        catch (InvalidOperationException) { return Undecodable(node.GetRawText()); }
     }
 
     internal static string NameOf(JsonProperty entry)
     {
         try { return entry.Name; }
-        catch (InvalidOperationException e) { throw new JSONReadException("Unreadable key: " + e.Message); }
+        catch (InvalidOperationException)
+        {
+            // The property's raw text begins with its name as written, quotes included.
+            var raw = entry.ToString();
+            var end = 1;
+            while (end < raw.Length && raw[end] != '"') end += raw[end] == '\\' ? 2 : 1;
+            return Undecodable(raw[..(end + 1)]);
+        }
+    }
+
+    static string Undecodable(string quoted)
+    {
+        Log.Warning($"An escaped half of a surrogate pair in {quoted} reads as U+FFFD");
+        return JsonElement.Parse(JsonText.WithoutLoneSurrogates(quoted, out _)).GetString()!;
     }
 
     static int ChildCount(JsonElement node) => node.ValueKind switch
@@ -389,11 +411,7 @@ public static partial class JSON
                 field.Set(record, member);
                 return true;
             case JSONType.Kind.Text:
-                string text;
-                // A string that does not decode waits for its turn to end the read.
-                try { text = Text(child, kind); }
-                catch (JSONReadException) { return false; }
-                field.Set(record, text);
+                field.Set(record, Text(child, kind));
                 return true;
             default:
                 return false;

@@ -170,7 +170,7 @@ public sealed class LocalizationManager
                 var table = new Dictionary<string, string>(StringComparer.Ordinal);
                 if (asset is not null)
                 {
-                    var node = JsonNode.Parse(asset.Text, null, JSON.ReaderOptions);
+                    var node = JSON.ParseNode(asset.Text, path) ?? throw new JSONReadException("malformed or empty");
                     var record = (LoadLocalization?)JSON.NodeToObject(new LoadLocalization(), node);
                     if (record?.localizations is null) throw new JSONReadException("no \"localizations\"");
                     foreach (var (id, text) in record.localizations) table[id] = text;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Orvane.Engine;
 using Orvane.Platform;
 
 namespace Orvane.Framework;

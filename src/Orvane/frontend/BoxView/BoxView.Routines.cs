@@ -74,7 +74,8 @@ public partial class BoxView
         rect.AnchoredPosition = new Vector2(size.X * column, -size.Y * row);
 
         if (tile.title is { } title)
-            title.text = texts is { Count: > 0 } && texts.TryGetValue("title", out var name) ? name : ComingSoonTitle;
+            title.text = _missingRecords.Contains(record) ? LocalizationManager.instance[UnplayableText] ?? ""
+                : texts is { Count: > 0 } && texts.TryGetValue("title", out var name) ? name : ComingSoonTitle;
         tile.playButton?.onClick.AddListener(AdventureSelected);
         if (tile.difficultyImage is { } difficulty)
         {
@@ -88,7 +89,7 @@ public partial class BoxView
             var sprite = string.IsNullOrEmpty(record.ID) ? null : Assets.Load<Sprite>("Covers/" + record.ID);
             cover.sprite = sprite;
             cover.color = sprite is null ? Color.black : Color.white;
-            cover.material = GreyCopy(boxSoon || !IsLocalized(record) ? 1 : 0);
+            cover.material = GreyCopy(boxSoon || !IsLocalized(record) || _missingRecords.Contains(record) ? 1 : 0);
         }
         return tile;
     }
@@ -213,7 +214,7 @@ public partial class BoxView
     /// <summary>Reads a picture file and puts it on the image; a read error leaves the image as it is.</summary>
     public static IEnumerator coLoadCover(string url, Image img)
     {
-        var www = new DataRequest(url.Contains("://", StringComparison.Ordinal) ? url : "file://" + url);
+        var www = new DataRequest(DataFiles.WithScheme(url));
         while (!www.isDone) yield return null;
         if (www.error is not null || ImageCodec.Decode(www.bytes) is not { } bitmap) yield break;
         var texture = new Texture(Path.GetFileNameWithoutExtension(url), bitmap.Width, bitmap.Height, bitmap);

@@ -18,6 +18,8 @@ public partial class BoxView : Script
     const string GermanBox = "Tessaly";
     const string DemosBox = "Demos";
     const string ComingSoonTitle = "Coming Soon";
+    const string UnplayableText = "adventure_unplayable";
+    const string UnplayableWhyText = "adventure_unplayable_why";
     const string GreyAmount = "_GrayscaleAmount";
     const string RecordPath = "{0}/GameData/{1}/{1}.json";
     const string LocalePath = "{0}/GameData/{1}/Locale/{2}/locale.json";
@@ -55,8 +57,9 @@ public partial class BoxView : Script
     BoxCfg? _box;
     AdventureCfg _tuto = new() { ID = TutoKey };
     readonly List<AdventureCfg> _adventures = [];
-    // Keys whose record file could not be read: their tiles show the record's defaults and cannot be launched.
+    // Keys whose record file could not be read: their tiles say so and cannot be launched.
     readonly HashSet<AdventureCfg> _missingRecords = [];
+    bool _tutoReadable;
     readonly List<BoxCfg> _boxes = [];
     AlertDialog? _alertDialog;
     Routine? _routine;
@@ -90,7 +93,7 @@ public partial class BoxView : Script
         _scroll = Owner.GetComponentInChildren<ScrollRect>(includeInactive: true);
         if (adventureView is not null) _adventureDefaultHeight = adventureView.SizeDelta.Y;
         _alertDialog = (Owner.Parent ?? Owner).GetComponentInChildren<AlertDialog>(includeInactive: true);
-        _tuto = ReadAdventure(TutoKey, out _) ?? new AdventureCfg();
+        _tuto = ReadAdventure(TutoKey, out _tutoReadable) ?? new AdventureCfg();
         _tuto.ID ??= TutoKey;
         var viewport = _scroll?.viewport ?? _scroll?.Rect;
         viewport?.GetWorldCorners(_scrollViewCorners);
@@ -317,15 +320,19 @@ public partial class BoxView : Script
         var index = tile is null ? -1 : _adventureItems.IndexOf(tile);
         if (index < 0 || index >= _adventures.Count) return;
         var record = _adventures[index];
-        if (!IsLocalized(record) || _missingRecords.Contains(record))
-        {
-            _alertDialog?.Show(LocalizationManager.instance["coming_soon"] ?? "", 0);
-            return;
-        }
-        LaunchAdventure(record);
+        if (_missingRecords.Contains(record)) ShowUnplayable();
+        else if (!IsLocalized(record)) _alertDialog?.Show(LocalizationManager.instance["coming_soon"] ?? "", 0);
+        else LaunchAdventure(record);
     }
 
-    public void TutoSelected() => LaunchAdventure(_tuto);
+    /// <summary>An adventure whose file cannot be read is never launched: the game would start empty.</summary>
+    public void TutoSelected()
+    {
+        if (_tutoReadable) LaunchAdventure(_tuto);
+        else ShowUnplayable();
+    }
+
+    void ShowUnplayable() => _alertDialog?.Show(LocalizationManager.instance[UnplayableWhyText] ?? "", 0);
 
     public void RulesSelected() => SceneFader.LoadScene("Rules", 1);
 
@@ -359,8 +366,9 @@ public partial class BoxView : Script
     // ---- data folder ----
 
     /// <summary>
-    /// An adventure's record, or its defaults when the file is missing or unreadable. Keys come from the catalogue:
-    /// one that is not a plain name (letters, digits, '_' and '-') reads nothing and gives no record at all.
+    /// An adventure's record, or its defaults when the file is missing or unreadable (logged: that adventure cannot
+    /// be played). Keys come from the catalogue: one that is not a plain name (letters, digits, '_' and '-') reads
+    /// nothing and gives no record at all.
     /// </summary>
     static AdventureCfg? ReadAdventure(string key, out bool found)
     {
@@ -370,10 +378,10 @@ public partial class BoxView : Script
             Log.Error($"Catalogue: the adventure key '{key}' is not a plain name; nothing is read for it");
             return null;
         }
-        var node = Menu.LoadJSON(string.Format(RecordPath, Runtime.Current.Data.Root, key));
-        if (node is null) return new AdventureCfg();
-        var record = JSON.Load<AdventureCfg>(node, key + ".json");
+        var node = DataFiles.LoadJSON(string.Format(RecordPath, Runtime.Current.Data.Root, key));
+        var record = node is null ? null : JSON.Load<AdventureCfg>(node, key + ".json");
         found = record is not null;
+        if (!found) Log.Error($"The adventure {key} cannot be played: GameData/{key}/{key}.json is missing or cannot be read");
         return record ?? new AdventureCfg();
     }
 
@@ -381,7 +389,7 @@ public partial class BoxView : Script
     static Dictionary<string, string>? ReadLocale(string key, string language)
     {
         if (!IsPlainKey(key)) return null;
-        var node = Menu.LoadJSON(string.Format(LocalePath, Runtime.Current.Data.Root, key, language));
+        var node = DataFiles.LoadJSON(string.Format(LocalePath, Runtime.Current.Data.Root, key, language));
         if (node is null) return null;
         return JSON.Load<LocalizationManager.LoadLocalization>(node, $"{key} {language} locale.json")?.localizations;
     }

@@ -70,7 +70,7 @@ public class RulesScreen : Script
             for (var page = 1; page <= count; page++)
             {
                 var path = string.Format(CultureInfo.InvariantCulture, "{0}/Rules/{1}/rules-{2:00}.jpg", Runtime.Current.Data.Root, language, page);
-                if (Menu.LoadImage(path) is { } sprite) sprites.Add(sprite);
+                if (DataFiles.LoadImage(path) is { } sprite) sprites.Add(sprite);
             }
         }
         else if (Assets.Load<SpriteAtlas>("Rules_" + language) is { } atlas) sprites.AddRange(atlas.GetSprites());

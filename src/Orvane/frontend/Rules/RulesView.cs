@@ -79,16 +79,16 @@ public class RulesView : Script
     {
         var language = Globals.locale;
         var root = Runtime.Current.Data.Root;
-        var node = Menu.LoadJSON(root + "/GameData/Locale/" + language + "/rules_locale.json");
+        var node = DataFiles.LoadJSON(root + "/GameData/Locale/" + language + "/rules_locale.json");
         if (!HasFirstTitle(node))
         {
-            node = Menu.LoadJSON(root + "/GameData/Locale/English/rules_locale.json");
+            node = DataFiles.LoadJSON(root + "/GameData/Locale/English/rules_locale.json");
             if (node is JsonObject english) english["language"] = language;
         }
         if (!HasFirstTitle(node))
         {
             Log.Error($"Rules: no rules texts for {language}, nor English ones to stand in");
-            if (node is null) return;
+            if (node is not JsonObject) return;
         }
         KeepOnlyNewTexts(node);
         if (LocalizationManager.instance.AddLocalizations(node)) _localNode = node;
@@ -100,14 +100,15 @@ public class RulesView : Script
     /// </summary>
     static void KeepOnlyNewTexts(JsonNode? node)
     {
-        if (node?["localizations"] is not JsonObject texts) return;
+        if (node is not JsonObject { } file || file["localizations"] is not JsonObject texts) return;
         var table = LocalizationManager.instance;
         foreach (var id in texts.Select(t => t.Key).ToList())
             if (table[id] is not null) texts.Remove(id);
     }
 
+    /// <summary>A file that is valid JSON but not an object (a number, a list, a text) has no texts either.</summary>
     static bool HasFirstTitle(JsonNode? node) =>
-        node?["localizations"] is JsonObject texts && texts.Count > 0
+        node is JsonObject file && file["localizations"] is JsonObject texts && texts.Count > 0
         && texts["rules_title_1"] is JsonValue title && title.TryGetValue<string>(out var text) && text.Length > 0;
 
     /// <summary>Each chapter toggle shows its chapter's title.</summary>

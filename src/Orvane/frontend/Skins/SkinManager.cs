@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Frontend;
@@ -45,7 +46,7 @@ public sealed class SkinManager : Script
         {
             if (!string.IsNullOrEmpty(prefix) && prefix != element.texturePrefix) continue;
             if (element.texture is null) continue;
-            var www = Read(Runtime.Current.Data.Root + "/Skins/" + skinName + element.texturePrefix);
+            var www = DataFiles.Read(Runtime.Current.Data.Root + "/Skins/" + skinName + element.texturePrefix);
             if (www.error is not null)
             {
                 Log.Info(www.error);
@@ -54,15 +55,6 @@ public sealed class SkinManager : Script
             if (!element.texture.LoadImage(www.bytes)) continue;
             if (element.texturePrefix == BackgroundSuffix) FixAdventureBackground();
         }
-    }
-
-    /// <summary>Reads a data-folder file to the end, holding the frame loop until it is read.</summary>
-    internal static DataRequest Read(string path)
-    {
-        var www = new DataRequest(path.Contains("://", StringComparison.Ordinal) ? path : "file://" + path);
-        var download = Menu.coDownload(www);
-        while (download.MoveNext()) { }
-        return www;
     }
 
     /// <summary>Gives the game background a sprite over its whole new picture and fits a 3:4 picture to the screen.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Frontend;
@@ -17,7 +18,7 @@ public sealed class StreamedTexture : Component
         if (IsDestroyed) return;
         var image = GetComponent<Image>();
         if (image is null || image.sprite is not null) return;
-        var www = SkinManager.Read(Runtime.Current.Data.Root + "/" + path);
+        var www = DataFiles.Read(Runtime.Current.Data.Root + "/" + path);
         var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(path), 1, 1);
         // An unreadable picture leaves a named placeholder rather than nothing: the image still shows where it belongs.
         if (www.error is not null) Log.Info(www.error);

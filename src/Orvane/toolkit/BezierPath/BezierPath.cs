@@ -7,8 +7,8 @@ namespace Orvane.Toolkit;
 /// <summary>
 /// A path read from one path element of an SVG drawing in a built-in text resource, turned into a chain of cubic
 /// curves and sampled once, when the component is created, into points with running distances and directions.
-/// Machines move things along it with <see cref="GetPosAndDir"/>. The samples are offered as <see cref="Points"/> for
-/// whoever draws the path.
+/// Machines move things along it with <see cref="GetPosAndDir"/>. A line renderer or a UI polyline on the same object
+/// is given the samples, so the path shows where things will move.
 /// </summary>
 public sealed class BezierPath : Component
 {
@@ -36,6 +36,8 @@ public sealed class BezierPath : Component
     public float limitAngle = 170;
     public float positionScale = 1;
 
+    UiPolyline? _lineRendererUI;
+    LineRenderer? _lineRenderer;
     List<Vector3> _controlPoints = [];
     List<Point> _points = [];
     int _curveCount;
@@ -54,6 +56,8 @@ public sealed class BezierPath : Component
     {
         if (string.IsNullOrEmpty(filename)) return;
         if (_length != 0 && _points.Count > 0) return;
+        _lineRenderer = GetComponent<LineRenderer>();
+        _lineRendererUI = GetComponent<UiPolyline>();
         LoadFromSVG(filename);
         ComputePathPoints();
     }
@@ -62,6 +66,9 @@ public sealed class BezierPath : Component
     {
         _controlPoints = [.. _controlPoints];
         _points = [.. _points];
+        // The lines found belong to the original object; the copy's own lines were copied with their points.
+        _lineRenderer = null;
+        _lineRendererUI = null;
     }
 
     /// <summary>Empties the path. The pen position stays, so relative commands of a next reading go on from it.</summary>
@@ -189,6 +196,34 @@ public sealed class BezierPath : Component
         return true;
     }
 
+    /// <summary>The vertical counterpart of <see cref="ReadControlPointX"/>: one value as y, x from the pen.</summary>
+    internal bool ReadControlPointY(string text, ref int index, bool absolute, bool newPos)
+    {
+        var at = index;
+        if (!ReadNextValue(text, ref index, out var y)) return SkipPoint(at);
+        var s = positionScale;
+        var p = absolute
+            ? new Vector3(_currentPos.X, -(y * s), 0)
+            : new Vector3(_currentPos.X, _currentPos.Y - y * s, _currentPos.Z);
+        AddPoint(p, newPos);
+        return true;
+    }
+
+    /// <summary>Moves the control points so that the bounding box of the curve ends is centred on the origin.</summary>
+    internal void RecenterPoints()
+    {
+        if (_controlPoints.Count == 0) return;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var k = 0; k < _controlPoints.Count; k += 3)
+        {
+            min = Vector3.Min(min, _controlPoints[k]);
+            max = Vector3.Max(max, _controlPoints[k]);
+        }
+        var centre = (min + max) / 2;
+        for (var k = 0; k < _controlPoints.Count; k++) _controlPoints[k] -= centre;
+    }
+
     bool SkipPoint(int at)
     {
         Log.Warning($"path {pathName}: a number near character {at} cannot be read; its point is left out");
@@ -245,6 +280,22 @@ public sealed class BezierPath : Component
             _points[k].dir = len < Tiny ? Vector3.Zero : v / len;
         }
         if (_points.Count >= 2) _points[^1].dir = _points[^2].dir;
+        UpdateLineRenderer();
+    }
+
+    void UpdateLineRenderer()
+    {
+        if (_lineRenderer is { } line)
+        {
+            line.positionCount = _points.Count;
+            for (var k = 0; k < _points.Count; k++) line.SetPosition(k, _points[k].pos);
+        }
+        if (_lineRendererUI is { } polyline)
+        {
+            var points = new Vector2[_points.Count];
+            for (var k = 0; k < points.Length; k++) points[k] = new Vector2(_points[k].pos.X, _points[k].pos.Y);
+            polyline.points = points;
+        }
     }
 
     List<Point> GetCurvePoints(int curve)

@@ -1,7 +1,7 @@
 using System.Collections;
 using Orvane.Platform;
 
-namespace Orvane.Engine;
+namespace Orvane.Framework;
 
 /// <summary>
 /// Removes its one-shot sound object once the sound has ended. While the application is in the background the sound

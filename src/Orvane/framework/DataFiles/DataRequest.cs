@@ -1,6 +1,6 @@
 using Orvane.Platform;
 
-namespace Orvane.Frontend;
+namespace Orvane.Framework;
 
 /// <summary>
 /// A read of one file of the data folder, given as a "file://" URL. The file is read when the request is made; a
@@ -21,8 +21,8 @@ public sealed class DataRequest
     public bool isDone { get; private set; }
     /// <summary>Null when the read succeeded, else why it failed.</summary>
     public string? error { get; private set; }
-    /// <summary>The file as UTF-8 text; empty after an error.</summary>
-    public string text => bytes.Length == 0 ? "" : System.Text.Encoding.UTF8.GetString(bytes);
+    /// <summary>The file as UTF-8 text, without the byte-order mark it may start with; empty after an error.</summary>
+    public string text => bytes.Length == 0 ? "" : JsonText.WithoutByteOrderMark(System.Text.Encoding.UTF8.GetString(bytes));
     /// <summary>The file's bytes; empty after an error.</summary>
     public byte[] bytes { get; private set; } = [];
 
@@ -62,6 +62,12 @@ public sealed class DataRequest
     static string? DataRelative(string path)
     {
         var root = Runtime.Current.Data.Root;
+        // Names from data files end up here: a NUL would make the path functions throw before any check.
+        if (path.Contains('\0'))
+        {
+            Log.Error($"Refused path '{path.Replace("\0", "\\0", StringComparison.Ordinal)}': it holds a NUL character");
+            return null;
+        }
         if (!Path.IsPathRooted(path)) return path;
         var full = Path.GetFullPath(path);
         var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;

@@ -1,6 +1,6 @@
 using Orvane.Platform;
 
-namespace Orvane.Engine;
+namespace Orvane.Framework;
 
 /// <summary>
 /// The named sound cues of the run, made on first use from the built-in template "SoundBank" and kept across scenes.
