@@ -79,8 +79,8 @@ static class Deck
                 break;
             case "horn": Art.Horn(canvas, Box(0.06f, 0.16f, 0.88f, 0.7f), p, [.. c.Args]); break;
             case "town":
-                Art.Sign(canvas, Box(0.04f, 0.14f, 0.54f, 0.7f), p, Arg(c, 0), Arg(c, 1));
-                Art.Poster(canvas, Box(0.63f, 0.12f, 0.32f, 0.66f), p, Arg(c, 2), Arg(c, 3));
+                Art.Sign(canvas, Box(0.03f, 0.14f, 0.52f, 0.7f), p, Arg(c, 0), Arg(c, 1));
+                Art.Poster(canvas, Box(0.64f, 0.14f, 0.31f, 0.62f), p, Arg(c, 2), Arg(c, 3));
                 break;
             case "lamp_board": Art.LampBoard(canvas, Box(0.1f, 0.1f, 0.8f, 0.8f), p, Arg(c, 0)); break;
             case "signal_panel":
@@ -115,7 +115,7 @@ static class Deck
         {
             using var canvas = document.BeginPage(PageWidth, PageHeight);
             var heading = string.Format(CultureInfo.InvariantCulture, "{0}: the cards, sheet {1} of {2}. Print at 100 %, cut along the marks.", deck.Title, page + 1, pages);
-            Draw.Title(canvas, heading, SKRect.Create(left, 18, Columns * CardWidth, 22), SKColors.Black, SKColors.White, 11, false);
+            Draw.Title(canvas, heading, SKRect.Create(left, 8, Columns * CardWidth, 18), SKColors.Black, SKColors.White, 11, false);
             var cards = deck.Cards.Skip(page * perPage).Take(perPage).ToList();
             for (var i = 0; i < cards.Count; i++)
             {
