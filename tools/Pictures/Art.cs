@@ -298,29 +298,36 @@ static class Art
         }
     }
 
-    /// <summary>A horn with three rings; each ring shows its notches and, when given, what one notch is worth.</summary>
+    /// <summary>A horn, narrow tip left and bell right, with three rings; under each ring a tag with what it
+    /// must show.</summary>
     public static void Horn(SKCanvas canvas, SKRect r, Palette p, string[] rings)
     {
+        float X(float t) => r.Left + r.Width * t;
+        float Y(float t) => r.Top + r.Height * t;
         using var horn = new SKPath();
-        horn.MoveTo(r.Left, r.Top + r.Height * 0.25f);
-        horn.QuadTo(r.MidX, r.Bottom + r.Height * 0.1f, r.Right, r.Top + r.Height * 0.35f);
-        horn.LineTo(r.Right, r.Top + r.Height * 0.05f);
-        horn.QuadTo(r.MidX, r.Top + r.Height * 0.62f, r.Left + r.Width * 0.08f, r.Top + r.Height * 0.18f);
+        horn.MoveTo(X(0.02f), Y(0.2f));
+        horn.QuadTo(X(0.42f), Y(0.95f), X(1), Y(0.66f));
+        horn.LineTo(X(1), Y(0.04f));
+        horn.QuadTo(X(0.52f), Y(0.5f), X(0.07f), Y(0.13f));
         horn.Close();
         using var ivory = Draw.Vertical(r, Palette.Parse("#f3e6c8"), Palette.Parse("#c8b48a"));
+        using var shadow = Draw.Fill(SKColors.Black);
+        shadow.ImageFilter = Style.Shadow(r.Height);
+        canvas.DrawPath(horn, shadow);
         canvas.DrawPath(horn, ivory);
-        using var edge = Line(Palette.Parse("#6b5a3a"), r.Width * 0.01f);
+        var xs = new[] { 0.3f, 0.56f, 0.82f };
+        canvas.Save();
+        canvas.ClipPath(horn, antialias: true);
+        using var metal = Fill(p.Accent);
+        foreach (var x in xs) canvas.DrawRect(X(x) - r.Width * 0.035f, r.Top, r.Width * 0.07f, r.Height, metal);
+        canvas.Restore();
+        using var edge = Line(Palette.Parse("#6b5a3a"), r.Width * 0.008f);
         canvas.DrawPath(horn, edge);
-        var xs = new[] { 0.3f, 0.55f, 0.8f };
+        using var tag = Fill(p.Paper);
+        using var cord = Line(p.Paper, r.Width * 0.006f);
         for (var i = 0; i < rings.Length && i < 3; i++)
         {
-            var x = r.Left + r.Width * xs[i];
-            var yTop = r.Top + r.Height * (0.35f + 0.1f * MathF.Sin(xs[i] * MathF.PI)) - r.Height * 0.18f;
-            var ring = SKRect.Create(x - r.Width * 0.04f, yTop, r.Width * 0.08f, r.Height * 0.5f);
-            using var metal = Fill(p.Accent);
-            Draw.Round(canvas, ring, metal, r.Width * 0.03f);
-            var label = SKRect.Create(x - r.Width * 0.11f, r.Bottom - r.Height * 0.1f, r.Width * 0.22f, r.Height * 0.2f);
-            using var tag = Fill(p.Paper);
+            var label = SKRect.Create(X(xs[i]) - r.Width * 0.11f, Y(0.84f), r.Width * 0.22f, r.Height * 0.18f);
             Draw.Round(canvas, label, tag);
             Draw.Title(canvas, rings[i], label, p.Ink, p.Paper, label.Height * 0.55f);
         }
