@@ -1,9 +1,14 @@
 #!/usr/bin/env python3
 """Generates the placeholder sounds of the demo data: short tones and chords standing in for recorded cues and music.
 
-Run from the repository root: python3 tools/make_sounds.py. Each sound is a list of (frequency, start, length, volume)
-notes mixed into one 16-bit mono WAV at 22050 Hz; the same script always writes the same bytes.
+Run from the repository root: python3 tools/make_sounds.py [NAME...]. The sounds are listed in the content tables,
+tools/content/*.json, under "sounds": global.json holds the game's own cues, each adventure's table its own. A sound
+is its length in seconds and either "notes", a list of [frequency, start, length, volume] mixed together, or a
+"melody": {"step", "length", "volume", "notes": [frequency, ...]}, one note every step. Frequency 0 is a noise
+burst (a fixed pseudo-random sequence). Each is written as a 16-bit mono WAV at 22050 Hz; the same tables always
+give the same bytes.
 """
+import json
 import math
 import struct
 import sys
@@ -11,29 +16,26 @@ import wave
 from pathlib import Path
 
 RATE = 22050
-OUT = Path(__file__).resolve().parent.parent / "data" / "Resources" / "Sounds"
+ROOT = Path(__file__).resolve().parent.parent
+OUT = ROOT / "data" / "Resources" / "Sounds"
+TABLES = ROOT / "tools" / "content"
 
-# name: (total seconds, [(hz, start, length, volume), ...]); hz 0 is a noise burst (a fixed pseudo-random sequence).
-SOUNDS = {
-    "click": (0.05, [(1800, 0.0, 0.03, 0.5)]),
-    "beep": (0.35, [(880, 0.0, 0.3, 0.5)]),
-    "xilo": (0.6, [(1046.5, 0.0, 0.15, 0.4), (1318.5, 0.12, 0.15, 0.4), (1568.0, 0.24, 0.3, 0.4)]),
-    "chime": (1.2, [(1318.5, 0.0, 1.1, 0.35), (1975.5, 0.05, 1.0, 0.25)]),
-    "boom": (1.0, [(0, 0.0, 0.8, 0.7), (55, 0.0, 0.9, 0.6)]),
-    "ad0_victory": (4.0, [(523.3, 0.0, 0.5, 0.3), (659.3, 0.5, 0.5, 0.3), (784.0, 1.0, 0.5, 0.3),
-                          (1046.5, 1.5, 2.4, 0.3), (784.0, 1.5, 2.4, 0.2), (659.3, 1.5, 2.4, 0.2)]),
-    "music_loop": (8.0, [(hz, i * 0.5, 0.45, 0.15) for i, hz in enumerate(
-        [220, 261.6, 329.6, 261.6, 196, 246.9, 293.7, 246.9, 174.6, 220, 261.6, 220, 196, 246.9, 293.7, 392])]),
-    # Dustwater: the saloon piano starting again, the station's signal panel and the jukebox's sounds and tracks.
-    "ad8_restart": (3.0, [(hz, i * 0.25, 0.3, 0.2) for i, hz in enumerate(
-        [392, 523.3, 659.3, 784, 659.3, 523.3, 392, 523.3, 659.3, 784, 1046.5, 784])]),
-    "sd5_pannel": (1.0, [(0, 0.0, 0.15, 0.5), (220, 0.1, 0.8, 0.4), (330, 0.1, 0.8, 0.3)]),
-    "sd8_piano": (1.0, [(261.6, 0.0, 0.9, 0.3), (329.6, 0.0, 0.9, 0.25), (392, 0.0, 0.9, 0.25)]),
-    "sd8_horse": (1.2, [(0, 0.0, 0.1, 0.4), (0, 0.3, 0.1, 0.4), (0, 0.6, 0.1, 0.4), (0, 0.9, 0.1, 0.4)]),
-    "sd8_gunshot": (0.8, [(0, 0.0, 0.6, 0.8), (80, 0.0, 0.5, 0.5)]),
-    "ad8_jukebox_1": (4.0, [(hz, i * 0.5, 0.45, 0.2) for i, hz in enumerate([330, 392, 440, 392, 330, 294, 262, 294])]),
-    "ad8_jukebox_2": (3.0, [(hz, i * 0.375, 0.35, 0.2) for i, hz in enumerate([523.3, 494, 440, 392, 440, 494, 523.3, 587])]),
-}
+
+def notes_of(sound):
+    if "melody" in sound:
+        m = sound["melody"]
+        return [(hz, i * m["step"], m["length"], m["volume"]) for i, hz in enumerate(m["notes"])]
+    return [tuple(n) for n in sound["notes"]]
+
+
+def load_sounds():
+    sounds = {}
+    for table in sorted(TABLES.glob("*.json")):
+        for name, sound in json.loads(table.read_text(encoding="utf-8")).get("sounds", {}).items():
+            if name in sounds:
+                sys.exit(f"{table.name}: the sound {name} is already listed in another table")
+            sounds[name] = (sound["seconds"], notes_of(sound))
+    return sounds
 
 
 def render(seconds, notes):
@@ -67,7 +69,7 @@ def write(name, samples):
 
 
 def main(names):
-    for name, (seconds, notes) in SOUNDS.items():
+    for name, (seconds, notes) in load_sounds().items():
         if not names or name in names:
             write(name, render(seconds, notes))
             print(f"wrote {name}.wav")

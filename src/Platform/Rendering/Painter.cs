@@ -9,7 +9,9 @@ namespace Orvane.Platform;
 /// </summary>
 internal sealed class Painter(RenderSystem system)
 {
+    const string MissingMark = "missing picture";
     readonly SKPaint _paint = new();
+    readonly SKPathEffect _dashes = SKPathEffect.CreateDash([12, 8], 0);
 
     SKPaint Paint(SKColor color)
     {
@@ -98,7 +100,8 @@ internal sealed class Painter(RenderSystem system)
         Texture(canvas, sprite.Texture, sprite.Rect, target, tint, alpha, grey, false, silhouette);
     }
 
-    /// <summary>A grey box with a border and the picture's name: what a picture without pixels looks like.</summary>
+    /// <summary>A grey box in a dashed border, "missing picture" over the picture's name: what a picture without
+    /// pixels looks like, so that a missing file is never taken for a drawing.</summary>
     public void Placeholder(SKCanvas canvas, string name, RectF target, Color tint, float alpha)
     {
         var r = Sk(target);
@@ -108,8 +111,10 @@ internal sealed class Painter(RenderSystem system)
         var border = Paint(new Color(0.25f * tint.r, 0.25f * tint.g, 0.25f * tint.b, tint.a).ToSK(alpha));
         border.Style = SKPaintStyle.Stroke;
         border.StrokeWidth = Math.Clamp(Math.Min(r.Width, r.Height) * 0.04f, 1, 8);
+        border.PathEffect = _dashes;
         var inset = border.StrokeWidth / 2;
         canvas.DrawRect(new SKRect(r.Left + inset, r.Top + inset, r.Right - inset, r.Bottom - inset), border);
+        border.PathEffect = null;
         if (string.IsNullOrEmpty(name)) return;
 
         var face = system.DefaultFont.Face;
@@ -117,7 +122,8 @@ internal sealed class Painter(RenderSystem system)
         font.Embolden = false;
         font.SkewX = 0;
         // A label, not a headline: a whole-screen placeholder keeps it readable without covering the screen.
-        font.Size = Math.Clamp(r.Height * 0.22f, 1, 64);
+        var size = Math.Clamp(r.Height * 0.22f, 1, 64);
+        font.Size = size;
         var width = font.MeasureText(name);
         if (width > r.Width * 0.9f) font.Size = Math.Max(1, font.Size * r.Width * 0.9f / width);
         var luminance = 0.299f * box.r + 0.587f * box.g + 0.114f * box.b;
@@ -126,6 +132,13 @@ internal sealed class Painter(RenderSystem system)
         canvas.Scale(1, -1);
         var baseline = -(r.MidY) + (face.Ascent - face.Descent) / 2 * font.Size;
         canvas.DrawText(name, r.MidX, baseline, SKTextAlign.Center, font, label);
+        // The mark goes above the name, smaller, where the box leaves room for it.
+        var nameTop = baseline - face.Ascent * font.Size;
+        font.Size = Math.Min(size * 0.6f, font.Size);
+        width = font.MeasureText(MissingMark);
+        if (width > r.Width * 0.9f) font.Size = Math.Max(1, font.Size * r.Width * 0.9f / width);
+        var markBaseline = nameTop - 0.25f * font.Size;
+        if (markBaseline - face.Ascent * font.Size >= -r.Bottom) canvas.DrawText(MissingMark, r.MidX, markBaseline, SKTextAlign.Center, font, label);
         canvas.Restore();
     }
 

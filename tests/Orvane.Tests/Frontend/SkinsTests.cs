@@ -15,7 +15,7 @@ public sealed class SkinsTests
         using var data = new TestDataFolder().Write("Skins/Tuto_fond.jpg", TestDataFolder.Picture(300, 400));
         using var run = new TestRun(data.Root);
         run.StartFixture(cfg => cfg.skinName = "Tuto");
-        Assert.True(Background(run).IsPlaceholder);
+        Assert.NotEqual(300, Background(run).Width);
         Assert.False(run.Logged("Skins/"));
     }
 

@@ -1,0 +1,119 @@
+// Draws the demo's pictures and printed decks from the content tables in tools/content (docs/style.md).
+//
+//     dotnet run --project tools/Pictures                      # every table
+//     dotnet run --project tools/Pictures -- Gorvaldi          # one table (its file name without .json)
+//     dotnet run --project tools/Pictures -- Covers/Tuto       # the pictures whose path holds this text
+//
+// Run from anywhere inside the repository. Each table (global.json, then one per adventure) lists its palettes,
+// its pictures (file, size, what draws it) and, for an adventure, its deck: the cards are written to
+// data/GameData/<Key>/Deck/card_<n>.png and the printable sheet to data/GameData/<Key>/Deck/<Key>_deck.pdf.
+// The same tables always give the same files.
+using SkiaSharp;
+
+namespace Orvane.Pictures;
+
+static class Program
+{
+    static int Main(string[] args)
+    {
+        var root = FindRoot(Directory.GetCurrentDirectory()) ?? FindRoot(AppContext.BaseDirectory);
+        if (root is null)
+        {
+            Console.Error.WriteLine("Run this inside the repository (no Orvane.sln found above the current folder).");
+            return 2;
+        }
+        Style.LoadFont(Path.Combine(root, "data", "Resources", "Fonts", "DejaVuSans.ttf"));
+        var tables = Directory.GetFiles(Path.Combine(root, "tools", "content"), "*.json").Order(StringComparer.Ordinal).Select(Table.Read).ToList();
+        var palettes = new Dictionary<string, Palette>();
+        foreach (var table in tables)
+            foreach (var (name, colours) in table.Palettes) palettes[name] = Palette.From(colours);
+
+        var written = 0;
+        foreach (var table in tables)
+        {
+            var wholeTable = args.Length == 0 || args.Contains(table.Name);
+            foreach (var entry in table.Pictures)
+            {
+                if (!wholeTable && !args.Any(a => entry.File.Contains(a, StringComparison.Ordinal))) continue;
+                written += WritePicture(root, entry, Find(palettes, entry.Palette ?? "Orvane", entry.File));
+            }
+            if (table.Deck is { } deck && wholeTable) written += WriteDeck(root, deck, Find(palettes, deck.Palette, deck.Key));
+        }
+        Console.WriteLine($"{written} files written");
+        return 0;
+    }
+
+    static string? FindRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Orvane.sln"))) return dir.FullName;
+        return null;
+    }
+
+    static Palette Find(Dictionary<string, Palette> palettes, string name, string user) =>
+        palettes.TryGetValue(name, out var p) ? p : throw new InvalidDataException($"{user}: no palette named {name}");
+
+    static int WritePicture(string root, PictureEntry e, Palette p)
+    {
+        if (e.Size.Length != 2) throw new InvalidDataException(e.File + ": size must be [width, height]");
+        if (e.Draw == "rules_atlas") return WriteAtlases(root, e, p);
+        var variants = e.Texts is { Count: > 0 } texts
+            ? texts.Select(t => (File: e.File.Replace("{language}", t.Key, StringComparison.Ordinal), Text: (string?)t.Value)).ToList()
+            : [(e.File, e.Text)];
+        foreach (var (file, text) in variants)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(e.Size[0], e.Size[1], SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            PictureKinds.Draw(surface.Canvas, e, SKRect.Create(0, 0, e.Size[0], e.Size[1]), p, text);
+            Save(root, file, surface);
+        }
+        return variants.Count;
+    }
+
+    static int WriteAtlases(string root, PictureEntry e, Palette p)
+    {
+        var count = 0;
+        foreach (var (language, pages) in e.Pages ?? [])
+        {
+            var file = e.File.Replace("{language}", language, StringComparison.Ordinal);
+            var page = new SKSize(e.Size[0], e.Size[1]);
+            using var surface = SKSurface.Create(new SKImageInfo((int)page.Width * pages.Count, (int)page.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            PictureKinds.RulesAtlas(surface.Canvas, pages, page, p);
+            Save(root, file, surface);
+            var atlas = Path.ChangeExtension(Path.Combine(root, file), null) + ".atlas.json";
+            File.WriteAllText(atlas, PictureKinds.AtlasJson(Path.GetFileNameWithoutExtension(file), pages.Count));
+            Console.WriteLine("wrote " + Path.GetRelativePath(root, atlas));
+            count += 2;
+        }
+        return count;
+    }
+
+    static int WriteDeck(string root, DeckEntry deck, Palette p)
+    {
+        var folder = Path.Combine("data", "GameData", deck.Key, "Deck");
+        Directory.CreateDirectory(Path.Combine(root, folder));
+        foreach (var card in deck.Cards)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(Deck.Width, Deck.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            Deck.DrawCard(surface.Canvas, deck, card, p);
+            Save(root, Path.Combine(folder, $"card_{card.Number}.png"), surface);
+        }
+        var pdf = Path.Combine(root, folder, deck.Key + "_deck.pdf");
+        Deck.WritePdf(pdf, deck, p);
+        Console.WriteLine("wrote " + Path.GetRelativePath(root, pdf));
+        return deck.Cards.Count + 1;
+    }
+
+    static void Save(string root, string file, SKSurface surface)
+    {
+        var path = Path.Combine(root, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var image = surface.Snapshot();
+        var jpeg = path.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase);
+        using var data = image.Encode(jpeg ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, jpeg ? 88 : 100);
+        using var stream = File.Create(path);
+        data.SaveTo(stream);
+        Console.WriteLine("wrote " + file);
+    }
+}

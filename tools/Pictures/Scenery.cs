@@ -1,0 +1,231 @@
+using SkiaSharp;
+
+namespace Orvane.Pictures;
+
+/// <summary>The illustrated grounds of covers, banners, tiles and backgrounds, drawn from a palette. None of them
+/// holds text: the title goes on its own band.</summary>
+static class Scenery
+{
+    public static void Draw(SKCanvas canvas, string scene, SKRect r, Palette p)
+    {
+        canvas.Save();
+        canvas.ClipRect(r);
+        switch (scene)
+        {
+            case "hills": Hills(canvas, r, p); break;
+            case "fjord": Fjord(canvas, r, p); break;
+            case "desert": Desert(canvas, r, p); break;
+            case "study": Study(canvas, r, p); break;
+            case "city": City(canvas, r, p); break;
+            case "moor": Moor(canvas, r, p); break;
+            case "table": Table(canvas, r, p); break;
+            case "night": Night(canvas, r, p); break;
+            default: throw new InvalidDataException("no scene named " + scene);
+        }
+        canvas.Restore();
+    }
+
+    static void Sky(SKCanvas canvas, SKRect r, SKColor top, SKColor bottom)
+    {
+        using var sky = Pictures.Draw.Vertical(r, top, bottom);
+        canvas.DrawRect(r, sky);
+    }
+
+    /// <summary>A range of rounded hills across the picture, its crest at <paramref name="level"/> (fraction of the height).</summary>
+    static void Range(SKCanvas canvas, SKRect r, float level, float swing, float waves, float phase, SKColor color)
+    {
+        using var path = new SKPath();
+        path.MoveTo(r.Left, r.Bottom);
+        for (var i = 0; i <= 64; i++)
+        {
+            var t = i / 64f;
+            var y = r.Top + r.Height * (level + swing * MathF.Sin(t * waves * MathF.PI * 2 + phase));
+            path.LineTo(r.Left + t * r.Width, y);
+        }
+        path.LineTo(r.Right, r.Bottom);
+        path.Close();
+        using var paint = Pictures.Draw.Fill(color);
+        canvas.DrawPath(path, paint);
+    }
+
+    static void Sun(SKCanvas canvas, SKPoint c, float radius, SKColor color)
+    {
+        using var glow = Pictures.Draw.Radial(c, radius * 2.4f, color.WithAlpha(110), color.WithAlpha(0));
+        canvas.DrawCircle(c, radius * 2.4f, glow);
+        using var disc = Pictures.Draw.Fill(color);
+        canvas.DrawCircle(c, radius, disc);
+    }
+
+    static void Stars(SKCanvas canvas, SKRect r, float bottom, int count, SKColor color, int seed)
+    {
+        var random = new Random(seed);
+        using var paint = Pictures.Draw.Fill(color);
+        for (var i = 0; i < count; i++)
+        {
+            var x = r.Left + (float)random.NextDouble() * r.Width;
+            var y = r.Top + (float)random.NextDouble() * r.Height * bottom;
+            canvas.DrawCircle(x, y, 0.6f + (float)random.NextDouble() * MathF.Max(1, r.Height / 300f), paint);
+        }
+    }
+
+    static void Hills(SKCanvas canvas, SKRect r, Palette p)
+    {
+        Sky(canvas, r, p.Light, Palette.Mix(p.Light, p.Accent, 0.35f));
+        Sun(canvas, new SKPoint(r.Left + r.Width * 0.78f, r.Top + r.Height * 0.3f), r.Height * 0.1f, Palette.Mix(p.Accent, SKColors.White, 0.4f));
+        Range(canvas, r, 0.55f, 0.06f, 1.3f, 0.5f, Palette.Mix(p.Mid, p.Light, 0.45f));
+        Range(canvas, r, 0.68f, 0.05f, 2.1f, 2.0f, p.Mid);
+        Range(canvas, r, 0.82f, 0.04f, 1.7f, 4.0f, p.Deep);
+    }
+
+    static void Fjord(SKCanvas canvas, SKRect r, Palette p)
+    {
+        Sky(canvas, r, p.Deep, p.Light);
+        Stars(canvas, r, 0.35f, (int)(r.Width / 12), p.Paper.WithAlpha(160), 7);
+        var w = r.Width;
+        var h = r.Height;
+        using var far = Pictures.Draw.Fill(Palette.Mix(p.Mid, p.Light, 0.5f));
+        using var near = Pictures.Draw.Fill(p.Mid);
+        using var snow = Pictures.Draw.Fill(p.Paper);
+        for (var i = -1; i < 6; i++)
+        {
+            var x = r.Left + w * (i * 0.22f + 0.05f);
+            var peak = r.Top + h * (0.28f + 0.08f * (i & 1));
+            using var m = Pictures.Draw.Polygon(x - w * 0.18f, r.Top + h * 0.72f, x, peak, x + w * 0.18f, r.Top + h * 0.72f);
+            canvas.DrawPath(m, (i & 1) == 0 ? far : near);
+            using var cap = Pictures.Draw.Polygon(x - w * 0.045f, peak + h * 0.09f, x, peak, x + w * 0.045f, peak + h * 0.09f);
+            canvas.DrawPath(cap, snow);
+        }
+        var sea = new SKRect(r.Left, r.Top + h * 0.7f, r.Right, r.Bottom);
+        using var water = Pictures.Draw.Vertical(sea, p.Mid, p.Deep);
+        canvas.DrawRect(sea, water);
+        using var ripple = Pictures.Draw.Line(p.Light.WithAlpha(90), MathF.Max(1, h / 160));
+        for (var i = 0; i < 6; i++)
+        {
+            var y = sea.Top + sea.Height * (0.15f + i * 0.14f);
+            canvas.DrawLine(r.Left + w * (0.1f + 0.13f * (i % 3)), y, r.Left + w * (0.3f + 0.13f * (i % 3)), y, ripple);
+        }
+        Art.Longship(canvas, new SKPoint(r.Left + w * 0.5f, sea.Top + sea.Height * 0.28f), MathF.Min(w * 0.3f, h * 0.5f), p);
+    }
+
+    static void Desert(SKCanvas canvas, SKRect r, Palette p)
+    {
+        Sky(canvas, r, Palette.Mix(p.Accent, p.Light, 0.2f), p.Light);
+        Sun(canvas, new SKPoint(r.Left + r.Width * 0.3f, r.Top + r.Height * 0.5f), r.Height * 0.14f, Palette.Mix(p.Light, SKColors.White, 0.5f));
+        var w = r.Width;
+        var h = r.Height;
+        using var mesa = Pictures.Draw.Fill(p.Mid);
+        using var m1 = Pictures.Draw.Polygon(r.Left + w * 0.5f, r.Top + h * 0.72f, r.Left + w * 0.56f, r.Top + h * 0.42f,
+            r.Left + w * 0.8f, r.Top + h * 0.42f, r.Left + w * 0.86f, r.Top + h * 0.72f);
+        canvas.DrawPath(m1, mesa);
+        using var m2 = Pictures.Draw.Polygon(r.Left - w * 0.05f, r.Top + h * 0.72f, r.Left + w * 0.02f, r.Top + h * 0.55f,
+            r.Left + w * 0.2f, r.Top + h * 0.55f, r.Left + w * 0.26f, r.Top + h * 0.72f);
+        canvas.DrawPath(m2, mesa);
+        Range(canvas, r, 0.74f, 0.02f, 1.2f, 1.0f, Palette.Mix(p.Mid, p.Deep, 0.4f));
+        Range(canvas, r, 0.86f, 0.015f, 2.0f, 3.0f, p.Deep);
+        Art.Cactus(canvas, new SKPoint(r.Left + w * 0.14f, r.Top + h * 0.9f), h * 0.36f, Palette.Mix(p.Deep, SKColors.Black, 0.35f));
+        Art.Cactus(canvas, new SKPoint(r.Left + w * 0.92f, r.Top + h * 0.92f), h * 0.24f, Palette.Mix(p.Deep, SKColors.Black, 0.35f));
+    }
+
+    static void Study(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var w = r.Width;
+        var h = r.Height;
+        Sky(canvas, r, p.Deep, p.Mid);
+        var window = new SKRect(r.Left + w * 0.62f, r.Top + h * 0.12f, r.Left + w * 0.86f, r.Top + h * 0.55f);
+        using var night = Pictures.Draw.Vertical(window, Palette.Mix(p.Deep, SKColors.Black, 0.4f), p.Deep);
+        Pictures.Draw.Round(canvas, window, night, window.Width * 0.5f);
+        Sun(canvas, new SKPoint(window.MidX + window.Width * 0.15f, window.Top + window.Height * 0.35f), window.Width * 0.12f, p.Paper);
+        using var frame = Pictures.Draw.Line(p.Accent, MathF.Max(2, w / 200));
+        canvas.DrawRoundRect(window, window.Width * 0.5f, window.Width * 0.5f, frame);
+        canvas.DrawLine(window.MidX, window.Top + window.Width * 0.3f, window.MidX, window.Bottom, frame);
+        var floor = new SKRect(r.Left, r.Top + h * 0.74f, r.Right, r.Bottom);
+        using var boards = Pictures.Draw.Vertical(floor, Palette.Mix(p.Mid, p.Accent, 0.3f), p.Deep);
+        canvas.DrawRect(floor, boards);
+        Art.Chest(canvas, new SKRect(r.Left + w * 0.14f, r.Top + h * 0.5f, r.Left + w * 0.46f, r.Top + h * 0.86f), p, null);
+    }
+
+    static void City(SKCanvas canvas, SKRect r, Palette p)
+    {
+        Sky(canvas, r, p.Deep, Palette.Mix(p.Accent, p.Light, 0.5f));
+        Stars(canvas, r, 0.4f, (int)(r.Width / 14), p.Paper.WithAlpha(140), 11);
+        var random = new Random(5);
+        using var far = Pictures.Draw.Fill(Palette.Mix(p.Mid, p.Deep, 0.3f));
+        using var near = Pictures.Draw.Fill(p.Deep);
+        using var lit = Pictures.Draw.Fill(p.Light);
+        var unit = r.Height / 12;
+        foreach (var (paint, top, windows) in new[] { (far, 0.45f, false), (near, 0.6f, true) })
+        {
+            var x = r.Left - unit;
+            while (x < r.Right)
+            {
+                var width = unit * (1.6f + (float)random.NextDouble() * 2.2f);
+                var y = r.Top + r.Height * (top + (float)random.NextDouble() * 0.18f);
+                canvas.DrawRect(x, y, width - unit * 0.2f, r.Bottom - y, paint);
+                using var roof = Pictures.Draw.Polygon(x, y, x + (width - unit * 0.2f) / 2, y - unit * 0.9f, x + width - unit * 0.2f, y);
+                canvas.DrawPath(roof, paint);
+                if (windows)
+                    for (var wy = y + unit * 0.5f; wy < r.Bottom - unit * 0.5f; wy += unit * 0.9f)
+                        for (var wx = x + unit * 0.35f; wx < x + width - unit * 0.7f; wx += unit * 0.7f)
+                            if (random.NextDouble() < 0.45) canvas.DrawRect(wx, wy, unit * 0.3f, unit * 0.4f, lit);
+                x += width;
+            }
+        }
+    }
+
+    static void Moor(SKCanvas canvas, SKRect r, Palette p)
+    {
+        Sky(canvas, r, Palette.Mix(p.Deep, SKColors.Black, 0.3f), p.Mid);
+        Stars(canvas, r, 0.5f, (int)(r.Width / 10), p.Paper.WithAlpha(170), 3);
+        Sun(canvas, new SKPoint(r.Left + r.Width * 0.22f, r.Top + r.Height * 0.28f), r.Height * 0.11f, p.Paper);
+        Range(canvas, r, 0.66f, 0.05f, 1.1f, 1.2f, Palette.Mix(p.Deep, p.Mid, 0.5f));
+        var w = r.Width;
+        var h = r.Height;
+        using var house = Pictures.Draw.Fill(Palette.Mix(p.Deep, SKColors.Black, 0.45f));
+        var x = r.Left + w * 0.68f;
+        var y = r.Top + h * 0.5f;
+        canvas.DrawRect(x, y, w * 0.18f, h * 0.3f, house);
+        using var roof = Pictures.Draw.Polygon(x - w * 0.01f, y, x + w * 0.09f, y - h * 0.14f, x + w * 0.19f, y);
+        canvas.DrawPath(roof, house);
+        canvas.DrawRect(x + w * 0.13f, y - h * 0.16f, w * 0.025f, h * 0.12f, house);
+        using var lit = Pictures.Draw.Fill(p.Accent);
+        canvas.DrawRect(x + w * 0.03f, y + h * 0.08f, w * 0.025f, h * 0.05f, lit);
+        canvas.DrawRect(x + w * 0.12f, y + h * 0.08f, w * 0.025f, h * 0.05f, lit);
+        Range(canvas, r, 0.8f, 0.03f, 1.6f, 3.5f, p.Deep);
+    }
+
+    static void Table(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var felt = Pictures.Draw.Radial(new SKPoint(r.MidX, r.MidY), MathF.Max(r.Width, r.Height) * 0.7f, p.Mid, p.Deep);
+        canvas.DrawRect(r, felt);
+        var h = r.Height * 0.62f;
+        var centre = new SKPoint(r.Left + r.Width * 0.5f, r.Top + r.Height * 0.62f);
+        for (var i = -2; i <= 2; i++)
+        {
+            canvas.Save();
+            canvas.Translate(centre.X + i * h * 0.5f, centre.Y);
+            canvas.RotateDegrees(i * 9);
+            var card = new SKRect(-h * 0.33f, -h * 0.5f, h * 0.33f, h * 0.5f);
+            using var paper = Pictures.Draw.Fill(p.Paper);
+            Pictures.Draw.Raised(canvas, card, paper);
+            using var face = Pictures.Draw.Fill((i & 1) == 0 ? p.Accent : p.Light);
+            var inner = card;
+            inner.Inflate(-h * 0.05f, -h * 0.05f);
+            Pictures.Draw.Round(canvas, inner, face);
+            using var mark = Pictures.Draw.Line(p.Paper, h * 0.03f);
+            canvas.DrawCircle(0, 0, h * 0.12f, mark);
+            canvas.Restore();
+        }
+    }
+
+    /// <summary>The game screen's ground: a dark vertical gradient with two large soft lights, quiet enough for the
+    /// clock and buttons drawn over it.</summary>
+    static void Night(SKCanvas canvas, SKRect r, Palette p)
+    {
+        Sky(canvas, r, p.Deep, Palette.Mix(p.Deep, p.Mid, 0.6f));
+        using var a = Pictures.Draw.Radial(new SKPoint(r.Left + r.Width * 0.15f, r.Top + r.Height * 0.2f), r.Width * 0.8f, p.Mid.WithAlpha(120), p.Mid.WithAlpha(0));
+        canvas.DrawRect(r, a);
+        using var b = Pictures.Draw.Radial(new SKPoint(r.Left + r.Width * 0.9f, r.Top + r.Height * 0.85f), r.Width * 0.9f, p.Accent.WithAlpha(60), p.Accent.WithAlpha(0));
+        canvas.DrawRect(r, b);
+        Stars(canvas, r, 1, (int)(r.Width * r.Height / 9000), p.Paper.WithAlpha(40), 17);
+    }
+}

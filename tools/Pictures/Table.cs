@@ -1,0 +1,77 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Orvane.Pictures;
+
+/// <summary>One content table of tools/content: the palettes, pictures and deck it declares (its sounds are read by
+/// tools/make_sounds.py). Every adventure has its own table; global.json holds the menu's, the UI's and the boxes'.</summary>
+sealed class Table
+{
+    public Dictionary<string, Dictionary<string, string>> Palettes { get; set; } = [];
+    public List<PictureEntry> Pictures { get; set; } = [];
+    public DeckEntry? Deck { get; set; }
+
+    [JsonIgnore] public string Name { get; set; } = "";
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static Table Read(string path)
+    {
+        var table = JsonSerializer.Deserialize<Table>(File.ReadAllText(path), Options)
+            ?? throw new InvalidDataException(path + " is empty");
+        table.Name = Path.GetFileNameWithoutExtension(path);
+        return table;
+    }
+}
+
+/// <summary>A picture to draw: where it goes, its size, what draws it and with what.</summary>
+sealed class PictureEntry
+{
+    /// <summary>Path from the repository root; "{language}" is replaced once for each entry of <see cref="Texts"/>.</summary>
+    public string File { get; set; } = "";
+    public int[] Size { get; set; } = [];
+    public string Draw { get; set; } = "";
+    public string? Palette { get; set; }
+    public string? Scene { get; set; }
+    public string? Text { get; set; }
+    public Dictionary<string, string>? Texts { get; set; }
+    public string? Subtitle { get; set; }
+    public string? State { get; set; }
+    public int Value { get; set; }
+    public List<string> Args { get; set; } = [];
+    /// <summary>The pages of a rules atlas, per language.</summary>
+    public Dictionary<string, List<RulesPage>>? Pages { get; set; }
+}
+
+sealed class RulesPage
+{
+    public string Title { get; set; } = "";
+    public string Text { get; set; } = "";
+    public string Art { get; set; } = "";
+}
+
+/// <summary>The printed cards of one adventure.</summary>
+sealed class DeckEntry
+{
+    public string Key { get; set; } = "";
+    public string Title { get; set; } = "";
+    public string Palette { get; set; } = "";
+    public string Scene { get; set; } = "";
+    public List<CardEntry> Cards { get; set; } = [];
+}
+
+sealed class CardEntry
+{
+    public int Number { get; set; }
+    public string Title { get; set; } = "";
+    /// <summary>What the card shows (a drawing of <see cref="Art"/>), with its own arguments.</summary>
+    public string Art { get; set; } = "";
+    public List<string> Args { get; set; } = [];
+    /// <summary>What a player reads on the card: the clue that leads to its code or answer.</summary>
+    public string Clue { get; set; } = "";
+}
