@@ -21,6 +21,8 @@ public class MachineDustwater12 : Machine
     public Toggle[] toggles = [];
     /// <summary>The first and the second hint.</summary>
     public Button[] hintButtons = [];
+    /// <summary>The caption of the locked second button, drawn for its locked picture.</summary>
+    static readonly Color LockedInk = new(0.627f, 0.573f, 0.51f, 1);
     int _colCount = 4;
     int _rowCount = 3;
 
@@ -137,7 +139,7 @@ public class MachineDustwater12 : Machine
         hints[1].transition = Transition.SpriteSwap;
         hints[1].image!.sprite = kit.Picture("hint_button_locked");
         hints[1].spriteState = new SpriteState(null, null, null, kit.Picture("hint_button_locked"));
-        if (MachineKit.CaptionOf(hints[1]) is { } locked) locked.color = new Color(0.5f, 0.45f, 0.4f, 1);
+        if (MachineKit.CaptionOf(hints[1]) is { } locked) locked.color = LockedInk;
         machine.hintButtons = hints;
 
         kit.Clear(machine.OnClear);

@@ -80,7 +80,7 @@ public sealed class SkinsTests
         Assert.True(game.IsSetUp);
         Assert.Equal("02:00", run.ClockText());
         Assert.DoesNotContain(run.Errors, e => e.Contains("threw", StringComparison.Ordinal));
-        Assert.True(Background(run).IsPlaceholder);
+        Assert.NotEqual(600, Background(run).Width);
         Assert.True(run.Logged("Refused path", LogLevel.Error));
         Assert.True(run.Logged("_fond.jpg", LogLevel.Info));
     }

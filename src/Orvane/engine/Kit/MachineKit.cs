@@ -167,6 +167,7 @@ public sealed class MachineKit
         button.image!.color = Look.Button;
         if (Look.ButtonPicture is { } face)
         {
+            button.image.color = Color.white;
             button.image.sprite = UiPicture(face);
             button.transition = Transition.SpriteSwap;
             var pressed = Look.ButtonPressedPicture is { } p ? UiPicture(p) : null;

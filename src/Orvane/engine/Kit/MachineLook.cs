@@ -29,10 +29,11 @@ public sealed class MachineLook
     public int TextSize = 46;
     public int ButtonTextSize = 50;
 
-    /// <summary>Pictures of a button's faces (resource paths without extension); none draws a plain face.</summary>
-    public string? ButtonPicture;
-    public string? ButtonPressedPicture;
-    public string? ButtonDisabledPicture;
+    /// <summary>Pictures of a button's faces (resource paths without extension), drawn untinted; none draws a plain
+    /// face in <see cref="Button"/>. The demo's faces are light, so <see cref="ButtonInk"/> stays dark with them.</summary>
+    public string? ButtonPicture = "UI/button";
+    public string? ButtonPressedPicture = "UI/button_pressed";
+    public string? ButtonDisabledPicture = "UI/button_disabled";
     /// <summary>Pictures of a lamp, under the adventure's own folder.</summary>
     public string LampOff = "lamp_off";
     public string LampOn = "lamp_on";
