@@ -20,6 +20,7 @@ public sealed class RenderSystem
     readonly List<DrawItem> _items = [];
     readonly List<Canvas> _overlay = [];
     SKBitmap? _screen;
+    SKCanvas? _screenCanvas;
     Texture? _screenTexture;
     Font? _defaultFont;
     bool _requested;
@@ -68,8 +69,17 @@ public sealed class RenderSystem
     /// <summary>Draws a frame into a bitmap (scaled to its size).</summary>
     public void Render(SKBitmap target)
     {
-        using var canvas = new SKCanvas(target);
-        Render(canvas, target.Width, target.Height);
+        // The screen's canvas is kept from frame to frame; another bitmap gets one of its own for this drawing.
+        if (ReferenceEquals(target, _screen))
+        {
+            _screenCanvas ??= new SKCanvas(target);
+            Render(_screenCanvas, target.Width, target.Height);
+        }
+        else
+        {
+            using var canvas = new SKCanvas(target);
+            Render(canvas, target.Width, target.Height);
+        }
         target.NotifyPixelsChanged();
     }
 
@@ -161,13 +171,15 @@ public sealed class RenderSystem
         var h = Math.Max(1, Runtime.Screen.Height);
         if (_screen is null || _screen.Width != w || _screen.Height != h)
         {
+            _screenCanvas?.Dispose();
+            _screenCanvas = null;
             _screen?.Dispose();
             _screen = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         }
         return _screen;
     }
 
-    SKBitmap RenderScreen()
+    internal SKBitmap RenderScreen()
     {
         var screen = ScreenBitmap();
         Render(screen);
