@@ -89,7 +89,7 @@ public sealed class HostFigures(ITestOutputHelper output)
             {
                 await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
                 fades += await Fade(page, host, AdventureScene.Name);
-                await BrowserPlay.Tap(page, host, "Adventure/ButtonQuit");
+                await BrowserPlay.Tap(page, host, "Adventure/TopBar/ButtonQuit");
                 await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<ChoiceDialog>()?.choice1Text?.Owner.Parent, "the quit dialog's yes");
                 fades += await Fade(page, host, MenuScene.Name);
             }

@@ -57,6 +57,13 @@ static class Icons
                     canvas.DrawPath(tick, line);
                 }
                 break;
+            case "keypad":
+                // Nine keys of a code pad.
+                for (var row = -1; row <= 1; row++)
+                    for (var column = -1; column <= 1; column++)
+                        canvas.DrawRoundRect(SKRect.Create(c.X + column * s * 0.27f - s * 0.1f, c.Y + row * s * 0.27f - s * 0.1f, s * 0.2f, s * 0.2f),
+                            s * 0.04f, s * 0.04f, fill);
+                break;
             default: throw new InvalidDataException("no icon named " + name);
         }
     }

@@ -15,7 +15,11 @@ public static class Frame
     public static float realtimeSinceStartup => (float)R.RealTime;
     public static double realtimeSinceStartupPrecise => R.RealTime;
     public static int frameCount => R.FrameCount;
+    /// <summary>The physics step, in seconds.</summary>
     public static float fixedDeltaTime => R.FixedDeltaTime;
+    /// <summary>Physics time: the physics steps taken so far times the step (inside a fixed-step callback, the time
+    /// that step brings the physics to).</summary>
+    public static float fixedTime => (float)(R.FixedStepCount * (double)R.FixedDeltaTime);
     /// <summary>The local date and time of the runtime's clock.</summary>
     public static DateTime now => R.Clock.Now;
 

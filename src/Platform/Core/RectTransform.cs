@@ -109,22 +109,51 @@ public class RectTransform : Transform
         corners[3] = Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m);
     }
 
-    /// <summary>The point of the screen (pixels, origin bottom-left) in this rect's own space, for screen-space UI.</summary>
-    public Vector2 ScreenToLocal(Vector2 screen)
-    {
-        var p = InverseTransformPoint(new Vector3(screen, 0));
-        return new Vector2(p.X, p.Y);
-    }
-
-    public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
-
-    /// <summary>The rect's centre on the screen.</summary>
-    public Vector2 ScreenCenter
+    /// <summary>The camera this rect is seen through: its root canvas's (none for a canvas drawn straight onto the
+    /// screen, or off any canvas).</summary>
+    public Camera? CanvasCamera
     {
         get
         {
-            var c = TransformPoint(new Vector3(Rect.Center, 0));
-            return new Vector2(c.X, c.Y);
+            Canvas? root = null;
+            for (var o = Owner; o is not null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is { } c) root = c;
+            return root?.eventCamera;
         }
+    }
+
+    /// <summary>The point of the screen (pixels, origin bottom-left) in this rect's own space, seen through its
+    /// canvas's camera; where the screen cannot reach its plane, the origin.</summary>
+    public Vector2 ScreenToLocal(Vector2 screen) => ScreenToLocal(screen, CanvasCamera, out var local) ? local : Vector2.Zero;
+
+    /// <summary>The point of the screen on this rect's plane, in its own space, as the camera sees it (none: a world of
+    /// screen pixels). False when the camera's ray runs along the plane or meets it behind the camera.</summary>
+    public bool ScreenToLocal(Vector2 screen, Camera? camera, out Vector2 local)
+    {
+        var met = new ScreenRay(screen, camera).Meet(LocalToWorld, out var point, out _);
+        local = new Vector2(point.X, point.Y);
+        return met;
+    }
+
+    /// <summary>The world point of this rect's plane under the screen point, as the camera sees it; false as for
+    /// <see cref="ScreenToLocal(Vector2, Camera?, out Vector2)"/>.</summary>
+    public bool ScreenToWorld(Vector2 screen, Camera? camera, out Vector3 world) =>
+        new ScreenRay(screen, camera).Meet(LocalToWorld, out _, out world);
+
+    public bool ContainsScreenPoint(Vector2 screen) => ContainsScreenPoint(screen, CanvasCamera);
+
+    /// <summary>Whether the screen point, seen through the camera, lies inside the rect.</summary>
+    public bool ContainsScreenPoint(Vector2 screen, Camera? camera) => ScreenToLocal(screen, camera, out var local) && Rect.Contains(local);
+
+    /// <summary>The rect's centre on the screen, through its canvas's camera.</summary>
+    public Vector2 ScreenCenter => ScreenRay.ToScreen(TransformPoint(new Vector3(Rect.Center, 0)), CanvasCamera);
+
+    /// <summary>The world corners on the screen through the camera (none: a world of screen pixels), in the order of
+    /// <see cref="GetWorldCorners"/>, each with its distance in front of the camera as z.</summary>
+    public void GetScreenCorners(Vector3[] corners, Camera? camera)
+    {
+        GetWorldCorners(corners);
+        if (camera is null) return;
+        for (var i = 0; i < 4; i++) corners[i] = camera.WorldToScreenPoint(corners[i]);
     }
 }

@@ -11,7 +11,11 @@ public readonly record struct TextLine(int FirstCharacter, float Height, float T
 public readonly record struct CharacterPlace(Vector2 Position, float Advance, int SourceIndex, char Character);
 
 /// <summary>A run of glyphs of one style on one line, placed in pixels.</summary>
-internal sealed record GlyphRun(ushort[] Glyphs, float[] X, float Baseline, float Size, bool Bold, bool Italic, bool HasColor, Color Color);
+internal sealed record GlyphRun(ushort[] Glyphs, float[] X, float Baseline, float Size, bool Bold, bool Italic, bool HasColor, Color Color)
+{
+    /// <summary>The run as drawn, made on its first drawing: a laid-out text is drawn frame after frame unchanged.</summary>
+    internal SkiaSharp.SKTextBlob? Blob;
+}
 
 /// <summary>
 /// The result of laying a text out: its lines, the place of every shown character (tags are not characters; line feeds

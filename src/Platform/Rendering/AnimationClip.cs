@@ -4,7 +4,8 @@ public enum WrapMode { Once, Loop, PingPong, ClampForever }
 
 /// <summary>
 /// A named animation built in code: a length, and what showing it at a time does: a callback given the time in
-/// seconds, and/or float values keyed in time (straight lines between keys, held before the first and after the last).
+/// seconds, and/or float values along keyframed curves (from plain pairs: straight lines between keys, held before
+/// the first and after the last).
 /// Events call a method by name on the scripts of the animated object when the time passes them.
 /// </summary>
 public sealed class AnimationClip
@@ -26,10 +27,13 @@ public sealed class AnimationClip
     internal IReadOnlyList<ClipEvent> Events => _events;
 
     /// <summary>Keys a float value: (time, value) pairs, in any order.</summary>
-    public AnimationClip AddCurve(Action<float> set, params (float time, float value)[] keys)
+    public AnimationClip AddCurve(Action<float> set, params (float time, float value)[] keys) =>
+        AddCurve(set, KeyframedCurve.Polyline(keys));
+
+    /// <summary>Drives a float value along a curve, evaluated at the clip's time.</summary>
+    public AnimationClip AddCurve(Action<float> set, KeyframedCurve curve)
     {
-        var sorted = keys.OrderBy(k => k.time).ToArray();
-        _tracks.Add(new Track(set, [.. sorted.Select(k => k.time)], [.. sorted.Select(k => k.value)]));
+        _tracks.Add(new Track(set, curve));
         return this;
     }
 
@@ -45,25 +49,10 @@ public sealed class AnimationClip
     public void SampleAt(float time)
     {
         Sampler?.Invoke(time);
-        foreach (var track in _tracks) track.Set(track.ValueAt(time));
+        foreach (var track in _tracks) track.Set(track.Curve.Evaluate(time));
     }
 
     internal readonly record struct ClipEvent(float Time, string Method, string? Argument);
 
-    sealed record Track(Action<float> Set, float[] Times, float[] Values)
-    {
-        public float ValueAt(float t)
-        {
-            if (Times.Length == 0) return 0;
-            if (t <= Times[0]) return Values[0];
-            for (var i = 1; i < Times.Length; i++)
-                if (t <= Times[i])
-                {
-                    var span = Times[i] - Times[i - 1];
-                    var f = span > 0 ? (t - Times[i - 1]) / span : 1;
-                    return Values[i - 1] + (Values[i] - Values[i - 1]) * f;
-                }
-            return Values[^1];
-        }
-    }
+    sealed record Track(Action<float> Set, KeyframedCurve Curve);
 }

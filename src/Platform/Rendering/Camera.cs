@@ -27,7 +27,11 @@ public sealed class Camera : Behaviour
     /// <summary>The part of the target drawn into, as fractions of its size.</summary>
     public RectF rect = new(0, 0, 1, 1);
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    /// <summary>The tag of the scene's main camera.</summary>
+    public const string MainTag = "MainCamera";
+
+    /// <summary>The first enabled camera tagged <see cref="MainTag"/>; null when none is. An untagged camera is never
+    /// taken for it.</summary>
     public static Camera? main => Runtime.Current.Render.MainCamera();
 
     /// <summary>Draws the scene through this camera now, into its target (enabled or not).</summary>

@@ -5,13 +5,55 @@ namespace Orvane.Platform;
 
 /// <summary>
 /// The drawing primitives every renderer and widget uses, in the local space the canvas matrix is set to (y up).
-/// One paint is reused; the shaders and filters a draw needs are made for it and released after it.
+/// One paint is reused. A picture's shader is kept while its pixels stay the same, and tint filters and text runs are
+/// kept too, so drawing an unchanged screen allocates nothing.
 /// </summary>
 internal sealed class Painter(RenderSystem system)
 {
     const string MissingMark = "missing picture";
-    readonly SKPaint _paint = new();
     readonly SKPathEffect _dashes = SKPathEffect.CreateDash([12, 8], 0);
+    const int MaxKept = 256;
+    static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    readonly SKPaint _paint = new();
+    readonly Dictionary<(SKBitmap, bool), Kept> _shaders = [];
+    readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
+    readonly float[] _matrix = new float[20];
+
+    /// <summary>A shader over a bitmap's pixels where they lie (no copy), so it shows what the bitmap holds at each
+    /// drawing; remade when the bitmap gets new pixel memory.</summary>
+    sealed record Kept(IntPtr Pixels, int Width, int Height, SKPixmap Pixmap, SKImage Image, SKShader Shader) : IDisposable
+    {
+        public void Dispose()
+        {
+            Shader.Dispose();
+            Image.Dispose();
+            Pixmap.Dispose();
+        }
+    }
+
+    /// <summary>The bitmap's shader in its own pixel space (rows top-down).</summary>
+    SKShader Shader(SKBitmap bitmap, bool repeat)
+    {
+        var pixels = bitmap.GetPixels();
+        if (_shaders.TryGetValue((bitmap, repeat), out var kept))
+        {
+            if (kept.Pixels == pixels && kept.Width == bitmap.Width && kept.Height == bitmap.Height) return kept.Shader;
+            kept.Dispose();
+        }
+        else if (_shaders.Count >= MaxKept) Forget();
+        var mode = repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+        var pixmap = bitmap.PeekPixels();
+        var image = SKImage.FromPixels(pixmap);
+        var shader = image.ToShader(mode, mode, Smooth);
+        _shaders[(bitmap, repeat)] = new Kept(pixels, bitmap.Width, bitmap.Height, pixmap, image, shader);
+        return shader;
+    }
+
+    void Forget()
+    {
+        foreach (var (_, kept) in _shaders) kept.Dispose();
+        _shaders.Clear();
+    }
 
     SKPaint Paint(SKColor color)
     {
@@ -60,32 +102,50 @@ internal sealed class Painter(RenderSystem system)
             ScaleY = -ky, TransY = target.Y + (h - source.Y) * ky,
             Persp2 = 1,
         };
-        var mode = repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
-        using var shader = bitmap.ToShader(mode, mode, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), local);
-        using var filter = silhouette is { } s
-            ? SKColorFilter.CreateBlendMode(s.ToSK(), SKBlendMode.SrcIn)
-            : TintFilter(tint, grey);
+        var filter = silhouette is { } s ? Silhouette(s) : TintFilter(tint, grey);
         var paint = Paint(new SKColor(255, 255, 255, (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255)));
-        paint.Shader = shader;
+        paint.Shader = Shader(bitmap, repeat);
         paint.ColorFilter = filter;
-        canvas.DrawRect(Sk(target), paint);
+        // The rect is drawn in the picture's own pixels, carried onto the target by the canvas.
+        canvas.Save();
+        canvas.Concat(in local);
+        var r = Sk(target);
+        canvas.DrawRect(new SKRect((r.Left - local.TransX) / kx, (r.Top - local.TransY) / -ky, (r.Right - local.TransX) / kx, (r.Bottom - local.TransY) / -ky).Standardized, paint);
+        canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
     }
 
-    /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's).</summary>
-    static SKColorFilter? TintFilter(Color tint, float k)
+    /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's); kept per tint.</summary>
+    SKColorFilter? TintFilter(Color tint, float k)
     {
         if (tint.r == 1 && tint.g == 1 && tint.b == 1 && k <= 0) return null;
+        tint = tint with { a = 1 };
+        if (_tints.TryGetValue((tint, k), out var kept)) return kept;
         float r = tint.r, g = tint.g, b = tint.b;
-        float[] m =
-        [
-            (1 - k) * r + k * 0.299f * r, k * 0.587f * g, k * 0.114f * b, 0, 0,
-            k * 0.299f * r, (1 - k) * g + k * 0.587f * g, k * 0.114f * b, 0, 0,
-            k * 0.299f * r, k * 0.587f * g, (1 - k) * b + k * 0.114f * b, 0, 0,
-            0, 0, 0, 1, 0,
-        ];
-        return SKColorFilter.CreateColorMatrix(m);
+        var m = _matrix;
+        Array.Clear(m);
+        m[0] = (1 - k) * r + k * 0.299f * r; m[1] = k * 0.587f * g; m[2] = k * 0.114f * b;
+        m[5] = k * 0.299f * r; m[6] = (1 - k) * g + k * 0.587f * g; m[7] = k * 0.114f * b;
+        m[10] = k * 0.299f * r; m[11] = k * 0.587f * g; m[12] = (1 - k) * b + k * 0.114f * b;
+        m[18] = 1;
+        return Keep((tint, k), SKColorFilter.CreateColorMatrix(m));
+    }
+
+    /// <summary>Only the picture's shape, in one colour; kept per colour.</summary>
+    SKColorFilter? Silhouette(Color color) =>
+        _tints.TryGetValue((color, -1), out var kept) ? kept : Keep((color, -1), SKColorFilter.CreateBlendMode(color.ToSK(), SKBlendMode.SrcIn));
+
+    SKColorFilter Keep((Color, float) key, SKColorFilter filter)
+    {
+        // Fades make a new tint each frame; the old ones go when there are many.
+        if (_tints.Count >= MaxKept)
+        {
+            foreach (var (_, f) in _tints) f?.Dispose();
+            _tints.Clear();
+        }
+        _tints[key] = filter;
+        return filter;
     }
 
     /// <summary>A sprite over a rect, or its labelled placeholder when its texture has no pixels.</summary>
@@ -160,10 +220,13 @@ internal sealed class Painter(RenderSystem system)
             font.Size = run.Size;
             font.Embolden = run.Bold;
             font.SkewX = run.Italic ? -0.2f : 0;
-            using var builder = new SKTextBlobBuilder();
-            builder.AddHorizontalRun(run.Glyphs, font, run.X, -run.Baseline);
-            using var blob = builder.Build();
-            if (blob is not null) canvas.DrawText(blob, 0, 0, Paint(c.ToSK(alpha)));
+            if (run.Blob is null)
+            {
+                using var builder = new SKTextBlobBuilder();
+                builder.AddHorizontalRun(run.Glyphs, font, run.X, -run.Baseline);
+                run.Blob = builder.Build();
+            }
+            if (run.Blob is { } blob) canvas.DrawText(blob, 0, 0, Paint(c.ToSK(alpha)));
         }
         canvas.Restore();
     }

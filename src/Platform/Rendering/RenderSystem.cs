@@ -6,8 +6,8 @@ namespace Orvane.Platform;
 /// <summary>
 /// Animations, particles and trails advance here each frame, and the live scenes are drawn with SkiaSharp when a frame
 /// is asked for: cameras with a target texture first, then the screen's cameras, each by depth (its world renderers
-/// by sorting order then far to near, world-space canvases among them, then its camera-space canvases), then the
-/// screen-space canvases by sorting order.
+/// by sorting order then far to near, its camera-space canvases and the world-space canvases among them), then the
+/// overlay canvases by sorting order.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -20,6 +20,7 @@ public sealed class RenderSystem
     readonly List<DrawItem> _items = [];
     readonly List<Canvas> _overlay = [];
     SKBitmap? _screen;
+    SKCanvas? _screenCanvas;
     Texture? _screenTexture;
     Font? _defaultFont;
     bool _requested;
@@ -68,8 +69,17 @@ public sealed class RenderSystem
     /// <summary>Draws a frame into a bitmap (scaled to its size).</summary>
     public void Render(SKBitmap target)
     {
-        using var canvas = new SKCanvas(target);
-        Render(canvas, target.Width, target.Height);
+        // The screen's canvas is kept from frame to frame; another bitmap gets one of its own for this drawing.
+        if (ReferenceEquals(target, _screen))
+        {
+            _screenCanvas ??= new SKCanvas(target);
+            Render(_screenCanvas, target.Width, target.Height);
+        }
+        else
+        {
+            using var canvas = new SKCanvas(target);
+            Render(canvas, target.Width, target.Height);
+        }
         target.NotifyPixelsChanged();
     }
 
@@ -116,34 +126,32 @@ public sealed class RenderSystem
         screen.NotifyPixelsChanged();
     }
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    /// <summary>The first enabled camera tagged "MainCamera", in scene order; none when no camera is so tagged, so a
+    /// camera a machine adds (tracking, drawing) never stands in for the game's own.</summary>
     internal Camera? MainCamera()
     {
-        Camera? first = null;
         var scenes = Runtime.SceneManager;
         foreach (var scene in (ReadOnlySpan<Scene>)[scenes.Active, scenes.Kept])
         {
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
-                if (FindTagged(roots[i], ref first) is { } tagged) return tagged;
+                if (FindTagged(roots[i]) is { } tagged) return tagged;
         }
-        return first;
+        return null;
     }
 
-    /// <summary>The first enabled camera tagged "MainCamera" in a tree; the first enabled camera goes to first.</summary>
-    static Camera? FindTagged(SceneObject obj, ref Camera? first)
+    static Camera? FindTagged(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return null;
-        var components = obj.Components;
-        for (var k = 0; k < components.Count; k++)
+        if (obj.Tag == Camera.MainTag)
         {
-            if (components[k] is not Camera { IsActiveAndEnabled: true } camera) continue;
-            if (obj.Tag == "MainCamera") return camera;
-            first ??= camera;
+            var components = obj.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is Camera { IsActiveAndEnabled: true } camera) return camera;
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            if (FindTagged(children[i].Owner, ref first) is { } found) return found;
+            if (FindTagged(children[i].Owner) is { } found) return found;
         return null;
     }
 
@@ -163,13 +171,15 @@ public sealed class RenderSystem
         var h = Math.Max(1, Runtime.Screen.Height);
         if (_screen is null || _screen.Width != w || _screen.Height != h)
         {
+            _screenCanvas?.Dispose();
+            _screenCanvas = null;
             _screen?.Dispose();
             _screen = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         }
         return _screen;
     }
 
-    SKBitmap RenderScreen()
+    internal SKBitmap RenderScreen()
     {
         var screen = ScreenBitmap();
         Render(screen);
@@ -200,17 +210,20 @@ public sealed class RenderSystem
 
         _items.Clear();
         var toCamera = camera.WorldToCamera;
+        // Canvases come before renderers at the same depth, so a renderer inside a canvas, on its plane, is seen.
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled || !camera.SeesLayer(c.Owner.Layer)) continue;
+            if (c.ViewCamera == camera) c.FitScreen();
+            else if (c.renderMode != CanvasRenderMode.WorldSpace) continue;
+            _items.Add(new DrawItem(null, c, c.sortingOrder, Vector3.Transform(c.Transform.Position, toCamera).Z, i));
+        }
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.Owner.Layer)) continue;
-            _items.Add(new DrawItem(r, null, r.sortingOrder, Vector3.Transform(r.Transform.Position, toCamera).Z, i));
-        }
-        for (var i = 0; i < _canvases.Count; i++)
-        {
-            var c = _canvases[i];
-            if (!c.IsActiveAndEnabled || c.renderMode != CanvasRenderMode.WorldSpace || !camera.SeesLayer(c.Owner.Layer)) continue;
-            _items.Add(new DrawItem(null, c, c.sortingOrder, Vector3.Transform(c.Transform.Position, toCamera).Z, _renderers.Count + i));
+            _items.Add(new DrawItem(r, null, r.sortingOrder, Vector3.Transform(r.Transform.Position, toCamera).Z, _canvases.Count + i));
         }
         _items.Sort(DrawOrder.Instance);
         _view.Begin(canvas, camera, worldToDevice);
@@ -223,26 +236,10 @@ public sealed class RenderSystem
             }
             catch (Exception e) { Log.Error($"Drawing {(object?)item.Renderer ?? item.Canvas} threw {e.GetType().Name}: {e.Message}"); }
         }
-
-        // Camera-space canvases of this camera cover its view: screen pixels mapped onto its target.
-        _overlay.Clear();
-        foreach (var c in _canvases)
-            if (c.IsActiveAndEnabled && c.renderMode == CanvasRenderMode.ScreenSpaceCamera && c.worldCamera == camera && camera.SeesLayer(c.Owner.Layer))
-                _overlay.Add(c);
-        SortBySortingOrder(_overlay);
-        var screen = Runtime.Screen;
-        var screenToTarget = Matrix4x4.CreateScale(p.Width / Math.Max(1, screen.Width), p.Height / Math.Max(1, screen.Height), 1) *
-                             Matrix4x4.CreateTranslation(p.X, p.Y, 0) * targetToDevice;
-        foreach (var c in _overlay)
-        {
-            c.FitScreen();
-            DrawCanvas(canvas, c, screenToTarget);
-        }
         canvas.Restore();
     }
 
-    bool DrawnByCamera(Canvas c) =>
-        c.renderMode == CanvasRenderMode.ScreenSpaceCamera && c.worldCamera is { IsActiveAndEnabled: true } cam && _cameras.Contains(cam);
+    static bool DrawnByCamera(Canvas c) => c.ViewCamera is not null;
 
     void DrawCanvas(SKCanvas canvas, Canvas c, in Matrix4x4 worldToDevice)
     {

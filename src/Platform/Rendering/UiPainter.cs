@@ -122,13 +122,20 @@ internal sealed class UiPainter(Painter painter)
             canvas.Save();
             ClipFill(canvas, image, target);
         }
-        foreach (var (offset, color) in Effects(image.Owner, tint.a))
+        var components = image.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            canvas.Save();
-            canvas.Translate(offset.X, offset.Y);
-            if (sprite is null) painter.Fill(canvas, target, color, alpha);
-            else painter.Sprite(canvas, sprite, target, tint, alpha, grey, color);
-            canvas.Restore();
+            if (components[i] is not Shadow { IsActiveAndEnabled: true } effect) continue;
+            var color = EffectColor(effect, tint.a);
+            for (var k = 0; k < Copies(effect); k++)
+            {
+                var offset = Offset(effect, k);
+                canvas.Save();
+                canvas.Translate(offset.X, offset.Y);
+                if (sprite is null) painter.Fill(canvas, target, color, alpha);
+                else painter.Sprite(canvas, sprite, target, tint, alpha, grey, color);
+                canvas.Restore();
+            }
         }
         if (sprite is null) painter.Fill(canvas, target, Painter.Grey(tint, grey), alpha);
         else painter.Sprite(canvas, sprite, target, tint, alpha, grey);
@@ -157,31 +164,34 @@ internal sealed class UiPainter(Painter painter)
     {
         var layout = text.layout;
         var scale = layout.Settings.ScaleFactor;
-        foreach (var (offset, color) in Effects(text.Owner, tint.a))
-            painter.Text(canvas, layout, tint, alpha, grey, offset * scale, color);
-        painter.Text(canvas, layout, tint, alpha, grey);
-    }
-
-    /// <summary>The shifted copies the shadow and outline effects of an object ask for, in their drawing order.</summary>
-    static IEnumerable<(Vector2 Offset, Color Color)> Effects(SceneObject obj, float graphicAlpha)
-    {
-        var components = obj.Components;
+        var components = text.Owner.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Shadow { IsActiveAndEnabled: true } effect) continue;
-            var color = effect.effectColor;
-            if (effect.useGraphicAlpha) color = color with { a = color.a * graphicAlpha };
-            var d = effect.effectDistance;
-            if (effect is Outline)
-            {
-                yield return (new Vector2(d.X, d.Y), color);
-                yield return (new Vector2(d.X, -d.Y), color);
-                yield return (new Vector2(-d.X, d.Y), color);
-                yield return (new Vector2(-d.X, -d.Y), color);
-            }
-            else yield return (d, color);
+            var color = EffectColor(effect, tint.a);
+            for (var k = 0; k < Copies(effect); k++) painter.Text(canvas, layout, tint, alpha, grey, Offset(effect, k) * scale, color);
         }
+        painter.Text(canvas, layout, tint, alpha, grey);
     }
+
+    // A shadow draws one shifted copy; an outline four, one to each diagonal, in this order.
+    static int Copies(Shadow effect) => effect is Outline ? 4 : 1;
+
+    static Vector2 Offset(Shadow effect, int copy)
+    {
+        var d = effect.effectDistance;
+        if (effect is not Outline) return d;
+        return copy switch
+        {
+            0 => new Vector2(d.X, d.Y),
+            1 => new Vector2(d.X, -d.Y),
+            2 => new Vector2(-d.X, d.Y),
+            _ => new Vector2(-d.X, -d.Y),
+        };
+    }
+
+    static Color EffectColor(Shadow effect, float graphicAlpha) =>
+        effect.useGraphicAlpha ? effect.effectColor with { a = effect.effectColor.a * graphicAlpha } : effect.effectColor;
 
     /// <summary>The largest rect of the picture's aspect inside the given one, centred.</summary>
     static RectF Fit(RectF rect, Vector2 size)

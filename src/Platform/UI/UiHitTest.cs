@@ -4,24 +4,27 @@ namespace Orvane.Platform;
 
 /// <summary>
 /// Which graphics of a canvas are under a screen point. Drawing order decides: a child is above its parent, a later
-/// sibling above an earlier one. The matrices go down the tree with the walk so no transform is recomputed.
+/// sibling above an earlier one. The matrices go down the tree with the walk so no transform is recomputed. A canvas
+/// seen through a camera is hit where the camera's ray through the point meets each rect's plane.
 /// </summary>
 internal static class UiHitTest
 {
     /// <summary>Appends the hit objects of the canvas, topmost first.</summary>
     public static void Collect(Canvas canvas, Vector2 screen, List<SceneObject> results)
     {
-        // A world-space canvas needs its camera's projection to map the screen onto it; those take no hits here.
-        if (canvas.renderMode == CanvasRenderMode.WorldSpace) return;
+        var camera = canvas.eventCamera;
+        // A world-space canvas with no camera to see it through is out of sight.
+        if (camera is null && canvas.rootCanvas.renderMode == CanvasRenderMode.WorldSpace) return;
+        var ray = new ScreenRay(screen, camera);
         var start = results.Count;
         var t = canvas.Transform;
         var parentWorld = t.Parent?.LocalToWorld ?? Matrix4x4.Identity;
         var blocks = t.Parent is not { } p || CanvasGroup.BlocksRaycastsAt(p.Owner);
-        Visit(canvas, t, parentWorld, screen, blocks, results);
+        Visit(canvas, t, parentWorld, ray, blocks, results);
         results.Reverse(start, results.Count - start);
     }
 
-    static void Visit(Canvas root, Transform t, in Matrix4x4 parentWorld, Vector2 screen, bool blocks, List<SceneObject> results)
+    static void Visit(Canvas root, Transform t, in Matrix4x4 parentWorld, in ScreenRay ray, bool blocks, List<SceneObject> results)
     {
         var o = t.Owner;
         if (!o.ActiveInHierarchy) return;
@@ -50,17 +53,10 @@ internal static class UiHitTest
         var target = blocks && graphic is { raycastTarget: true, Enabled: true };
         if ((clips || target) && t is RectTransform rect)
         {
-            var inside = Contains(world, rect.Rect, screen);
+            var inside = ray.Meet(world, out var local, out _) && rect.Rect.Contains(new Vector2(local.X, local.Y));
             if (clips && !inside) return;
             if (target && inside) results.Add(o);
         }
-        for (var i = 0; i < t.ChildCount; i++) Visit(root, t.GetChild(i), world, screen, blocks, results);
-    }
-
-    static bool Contains(in Matrix4x4 world, RectF rect, Vector2 screen)
-    {
-        if (!Matrix4x4.Invert(world, out var inverse)) return false;
-        var local = Vector3.Transform(new Vector3(screen, 0), inverse);
-        return rect.Contains(new Vector2(local.X, local.Y));
+        for (var i = 0; i < t.ChildCount; i++) Visit(root, t.GetChild(i), world, ray, blocks, results);
     }
 }

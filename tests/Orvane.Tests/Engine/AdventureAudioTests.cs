@@ -54,15 +54,15 @@ public sealed class AdventureAudioTests
         Assert.False(game.ui.buttonMusicOn!.interactable);
         run.TapPlay();
         run.Frames(4);
-        Assert.False(run.Shown("Adventure/ButtonMusicOn"));
+        Assert.False(run.Shown("Adventure/TopBar/ButtonMusicOn"));
 
-        run.Tap("Adventure/ButtonMusicOff");
+        run.Tap("Adventure/TopBar/ButtonMusicOff");
         run.Frames(4);
         Assert.Equal(AudioMixerGroup.SilentDb, MusicFader(run));
-        Assert.True(run.Shown("Adventure/ButtonMusicOn"));
-        Assert.False(run.Shown("Adventure/ButtonMusicOff"));
+        Assert.True(run.Shown("Adventure/TopBar/ButtonMusicOn"));
+        Assert.False(run.Shown("Adventure/TopBar/ButtonMusicOff"));
 
-        run.Tap("Adventure/ButtonMusicOn");
+        run.Tap("Adventure/TopBar/ButtonMusicOn");
         run.Frames(4);
         Assert.Equal(0f, MusicFader(run));
         Assert.Equal(1, run.Runtime.Settings.GetInt("music", 1));

@@ -238,8 +238,8 @@ public sealed class AdventureClockTests
         var game = run.StartAdventure(run.Fixture(), "Dustwater");
         Assert.True(game.timerInverted);
         Assert.Equal(TimerMode.Hidden, game.timerMode);
-        Assert.False(run.Shown("Adventure/ButtonTimerOff"));
-        Assert.False(run.Shown("Adventure/ButtonTimerOn"));
+        Assert.False(run.Shown("Adventure/TopBar/ButtonTimerOff"));
+        Assert.False(run.Shown("Adventure/TopBar/ButtonTimerOn"));
         var section = run.Component<Settings>().timerSection!;
         Assert.Equal(0.4f, section.alpha);
         Assert.False(section.interactable);
@@ -258,7 +258,7 @@ public sealed class AdventureClockTests
         var game = run.StartAdventure(run.Fixture(), "Dorrimax");
         Assert.False(game.timerInverted);
         Assert.Equal(TimerMode.Normal, game.timerMode);
-        Assert.False(run.Shown("Adventure/ButtonTimerOff"));
+        Assert.False(run.Shown("Adventure/TopBar/ButtonTimerOff"));
         Assert.Equal(0.4f, run.Component<Settings>().timerSection!.alpha);
 
         game.EndIn(300);
@@ -302,13 +302,13 @@ public sealed class AdventureClockTests
         using var run = new TestRun(step: 0.5);
         var game = run.StartFixture();
         run.TapPlay();
-        run.Tap("Adventure/ButtonTimerOff");
+        run.Tap("Adventure/TopBar/ButtonTimerOff");
         Assert.Equal(TimerMode.Hidden, game.timerMode);
         Assert.False(game.ui.timerText!.Enabled);
-        Assert.True(run.Shown("Adventure/ButtonTimerOn"));
-        Assert.False(run.Shown("Adventure/ButtonTimerOff"));
+        Assert.True(run.Shown("Adventure/TopBar/ButtonTimerOn"));
+        Assert.False(run.Shown("Adventure/TopBar/ButtonTimerOff"));
 
-        run.Tap("Adventure/ButtonTimerOn");
+        run.Tap("Adventure/TopBar/ButtonTimerOn");
         Assert.Equal(TimerMode.Normal, game.timerMode);
         Assert.True(game.ui.timerText.Enabled);
         Assert.Equal(3600f - game.elapsedTime, game.time, 3);

@@ -222,7 +222,7 @@ public sealed class AdventureSetupTests
         using var run = new TestRun();
         var game = run.StartFixture();
         run.TapPlay();
-        run.Tap("Adventure/ButtonQuit");
+        run.Tap("Adventure/TopBar/ButtonQuit");
         Assert.True(run.Shown("Adventure/ChoiceDialog"));
         Assert.Equal("Do you really want to quit the game?", game.choiceDialog!.messageText!.text);
         run.Tap("Adventure/ChoiceDialog/Frame/Choice2");
@@ -230,7 +230,7 @@ public sealed class AdventureSetupTests
         run.Seconds(2);
         Assert.Equal("Adventure", Scenes.Active.Name);
 
-        run.Tap("Adventure/ButtonQuit");
+        run.Tap("Adventure/TopBar/ButtonQuit");
         run.Tap("Adventure/ChoiceDialog/Frame/Choice1");
         run.Until(() => Scenes.Active.Name == "Menu", 180, "the menu");
     }
@@ -242,7 +242,7 @@ public sealed class AdventureSetupTests
         var game = run.StartFixture();
         var quits = 0;
         game.OnQuitDelegate = () => { quits++; return true; };
-        run.Tap("Adventure/ButtonQuit");
+        run.Tap("Adventure/TopBar/ButtonQuit");
         Assert.Equal(1, quits);
         Assert.False(run.Shown("Adventure/ChoiceDialog"));
         Assert.Contains("click", run.SoundsPlayed());

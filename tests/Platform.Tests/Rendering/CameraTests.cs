@@ -50,20 +50,23 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_first_enabled_one_tagged_so_else_the_first()
+    public void The_main_camera_is_the_first_enabled_one_tagged_so_and_never_an_untagged_one()
     {
         using var run = Scenery.Run();
         var plain = Camera(true, "Plain");
         var tagged = Camera(true, "Tagged");
         tagged.Owner.Tag = "MainCamera";
+        var second = Camera(true, "Second");
+        second.Owner.Tag = "MainCamera";
 
         var withTag = Orvane.Platform.Camera.main;
         tagged.Enabled = false;
-        var withoutTag = Orvane.Platform.Camera.main;
-        plain.Owner.SetActive(false);
+        var next = Orvane.Platform.Camera.main;
+        second.Owner.SetActive(false);
         var none = Orvane.Platform.Camera.main;
 
-        Assert.Equal([tagged, plain, null], new[] { withTag, withoutTag, none });
+        Assert.Equal([tagged, second, null], new[] { withTag, next, none });
+        Assert.True(plain.IsActiveAndEnabled);
     }
 
     sealed class VectorClose : IEqualityComparer<Vector3>

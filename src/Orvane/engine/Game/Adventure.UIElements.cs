@@ -12,10 +12,15 @@ public partial class Adventure
     public sealed class UIElements
     {
         public Image? background;
+        /// <summary>The clock's panel and backdrop picture: the parent of <see cref="timerText"/> and
+        /// <see cref="timerOffImage"/>, holding nothing else.</summary>
+        public Image? timerPanel;
         public Text? timerText;
         public Color timerColor = new(0, 0, 0, 1);
         public Color timerAlertColor = new(0.85f, 0.1f, 0.1f, 1);
         public Image? timerOffImage;
+        /// <summary>The bar of the top buttons: quit, music on and off, clock on and off.</summary>
+        public RectTransform? topBar;
         public Button? buttonQuit;
         public Button? buttonMusicOff;
         public Button? buttonMusicOn;
@@ -26,6 +31,8 @@ public partial class Adventure
         public Button? buttonPenalty;
         public Button? buttonHint;
         public Button? buttonCode;
+        /// <summary>The image of the code button's "Icon" child.</summary>
+        public Image? codeIcon;
         public Button? buttonHidden;
         public Text? autoText;
         public Button? buttonMachine;

@@ -6,13 +6,26 @@ using Orvane.Platform;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The game scene: one canvas whose root carries the <see cref="Adventure"/>, its music source and the skin manager.
-/// Drawing order follows the children: background, clock and buttons, the adventure's controller (placed at set-up
-/// just before the number pad), the pad, the screens, the settings panel, then the dialogs over everything.
+/// The game scene: the main camera and one canvas whose root carries the <see cref="Adventure"/>, its music source and
+/// the skin manager. Drawing order follows the children: background, the clock panel, the top bar and the game
+/// buttons, the adventure's controller (placed at set-up just before the number pad), the pad, the screens, the
+/// settings panel, then the dialogs over everything.
+/// <para>
+/// World units: the canvas is drawn in camera space through the main camera (tagged, orthographic, half-height
+/// <see cref="CameraSize"/>, at z = -<see cref="CanvasDistance"/> looking along +z), so the screen is 10 units
+/// high whatever its pixels, the canvas lies on the z = 0 plane with the world origin at the screen's centre, and one
+/// unit is 192 canvas units of the 1080 x 1920 layout. A 0.6-unit drag is thus about 115 canvas units, a little more
+/// than half a drum digit; widgets, their 2D and 3D colliders and the camera's rays, screen points and viewport points
+/// all meet in that one world.
+/// </para>
 /// </summary>
 public static class AdventureScene
 {
     public const string Name = "Adventure";
+    /// <summary>Half the screen's height in world units.</summary>
+    public const float CameraSize = 5;
+    /// <summary>How far the canvas plane lies in front of the camera.</summary>
+    public const float CanvasDistance = 10;
 
     static readonly Vector2 ButtonSize = new(440, 200);
     static readonly Vector2 SmallButton = new(190, 110);
@@ -20,7 +33,13 @@ public static class AdventureScene
     [SceneBuilder(Name)]
     static void Build(Scene scene)
     {
+        var camera = BuildCamera();
+        scene.Add(camera.Owner);
         var root = UiFactory.Canvas(Name);
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.renderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
+        canvas.planeDistance = CanvasDistance;
         var music = root.AddComponent<AudioSource>();
         music.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("Music");
         music.playOnAwake = false;
@@ -38,6 +57,7 @@ public static class AdventureScene
         ui.background.raycastTarget = false;
 
         BuildClock(root, ui);
+        ui.topBar = UiFactory.Rect(root, "TopBar", new Vector2(0, 870), new Vector2(1080, 150)).Rect;
         BuildButtons(root, game);
         TimeDebugger.Build(root);
 
@@ -59,11 +79,28 @@ public static class AdventureScene
         scene.Add(root);
     }
 
+    static Camera BuildCamera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        var camera = obj.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = CameraSize;
+        camera.backgroundColor = Color.black;
+        camera.depth = -1;
+        obj.Transform.Position = new Vector3(0, 0, -CanvasDistance);
+        return camera;
+    }
+
+    /// <summary>The clock's own panel: its backdrop, the clock text and the clock-off picture. Hiding the panel (the
+    /// clock text's parent) hides the clock and nothing else.</summary>
     static void BuildClock(SceneObject root, Adventure.UIElements ui)
     {
-        ui.timerText = UiFactory.Text(root, "TimerText", "60:00", new Vector2(0, 690), new Vector2(700, 220), 170);
+        ui.timerPanel = UiFactory.Image(root, "TimerPanel", new Vector2(0, 690), new Vector2(760, 240), new Color(1, 1, 1, 0.45f));
+        ui.timerPanel.raycastTarget = false;
+        var panel = ui.timerPanel.Owner;
+        ui.timerText = UiFactory.Text(panel, "TimerText", "60:00", Vector2.Zero, new Vector2(700, 220), 170);
         ui.timerText.color = ui.timerColor;
-        ui.timerOffImage = UiFactory.Image(root, "TimerOff", new Vector2(0, 690), new Vector2(220, 220),
+        ui.timerOffImage = UiFactory.Image(panel, "TimerOff", Vector2.Zero, new Vector2(220, 220),
             sprite: Sprite.LoadOrPlaceholder("UI/timer_off"));
         ui.timerOffImage.raycastTarget = false;
         ui.timerOffImage.Enabled = false;
@@ -72,11 +109,12 @@ public static class AdventureScene
     static void BuildButtons(SceneObject root, Adventure game)
     {
         var ui = game.ui;
-        ui.buttonQuit = Caption(UiFactory.Button(root, "ButtonQuit", "", new Vector2(-420, 870), SmallButton, game.OnButtonQuit), "game_quit", "Quitter", "Quit");
-        ui.buttonMusicOff = Caption(UiFactory.Button(root, "ButtonMusicOff", "", new Vector2(-210, 870), SmallButton, () => game.OnButtonMusic(false)), "game_music_off", "Musique : oui", "Music: on");
-        ui.buttonMusicOn = Caption(UiFactory.Button(root, "ButtonMusicOn", "", new Vector2(-210, 870), SmallButton, () => game.OnButtonMusic(true)), "game_music_on", "Musique : non", "Music: off");
-        ui.buttonTimerOff = Caption(UiFactory.Button(root, "ButtonTimerOff", "", new Vector2(210, 870), SmallButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
-        ui.buttonTimerOn = Caption(UiFactory.Button(root, "ButtonTimerOn", "", new Vector2(210, 870), SmallButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
+        var bar = ui.topBar!.Owner;
+        ui.buttonQuit = Caption(UiFactory.Button(bar, "ButtonQuit", "", new Vector2(-420, 0), SmallButton, game.OnButtonQuit), "game_quit", "Quitter", "Quit");
+        ui.buttonMusicOff = Caption(UiFactory.Button(bar, "ButtonMusicOff", "", new Vector2(-210, 0), SmallButton, () => game.OnButtonMusic(false)), "game_music_off", "Musique : oui", "Music: on");
+        ui.buttonMusicOn = Caption(UiFactory.Button(bar, "ButtonMusicOn", "", new Vector2(-210, 0), SmallButton, () => game.OnButtonMusic(true)), "game_music_on", "Musique : non", "Music: off");
+        ui.buttonTimerOff = Caption(UiFactory.Button(bar, "ButtonTimerOff", "", new Vector2(210, 0), SmallButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
+        ui.buttonTimerOn = Caption(UiFactory.Button(bar, "ButtonTimerOn", "", new Vector2(210, 0), SmallButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
         ui.buttonTimerOn.Owner.SetActive(false);
 
         ui.buttonPlay = Caption(UiFactory.Button(root, "ButtonPlay", "", new Vector2(0, 380), new Vector2(520, 220), () => game.OnButtonPlay(true)), "game_play", "Jouer", "Play");
@@ -85,6 +123,7 @@ public static class AdventureScene
         ui.buttonPenalty = Caption(UiFactory.Button(root, "ButtonPenalty", "", new Vector2(0, 120), new Vector2(520, 160), game.OnButtonPenalty), "game_penalty", "Pénalité", "Penalty");
 
         ui.buttonCode = Caption(UiFactory.Button(root, "ButtonCode", "", new Vector2(-250, -180), ButtonSize, game.OnButtonCode), "game_code", "Code", "Code");
+        DressCodeButton(ui);
         ui.buttonMachine = Caption(UiFactory.Button(root, "ButtonMachine", "", new Vector2(250, -180), ButtonSize, game.OnButtonMachine), "game_machine", "Machine", "Machine");
         ui.buttonHint = Caption(UiFactory.Button(root, "ButtonHint", "", new Vector2(-250, -440), ButtonSize, game.OnButtonHint), "game_hint", "Indice", "Hint");
         ui.buttonHidden = Caption(UiFactory.Button(root, "ButtonHidden", "", new Vector2(250, -440), ButtonSize, game.OnButtonHiddenObject), "game_hidden", "Objet caché", "Hidden object");
@@ -102,6 +141,28 @@ public static class AdventureScene
         ui.noCodeHiddenPos = new Vector2(250, -180);
         ui.noCodeMachinePos = new Vector2(-250, -440);
         ui.noCodeHintListPos = new Vector2(250, -440);
+    }
+
+    /// <summary>The code button's own picture and its disabled-state picture (controllers that turn it into a button
+    /// of their own switch between the two), and its "Icon" child beside the caption.</summary>
+    static void DressCodeButton(Adventure.UIElements ui)
+    {
+        var button = ui.buttonCode!;
+        button.image!.sprite = PlainSprite("button_code", Color.white);
+        button.spriteState = button.spriteState with { disabledSprite = PlainSprite("button_code_disabled", new Color(0.6f, 0.6f, 0.6f, 1)) };
+        ui.codeIcon = UiFactory.Image(button.Owner, "Icon", new Vector2(-150, 0), new Vector2(110, 110), sprite: Sprite.LoadOrPlaceholder("UI/icon_code"));
+        ui.codeIcon.raycastTarget = false;
+    }
+
+    /// <summary>A one-colour picture drawn in code, for widgets whose look is a flat fill.</summary>
+    static Sprite PlainSprite(string name, Color color)
+    {
+        var texture = new Texture(4, 4, name: name);
+        var pixels = new Color[16];
+        Array.Fill(pixels, color);
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return new Sprite(texture, name: name);
     }
 
     static Button Caption(Button button, string key, string french, string english)

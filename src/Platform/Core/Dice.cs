@@ -1,0 +1,21 @@
+namespace Orvane.Platform;
+
+/// <summary>Draws from the runtime's seeded random source (so a test's run repeats) with both ends of a range included.</summary>
+public static class Dice
+{
+    const long Steps = 1L << 24;
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, both included (the ends
+    /// swapped when given the wrong way round).</summary>
+    public static int Between(int min, int max)
+    {
+        if (max < min) (min, max) = (max, min);
+        return (int)Runtime.Current.Random.NextInt64(min, (long)max + 1);
+    }
+
+    /// <summary>A real number from <paramref name="min"/> to <paramref name="max"/>, both ends reachable.</summary>
+    public static float Between(float min, float max) => min + (max - min) * Fraction();
+
+    /// <summary>A number from 0 to 1, both included.</summary>
+    public static float Fraction() => (float)(Runtime.Current.Random.NextInt64(0, Steps + 1) / (double)Steps);
+}
