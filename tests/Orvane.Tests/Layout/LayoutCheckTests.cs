@@ -109,8 +109,8 @@ public class LayoutCheckTests
         new("victory", run =>
         {
             Tuto(run); run.TypeCode(9999);
-            run.Until(() => run.Component<VictoryScreen>() is { Owner.ActiveInHierarchy: true }, 3000, "the victory screen");
-            run.Frames(240);
+            // The end card opens the victory screen half a minute later.
+            run.Seconds(31).Frames(240);
             return Under(run.Component<VictoryScreen>().Owner);
         }),
     ];
@@ -161,7 +161,8 @@ public class LayoutCheckTests
             Scenes.Active.Add(canvas);
             built.Transform.SetParent(canvas.Transform, false);
         }
-        run.Frames(60);
+        // Past any fade in.
+        run.Frames(150);
         return Under(built);
     }
 

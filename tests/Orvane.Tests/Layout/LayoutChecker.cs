@@ -28,10 +28,11 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         scope ??= _ => true;
         var faults = new List<string>();
         var drawn = DrawOrder();
-        var texts = VisibleTexts(drawn);
+        var shades = Shades(drawn);
+        var texts = VisibleTexts(drawn, shades);
         CheckTexts(texts, scope, faults);
         CheckContrast(texts, scope, faults);
-        CheckTargets(drawn, scope, faults);
+        CheckTargets(drawn, shades, scope, faults);
         return faults;
     }
 
@@ -55,13 +56,31 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         for (var i = 0; i < o.Transform.ChildCount; i++) Walk(o.Transform.GetChild(i).Owner, order);
     }
 
-    List<ShownText> VisibleTexts(List<SceneObject> drawn)
+    sealed record Shade(int Order, RectF Box, SceneObject Owner);
+
+    /// <summary>The pictures and panels that hide or dim what is drawn before them: a dimmed screen under a dialog is
+    /// out of play, neither read nor tapped.</summary>
+    static List<Shade> Shades(List<SceneObject> drawn)
     {
-        var covers = new List<(int Order, RectF Box)>();
+        var shades = new List<Shade>();
         for (var i = 0; i < drawn.Count; i++)
-            if (drawn[i].GetComponent<Image>() is { Enabled: true } image && image.color.a * CanvasGroup.AlphaAt(drawn[i]) >= 0.9f
+            if (drawn[i].GetComponent<Image>() is { Enabled: true } image && image.color.a * CanvasGroup.AlphaAt(drawn[i]) >= 0.3f
                 && Clipped(drawn[i], ScreenBox(drawn[i].Rect!)) is { } box)
-                covers.Add((i, box));
+                shades.Add(new Shade(i, box, drawn[i]));
+        return shades;
+    }
+
+    static bool Hidden(SceneObject o, int order, RectF box, List<Shade> shades) =>
+        shades.Any(s => s.Order > order && !IsUnder(s.Owner, o) && Inside(box, s.Box));
+
+    static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    List<ShownText> VisibleTexts(List<SceneObject> drawn, List<Shade> shades)
+    {
 
         var shown = new List<ShownText>();
         for (var i = 0; i < drawn.Count; i++)
@@ -74,7 +93,7 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
             if (lines.Count == 0) continue;
             var bounds = Union(lines);
             var order = i;
-            if (covers.Any(c => c.Order > order && Inside(bounds, c.Box))) continue;
+            if (Hidden(drawn[i], order, bounds, shades)) continue;
             shown.Add(new ShownText(text, i, bounds, lines));
         }
         return shown;
@@ -148,13 +167,15 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         return ratios[ratios.Count / 10];
     }
 
-    void CheckTargets(List<SceneObject> drawn, Func<SceneObject, bool> scope, List<string> faults)
+    void CheckTargets(List<SceneObject> drawn, List<Shade> shades, Func<SceneObject, bool> scope, List<string> faults)
     {
         var screen = ScreenRect();
-        foreach (var o in drawn)
+        for (var i = 0; i < drawn.Count; i++)
         {
+            var o = drawn[i];
             if (!scope(o) || !Tappable(o)) continue;
             var box = ScreenBox(o.Rect!);
+            if (Clipped(o, box) is { } seen && Hidden(o, i, seen, shades)) continue;
             var w = box.Width / devicePixelsPerCssPixel;
             var h = box.Height / devicePixelsPerCssPixel;
             if (w < MinTargetCss - 0.5f || h < MinTargetCss - 0.5f)
