@@ -127,7 +127,8 @@ public class LayoutCheckTests
     public void Own_screens_read_well_at_every_size_and_after_turning(Screen screen, Device device) =>
         AssertReadable(device, screen.Open);
 
-    /// <summary>Every template of the program (this assembly's probes aside), shown on its own.</summary>
+    /// <summary>Every template of the program (this assembly's probes aside), shown on its own. The adventures'
+    /// templates are checked with the game screen, in the adventures' tests.</summary>
     public static TheoryData<string, Device> TemplateCases()
     {
         var probes = typeof(LayoutCheckTests).Assembly.GetTypes()
@@ -135,12 +136,10 @@ public class LayoutCheckTests
             .SelectMany(m => m.GetCustomAttributes(typeof(TemplateAttribute), false).Cast<TemplateAttribute>())
             .Select(a => a.Path).ToHashSet();
         var data = new TheoryData<string, Device>();
-        foreach (var path in Assets.TemplatePaths.Where(p => !probes.Contains(p) && !p.StartsWith(MachinePrefix, StringComparison.Ordinal)).Order())
+        foreach (var path in Assets.TemplatePaths.Where(p => !probes.Contains(p)).Order())
             foreach (var d in Devices) data.Add(path, d);
         return data;
     }
-
-    const string MachinePrefix = "Machines/";
 
     [Theory]
     [MemberData(nameof(TemplateCases))]
@@ -165,40 +164,6 @@ public class LayoutCheckTests
         run.Frames(150);
         return Under(built);
     }
-
-    /// <summary>The game screen and the adventures' machines: switched on with ORVANE_LAYOUT_GAME_SCREEN=1 while they
-    /// are being laid out anew.</summary>
-    public static TheoryData<string, Device> GameScreenCases()
-    {
-        var data = new TheoryData<string, Device>();
-        foreach (var d in Devices) data.Add("game screen", d);
-        foreach (var path in Assets.TemplatePaths.Where(p => p.StartsWith(MachinePrefix + "Machine_", StringComparison.Ordinal)
-                     && !p.Contains("_Probe_", StringComparison.Ordinal)).Order())
-            foreach (var d in Devices) data.Add(path, d);
-        return data;
-    }
-
-    [GameScreenTheory]
-    [MemberData(nameof(GameScreenCases))]
-    public void Game_screen_and_machines_read_well_at_every_size_and_after_turning(string what, Device device) =>
-        AssertReadable(device, run =>
-        {
-            if (what == "game screen")
-            {
-                Tuto(run);
-                var settings = run.Component<Settings>().dialog;
-                return o => settings is null || !IsUnder(o, settings);
-            }
-            // Machines/Machine_{key}_{number}
-            var parts = what[(MachinePrefix.Length + "Machine_".Length)..].Split('_');
-            var key = parts[0] == "Tuto" ? "Tuto" : parts[0];
-            var game = run.StartInLanguage(key, "English");
-            run.TapPlay().Frames(5);
-            var cfg = (game.cfg.machines ?? []).First(m => m.number.ToString(System.Globalization.CultureInfo.InvariantCulture) == parts[1]);
-            run.Component<MachineScreen>().OpenMachine(cfg);
-            run.Frames(120);
-            return Under(run.Component<MachineScreen>().Owner);
-        });
 
     static void AssertReadable(Device device, Func<TestRun, Func<SceneObject, bool>?> open)
     {
