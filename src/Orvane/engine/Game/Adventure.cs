@@ -199,6 +199,8 @@ public partial class Adventure : Script
         var screen = Runtime.Current.Screen;
         var reference = scaler.referenceResolution;
         scaler.matchWidthOrHeight = reference.X / reference.Y <= (float)screen.Width / screen.Height ? 1 : 0;
+        // The same fit again whenever the device turns.
+        Frontend.CanvasFit.On(Owner, reference);
     }
 
     void LoadAdventure()
