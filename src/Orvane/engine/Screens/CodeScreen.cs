@@ -462,6 +462,8 @@ public class CodeScreen : Script
             screen.takeButtons.Add(UiFactory.Button(frame, "Take" + i, "", new Vector2(x, -275), CardKey));
             screen.discardButtons.Add(UiFactory.Button(frame, "Discard" + i, "", new Vector2(x, -525), CardKey));
         }
+        CentredRow.On(frame, screen.takeButtons);
+        CentredRow.On(frame, screen.discardButtons);
         string[] backs = ["UI/card_back", "UI/card_back_B", "UI/card_back_R", "UI/card_back_J", "UI/card_back_V"];
         foreach (var back in backs) screen.discardSprites.Add(Sprite.LoadOrPlaceholder(back));
         screen.scoreButton = UiFactory.Button(frame, "ScoreButton", Orvane.Framework.LocalizationManager.instance["ok"] ?? "OK", new Vector2(0, -680), new Vector2(360, 180));

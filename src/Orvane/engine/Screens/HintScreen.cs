@@ -332,7 +332,8 @@ public class HintScreen : Script
 
         var frame = UiFactory.Image(obj, "Frame", Vector2.Zero, new Vector2(940, 1320), ScreenLook.Card).Owner;
         screen.numberText = ScreenLook.Text(frame, "NumberText", new Vector2(0, 570), new Vector2(800, 110), 64);
-        screen.messageText = ScreenLook.Text(frame, "MessageText", new Vector2(0, 490), new Vector2(860, screen.messageTextLongHeight), 46,
+        // Under the close button's corner.
+        screen.messageText = ScreenLook.Text(frame, "MessageText", new Vector2(0, 455), new Vector2(860, screen.messageTextLongHeight), 46,
             TextAnchor.UpperCenter);
         screen.messageText.Owner.Rect!.Pivot = new Vector2(0.5f, 1);
 
@@ -340,6 +341,7 @@ public class HintScreen : Script
         screen.takeText = ScreenLook.Text(frame, "TakeText", screen.takePositions[1], new Vector2(860, 70), 44);
         for (var i = 0; i < 4; i++)
             screen.takeButtons.Add(UiFactory.Button(screen.takeText.Owner, "Take" + i, "", new Vector2(-330 + i * 220, -125), new Vector2(200, 160)));
+        CentredRow.On(screen.takeText.Owner, screen.takeButtons);
         screen.takeText.Owner.SetActive(false);
 
         screen.codePositions.AddRange([new Vector2(0, 200), new Vector2(0, -120)]);
