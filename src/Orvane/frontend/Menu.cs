@@ -7,7 +7,7 @@ using Orvane.Toolkit;
 namespace Orvane.Frontend;
 
 /// <summary>
-/// The home screen's controller. At start it fits the layout to tall screens, reads the catalogue, lets the settings
+/// The home screen's controller. At start it fits the layout to the screen (and keeps it fitted as the device turns), reads the catalogue, lets the settings
 /// apply the start language (which builds the box list), starts the push client on the first visit of a run and fades
 /// in on every later one. While it is shown the back key quits the application.
 /// </summary>
@@ -55,25 +55,26 @@ public partial class Menu : Script
         if (Input.GetKeyDown(BackKey)) Runtime.Current.Devices.Quit();
     }
 
-    /// <summary>On screens taller than the design the header moves down to the middle band and the list fills the
-    /// reference height below it.</summary>
+    /// <summary>The part of the screen, in canvas units, the home screen always keeps: its column and a list at least
+    /// two rows high under the header.</summary>
+    public static readonly Vector2 MinimumSize = new(1080, 1200);
+
+    /// <summary>Fits the home screen to any screen, and again whenever the device turns: the canvas keeps the
+    /// <see cref="MinimumSize"/> column on the screen, the header hangs from its top and the list fills the height
+    /// below it, so on a wide screen every box scrolls into reach.</summary>
     public void FixiPhoneXRatio()
     {
-        var scaler = Owner.GetComponentInParent<CanvasScaler>();
-        var menuRect = Owner.Rect;
-        if (scaler is null || menuRect is null || headerBoxTrans is null || scrollTrans is null) return;
-        var reference = scaler.referenceResolution;
-        var screen = Runtime.Current.Screen;
-        if ((float)screen.Width / screen.Height >= reference.X / reference.Y) return;
-
-        var offset = MathF.Floor((menuRect.Rect.Height - reference.Y) * 0.5f);
-        var header = headerBoxTrans.AnchoredPosition;
-        headerBoxTrans.AnchoredPosition = new Vector2(header.X, header.Y - offset);
-        var top = new Vector2(0.5f, 1);
-        scrollTrans.SetAnchors(top, top);
+        if (Owner.GetComponentInParent<Canvas>() is not { } canvas) return;
+        CanvasFit.On(canvas.Owner, MinimumSize);
+        canvas.FitScreen();
+        if (headerBoxTrans is null || scrollTrans is null) return;
         var headerHeight = headerBoxTrans.Rect.Height;
-        scrollTrans.SizeDelta = new Vector2(menuRect.Rect.Width, reference.Y - headerHeight);
-        scrollTrans.AnchoredPosition = new Vector2(0, headerBoxTrans.AnchoredPosition.Y - headerHeight);
+        headerBoxTrans.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        headerBoxTrans.AnchoredPosition = Vector2.Zero;
+        scrollTrans.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        scrollTrans.Pivot = new Vector2(0.5f, 1);
+        scrollTrans.SizeDelta = new Vector2(MinimumSize.X, -headerHeight);
+        scrollTrans.AnchoredPosition = new Vector2(0, -headerHeight);
     }
 
     /// <summary>
@@ -93,8 +94,8 @@ public partial class Menu : Script
         _boxView?.SetConfig(_cfg);
     }
 
-    /// <summary>On screens wider than the design the settings dialog shrinks to fit; then the settings apply the start
-    /// language, which builds the box list.</summary>
+    /// <summary>The settings dialog fits the screen; then the settings apply the start language, which builds the
+    /// box list.</summary>
     public void SetupSettings()
     {
         var settings = Owner.GetComponentInChildren<Settings>(includeInactive: true) ?? Scenes.FindComponent<Settings>(includeInactive: true);
@@ -104,18 +105,8 @@ public partial class Menu : Script
             _boxView?.LanguageSelected();
             return;
         }
-        var scaler = Owner.GetComponentInParent<CanvasScaler>();
-        var screen = Runtime.Current.Screen;
-        if (scaler is not null && settings.dialog is { } dialog)
-        {
-            var referenceRatio = scaler.referenceResolution.X / scaler.referenceResolution.Y;
-            var screenRatio = (float)screen.Width / screen.Height;
-            if (referenceRatio < screenRatio)
-            {
-                var s = referenceRatio / screenRatio;
-                dialog.Transform.LocalScale = new Vector3(s, s, 1);
-            }
-        }
+        // The dialog takes the scale that fits it before the language list is sized from that scale.
+        settings.dialog?.GetComponent<Engine.PanelFit>()?.Apply();
         settings.Init();
     }
 

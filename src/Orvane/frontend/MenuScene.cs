@@ -14,7 +14,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    const float HeaderHeight = 360;
+    const float HeaderHeight = 420;
     const float ButtonHeight = 150;
 
     static readonly Color Backdrop = new(0.08f, 0.09f, 0.12f, 1);
@@ -23,6 +23,7 @@ public static class MenuScene
     static void Build(Scene scene)
     {
         var root = UiFactory.Canvas(Name);
+        CanvasFit.On(root, Menu.MinimumSize);
         UiFactory.Panel(root, "Background", Backdrop).GetComponent<Image>()!.raycastTarget = false;
 
         var header = BuildHeader(root, out var tuto, out var rules);
@@ -47,7 +48,7 @@ public static class MenuScene
         var header = UiFactory.Rect(root, "HeaderBox", Vector2.Zero, new Vector2(1080, HeaderHeight), top);
         header.Rect!.Pivot = top;
 
-        var row = UiFactory.Rect(header, "Buttons", new Vector2(0, -260), new Vector2(1080, ButtonHeight), top);
+        var row = UiFactory.Rect(header, "Buttons", new Vector2(0, -320), new Vector2(1080, ButtonHeight), top);
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 60;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -72,9 +73,10 @@ public static class MenuScene
         var scroll = UiFactory.ScrollView(root, "Scroll", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         scroll.GetComponent<Image>()!.color = Color.clear;
         var rect = scroll.Rect;
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        // One column, as wide as the design, down the whole height under the header.
+        rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, -HeaderHeight);
+        rect.SizeDelta = new Vector2(Menu.MinimumSize.X, -HeaderHeight);
         rect.AnchoredPosition = new Vector2(0, -HeaderHeight);
         scroll.horizontal = false;
 

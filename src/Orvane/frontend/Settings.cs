@@ -83,7 +83,8 @@ public partial class Settings : Script
             languageSelector.Transform.SetParent(Transform, true);
             languageSelector.SetActive(false);
             var list = languageSelector.Rect;
-            var scaleX = dialog?.Transform.LossyScale.X is > 0 and var s ? s : 1f;
+            // The dialog's own scale: the canvas's scale is not the list's business.
+            var scaleX = dialog?.Transform.LocalScale.X is > 0 and var s ? s : 1f;
             if (list is not null)
             {
                 list.AnchoredPosition = new Vector2(0, list.AnchoredPosition.Y);

@@ -189,18 +189,18 @@ public class BoxViewTests
     }
 
     [Theory]
-    [InlineData(1920)]
-    [InlineData(2340)]
-    public void A_panel_that_would_end_below_the_view_scrolls_up_into_it(int screenHeight)
+    [InlineData(1080, 1920, 1920 - 420)]
+    [InlineData(1080, 2340, 2340 - 420)]
+    public void A_panel_that_would_end_below_the_view_scrolls_up_into_it(int screenWidth, int screenHeight, float viewport)
     {
         using var data = Standard();
-        using var run = MenuSteps.Run(data.Root, o => o.ScreenHeight = screenHeight);
+        using var run = MenuSteps.Run(data.Root, o => { o.ScreenWidth = screenWidth; o.ScreenHeight = screenHeight; });
         var view = run.OpenMenu();
 
         run.TapBox("Seven");
 
-        // The viewport is 1920 - 360 high on both screens; the panel ends at 3 rows plus 3 rows of tiles.
-        Assert.Equal(3 * Row + 3 * TileRow - 1560, view.boxRoot!.AnchoredPosition.Y, 0.5f);
+        // The viewport is the screen's height under the header; the panel ends at 3 rows plus 3 rows of tiles.
+        Assert.Equal(3 * Row + 3 * TileRow - viewport, view.boxRoot!.AnchoredPosition.Y, 0.5f);
     }
 
     [Fact]

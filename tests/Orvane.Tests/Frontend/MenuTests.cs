@@ -67,46 +67,64 @@ public class MenuTests
         Assert.False(run.Shown("ChoiceDialog"));
     }
 
-    [Fact]
-    public void On_a_taller_screen_the_header_moves_down_and_the_list_fills_the_reference_height_below_it()
+    /// <summary>Screen sizes in pixels and the canvas the menu lays out in: a 1080 x 1200 column always fits.</summary>
+    [Theory]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(1080, 2340, 1080, 2340)]
+    [InlineData(540, 960, 1080, 1920)]
+    [InlineData(2560, 1600, 1920, 1200)]
+    [InlineData(2160, 1080, 2400, 1200)]
+    public void The_header_hangs_from_the_top_and_the_list_fills_the_screen_under_it(int width, int height, float canvasWidth, float canvasHeight)
     {
-        using var run = MenuSteps.Run(configure: o => o.ScreenHeight = 2340);
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
 
         run.OpenMenu();
 
         var menu = run.Component<Menu>();
-        Assert.Equal(new Vector2(0, -210), menu.headerBoxTrans!.AnchoredPosition);
-        var list = menu.scrollTrans!;
-        Assert.Equal(new Vector2(0.5f, 1), list.AnchorMin);
-        Assert.Equal(new Vector2(0.5f, 1), list.AnchorMax);
-        Assert.Equal(new Vector2(1080, 1920 - 360), list.Size);
-        Assert.Equal(new Vector2(0, -210 - 360), list.AnchoredPosition);
-    }
-
-    [Fact]
-    public void On_the_design_screen_the_layout_is_left_as_built()
-    {
-        using var run = MenuSteps.Run();
-
-        run.OpenMenu();
-
-        var menu = run.Component<Menu>();
+        var canvas = menu.Owner.Rect!.Size;
+        Assert.Equal(canvasWidth, canvas.X, 0.5f);
+        Assert.Equal(canvasHeight, canvas.Y, 0.5f);
         Assert.Equal(Vector2.Zero, menu.headerBoxTrans!.AnchoredPosition);
-        Assert.Equal(Vector2.Zero, menu.scrollTrans!.AnchorMin);
-        Assert.Equal(Vector2.One, menu.scrollTrans.AnchorMax);
-        Assert.Equal(Vector3.One, run.Component<Settings>().dialog!.Transform.LocalScale);
+        Assert.Equal(new Vector2(0.5f, 1), menu.headerBoxTrans.AnchorMin);
+        Assert.Equal(1080, menu.scrollTrans!.Size.X, 0.01f);
+        Assert.Equal(canvasHeight - 420, menu.scrollTrans.Size.Y, 0.5f);
+        Assert.Equal(new Vector2(0, -420), menu.scrollTrans.AnchoredPosition);
     }
 
     [Fact]
-    public void On_a_wider_screen_the_settings_dialog_shrinks_by_the_ratio_of_the_ratios()
+    public void Turning_the_device_lays_the_menu_out_for_the_new_screen()
     {
-        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = 1536; o.ScreenHeight = 2048; });
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = 1600; o.ScreenHeight = 2560; });
+        run.OpenMenu();
+
+        run.Runtime.Screen.Width = 2560;
+        run.Runtime.Screen.Height = 1600;
+        run.Frames(2);
+
+        var menu = run.Component<Menu>();
+        Assert.Equal(1200, menu.Owner.Rect!.Size.Y, 0.5f);
+        Assert.Equal(1200 - 420, menu.scrollTrans!.Size.Y, 0.5f);
+        Assert.InRange(run.ScreenPoint(run.Component<Settings>().buttonSettings!.Owner).Y, 0, 1600);
+    }
+
+    /// <summary>The dialog fits the screen; the language list is as wide as the design divided by the dialog's own
+    /// scale, whatever the canvas's scale.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1440, 1920)]
+    [InlineData(2560, 1600)]
+    public void The_settings_dialog_fits_the_screen_and_the_language_list_width_follows_its_own_scale(int width, int height)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
 
         run.OpenMenu();
 
-        var scale = run.Component<Settings>().dialog!.Transform.LocalScale;
-        Assert.Equal(0.5625f / 0.75f, scale.X, 0.0001f);
+        var settings = run.Component<Settings>();
+        var scale = settings.dialog!.Transform.LocalScale;
+        Assert.Equal(settings.dialog.GetComponent<Orvane.Engine.PanelFit>()!.FittedScale, scale.X, 0.0001f);
         Assert.Equal(scale.X, scale.Y);
+        Assert.Equal(1080 / scale.X, settings.languageSelector!.Rect!.Size.X, 0.01f);
     }
 
     [Fact]

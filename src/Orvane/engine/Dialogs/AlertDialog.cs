@@ -60,6 +60,7 @@ public class AlertDialog : Script
     {
         var obj = new SceneObject("AlertDialog", null, true);
         obj.Rect!.Stretch();
+        ScreenFit.On(obj, new Vector2(900, 880));
         // The shade takes every touch so nothing under the dialog reacts while it is up.
         obj.AddComponent<Image>().color = DialogLook.Shade;
         var dialog = obj.AddComponent<AlertDialog>();

@@ -55,6 +55,7 @@ public class ChoiceDialog : Script
     {
         var obj = new SceneObject("ChoiceDialog", null, true);
         obj.Rect!.Stretch();
+        ScreenFit.On(obj, new Vector2(900, 880));
         obj.AddComponent<Image>().color = DialogLook.Shade;
         var dialog = obj.AddComponent<ChoiceDialog>();
 

@@ -203,6 +203,8 @@ public partial class Adventure : Script
         var screen = Runtime.Current.Screen;
         var reference = scaler.referenceResolution;
         scaler.matchWidthOrHeight = reference.X / reference.Y <= (float)screen.Width / screen.Height ? 1 : 0;
+        // The same fit again whenever the device turns.
+        Frontend.CanvasFit.On(Owner, reference);
     }
 
     /// <summary>Reads the texts, the record and the skin; false when there is no record to play.</summary>

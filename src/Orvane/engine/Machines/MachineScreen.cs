@@ -171,10 +171,14 @@ public class MachineScreen : Script
         host.machineRoot = root.Transform;
 
         var solution = UiFactory.Panel(obj, "SolutionScreen", new Color(0, 0, 0, 0.6f));
-        var card = UiFactory.Image(solution, "Frame", new Vector2(0, 0), new Vector2(900, 700), new Color(0.96f, 0.94f, 0.88f, 1));
-        host.solutionText = UiFactory.Text(card.Owner, "SolutionText", "", new Vector2(0, 60), new Vector2(820, 480), 64);
+        ScreenFit.On(solution, new Vector2(900, 760));
+        var card = UiFactory.Image(solution, "Frame", new Vector2(0, 0), new Vector2(900, 760), new Color(0.96f, 0.94f, 0.88f, 1));
+        host.solutionText = UiFactory.Text(card.Owner, "SolutionText", "", new Vector2(0, 110), new Vector2(820, 480), 64);
         host.solutionText.color = Color.black;
-        UiFactory.Button(card.Owner, "ButtonClose", "X", new Vector2(0, -260), new Vector2(160, 120), host.Close);
+        host.solutionText.resizeTextForBestFit = true;
+        host.solutionText.resizeTextMinSize = 32;
+        host.solutionText.resizeTextMaxSize = 64;
+        UiFactory.Button(card.Owner, "ButtonClose", "X", new Vector2(0, -255), new Vector2(220, 190), host.Close);
         solution.SetActive(false);
         host.solutionScreen = solution;
 

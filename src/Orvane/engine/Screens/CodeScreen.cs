@@ -442,6 +442,7 @@ public class CodeScreen : Script
         var obj = new SceneObject("CodeScreen", null, true);
         obj.Rect!.Stretch();
         obj.AddComponent<Image>().color = ScreenLook.Shade;
+        ScreenFit.On(obj, new Vector2(940, 1560));
         var screen = obj.AddComponent<CodeScreen>();
 
         var frame = UiFactory.Image(obj, "Frame", Vector2.Zero, new Vector2(940, 1560), ScreenLook.Card).Owner;
@@ -453,23 +454,27 @@ public class CodeScreen : Script
         screen.messageText = CardText(frame, "MessageText", screen.messageTextShortHeight);
         screen.endText = CardText(frame, "EndText", screen.messageTextShortHeight);
 
-        screen.takeText = ScreenLook.Text(frame, "TakeText", new Vector2(0, -180), new Vector2(860, 70), 44);
-        screen.discardText = ScreenLook.Text(frame, "DiscardText", new Vector2(0, -410), new Vector2(860, 70), 44);
+        screen.takeText = ScreenLook.Text(frame, "TakeText", new Vector2(0, -150), new Vector2(860, 80), 56);
+        screen.discardText = ScreenLook.Text(frame, "DiscardText", new Vector2(0, -400), new Vector2(860, 80), 56);
         for (var i = 0; i < 4; i++)
         {
             var x = -330 + i * 220;
-            screen.takeButtons.Add(UiFactory.Button(frame, "Take" + i, "", new Vector2(x, -280), new Vector2(200, 110)));
-            screen.discardButtons.Add(UiFactory.Button(frame, "Discard" + i, "", new Vector2(x, -510), new Vector2(200, 110)));
+            screen.takeButtons.Add(UiFactory.Button(frame, "Take" + i, "", new Vector2(x, -275), CardKey));
+            screen.discardButtons.Add(UiFactory.Button(frame, "Discard" + i, "", new Vector2(x, -525), CardKey));
         }
+        CentredRow.On(frame, screen.takeButtons);
+        CentredRow.On(frame, screen.discardButtons);
         string[] backs = ["UI/card_back", "UI/card_back_B", "UI/card_back_R", "UI/card_back_J", "UI/card_back_V"];
         foreach (var back in backs) screen.discardSprites.Add(Sprite.LoadOrPlaceholder(back));
-        screen.scoreButton = UiFactory.Button(frame, "ScoreButton", Orvane.Framework.LocalizationManager.instance["ok"] ?? "OK", new Vector2(0, -620), new Vector2(360, 130));
-        UiFactory.Button(frame, "ButtonClose", "X", new Vector2(400, 710), ScreenLook.CloseSize, screen.OnQuit);
+        screen.scoreButton = UiFactory.Button(frame, "ScoreButton", Orvane.Framework.LocalizationManager.instance["ok"] ?? "OK", new Vector2(0, -680), new Vector2(360, 180));
+        UiFactory.Button(frame, "ButtonClose", "X", new Vector2(365, 685), ScreenLook.CloseSize, screen.OnQuit);
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);
         return obj;
     }
+
+    static readonly Vector2 CardKey = new(200, 160);
 
     static Image Mark(SceneObject frame, string name, string picture, Color color)
     {

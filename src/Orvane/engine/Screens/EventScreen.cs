@@ -24,6 +24,10 @@ public class EventScreen : Script
     readonly List<SceneObject> _replacedEventGOs = [];
     bool _initialized;
 
+    /// <summary>The screen's own way out, for an event that shows no card: under a card it would be a second,
+    /// dead close button.</summary>
+    public SceneObject? closeButton;
+
     /// <summary>The event being shown.</summary>
     public EventCfg? Event => _event;
 
@@ -43,6 +47,7 @@ public class EventScreen : Script
         _cardScreen?.Owner.SetActive(false);
         if (_image is not null) _image.Enabled = false;
         Owner.SetActive(true);
+        closeButton?.SetActive(ev.type is EventCfg.EventType.Sound or EventCfg.EventType.Resource);
 
         switch (ev.type)
         {
@@ -136,7 +141,7 @@ public class EventScreen : Script
         backdrop.Enabled = false;
         var screen = obj.AddComponent<EventScreen>();
         // Under the card and the event templates: it shows only when neither covers the screen (a missing template).
-        UiFactory.Button(obj, "ButtonClose", "X", new Vector2(0, 100), ScreenLook.CloseSize, screen.Close, anchor: new Vector2(0.5f, 0));
+        screen.closeButton = UiFactory.Button(obj, "ButtonClose", "X", new Vector2(0, 140), ScreenLook.CloseSize, screen.Close, anchor: new Vector2(0.5f, 0)).Owner;
         CodeScreen.Build(obj);
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);

@@ -325,18 +325,21 @@ public class HintScreen : Script
         var obj = new SceneObject("HintScreen", null, true);
         obj.Rect!.Stretch();
         obj.AddComponent<Image>().color = ScreenLook.Shade;
+        ScreenFit.On(obj, new Vector2(940, 1320));
         var screen = obj.AddComponent<HintScreen>();
 
         var frame = UiFactory.Image(obj, "Frame", Vector2.Zero, new Vector2(940, 1320), ScreenLook.Card).Owner;
         screen.numberText = ScreenLook.Text(frame, "NumberText", new Vector2(0, 570), new Vector2(800, 110), 64);
-        screen.messageText = ScreenLook.Text(frame, "MessageText", new Vector2(0, 490), new Vector2(860, screen.messageTextLongHeight), 46,
+        // Under the close button's corner.
+        screen.messageText = ScreenLook.Text(frame, "MessageText", new Vector2(0, 455), new Vector2(860, screen.messageTextLongHeight), 46,
             TextAnchor.UpperCenter);
         screen.messageText.Owner.Rect!.Pivot = new Vector2(0.5f, 1);
 
         screen.takePositions.AddRange([new Vector2(0, 200), new Vector2(0, -120)]);
         screen.takeText = ScreenLook.Text(frame, "TakeText", screen.takePositions[1], new Vector2(860, 70), 44);
         for (var i = 0; i < 4; i++)
-            screen.takeButtons.Add(UiFactory.Button(screen.takeText.Owner, "Take" + i, "", new Vector2(-330 + i * 220, -100), new Vector2(200, 110)));
+            screen.takeButtons.Add(UiFactory.Button(screen.takeText.Owner, "Take" + i, "", new Vector2(-330 + i * 220, -125), new Vector2(200, 160)));
+        CentredRow.On(screen.takeText.Owner, screen.takeButtons);
         screen.takeText.Owner.SetActive(false);
 
         screen.codePositions.AddRange([new Vector2(0, 200), new Vector2(0, -120)]);
@@ -355,9 +358,10 @@ public class HintScreen : Script
             screen.hintButtons.Add(UiFactory.Button(grid.Owner, "Hint" + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Vector2.Zero, grid.cellSize, () => screen.OnButtonHint(index)));
         }
-        screen.solutionText = ScreenLook.Text(screen.hintText.Owner, "SolutionText", new Vector2(0, -260), new Vector2(860, 60), 36);
+        // The caption names the last button, the solution, and moves with it whichever buttons are shown.
+        screen.solutionText = ScreenLook.Text(screen.hintButtons[2].Owner, "SolutionText", new Vector2(0, -115), new Vector2(300, 60), 40);
         screen.hintText.Owner.SetActive(false);
-        UiFactory.Button(frame, "ButtonClose", "X", new Vector2(400, 590), ScreenLook.CloseSize, screen.OnQuit);
+        UiFactory.Button(frame, "ButtonClose", "X", new Vector2(365, 565), ScreenLook.CloseSize, screen.OnQuit);
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);

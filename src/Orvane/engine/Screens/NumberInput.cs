@@ -264,11 +264,18 @@ public class NumberInput : Script
         var obj = new SceneObject("NumberInput", null, true);
         obj.Rect!.Stretch();
         obj.AddComponent<Image>().color = ScreenLook.Shade;
+        ScreenFit.On(obj, new Vector2(900, 1400));
         var pad = obj.AddComponent<NumberInput>();
 
-        var frame = UiFactory.Image(obj, "Frame", new Vector2(0, -80), new Vector2(900, 1320), ScreenLook.Card).Owner;
-        var display = UiFactory.Image(frame, "Display", new Vector2(0, 490), new Vector2(760, 200), Color.white).Owner;
-        pad.text = ScreenLook.Text(display, "Text", Vector2.Zero, new Vector2(720, 180), 120);
+        var frame = UiFactory.Image(obj, "Frame", new Vector2(0, -40), new Vector2(900, 1320), ScreenLook.Card).Owner;
+        // What the digits are for: a code, a hint or a machine, named as the pad opens.
+        var title = ScreenLook.Text(frame, "Title", new Vector2(-95, 605), new Vector2(640, 80), 48);
+        title.resizeTextForBestFit = true;
+        title.resizeTextMinSize = 28;
+        title.resizeTextMaxSize = 48;
+        title.Owner.AddComponent<PadTitle>().pad = pad;
+        var display = UiFactory.Image(frame, "Display", new Vector2(-95, 470), new Vector2(660, 170), Color.white).Owner;
+        pad.text = ScreenLook.Text(display, "Text", Vector2.Zero, new Vector2(620, 160), 120);
 
         var keySize = new Vector2(240, 200);
         for (var digit = 1; digit <= 9; digit++)
@@ -280,7 +287,7 @@ public class NumberInput : Script
         AddDigit(frame, pad, 0, new Vector2(0, -420), keySize);
         Key(frame, "Erase", "C", new Vector2(-260, -420), keySize, pad.OnClear);
         Key(frame, "ButtonOk", LocalizationManager.instance["ok"] ?? "OK", new Vector2(260, -420), keySize, pad.OnOk);
-        Key(frame, "ButtonQuit", "X", new Vector2(380, 590), ScreenLook.CloseSize, pad.OnQuit);
+        Key(frame, "ButtonQuit", "X", new Vector2(345, 555), ScreenLook.CloseSize, pad.OnQuit);
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);

@@ -13,7 +13,8 @@ static class ScreenLook
     public static readonly Color Penalty = new(0.85f, 0.15f, 0.1f, 1);
     public static readonly Color Error = new(0.55f, 0.1f, 0.1f, 1);
     public static readonly Color Bonus = new(0.15f, 0.6f, 0.2f, 1);
-    public static readonly Vector2 CloseSize = new(120, 120);
+    /// <summary>Close buttons and the card's small keys: a thumb's width on a phone held sideways.</summary>
+    public static readonly Vector2 CloseSize = new(190, 190);
 
     /// <summary>A text in the card's ink.</summary>
     public static Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize,

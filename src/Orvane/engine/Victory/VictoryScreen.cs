@@ -242,6 +242,14 @@ public class VictoryScreen : Script
         screen.coverImage.preserveAspect = true;
 
         var stars = UiFactory.Rect(obj, "Stars", new Vector2(0, 200), new Vector2(1000, 160));
+        // The stars won sit centred, whatever their number: the row closes up over the hidden ones.
+        var row = stars.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 30;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childControlWidth = false;
+        row.childControlHeight = false;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
         for (var i = 0; i < 5; i++)
         {
             var star = UiFactory.Image(stars, "Star" + i, new Vector2((i - 2) * 180, 0), new Vector2(150, 150), new Color(0.95f, 0.75f, 0.1f, 1));

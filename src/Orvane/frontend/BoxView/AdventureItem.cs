@@ -38,15 +38,18 @@ public class AdventureItem : Script
         var item = obj.AddComponent<AdventureItem>();
         item.trans = rect;
 
-        item.cover = UiFactory.Image(obj, "Cover", new Vector2(0, 60), new Vector2(300, 300));
+        item.cover = UiFactory.Image(obj, "Cover", new Vector2(0, 105), new Vector2(230, 230));
         item.cover.raycastTarget = false;
-        item.title = UiFactory.Text(obj, "Title", "", new Vector2(0, -125), new Vector2(340, 60), 34);
+        item.difficultyImage = UiFactory.Image(obj, "Difficulty", new Vector2(140, 190), new Vector2(70, 70));
+        item.difficultyImage.raycastTarget = false;
+        item.title = UiFactory.Text(obj, "Title", "", new Vector2(0, -45), new Vector2(340, 60), 34);
         item.title.color = Color.white;
         item.title.resizeTextForBestFit = true;
+        item.title.resizeTextMinSize = 20;
         item.title.resizeTextMaxSize = 34;
-        item.difficultyImage = UiFactory.Image(obj, "Difficulty", new Vector2(110, 180), new Vector2(80, 80));
-        item.difficultyImage.raycastTarget = false;
-        item.playButton = UiFactory.Button(obj, "PlayButton", "\u25B6", new Vector2(0, -195), new Vector2(220, 60));
+        // Large enough for a thumb on a phone held either way.
+        item.playButton = UiFactory.Button(obj, "PlayButton", "\u25B6", new Vector2(0, -160), new Vector2(300, 135));
+        item.playButton.Owner.GetComponentInChildren<Text>()!.fontSize = 64;
         return obj;
     }
 }

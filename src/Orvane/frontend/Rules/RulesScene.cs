@@ -16,6 +16,13 @@ public static class RulesScene
     static readonly Color Paper = new(0.95f, 0.93f, 0.88f, 1);
     static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1);
     static readonly Color ChapterBlue = new(0.4f, 0.675f, 0.85f, 1);
+    static readonly Color ChapterRow = new(0.16f, 0.18f, 0.24f, 1);
+    static readonly Color ChapterMark = new(0.1f, 0.2f, 0.35f, 1);
+
+    /// <summary>The pages are drawn for this rectangle, kept whole on every screen.</summary>
+    public static readonly Vector2 DesignSize = new(1080, 1920);
+    /// <summary>Tall enough to tap on a phone held sideways, where the design's height is the screen's.</summary>
+    static readonly Vector2 NavigationButton = new(230, 215);
 
     /// <summary>An element of a page: a text card (by text ID), a picture (by sprite path) or a speech bubble.</summary>
     readonly record struct Element(string Name, Vector2 Position, Vector2 Size, string? TextId = null, string? Picture = null);
@@ -60,21 +67,26 @@ public static class RulesScene
     static void Build(Scene scene)
     {
         var root = UiFactory.Canvas(Name);
+        CanvasFit.On(root, DesignSize);
         UiFactory.Panel(root, "Background", Backdrop).GetComponent<Image>()!.raycastTarget = false;
         var view = root.AddComponent<RulesView>();
         view.canvas = root.GetComponent<Canvas>();
         view.bubbleOffset = new Vector2(0, -40);
 
-        view.pageTitle = UiFactory.Text(root, "PageTitle", "", new Vector2(0, 740), new Vector2(1000, 120), 60);
+        // Beside the back button, above the pages.
+        view.pageTitle = UiFactory.Text(root, "PageTitle", "", new Vector2(140, 840), new Vector2(720, 150), 60);
+        view.pageTitle.resizeTextForBestFit = true;
+        view.pageTitle.resizeTextMinSize = 30;
+        view.pageTitle.resizeTextMaxSize = 60;
         view.pageTitle.color = Color.white;
         var pages = UiFactory.Rect(root, "Pages", new Vector2(0, -20), new Vector2(1080, 1300));
         foreach (var plan in Pages) view.pages.Add(BuildPage(pages, plan));
 
-        view.buttonPrev = UiFactory.Button(root, "ButtonPrev", "\u25C0", new Vector2(-380, -840), new Vector2(220, 140), view.OnButtonPrev);
-        view.buttonNext = UiFactory.Button(root, "ButtonNext", "\u25B6", new Vector2(380, -840), new Vector2(220, 140), view.OnButtonNext);
-        Localize(UiFactory.Button(root, "ButtonMenu", "", new Vector2(0, -840), new Vector2(360, 140), view.OnButtonOpenMenu),
+        view.buttonPrev = UiFactory.Button(root, "ButtonPrev", "\u25C0", new Vector2(-390, -835), NavigationButton, view.OnButtonPrev);
+        view.buttonNext = UiFactory.Button(root, "ButtonNext", "\u25B6", new Vector2(390, -835), NavigationButton, view.OnButtonNext);
+        Localize(UiFactory.Button(root, "ButtonMenu", "", new Vector2(0, -835), new Vector2(400, NavigationButton.Y), view.OnButtonOpenMenu),
             "rules_chapters", "Chapitres", "Chapters");
-        Localize(UiFactory.Button(root, "ButtonQuit", "", new Vector2(-380, 870), new Vector2(260, 110), view.OnButtonQuit),
+        Localize(UiFactory.Button(root, "ButtonQuit", "", new Vector2(-390, 835), new Vector2(260, NavigationButton.Y), view.OnButtonQuit),
             "rules_back", "Retour", "Back");
 
         view.menuBg = BuildChapterMenu(root, view);
@@ -130,18 +142,36 @@ public static class RulesScene
     /// <summary>The chapter menu: one toggle per chapter, each passing its chapter number, and a close button.</summary>
     static SceneObject BuildChapterMenu(SceneObject root, RulesView view)
     {
-        var panel = UiFactory.Panel(root, "MenuBg", new Color(0, 0, 0, 0.85f));
+        // Opaque: the page under the list would read through it.
+        var panel = UiFactory.Panel(root, "MenuBg", Backdrop);
         for (var i = 0; i < Pages.Length; i++)
         {
             var chapter = Pages[i].Chapter;
-            var toggle = UiFactory.Toggle(panel, $"Chapter{chapter}", "", new Vector2(-380, 520 - i * 180), new Vector2(110, 110));
-            toggle.image!.color = ChapterBlue;
+            // The whole row, chapter name included, is the switch; its mark sits at the left end.
+            var toggle = UiFactory.Toggle(panel, $"Chapter{chapter}", "", new Vector2(0, 640 - i * 225), new Vector2(880, NavigationButton.Y));
+            // The row takes the tap; the square at its left end is the switch the chapter's colour is read from.
+            toggle.image!.color = ChapterRow;
+            var box = UiFactory.Image(toggle.Owner, "Box", new Vector2(85, 0), new Vector2(110, 110), ChapterBlue, anchor: new Vector2(0, 0.5f));
+            box.raycastTarget = false;
+            toggle.targetGraphic = box;
+            var mark = toggle.Owner.Find("Checkmark")!;
+            mark.Transform.SetParent(box.Owner.Transform, false);
+            mark.Rect!.Stretch(18, 18, 18, 18);
+            toggle.graphic!.color = ChapterMark;
             var label = toggle.Owner.Find("Label")!.Rect!;
-            label.SizeDelta = new Vector2(700, 0);
+            label.SetAnchors(Vector2.Zero, Vector2.One);
+            label.Pivot = new Vector2(0.5f, 0.5f);
+            label.SizeDelta = new Vector2(-200, 0);
+            label.AnchoredPosition = new Vector2(60, 0);
+            var text = label.Owner.GetComponent<Text>()!;
+            text.color = Color.white;
+            text.resizeTextForBestFit = true;
+            text.resizeTextMinSize = 26;
+            text.resizeTextMaxSize = 48;
             toggle.onValueChanged.AddListener(_ => view.OnMenuToggle(chapter));
             view.menuToggles.Add(toggle);
         }
-        Localize(UiFactory.Button(panel, "ButtonCloseMenu", "", new Vector2(0, -700), new Vector2(400, 130), view.OnButtonCloseMenu),
+        Localize(UiFactory.Button(panel, "ButtonCloseMenu", "", new Vector2(0, -780), new Vector2(400, NavigationButton.Y), view.OnButtonCloseMenu),
             "rules_close", "Fermer", "Close");
         panel.SetActive(false);
         return panel;

@@ -100,9 +100,10 @@ public class RulesScreen : Script
     static SceneObject Build()
     {
         var root = UiFactory.Canvas("RulesScreen");
+        CanvasFit.On(root, RulesScene.DesignSize);
         UiFactory.Panel(root, "Background", new Color(0.08f, 0.09f, 0.12f, 1)).GetComponent<Image>()!.raycastTarget = false;
         var screen = root.AddComponent<RulesScreen>();
-        var scroll = UiFactory.ScrollView(root, "Pages", new Vector2(0, -60), new Vector2(1080, 1680), new Vector2(1080, 0));
+        var scroll = UiFactory.ScrollView(root, "Pages", new Vector2(0, -120), new Vector2(1080, 1680), new Vector2(1080, 0));
         scroll.horizontal = false;
         var content = scroll.content!.Owner;
         var list = content.AddComponent<VerticalLayoutGroup>();
@@ -118,7 +119,7 @@ public class RulesScreen : Script
         page.Owner.SetActive(false);
         screen.refImage = page;
 
-        var back = UiFactory.Button(root, "ButtonBack", "", new Vector2(-380, 870), new Vector2(260, 110), screen.OnBackToMenu);
+        var back = UiFactory.Button(root, "ButtonBack", "", new Vector2(-390, 840), new Vector2(260, 215), screen.OnBackToMenu);
         RulesScene.Localize(back, "rules_back", "Retour", "Back");
         return root;
     }

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Orvane.Engine;
+using Orvane.Frontend;
+using Orvane.Platform;
+using Orvane.Testing;
+using Orvane.Tests.Layout;
+
+namespace Orvane.Adventures.Tests.Layout;
+
+/// <summary>
+/// The game screen and the adventures' own templates (machines, dialogs) read as a player reads them, at the phone and
+/// tablet sizes of the front end's layout check, held both ways and turned. Switched on with
+/// ORVANE_LAYOUT_GAME_SCREEN=1 while these screens are being laid out anew.
+/// </summary>
+public class GameScreenLayoutTests
+{
+    public sealed record Device(string Name, int Width, int Height, float Dpr)
+    {
+        public override string ToString() => Name;
+        public Device Turned => new(Name + " turned", Height, Width, Dpr);
+    }
+
+    static readonly Device[] Devices =
+    [
+        new("phone portrait", 1080, 2160, 2.7f),
+        new("phone landscape", 2160, 1080, 2.7f),
+        new("tablet landscape", 2560, 1600, 2f),
+        new("tablet portrait", 1600, 2560, 2f),
+    ];
+
+    const string MachinePrefix = "Machines/Machine_";
+    const string GameScreen = "game screen";
+
+    /// <summary>The game screen, then every template the adventures register, at every device.</summary>
+    public static TheoryData<string, Device> GameScreenCases()
+    {
+        var adventures = typeof(Orvane.Adventures.Tuto.MachineTuto21).Assembly;
+        var paths = adventures.GetTypes()
+            .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            .SelectMany(m => m.GetCustomAttributes(typeof(TemplateAttribute), false).Cast<TemplateAttribute>())
+            .Select(a => a.Path).Order().ToList();
+        var data = new TheoryData<string, Device>();
+        foreach (var d in Devices) data.Add(GameScreen, d);
+        foreach (var path in paths) foreach (var d in Devices) data.Add(path, d);
+        return data;
+    }
+
+    [GameScreenTheory]
+    [MemberData(nameof(GameScreenCases))]
+    public void Game_screen_and_adventure_templates_read_well_at_every_size_and_after_turning(string what, Device device)
+    {
+        using var run = new TestRun(configure: o => { o.ScreenWidth = device.Width; o.ScreenHeight = device.Height; });
+        var scope = Open(run, what);
+        var checker = new LayoutChecker(run, device.Dpr);
+        var faults = checker.Check(scope).Select(f => $"{device}: {f}").ToList();
+        var turned = device.Turned;
+        run.Runtime.Screen.Width = turned.Width;
+        run.Runtime.Screen.Height = turned.Height;
+        run.Frames(30);
+        faults.AddRange(checker.Check(scope).Select(f => $"{turned}: {f}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    static Func<SceneObject, bool>? Open(TestRun run, string what)
+    {
+        if (what == GameScreen)
+        {
+            Start(run, "Tuto");
+            // The front end's own panels over the game screen are checked with the front end.
+            var settings = run.Component<Settings>().dialog;
+            return o => settings is null || !Under(o, settings);
+        }
+        if (what.StartsWith(MachinePrefix, StringComparison.Ordinal))
+        {
+            // Machines/Machine_{key}_{number}, opened as the machine button opens it.
+            var parts = what[MachinePrefix.Length..].Split('_');
+            var game = Start(run, parts[0]);
+            var cfg = (game.cfg.machines ?? []).First(m => m.number.ToString(CultureInfo.InvariantCulture) == parts[1]);
+            run.Component<MachineScreen>().OpenMachine(cfg);
+            run.Frames(120);
+            var host = run.Component<MachineScreen>().Owner;
+            return o => Under(o, host);
+        }
+        // Any other template of an adventure, over the game screen of its adventure.
+        var parts2 = what.Split('/');
+        Start(run, parts2.Length > 2 && parts2[0] == "Adventures" ? parts2[1] : "Tuto");
+        var built = SceneObject.Instantiate(Assets.Load<Template>(what)!, run.Component<Adventure>().Owner);
+        run.Frames(120);
+        return o => Under(o, built);
+    }
+
+    static Adventure Start(TestRun run, string key)
+    {
+        var game = run.StartInLanguage(key, "English");
+        run.TapPlay().Frames(5);
+        return game;
+    }
+
+    static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+}
