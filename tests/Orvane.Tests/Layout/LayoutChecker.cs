@@ -225,6 +225,7 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         var layout = text.layout;
         var s = text.pixelsPerUnit;
         var m = text.Owner.Transform.LocalToWorld;
+        var camera = text.Rect.CanvasCamera;
         for (var i = 0; i < layout.LineCount; i++)
         {
             var line = layout.Lines[i];
@@ -241,21 +242,22 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
             var inset = line.Height * LineInset;
             var top = line.Top - inset;
             var bottom = line.Top - line.Height + inset;
-            yield return Box(m, left / s, bottom / s, right / s, top / s);
+            yield return Box(m, camera, left / s, bottom / s, right / s, top / s);
         }
     }
 
     static RectF ScreenBox(RectTransform r)
     {
         var rect = r.Rect;
-        return Box(r.LocalToWorld, rect.X, rect.Y, rect.XMax, rect.YMax);
+        return Box(r.LocalToWorld, r.CanvasCamera, rect.X, rect.Y, rect.XMax, rect.YMax);
     }
 
-    static RectF Box(in Matrix4x4 m, float x0, float y0, float x1, float y1)
+    /// <summary>A local box on the screen: through the canvas's camera, or straight for a canvas drawn on the screen.</summary>
+    static RectF Box(in Matrix4x4 m, Camera? camera, float x0, float y0, float x1, float y1)
     {
         Span<Vector3> c = [
-            Vector3.Transform(new Vector3(x0, y0, 0), m), Vector3.Transform(new Vector3(x0, y1, 0), m),
-            Vector3.Transform(new Vector3(x1, y0, 0), m), Vector3.Transform(new Vector3(x1, y1, 0), m)];
+            OnScreen(Vector3.Transform(new Vector3(x0, y0, 0), m), camera), OnScreen(Vector3.Transform(new Vector3(x0, y1, 0), m), camera),
+            OnScreen(Vector3.Transform(new Vector3(x1, y0, 0), m), camera), OnScreen(Vector3.Transform(new Vector3(x1, y1, 0), m), camera)];
         float minX = c[0].X, maxX = c[0].X, minY = c[0].Y, maxY = c[0].Y;
         foreach (var v in c)
         {
@@ -264,6 +266,8 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         }
         return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
+
+    static Vector3 OnScreen(Vector3 world, Camera? camera) => camera is null ? world : camera.WorldToScreenPoint(world);
 
     /// <summary>The part of a box the masks above the object let through; null when none.</summary>
     static RectF? Clipped(SceneObject o, RectF box)
