@@ -9,8 +9,8 @@ namespace Orvane.Adventures.Tests.Layout;
 
 /// <summary>
 /// The game screen and the adventures' own templates (machines, dialogs) read as a player reads them, at the phone and
-/// tablet sizes of the front end's layout check, held both ways and turned. Switched on with
-/// ORVANE_LAYOUT_GAME_SCREEN=1 while these screens are being laid out anew.
+/// tablet sizes of the front end's layout check, held both ways and turned. The templates are every one registered
+/// under an adventure's paths, so a new adventure is checked as soon as it is built.
 /// </summary>
 public class GameScreenLayoutTests
 {
@@ -45,7 +45,7 @@ public class GameScreenLayoutTests
         return data;
     }
 
-    [GameScreenTheory]
+    [Theory]
     [MemberData(nameof(GameScreenCases))]
     public void Game_screen_and_adventure_templates_read_well_at_every_size_and_after_turning(string what, Device device)
     {

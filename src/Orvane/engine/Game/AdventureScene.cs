@@ -28,7 +28,7 @@ public static class AdventureScene
     public const float CanvasDistance = 10;
 
     static readonly Vector2 ButtonSize = new(440, 200);
-    static readonly Vector2 SmallButton = new(190, 110);
+    static readonly Vector2 SmallButton = new(200, 130);
 
     [SceneBuilder(Name)]
     static void Build(Scene scene)
@@ -58,6 +58,7 @@ public static class AdventureScene
 
         BuildClock(root, ui);
         ui.topBar = UiFactory.Rect(root, "TopBar", new Vector2(0, 870), new Vector2(1080, 150)).Rect;
+        root.AddComponent<TopBarFit>().bar = ui.topBar;
         BuildButtons(root, game);
         TimeDebugger.Build(root);
 
@@ -148,25 +149,27 @@ public static class AdventureScene
     static void DressCodeButton(Adventure.UIElements ui)
     {
         var button = ui.buttonCode!;
-        button.image!.sprite = PlainSprite("button_code", Color.white);
-        button.spriteState = button.spriteState with { disabledSprite = PlainSprite("button_code_disabled", new Color(0.6f, 0.6f, 0.6f, 1)) };
+        button.spriteState = button.spriteState with { disabledSprite = Sprite.LoadOrPlaceholder(DisabledFace) };
         ui.codeIcon = UiFactory.Image(button.Owner, "Icon", new Vector2(-150, 0), new Vector2(110, 110), sprite: Sprite.LoadOrPlaceholder("UI/icon_code"));
         ui.codeIcon.raycastTarget = false;
     }
 
-    /// <summary>A one-colour picture drawn in code, for widgets whose look is a flat fill.</summary>
-    static Sprite PlainSprite(string name, Color color)
-    {
-        var texture = new Texture(4, 4, name: name);
-        var pixels = new Color[16];
-        Array.Fill(pixels, color);
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return new Sprite(texture, name: name);
-    }
+    const string Face = "UI/button";
+    const string PressedFace = "UI/button_pressed";
+    const string DisabledFace = "UI/button_disabled";
 
+    /// <summary>Dresses a game screen button in the demo's button faces and captions it with a key.</summary>
     static Button Caption(Button button, string key, string french, string english)
     {
+        button.image!.sprite = Sprite.LoadOrPlaceholder(Face);
+        button.image.color = Color.white;
+        button.transition = Transition.SpriteSwap;
+        var pressed = Sprite.LoadOrPlaceholder(PressedFace);
+        button.spriteState = new SpriteState(pressed, pressed, null, Sprite.LoadOrPlaceholder(DisabledFace));
+        var caption = button.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = 26;
+        caption.resizeTextMaxSize = caption.fontSize = 56;
         Localize(button.Owner.GetComponentInChildren<Text>(includeInactive: true)!, key, french, english);
         return button;
     }

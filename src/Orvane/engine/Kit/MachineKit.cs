@@ -21,8 +21,9 @@ public sealed class MachineKit
 {
     public const float HeaderHeight = 330;
     public const float FooterHeight = 260;
+    public const float BodyHeight = 1920 - HeaderHeight - FooterHeight;
     public static readonly Vector2 ActionSize = new(420, 180);
-    public static readonly Vector2 QuitSize = new(170, 150);
+    public static readonly Vector2 QuitSize = new(170, 160);
 
     readonly string _name;
     readonly string _path;
@@ -31,6 +32,7 @@ public sealed class MachineKit
     SceneObject? _footer;
     Machine? _machine;
     TemplateNames? _names;
+    MachineFit? _fit;
 
     internal MachineKit(string name, string key, string path)
     {
@@ -54,8 +56,13 @@ public sealed class MachineKit
     /// keeps touches off the game screen; a dialog may give a shade instead), the machine component of type
     /// <typeparamref name="T"/> on it, and the body band.
     /// </summary>
-    public T Begin<T>(MachineLook look, Color? backdrop = null) where T : Script, new() =>
-        Start<T>(look, backdrop ?? look.Backdrop);
+    public T Begin<T>(MachineLook look, Color? backdrop = null) where T : Script, new()
+    {
+        var component = Start<T>(look, backdrop ?? look.Backdrop);
+        _fit = Root.AddComponent<MachineFit>();
+        _fit.body = Body.Rect;
+        return component;
+    }
 
     /// <summary>Starts a template that does not cover the screen (an adventure's controller, an overlay): a
     /// stretched root with no backdrop, which lets touches through.</summary>
@@ -94,6 +101,11 @@ public sealed class MachineKit
         header.Rect.SizeDelta = new Vector2(0, HeaderHeight);
         header.Rect.AnchoredPosition = Vector2.Zero;
         var title = Label(header, "TitleText", key, Vector2.Zero, new Vector2(1080 - 2 * (QuitSize.X + 40), HeaderHeight - 40), Look.TitleSize);
+        if (_fit is not null)
+        {
+            _fit.header = header.Rect;
+            _fit.title = title;
+        }
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = Math.Min(28, Look.TitleSize);
         title.resizeTextMaxSize = Look.TitleSize;
@@ -331,6 +343,11 @@ public sealed class MachineKit
         footer.Rect.SizeDelta = new Vector2(0, FooterHeight);
         footer.Rect.AnchoredPosition = Vector2.Zero;
         Keep(footer.AddComponent<HorizontalLayoutGroup>(), 60);
+        // Turned sideways the actions stand in a column (the fit switches between the two).
+        var column = footer.AddComponent<VerticalLayoutGroup>();
+        Keep(column, 60);
+        column.Enabled = false;
+        if (_fit is not null) _fit.footer = footer.Rect;
         return footer;
     }
 }

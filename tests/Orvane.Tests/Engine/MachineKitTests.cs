@@ -1,0 +1,118 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Engine;
+
+/// <summary>A machine built with the kit: named by its card, handed its game and host, laid out both ways up, and
+/// solving or failing through its named calls.</summary>
+public sealed class MachineKitTests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    public sealed class KitProbe : Machine
+    {
+        public Button? ok;
+        public Button? clear;
+        public Text? title;
+        public Image? board;
+        public bool hadGameWhenCreated;
+        public Cue cue = Cue.Chime;
+
+        protected override void OnCreate() => hadGameWhenCreated = _adventure is not null && _screen is not null;
+
+        public void OnOk() => Solve(0, cue);
+
+        public void OnClear() => Fail(2);
+
+        [MachineTemplate(MachineFixture.Key, 70)]
+        static void Build(MachineKit kit)
+        {
+            var machine = kit.Begin<KitProbe>(new MachineLook());
+            machine.title = kit.Title("machine_70_title");
+            machine.board = kit.Image(kit.Body, "Board", Vector2.Zero, new Vector2(600, 600), picture: "board");
+            kit.Sounds("probe_sound.wav");
+            machine.clear = kit.Clear(machine.OnClear);
+            machine.ok = kit.Ok(machine.OnOk);
+            kit.Quit();
+        }
+    }
+
+    KitProbe Open()
+    {
+        MachineFixture.Play(_run);
+        _run.TypeMachine(70);
+        _run.Frames(2);
+        return MachineFixture.Open<KitProbe>(_run);
+    }
+
+    [Fact]
+    public void The_kit_names_the_machine_after_its_card_and_records_what_it_names()
+    {
+        var machine = Open();
+
+        Assert.Equal("Machine_Probe_70", machine.Owner.Name);
+        Assert.True(machine.hadGameWhenCreated, "the host hands the machine its game and itself before it is created");
+        var names = machine.GetComponent<TemplateNames>()!;
+        Assert.Contains("machine_70_title", names.texts);
+        Assert.Contains(names.texts, t => t == "machine_ok");
+        Assert.Equal(["Adventures/Probe/board", "UI/button", "UI/button_disabled", "UI/button_pressed"], names.pictures);
+        Assert.Equal(["probe_sound.wav"], names.sounds);
+    }
+
+    public static TheoryData<string, int> Cues() => new() { { "chime", 1 }, { "silent", 0 } };
+
+    [Theory]
+    [MemberData(nameof(Cues))]
+    public void Solving_shows_the_solution_with_its_cue(string cue, int chimes)
+    {
+        var machine = Open();
+        machine.cue = cue == "chime" ? Cue.Chime : Cue.Silent;
+        var before = MachineFixture.Played(_run, "chime");
+
+        _run.Tap(machine.ok!.Owner);
+
+        Assert.True(_run.Game().cfg.GetMachine(70)!.Succeeded);
+        Assert.Equal("kit solved", MachineFixture.Host(_run).solutionText!.text);
+        Assert.Equal(chimes, MachineFixture.Played(_run, "chime") - before);
+    }
+
+    [Fact]
+    public void Failing_costs_its_minutes_with_a_beep()
+    {
+        var machine = Open();
+        var game = _run.Game();
+        var clock = game.time;
+
+        _run.Tap(machine.clear!.Owner);
+
+        Assert.InRange(clock - game.time, 120, 121);
+        Assert.Equal(1, game.machineErrorCount);
+        Assert.Equal(1, MachineFixture.Played(_run, "beep"));
+    }
+
+    [Fact]
+    public void Turned_sideways_the_title_and_actions_move_beside_the_body_and_still_take_taps()
+    {
+        var machine = Open();
+        var fit = machine.GetComponent<MachineFit>()!;
+        Assert.False(fit.IsSideways);
+        Assert.True(Center(machine.ok!).Y < Center(machine.board!).Y, "upright, the actions are under the board");
+
+        _run.Runtime.Screen.Width = 1920;
+        _run.Runtime.Screen.Height = 1080;
+        _run.Frames(3);
+
+        Assert.True(fit.IsSideways);
+        Assert.True(Center(machine.title!).X < Center(machine.board!).X, "the title stands left of the board");
+        Assert.True(Center(machine.ok!).X > Center(machine.board!).X, "the actions stand right of the board");
+        Assert.True(Center(machine.clear!).Y > Center(machine.ok!).Y, "in a column, in their order");
+        _run.Tap(machine.ok!.Owner);
+        Assert.True(_run.Game().cfg.GetMachine(70)!.Succeeded);
+    }
+
+    static Vector2 Center(Component widget) => widget.Owner.Rect!.ScreenCenter;
+}
