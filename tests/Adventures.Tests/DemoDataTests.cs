@@ -24,7 +24,7 @@ public sealed class DemoDataTests : IDisposable
     public static TheoryData<string, string> AdventuresInEachLanguage()
     {
         var data = new TheoryData<string, string>();
-        foreach (var key in new[] { "Tuto", "Gorvaldi", "Dustwater" })
+        foreach (var key in new[] { "Tuto", "Gorvaldi", "Dustwater", "Chronovale" })
             foreach (var language in new[] { "English", "French" })
                 data.Add(key, language);
         return data;
@@ -88,6 +88,13 @@ public sealed class DemoDataTests : IDisposable
     /// <summary>The texts and sounds an adventure's own code asks for, beyond its templates' widgets.</summary>
     void NamedByCode(SceneObject obj, string path)
     {
+        if (obj.GetComponent<TemplateNames>() is { } names)
+        {
+            foreach (var text in names.texts) Text(text, $"{path}, named by its code");
+            foreach (var sound in names.sounds) Sound(sound, $"{path}, named by its code");
+            foreach (var template in names.templates)
+                if (!Assets.TemplateExists(template)) _missing.Add($"template {template} ({path})");
+        }
         if (obj.GetComponent<GorvaldiDialog>() is { } dialog)
         {
             Assert.NotEmpty(dialog.answers);
