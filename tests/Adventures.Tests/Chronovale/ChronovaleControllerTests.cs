@@ -113,6 +113,9 @@ public sealed class ChronovaleControllerTests : IDisposable
         Assert.True(game.ui.timerText!.Transform.IsChildOf(controller.endCanvas!));
         Assert.True(game.codeScreen!.Transform.IsChildOf(controller.endCanvas!));
         Assert.True(controller.particles!.Owner.ActiveSelf);
+        _run.Seconds(1);
+        _run.Runtime.Render.Capture().Dispose();
+        Assert.DoesNotContain(_run.Errors, e => e.StartsWith("Drawing", StringComparison.Ordinal));
         _run.TapButton(game.ui.buttonHint, "hint");
         Assert.False(_run.IsShown(game.ui.numberInput!.Owner));
 

@@ -35,7 +35,7 @@ public sealed class ChronovaleLookTests : IDisposable
     [InlineData(58)]
     [InlineData(69)]
     [InlineData(71)]
-    public void Every_button_is_a_touch_target_of_at_least_120_units(int number)
+    public void Every_button_is_a_touch_target_of_at_least_120_units_and_the_machine_draws(int number)
     {
         Start(_run);
         var machine = Open<Machine>(_run, number);
@@ -46,6 +46,8 @@ public sealed class ChronovaleLookTests : IDisposable
             var size = selectable.Rect.Rect.Size;
             Assert.True(size.X >= 120 && size.Y >= 120, $"{selectable.Owner.Name} is {size}");
         }
+        _run.Runtime.Render.Capture().Dispose();
+        Assert.DoesNotContain(_run.Errors, e => e.StartsWith("Drawing", StringComparison.Ordinal));
     }
 
     static double Contrast(Color a, Color b)
