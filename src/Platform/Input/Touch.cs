@@ -17,4 +17,6 @@ public static class KeyCode
     public const int Space = 32;
     public const int VolumeUp = 1001;
     public const int VolumeDown = 1002;
+    /// <summary>The Up arrow of a keyboard; only development builds read it.</summary>
+    public const int UpArrow = 1003;
 }

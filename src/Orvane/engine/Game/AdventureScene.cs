@@ -64,10 +64,11 @@ public static class AdventureScene
 
         ui.numberInput = NumberInput.Build(root).GetComponent<NumberInput>();
         CodeScreen.Build(root);
-        EventScreen.Build(root);
         HintScreen.Build(root);
         HintList.Build(root);
         MachineScreen.Build(root);
+        // Over an open machine: a timed event, or one a machine shows, must be seen and closed while it stays open.
+        EventScreen.Build(root);
         VictoryScreen.Build(root);
         var settings = Settings.Build(root).GetComponent<Settings>()!;
         // The settings button belongs to the game screen: cards, machines and the victory screen are drawn over it.

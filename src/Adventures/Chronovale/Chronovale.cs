@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+using Input = Orvane.Framework.Input;
+
+namespace Orvane.Adventures.Chronovale;
+
+/// <summary>
+/// The controller of Chronovale, over the game screen. It waits until the time machine (card 71) brings the players
+/// back to the present; then the machine button becomes the button of the final machine, a glow pulses over it and
+/// the whole game screen shakes. Once the final machine is solved, the end sequence plays: the clock races up to the
+/// adventure's full time and back down to zero, then the end code's card opens and the usual end follows.
+/// </summary>
+public class Chronovale : Script
+{
+    public enum State { playing, nearEnd, end }
+
+    public const int FinalMachineNumber = 11111;
+    public const int EndCodeNumber = 1;
+    public const string EndSound = "ad4_time_storm";
+    const float CountSeconds = 9.5f;
+
+    /// <summary>Radius of the random offset while shaking, in the game canvas's own units.</summary>
+    public float shakeAmount = 0.02f;
+    /// <summary>Seconds between two shake steps (read at every step).</summary>
+    public float shakeDelay = 0.06f;
+    public float scaleFactor = 1;
+    /// <summary>The glow over the machine button, shown through the group alpha on it.</summary>
+    public Image? machineOverride;
+    public ParticleSystem? particles;
+    /// <summary>What is drawn over everything during the end sequence: the clock and the code card are moved in.</summary>
+    public RectTransform? endCanvas;
+
+    State _state = State.playing;
+    Adventure? _adventure;
+    bool _shaking;
+    CanvasGroup? _group;
+    AudioSource? _audio;
+
+    public State state => _state;
+    public bool IsShaking => _shaking;
+
+    protected override void OnStart()
+    {
+        _adventure = Scenes.FindComponent<Adventure>();
+        _group = GetComponent<CanvasGroup>();
+        _audio = GetComponent<AudioSource>();
+    }
+
+    protected override void OnFrame()
+    {
+        // A developer's way through the ending; a player's keyboard must not skip the adventure.
+        if (!Runtime.Current.Devices.Info.IsEditor || !Input.GetKeyDown(KeyCode.UpArrow)) return;
+        if (_state == State.playing) UnlockFinalMachine();
+        else if (_state == State.nearEnd) EndAventure();
+    }
+
+    /// <summary>The present year was reached after the far future: the machine button opens the final machine.</summary>
+    public void UnlockFinalMachine()
+    {
+        if (_state != State.playing) return;
+        _state = State.nearEnd;
+        if (_adventure?.ui.buttonMachine is { } button)
+        {
+            // A new event drops every earlier listener, the number pad's included.
+            button.onClick = new UiEvent();
+            button.onClick.AddListener(OpenFinalMachine);
+        }
+        StartRoutine(coMachineOverride());
+        StartRoutine(coShake());
+    }
+
+    /// <summary>The final machine is solved: the end sequence starts.</summary>
+    public void EndAventure()
+    {
+        if (_state != State.nearEnd) return;
+        _state = State.end;
+        StartRoutine(coEndAdventure());
+    }
+
+    public void OpenFinalMachine()
+    {
+        if (_adventure?.cfg.GetMachine(FinalMachineNumber) is not { } cfg)
+        {
+            Log.Error($"Chronovale: the adventure has no machine {FinalMachineNumber}");
+            return;
+        }
+        _adventure.machineScreen?.OpenMachine(cfg);
+    }
+
+    IEnumerator coMachineOverride()
+    {
+        if (machineOverride is null) yield break;
+        machineOverride.Owner.SetActive(true);
+        var group = machineOverride.GetComponent<CanvasGroup>() ?? machineOverride.Owner.AddComponent<CanvasGroup>();
+        while (true)
+        {
+            for (var t = 0f; t < 1; t += Frame.deltaTime)
+            {
+                group.alpha = Tween.easeInOutCubic(0, 1, t);
+                yield return null;
+            }
+            group.alpha = 1;
+            for (var t = 0f; t < 1; t += Frame.deltaTime)
+            {
+                group.alpha = Tween.easeInOutCubic(1, 0, t);
+                yield return null;
+            }
+            group.alpha = 0;
+        }
+    }
+
+    IEnumerator coShake()
+    {
+        _shaking = true;
+        var canvas = _adventure?.GetComponent<Canvas>();
+        if (canvas is null) yield break;
+        var mode = canvas.renderMode;
+        // Only a camera draws a world-space canvas and maps touches onto it: without one the game screen would
+        // vanish and stop answering, so it then shakes in place.
+        if (canvas.worldCamera is not null || Camera.main is not null) canvas.renderMode = CanvasRenderMode.WorldSpace;
+        else Log.Info("Chronovale: no camera draws the game screen in world space; it stays on the screen while it shakes");
+        var transform = canvas.Transform;
+        var position = transform.LocalPosition;
+        var scale = transform.LocalScale;
+        var random = Runtime.Current.Random;
+        while (_shaking)
+        {
+            transform.LocalPosition = position + InsideUnitSphere(random) * shakeAmount;
+            transform.LocalScale = scale * scaleFactor;
+            for (var waited = 0f; waited < shakeDelay; waited += Frame.deltaTime) yield return null;
+        }
+        transform.LocalPosition = position;
+        transform.LocalScale = scale;
+        canvas.renderMode = mode;
+    }
+
+    /// <summary>A point drawn evenly from the ball of radius 1.</summary>
+    static Vector3 InsideUnitSphere(Random random)
+    {
+        while (true)
+        {
+            var p = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            if (p.LengthSquared() <= 1) return p;
+        }
+    }
+
+    IEnumerator coEndAdventure()
+    {
+        var game = _adventure;
+        if (game is null) yield break;
+        var code = game.cfg.GetCode(EndCodeNumber, false);
+        game.GameEnded(code, false);
+        shakeAmount *= 1.5f;
+        shakeDelay /= 1.5f;
+
+        if (endCanvas is not null)
+        {
+            endCanvas.Owner.SetActive(true);
+            if (ClockBox(game) is { } clock) clock.SetParent(endCanvas, true);
+            game.codeScreen?.Transform.SetParent(endCanvas, true);
+        }
+        if (_group is not null) _group.blocksRaycasts = true;
+        particles?.Owner.SetActive(true);
+
+        var start = game.time;
+        var top = game.cfg.maxTime;
+        yield return Wait.Seconds(5);
+
+        var clockText = game.ui.timerText;
+        if (clockText is not null) clockText.color = game.ui.timerAlertColor;
+        void Show(float value)
+        {
+            if (clockText is not null) clockText.text = game.TimeToString(value);
+        }
+        var up = top > 0 ? CountSeconds * (top - start) / top : 0;
+        yield return StartRoutine(Tween.coTweenLerp(up, start, top, Show, Tween.easeInCubic));
+        yield return Wait.Seconds(1);
+
+        _audio?.Play();
+        yield return StartRoutine(Tween.coTweenLerp(CountSeconds, top, 0f, Show, Tween.easeInCubic));
+        yield return Wait.Seconds(2);
+
+        _shaking = false;
+        machineOverride?.Owner.SetActive(false);
+        if (code is not null) game.codeScreen?.ShowCode(code);
+        else
+        {
+            Log.Error($"Chronovale: the adventure has no end code {EndCodeNumber}; the victory screen opens at once");
+            game.ShowVictoryScreen();
+        }
+        while (game.codeScreen is { } card && card.Owner.ActiveSelf) yield return null;
+        particles?.Owner.SetActive(false);
+        endCanvas?.Owner.SetActive(false);
+    }
+
+    /// <summary>The box of the clock; the clock itself when it sits straight on the game screen, which cannot move.</summary>
+    static Transform? ClockBox(Adventure game)
+    {
+        if (game.ui.timerText?.Transform is not { } clock) return null;
+        return clock.Parent is { } box && box.Owner != game.Owner ? box : clock;
+    }
+
+    [ControllerTemplate(ChronovaleLook.Key)]
+    static void Build(MachineKit kit)
+    {
+        var controller = kit.BeginOverlay<Chronovale>(ChronovaleLook.Look);
+        // Units of the game canvas drawn straight on the screen are pixels: a few of them make a visible tremor.
+        controller.shakeAmount = 9;
+        controller.scaleFactor = 1.01f;
+        kit.Sounds(EndSound);
+        kit.Templates("Machines/" + MachineScreen.TemplateNameOf(ChronovaleLook.Key, FinalMachineNumber));
+
+        // Lets touches through until the end sequence, when it keeps them off the game screen.
+        var blocker = kit.Root.AddComponent<Image>();
+        blocker.color = new Color(0, 0, 0, 0);
+        var group = kit.Root.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var audio = kit.Root.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
+        audio.clip = Assets.Load<AudioClip>("Sounds/" + EndSound);
+
+        // Over the game screen's machine button.
+        controller.machineOverride = kit.Image(kit.Root, "MachineOverride", new Vector2(250, -180), new Vector2(480, 240), null, "machine_override");
+        controller.machineOverride.Owner.AddComponent<CanvasGroup>().alpha = 0;
+        controller.machineOverride.Owner.SetActive(false);
+
+        var sparks = kit.Area(kit.Root, "Particles", Vector2.Zero, new Vector2(1080, 1920));
+        var particles = sparks.AddComponent<ParticleSystem>();
+        particles.startColor = ChronovaleLook.Glow;
+        particles.startSize = 18;
+        particles.startSpeed = 420;
+        particles.startLifetime = 2.5f;
+        particles.emissionRate = 60;
+        particles.spreadAngle = 180;
+        particles.shapeRadius = 300;
+        sparks.SetActive(false);
+        controller.particles = particles;
+
+        var end = kit.Area(kit.Root, "EndCanvas", Vector2.Zero, new Vector2(1080, 1920));
+        end.Rect!.Stretch();
+        kit.Image(end, "Storm", Vector2.Zero, new Vector2(1080, 1920), new Color(0.02f, 0.03f, 0.1f, 0.6f)).Rect.Stretch();
+        end.SetActive(false);
+        controller.endCanvas = end.Rect;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Chronovale;
+
+/// <summary>
+/// Card 58, the professor's flasks of time fluid: three flasks of 8, 5 and 3 litres, the largest full. Pouring one
+/// into another fills it or empties the first, whichever comes first; the time machine needs exactly 4 litres in one
+/// flask. Confirming any other state costs a minute.
+/// </summary>
+public class MachineChronovale58 : Machine
+{
+    public const int Wanted = 4;
+    const float SecondsPerUnit = 0.5f;
+
+    public sealed class Container
+    {
+        /// <summary>The flask's liquid, a vertical fill.</summary>
+        public Image? img;
+        public Text? text;
+        public int maxAmount;
+        public int startAmount;
+        public int amount;
+    }
+
+    public sealed class TransferButton
+    {
+        /// <summary>Runs across the button while it pours.</summary>
+        public Image? fillImage;
+        public int srcIndex;
+        public int dstIndex;
+    }
+
+    public Container[] containers = [];
+    /// <summary>Over the pour buttons: usable or not as a whole.</summary>
+    public CanvasGroup? buttonGroup;
+    public TransferButton[] buttons = [];
+    public Button[] hintButtons = [];
+
+    static readonly ChronovaleHints Hints = ChronovaleHints.Flagged(58);
+
+    protected override void OnStart()
+    {
+        Reset();
+        ChronovaleHints.Start(hintButtons);
+    }
+
+    /// <summary>Every flask back as it was, and a pour under way stopped.</summary>
+    public void Reset()
+    {
+        StopAllRoutines();
+        foreach (var container in containers)
+        {
+            container.amount = container.startAmount;
+            if (container.img is { } img) img.fillAmount = container.maxAmount > 0 ? (float)container.startAmount / container.maxAmount : 0;
+            Show(container, container.amount);
+        }
+        foreach (var button in buttons)
+            if (button.fillImage is { } fill) fill.fillAmount = 0;
+        SetButtons(true);
+    }
+
+    public void TransferLiquid(int index)
+    {
+        if (index >= 0 && index < buttons.Length) StartRoutine(coTransfer(index));
+    }
+
+    IEnumerator coTransfer(int index)
+    {
+        var b = buttons[index];
+        SetButtons(false);
+        var src = containers[b.srcIndex];
+        var dst = containers[b.dstIndex];
+        var n = Math.Min(dst.maxAmount - dst.amount, src.amount);
+        if (n <= 0)
+        {
+            SetButtons(true);
+            yield break;
+        }
+        var (oldSrc, oldDst) = (src.amount, dst.amount);
+        src.amount -= n;
+        dst.amount += n;
+        if (b.fillImage is { } fill)
+            StartRoutine(Globals.coSequence(
+                Tween.coTweenLerp(n * SecondsPerUnit, 0f, 1f, v => fill.fillAmount = v, Tween.easeInOutCubic),
+                Globals.coLambda(() => fill.fillAmount = 0)));
+        for (var i = 0; i < n; i++)
+        {
+            Show(src, oldSrc - i - 1);
+            Show(dst, oldDst + i + 1);
+            yield return Wait.Seconds(SecondsPerUnit);
+        }
+        SetButtons(true);
+    }
+
+    public void Validate()
+    {
+        foreach (var container in containers)
+        {
+            if (container.amount != Wanted) continue;
+            Solve(0);
+            return;
+        }
+        Fail();
+    }
+
+    public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
+
+    static void Show(Container container, int amount)
+    {
+        if (container.text is not null) container.text.text = amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void SetButtons(bool usable)
+    {
+        if (buttonGroup is not null) buttonGroup.interactable = usable;
+    }
+
+    static readonly (int Max, int Start)[] Flasks = [(8, 8), (5, 0), (3, 0)];
+
+    [MachineTemplate(ChronovaleLook.Key, 58)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineChronovale58>(ChronovaleLook.Look);
+        kit.Title("machine_58_title");
+        kit.Texts(Hints.TextKeys);
+
+        var shelf = kit.Row(kit.Body, "Flasks", new Vector2(0, 300), new Vector2(1040, 620), 40);
+        machine.containers = new Container[Flasks.Length];
+        for (var i = 0; i < Flasks.Length; i++)
+        {
+            var (max, start) = Flasks[i];
+            var capacity = max.ToString(CultureInfo.InvariantCulture);
+            // The flasks stand on one shelf, each as tall as it holds.
+            var height = 220 + 45 * max;
+            var flask = kit.Image(shelf, "Flask" + capacity, Vector2.Zero, new Vector2(300, height), null, "flask_" + capacity);
+            var liquid = kit.Image(flask.Owner, "Liquid", Vector2.Zero, new Vector2(260, height - 40), null, "liquid");
+            liquid.type = ImageType.Filled;
+            liquid.fillMethod = FillMethod.Vertical;
+            var label = kit.Panel(flask.Owner, "Label", Vector2.Zero, new Vector2(220, 170));
+            var amount = kit.Text(label, "Amount", new Vector2(0, 25), new Vector2(200, 100), 76, ChronovaleLook.Soot);
+            kit.Text(label, "Capacity", new Vector2(0, -50), new Vector2(200, 50), 36, ChronovaleLook.Soot).text = "/ " + capacity + " L";
+            machine.containers[i] = new Container { img = liquid, text = amount, maxAmount = max, startAmount = start };
+        }
+
+        // Column c pours from flask c: into the first other flask on the top row, into the second on the bottom row.
+        var pours = kit.Grid(kit.Body, "Pours", new Vector2(0, -140), 3, 2, new Vector2(300, 130), new Vector2(40, 24));
+        machine.buttonGroup = pours.AddComponent<CanvasGroup>();
+        int[][] order = [[0, 1], [1, 0], [2, 0], [0, 2], [1, 2], [2, 1]];
+        machine.buttons = new TransferButton[order.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            var index = i;
+            var (src, dst) = (order[i][0], order[i][1]);
+            var button = kit.Button(pours, "Pour" + (src + 1) + "To" + (dst + 1), null, () => machine.TransferLiquid(index), Vector2.Zero, new Vector2(300, 130));
+            MachineKit.SetCaption(button, "\u2192 " + Flasks[dst].Max.ToString(CultureInfo.InvariantCulture) + " L");
+            var fill = kit.Image(button.Owner, "Fill", Vector2.Zero, new Vector2(300, 130), null, "pour_fill");
+            fill.Rect.Stretch();
+            fill.type = ImageType.Filled;
+            fill.fillMethod = FillMethod.Horizontal;
+            fill.fillAmount = 0;
+            fill.Transform.SiblingIndex = 0;
+            machine.buttons[i] = new TransferButton { fillImage = fill, srcIndex = src, dstIndex = dst };
+        }
+
+        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        kit.Action("ButtonReset", "machine_58_reset", machine.Reset);
+        kit.Ok(machine.Validate);
+        kit.Quit();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Orvane.Adventures.Chronovale;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
+using ChronovaleController = Orvane.Adventures.Chronovale.Chronovale;
+
+namespace Orvane.Adventures.Tests.Chronovale;
+
+/// <summary>Chronovale started from its data file as the menu launches it, and the player's steps on its machines.</summary>
+internal static class ChronovalePlay
+{
+    /// <summary>The year of the test clock's date; the far future lies as far after it as 1900 lies before.</summary>
+    public const int Present = 2026;
+    public const int FarFuture = 2 * Present - 1900;
+
+    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Chronovale", language);
+
+    /// <summary>Opens a machine the way content does, past the pad, and runs its start step.</summary>
+    public static T Open<T>(TestRun run, int number) where T : Component
+    {
+        var game = run.Game();
+        game.machineScreen!.OpenMachine(game.cfg.GetMachine(number)!);
+        run.Frames(1);
+        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open");
+    }
+
+    public static ChronovaleController Controller(TestRun run) => run.Component<ChronovaleController>();
+
+    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+
+    public static TestRun CloseResult(this TestRun run) => run.Tap(ResultCard(run).Owner.Find("Frame/ButtonClose")!);
+
+    /// <summary>The texts a card shows, its heading of cards to take and their captions.</summary>
+    public static string[] CardTexts(Component card) => [.. TextsShown(card).Where(t => t.Length > 0 && t != "X")];
+
+    /// <summary>Drags a wheel of the safe by whole digits: positive raises it (the finger goes down), negative lowers it.</summary>
+    public static TestRun TurnWheel(this TestRun run, MachineChronovale33 safe, int wheel, int steps)
+    {
+        var frame = safe.wheels[wheel].elementsRoot!.Parent!.Owner;
+        var point = run.ScreenPoint(frame);
+        // The wheel takes the finger's place a frame after it lands.
+        run.Press(point).Frames(2);
+        // Each step needs a little more than the wheel's distance, and its animation to end before the next.
+        var step = (safe.scrollDist + 20) * (steps > 0 ? -1 : 1);
+        for (var i = 0; i < Math.Abs(steps); i++)
+        {
+            point += new Vector2(0, step);
+            run.MoveFinger(point).Frames(20);
+        }
+        return run.Release();
+    }
+
+    /// <summary>Pours with the button of that name and waits until the pour buttons answer again.</summary>
+    public static TestRun Pour(this TestRun run, MachineChronovale58 flasks, string button)
+    {
+        run.TapMachine(flasks, button);
+        return run.Until(() => flasks.buttonGroup!.interactable, 10 * 60, "the end of a pour");
+    }
+
+    /// <summary>Sets the time machine's four wheels to the year, choosing each wheel and stepping it up.</summary>
+    public static TestRun SetYear(this TestRun run, MachineChronovale71 machine, int year)
+    {
+        var wanted = new[] { year / 1000, year / 100 % 10, year / 10 % 10, year % 10 };
+        for (var i = 0; i < 4; i++)
+        {
+            run.TapMachine(machine, "Choose" + (i + 1));
+            var up = (wanted[i] - machine.digits[i].value + 10) % 10;
+            var name = up <= 5 ? "ButtonUp" : "ButtonDown";
+            for (var n = 0; n < (up <= 5 ? up : 10 - up); n++) run.TapMachine(machine, name);
+        }
+        Assert.Equal(year, machine.Year);
+        return run;
+    }
+
+    public static TestRun Travel(this TestRun run, MachineChronovale71 machine, int year) =>
+        run.SetYear(machine, year).TapMachine(machine, "ButtonTravel");
+
+    /// <summary>Lights the final machine's lamps with the colour buttons of those indices.</summary>
+    public static TestRun Light(this TestRun run, MachineChronovale1111 machine, params int[] colors)
+    {
+        foreach (var c in colors) run.TapMachine(machine, "Color" + (c + 1));
+        return run;
+    }
+
+    public static string EventText(TestRun run) => string.Join("|", CardTexts(run.Game().eventScreen!));
+}
