@@ -33,6 +33,22 @@ SOUNDS = {
     "sd8_gunshot": (0.8, [(0, 0.0, 0.6, 0.8), (80, 0.0, 0.5, 0.5)]),
     "ad8_jukebox_1": (4.0, [(hz, i * 0.5, 0.45, 0.2) for i, hz in enumerate([330, 392, 440, 392, 330, 294, 262, 294])]),
     "ad8_jukebox_2": (3.0, [(hz, i * 0.375, 0.35, 0.2) for i, hz in enumerate([523.3, 494, 440, 392, 440, 494, 523.3, 587])]),
+    # Magnifel: the detective's theme.
+    "magnifel_theme": (8.0, [(hz, i * 0.5, 0.45, 0.15) for i, hz in enumerate(
+        [196, 233.1, 293.7, 233.1, 174.6, 220, 261.6, 220, 155.6, 196, 233.1, 196, 146.8, 185, 220, 293.7])]),
+    # Glimmerton: the picture house's music, the stage door's knock and answer, the projector, the reel and a candle.
+    "Glimmerton_2_3": (8.0, [(hz, i * 0.5, 0.45, 0.15) for i, hz in enumerate(
+        [262, 330, 392, 330, 294, 349, 440, 349, 262, 330, 392, 523.3, 494, 392, 330, 294])]),
+    "Glimmerton_Generique": (6.0, [(hz, i * 0.375, 0.35, 0.2) for i, hz in enumerate(
+        [392, 523.3, 659.3, 784, 659.3, 523.3, 587.3, 698.5, 880, 698.5, 587.3, 523.3, 659.3, 784, 1046.5, 784])]),
+    "Glimmerton_4_5": (8.0, [(hz, i * 0.5, 0.45, 0.15) for i, hz in enumerate(
+        [220, 261.6, 311.1, 261.6, 207.7, 246.9, 293.7, 246.9, 196, 233.1, 277.2, 233.1, 185, 220, 261.6, 220])]),
+    "Glimmerton_1": (5.0, [(hz, i * 0.625, 0.6, 0.2) for i, hz in enumerate([330, 311.1, 293.7, 277.2, 261.6, 246.9, 233.1, 220])]),
+    "glimmerton_knock": (0.3, [(0, 0.0, 0.08, 0.7), (110, 0.0, 0.2, 0.5)]),
+    "glimmerton_answer": (1.2, [(196, 0.0, 0.4, 0.4), (247, 0.4, 0.7, 0.4)]),
+    "glimmerton_projector": (1.5, [(0, 0.0, 1.5, 0.15)] + [(60, i * 0.125, 0.1, 0.3) for i in range(12)]),
+    "glimmerton_reel": (1.5, [(0, i * 0.1, 0.05, 0.4) for i in range(15)]),
+    "glimmerton_candle": (1.0, [(0, 0.0, 1.0, 0.08), (0, 0.3, 0.05, 0.3), (0, 0.7, 0.05, 0.3)]),
 }
 
 

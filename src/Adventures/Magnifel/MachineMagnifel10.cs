@@ -133,6 +133,12 @@ public class MachineMagnifel10 : MachineStandard
         // The desk's own message box, raised over the lower half so the answer blinks above it.
         var box = AlertDialog.Build(kit.Root);
         if (box.GetChild(0)?.Rect is { } frame) frame.AnchoredPosition = new Vector2(0, -560);
+        // Its hints are texts only: the box needs no sound picture.
+        if (box.GetComponent<AlertDialog>() is { audioImage: { } audio } dialog)
+        {
+            dialog.audioImage = null;
+            SceneObject.DestroyNow(audio.Owner);
+        }
 
         kit.Clear(machine.OnClear);
         kit.Ok(machine.OnOk);
