@@ -130,7 +130,11 @@ public class MachineMagnifel10 : MachineStandard
 
         machine.hintButtons = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -410), 3, machine.ShowHint);
 
-        // The desk's own message box, raised over the lower half so the answer blinks above it.
+        kit.Clear(machine.OnClear);
+        kit.Ok(machine.OnOk);
+        kit.Quit();
+
+        // The desk's own message box, over everything else of the desk and lowered so the answer blinks above it.
         var box = AlertDialog.Build(kit.Root);
         if (box.GetChild(0)?.Rect is { } frame) frame.AnchoredPosition = new Vector2(0, -560);
         // Its hints are texts only: the box needs no sound picture.
@@ -139,9 +143,5 @@ public class MachineMagnifel10 : MachineStandard
             dialog.audioImage = null;
             SceneObject.DestroyNow(audio.Owner);
         }
-
-        kit.Clear(machine.OnClear);
-        kit.Ok(machine.OnOk);
-        kit.Quit();
     }
 }

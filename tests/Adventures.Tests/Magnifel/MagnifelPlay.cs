@@ -15,7 +15,7 @@ internal static class MagnifelPlay
     public static T Open<T>(TestRun run, int number) where T : Component
     {
         run.TypeMachine(number);
-        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open");
+        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open: {string.Join(" / ", run.Errors)}");
     }
 
     public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
