@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Magnifel;
+
+/// <summary>
+/// Card 10, the victim's writing desk: six drawers to open or leave shut and the two hands of the desk clock to set,
+/// confirmed with OK (a wrong desk costs a minute and shuts it all again). Its three hint buttons are its own and
+/// show their texts in the desk's own message box; the third makes the answer blink on the desk behind a
+/// see-through box until it is closed.
+/// </summary>
+public class MachineMagnifel10 : MachineStandard
+{
+    public const string HintFlag = "machine_10_hint";
+    public const string HintKey = "machine_10_hint_{0}";
+    /// <summary>The drawers that hide the letters: 2, 3 and 6.</summary>
+    static readonly bool[] Drawers = [false, true, true, false, false, true];
+    /// <summary>The hour and the minute hand (in fives) on the clock of the letter.</summary>
+    static readonly int[] Hands = [4, 9];
+
+    public Button[] hintButtons = [];
+    /// <summary>The answer drawn over the desk.</summary>
+    public CanvasGroup? solution;
+    AlertDialog? _alertDialog;
+    Image? _alertBg;
+    Color _alertBgColor;
+
+    public AlertDialog? OwnAlert => _alertDialog;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        MagnifelHints.Prepare(hintButtons);
+        solution?.Owner.SetActive(false);
+        _alertDialog = Owner.GetComponentInChildren<AlertDialog>(true);
+        _alertBg = _alertDialog?.GetComponent<Image>();
+        _alertBgColor = _alertBg?.color ?? Color.clear;
+    }
+
+    public void ShowHint(int index)
+    {
+        MagnifelHints.Read(hintButtons, index, _adventure, HintFlag,
+            string.Format(CultureInfo.InvariantCulture, HintKey, index + 1), _alertDialog);
+        if (_alertBg is null) return;
+        if (index < 2)
+        {
+            _alertBg.color = _alertBgColor;
+            return;
+        }
+        _alertBg.color = Globals.GetInvisibleVersion(_alertBgColor);
+        StartRoutine(coShowSolution());
+    }
+
+    IEnumerator coShowSolution()
+    {
+        StartRoutine(nameof(coBlinkSolution));
+        while (_alertDialog is not null && _alertDialog.Owner.ActiveSelf) yield return null;
+        StopRoutine(nameof(coBlinkSolution));
+        solution?.Owner.SetActive(false);
+    }
+
+    IEnumerator coBlinkSolution()
+    {
+        if (solution is not { } overlay) yield break;
+        overlay.Owner.SetActive(true);
+        while (true)
+        {
+            yield return Tween.coTweenLerp(1, 0f, 1f, a => overlay.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coTweenLerp(1, 1f, 0f, a => overlay.alpha = a, Tween.easeInOutCubic);
+        }
+    }
+
+    [MachineTemplate(MagnifelLook.Key, 10)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineMagnifel10>(MagnifelLook.Look);
+        kit.Title("machine_10_title");
+        kit.Texts(string.Format(CultureInfo.InvariantCulture, HintKey, 1), string.Format(CultureInfo.InvariantCulture, HintKey, 2),
+            string.Format(CultureInfo.InvariantCulture, HintKey, 3));
+
+        var desk = kit.Panel(kit.Body, "Desk", new Vector2(0, 250), new Vector2(1000, 800));
+        var cell = new Vector2(260, 200);
+        var spacing = new Vector2(60, 40);
+        var drawers = kit.Grid(desk, "Drawers", new Vector2(0, 130), 3, 2, cell, spacing);
+        var marks = kit.Grid(desk, "Marks", new Vector2(0, 130), 3, 2, cell, spacing);
+        for (var i = 0; i < Drawers.Length; i++)
+        {
+            var drawer = kit.Toggle(drawers, "Drawer" + (i + 1), Vector2.Zero, cell);
+            drawer.image!.color = MagnifelLook.Leather;
+            drawer.graphic!.color = MagnifelLook.Brass;
+            kit.Label(drawer.Owner, "Number", "machine_10_drawer_" + (i + 1), Vector2.Zero, cell, 44, MagnifelLook.Chalk).raycastTarget = false;
+            drawer.onValueChanged.AddListener(_ => machine.OnToggle());
+            machine.toggles.Add(new ToggleCfg { toggle = drawer, requiredValue = Drawers[i], resetValue = false });
+            // The answer's marks sit over the drawers to open; the others leave an empty cell.
+            var mark = kit.Image(marks, "Mark" + (i + 1), Vector2.Zero, cell, Drawers[i] ? MagnifelLook.Mark with { a = 0.6f } : Color.clear);
+            mark.raycastTarget = false;
+        }
+
+        var clock = kit.Row(desk, "Clock", new Vector2(0, -250), new Vector2(940, 200), 60);
+        var hands = kit.Row(desk, "HandsAnswer", new Vector2(0, -250), new Vector2(940, 200), 60);
+        for (var i = 0; i < Hands.Length; i++)
+        {
+            var index = i;
+            var counter = kit.Button(clock, "Hand" + (i + 1), null, () => machine.OnButtonLabel(index), Vector2.Zero, new Vector2(400, 190));
+            var label = MachineKit.CaptionOf(counter)!;
+            machine.labels.Add(new LabelCfg
+            {
+                label = label,
+                button = counter,
+                requiredValue = Hands[i].ToString(CultureInfo.InvariantCulture),
+                resetValue = "0",
+            });
+            var answer = kit.Panel(hands, "HandAnswer" + (i + 1), Vector2.Zero, new Vector2(400, 190), MagnifelLook.Mark);
+            kit.Text(answer, "Value", Vector2.Zero, new Vector2(380, 170), 90, MagnifelLook.Chalk).text =
+                Hands[i].ToString(CultureInfo.InvariantCulture);
+        }
+        kit.Label(desk, "ClockCaption", "machine_10_clock", new Vector2(0, -110), new Vector2(940, 70), 40, MagnifelLook.Ink);
+
+        // The answer overlay: the marks and the hands, blinking over the desk.
+        var overlay = kit.Area(kit.Body, "Solution", new Vector2(0, 250), new Vector2(1000, 800));
+        marks.Transform.SetParent(overlay.Transform, false);
+        hands.Transform.SetParent(overlay.Transform, false);
+        machine.solution = overlay.AddComponent<CanvasGroup>();
+        machine.solution.blocksRaycasts = false;
+        machine.solution.interactable = false;
+
+        machine.hintButtons = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -410), 3, machine.ShowHint);
+
+        kit.Clear(machine.OnClear);
+        kit.Ok(machine.OnOk);
+        kit.Quit();
+
+        // The desk's own message box, over everything else of the desk and lowered so the answer blinks above it.
+        var box = AlertDialog.Build(kit.Root);
+        if (box.GetChild(0)?.Rect is { } frame) frame.AnchoredPosition = new Vector2(0, -560);
+        // Its hints are texts only: the box needs no sound picture.
+        if (box.GetComponent<AlertDialog>() is { audioImage: { } audio } dialog)
+        {
+            dialog.audioImage = null;
+            SceneObject.DestroyNow(audio.Owner);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json.Nodes;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Magnifel;
+
+/// <summary>Magnifel started from its data file as the menu launches it, and the player's steps on its screens.</summary>
+internal static class MagnifelPlay
+{
+    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Magnifel", language);
+
+    /// <summary>Opens a machine by its card on the pad, as a player does, and returns it.</summary>
+    public static T Open<T>(TestRun run, int number) where T : Component
+    {
+        run.TypeMachine(number);
+        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open: {string.Join(" / ", run.Errors)}");
+    }
+
+    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+
+    public static bool ResultShown(TestRun run) => run.IsShown(ResultCard(run).Owner);
+
+    public static TestRun CloseResult(this TestRun run) => run.Tap(ResultCard(run).Owner.Find("Frame/ButtonClose")!);
+
+    public static TestRun TapTimes(this TestRun run, Component machine, string name, int times)
+    {
+        for (var i = 0; i < times; i++) run.TapMachine(machine, name);
+        return run;
+    }
+
+    /// <summary>The event shown by the event screen's card, by its text.</summary>
+    public static string[] EventTexts(Adventure game) =>
+        [.. TextsShown(game.eventScreen!.Owner.GetComponentInChildren<CodeScreen>()!).Where(t => t.Length > 0 && t != "X")];
+
+    /// <summary>The pictures an adventure's table lists, for the walk's picture gaps until the pictures are drawn.</summary>
+    public static HashSet<string> TablePictures(string key)
+    {
+        var path = Path.Combine(TestRun.DemoData, "..", "tools", "content", key + ".json");
+        var table = JsonNode.Parse(File.ReadAllText(path))!;
+        return [.. table["pictures"]!.AsArray().Select(p => (string)p!["path"]!)];
+    }
+
+    /// <summary>The gaps of the walk that are not a picture of the adventure's table.</summary>
+    public static string[] GapsBesidesTablePictures(IEnumerable<string> gaps, string key)
+    {
+        var pictures = TablePictures(key);
+        // A placeholder drawn in a template is named by its file name alone.
+        pictures.UnionWith([.. pictures.Select(p => p[(p.LastIndexOf('/') + 1)..])]);
+        return [.. gaps.Where(g => !(g.StartsWith("picture ", StringComparison.Ordinal) && pictures.Contains(g["picture ".Length..].Split(' ')[0])))];
+    }
+}
