@@ -33,6 +33,36 @@ SOUNDS = {
     "sd8_gunshot": (0.8, [(0, 0.0, 0.6, 0.8), (80, 0.0, 0.5, 0.5)]),
     "ad8_jukebox_1": (4.0, [(hz, i * 0.5, 0.45, 0.2) for i, hz in enumerate([330, 392, 440, 392, 330, 294, 262, 294])]),
     "ad8_jukebox_2": (3.0, [(hz, i * 0.375, 0.35, 0.2) for i, hz in enumerate([523.3, 494, 440, 392, 440, 494, 523.3, 587])]),
+    # Globetrek: the journey's music (loops of 8 s, the jungle chase played once at the start), the sailor's song
+    # in each language, the date stamp's wheel, the Morse key and the train leaving San Francisco (fading over its
+    # last second).
+    "Globetrek_AIMEZ-VOUS_PELVO": (8.0, [(hz, i * 0.5, 0.45, 0.15) for i, hz in enumerate(
+        [293.7, 370, 440, 370, 293.7, 370, 440, 587.3, 392, 493.9, 587.3, 493.9, 440, 370, 329.6, 293.7])]),
+    # A rest (None) leaves its quarter beat silent.
+    "Globetrek_Jungle_pursuit": (6.0, [(hz, i * 0.25, 0.2, 0.18) for i, hz in enumerate(
+        [220, None, 261.6, 220, None, 293.7, 261.6, None, 220, None, 329.6, 293.7, None, 261.6, 220, None,
+         196, None, 220, 261.6, None, 293.7, 329.6, 440]) if hz]),
+    "Globetrek_SNOWFLAKES": (8.0, [(hz, i * 0.5, 0.9, 0.12) for i, hz in enumerate(
+        [1046.5, 987.8, 880, 783.99, 880, 987.8, 1046.5, 1174.7, 1318.5, 1174.7, 1046.5, 987.8, 880, 987.8, 1046.5, 1318.5])]),
+    "Globetrek_India": (8.0, [(hz, i * 0.5, 0.45, 0.16) for i, hz in enumerate(
+        [293.7, 311.1, 370, 392, 440, 392, 370, 311.1, 293.7, 311.1, 370, 440, 466.2, 440, 370, 293.7])]
+        + [(146.8, i * 2.0, 1.9, 0.1) for i in range(4)]),
+    "Globetrek_Tempete_en_mer": (8.0, [(hz, i * 0.5, 0.45, 0.16) for i, hz in enumerate(
+        [196, 233.1, 196, 174.6, 155.6, 174.6, 196, 233.1, 261.6, 233.1, 196, 174.6, 155.6, 146.8, 155.6, 196])]
+        + [(0, i * 2.0, 0.6, 0.15) for i in range(4)]),
+    "Globetrek_Hope_and_Down": (8.0, [(hz, i * 0.5, 0.45, 0.15) for i, hz in enumerate(
+        [261.6, 329.6, 392, 523.3, 493.9, 392, 329.6, 293.7, 261.6, 293.7, 329.6, 392, 440, 392, 329.6, 261.6])]),
+    "Globetrek_La_colere_des_partisans": (8.0, [(hz, i * 0.5, 0.3, 0.18) for i, hz in enumerate(
+        [220, 220, 261.6, 220, 196, 196, 174.6, 164.8, 220, 220, 261.6, 293.7, 329.6, 293.7, 261.6, 220])]),
+    "Rurid_French": (10.0, [(hz, i * 0.625, 0.6, 0.16) for i, hz in enumerate(
+        [392, 440, 493.9, 392, 440, 392, 329.6, 293.7, 392, 440, 493.9, 523.3, 493.9, 440, 392, 392])]),
+    "Rurid_English": (10.0, [(hz, i * 0.625, 0.6, 0.16) for i, hz in enumerate(
+        [329.6, 392, 440, 329.6, 392, 329.6, 293.7, 261.6, 329.6, 392, 440, 493.9, 440, 392, 329.6, 329.6])]),
+    "Globetrek_stamp_wheel": (0.12, [(0, 0.0, 0.04, 0.4), (1200, 0.0, 0.05, 0.3)]),
+    "Globetrek_key_down": (0.08, [(0, 0.0, 0.03, 0.5), (700, 0.0, 0.06, 0.3)]),
+    "Globetrek_key_up": (0.06, [(0, 0.0, 0.02, 0.4), (500, 0.0, 0.04, 0.25)]),
+    "Globetrek_train": (8.0, [(0, i * 0.5, 0.2, 0.25) for i in range(16)] + [(110, 0.0, 8.0, 0.15)]),
+
 }
 
 
