@@ -185,6 +185,12 @@ public class MachineGlobetrek14 : Machine
 
         var alert = AlertDialog.Build(kit.Root);
         machine.alertDialog = alert.GetComponent<AlertDialog>();
+        // The dance's alert never plays a sound: it has no use for the sound picture.
+        if (machine.alertDialog?.audioImage is { } soundPicture)
+        {
+            SceneObject.DestroyNow(soundPicture.Owner);
+            machine.alertDialog.audioImage = null;
+        }
         if (machine.alertDialog?.messageText is { } ouch)
         {
             ouch.Owner.AddComponent<LocalizedTextUI>().initialID = "machine_14_ouch";
