@@ -183,6 +183,8 @@ public class MachineGlobetrek14 : Machine
         intro.SetActive(false);
         machine.intro = intro;
 
+        kit.Quit();
+        // The alert comes last: drawn over everything, the quit button included, while it is up.
         var alert = AlertDialog.Build(kit.Root);
         machine.alertDialog = alert.GetComponent<AlertDialog>();
         // The dance's alert never plays a sound: it has no use for the sound picture.
@@ -196,6 +198,5 @@ public class MachineGlobetrek14 : Machine
             ouch.Owner.AddComponent<LocalizedTextUI>().initialID = "machine_14_ouch";
             kit.Texts("machine_14_ouch");
         }
-        kit.Quit();
     }
 }

@@ -136,6 +136,9 @@ public class MachineGlobetrek77 : Machine
             }
             else
             {
+                // A minute hand read back at exactly 0 stands at 360: its minutes are then 0, as on either side of
+                // 12, and the crossing of 12 is seen once (at 0 it would count a whole hour, a jump of the hour hand).
+                if (angle == 0) angle = 360;
                 if (minuteControlsHour && !TurnHourWithMinute(angle)) yield break;
                 _minuteLastAngle = angle;
             }
