@@ -150,7 +150,9 @@ public class MachineGlobetrek77 : Machine
     bool TurnHourWithMinute(float minuteAngle)
     {
         var hour = needles[0];
-        var h = (minuteAngle / -360f + 1) + MathF.Floor((GlobetrekHands.AngleOf(hour) / -360f + 1) * 12);
+        // The hour hand stands on a whole hour whenever the minute hand is on 12; read back, it may come out a hair
+        // short of it, which must not count as the hour before.
+        var h = (minuteAngle / -360f + 1) + MathF.Floor((GlobetrekHands.AngleOf(hour) / -360f + 1) * 12 + HourTolerance);
         var diff = minuteAngle - _minuteLastAngle;
         if (MathF.Abs(diff) > 300)
         {
@@ -181,6 +183,8 @@ public class MachineGlobetrek77 : Machine
         GlobetrekHands.SetAngle(hour, h / -12f * 360f);
         return true;
     }
+
+    const float HourTolerance = 1e-3f;
 
     static int LastDay(string month) => month == "NOV" ? 30 : 31;
 
