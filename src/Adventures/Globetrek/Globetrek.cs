@@ -1,0 +1,117 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Globetrek;
+
+/// <summary>
+/// The controller of Globetrek. The code button gives way to the travel journal's button (machine 11111), greyed
+/// until the passport is stamped (machine 21) and whenever the game is paused; the clock takes a digital face; the
+/// first play starts the jungle chase once before the waltz loops.
+/// </summary>
+public class Globetrek : Script
+{
+    public const string FirstMusic = "Globetrek_AIMEZ-VOUS_PELVO";
+    public const string IntroMusic = "Globetrek_Jungle_pursuit";
+    public const string ClockFont = "Fonts/digital-7";
+    public const int ConsoleNumber = 11111;
+
+    public Sprite? machineSprite;
+    Adventure? _adventure;
+    Button? _buttonMachine;
+    bool _machineUnlocked;
+    bool _firstPlay = true;
+
+    /// <summary>The journal's button on the game screen.</summary>
+    public Button? buttonMachine => _buttonMachine;
+    public bool machineUnlocked => _machineUnlocked;
+
+    protected override void OnStart()
+    {
+        _adventure = Scenes.FindComponent<Adventure>(true);
+        if (_adventure is null)
+        {
+            Log.Error("Globetrek: no game to control");
+            return;
+        }
+        _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
+        // A new game's journal starts empty, whatever an earlier game of this run collected.
+        MachineGlobetrek11111.ResetCollection();
+        MakeMachineButton(_adventure.ui);
+        if (_adventure.ui.background is { } background)
+            background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);
+        if (_adventure.ui.timerText is { } clock)
+        {
+            if (Assets.Load<Font>(ClockFont) is { } font) clock.font = font;
+            clock.alignByGeometry = true;
+            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = 44;
+        }
+        _machineUnlocked = false;
+    }
+
+    void MakeMachineButton(Adventure.UIElements ui)
+    {
+        if (ui.buttonCode is not { } code)
+        {
+            Log.Error("Globetrek: the game screen has no code button to put the journal's button in place of");
+            return;
+        }
+        var copy = SceneObject.Instantiate(code.Owner, code.Owner.Parent);
+        copy.Name = "ButtonJournal";
+        copy.Transform.SiblingIndex = code.Transform.SiblingIndex + 1;
+        code.Owner.SetActive(false);
+        _buttonMachine = copy.GetComponent<Button>()!;
+        _buttonMachine.onClick = new UiEvent();
+        _buttonMachine.onClick.AddListener(OnButtonMachine);
+        _buttonMachine.interactable = false;
+        if (copy.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
+        {
+            caption.originalText = "";
+            caption.translatorText = "";
+            caption.ID = "button_machine";
+        }
+        var icon = UiFactory.Image(copy, "Icon", new Vector2(0, 45), new Vector2(80, 80), Color.white, machineSprite);
+        icon.raycastTarget = false;
+        icon.Transform.LocalScale = new Vector3(1.53f, 1.53f, 1.53f);
+    }
+
+    /// <summary>The passport is stamped: the journal can be opened while the game plays.</summary>
+    public void UnlockMachine()
+    {
+        _machineUnlocked = true;
+        if (_buttonMachine is not null) _buttonMachine.interactable = true;
+    }
+
+    public void OnButtonMachine()
+    {
+        var game = _adventure;
+        if (game?.cfg.GetMachine(ConsoleNumber) is not { } cfg)
+        {
+            Log.Error("Globetrek: the adventure has no record of machine 11111, the travel journal");
+            return;
+        }
+        game.machineScreen?.OpenMachine(cfg);
+    }
+
+    public bool OnAdventurePlayPause(bool play)
+    {
+        if (play && _firstPlay)
+        {
+            _firstPlay = false;
+            _adventure?.PlayMusic(FirstMusic, MusicType.Loop, 1);
+            _adventure?.PlayMusic(IntroMusic, MusicType.Temporary, 1);
+        }
+        if (_buttonMachine is not null) _buttonMachine.interactable = play && _machineUnlocked;
+        return false;
+    }
+
+    [ControllerTemplate(GlobetrekLook.Key)]
+    static void Build(MachineKit kit)
+    {
+        var controller = kit.BeginOverlay<Globetrek>(GlobetrekLook.Look);
+        controller.machineSprite = kit.Picture("journal_icon");
+        kit.Texts("button_machine");
+        kit.Sounds(FirstMusic, IntroMusic);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Globetrek;
+
+/// <summary>
+/// Card 100, the sailor's song in the players' language, its score pulsing while it plays; the game music waits
+/// meanwhile and the jungle chase comes back when the song is left. The song tells where the ship must head.
+/// </summary>
+public class MachineGlobetrek100 : Machine
+{
+    public const string SongPrefix = "Rurid_";
+    public const string ReturnMusic = "Globetrek_Jungle_pursuit";
+    public const float PulseSeconds = 0.65f;
+
+    public CanvasGroup? melody;
+    public List<Button> hintButtons = [];
+    AudioSource? _audio;
+
+    protected override void OnStart()
+    {
+        SetupCardHintButtons(hintButtons);
+        _adventure?.PauseMusic(true);
+        _audio = GetComponent<AudioSource>();
+        var name = SongPrefix + Globals.locale;
+        var song = Assets.Load<AudioClip>("Sounds/" + name);
+        if (song is null) Log.Error("cannot load sound : " + name);
+        else if (_audio is not null)
+        {
+            _audio.clip = song;
+            _audio.Play();
+        }
+        StartRoutine(coPulse());
+    }
+
+    IEnumerator coPulse()
+    {
+        if (melody is not { } score) yield break;
+        while (true)
+        {
+            yield return Tween.coTweenLerp(PulseSeconds, 1f, 0.5f, a => score.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coTweenLerp(PulseSeconds, 0.5f, 1f, a => score.alpha = a, Tween.easeInOutCubic);
+        }
+    }
+
+    public override void OnQuit()
+    {
+        _adventure?.PlayMusic(ReturnMusic, MusicType.Loop, 1);
+        _screen?.Close();
+    }
+
+    [MachineTemplate(GlobetrekLook.Key, 100)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineGlobetrek100>(GlobetrekLook.Look);
+        kit.Title("machine_100_title");
+        kit.Sounds(ReturnMusic, SongPrefix + "French", SongPrefix + "English");
+        kit.Root.AddComponent<AudioSource>();
+        var score = kit.Image(kit.Body, "Score", new Vector2(0, 150), new Vector2(1000, 800), GlobetrekLook.Cream, "machine_100_score");
+        machine.melody = score.Owner.AddComponent<CanvasGroup>();
+        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -480), 3, machine.OnCardHintButton)];
+        kit.Quit();
+    }
+}

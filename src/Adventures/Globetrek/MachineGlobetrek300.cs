@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Globetrek;
+
+/// <summary>
+/// Card 300, the ship's engine room: a picture to pan with a finger and zoom with a pinch or a double tap, in which
+/// the broken part must be tapped, zoomed in. It waits for five stamps in the travel journal (machine 11111) and
+/// shows how many are there until then.
+/// </summary>
+public class MachineGlobetrek300 : Machine
+{
+    public const string Music = "Globetrek_Hope_and_Down";
+    public const int RequiredCards = 5;
+    public const float DoubleTapSeconds = 0.25f;
+
+    public SceneObject? notReady;
+    public Text? progressText;
+    public Image[] dots = [];
+    public SceneObject? ready;
+    public RectTransform? image;
+    public float autoZoom = 2;
+    public float maxZoom = 4;
+    public RectTransform? fix;
+    public List<Button> hintButtons = [];
+    RectTransform? _trans;
+    bool _interactable;
+    float _lastTap;
+    float _currentScale = 1;
+    bool _pinching;
+    float _startZoomDist;
+    Vector2 _dragStartPos, _lastPos, _viewportSize, _imgSize;
+
+    /// <summary>The area the picture is seen through.</summary>
+    public RectTransform? viewport;
+    public bool interactable => _interactable;
+    public float currentScale => _currentScale;
+
+    protected override void OnStart()
+    {
+        SetupCardHintButtons(hintButtons);
+        _trans = viewport ?? Rect;
+        _imgSize = image?.Size ?? Vector2.One;
+        _viewportSize = new Vector2(_trans.Size.X, _imgSize.Y);
+        _interactable = false;
+        var count = MachineGlobetrek11111.foundCount;
+        if (count >= RequiredCards)
+        {
+            ready?.SetActive(true);
+            return;
+        }
+        notReady?.SetActive(true);
+        for (var i = 0; i < count && i < dots.Length; i++) dots[i].Enabled = true;
+        if (progressText?.GetComponent<LocalizedTextUI>() is { } localized)
+        {
+            localized.Enabled = false;
+            var format = LocalizationManager.instance[localized.ID] ?? "{0}";
+            progressText.text = string.Format(CultureInfo.InvariantCulture, format, count);
+        }
+    }
+
+    public void OnButtonGO()
+    {
+        ready?.SetActive(false);
+        _interactable = true;
+    }
+
+    Vector2 Local(Vector2 screen) => _trans?.ScreenToLocal(screen) ?? screen;
+
+    protected override void OnFrame()
+    {
+        if (!_interactable || image is null) return;
+        var touches = Input.touches;
+        if (touches.Length == 2)
+        {
+            if (!_pinching && (touches[0].phase == TouchPhase.Began || touches[1].phase == TouchPhase.Began)) StartRoutine(coPinch());
+            return;
+        }
+        if (touches.Length > 2 || !Input.GetMouseButton(0)) return;
+        var p = Local(GlobetrekHands.Pointer);
+        if (Input.GetMouseButtonDown(0)) _dragStartPos = _lastPos = p;
+        image.AnchoredPosition += p - _lastPos;
+        ConstraintImagePosition();
+        _lastPos = p;
+    }
+
+    void ConstraintImagePosition()
+    {
+        if (image is null) return;
+        var limX = MathF.Max(0, _currentScale * _imgSize.X / 2 - _viewportSize.X / 2);
+        var limY = MathF.Max(0, _currentScale * _imgSize.Y / 2 - _viewportSize.Y / 2);
+        var p = image.AnchoredPosition;
+        image.AnchoredPosition = new Vector2(Math.Clamp(p.X, -limX, limX), Math.Clamp(p.Y, -limY, limY));
+    }
+
+    public void OnTap()
+    {
+        if (!_interactable || Input.touchCount > 1) return;
+        var pointer = GlobetrekHands.Pointer;
+        var p = Local(pointer);
+        if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer) && Vector2.Distance(p, _dragStartPos) < 10)
+        {
+            _adventure?.PlayMusic(Music, MusicType.Loop, 1);
+            _interactable = false;
+            _screen?.ShowSolution(0, "", 0, 1);
+            return;
+        }
+        var now = Frame.time;
+        if (now - _lastTap < DoubleTapSeconds)
+        {
+            _lastTap = 0;
+            StartRoutine(coAutoZoom(image is not null && image.LocalScale.X != 1 ? 1 : autoZoom, p));
+        }
+        else _lastTap = now;
+    }
+
+    /// <summary>Solves without the zoom; no widget of the template calls it.</summary>
+    public void OnButtonFix()
+    {
+        _interactable = false;
+        _screen?.ShowSolution(0, "", 0, 1);
+    }
+
+    IEnumerator coPinch()
+    {
+        _pinching = true;
+        var p0 = Local(Input.GetTouch(0).position);
+        var p1 = Local(Input.GetTouch(1).position);
+        _lastPos = (p0 + p1) / 2;
+        _startZoomDist = Vector2.Distance(p0, p1);
+        while (true)
+        {
+            if (Input.touchCount != 2)
+            {
+                _pinching = false;
+                yield break;
+            }
+            if (_interactable)
+            {
+                p0 = Local(Input.GetTouch(0).position);
+                p1 = Local(Input.GetTouch(1).position);
+                var d = Vector2.Distance(p0, p1);
+                if (MathF.Abs(d - _startZoomDist) > 50)
+                {
+                    var c = (p0 + p1) / 2;
+                    if (d > _startZoomDist && _currentScale < autoZoom)
+                    {
+                        _startZoomDist = d;
+                        StartRoutine(coAutoZoom(autoZoom, c));
+                    }
+                    if (d < _startZoomDist && _currentScale > 1)
+                    {
+                        _startZoomDist = d;
+                        StartRoutine(coAutoZoom(1, c));
+                    }
+                }
+            }
+            yield return null;
+        }
+    }
+
+    IEnumerator coAutoZoom(float dstScale, Vector2 centerPos)
+    {
+        _interactable = false;
+        var from = image?.LocalScale.X ?? 1;
+        yield return Tween.coTweenLerp(0.5f, from, dstScale, v => ScaleImage(v, centerPos), Tween.easeInOutCubic);
+        _interactable = true;
+    }
+
+    void ScaleImage(float dstScale, Vector2 center)
+    {
+        if (image is null) return;
+        var prev = _currentScale;
+        var s = Math.Clamp(dstScale, 1, maxZoom);
+        image.LocalScale = new Vector3(s, s, s);
+        _currentScale = s;
+        var k = s / prev - 1;
+        var p = image.AnchoredPosition;
+        image.AnchoredPosition = p - k * (center - p);
+        ConstraintImagePosition();
+    }
+
+    [MachineTemplate(GlobetrekLook.Key, 300)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineGlobetrek300>(GlobetrekLook.Look);
+        kit.Title("machine_300_title");
+        kit.Sounds(Music);
+
+        var view = kit.Area(kit.Body, "Viewport", new Vector2(0, 140), new Vector2(1080, 960));
+        view.AddComponent<RectMask2D>();
+        var picture = kit.Image(view, "Picture", Vector2.Zero, new Vector2(1080, 960), null, "machine_300_engine_room");
+        picture.raycastTarget = true;
+        machine.image = picture.Rect;
+        machine.viewport = view.Rect;
+        // The broken valve: third row, second column of the engine's sixteen valves, as the lighthouse blinks it.
+        machine.fix = kit.Area(picture.Owner, "Fix", new Vector2(-135, -120), new Vector2(110, 110)).Rect;
+        view.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, _ => machine.OnTap());
+        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -520), 3, machine.OnCardHintButton)];
+
+        var notReady = kit.Panel(kit.Root, "NotReady", Vector2.Zero, new Vector2(960, 900));
+        kit.Label(notReady, "NotReadyText", "machine_300_not_ready", new Vector2(0, 220), new Vector2(880, 360), 46, GlobetrekLook.Ink);
+        machine.progressText = kit.Label(notReady, "ProgressText", "machine_300_progress", new Vector2(0, -20), new Vector2(880, 120), 50, GlobetrekLook.Ink);
+        var row = kit.Row(notReady, "Dots", new Vector2(0, -220), new Vector2(900, 130), 30);
+        machine.dots = new Image[RequiredCards];
+        for (var i = 0; i < RequiredCards; i++)
+        {
+            var frame = kit.Image(row, "DotFrame" + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(120, 120), GlobetrekLook.Dim);
+            var dot = kit.Image(frame.Owner, "Dot", Vector2.Zero, new Vector2(100, 100), GlobetrekLook.Lamp, "journal_dot");
+            dot.Enabled = false;
+            machine.dots[i] = dot;
+        }
+        notReady.SetActive(false);
+        machine.notReady = notReady;
+
+        var ready = kit.Panel(kit.Root, "Ready", Vector2.Zero, new Vector2(960, 800));
+        kit.Label(ready, "ReadyText", "machine_300_ready", new Vector2(0, 120), new Vector2(880, 460), 46, GlobetrekLook.Ink);
+        kit.Button(ready, "ButtonGo", "machine_300_go", machine.OnButtonGO, new Vector2(0, -280), MachineKit.ActionSize);
+        ready.SetActive(false);
+        machine.ready = ready;
+        kit.Quit();
+    }
+}

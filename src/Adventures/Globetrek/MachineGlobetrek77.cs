@@ -1,0 +1,334 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Globetrek;
+
+/// <summary>
+/// Card 77, the calendar clock: an hour and a minute hand over a date and an AM/PM sign, turned by a finger; going
+/// round past 12 moves the sign and, from PM to AM, the date (1 October to 31 December, never beyond). It opens on
+/// the date the story has reached. The departure's time on the first visit shows event 77; once the ship's engine is
+/// repaired (card 300), the arrival date ends the journey.
+/// </summary>
+public class MachineGlobetrek77 : Machine
+{
+    public const int EventNumber = 77;
+    public const string ArrivalMusic = "Globetrek_SNOWFLAKES";
+    public const string HintKey = "machine_77_step_1_hint";
+    public const string AnswerKey = "machine_77_step_1_answer";
+
+    public sealed class StepCfg
+    {
+        /// <summary>Index into the months: 0 October, 1 November, 2 December.</summary>
+        public int month;
+        public int day;
+        public bool morning;
+        public float hourMinAngle, hourMaxAngle, minuteMinAngle, minuteMaxAngle;
+    }
+
+    /// <summary>0 the hour hand, 1 the minute hand.</summary>
+    public RectTransform[] needles = [];
+    public bool minuteControlsHour;
+    public Text? date;
+    public Text? noon;
+    public StepCfg[] steps = [];
+    public SceneObject? hintSection;
+    public Button[] hintButtons = [];
+    public SceneObject? end;
+    int _step;
+    bool _morning;
+    int _day;
+    string _month = "OCT";
+    int _monthIndex;
+    float _hourLastAngle, _minuteLastAngle;
+    readonly string[] _monthes = ["OCT", "NOV", "DEC"];
+
+    public int step => _step;
+    public bool morning => _morning;
+    public int day => _day;
+    public int monthIndex => _monthIndex;
+
+    protected override void OnStart()
+    {
+        var cfg = _adventure?.cfg;
+        bool Solved(int n) => cfg?.GetMachine(n) is { Succeeded: true };
+        bool Opened(int n) => cfg?.GetMachine(n) is { Opened: true };
+        var eventUsed = cfg?.GetEvent(EventNumber) is { Used: true };
+        (string month, int day, int hours, int minutes, int step) start =
+            Solved(300) ? ("DEC", 22, 19, 12, 1)
+            : Opened(69) ? ("DEC", 9, 11, 5, 0)
+            : Opened(200) ? ("DEC", 2, 6, 3, 0)
+            : Solved(34) ? ("NOV", 21, 2, 4, 0)
+            : Opened(15) ? ("NOV", 4, 12, 10, 0)
+            : Solved(48) ? ("OCT", 30, 17, 20, 0)
+            : Opened(100) ? ("OCT", 28, 19, 35, 0)
+            : Solved(14) ? ("OCT", 20, 7, 22, 0)
+            : eventUsed ? ("OCT", 9, 15, 12, 0)
+            : ("OCT", 2, 22, 4, 0);
+        _step = start.step;
+        SetTime(start.month, start.day, start.hours, start.minutes);
+        if (_step == 0 && !eventUsed && hintSection is not null)
+        {
+            hintSection.SetActive(true);
+            if (hintButtons.Length > 1)
+            {
+                hintButtons[0].interactable = true;
+                hintButtons[1].interactable = false;
+            }
+        }
+    }
+
+    public void SetTime(string month, int day, int hours, int minutes)
+    {
+        _day = day;
+        _month = month;
+        _monthIndex = Math.Max(0, Array.IndexOf(_monthes, month));
+        UpdateDateText();
+        _morning = hours < 12;
+        if (noon is not null) noon.text = _morning ? "AM" : "PM";
+        if (needles.Length < 2) return;
+        GlobetrekHands.SetAngle(needles[1], minutes / 60f * -360f);
+        GlobetrekHands.SetAngle(needles[0], (minutes / 60f + hours % 12) / -12f * 360f);
+        _minuteLastAngle = GlobetrekHands.AngleOf(needles[1]);
+        _hourLastAngle = GlobetrekHands.AngleOf(needles[0]);
+    }
+
+    void UpdateDateText()
+    {
+        if (date is null) return;
+        date.text = Globals.locale == "French"
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00} {1}", _day, _month)
+            : string.Format(CultureInfo.InvariantCulture, "{0} {1:00}", _month, _day);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetMouseButtonDown(0) || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        if (end is { ActiveInHierarchy: true }) return;
+        // The minute hand lies over the hour hand: it is the one a finger on both takes.
+        for (var i = needles.Length - 1; i >= 0; i--)
+        {
+            if (!GlobetrekHands.Hits(needles[i])) continue;
+            StartRoutine(coRotateNeedle(needles[i]));
+            return;
+        }
+    }
+
+    IEnumerator coRotateNeedle(RectTransform needle)
+    {
+        if (needles.Length < 2) yield break;
+        var hour = needles[0];
+        var minute = needles[1];
+        _hourLastAngle = GlobetrekHands.AngleOf(hour);
+        _minuteLastAngle = GlobetrekHands.AngleOf(minute);
+        while (Input.GetMouseButton(0))
+        {
+            GlobetrekHands.SetAngle(needle, GlobetrekHands.AngleToPointer(needle));
+            var angle = GlobetrekHands.AngleOf(needle);
+            if (needle == hour)
+            {
+                var diff = angle - _hourLastAngle;
+                if (MathF.Abs(diff) > 300 && !SwitchMorning(diff > 0)) yield break;
+                _hourLastAngle = GlobetrekHands.AngleOf(hour);
+            }
+            else
+            {
+                // A minute hand read back at exactly 0 stands at 360: its minutes are then 0, as on either side of
+                // 12, and the crossing of 12 is seen once (at 0 it would count a whole hour, a jump of the hour hand).
+                if (angle == 0) angle = 360;
+                if (minuteControlsHour && !TurnHourWithMinute(angle)) yield break;
+                _minuteLastAngle = angle;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The hour hand follows the minute hand, an hour per turn; false when the calendar's end stopped it.</summary>
+    bool TurnHourWithMinute(float minuteAngle)
+    {
+        var hour = needles[0];
+        // The hour hand stands on a whole hour whenever the minute hand is on 12; read back, it may come out a hair
+        // short of it, which must not count as the hour before.
+        var h = (minuteAngle / -360f + 1) + MathF.Floor((GlobetrekHands.AngleOf(hour) / -360f + 1) * 12 + HourTolerance);
+        var diff = minuteAngle - _minuteLastAngle;
+        if (MathF.Abs(diff) > 300)
+        {
+            if (diff > 0)
+            {
+                if (h < 11) h += 1;
+                else
+                {
+                    h -= 11;
+                    if (!SwitchMorning(true))
+                    {
+                        GlobetrekHands.SetAngle(needles[1], 2);
+                        return false;
+                    }
+                }
+            }
+            else if (h > 1) h -= 1;
+            else
+            {
+                h += 11;
+                if (!SwitchMorning(false))
+                {
+                    GlobetrekHands.SetAngle(needles[1], -2);
+                    return false;
+                }
+            }
+        }
+        GlobetrekHands.SetAngle(hour, h / -12f * 360f);
+        return true;
+    }
+
+    const float HourTolerance = 1e-3f;
+
+    static int LastDay(string month) => month == "NOV" ? 30 : 31;
+
+    bool SwitchMorning(bool forward)
+    {
+        if (forward && !_morning)
+        {
+            if (_day < LastDay(_month)) _day++;
+            else if (_monthIndex == _monthes.Length - 1)
+            {
+                GlobetrekHands.SetAngle(needles[0], 2);
+                return false;
+            }
+            else
+            {
+                _monthIndex++;
+                _month = _monthes[_monthIndex];
+                _day = 1;
+            }
+            UpdateDateText();
+        }
+        else if (!forward && _morning)
+        {
+            if (_day > 1) _day--;
+            else if (_monthIndex == 0)
+            {
+                GlobetrekHands.SetAngle(needles[0], -2);
+                return false;
+            }
+            else
+            {
+                _monthIndex--;
+                _month = _monthes[_monthIndex];
+                _day = LastDay(_month);
+            }
+            UpdateDateText();
+        }
+        _morning = !_morning;
+        if (noon is not null) noon.text = _morning ? "AM" : "PM";
+        return true;
+    }
+
+    public void OnButtonValidate()
+    {
+        if (_step >= steps.Length || needles.Length < 2)
+        {
+            Log.Error($"Machine 77: no answer for step {_step}");
+            return;
+        }
+        var s = steps[_step];
+        var hourAngle = GlobetrekHands.AngleOf(needles[0]);
+        var minuteAngle = GlobetrekHands.AngleOf(needles[1]);
+        if (_step == 0 && _monthIndex == s.month && _day == s.day && _morning == s.morning
+            && hourAngle >= s.hourMinAngle && hourAngle <= s.hourMaxAngle
+            && minuteAngle >= s.minuteMinAngle && minuteAngle <= s.minuteMaxAngle)
+        {
+            SoundBank.Play("chime");
+            _adventure?.PlayMusic(ArrivalMusic, MusicType.Loop, 1);
+            var evt = _adventure?.cfg.GetEvent(EventNumber);
+            if (evt is null) Log.Error("Machine 77: the adventure has no event 77 to show");
+            else _adventure?.eventScreen?.ShowEvent(evt, false, 0);
+            _screen?.Close();
+            return;
+        }
+        if (_step == 1 && _monthIndex == s.month && _day == s.day)
+        {
+            SoundBank.Play("chime");
+            end?.SetActive(true);
+            return;
+        }
+        _adventure?.MachineError(true, true, 1, 0);
+    }
+
+    public void OnHint(int index)
+    {
+        SoundBank.Play("xilo");
+        if (hintButtons.Length < 2) return;
+        var (first, second) = (hintButtons[0], hintButtons[1]);
+        if (index == 0)
+        {
+            if (_adventure is not null) _adventure.requestedHintCount += 1;
+            second.spriteState = first.spriteState;
+            if (MachineKit.CaptionOf(first) is { } from && MachineKit.CaptionOf(second) is { } to) to.color = from.color;
+            second.interactable = true;
+            first.interactable = false;
+            _adventure?.alertDialog?.Show(LocalizationManager.instance[HintKey] ?? "", 0);
+        }
+        else
+        {
+            first.interactable = true;
+            second.interactable = false;
+            _adventure?.alertDialog?.Show(LocalizationManager.instance[AnswerKey] ?? "", 0);
+        }
+    }
+
+    public void OnButtonEnd() => _adventure?.ShowVictoryScreen();
+
+    public override void OnQuit() => _screen?.Close();
+
+    [MachineTemplate(GlobetrekLook.Key, 77)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineGlobetrek77>(GlobetrekLook.Look);
+        kit.Title("machine_77_title");
+        kit.Texts(HintKey, AnswerKey);
+        kit.Sounds(ArrivalMusic);
+
+        var face = kit.Image(kit.Body, "Face", new Vector2(0, 180), new Vector2(820, 820), GlobetrekLook.Cream, "clock_face");
+        machine.needles =
+        [
+            Hand(kit, face.Owner, "HourHand", new Vector2(120, 250), "clock_hour_hand"),
+            Hand(kit, face.Owner, "MinuteHand", new Vector2(120, 370), "clock_minute_hand"),
+        ];
+        machine.minuteControlsHour = true;
+        var display = kit.Panel(kit.Body, "Display", new Vector2(0, -350), new Vector2(760, 150), GlobetrekLook.Ink);
+        machine.date = kit.Text(display, "DateText", new Vector2(-120, 0), new Vector2(480, 140), 80, GlobetrekLook.Lamp);
+        machine.noon = kit.Text(display, "NoonText", new Vector2(250, 0), new Vector2(200, 140), 80, GlobetrekLook.Lamp);
+        // The departure: 2 October, twenty to ten in the evening; the arrival: 21 December, the day gained.
+        machine.steps =
+        [
+            new StepCfg { month = 0, day = 2, morning = false, hourMinAngle = 62, hourMaxAngle = 78, minuteMinAngle = 105, minuteMaxAngle = 135 },
+            new StepCfg { month = 2, day = 21 },
+        ];
+
+        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -555), new Vector2(1020, 170));
+        machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, machine.OnHint, "globetrek_hint_1", "globetrek_solution");
+        machine.hintSection = hints;
+        hints.SetActive(false);
+        kit.Ok(machine.OnButtonValidate);
+
+        var end = kit.Panel(kit.Root, "End", Vector2.Zero, new Vector2(960, 1200));
+        kit.Label(end, "EndText", "machine_77_end", new Vector2(0, 150), new Vector2(880, 800), 50, GlobetrekLook.Ink);
+        kit.Button(end, "ButtonEnd", "machine_77_end_button", machine.OnButtonEnd, new Vector2(0, -450), MachineKit.ActionSize);
+        machine.end = end;
+        end.SetActive(false);
+        kit.Quit();
+    }
+
+    /// <summary>A hand turning about the face's centre, pointing up at 0 degrees.</summary>
+    static RectTransform Hand(MachineKit kit, SceneObject face, string name, Vector2 size, string picture)
+    {
+        var hand = kit.Image(face, name, Vector2.Zero, size, GlobetrekLook.Ink, picture);
+        hand.Rect.Pivot = new Vector2(0.5f, 0.1f);
+        hand.Rect.AnchoredPosition = Vector2.Zero;
+        return hand.Rect;
+    }
+}

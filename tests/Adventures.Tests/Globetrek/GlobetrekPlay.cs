@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Orvane.Adventures.Globetrek;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
+using GlobetrekController = Orvane.Adventures.Globetrek.Globetrek;
+
+namespace Orvane.Adventures.Tests.Globetrek;
+
+/// <summary>Globetrek started from its data file as the menu launches it, and the player's steps on its screens.</summary>
+internal static class GlobetrekPlay
+{
+    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Globetrek", language);
+
+    /// <summary>Opens a machine past the pad's rules and runs its start step.</summary>
+    public static T Open<T>(TestRun run, int number) where T : Component
+    {
+        var game = run.Game();
+        game.machineScreen!.OpenMachine(game.cfg.GetMachine(number)!);
+        run.Frames(2);
+        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open");
+    }
+
+    public static GlobetrekController Controller(TestRun run) => run.Component<GlobetrekController>();
+
+    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+
+    public static bool ResultShown(TestRun run) => run.IsShown(ResultCard(run).Owner);
+
+    public static TestRun CloseResult(this TestRun run) => run.Tap(ResultCard(run).Owner.Find("Frame/ButtonClose")!);
+
+    public static TestRun UntilEvent(this TestRun run, string what, int maxSeconds = 30) =>
+        run.Until(() => run.IsShown(run.Game().eventScreen!.Owner), maxSeconds * 60, what);
+
+    public static bool MachineOpen(TestRun run) => run.Game().machineScreen!.Owner.ActiveInHierarchy;
+
+    /// <summary>Taps the journal button and types each two-digit card on its keys, with OK after each.</summary>
+    public static MachineGlobetrek11111 Journal(this TestRun run, params string[] cards)
+    {
+        run.TapButton(Controller(run).buttonMachine, "journal");
+        var journal = Machine<MachineGlobetrek11111>(run) ?? throw new InvalidOperationException("The journal did not open");
+        foreach (var card in cards) run.TypeInJournal(journal, card);
+        return journal;
+    }
+
+    public static TestRun TypeInJournal(this TestRun run, MachineGlobetrek11111 journal, string card)
+    {
+        foreach (var d in card) run.TapMachine(journal, "Key" + d);
+        return run.TapMachine(journal, "ButtonOk");
+    }
+
+    /// <summary>Drags a wheel of the date stamp by one value: up for the next, down for the previous.</summary>
+    public static TestRun TurnWheel(this TestRun run, MachineGlobetrek21 stamp, int wheel, int steps)
+    {
+        var window = stamp.wheels[wheel].elementsRoot!.Owner.Parent!;
+        for (var i = 0; i < Math.Abs(steps); i++)
+        {
+            run.Drag(window, new Vector2(0, Math.Sign(steps) * 110), 10);
+            run.Frames(20);
+        }
+        return run;
+    }
+
+    /// <summary>Puts a finger on the hand, two thirds along it, and moves it round the pivot by that many degrees
+    /// (positive counter-clockwise) in steps of at most 4 degrees, then lifts it.</summary>
+    public static TestRun TurnHand(this TestRun run, RectTransform hand, float degrees)
+    {
+        run.ScreenPoint(hand.Owner);
+        var pivot = new Vector2(hand.Position.X, hand.Position.Y);
+        var grab = hand.TransformPoint(new Vector3(0, hand.Rect.YMax * 2 / 3, 0));
+        var start = new Vector2(grab.X, grab.Y) - pivot;
+        var fingers = run.Runtime.Input.Scripted;
+        fingers.Down(0, pivot + start);
+        run.Frames(1);
+        var count = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(degrees) / 4));
+        for (var i = 1; i <= count; i++)
+        {
+            var a = degrees * i / count * MathF.PI / 180;
+            var turned = new Vector2(start.X * MathF.Cos(a) - start.Y * MathF.Sin(a), start.X * MathF.Sin(a) + start.Y * MathF.Cos(a));
+            fingers.Move(0, pivot + turned);
+            run.Frames(1);
+        }
+        fingers.Up(0);
+        return run.Frames(2);
+    }
+
+    /// <summary>The clock's date, AM/PM and the hands' angles as the machine shows them.</summary>
+    public static (string date, string noon) ClockFace(MachineGlobetrek77 clock) => (clock.date!.text, clock.noon!.text);
+
+    public static float Angle(RectTransform hand) => hand.LocalEulerAngles.Z;
+
+    /// <summary>Holds the Morse key for that many frames.</summary>
+    public static TestRun PressKey(this TestRun run, MachineGlobetrek34 key, int frames)
+    {
+        var fingers = run.Runtime.Input.Scripted;
+        fingers.Down(0, run.ScreenPoint(Widget(key, "Key")));
+        run.Frames(frames);
+        fingers.Up(0);
+        return run.Frames(3);
+    }
+
+    public const int Brief = 10;
+    public const int Long = 75;
+
+    /// <summary>Puts a finger (of that id) on a step of the temple floor and keeps it there.</summary>
+    public static TestRun StepOn(this TestRun run, MachineGlobetrek14 floor, int step, int finger)
+    {
+        run.Runtime.Input.Scripted.Down(finger, run.ScreenPoint(floor.steps[step].up!.Owner));
+        return run.Frames(2);
+    }
+
+    public static TestRun Lift(this TestRun run, int finger)
+    {
+        run.Runtime.Input.Scripted.Up(finger);
+        return run.Frames(2);
+    }
+
+    public static TestRun LiftAll(this TestRun run)
+    {
+        for (var f = 0; f < 10; f++)
+            if (run.Runtime.Input.Scripted.IsDown(f)) run.Runtime.Input.Scripted.Up(f);
+        return run.Frames(2);
+    }
+
+    /// <summary>Dances the elephant's dance from four fingers on the top stones: 1st, 4th, 2nd, 3rd.</summary>
+    public static TestRun Dance(this TestRun run, MachineGlobetrek14 floor)
+    {
+        for (var f = 0; f < 4; f++) run.StepOn(floor, f, f);
+        foreach (var move in floor.sequence)
+        {
+            run.Lift(move.stepToDeactivate);
+            run.StepOn(floor, move.stepToActivate, move.stepToDeactivate);
+        }
+        return run.LiftAll();
+    }
+
+    /// <summary>The fault's point on the screen.</summary>
+    public static Vector2 FaultPoint(TestRun run, MachineGlobetrek300 room) => run.ScreenPoint(room.fix!.Owner);
+
+    public static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

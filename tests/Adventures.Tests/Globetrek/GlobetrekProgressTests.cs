@@ -1,0 +1,270 @@
+using Orvane.Adventures.Globetrek;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Testing;
+using static Orvane.Adventures.Tests.Globetrek.GlobetrekPlay;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Globetrek;
+
+/// <summary>The controller, the travel journal, the date stamp and the calendar clock: what carries the story on.</summary>
+public sealed class GlobetrekProgressTests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Theory]
+    [InlineData("21", 1, 0)]
+    [InlineData("77", 1, 0)]
+    [InlineData("62", 0, 0)]
+    [InlineData("99", 0, 1)]
+    [InlineData("2", 0, 1)]
+    [InlineData("", 0, 1)]
+    public void The_journal_counts_a_wanted_card_forgives_62_and_charges_anything_else(string typed, int found, int errors)
+    {
+        var game = Start(_run);
+        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        _run.TapMachine(journal, "ButtonIntro");
+        var budget = Budget(game);
+
+        _run.TypeInJournal(journal, typed);
+
+        Assert.Equal(found, MachineGlobetrek11111.foundCount);
+        Assert.Equal(errors, game.machineErrorCount);
+        Assert.Equal(budget - 60 * errors, Budget(game), 1);
+        Assert.Equal(found, journal.dots.Count(d => d.Enabled));
+        Assert.Equal("", journal.outputText!.text);
+    }
+
+    [Fact]
+    public void A_card_typed_twice_counts_once_and_a_third_digit_is_ignored()
+    {
+        var game = Start(_run);
+        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        _run.TapMachine(journal, "ButtonIntro").TypeInJournal(journal, "14").TypeInJournal(journal, "14");
+        foreach (var d in "345") _run.TapMachine(journal, "Key" + d);
+
+        Assert.Equal(1, MachineGlobetrek11111.foundCount);
+        Assert.Equal("34", journal.outputText!.text);
+        Assert.Equal(0, game.machineErrorCount);
+    }
+
+    [Fact]
+    public void The_count_survives_a_closing_once_the_introduction_is_dismissed_and_is_cleared_while_it_is_not()
+    {
+        var game = Start(_run);
+        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        _run.TapMachine(journal, "ButtonIntro").TypeInJournal(journal, "14").TypeInJournal(journal, "21");
+        _run.TapMachine(journal, "ButtonQuit");
+        journal = Open<MachineGlobetrek11111>(_run, 11111);
+        Assert.False(_run.IsShown(journal.intro!));
+        Assert.Equal(2, MachineGlobetrek11111.foundCount);
+        Assert.Equal(2, journal.dots.Count(d => d.Enabled));
+        _run.TapMachine(journal, "ButtonQuit");
+
+        // Without the introduction's flag (as in a game where it was never dismissed), an opening starts afresh.
+        game.SetFlag(MachineGlobetrek11111.IntroFlag, false);
+        journal = Open<MachineGlobetrek11111>(_run, 11111);
+        Assert.True(_run.IsShown(journal.intro!));
+        Assert.Equal(0, MachineGlobetrek11111.foundCount);
+        Assert.Equal(0, journal.dots.Count(d => d.Enabled));
+    }
+
+    /// <summary>The count belongs to the class; a new game of the same run must not find the last game's cards.</summary>
+    [Fact]
+    public void A_new_game_of_the_same_run_starts_the_engine_room_from_no_stamp()
+    {
+        Start(_run);
+        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        _run.TapMachine(journal, "ButtonIntro");
+        foreach (var card in new[] { "14", "21", "34", "48", "69" }) _run.TypeInJournal(journal, card);
+        _run.TapMachine(journal, "ButtonQuit");
+        Assert.True(_run.IsShown(Open<MachineGlobetrek300>(_run, 300).ready!));
+
+        Start(_run);
+        Assert.Equal(0, MachineGlobetrek11111.foundCount);
+        var room = Open<MachineGlobetrek300>(_run, 300);
+        Assert.True(_run.IsShown(room.notReady!));
+        Assert.False(_run.IsShown(room.ready!));
+        Assert.Equal(string.Format(Text("machine_300_progress"), 0), room.progressText!.text);
+    }
+
+    [Fact]
+    public void The_journal_button_is_greyed_until_the_stamp_and_again_at_every_pause()
+    {
+        Globals.SetLocale("English", false);
+        Adventure.Language = "English";
+        var game = _run.StartAdventure("Globetrek");
+        var button = Controller(_run).buttonMachine!;
+        Assert.False(button.interactable);
+        _run.TapPlay();
+        Assert.False(button.interactable);
+        _run.UntilEvent("the wager").CloseEvent();
+
+        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        _run.TurnWheel(stamp, 0, -1).TurnWheel(stamp, 1, -3).TurnWheel(stamp, 2, -3).TapMachine(stamp, "ButtonOk");
+        Assert.True(Controller(_run).machineUnlocked);
+        Assert.True(button.interactable);
+        _run.CloseResult().TapMachine(stamp, "ButtonQuit");
+
+        _run.TapPause();
+        Assert.False(game.IsPlaying);
+        Assert.False(button.interactable);
+        _run.TapPlay();
+        Assert.True(button.interactable);
+        Assert.True(game.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(2, -1, 11)]
+    [InlineData(2, 1, 1)]
+    [InlineData(0, 3, 0)]
+    [InlineData(1, -6, 9)]
+    public void A_wheel_steps_once_per_drag_and_wraps_round(int wheel, int steps, int expected)
+    {
+        Start(_run);
+        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        _run.TurnWheel(stamp, wheel, steps);
+        Assert.Equal(expected, stamp.wheels[wheel].currentIndex);
+        var w = stamp.wheels[wheel];
+        Assert.Equal(w.sprites[expected], w.images[2].sprite);
+        Assert.Equal(w.sprites[(expected + 1) % w.sprites.Length], w.images[3].sprite);
+    }
+
+    [Theory]
+    [InlineData("English", "stamp_month_English_1", -190f, 230f)]
+    [InlineData("French", "stamp_month_French_1", 180f, -230f)]
+    public void The_stamp_follows_the_language(string language, string firstMonth, float monthX, float dayX)
+    {
+        Start(_run, language);
+        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        Assert.Equal(firstMonth, stamp.wheels[2].images[2].sprite!.Name);
+        Assert.Equal(monthX, stamp.wheels[2].elementsRoot!.Owner.Parent!.Rect!.AnchoredPosition.X);
+        Assert.Equal(dayX, stamp.wheels[0].elementsRoot!.Owner.Parent!.Parent!.Rect!.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void A_wrong_date_costs_a_minute_and_keeps_the_journal_locked()
+    {
+        var game = Start(_run);
+        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        _run.TurnWheel(stamp, 0, -1).TapMachine(stamp, "ButtonOk");
+        Assert.Equal(Text("minute_lost"), _run.AlertText());
+        Assert.Equal(1, game.machineErrorCount);
+        Assert.False(game.cfg.GetMachine(21)!.Succeeded);
+        Assert.False(Controller(_run).machineUnlocked);
+    }
+
+    /// <summary>Each row of the clock's starting table, from the marks of the records.</summary>
+    [Theory]
+    [InlineData("", "English", "OCT 02", "PM", 0, true)]
+    [InlineData("", "French", "02 OCT", "PM", 0, true)]
+    [InlineData("e77", "English", "OCT 09", "PM", 0, false)]
+    [InlineData("s14", "English", "OCT 20", "AM", 0, true)]
+    [InlineData("o100", "English", "OCT 28", "PM", 0, true)]
+    [InlineData("s48", "English", "OCT 30", "PM", 0, true)]
+    [InlineData("o15", "English", "NOV 04", "PM", 0, true)]
+    [InlineData("s34", "English", "NOV 21", "AM", 0, true)]
+    [InlineData("o200", "English", "DEC 02", "AM", 0, true)]
+    [InlineData("o69 s14", "English", "DEC 09", "AM", 0, true)]
+    [InlineData("s300 o69", "French", "22 DEC", "PM", 1, false)]
+    public void The_clock_opens_on_the_date_the_story_has_reached(string marks, string language, string date, string noon, int step,
+        bool hints)
+    {
+        var game = Start(_run, language);
+        foreach (var mark in marks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var n = int.Parse(mark[1..], System.Globalization.CultureInfo.InvariantCulture);
+            switch (mark[0])
+            {
+                case 'e': game.cfg.GetEvent(n)!.Used = true; break;
+                case 's': game.cfg.GetMachine(n)!.Succeeded = true; break;
+                default: game.cfg.GetMachine(n)!.Opened = true; break;
+            }
+        }
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        Assert.Equal((date, noon), ClockFace(clock));
+        Assert.Equal(step, clock.step);
+        Assert.Equal(hints, _run.IsShown(clock.hintSection!));
+    }
+
+    [Theory]
+    [InlineData("", 0, -80, "OCT 03", "AM")]
+    [InlineData("", 0, 100, "OCT 02", "PM")]
+    [InlineData("s14", 0, 260, "OCT 19", "PM")]
+    [InlineData("s14", 0, -300, "OCT 20", "PM")]
+    [InlineData("s14", 0, 600, "OCT 19", "AM")]
+    [InlineData("", 1, -800, "OCT 03", "AM")]
+    public void Turning_a_hand_past_12_switches_AM_and_PM_and_from_PM_to_AM_the_date(string marks, int hand, float degrees,
+        string date, string noon)
+    {
+        var game = Start(_run);
+        if (marks == "s14") game.cfg.GetMachine(14)!.Succeeded = true;
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        _run.TurnHand(clock.needles[hand], degrees);
+        Assert.Equal((date, noon), ClockFace(clock));
+    }
+
+    [Fact]
+    public void The_calendar_stops_just_before_midnight_on_31_December_and_just_after_it_on_1_October()
+    {
+        var game = Start(_run);
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        clock.SetTime("DEC", 31, 23, 0);
+        _run.TurnHand(clock.needles[0], -60);
+        Assert.Equal(("DEC 31", "PM"), ClockFace(clock));
+        Assert.Equal(2, Angle(clock.needles[0]), 0.5);
+
+        clock.SetTime("OCT", 1, 1, 0);
+        _run.TurnHand(clock.needles[0], 60);
+        Assert.Equal(("OCT 01", "AM"), ClockFace(clock));
+        Assert.Equal(358, Angle(clock.needles[0]), 0.5);
+    }
+
+    [Fact]
+    public void A_full_clockwise_turn_of_the_minute_hand_moves_the_hour_hand_by_an_hour()
+    {
+        Start(_run);
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        clock.SetTime("OCT", 2, 15, 20);
+        var before = Angle(clock.needles[0]);
+        _run.TurnHand(clock.needles[1], -360);
+        Assert.Equal((before - 30 + 360) % 360, Angle(clock.needles[0]), 1);
+        Assert.Equal(("OCT 02", "PM"), ClockFace(clock));
+    }
+
+    [Theory]
+    [InlineData(0, 10, "DEC", 0, 1)]
+    [InlineData(0, 2, "OCT", 0, 1)]
+    [InlineData(1, 21, "DEC", 1, 0)]
+    [InlineData(1, 22, "DEC", 0, 1)]
+    public void The_clock_answers_its_step(int step, int day, string month, int ends, int errors)
+    {
+        var game = Start(_run);
+        if (step == 1) game.cfg.GetMachine(300)!.Succeeded = true;
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        // A morning time: right for the arrival, wrong for the departure at twenty to ten in the evening.
+        clock.SetTime(month, day, 9, 40);
+        _run.TapMachine(clock, "ButtonOk");
+        Assert.Equal(ends == 1, _run.IsShown(clock.end!));
+        Assert.Equal(errors, game.machineErrorCount);
+        Assert.False(game.cfg.GetEvent(77)!.Used);
+    }
+
+    [Fact]
+    public void Each_press_of_the_clocks_first_hint_counts_and_swaps_the_buttons()
+    {
+        var game = Start(_run);
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var (first, second) = (clock.hintButtons[0], clock.hintButtons[1]);
+        Assert.True(first.interactable && !second.interactable);
+        _run.TapMachine(clock, "HintButton1").CloseAlert();
+        Assert.True(!first.interactable && second.interactable);
+        _run.TapMachine(clock, "HintButton2");
+        Assert.Equal(Text("machine_77_step_1_answer"), _run.AlertText());
+        _run.CloseAlert().TapMachine(clock, "HintButton1").CloseAlert();
+        Assert.Equal(2, game.requestedHintCount);
+        Assert.Equal(3, Played(_run, "xilo"));
+    }
+}
