@@ -30,11 +30,12 @@ public sealed class RunningHost : IAsyncDisposable
     public const string HostScreen = "Tests/HostScreen";
 
     /// <summary>Starts a host; the game's own scenes start at "Boot" (<see cref="Frontend.BootScene.Name"/>).</summary>
-    public static async Task<RunningHost> Start(string startScene = HostScreen, string? dataFolder = null, Platform.PublisherSettings? publisher = null)
+    public static async Task<RunningHost> Start(string startScene = HostScreen, string? dataFolder = null, Platform.PublisherSettings? publisher = null,
+        Func<HostSettings, HostSettings>? change = null)
     {
         var storage = Path.Combine(Path.GetTempPath(), "orvane-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(storage);
-        var host = new GameHost(new HostSettings
+        var settings = new HostSettings
         {
             Urls = "http://127.0.0.1:0",
             DataFolder = dataFolder ?? TestRun.DemoData,
@@ -43,7 +44,8 @@ public sealed class RunningHost : IAsyncDisposable
             Seed = 7,
             LogToConsole = false,
             Publisher = publisher ?? new Platform.PublisherSettings(),
-        });
+        };
+        var host = new GameHost(change?.Invoke(settings) ?? settings);
         await host.StartAsync();
         return new RunningHost(host, storage);
     }
