@@ -72,15 +72,17 @@ internal sealed class PageConnection
         _outgoing.Writer.TryComplete();
     }
 
-    /// <summary>The host is stopping: the page is told so and its socket closed at once, without waiting for its
-    /// answer (and at the latest after a second when the page does not even read).</summary>
+    /// <summary>The host is stopping: the page is told so and its socket closed as soon as it answers, a browser does
+    /// at once; a page that does not answer (or does not even read) is cut off after a second.</summary>
     public void Shut(string reason)
     {
-        _closeGrace = TimeSpan.Zero;
+        if (_closeGrace > ShutGrace) _closeGrace = ShutGrace;
         _outgoing.Writer.TryWrite(new Outgoing(WebSocketMessageType.Close, default, null, reason, WebSocketCloseStatus.EndpointUnavailable));
         _outgoing.Writer.TryComplete();
-        Cut(TimeSpan.FromSeconds(1));
+        Cut(ShutGrace);
     }
+
+    static readonly TimeSpan ShutGrace = TimeSpan.FromSeconds(1);
 
     /// <summary>Cuts the socket off now, without a closing handshake.</summary>
     public void Abort() => Cut(TimeSpan.Zero);

@@ -124,14 +124,15 @@ public sealed class HostConnectionTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task Stopping_closes_a_connected_page_at_once_even_one_that_never_answers(bool pageReads)
+    public async Task Stopping_closes_a_connected_page_at_once_even_one_that_never_answers(bool browserLike)
     {
         // Stopping would wait ten minutes for a socket left open: it ends only because the host closes the page.
         await using var host = await RunningHost.Start(change: s => s with { ShutdownTimeout = TimeSpan.FromMinutes(10) });
         await using var page = await host.Page();
         using var silent = new ClientWebSocket();
-        if (pageReads)
+        if (browserLike)
         {
+            page.AnswersClose = true;
             await page.Hello();
             host.Eventually(() => page.Patches.Any(p => p.Last), "a frame for the page");
         }
@@ -146,7 +147,7 @@ public sealed class HostConnectionTests
 
         await host.Host.StopAsync().WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(0, host.Host.OpenPages);
-        if (pageReads)
+        if (browserLike)
         {
             host.Eventually(() => page.Closed, "the page to see its socket close");
             Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, page.CloseStatus);
