@@ -108,6 +108,15 @@
     if (audio) clips.set(key, audio.decodeAudioData(wav));
   }
 
+  // WebCodecs' decoder takes the bytes as they are (secure pages only); elsewhere the picture goes through a blob.
+  const hasDecoder = typeof window.ImageDecoder === 'function';
+
+  function decode(jpeg) {
+    if (!hasDecoder) return createImageBitmap(new Blob([jpeg], { type: 'image/jpeg' }));
+    const decoder = new ImageDecoder({ data: jpeg, type: 'image/jpeg' });
+    return decoder.decode().then((r) => { decoder.close(); return r.image; }, (e) => { decoder.close(); throw e; });
+  }
+
   function patch(buffer) {
     const view = new DataView(buffer);
     const last = (view.getUint8(1) & 1) !== 0;
@@ -116,7 +125,7 @@
     const x = view.getUint16(12, true), y = view.getUint16(14, true);
     const width = view.getUint16(20, true), height = view.getUint16(22, true);
     // Decoding starts at once; drawing keeps the order the patches came in.
-    const decoded = createImageBitmap(new Blob([new Uint8Array(buffer, HEADER)], { type: 'image/jpeg' }));
+    const decoded = decode(new Uint8Array(buffer, HEADER));
     drawing = drawing.then(() => decoded).then((picture) => {
       if (canvas.width !== width || canvas.height !== height) {
         canvas.width = width;
