@@ -81,15 +81,22 @@ public sealed class PageRig : IDisposable
     /// that many frames, and then for the socket to deliver it (with a generous guard against a hang).</summary>
     public string Received(PageClient page, string fragment, int maxFrames = 600)
     {
+        string? found = null;
+        Until(() => (found = page.Texts.FirstOrDefault(t => t.Contains(fragment, StringComparison.Ordinal))) is not null,
+            $"the page to receive {fragment}; it got: {string.Join(" | ", page.Texts)}", maxFrames);
+        return found!;
+    }
+
+    /// <summary>Waits until the condition on what the page received holds, stepping at most that many frames.</summary>
+    public void Until(Func<bool> condition, string what, int maxFrames = 600)
+    {
         var guard = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; guard.Elapsed < TimeSpan.FromSeconds(60); i++)
+        for (var i = 0; !condition(); i++)
         {
-            foreach (var t in page.Texts)
-                if (t.Contains(fragment, StringComparison.Ordinal)) return t;
+            if (guard.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"Still waiting for {what}");
             if (i < maxFrames) Frames();
             Thread.Sleep(1);
         }
-        throw new TimeoutException($"The page never received {fragment}; it got: {string.Join(" | ", page.Texts)}");
     }
 
     public void Dispose()
