@@ -1,6 +1,42 @@
 #!/usr/bin/env bash
-# Builds the solution and runs every test project.
+# Builds the solution and runs every test project. The display host's browser tests drive the machine's Chromium
+# through Playwright, which never downloads a browser: when none is found, Debian's chromium is installed first.
 set -euo pipefail
 cd "$(dirname "$0")"
+
+has_chromium() {
+  if [ -n "${ORVANE_CHROMIUM:-}" ]; then [ -x "$ORVANE_CHROMIUM" ]; return; fi
+  local name
+  for name in chromium chromium-browser google-chrome google-chrome-stable; do
+    command -v "$name" >/dev/null 2>&1 && return 0
+  done
+  return 1
+}
+
+as_root() {
+  if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo -n "$@"; fi
+}
+
+if ! has_chromium; then
+  if [ -n "${ORVANE_CHROMIUM:-}" ]; then
+    echo "ORVANE_CHROMIUM is set to $ORVANE_CHROMIUM, which is not an executable: point it at a Chromium, or unset it" >&2
+    exit 1
+  fi
+  if ! command -v apt-get >/dev/null 2>&1; then
+    echo "The browser tests need Chromium: install it, or set ORVANE_CHROMIUM to a Chromium executable" >&2
+    exit 1
+  fi
+  if [ "$(id -u)" -ne 0 ] && ! { command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; }; then
+    echo "The browser tests need Chromium, and installing it needs root: run 'sudo apt-get install chromium'" \
+      "(or set ORVANE_CHROMIUM to a Chromium executable), then run this again" >&2
+    exit 1
+  fi
+  echo "Installing Debian's chromium for the browser tests..."
+  if ! { as_root apt-get update -qq && as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq chromium >/dev/null; }; then
+    echo "Could not install chromium (see apt-get's message above); the browser tests need it" >&2
+    exit 1
+  fi
+fi
+
 dotnet build Orvane.sln -c Release -nologo -v q
 dotnet test Orvane.sln -c Release --no-build -nologo

@@ -3,35 +3,59 @@ using Orvane.Platform;
 namespace Orvane.App;
 
 /// <summary>
-/// Logs what was dropped from the page, at most one line a second: a page sending garbage in a loop must not fill the
-/// log. The first problem is logged at once; those that follow within the second are counted into the next line.
+/// Logs what was dropped from the page, at most one line a second for each reason: a page sending garbage in a loop
+/// must not fill the log, and one kind of garbage must not hide another. The first problem of a reason is logged at
+/// once; its repeats within the second are counted into one line once the second is over.
 /// </summary>
+/// <remarks>
+/// A reason is the problem without the page's own words (a quoted kind or name), so a page inventing new kinds makes
+/// no new lines and the reasons stay as few as the router has.
+/// </remarks>
 internal sealed class BadInputLog
 {
     const int FramesBetweenLines = 60;
-    int _lastLineFrame = int.MinValue / 2;
-    int _held;
 
-    public void Dropped(int frame, string reason, string? message = null)
+    sealed class Reason
     {
-        if (frame - _lastLineFrame < FramesBetweenLines)
-        {
-            _held++;
-            return;
-        }
-        _lastLineFrame = frame;
-        var more = _held > 0 ? $" (and {_held} more dropped before it)" : "";
-        _held = 0;
-        Log.Error(message is null ? $"Dropped a page message: {reason}{more}" : $"Dropped a page message: {reason}: {Snippet(message)}{more}");
+        public int LastLineFrame;
+        public int Held;
     }
 
-    /// <summary>Once a frame: the count of what was held back, once its second is over.</summary>
+    readonly Dictionary<string, Reason> _reasons = new(StringComparer.Ordinal);
+
+    /// <summary>One problem (or <paramref name="count"/> of them) dropped at this frame, with the message when there is one.</summary>
+    public void Dropped(int frame, string problem, string? message = null, int count = 1)
+    {
+        if (count <= 0) return;
+        var key = KeyOf(problem);
+        if (!_reasons.TryGetValue(key, out var reason))
+            _reasons[key] = reason = new Reason { LastLineFrame = frame - FramesBetweenLines };
+        if (frame - reason.LastLineFrame < FramesBetweenLines)
+        {
+            reason.Held += count;
+            return;
+        }
+        reason.LastLineFrame = frame;
+        var what = count == 1 ? "Dropped a page message" : $"Dropped {count} page messages";
+        Log.Error(message is null ? $"{what}: {problem}" : $"{what}: {problem}: {Snippet(message)}");
+    }
+
+    /// <summary>Once a frame: for each reason whose second is over, how many of it were held back.</summary>
     public void Flush(int frame)
     {
-        if (_held == 0 || frame - _lastLineFrame < FramesBetweenLines) return;
-        _lastLineFrame = frame;
-        Log.Error($"Dropped {_held} more page messages");
-        _held = 0;
+        foreach (var (key, reason) in _reasons)
+        {
+            if (reason.Held == 0 || frame - reason.LastLineFrame < FramesBetweenLines) continue;
+            reason.LastLineFrame = frame;
+            Log.Error($"Dropped {reason.Held} more page {(reason.Held == 1 ? "message" : "messages")}: {key}");
+            reason.Held = 0;
+        }
+    }
+
+    static string KeyOf(string problem)
+    {
+        var quote = problem.IndexOf('\'', StringComparison.Ordinal);
+        return quote < 0 ? problem : problem[..quote].TrimEnd();
     }
 
     /// <summary>The start of a message, printable, for the log.</summary>

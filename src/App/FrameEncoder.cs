@@ -17,8 +17,10 @@ internal sealed class FrameEncoder : IDisposable
 {
     public const int HeaderBytes = 24;
     public const byte PatchKind = 1;
-    const int BandPixels = 256 * 1024;
-    const int MaxBands = 4;
+    // Bands of about 48 K pixels, encoded side by side: a small change is one band, a large one up to eight, so a
+    // large change takes little longer than a small one.
+    const int BandPixels = 48 * 1024;
+    static readonly int MaxBands = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     readonly FrameMailbox _mailbox;
     readonly PageLink _link;
@@ -27,7 +29,12 @@ internal sealed class FrameEncoder : IDisposable
     readonly MemoryStream[] _streams = new MemoryStream[MaxBands];
     readonly SKRectI[] _bands = new SKRectI[MaxBands];
     readonly Task[] _sends = new Task[MaxBands];
-    volatile bool _stopping;
+    // Helpers of their own, not the shared thread pool, which hands out a second thread at best when a frame is due.
+    readonly Thread[] _helpers = new Thread[MaxBands - 1];
+    readonly SemaphoreSlim _go = new(0);
+    readonly CountdownEvent _done = new(0);
+    int _bandCount, _nextBand, _bandFrame, _bandAck;
+    volatile bool _stopping, _helpersStopping;
     SKBitmap? _picture;
     long _framesSent;
 
@@ -38,11 +45,16 @@ internal sealed class FrameEncoder : IDisposable
         _quality = Math.Clamp(quality, 1, 100);
         for (var i = 0; i < MaxBands; i++) _streams[i] = new MemoryStream();
         _thread = new Thread(Run) { IsBackground = true, Name = "Orvane frame encoder" };
+        for (var i = 0; i < _helpers.Length; i++) _helpers[i] = new Thread(Help) { IsBackground = true, Name = "Orvane frame encoder helper" };
     }
 
     public long FramesSent => Interlocked.Read(ref _framesSent);
 
-    public void Start() => _thread.Start();
+    public void Start()
+    {
+        foreach (var helper in _helpers) helper.Start();
+        _thread.Start();
+    }
 
     void Run()
     {
@@ -51,12 +63,42 @@ internal sealed class FrameEncoder : IDisposable
             if (!_mailbox.Take(ref _picture, out var changed, out var frame, out var ack, TimeSpan.FromMilliseconds(200))) continue;
             if (_link.Current is not { } page) continue;
             var count = Cut(changed);
-            Parallel.For(0, count, i => Encode(i, frame, ack, i == count - 1));
+            EncodeAll(count, frame, ack);
             for (var i = 0; i < count; i++) _sends[i] = page.SendBinary(_streams[i].GetBuffer().AsMemory(0, (int)_streams[i].Length));
             // The buffers are reused for the next frame: wait until the socket has them (bounded: a dead page is closed).
             if (!Task.WhenAll(_sends.AsSpan(0, count)).Wait(TimeSpan.FromSeconds(5))) page.Close("The page stopped reading");
             Interlocked.Increment(ref _framesSent);
         }
+    }
+
+    /// <summary>Encodes the bands on this thread and as many helpers as there are other bands.</summary>
+    void EncodeAll(int count, int frame, int ack)
+    {
+        (_bandCount, _bandFrame, _bandAck) = (count, frame, ack);
+        Volatile.Write(ref _nextBand, 0);
+        var helpers = Math.Min(count - 1, _helpers.Length);
+        _done.Reset(helpers);
+        if (helpers > 0) _go.Release(helpers);
+        EncodeBands();
+        _done.Wait();
+    }
+
+    void Help()
+    {
+        while (true)
+        {
+            _go.Wait();
+            if (_helpersStopping) return;
+            EncodeBands();
+            _done.Signal();
+        }
+    }
+
+    /// <summary>Takes bands not yet taken until none is left.</summary>
+    void EncodeBands()
+    {
+        int band;
+        while ((band = Interlocked.Increment(ref _nextBand) - 1) < _bandCount) Encode(band, _bandFrame, _bandAck, band == _bandCount - 1);
     }
 
     /// <summary>
@@ -68,7 +110,7 @@ internal sealed class FrameEncoder : IDisposable
         int w = _picture!.Width, h = _picture.Height;
         var r = new SKRectI(changed.Left & ~15, changed.Top & ~15, Math.Min(w, (changed.Right + 15) & ~15), Math.Min(h, (changed.Bottom + 15) & ~15));
         var count = (int)Math.Clamp((long)r.Width * r.Height / BandPixels, 1, MaxBands);
-        count = Math.Min(count, Math.Max(1, r.Height / 64));
+        count = Math.Min(count, Math.Max(1, r.Height / 32));
         var blocks = (r.Height + 15) / 16;
         var top = r.Top;
         for (var i = 0; i < count; i++)
@@ -109,7 +151,14 @@ internal sealed class FrameEncoder : IDisposable
     {
         _stopping = true;
         if (_thread.IsAlive) _thread.Join(TimeSpan.FromSeconds(2));
+        // Only once the encoder is done: a helper woken for bands always finishes them.
+        _helpersStopping = true;
+        if (_helpers.Length > 0) _go.Release(_helpers.Length);
+        foreach (var helper in _helpers)
+            if (helper.IsAlive) helper.Join(TimeSpan.FromSeconds(2));
         _picture?.Dispose();
         foreach (var s in _streams) s.Dispose();
+        _go.Dispose();
+        _done.Dispose();
     }
 }

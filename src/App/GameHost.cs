@@ -20,16 +20,24 @@ public sealed class GameHost : IAsyncDisposable
     public const string SocketPath = "/play";
 
     readonly HostSettings _settings;
-    readonly PageLink _link = new(new PageInbox());
+    /// <summary>Connections served at once: a page, its files and sounds, a few more tabs or tablets; a client holding
+    /// thousands of them gets no more.</summary>
+    public const int MaxConnections = 64;
+
+    readonly PageLink _link;
     readonly FrameMailbox _mailbox = new();
     readonly PlaceholderPainter _painter;
     readonly GameLoop _loop;
     readonly FrameEncoder _encoder;
+    readonly ContainedFileProvider _dataFiles;
     WebApplication? _app;
+    bool _stopped;
 
     public GameHost(HostSettings settings)
     {
         _settings = settings;
+        _link = new PageLink(new PageInbox(), settings.CloseGrace);
+        _dataFiles = new ContainedFileProvider(settings.DataFolder);
         _painter = new PlaceholderPainter(settings.StartScene);
         _loop = new GameLoop(settings, _link, _painter, _mailbox);
         _encoder = new FrameEncoder(_mailbox, _link, settings.FrameQuality);
@@ -46,6 +54,8 @@ public sealed class GameHost : IAsyncDisposable
     public string[] RecentLog => _loop.RecentLog;
     public long FramesSent => _encoder.FramesSent;
     internal int PlayingPage => _link.CurrentId;
+    /// <summary>Page sockets open now: the playing page's and those still closing.</summary>
+    internal int OpenPages => _link.OpenCount;
 
     /// <summary>A look at the game, run on its frame loop at the next frame (for tests and tools; the run has one thread).</summary>
     public Task<T> OnFrameLoop<T>(Func<Platform.Runtime, T> query) => _loop.OnFrameLoop(query);
@@ -59,6 +69,8 @@ public sealed class GameHost : IAsyncDisposable
         });
         // HTTPS, for a tablet that needs a secure page, takes its certificate from Kestrel's usual settings.
         builder.WebHost.UseKestrelHttpsConfiguration();
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxConcurrentConnections = MaxConnections);
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = _settings.ShutdownTimeout);
         builder.WebHost.UseUrls(_settings.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         builder.Logging.ClearProviders();
         if (_settings.LogToConsole) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
@@ -70,14 +82,16 @@ public sealed class GameHost : IAsyncDisposable
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
         app.UseDefaultFiles(new DefaultFilesOptions { FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.WebRoot)) });
         app.UseStaticFiles(new StaticFileOptions { FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.WebRoot)) });
-        // The data folder, for the sounds the page plays and the pictures it shares; only files, never a listing.
+        // The data folder, for the sounds the page plays and the pictures it shares; only files inside it, never a listing.
         app.UseStaticFiles(new StaticFileOptions
         {
-            FileProvider = new PhysicalFileProvider(Path.GetFullPath(_settings.DataFolder)),
+            FileProvider = _dataFiles,
             RequestPath = "/data",
         });
         app.Map(SocketPath, Socket);
 
+        // A page's socket outlives any request: it is closed as the host stops, or stopping would wait for it.
+        app.Lifetime.ApplicationStopping.Register(_link.ShutAll);
         await app.StartAsync(cancel);
         _app = app;
         Urls = [.. app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? []];
@@ -155,17 +169,23 @@ public sealed class GameHost : IAsyncDisposable
         return next(context);
     }
 
-    public async ValueTask DisposeAsync()
+    /// <summary>Stops serving: the pages are told and their sockets closed, then the frame loop and the encoder stop.</summary>
+    public async Task StopAsync()
     {
+        if (_stopped) return;
+        _stopped = true;
+        if (_app is not null) await _app.StopAsync();
         _loop.Stop();
         _encoder.Dispose();
-        if (_app is not null)
-        {
-            await _app.StopAsync();
-            await _app.DisposeAsync();
-        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        if (_app is not null) await _app.DisposeAsync();
         _loop.Dispose();
         _mailbox.Dispose();
         _painter.Dispose();
+        _dataFiles.Dispose();
     }
 }

@@ -153,6 +153,18 @@ internal sealed class GameLoop : IDisposable
         if (hasScene) Scenes.Load(_settings.StartScene);
         else Log.Error($"No scene named {_settings.StartScene}: showing the host's own screen");
         using var frames = new ScreenFrames(_mailbox, hasScene ? null : _painter);
+        // The frame goes to the encoder as soon as it is drawn, before the frame's end-of-frame work: the touch this
+        // frame applied is on its way to the page while the frame finishes.
+        var presented = false;
+        void Present()
+        {
+            presented = true;
+            try { frames.Present(runtime, router.LastInput); }
+            catch (Exception e) { Log.Error($"Sending the frame failed: {e.GetType().Name}: {e.Message}"); }
+            _lastChangedFrame = frames.LastChangedFrame;
+            _changedFrames = frames.ChangedFrames;
+        }
+        runtime.Render.FrameRendered += _ => Present();
 
         // The host's pacing is the one place that reads real time: it decides when the next frame is due.
         var watch = Stopwatch.StartNew();
@@ -161,12 +173,12 @@ internal sealed class GameLoop : IDisposable
         {
             while (_onLoop.TryDequeue(out var look)) look(runtime);
             router.Pump();
+            presented = false;
             try { runtime.Step(); }
             catch (Exception e) { Log.Error($"A frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+            // A frame that failed before it was drawn still shows what there is.
+            if (!presented) Present();
             requests.Forward(runtime.Devices);
-            frames.Present(runtime, router.LastInput);
-            _lastChangedFrame = frames.LastChangedFrame;
-            _changedFrames = frames.ChangedFrames;
             _frameCount = runtime.FrameCount;
 
             var rate = runtime.TargetFrameRate <= 0 ? 60 : Math.Clamp(runtime.TargetFrameRate, 1, 120);

@@ -22,6 +22,10 @@ public sealed record HostSettings
     public IReadOnlyList<string> HostNames { get; init; } = [];
     /// <summary>The publisher's values, from this computer's settings (<see cref="PublisherConfig"/>); empty when not given.</summary>
     public Platform.PublisherSettings Publisher { get; init; } = new();
+    /// <summary>How long a page that was taken over has to answer the closing handshake before its socket is cut off.</summary>
+    public TimeSpan CloseGrace { get; init; } = TimeSpan.FromSeconds(5);
+    /// <summary>How long stopping waits for requests still running; the pages' sockets are closed at once anyway.</summary>
+    public TimeSpan ShutdownTimeout { get; init; } = TimeSpan.FromSeconds(5);
     /// <summary>Also writes every log line to the console.</summary>
     public bool LogToConsole { get; init; } = true;
 }

@@ -22,16 +22,20 @@ internal sealed class PageConnection
         FullMode = BoundedChannelFullMode.Wait,
     });
     readonly CancellationTokenSource _stop = new();
+    // How long a page has to answer the closing handshake: one that never answers (a sleeping phone, a page that
+    // stopped reading) must not keep its socket open.
+    TimeSpan _closeGrace;
     int _droppedSends;
     long _bytesSent;
 
-    readonly record struct Outgoing(WebSocketMessageType Type, ReadOnlyMemory<byte> Data, TaskCompletionSource? Sent, string? CloseReason);
+    readonly record struct Outgoing(WebSocketMessageType Type, ReadOnlyMemory<byte> Data, TaskCompletionSource? Sent, string? CloseReason, WebSocketCloseStatus Status = WebSocketCloseStatus.NormalClosure);
 
-    public PageConnection(int id, WebSocket socket, PageInbox inbox)
+    public PageConnection(int id, WebSocket socket, PageInbox inbox, TimeSpan closeGrace)
     {
         Id = id;
         _socket = socket;
         _inbox = inbox;
+        _closeGrace = closeGrace;
     }
 
     public int Id { get; }
@@ -60,11 +64,37 @@ internal sealed class PageConnection
         return sent.Task;
     }
 
-    /// <summary>Says why to the page, then closes the socket once everything queued before is sent.</summary>
+    /// <summary>Says why to the page, then closes the socket once everything queued before is sent; a page that does
+    /// not answer the close within the grace is cut off.</summary>
     public void Close(string reason)
     {
         _outgoing.Writer.TryWrite(new Outgoing(WebSocketMessageType.Close, default, null, reason));
         _outgoing.Writer.TryComplete();
+    }
+
+    /// <summary>The host is stopping: the page is told so and its socket closed as soon as it answers, a browser does
+    /// at once; a page that does not answer (or does not even read) is cut off after a second.</summary>
+    public void Shut(string reason)
+    {
+        if (_closeGrace > ShutGrace) _closeGrace = ShutGrace;
+        _outgoing.Writer.TryWrite(new Outgoing(WebSocketMessageType.Close, default, null, reason, WebSocketCloseStatus.EndpointUnavailable));
+        _outgoing.Writer.TryComplete();
+        Cut(ShutGrace);
+    }
+
+    static readonly TimeSpan ShutGrace = TimeSpan.FromSeconds(1);
+
+    /// <summary>Cuts the socket off now, without a closing handshake.</summary>
+    public void Abort() => Cut(TimeSpan.Zero);
+
+    void Cut(TimeSpan after)
+    {
+        try
+        {
+            if (after <= TimeSpan.Zero) _stop.Cancel();
+            else _stop.CancelAfter(after);
+        }
+        catch (ObjectDisposedException) { }
     }
 
     /// <summary>Runs both loops until the page goes or the connection is closed.</summary>
@@ -116,7 +146,9 @@ internal sealed class PageConnection
                 {
                     if (item.Type == WebSocketMessageType.Close)
                     {
-                        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, item.CloseReason, token);
+                        await _socket.CloseOutputAsync(item.Status, item.CloseReason, token);
+                        // The receive loop ends on the page's answer, or is cancelled (which aborts the socket).
+                        Cut(_closeGrace);
                         return;
                     }
                     await _socket.SendAsync(item.Data, item.Type, true, token);

@@ -14,8 +14,9 @@ internal sealed class PageInbox
 
     readonly object _gate = new();
     List<PageMessage> _incoming = [], _taking = [];
-    readonly List<string> _notes = [];
-    const int MaxNotes = 32;
+    // Problems noted before a message reached the inbox, each with how many times it came; the reasons are the
+    // connection's own few, so the list stays short.
+    readonly List<(string Problem, int Count)> _notes = [];
     int _dropped;
 
     /// <summary>False when the inbox was full and the message was dropped.</summary>
@@ -38,13 +39,18 @@ internal sealed class PageInbox
     {
         lock (_gate)
         {
-            if (_notes.Count < MaxNotes) _notes.Add(problem);
-            else _dropped++;
+            for (var i = 0; i < _notes.Count; i++)
+                if (_notes[i].Problem == problem)
+                {
+                    _notes[i] = (problem, _notes[i].Count + 1);
+                    return;
+                }
+            _notes.Add((problem, 1));
         }
     }
 
-    /// <summary>Moves the problems noted since the last call into the list.</summary>
-    public void TakeNotes(List<string> into)
+    /// <summary>Moves the problems noted since the last call, with their counts, into the list.</summary>
+    public void TakeNotes(List<(string Problem, int Count)> into)
     {
         lock (_gate)
         {

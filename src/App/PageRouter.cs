@@ -23,7 +23,7 @@ internal sealed class PageRouter
     readonly PageDeviceInfo _device;
     readonly PageCapabilities _caps;
     readonly BadInputLog _bad = new();
-    readonly List<string> _notes = [];
+    readonly List<(string Problem, int Count)> _notes = [];
     readonly int?[] _fingers = new int?[MaxFingers];
     readonly HashSet<int> _keysHeld = [];
     int _page;
@@ -71,9 +71,9 @@ internal sealed class PageRouter
         if (current != _page) SwitchPage(runtime, current);
         var messages = _link.Inbox.Take(out var dropped);
         var frame = runtime.FrameCount;
-        if (dropped > 0) _bad.Dropped(frame, $"{dropped} messages came faster than the game reads them (more than {PageInbox.Capacity} waiting)");
+        _bad.Dropped(frame, $"they came faster than the game reads them (more than {PageInbox.Capacity} waiting)", count: dropped);
         _link.Inbox.TakeNotes(_notes);
-        foreach (var note in _notes) _bad.Dropped(frame, note);
+        foreach (var (note, count) in _notes) _bad.Dropped(frame, note, count: count);
         _notes.Clear();
         foreach (var m in messages)
         {

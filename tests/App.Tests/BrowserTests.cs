@@ -20,6 +20,8 @@ public sealed class BrowserTests
             await page.GotoAsync(host.Url + "/");
             await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
             Assert.True(await page.IsHiddenAsync("#notice"));
+            // A phone has its motion sensors: no tilt pad is offered.
+            Assert.True(await page.IsHiddenAsync("#tilt-button"));
             // The canvas holds the screen at the phone's device pixels.
             var size = await page.EvalOnSelectorAsync<int[]>("#screen", "c => [c.width, c.height]");
             Assert.Equal([800, 1600], size);

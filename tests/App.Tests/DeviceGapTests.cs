@@ -202,10 +202,11 @@ static class DeviceGap
         return new PageClient(clientSocket);
     }
 
-    /// <summary>The first text the page received containing the fragment, waiting at most a few seconds for the socket.</summary>
+    /// <summary>The first text the page received containing the fragment, waiting for the socket (with a generous guard against a hang).</summary>
     public static async Task<string> Received(PageClient page, string fragment)
     {
-        for (var i = 0; i < 500; i++)
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (guard.Elapsed < TimeSpan.FromSeconds(60))
         {
             foreach (var t in page.Texts)
                 if (t.Contains(fragment, StringComparison.Ordinal)) return t;

@@ -104,17 +104,35 @@ public sealed class HostGapTests
         await using var page = await host.Page();
         await page.Hello();
         host.StepsOn(5);
+        var from = host.Host.FrameCount;
 
-        string[] garbage = ["{", "null", "{\"t\":42}", "{\"t\":\"touch\"}", "{\"t\":\"key\",\"code\":1.5,\"down\":true}", "{\"t\":\"viewport\",\"w\":-1,\"h\":1}", "\u0000\u0001"];
-        for (var i = 0; i < 3000; i++) await page.Send(garbage[i % garbage.Length]);
-        await page.SendJson(new { t = "touch", id = 1, p = "down", x = 10, y = 10, s = 77 });
-        host.Eventually(() => page.Patches.Any(p => p.Ack >= 77), "a frame that saw the touch after the flood");
+        (string Message, string Reason)[] garbage =
+        [
+            ("{", "not JSON"),
+            ("null", "not a JSON object"),
+            ("{\"t\":42}", "no kind"),
+            ("{\"t\":\"touch\"}", "bad field"),
+            ("{\"t\":\"key\",\"code\":1.5,\"down\":true}", "bad field"),
+            ("{\"t\":\"viewport\",\"w\":-1,\"h\":1}", "viewport out of range"),
+            ("\u0000\u0001", "not JSON"),
+        ];
+        var flood = Enumerable.Range(0, 3000).Select(i => garbage[i % garbage.Length]).ToList();
+        var next = await host.Flood(page, flood.Select(g => g.Message).ToList());
+        await page.SendJson(new { t = "touch", id = 1, p = "down", x = 10, y = 10, s = next });
+        host.Eventually(() => page.Patches.Any(p => p.Ack >= next), "a frame that saw the touch after the flood");
         var frames = host.Host.FrameCount;
-        host.StepsOn(30);
-        Assert.True(host.Host.FrameCount >= frames + 30);
-        Assert.True(host.Host.RecentLog.Count(l => l.Contains("Dropped", StringComparison.Ordinal)) < 20);
+        host.StepsOn(65);
+        Assert.True(host.Host.FrameCount >= frames + 65);
+
+        // Each reason has its own lines, at most one a second and then its count, and every message is counted once.
+        foreach (var reason in garbage.Select(g => g.Reason).Distinct())
+        {
+            Assert.Equal(flood.Count(g => g.Reason == reason), host.DroppedFor(reason));
+            Assert.InRange(host.DropLines(reason), 1, 2 + (host.Host.FrameCount - from) / 60);
+        }
         Assert.False(page.Closed);
         Assert.NotEqual(0, host.Host.PlayingPage);
+        Assert.Equal(1, await host.Host.OnFrameLoop(rt => rt.Input.TouchCount));
     }
 
     [Fact]
@@ -124,9 +142,41 @@ public sealed class HostGapTests
         rig.Hello();
         for (var i = 0; i < PageInbox.Capacity + 50; i++) rig.Link.Inbox.Post(0, """{"t":"focus","on":true}""");
         rig.Frames();
-        Assert.True(rig.Run.Logged($"50 messages came faster than the game reads them (more than {PageInbox.Capacity} waiting)", LogLevel.Error));
+        Assert.True(rig.Run.Logged($"Dropped 50 page messages: they came faster than the game reads them (more than {PageInbox.Capacity} waiting)", LogLevel.Error));
         // The inbox is empty again: the next frame takes nothing and drops nothing.
         Assert.Empty(rig.Link.Inbox.Take(out var dropped));
         Assert.Equal(0, dropped);
+    }
+
+    [Fact]
+    public void Each_reason_gets_its_own_line_and_a_summary_counts_only_its_repeats()
+    {
+        using var rig = new PageRig();
+        rig.Hello();
+        const string overflow = "they came faster than the game reads them (more than 2048 waiting)";
+        // Two floods within a second, with other garbage among them.
+        rig.Link.Inbox.Post(0, "{");
+        for (var i = 0; i < PageInbox.Capacity + 29; i++) rig.Link.Inbox.Post(0, """{"t":"focus","on":true}""");
+        rig.Frames();
+        for (var i = 0; i < PageInbox.Capacity + 700; i++) rig.Link.Inbox.Post(0, "{");
+        rig.Link.Inbox.Note("a binary message");
+        rig.Link.Inbox.Note("a binary message");
+        rig.Frames();
+        rig.Link.Inbox.Post(0, """{"t":"teleport"}""");
+        rig.Link.Inbox.Post(0, """{"t":"beam"}""");
+        rig.Frames(61);
+
+        string[] expected =
+        [
+            $"Dropped 30 page messages: {overflow}",
+            "Dropped a page message: not JSON: {",
+            "Dropped 2 page messages: a binary message",
+            "Dropped a page message: unknown kind 'teleport': {\"t\":\"teleport\"}",
+            $"Dropped 700 more page messages: {overflow}",
+            $"Dropped {PageInbox.Capacity} more page messages: not JSON",
+            "Dropped 1 more page message: unknown kind",
+        ];
+        var dropped = rig.Run.LogLines.Where(e => e.Message.StartsWith("Dropped", StringComparison.Ordinal)).Select(e => e.Message).ToList();
+        Assert.Equal(expected, dropped);
     }
 }

@@ -167,8 +167,8 @@ public sealed class PageCommandTests
         File.WriteAllBytes(path, jpeg);
         rig.Runtime.Devices.Activity.Call("SharePicture", path, "", "", "VictoryScreen");
         Assert.Equal("""{"t":"share","name":"orvane.jpg","type":"image/jpeg"}""", rig.Received(page, "\"share\""));
-        rig.Frames(5);
-        Assert.Contains(page.OtherBinaries, b => b.SequenceEqual([PageActivity.SharedPictureKind, .. jpeg]));
+        // The picture follows the text on the socket.
+        rig.Until(() => page.OtherBinaries.Any(b => b.SequenceEqual([PageActivity.SharedPictureKind, .. jpeg])), "the picture's bytes");
         Assert.Empty(victory.Calls);
         rig.Page("""{"t":"shared","result":"shared"}""").Frames();
         Assert.Equal(["SharingDone:shared"], victory.Calls);

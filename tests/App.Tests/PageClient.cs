@@ -28,6 +28,9 @@ public sealed class PageClient : IAsyncDisposable
     public WebSocketCloseStatus? CloseStatus => _socket.CloseStatus;
     public string? CloseReason => _socket.CloseStatusDescription;
     public bool Closed { get; private set; }
+    /// <summary>Answers the host's close, as a browser does; unless set the page reads the close and, like a phone gone
+    /// to sleep, never answers it.</summary>
+    public bool AnswersClose { get; set; }
 
     public static async Task<PageClient> Connect(Uri socket, string? origin)
     {
@@ -60,7 +63,11 @@ public sealed class PageClient : IAsyncDisposable
                     result = await _socket.ReceiveAsync(buffer.AsMemory(length), _stop.Token);
                     length += result.Count;
                 } while (!result.EndOfMessage);
-                if (result.MessageType == WebSocketMessageType.Close) break;
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    if (AnswersClose) await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "bye", CancellationToken.None);
+                    break;
+                }
                 if (result.MessageType == WebSocketMessageType.Text) Texts.Enqueue(Encoding.UTF8.GetString(buffer, 0, length));
                 else if (buffer[0] == 1) Patches.Enqueue(ReadPatch(buffer.AsSpan(0, length)));
                 else OtherBinaries.Enqueue(buffer.AsSpan(0, length).ToArray());

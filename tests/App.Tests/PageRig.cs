@@ -77,17 +77,26 @@ public sealed class PageRig : IDisposable
     readonly List<Task> _serving = [];
     readonly List<PageClient> _pages = [];
 
-    /// <summary>Waits (frame by frame of this run) until the page has received a text containing the fragment.</summary>
+    /// <summary>Waits until the page has received a text containing the fragment: frame by frame of this run, at most
+    /// that many frames, and then for the socket to deliver it (with a generous guard against a hang).</summary>
     public string Received(PageClient page, string fragment, int maxFrames = 600)
     {
-        for (var i = 0; i < maxFrames; i++)
+        string? found = null;
+        Until(() => (found = page.Texts.FirstOrDefault(t => t.Contains(fragment, StringComparison.Ordinal))) is not null,
+            $"the page to receive {fragment}; it got: {string.Join(" | ", page.Texts)}", maxFrames);
+        return found!;
+    }
+
+    /// <summary>Waits until the condition on what the page received holds, stepping at most that many frames.</summary>
+    public void Until(Func<bool> condition, string what, int maxFrames = 600)
+    {
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !condition(); i++)
         {
-            foreach (var t in page.Texts)
-                if (t.Contains(fragment, StringComparison.Ordinal)) return t;
-            Frames();
+            if (guard.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"Still waiting for {what}");
+            if (i < maxFrames) Frames();
             Thread.Sleep(1);
         }
-        throw new TimeoutException($"The page never received {fragment}; it got: {string.Join(" | ", page.Texts)}");
     }
 
     public void Dispose()

@@ -58,15 +58,22 @@ public sealed class SocketTests
         await using var page = await host.Page();
         await page.Hello();
         host.StepsOn(5);
+        var from = host.Host.FrameCount;
 
         // Thousands of fingers at once, as a broken or hostile page might send them.
-        for (var i = 0; i < 5000; i++)
-            await page.SendJson(new { t = "touch", id = i, p = "down", x = i % 400, y = 100 });
-        host.Eventually(() => host.Logged("more than 10 fingers down"), "the finger limit's log line");
-        host.StepsOn(60);
-        // At most one line a second: the flood does not flood the log.
-        Assert.True(host.Host.RecentLog.Count(l => l.Contains("Dropped", StringComparison.Ordinal)) < 20);
+        var touches = Enumerable.Range(0, 5000).Select(i => $$"""{"t":"touch","id":{{i}},"p":"down","x":{{i % 400}},"y":100}""").ToList();
+        var next = await host.Flood(page, touches);
+        await page.SendJson(new { t = "touch", id = 3, p = "up", x = 10, y = 10, s = next });
+        host.Eventually(() => page.Patches.Any(p => p.Ack >= next), "a frame that saw the lift after the flood");
+        // Past the second in which the last of them was held back, its count is logged.
+        host.StepsOn(65);
+
+        const string reason = "more than 10 fingers down";
+        Assert.Equal(5000 - PageRouter.MaxFingers, host.DroppedFor(reason));
+        // At most one line a second for the reason, and its count once the second is over: the flood does not flood the log.
+        Assert.InRange(host.DropLines(reason), 1, 2 + (host.Host.FrameCount - from) / 60);
         Assert.False(page.Closed);
+        Assert.Equal(PageRouter.MaxFingers - 1, await host.Host.OnFrameLoop(rt => rt.Input.TouchCount));
     }
 
     [Fact]

@@ -38,7 +38,8 @@
         platform: (navigator.userAgentData && navigator.userAgentData.platform) || navigator.platform || '',
         speech: !!(window.SpeechRecognition || window.webkitSpeechRecognition),
         mic: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
-        orientation: 'DeviceOrientationEvent' in window && navigator.maxTouchPoints > 0,
+        // The sensors, or the tilt pad where there are none.
+        orientation: true,
         visible: document.visibilityState === 'visible',
       });
       sendBattery();
@@ -108,6 +109,15 @@
     if (audio) clips.set(key, audio.decodeAudioData(wav));
   }
 
+  // WebCodecs' decoder takes the bytes as they are (secure pages only); elsewhere the picture goes through a blob.
+  const hasDecoder = typeof window.ImageDecoder === 'function';
+
+  function decode(jpeg) {
+    if (!hasDecoder) return createImageBitmap(new Blob([jpeg], { type: 'image/jpeg' }));
+    const decoder = new ImageDecoder({ data: jpeg, type: 'image/jpeg' });
+    return decoder.decode().then((r) => { decoder.close(); return r.image; }, (e) => { decoder.close(); throw e; });
+  }
+
   function patch(buffer) {
     const view = new DataView(buffer);
     const last = (view.getUint8(1) & 1) !== 0;
@@ -116,7 +126,7 @@
     const x = view.getUint16(12, true), y = view.getUint16(14, true);
     const width = view.getUint16(20, true), height = view.getUint16(22, true);
     // Decoding starts at once; drawing keeps the order the patches came in.
-    const decoded = createImageBitmap(new Blob([new Uint8Array(buffer, HEADER)], { type: 'image/jpeg' }));
+    const decoded = decode(new Uint8Array(buffer, HEADER));
     drawing = drawing.then(() => decoded).then((picture) => {
       if (canvas.width !== width || canvas.height !== height) {
         canvas.width = width;
@@ -226,6 +236,7 @@
   function tick() {
     for (const move of moves.values()) sendInput(move);
     moves.clear();
+    if (!tiltBox.hidden) tiltTick();
     if (motion) { send(motion); motion = null; }
     if (orientation) { send(orientation); orientation = null; }
     requestAnimationFrame(tick);
@@ -260,6 +271,7 @@
   const orientationEvent = 'ondeviceorientationabsolute' in window ? 'deviceorientationabsolute' : 'deviceorientation';
 
   function sensors(c) {
+    if (!hasMotion) tiltWanted(c.orientation);
     if (c.orientation !== orientationOn) {
       orientationOn = c.orientation;
       if (orientationOn) window.addEventListener(orientationEvent, onOrientation);
@@ -285,6 +297,87 @@
       b.onlevelchange = report;
       b.onchargingchange = report;
     }, () => {});
+  }
+
+  // ---- tilt pad ----
+
+  // Desktop browsers and pages over plain http (from a tablet) get no motion events: there the page offers a pad
+  // that plays the phone's tilt and a dial its heading, sent as the sensors would send them.
+  const hasMotion = window.isSecureContext && 'DeviceMotionEvent' in window && 'DeviceOrientationEvent' in window && navigator.maxTouchPoints > 0;
+  const GRAVITY = 9.80665, DEG = Math.PI / 180;
+  const tiltButton = document.getElementById('tilt-button');
+  const tiltBox = document.getElementById('tilt');
+  const tiltPad = document.getElementById('tilt-pad');
+  const tiltKnob = document.getElementById('tilt-knob');
+  const tiltDial = document.getElementById('tilt-dial');
+  const tiltNeedle = document.getElementById('tilt-needle');
+  // beta: the top edge raised (degrees), gamma: the right edge lowered, heading: clockwise from north.
+  const tilt = { beta: 0, gamma: 0, heading: 0, x: 0, y: 0, opened: false, previous: null };
+
+  if (!hasMotion) tiltButton.hidden = false;
+  tiltButton.onclick = () => { tilt.opened = false; showTilt(tiltBox.hidden); };
+  document.getElementById('tilt-level').onclick = () => { tilt.x = tilt.y = 0; tilt.beta = tilt.gamma = 0; drawTilt(); };
+
+  function showTilt(on) {
+    tiltBox.hidden = !on;
+    tilt.previous = null;
+    drawTilt();
+  }
+
+  // The game switched the orientation sensors on: the pad opens; it closes again with them, unless the player opened it.
+  function tiltWanted(on) {
+    if (on && tiltBox.hidden) { tilt.opened = true; showTilt(true); }
+    else if (!on && tilt.opened) { tilt.opened = false; showTilt(false); }
+  }
+
+  function dragOn(element, move) {
+    element.addEventListener('pointerdown', (e) => {
+      e.preventDefault();
+      try { element.setPointerCapture(e.pointerId); } catch (_) { /* the pointer is already gone */ }
+      move(e);
+    });
+    element.addEventListener('pointermove', (e) => { if (element.hasPointerCapture(e.pointerId)) move(e); });
+  }
+
+  // The knob is where the phone's lowest point is: to the right lowers the right edge, down raises the top edge.
+  dragOn(tiltPad, (e) => {
+    const r = tiltPad.getBoundingClientRect();
+    let x = ((e.clientX - r.left) / r.width) * 2 - 1, y = ((e.clientY - r.top) / r.height) * 2 - 1;
+    const d = Math.hypot(x, y);
+    if (d > 1) { x /= d; y /= d; }
+    Object.assign(tilt, { x, y, gamma: x * 90, beta: y * 90 });
+    drawTilt();
+  });
+
+  dragOn(tiltDial, (e) => {
+    const r = tiltDial.getBoundingClientRect();
+    const angle = Math.atan2(e.clientX - (r.left + r.width / 2), (r.top + r.height / 2) - e.clientY) / DEG;
+    tilt.heading = (angle + 360) % 360;
+    drawTilt();
+  });
+
+  function drawTilt() {
+    tiltKnob.style.transform = `translate(${tilt.x * 4}rem, ${tilt.y * 4}rem)`;
+    tiltNeedle.style.transform = `rotate(${tilt.heading}deg)`;
+  }
+
+  // Once a display frame while the pad shows, as the sensors report: the gravity the phone feels tilted so, the
+  // turn since the last frame and the attitude.
+  function tiltTick() {
+    const now = performance.now();
+    const alpha = (360 - tilt.heading) % 360;
+    const b = tilt.beta * DEG, g = tilt.gamma * DEG;
+    const m = { t: 'motion', ax: -GRAVITY * Math.sin(g) * Math.cos(b), ay: GRAVITY * Math.sin(b), az: GRAVITY * Math.cos(b) * Math.cos(g), ra: 0, rb: 0, rg: 0 };
+    const p = tilt.previous;
+    if (p && now > p.at) {
+      const perSecond = 1000 / (now - p.at);
+      m.ra = ((((alpha - p.alpha) % 360) + 540) % 360 - 180) * perSecond;
+      m.rb = (tilt.beta - p.beta) * perSecond;
+      m.rg = (tilt.gamma - p.gamma) * perSecond;
+    }
+    tilt.previous = { at: now, alpha, beta: tilt.beta, gamma: tilt.gamma };
+    motion = m;
+    orientation = { t: 'orientation', a: alpha, b: tilt.beta, g: tilt.gamma, h: tilt.heading };
   }
 
   // ---- sound ----
