@@ -14,50 +14,31 @@ namespace Orvane.Adventures.Tests.Layout;
 /// </summary>
 public class GameScreenLayoutTests
 {
-    public sealed record Device(string Name, int Width, int Height, float Dpr)
-    {
-        public override string ToString() => Name;
-        public Device Turned => new(Name + " turned", Height, Width, Dpr);
-    }
-
-    static readonly Device[] Devices =
-    [
-        new("phone portrait", 1080, 2160, 2.7f),
-        new("phone landscape", 2160, 1080, 2.7f),
-        new("tablet landscape", 2560, 1600, 2f),
-        new("tablet portrait", 1600, 2560, 2f),
-    ];
-
     const string MachinePrefix = "Machines/Machine_";
     const string GameScreen = "game screen";
 
     /// <summary>The game screen, then every template the adventures register, at every device.</summary>
-    public static TheoryData<string, Device> GameScreenCases()
+    public static TheoryData<string, LayoutDevice> GameScreenCases()
     {
         var adventures = typeof(Orvane.Adventures.Tuto.MachineTuto21).Assembly;
         var paths = adventures.GetTypes()
             .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
             .SelectMany(m => m.GetCustomAttributes(typeof(TemplateAttribute), false).Cast<TemplateAttribute>())
             .Select(a => a.Path).Order().ToList();
-        var data = new TheoryData<string, Device>();
-        foreach (var d in Devices) data.Add(GameScreen, d);
-        foreach (var path in paths) foreach (var d in Devices) data.Add(path, d);
+        var data = new TheoryData<string, LayoutDevice>();
+        foreach (var d in LayoutDevice.All) data.Add(GameScreen, d);
+        foreach (var path in paths) foreach (var d in LayoutDevice.All) data.Add(path, d);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(GameScreenCases))]
-    public void Game_screen_and_adventure_templates_read_well_at_every_size_and_after_turning(string what, Device device)
+    public void Game_screen_and_adventure_templates_read_well_at_every_size_and_after_turning(string what, LayoutDevice device)
     {
         using var run = new TestRun(configure: o => { o.ScreenWidth = device.Width; o.ScreenHeight = device.Height; });
         var scope = Open(run, what);
         var checker = new LayoutChecker(run, device.Dpr);
-        var faults = checker.Check(scope).Select(f => $"{device}: {f}").ToList();
-        var turned = device.Turned;
-        run.Runtime.Screen.Width = turned.Width;
-        run.Runtime.Screen.Height = turned.Height;
-        run.Frames(30);
-        faults.AddRange(checker.Check(scope).Select(f => $"{turned}: {f}"));
+        var faults = checker.CheckAndTurn(device, scope);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -12,20 +12,6 @@ namespace Orvane.Tests.Layout;
 /// </summary>
 public class LayoutCheckTests
 {
-    public sealed record Device(string Name, int Width, int Height, float Dpr)
-    {
-        public override string ToString() => Name;
-        public Device Turned => new(Name + " turned", Height, Width, Dpr);
-    }
-
-    public static readonly Device[] Devices =
-    [
-        new("phone portrait", 1080, 2160, 2.7f),
-        new("phone landscape", 2160, 1080, 2.7f),
-        new("tablet landscape", 2560, 1600, 2f),
-        new("tablet portrait", 1600, 2560, 2f),
-    ];
-
     /// <summary>A screen reached as a player reaches it, and the part of it the case checks (null: all of it).</summary>
     public sealed record Screen(string Name, Func<TestRun, Func<SceneObject, bool>?> Open)
     {
@@ -115,35 +101,35 @@ public class LayoutCheckTests
         }),
     ];
 
-    public static TheoryData<Screen, Device> OwnCases()
+    public static TheoryData<Screen, LayoutDevice> OwnCases()
     {
-        var data = new TheoryData<Screen, Device>();
-        foreach (var s in OwnScreens) foreach (var d in Devices) data.Add(s, d);
+        var data = new TheoryData<Screen, LayoutDevice>();
+        foreach (var s in OwnScreens) foreach (var d in LayoutDevice.All) data.Add(s, d);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(OwnCases))]
-    public void Own_screens_read_well_at_every_size_and_after_turning(Screen screen, Device device) =>
+    public void Own_screens_read_well_at_every_size_and_after_turning(Screen screen, LayoutDevice device) =>
         AssertReadable(device, screen.Open);
 
     /// <summary>Every template of the program (this assembly's probes aside), shown on its own. The adventures'
     /// templates are checked with the game screen, in the adventures' tests.</summary>
-    public static TheoryData<string, Device> TemplateCases()
+    public static TheoryData<string, LayoutDevice> TemplateCases()
     {
         var probes = typeof(LayoutCheckTests).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
             .SelectMany(m => m.GetCustomAttributes(typeof(TemplateAttribute), false).Cast<TemplateAttribute>())
             .Select(a => a.Path).ToHashSet();
-        var data = new TheoryData<string, Device>();
+        var data = new TheoryData<string, LayoutDevice>();
         foreach (var path in Assets.TemplatePaths.Where(p => !probes.Contains(p)).Order())
-            foreach (var d in Devices) data.Add(path, d);
+            foreach (var d in LayoutDevice.All) data.Add(path, d);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(TemplateCases))]
-    public void Templates_read_well_at_every_size_and_after_turning(string path, Device device) =>
+    public void Templates_read_well_at_every_size_and_after_turning(string path, LayoutDevice device) =>
         AssertReadable(device, run => ShowTemplate(run, path));
 
     /// <summary>A template shown the way its user shows it: one with a canvas of its own over an empty scene, the
@@ -165,18 +151,12 @@ public class LayoutCheckTests
         return Under(built);
     }
 
-    static void AssertReadable(Device device, Func<TestRun, Func<SceneObject, bool>?> open)
+    static void AssertReadable(LayoutDevice device, Func<TestRun, Func<SceneObject, bool>?> open)
     {
         using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = device.Width; o.ScreenHeight = device.Height; });
         var scope = open(run);
         var checker = new LayoutChecker(run, device.Dpr);
-        var faults = checker.Check(scope).Select(f => $"{device}: {f}").ToList();
-
-        var turned = device.Turned;
-        run.Runtime.Screen.Width = turned.Width;
-        run.Runtime.Screen.Height = turned.Height;
-        run.Frames(30);
-        faults.AddRange(checker.Check(scope).Select(f => $"{turned}: {f}"));
+        var faults = checker.CheckAndTurn(device, scope);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -22,6 +22,19 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
 
     readonly List<SceneObject> _hits = [];
 
+    /// <summary>Every fault on the screen as the device stands, then once it is turned the other way, each line
+    /// naming the device and how it was held.</summary>
+    public List<string> CheckAndTurn(LayoutDevice device, Func<SceneObject, bool>? scope = null)
+    {
+        var faults = Check(scope).Select(f => $"{device}: {f}").ToList();
+        var turned = device.Turned;
+        run.Runtime.Screen.Width = turned.Width;
+        run.Runtime.Screen.Height = turned.Height;
+        run.Frames(30);
+        faults.AddRange(Check(scope).Select(f => $"{turned}: {f}"));
+        return faults;
+    }
+
     /// <summary>Every fault on the screen now, among objects the scope accepts (all of them without one).</summary>
     public List<string> Check(Func<SceneObject, bool>? scope = null)
     {

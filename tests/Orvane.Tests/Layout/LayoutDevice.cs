@@ -1,0 +1,18 @@
+namespace Orvane.Tests.Layout;
+
+/// <summary>A screen size of the layout check: a phone (400 x 800 CSS px at 2.7 device pixels per CSS pixel) or a
+/// tablet (1280 x 800 CSS px at 2), held one way; <see cref="Turned"/> holds it the other way.</summary>
+public sealed record LayoutDevice(string Name, int Width, int Height, float Dpr)
+{
+    public static readonly LayoutDevice[] All =
+    [
+        new("phone portrait", 1080, 2160, 2.7f),
+        new("phone landscape", 2160, 1080, 2.7f),
+        new("tablet landscape", 2560, 1600, 2f),
+        new("tablet portrait", 1600, 2560, 2f),
+    ];
+
+    public LayoutDevice Turned => new(Name + " turned", Height, Width, Dpr);
+
+    public override string ToString() => Name;
+}
