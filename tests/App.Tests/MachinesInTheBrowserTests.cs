@@ -1,0 +1,82 @@
+using Microsoft.Playwright;
+using Orvane.Engine;
+using Orvane.Platform;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// Every machine of the tutorial, Gorvaldi and Dustwater opened in a real headless Chromium at the phone and the tablet
+/// size, held both ways: the page draws it and its quit button takes the page's tap. Each is kept as a screenshot under
+/// TestResults (machine-{device}-{key}-{card}[-turned].png).
+/// </summary>
+public sealed class MachinesInTheBrowserTests
+{
+    public static TheoryData<string, int, int, float> Devices => new()
+    {
+        { "phone", 400, 800, 2.7f },
+        { "tablet", 1280, 800, 2f },
+    };
+
+    static readonly (string Key, int[] Cards)[] Adventures =
+    [
+        ("Tuto", [21]),
+        ("Gorvaldi", [66, 90]),
+        ("Dustwater", [12, 28, 74, 85]),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public async Task Every_machine_is_drawn_and_closes_by_a_tap_both_ways_up(string device, int width, int height, float dpr)
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(new BrowserNewContextOptions
+            {
+                ViewportSize = new ViewportSize { Width = width, Height = height },
+                DeviceScaleFactor = dpr,
+                HasTouch = true,
+                IsMobile = true,
+            })).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+
+            foreach (var (key, cards) in Adventures)
+            {
+                await host.Host.OnFrameLoop(_ =>
+                {
+                    Adventure.Config = null;
+                    Adventure.AdventureName = key;
+                    Scenes.Load("Adventure");
+                    return 0;
+                });
+                await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true } game && game.adventureName == key,
+                    key + "'s start", 900);
+                foreach (var card in cards)
+                {
+                    foreach (var (w, h, turned) in new[] { (width, height, ""), (height, width, "-turned") })
+                    {
+                        await page.SetViewportSizeAsync(w, h);
+                        await host.Host.OnFrameLoop(_ =>
+                        {
+                            var game = Scenes.FindComponent<Adventure>()!;
+                            game.machineScreen!.OpenMachine(game.cfg.GetMachine(card)!);
+                            return 0;
+                        });
+                        await BrowserPlay.Shown(page, host, rt => rt.Screen.Width == (int)(w * dpr) && Open() is { } m && m.Owner.Rect!.Rect.Width > 0,
+                            $"machine {card} at {w} x {h}");
+                        await BrowserPlay.Screenshot(page, $"machine-{device}-{key}-{card}{turned}");
+                        await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("ButtonQuit"), $"machine {card}'s quit button");
+                        await BrowserPlay.Shown(page, host, _ => Open() is null, $"machine {card} closed");
+                    }
+                }
+            }
+            Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal) || l.Contains("threw", StringComparison.Ordinal));
+        }
+    }
+
+    static Machine? Open() =>
+        Scenes.FindComponent<MachineScreen>()?.machineRoot is { ChildCount: > 0 } root ? root.GetChild(0).Owner.GetComponent<Machine>() : null;
+}
