@@ -103,9 +103,10 @@ public class MachineGlobetrek21 : Machine
     protected override void OnFrame()
     {
         if (!Input.GetMouseButtonDown(0) || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        if (GlobetrekHands.ColliderAtPointer() is not { } hit) return;
         foreach (var wheel in wheels)
         {
-            if (!GlobetrekHands.Hits(wheel.elementsRoot?.Owner.Parent?.Rect)) continue;
+            if (wheel.elementsRoot?.Owner.Parent != hit.Owner) continue;
             wheel.routine = StartRoutine(coScroll(wheel.routine, wheel));
             return;
         }
@@ -201,6 +202,7 @@ public class MachineGlobetrek21 : Machine
     {
         var window = kit.Panel(parent, name, position, new Vector2(width, 3 * Step), GlobetrekLook.Cream);
         window.AddComponent<RectMask2D>();
+        GlobetrekHands.Collide(window.Rect!);
         var strip = kit.Area(window, "Elements", Vector2.Zero, new Vector2(width, 5 * Step));
         images = new Image[5];
         for (var k = 0; k < 5; k++)

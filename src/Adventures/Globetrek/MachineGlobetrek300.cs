@@ -69,7 +69,8 @@ public class MachineGlobetrek300 : Machine
         _interactable = true;
     }
 
-    Vector2 Local(Vector2 screen) => _trans?.ScreenToLocal(screen) ?? screen;
+    /// <summary>A screen point in the viewport's space, seen through the main camera as the game screen is.</summary>
+    Vector2 Local(Vector2 screen) => _trans is not null && _trans.ScreenToLocal(screen, Camera.main, out var local) ? local : Vector2.Zero;
 
     protected override void OnFrame()
     {
@@ -102,7 +103,7 @@ public class MachineGlobetrek300 : Machine
         if (!_interactable || Input.touchCount > 1) return;
         var pointer = GlobetrekHands.Pointer;
         var p = Local(pointer);
-        if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer) && Vector2.Distance(p, _dragStartPos) < 10)
+        if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer, Camera.main) && Vector2.Distance(p, _dragStartPos) < 10)
         {
             _adventure?.PlayMusic(Music, MusicType.Loop, 1);
             _interactable = false;

@@ -108,13 +108,9 @@ public class MachineGlobetrek77 : Machine
     {
         if (!Input.GetMouseButtonDown(0) || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
         if (end is { ActiveInHierarchy: true }) return;
-        // The minute hand lies over the hour hand: it is the one a finger on both takes.
-        for (var i = needles.Length - 1; i >= 0; i--)
-        {
-            if (!GlobetrekHands.Hits(needles[i])) continue;
-            StartRoutine(coRotateNeedle(needles[i]));
-            return;
-        }
+        // Where both hands lie, the minute hand, drawn over the hour hand, is the one hit.
+        if (GlobetrekHands.ColliderAlongPointerRay()?.Owner.Rect is { } hand && Array.IndexOf(needles, hand) >= 0)
+            StartRoutine(coRotateNeedle(hand));
     }
 
     IEnumerator coRotateNeedle(RectTransform needle)
@@ -329,6 +325,7 @@ public class MachineGlobetrek77 : Machine
         var hand = kit.Image(face, name, Vector2.Zero, size, GlobetrekLook.Ink, picture);
         hand.Rect.Pivot = new Vector2(0.5f, 0.1f);
         hand.Rect.AnchoredPosition = Vector2.Zero;
+        GlobetrekHands.Collide(hand.Rect);
         return hand.Rect;
     }
 }
