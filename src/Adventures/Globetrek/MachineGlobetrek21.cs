@@ -34,7 +34,8 @@ public class MachineGlobetrek21 : Machine
     public float dayWheelENPosX = 4;
     public float monthWheelENPosX = -256;
     public ScrollWheel[] wheels = [];
-    public float dragDist = 60;
+    /// <summary>In the scene's world units (a tenth of the screen's height is one), like the pointer it is compared with.</summary>
+    public float dragDist = 0.3f;
     public float scrollDist = 160;
     public float minDist = 100;
     public float maxDist = 290;
@@ -118,10 +119,10 @@ public class MachineGlobetrek21 : Machine
         if (wheel.elementsRoot is not { } root) yield break;
         var start = root.AnchoredPosition;
         var n = wheel.sprites.Length;
-        var from = GlobetrekHands.Pointer;
+        var from = GlobetrekHands.ScenePointer;
         while (Input.GetMouseButton(0))
         {
-            var dy = GlobetrekHands.Pointer.Y - from.Y;
+            var dy = GlobetrekHands.ScenePointer.Y - from.Y;
             if (MathF.Abs(dy) <= dragDist || n == 0)
             {
                 yield return null;
@@ -138,7 +139,7 @@ public class MachineGlobetrek21 : Machine
             root.AnchoredPosition = start;
             UpdateScales(wheel);
             UpdateWheelSprites(wheel);
-            from = GlobetrekHands.Pointer;
+            from = GlobetrekHands.ScenePointer;
             yield return null;
         }
     }

@@ -203,7 +203,7 @@ public class MachineGlobetrek300 : Machine
         view.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, _ => machine.OnTap());
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -520), 3, machine.OnCardHintButton)];
 
-        var notReady = kit.Panel(kit.Root, "NotReady", Vector2.Zero, new Vector2(960, 900));
+        machine.notReady = GlobetrekDialog.Build(kit, "NotReady", new Vector2(960, 900), out var notReady);
         kit.Label(notReady, "NotReadyText", "machine_300_not_ready", new Vector2(0, 220), new Vector2(880, 360), 46, GlobetrekLook.Ink);
         machine.progressText = kit.Label(notReady, "ProgressText", "machine_300_progress", new Vector2(0, -20), new Vector2(880, 120), 50, GlobetrekLook.Ink);
         var row = kit.Row(notReady, "Dots", new Vector2(0, -220), new Vector2(900, 130), 30);
@@ -215,14 +215,10 @@ public class MachineGlobetrek300 : Machine
             dot.Enabled = false;
             machine.dots[i] = dot;
         }
-        notReady.SetActive(false);
-        machine.notReady = notReady;
 
-        var ready = kit.Panel(kit.Root, "Ready", Vector2.Zero, new Vector2(960, 800));
+        machine.ready = GlobetrekDialog.Build(kit, "Ready", new Vector2(960, 800), out var ready);
         kit.Label(ready, "ReadyText", "machine_300_ready", new Vector2(0, 120), new Vector2(880, 460), 46, GlobetrekLook.Ink);
         kit.Button(ready, "ButtonGo", "machine_300_go", machine.OnButtonGO, new Vector2(0, -280), MachineKit.ActionSize);
-        ready.SetActive(false);
-        machine.ready = ready;
         kit.Quit();
     }
 }

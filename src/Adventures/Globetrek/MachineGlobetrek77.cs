@@ -311,11 +311,9 @@ public class MachineGlobetrek77 : Machine
         hints.SetActive(false);
         kit.Ok(machine.OnButtonValidate);
 
-        var end = kit.Panel(kit.Root, "End", Vector2.Zero, new Vector2(960, 1200));
+        machine.end = GlobetrekDialog.Build(kit, "End", new Vector2(960, 1200), out var end);
         kit.Label(end, "EndText", "machine_77_end", new Vector2(0, 150), new Vector2(880, 800), 50, GlobetrekLook.Ink);
         kit.Button(end, "ButtonEnd", "machine_77_end_button", machine.OnButtonEnd, new Vector2(0, -450), MachineKit.ActionSize);
-        machine.end = end;
-        end.SetActive(false);
         kit.Quit();
     }
 
