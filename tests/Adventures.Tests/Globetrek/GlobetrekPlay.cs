@@ -95,7 +95,7 @@ internal static class GlobetrekPlay
     }
 
     /// <summary>A point of the game screen's world where the main camera shows it.</summary>
-    static Vector2 OnScreen(Vector3 world)
+    public static Vector2 OnScreen(Vector3 world)
     {
         var p = Camera.main!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
