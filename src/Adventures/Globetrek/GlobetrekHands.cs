@@ -31,6 +31,18 @@ static class GlobetrekHands
         }
     }
 
+    static readonly List<SceneObject> UiHits = [];
+
+    /// <summary>Whether the pointer lands on the machine itself, not on a message, a card or an event drawn over it:
+    /// the colliders under those must not take their taps.</summary>
+    public static bool PointerOnMachine(Component machine)
+    {
+        Runtime.Current.Ui.RaycastAll(Pointer, UiHits);
+        for (var o = UiHits.Count > 0 ? UiHits[0] : null; o is not null; o = o.Parent)
+            if (o == machine.Owner) return true;
+        return false;
+    }
+
     /// <summary>The collider on top at the pointer's point in the scene.</summary>
     public static Collider2D? ColliderAtPointer() => Physics2D.OverlapPoint(ScenePointer);
 

@@ -103,7 +103,7 @@ public class MachineGlobetrek21 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        if (!Input.GetMouseButtonDown(0) || !GlobetrekHands.PointerOnMachine(this)) return;
         if (GlobetrekHands.ColliderAtPointer() is not { } hit) return;
         foreach (var wheel in wheels)
         {

@@ -80,8 +80,7 @@ public class MachineGlobetrek48 : Machine
                     compass.LocalRotation = Quaternion.Slerp(compass.LocalRotation,
                         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle * MathF.PI / 180f), Math.Min(1, 2 * Frame.deltaTime));
             }
-            else if (Input.GetMouseButtonDown(0) && _adventure?.alertDialog is not { Owner.ActiveInHierarchy: true }
-                     && needle is not null && GlobetrekHands.ColliderAlongPointerRay()?.Owner == needle.Owner)
+            else if (Input.GetMouseButtonDown(0) && GlobetrekHands.PointerOnMachine(this) && needle is not null && GlobetrekHands.ColliderAlongPointerRay()?.Owner == needle.Owner)
                 StartRoutine(coRotateNeedle(needle));
             yield return null;
         }

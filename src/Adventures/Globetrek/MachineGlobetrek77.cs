@@ -106,7 +106,7 @@ public class MachineGlobetrek77 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        if (!Input.GetMouseButtonDown(0) || !GlobetrekHands.PointerOnMachine(this)) return;
         if (end is { ActiveInHierarchy: true }) return;
         // Where both hands lie, the minute hand, drawn over the hour hand, is the one hit.
         if (GlobetrekHands.ColliderAlongPointerRay()?.Owner.Rect is { } hand && Array.IndexOf(needles, hand) >= 0)

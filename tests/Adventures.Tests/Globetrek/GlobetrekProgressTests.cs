@@ -234,6 +234,20 @@ public sealed class GlobetrekProgressTests : IDisposable
         Assert.Equal([0, 2, 1], stamp.wheels.Select(w => w.currentIndex));
     }
 
+    /// <summary>The wager comes over the open clock: a finger on it, where the hands lie under it, leaves them alone.</summary>
+    [Fact]
+    public void A_finger_on_an_event_over_the_clock_turns_no_hand()
+    {
+        StartAtFirstPlay(_run);
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var minute = Angle(clock.needles[1]);
+        _run.UntilEvent("the wager");
+        _run.TurnHand(clock.needles[1], 90);
+        Assert.Equal(minute, Angle(clock.needles[1]));
+        _run.CloseEvent().TurnHand(clock.needles[1], 90);
+        Assert.Equal((minute + 90) % 360, Angle(clock.needles[1]), 0);
+    }
+
     [Fact]
     public void The_calendar_stops_just_before_midnight_on_31_December_and_just_after_it_on_1_October()
     {
