@@ -71,9 +71,14 @@ public class Globetrek : Script
             caption.translatorText = "";
             caption.ID = "button_machine";
         }
-        var icon = UiFactory.Image(copy, "Icon", new Vector2(0, 45), new Vector2(80, 80), Color.white, machineSprite);
-        icon.raycastTarget = false;
-        icon.Transform.LocalScale = new Vector3(1.53f, 1.53f, 1.53f);
+        // The copy's icon is the one that stands where the code button's own icon stands.
+        var at = ui.codeIcon?.Owner.Parent == code.Owner ? ui.codeIcon.Transform.SiblingIndex : -1;
+        if (at >= 0 && at < copy.Transform.ChildCount && copy.Transform.GetChild(at).Owner.GetComponent<Image>() is { } icon)
+        {
+            icon.sprite = machineSprite;
+            icon.Transform.LocalScale = new Vector3(1.53f, 1.53f, 1.53f);
+        }
+        else Log.Error("Globetrek: the code button has no icon to give the journal's picture");
     }
 
     /// <summary>The passport is stamped: the journal can be opened while the game plays.</summary>

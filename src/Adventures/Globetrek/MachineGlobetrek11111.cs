@@ -126,11 +126,9 @@ public class MachineGlobetrek11111 : Machine
         kit.Clear(machine.OnButtonClear);
         kit.Ok(machine.OnButtonOK);
 
-        var intro = kit.Panel(kit.Root, "Intro", Vector2.Zero, new Vector2(960, 1300));
+        machine.intro = GlobetrekDialog.Build(kit, "Intro", new Vector2(960, 1300), out var intro);
         kit.Label(intro, "IntroText", "machine_11111_intro", new Vector2(0, 120), new Vector2(880, 900), 46, GlobetrekLook.Ink);
         kit.Button(intro, "ButtonIntro", "globetrek_ok", machine.OnButtonIntro, new Vector2(0, -500), MachineKit.ActionSize);
-        machine.intro = intro;
-        intro.SetActive(false);
         kit.Quit();
     }
 }

@@ -169,19 +169,15 @@ public class MachineGlobetrek14 : Machine
         ];
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -480), 3, machine.OnCardHintButton)];
 
-        var instructions = kit.Panel(kit.Root, "Instructions", Vector2.Zero, new Vector2(960, 1000));
+        machine.instructions = GlobetrekDialog.Build(kit, "Instructions", new Vector2(960, 1000), out var instructions);
         kit.Label(instructions, "InstructionsText", "machine_14_instructions", new Vector2(0, 100), new Vector2(880, 700), 46, GlobetrekLook.Ink);
         kit.Button(instructions, "ButtonStart", "machine_14_start", machine.OnButtonStart, new Vector2(0, -380), MachineKit.ActionSize);
-        instructions.SetActive(false);
-        machine.instructions = instructions;
 
-        var intro = kit.Panel(kit.Root, "Intro", Vector2.Zero, new Vector2(960, 1000));
+        machine.intro = GlobetrekDialog.Build(kit, "Intro", new Vector2(960, 1000), out var intro);
         machine.introText1 = kit.Label(intro, "IntroText1", "machine_14_intro_1", new Vector2(0, 100), new Vector2(880, 700), 46, GlobetrekLook.Ink).Owner;
         machine.introText2 = kit.Label(intro, "IntroText2", "machine_14_intro_2", new Vector2(0, 100), new Vector2(880, 700), 46, GlobetrekLook.Ink).Owner;
         machine.introText2.SetActive(false);
         kit.Button(intro, "ButtonIntro", "globetrek_next", machine.OnButtonIntro, new Vector2(0, -380), MachineKit.ActionSize);
-        intro.SetActive(false);
-        machine.intro = intro;
 
         kit.Quit();
         // The alert comes last: drawn over everything, the quit button included, while it is up.

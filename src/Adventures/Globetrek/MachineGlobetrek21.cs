@@ -34,7 +34,8 @@ public class MachineGlobetrek21 : Machine
     public float dayWheelENPosX = 4;
     public float monthWheelENPosX = -256;
     public ScrollWheel[] wheels = [];
-    public float dragDist = 60;
+    /// <summary>In the scene's world units (a tenth of the screen's height is one), like the pointer it is compared with.</summary>
+    public float dragDist = 0.3f;
     public float scrollDist = 160;
     public float minDist = 100;
     public float maxDist = 290;
@@ -102,10 +103,11 @@ public class MachineGlobetrek21 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        if (!Input.GetMouseButtonDown(0) || !GlobetrekHands.PointerOnMachine(this)) return;
+        if (GlobetrekHands.ColliderAtPointer() is not { } hit) return;
         foreach (var wheel in wheels)
         {
-            if (!GlobetrekHands.Hits(wheel.elementsRoot?.Owner.Parent?.Rect)) continue;
+            if (wheel.elementsRoot?.Owner.Parent != hit.Owner) continue;
             wheel.routine = StartRoutine(coScroll(wheel.routine, wheel));
             return;
         }
@@ -117,10 +119,10 @@ public class MachineGlobetrek21 : Machine
         if (wheel.elementsRoot is not { } root) yield break;
         var start = root.AnchoredPosition;
         var n = wheel.sprites.Length;
-        var from = GlobetrekHands.Pointer;
+        var from = GlobetrekHands.ScenePointer;
         while (Input.GetMouseButton(0))
         {
-            var dy = GlobetrekHands.Pointer.Y - from.Y;
+            var dy = GlobetrekHands.ScenePointer.Y - from.Y;
             if (MathF.Abs(dy) <= dragDist || n == 0)
             {
                 yield return null;
@@ -137,7 +139,7 @@ public class MachineGlobetrek21 : Machine
             root.AnchoredPosition = start;
             UpdateScales(wheel);
             UpdateWheelSprites(wheel);
-            from = GlobetrekHands.Pointer;
+            from = GlobetrekHands.ScenePointer;
             yield return null;
         }
     }
@@ -201,6 +203,7 @@ public class MachineGlobetrek21 : Machine
     {
         var window = kit.Panel(parent, name, position, new Vector2(width, 3 * Step), GlobetrekLook.Cream);
         window.AddComponent<RectMask2D>();
+        GlobetrekHands.Collide(window.Rect!);
         var strip = kit.Area(window, "Elements", Vector2.Zero, new Vector2(width, 5 * Step));
         images = new Image[5];
         for (var k = 0; k < 5; k++)

@@ -69,7 +69,8 @@ public class MachineGlobetrek300 : Machine
         _interactable = true;
     }
 
-    Vector2 Local(Vector2 screen) => _trans?.ScreenToLocal(screen) ?? screen;
+    /// <summary>A screen point in the viewport's space, seen through the main camera as the game screen is.</summary>
+    Vector2 Local(Vector2 screen) => _trans is not null && _trans.ScreenToLocal(screen, Camera.main, out var local) ? local : Vector2.Zero;
 
     protected override void OnFrame()
     {
@@ -102,7 +103,7 @@ public class MachineGlobetrek300 : Machine
         if (!_interactable || Input.touchCount > 1) return;
         var pointer = GlobetrekHands.Pointer;
         var p = Local(pointer);
-        if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer) && Vector2.Distance(p, _dragStartPos) < 10)
+        if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer, Camera.main) && Vector2.Distance(p, _dragStartPos) < 10)
         {
             _adventure?.PlayMusic(Music, MusicType.Loop, 1);
             _interactable = false;
@@ -202,7 +203,7 @@ public class MachineGlobetrek300 : Machine
         view.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, _ => machine.OnTap());
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -520), 3, machine.OnCardHintButton)];
 
-        var notReady = kit.Panel(kit.Root, "NotReady", Vector2.Zero, new Vector2(960, 900));
+        machine.notReady = GlobetrekDialog.Build(kit, "NotReady", new Vector2(960, 900), out var notReady);
         kit.Label(notReady, "NotReadyText", "machine_300_not_ready", new Vector2(0, 220), new Vector2(880, 360), 46, GlobetrekLook.Ink);
         machine.progressText = kit.Label(notReady, "ProgressText", "machine_300_progress", new Vector2(0, -20), new Vector2(880, 120), 50, GlobetrekLook.Ink);
         var row = kit.Row(notReady, "Dots", new Vector2(0, -220), new Vector2(900, 130), 30);
@@ -214,14 +215,10 @@ public class MachineGlobetrek300 : Machine
             dot.Enabled = false;
             machine.dots[i] = dot;
         }
-        notReady.SetActive(false);
-        machine.notReady = notReady;
 
-        var ready = kit.Panel(kit.Root, "Ready", Vector2.Zero, new Vector2(960, 800));
+        machine.ready = GlobetrekDialog.Build(kit, "Ready", new Vector2(960, 800), out var ready);
         kit.Label(ready, "ReadyText", "machine_300_ready", new Vector2(0, 120), new Vector2(880, 460), 46, GlobetrekLook.Ink);
         kit.Button(ready, "ButtonGo", "machine_300_go", machine.OnButtonGO, new Vector2(0, -280), MachineKit.ActionSize);
-        ready.SetActive(false);
-        machine.ready = ready;
         kit.Quit();
     }
 }

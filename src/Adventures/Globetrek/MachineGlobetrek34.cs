@@ -189,11 +189,9 @@ public class MachineGlobetrek34 : Machine
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -480), 3, machine.OnCardHintButton)];
         kit.Action("ButtonReset", "globetrek_reset", machine.OnButtonReset);
 
-        var intro = kit.Panel(kit.Root, "Intro", Vector2.Zero, new Vector2(960, 1000));
+        machine.intro = GlobetrekDialog.Build(kit, "Intro", new Vector2(960, 1000), out var intro);
         kit.Label(intro, "IntroText", "machine_34_intro", new Vector2(0, 100), new Vector2(880, 700), 46, GlobetrekLook.Ink);
         kit.Button(intro, "ButtonIntro", "globetrek_ok", machine.OnButtonIntro, new Vector2(0, -380), MachineKit.ActionSize);
-        intro.SetActive(false);
-        machine.intro = intro;
         kit.Quit();
     }
 }

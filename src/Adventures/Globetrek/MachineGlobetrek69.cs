@@ -17,7 +17,7 @@ public class MachineGlobetrek69 : Machine
     public Color dockEndColor = new(0.35f, 0.4f, 0.6f, 1);
     public float accelDuration = 10;
     /// <summary>The fraction of <see cref="maxSpeed"/> reached at a fraction of <see cref="accelDuration"/>.</summary>
-    public Func<float, float> accelCurve = t => t * t;
+    public KeyframedCurve accelCurve = new();
     public float maxSpeed = 6000;
     public float loopMin = -178;
     public float loopMax = 704;
@@ -33,7 +33,7 @@ public class MachineGlobetrek69 : Machine
     {
         _audio = GetComponent<AudioSource>();
         _dockImg = dock?.Owner.GetComponent<RawImage>();
-        StartRoutine(Tween.coTweenLerp(accelDuration, 0f, 1f, t => _speed = accelCurve(t) * maxSpeed, Tween.easeNone));
+        StartRoutine(Tween.coTweenLerp(accelDuration, 0f, 1f, t => _speed = accelCurve.Evaluate(t) * maxSpeed, Tween.easeNone));
     }
 
     protected override void OnFrame()
@@ -73,6 +73,8 @@ public class MachineGlobetrek69 : Machine
         raw.texture = kit.Picture("machine_69_quay").Texture;
         raw.raycastTarget = false;
         machine.dock = quay.Rect;
+        // The train pulls away slowly and gathers speed: the square of the time, reached at full speed with its slope.
+        machine.accelCurve = new KeyframedCurve(new CurveKey(0, 0), new CurveKey(1, 1, 2, 2));
         var lights = kit.Row(window, "Lights", new Vector2(0, 250), new Vector2(1000, 120), 120);
         machine.lights = new RectTransform[4];
         for (var i = 0; i < machine.lights.Length; i++)

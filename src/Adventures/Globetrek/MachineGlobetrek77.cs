@@ -106,15 +106,11 @@ public class MachineGlobetrek77 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        if (!Input.GetMouseButtonDown(0) || !GlobetrekHands.PointerOnMachine(this)) return;
         if (end is { ActiveInHierarchy: true }) return;
-        // The minute hand lies over the hour hand: it is the one a finger on both takes.
-        for (var i = needles.Length - 1; i >= 0; i--)
-        {
-            if (!GlobetrekHands.Hits(needles[i])) continue;
-            StartRoutine(coRotateNeedle(needles[i]));
-            return;
-        }
+        // Where both hands lie, the minute hand, drawn over the hour hand, is the one hit.
+        if (GlobetrekHands.ColliderAlongPointerRay()?.Owner.Rect is { } hand && Array.IndexOf(needles, hand) >= 0)
+            StartRoutine(coRotateNeedle(hand));
     }
 
     IEnumerator coRotateNeedle(RectTransform needle)
@@ -315,11 +311,9 @@ public class MachineGlobetrek77 : Machine
         hints.SetActive(false);
         kit.Ok(machine.OnButtonValidate);
 
-        var end = kit.Panel(kit.Root, "End", Vector2.Zero, new Vector2(960, 1200));
+        machine.end = GlobetrekDialog.Build(kit, "End", new Vector2(960, 1200), out var end);
         kit.Label(end, "EndText", "machine_77_end", new Vector2(0, 150), new Vector2(880, 800), 50, GlobetrekLook.Ink);
         kit.Button(end, "ButtonEnd", "machine_77_end_button", machine.OnButtonEnd, new Vector2(0, -450), MachineKit.ActionSize);
-        machine.end = end;
-        end.SetActive(false);
         kit.Quit();
     }
 
@@ -329,6 +323,7 @@ public class MachineGlobetrek77 : Machine
         var hand = kit.Image(face, name, Vector2.Zero, size, GlobetrekLook.Ink, picture);
         hand.Rect.Pivot = new Vector2(0.5f, 0.1f);
         hand.Rect.AnchoredPosition = Vector2.Zero;
+        GlobetrekHands.Collide(hand.Rect);
         return hand.Rect;
     }
 }

@@ -12,7 +12,16 @@ namespace Orvane.Adventures.Tests.Globetrek;
 /// <summary>Globetrek started from its data file as the menu launches it, and the player's steps on its screens.</summary>
 internal static class GlobetrekPlay
 {
-    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Globetrek", language);
+    /// <summary>The first play, as the menu launches the game; the wager comes 3 s later.</summary>
+    public static Adventure StartAtFirstPlay(TestRun run, string language = "English") => run.StartInLanguage("Globetrek", language);
+
+    /// <summary>The first play, then the wager read and closed as the players do: it comes over any open machine.</summary>
+    public static Adventure Start(TestRun run, string language = "English")
+    {
+        var game = StartAtFirstPlay(run, language);
+        run.UntilEvent("the wager").CloseEvent();
+        return game;
+    }
 
     /// <summary>Opens a machine past the pad's rules and runs its start step.</summary>
     public static T Open<T>(TestRun run, int number) where T : Component
@@ -68,9 +77,8 @@ internal static class GlobetrekPlay
     public static TestRun TurnHand(this TestRun run, RectTransform hand, float degrees)
     {
         run.ScreenPoint(hand.Owner);
-        var pivot = new Vector2(hand.Position.X, hand.Position.Y);
-        var grab = hand.TransformPoint(new Vector3(0, hand.Rect.YMax * 2 / 3, 0));
-        var start = new Vector2(grab.X, grab.Y) - pivot;
+        var pivot = OnScreen(hand.Position);
+        var start = OnScreen(hand.TransformPoint(new Vector3(0, hand.Rect.YMax * 2 / 3, 0))) - pivot;
         var fingers = run.Runtime.Input.Scripted;
         fingers.Down(0, pivot + start);
         run.Frames(1);
@@ -84,6 +92,13 @@ internal static class GlobetrekPlay
         }
         fingers.Up(0);
         return run.Frames(2);
+    }
+
+    /// <summary>A point of the game screen's world where the main camera shows it.</summary>
+    public static Vector2 OnScreen(Vector3 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>The clock's date, AM/PM and the hands' angles as the machine shows them.</summary>

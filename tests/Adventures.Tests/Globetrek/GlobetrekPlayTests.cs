@@ -16,7 +16,7 @@ public sealed class GlobetrekPlayTests : IDisposable
     [Fact]
     public void Globetrek_played_round_the_world_from_the_first_play_to_the_stars()
     {
-        var game = Start(_run);
+        var game = StartAtFirstPlay(_run);
         var controller = Controller(_run);
         var journalButton = controller.buttonMachine!;
         Assert.True(game.IsPlaying);

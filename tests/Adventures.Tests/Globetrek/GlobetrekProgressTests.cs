@@ -206,6 +206,48 @@ public sealed class GlobetrekProgressTests : IDisposable
         Assert.Equal((date, noon), ClockFace(clock));
     }
 
+    /// <summary>Held sideways or on a tablet the machine is scaled and moved on the screen: the hands and wheels still
+    /// follow the finger through the camera.</summary>
+    [Theory]
+    [InlineData(2160, 1080)]
+    [InlineData(1600, 2560)]
+    public void The_hands_and_the_wheels_follow_the_finger_at_any_size(int width, int height)
+    {
+        using var run = new TestRun(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
+        Start(run);
+        var clock = Open<MachineGlobetrek77>(run, 77);
+        var before = (Angle(clock.needles[0]), Angle(clock.needles[1]));
+        // A finger on the face beside the hands turns nothing.
+        var face = clock.needles[0].Owner.Parent!.Rect!;
+        var corner = OnScreen(face.TransformPoint(new System.Numerics.Vector3(face.Rect.X * 0.8f, face.Rect.YMax * 0.8f, 0)));
+        run.Drag(corner, corner + (OnScreen(face.Position) - corner) / 2, 10);
+        Assert.Equal(before, (Angle(clock.needles[0]), Angle(clock.needles[1])));
+        run.TurnHand(clock.needles[1], 144);
+        Assert.InRange(Angle(clock.needles[1]), 105, 135);
+        Assert.InRange(Angle(clock.needles[0]), 62, 78);
+        run.TapMachine(clock, "ButtonOk");
+        Assert.True(run.Game().cfg.GetEvent(77)!.Used);
+        run.CloseEvent();
+
+        var stamp = Open<MachineGlobetrek21>(run, 21);
+        run.TurnWheel(stamp, 0, -1).TurnWheel(stamp, 1, -3).TurnWheel(stamp, 2, 1);
+        Assert.Equal([0, 2, 1], stamp.wheels.Select(w => w.currentIndex));
+    }
+
+    /// <summary>The wager comes over the open clock: a finger on it, where the hands lie under it, leaves them alone.</summary>
+    [Fact]
+    public void A_finger_on_an_event_over_the_clock_turns_no_hand()
+    {
+        StartAtFirstPlay(_run);
+        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var minute = Angle(clock.needles[1]);
+        _run.UntilEvent("the wager");
+        _run.TurnHand(clock.needles[1], 90);
+        Assert.Equal(minute, Angle(clock.needles[1]));
+        _run.CloseEvent().TurnHand(clock.needles[1], 90);
+        Assert.Equal((minute + 90) % 360, Angle(clock.needles[1]), 0);
+    }
+
     [Fact]
     public void The_calendar_stops_just_before_midnight_on_31_December_and_just_after_it_on_1_October()
     {
