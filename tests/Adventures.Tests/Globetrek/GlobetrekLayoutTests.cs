@@ -5,7 +5,7 @@ using Orvane.Testing;
 using Orvane.Tests.Layout;
 using static Orvane.Adventures.Tests.Globetrek.GlobetrekPlay;
 using static Orvane.Testing.GameSteps;
-using Device = Orvane.Adventures.Tests.Layout.GameScreenLayoutTests.Device;
+using Device = Orvane.Adventures.Tests.Layout.LayoutDevice;
 
 namespace Orvane.Adventures.Tests.Globetrek;
 

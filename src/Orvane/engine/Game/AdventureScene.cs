@@ -27,7 +27,8 @@ public static class AdventureScene
     /// <summary>How far the canvas plane lies in front of the camera.</summary>
     public const float CanvasDistance = 10;
 
-    static readonly Vector2 ButtonSize = new(440, 200);
+    // Tall enough for a finger (44 CSS px) on a phone held sideways, where the screen stands at the phone's height.
+    static readonly Vector2 ButtonSize = new(440, 220);
     static readonly Vector2 SmallButton = new(200, 130);
 
     [SceneBuilder(Name)]
@@ -122,17 +123,17 @@ public static class AdventureScene
         ui.buttonPlay = Caption(UiFactory.Button(root, "ButtonPlay", "", new Vector2(0, 380), new Vector2(520, 220), () => game.OnButtonPlay(true)), "game_play", "Jouer", "Play");
         ui.buttonPause = Caption(UiFactory.Button(root, "ButtonPause", "", new Vector2(0, 380), new Vector2(520, 220), () => game.OnButtonPlay(false)), "game_pause", "Pause", "Pause");
         ui.buttonPause.Owner.SetActive(false);
-        ui.buttonPenalty = Caption(UiFactory.Button(root, "ButtonPenalty", "", new Vector2(0, 120), new Vector2(520, 160), game.OnButtonPenalty), "game_penalty", "Pénalité", "Penalty");
+        ui.buttonPenalty = Caption(UiFactory.Button(root, "ButtonPenalty", "", new Vector2(0, 120), new Vector2(520, 220), game.OnButtonPenalty), "game_penalty", "Pénalité", "Penalty");
 
         ui.buttonCode = Caption(UiFactory.Button(root, "ButtonCode", "", new Vector2(-250, -180), ButtonSize, game.OnButtonCode), "game_code", "Code", "Code");
         DressCodeButton(ui);
         ui.buttonMachine = Caption(UiFactory.Button(root, "ButtonMachine", "", new Vector2(250, -180), ButtonSize, game.OnButtonMachine), "game_machine", "Machine", "Machine");
         ui.buttonHint = Caption(UiFactory.Button(root, "ButtonHint", "", new Vector2(-250, -440), ButtonSize, game.OnButtonHint), "game_hint", "Indice", "Hint");
         ui.buttonHidden = Caption(UiFactory.Button(root, "ButtonHidden", "", new Vector2(250, -440), ButtonSize, game.OnButtonHiddenObject), "game_hidden", "Objet caché", "Hidden object");
-        ui.autoText = UiFactory.Text(ui.buttonHidden.Owner, "AutoText", "AUTO", new Vector2(0, -130), new Vector2(400, 60), 34);
+        ui.autoText = UiFactory.Text(ui.buttonHidden.Owner, "AutoText", "AUTO", new Vector2(0, -145), new Vector2(400, 60), 34);
         Localize(ui.autoText, "game_auto", "AUTO", "AUTO");
         ui.autoText.Owner.SetActive(false);
-        ui.buttonHintList = Caption(UiFactory.Button(root, "ButtonHintList", "", new Vector2(0, -700), ButtonSize, game.OnButtonHintList), "game_hint_list", "Indices vus", "Hints seen");
+        ui.buttonHintList = Caption(UiFactory.Button(root, "ButtonHintList", "", new Vector2(0, -730), ButtonSize, game.OnButtonHintList), "game_hint_list", "Indices vus", "Hints seen");
 
         foreach (var b in new[] { ui.buttonMusicOff, ui.buttonMusicOn, ui.buttonPenalty, ui.buttonCode, ui.buttonMachine,
                      ui.buttonHint, ui.buttonHidden, ui.buttonHintList })
