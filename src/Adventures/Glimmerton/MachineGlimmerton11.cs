@@ -97,13 +97,14 @@ public class MachineGlimmerton11 : Machine
         kit.Title("machine_11_title");
         GlimmertonLook.Player(kit.Root, GlimmertonLook.Sound(kit, ProjectorSound));
 
-        var panel = kit.Panel(kit.Body, "Projector", new Vector2(0, 200), new Vector2(1000, 820), GlimmertonLook.Night);
+        // Switches a finger finds even on a phone held sideways, where the machine stands smaller.
+        var panel = kit.Panel(kit.Body, "Projector", new Vector2(0, 210), new Vector2(1000, 900), GlimmertonLook.Night);
         panel.AddComponent<CanvasGroup>();
-        var column = kit.Column(panel, "Switches", new Vector2(-250, 0), new Vector2(200, 760), 30);
+        var column = kit.Column(panel, "Switches", new Vector2(-250, 0), new Vector2(200, 860), 20);
         var toggles = new Toggle[NoteOrder.Length];
         for (var i = 0; i < toggles.Length; i++)
         {
-            var toggle = kit.Toggle(column, "Switch" + (i + 1), Vector2.Zero, new Vector2(130, 130), "machine_11_switch_" + (i + 1));
+            var toggle = kit.Toggle(column, "Switch" + (i + 1), Vector2.Zero, new Vector2(156, 156), "machine_11_switch_" + (i + 1));
             toggle.onValueChanged.AddListener(machine.OnToggle);
             toggles[i] = toggle;
         }

@@ -25,6 +25,10 @@ public class MachineMagnifel10 : MachineStandard
     public Button[] hintButtons = [];
     /// <summary>The answer drawn over the desk.</summary>
     public CanvasGroup? solution;
+    /// <summary>The desk's own controls (its board and its actions) and its quit button, locked while its see-through
+    /// box is up: seen through the box, they must not look as if a tap could reach them.</summary>
+    public CanvasGroup[] controls = [];
+    public Button? quit;
     AlertDialog? _alertDialog;
     Image? _alertBg;
     Color _alertBgColor;
@@ -58,9 +62,17 @@ public class MachineMagnifel10 : MachineStandard
     IEnumerator coShowSolution()
     {
         StartRoutine(nameof(coBlinkSolution));
+        Lock(true);
         while (_alertDialog is not null && _alertDialog.Owner.ActiveSelf) yield return null;
         StopRoutine(nameof(coBlinkSolution));
         solution?.Owner.SetActive(false);
+        Lock(false);
+    }
+
+    void Lock(bool locked)
+    {
+        foreach (var group in controls) group.interactable = !locked;
+        if (quit is not null) quit.interactable = !locked;
     }
 
     IEnumerator coBlinkSolution()
@@ -91,7 +103,9 @@ public class MachineMagnifel10 : MachineStandard
         {
             var drawer = kit.Toggle(drawers, "Drawer" + (i + 1), Vector2.Zero, cell);
             drawer.image!.color = MagnifelLook.Leather;
-            drawer.graphic!.color = MagnifelLook.Brass;
+            drawer.graphic!.color = MagnifelLook.Mahogany;
+            // Locked, a drawer dims but stays solid, so its number still reads on it.
+            drawer.colors = drawer.colors with { disabledColor = new Color(0.7f, 0.7f, 0.7f, 1) };
             kit.Label(drawer.Owner, "Number", "machine_10_drawer_" + (i + 1), Vector2.Zero, cell, 44, MagnifelLook.Chalk).raycastTarget = false;
             drawer.onValueChanged.AddListener(_ => machine.OnToggle());
             machine.toggles.Add(new ToggleCfg { toggle = drawer, requiredValue = Drawers[i], resetValue = false });
@@ -132,13 +146,37 @@ public class MachineMagnifel10 : MachineStandard
 
         kit.Clear(machine.OnClear);
         kit.Ok(machine.OnOk);
-        kit.Quit();
+        machine.quit = kit.Quit();
+        machine.controls = [kit.Body.AddComponent<CanvasGroup>(), kit.Footer.AddComponent<CanvasGroup>()];
 
-        // The desk's own message box, over everything else of the desk and lowered so the answer blinks above it.
-        var box = AlertDialog.Build(kit.Root);
-        if (box.GetChild(0)?.Rect is { } frame) frame.AnchoredPosition = new Vector2(0, -560);
+        BuildBox(kit.Root);
+    }
+
+    /// <summary>The desk's own message box, over everything else of the desk. Its frame stands below the desk, so the
+    /// answer blinks above it whichever way the machine is held: the box takes the machine's own units (the machine is
+    /// already fitted to the screen), where the desk keeps its place in both layouts.</summary>
+    static void BuildBox(SceneObject root)
+    {
+        var box = AlertDialog.Build(root);
+        if (box.GetComponent<ScreenFit>() is { } fit) fit.Enabled = false;
+        if (box.GetComponent<AlertDialog>() is not { } dialog) return;
+        if (box.GetChild(0)?.Rect is { } frame)
+        {
+            frame.AnchoredPosition = new Vector2(0, -405);
+            frame.SizeDelta = new Vector2(1040, 510);
+        }
+        if (dialog.messageText is { } message)
+        {
+            message.Rect.AnchoredPosition = new Vector2(0, 75);
+            message.Rect.SizeDelta = new Vector2(940, 300);
+        }
+        if (dialog.buttonQuit?.Rect is { } close)
+        {
+            close.AnchoredPosition = new Vector2(0, -160);
+            close.SizeDelta = new Vector2(380, 160);
+        }
         // Its hints are texts only: the box needs no sound picture.
-        if (box.GetComponent<AlertDialog>() is { audioImage: { } audio } dialog)
+        if (dialog.audioImage is { } audio)
         {
             dialog.audioImage = null;
             SceneObject.DestroyNow(audio.Owner);

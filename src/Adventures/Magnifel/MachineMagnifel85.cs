@@ -134,19 +134,7 @@ public class MachineMagnifel85 : Machine
             Log.Error($"MachineMagnifel85: keyword {index + 1} has no event {number} in the adventure's data");
             return;
         }
-        if (_adventure.eventScreen is { } events)
-        {
-            RaiseOverMachine(events, _screen);
-            events.ShowEvent(ev, false, 0);
-        }
-    }
-
-    /// <summary>The game screen draws its event screen under the machine host; the archive's events must be seen
-    /// (and closed) while it stays open, so the event screen goes just above the host.</summary>
-    static void RaiseOverMachine(EventScreen events, MachineScreen? host)
-    {
-        if (host is null || events.Owner.Parent != host.Owner.Parent) return;
-        if (events.Transform.SiblingIndex < host.Transform.SiblingIndex) events.Transform.SiblingIndex = host.Transform.SiblingIndex;
+        _adventure.eventScreen?.ShowEvent(ev, false, 0);
     }
 
     public static string NormalizeText(string text) => Globals.NormalizeText(text);
@@ -180,7 +168,7 @@ public class MachineMagnifel85 : Machine
         field.onEndEdit.AddListener(machine.OnValidateInput);
         if (field.placeholder is Text placeholder)
         {
-            placeholder.color = MagnifelLook.LockedInk;
+            placeholder.color = MagnifelLook.FadedInk;
             kit.Names.texts.Add("machine_85_placeholder");
             placeholder.Owner.AddComponent<LocalizedTextUI>().initialID = "machine_85_placeholder";
         }

@@ -186,6 +186,36 @@ public sealed class GlimmertonMachineTests : IDisposable
         Assert.Equal(-420, vault.door.LocalPosition.X, 1);
     }
 
+    /// <summary>The panel's travel is in the machine's own units: through the game's camera it must still cover the
+    /// text at rest and leave it clear at the largest tilt, on a phone held either way.</summary>
+    [Theory]
+    [InlineData(1080, 2160)]
+    [InlineData(2160, 1080)]
+    public void Through_the_game_s_camera_the_panel_covers_the_text_at_rest_and_uncovers_it_tilted(int width, int height)
+    {
+        using var run = new TestRun(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
+        Start(run);
+        var vault = Open<MachineGlimmerton79>(run, 79);
+        var text = vault.textImage!.Rect;
+        run.Frames(30);
+        Assert.True(ScreenBox(vault.door!).Contains(ScreenBox(text)));
+
+        run.Tilt(new Vector3(0.5f, 0.5f, -0.7f)).Frames(240);
+
+        var door = ScreenBox(vault.door!);
+        Assert.False(door.IntersectsWith(ScreenBox(text)));
+        // A tilt to the right slides it to the left.
+        Assert.True(door.Right < ScreenBox(text).Right);
+    }
+
+    static System.Drawing.RectangleF ScreenBox(Orvane.Platform.RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetScreenCorners(corners, Orvane.Platform.Camera.main);
+        float left = corners.Min(c => c.X), right = corners.Max(c => c.X), bottom = corners.Min(c => c.Y), top = corners.Max(c => c.Y);
+        return new System.Drawing.RectangleF(left, bottom, right - left, top - bottom);
+    }
+
     [Theory]
     [InlineData(new[] { 4, 7, 1, 2 }, true)]
     [InlineData(new[] { 4, 7, 1, 3 }, false)]

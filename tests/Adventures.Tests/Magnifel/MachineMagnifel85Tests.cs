@@ -69,6 +69,25 @@ public sealed class MachineMagnifel85Tests : IDisposable
     }
 
     [Fact]
+    public void An_event_found_in_the_archive_is_shown_over_it_and_a_tap_closes_it_back_to_the_archive()
+    {
+        var game = Start(_run);
+        var archive = Open<MachineMagnifel85>(_run, 85);
+
+        Search(archive, "niece");
+        Assert.True(_run.IsShown(game.eventScreen!.Owner));
+        Assert.Equal(853, game.eventScreen.Event!.number);
+        _run.CloseEvent();
+
+        Assert.False(game.eventScreen.Owner.ActiveSelf);
+        Assert.True(_run.IsShown(archive.Owner));
+        _run.Seconds(0.6);
+        Search(archive, "gardener");
+        Assert.Equal(852, game.eventScreen.Event!.number);
+        Assert.True(_run.IsShown(game.eventScreen.Owner));
+    }
+
+    [Fact]
     public void Found_keywords_last_across_reopenings_and_a_new_game_forgets_them()
     {
         Start(_run);

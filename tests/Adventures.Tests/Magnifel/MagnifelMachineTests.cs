@@ -157,6 +157,9 @@ public sealed class MagnifelMachineTests : IDisposable
         _run.TapMachine(desk, "HintButton1").Tap(box.buttonQuit!.Owner).TapMachine(desk, "HintButton2").Tap(box.buttonQuit.Owner);
 
         _run.TapMachine(desk, "HintButton3");
+        // Seen through the box, the desk shows itself locked.
+        Assert.All(desk.toggles, t => Assert.False(t.toggle!.IsInteractable()));
+        Assert.False(desk.quit!.IsInteractable());
         Assert.Equal(Text("machine_10_hint_3"), box.messageText!.text);
         Assert.Equal(0, shade.color.a);
         Assert.Null(_run.AlertText());
@@ -171,6 +174,8 @@ public sealed class MagnifelMachineTests : IDisposable
 
         _run.Tap(box.buttonQuit.Owner);
         Assert.False(overlay.Owner.ActiveSelf);
+        Assert.All(desk.toggles, t => Assert.True(t.toggle!.IsInteractable()));
+        Assert.True(desk.quit.IsInteractable());
         _run.Seconds(1.5);
         Assert.False(overlay.Owner.ActiveSelf);
 

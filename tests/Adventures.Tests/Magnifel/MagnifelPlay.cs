@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Orvane.Engine;
 using Orvane.Platform;
 using Orvane.Testing;
@@ -33,21 +32,4 @@ internal static class MagnifelPlay
     /// <summary>The event shown by the event screen's card, by its text.</summary>
     public static string[] EventTexts(Adventure game) =>
         [.. TextsShown(game.eventScreen!.Owner.GetComponentInChildren<CodeScreen>()!).Where(t => t.Length > 0 && t != "X")];
-
-    /// <summary>The pictures an adventure's table lists, for the walk's picture gaps until the pictures are drawn.</summary>
-    public static HashSet<string> TablePictures(string key)
-    {
-        var path = Path.Combine(TestRun.DemoData, "..", "tools", "content", key + ".json");
-        var table = JsonNode.Parse(File.ReadAllText(path))!;
-        return [.. table["pictures"]!.AsArray().Select(p => (string)p!["path"]!)];
-    }
-
-    /// <summary>The gaps of the walk that are not a picture of the adventure's table.</summary>
-    public static string[] GapsBesidesTablePictures(IEnumerable<string> gaps, string key)
-    {
-        var pictures = TablePictures(key);
-        // A placeholder drawn in a template is named by its file name alone.
-        pictures.UnionWith([.. pictures.Select(p => p[(p.LastIndexOf('/') + 1)..])]);
-        return [.. gaps.Where(g => !(g.StartsWith("picture ", StringComparison.Ordinal) && pictures.Contains(g["picture ".Length..].Split(' ')[0])))];
-    }
 }
