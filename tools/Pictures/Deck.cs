@@ -24,7 +24,7 @@ static class Deck
         using var rim = Draw.Fill(p.Deep);
         canvas.DrawRoundRect(r, k, k, rim);
 
-        var number = card.Number.ToString(CultureInfo.InvariantCulture);
+        var number = card.Number;
         var head = SKRect.Create(0, 0, Width, 150);
         var disc = SKRect.Create(30, 24, 102, 102);
         using var face = Draw.Fill(p.Paper);
@@ -90,7 +90,10 @@ static class Deck
                 break;
             case "campfire": Art.Campfire(canvas, Box(0.2f, 0.08f, 0.6f, 0.86f), p); break;
             case "jukebox": Art.Jukebox(canvas, Box(0.02f, 0.04f, 0.62f, 0.92f), p, Arg(c, 0)); break;
-            default: throw new InvalidDataException("no card drawing named " + c.Art);
+            default:
+                if (!Things.Has(c.Art)) throw new InvalidDataException("no card drawing named " + c.Art);
+                Things.Draw(canvas, c.Art, Box(0.04f, 0.04f, 0.92f, 0.92f), p, [.. c.Args], null);
+                break;
         }
     }
 

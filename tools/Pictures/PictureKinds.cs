@@ -28,6 +28,9 @@ static class PictureKinds
             case "signal_panel": SignalPanel(canvas, e, r, p); break;
             case "jukebox": Art.Jukebox(canvas, r, p, null, text); break;
             case "page_icon": PageIcon(canvas, r, p); break;
+            case "art": Things.Draw(canvas, e.Args[0], r, p, [.. e.Args.Skip(1)], text); break;
+            case "plate_button": PlateButton(canvas, e, r, p, e.State ?? "normal"); break;
+            case "halo": Halo(canvas, r, Palette.Parse(e.Args.Count > 0 ? e.Args[0] : "#66e0f5")); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
@@ -234,6 +237,63 @@ static class PictureKinds
     }
 
     static SKColor Lighten(SKColor c) => Palette.Mix(c, SKColors.White, 0.5f);
+
+    /// <summary>A soft halo in one colour round a clear middle, laid over a button to make it call for a touch.</summary>
+    static void Halo(SKCanvas canvas, SKRect r, SKColor colour)
+    {
+        var ring = r;
+        ring.Inflate(-r.Height * 0.16f, -r.Height * 0.16f);
+        var k = Style.Radius(ring.Width, ring.Height) * 1.5f;
+        using var soft = new SKPaint
+        {
+            IsAntialias = true, Color = colour.WithAlpha(200), Style = SKPaintStyle.Stroke, StrokeWidth = r.Height * 0.12f,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r.Height * 0.06f),
+        };
+        canvas.DrawRoundRect(ring, k, k, soft);
+        using var edge = Pictures.Draw.Line(Palette.Mix(colour, SKColors.White, 0.5f).WithAlpha(230), r.Height * 0.02f);
+        canvas.DrawRoundRect(ring, k, k, edge);
+    }
+
+    /// <summary>A brass hint plate with a riveted rim: normal, pressed (darker, sunk), used (dull) and locked (pale
+    /// tarnished brass with a padlock at its left end). "args" gives the captions' colours the machine uses, the
+    /// usable one then the locked one, so that each face is checked against its own.</summary>
+    static void PlateButton(SKCanvas canvas, PictureEntry e, SKRect r, Palette p, string state)
+    {
+        var ink = e.Args.Count > 0 ? Palette.Parse(e.Args[0]) : p.Ink;
+        var lockedInk = e.Args.Count > 1 ? Palette.Parse(e.Args[1]) : p.Ink;
+        var face = r;
+        face.Inflate(-r.Height * 0.06f, -r.Height * 0.1f);
+        var brass = Things.Brass;
+        var (top, bottom) = state switch
+        {
+            "pressed" => (Palette.Mix(brass, SKColors.Black, 0.05f), Palette.Mix(brass, SKColors.Black, 0.15f)),
+            "used" => (Palette.Parse("#e6d6b0"), Palette.Parse("#d8c69c")),
+            "locked" => (Palette.Parse("#f0ebdf"), Palette.Parse("#e4ddcc")),
+            _ => (Palette.Mix(brass, SKColors.White, 0.4f), Palette.Mix(brass, SKColors.White, 0.1f)),
+        };
+        Style.CheckContrast(state == "locked" ? lockedInk : ink, bottom, "plate button " + state);
+        Style.CheckContrast(state == "locked" ? lockedInk : ink, top, "plate button " + state);
+        using var paint = Pictures.Draw.Vertical(face, top, bottom);
+        if (state is "normal" or "used") Pictures.Draw.Raised(canvas, face, paint);
+        else
+        {
+            face.Offset(0, r.Height * 0.03f);
+            Pictures.Draw.Round(canvas, face, paint);
+        }
+        var rimColour = state == "locked" ? Palette.Parse("#a89a7e") : Things.BrassDark;
+        using var rim = Pictures.Draw.Line(rimColour, r.Height * 0.03f);
+        var k = Style.Radius(face.Width, face.Height);
+        var inner = face;
+        inner.Inflate(-r.Height * 0.05f, -r.Height * 0.05f);
+        canvas.DrawRoundRect(inner, k * 0.7f, k * 0.7f, rim);
+        using var rivet = Pictures.Draw.Fill(rimColour);
+        foreach (var x in new[] { face.Left + face.Height * 0.16f, face.Right - face.Height * 0.16f })
+            foreach (var y in new[] { face.Top + face.Height * 0.2f, face.Bottom - face.Height * 0.2f })
+                canvas.DrawCircle(x, y, face.Height * 0.045f, rivet);
+        var mark = SKRect.Create(face.Left + face.Height * 0.26f, face.MidY - face.Height * 0.2f, face.Height * 0.4f, face.Height * 0.4f);
+        if (state == "locked") Icons.Draw(canvas, "padlock", mark, lockedInk);
+        if (state == "used") Icons.Draw(canvas, "check", mark, ink);
+    }
 
     /// <summary>Dustwater's hint buttons: a brass plate (ink captions), pressed darker and sunk, used faded with a
     /// tick, locked near black with a padlock, for a caption in #a09282 (the machine's darker grey cannot reach 4.5:1 on any ground).</summary>

@@ -20,6 +20,9 @@ static class Scenery
             case "moor": Moor(canvas, r, p); break;
             case "table": Table(canvas, r, p); break;
             case "night": Night(canvas, r, p); break;
+            case "workshop": Workshop(canvas, r, p); break;
+            case "theatre": Theatre(canvas, r, p); break;
+            case "voyage": Voyage(canvas, r, p); break;
             default: throw new InvalidDataException("no scene named " + scene);
         }
         canvas.Restore();
@@ -227,5 +230,129 @@ static class Scenery
         using var b = Pictures.Draw.Radial(new SKPoint(r.Left + r.Width * 0.9f, r.Top + r.Height * 0.85f), r.Width * 0.9f, p.Accent.WithAlpha(60), p.Accent.WithAlpha(0));
         canvas.DrawRect(r, b);
         Stars(canvas, r, 1, (int)(r.Width * r.Height / 9000), p.Paper.WithAlpha(40), 17);
+    }
+
+    /// <summary>A night-blue workshop: shelves of clocks and cogs on the wall, and a brass time machine whose dial glows.</summary>
+    static void Workshop(SKCanvas canvas, SKRect r, Palette p)
+    {
+        Sky(canvas, r, p.Deep, p.Mid);
+        var w = r.Width;
+        var h = r.Height;
+        using var cog = Pictures.Draw.Line(p.Light.WithAlpha(70), MathF.Max(2, h / 90));
+        foreach (var (x, y, s) in new[] { (0.12f, 0.2f, 0.1f), (0.26f, 0.12f, 0.06f), (0.86f, 0.18f, 0.08f) })
+        {
+            var c = new SKPoint(r.Left + w * x, r.Top + h * y);
+            canvas.DrawCircle(c, h * s, cog);
+            for (var a = 0; a < 360; a += 30)
+            {
+                var rad = a * MathF.PI / 180;
+                canvas.DrawLine(c.X + MathF.Sin(rad) * h * s, c.Y - MathF.Cos(rad) * h * s, c.X + MathF.Sin(rad) * h * s * 1.25f, c.Y - MathF.Cos(rad) * h * s * 1.25f, cog);
+            }
+        }
+        var floor = new SKRect(r.Left, r.Top + h * 0.8f, r.Right, r.Bottom);
+        using var boards = Pictures.Draw.Vertical(floor, Palette.Mix(p.Deep, SKColors.Black, 0.2f), Palette.Mix(p.Deep, SKColors.Black, 0.5f));
+        canvas.DrawRect(floor, boards);
+        var c0 = new SKPoint(r.MidX, r.Top + h * 0.52f);
+        var s0 = MathF.Min(w, h) * 0.3f;
+        using var glow = Pictures.Draw.Radial(c0, s0 * 1.8f, p.Light.WithAlpha(120), p.Light.WithAlpha(0));
+        canvas.DrawCircle(c0, s0 * 1.8f, glow);
+        var brass = Things.Brass;
+        using var frame = Pictures.Draw.Radial(new SKPoint(c0.X - s0 * 0.3f, c0.Y - s0 * 0.3f), s0 * 1.3f, Things.BrassLight, Things.BrassDark);
+        canvas.DrawCircle(c0, s0, frame);
+        using var dial = Pictures.Draw.Radial(c0, s0 * 0.72f, SKColors.White, p.Light);
+        canvas.DrawCircle(c0, s0 * 0.72f, dial);
+        using var ticks = Pictures.Draw.Line(p.Deep, s0 * 0.04f);
+        for (var a = 0; a < 360; a += 30)
+        {
+            var rad = a * MathF.PI / 180;
+            canvas.DrawLine(c0.X + MathF.Sin(rad) * s0 * 0.56f, c0.Y - MathF.Cos(rad) * s0 * 0.56f, c0.X + MathF.Sin(rad) * s0 * 0.66f, c0.Y - MathF.Cos(rad) * s0 * 0.66f, ticks);
+        }
+        using var hand = Pictures.Draw.Line(p.Deep, s0 * 0.06f);
+        canvas.DrawLine(c0.X, c0.Y, c0.X + s0 * 0.3f, c0.Y - s0 * 0.36f, hand);
+        canvas.DrawLine(c0.X, c0.Y, c0.X - s0 * 0.1f, c0.Y + s0 * 0.46f, hand);
+        using var legs = Pictures.Draw.Line(Palette.Mix(brass, SKColors.Black, 0.35f), s0 * 0.12f);
+        canvas.DrawLine(c0.X - s0 * 0.6f, c0.Y + s0 * 0.8f, c0.X - s0 * 0.9f, floor.Top + h * 0.08f, legs);
+        canvas.DrawLine(c0.X + s0 * 0.6f, c0.Y + s0 * 0.8f, c0.X + s0 * 0.9f, floor.Top + h * 0.08f, legs);
+        using var pipe = Pictures.Draw.Line(brass, s0 * 0.1f);
+        canvas.DrawLine(c0.X + s0, c0.Y - s0 * 0.2f, r.Right, c0.Y - s0 * 0.2f, pipe);
+        canvas.DrawLine(r.Left, c0.Y + s0 * 0.3f, c0.X - s0, c0.Y + s0 * 0.3f, pipe);
+        Stars(canvas, r, 0.7f, (int)(w / 16), p.Light.WithAlpha(150), 23);
+    }
+
+    /// <summary>A picture house inside: red velvet curtains drawn on a lit silver screen, gilt pelmet and seats.</summary>
+    static void Theatre(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var w = r.Width;
+        var h = r.Height;
+        Sky(canvas, r, Palette.Mix(p.Deep, SKColors.Black, 0.5f), p.Deep);
+        var screen = SKRect.Create(r.Left + w * 0.2f, r.Top + h * 0.22f, w * 0.6f, h * 0.46f);
+        using var silver = Pictures.Draw.Radial(new SKPoint(screen.MidX, screen.MidY), screen.Width * 0.7f, p.Light, Palette.Mix(p.Light, p.Deep, 0.3f));
+        canvas.DrawRect(screen, silver);
+        using var beam = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(r.MidX, r.Bottom), new SKPoint(r.MidX, screen.Bottom), [p.Light.WithAlpha(110), p.Light.WithAlpha(0)], SKShaderTileMode.Clamp),
+        };
+        using var cone = Pictures.Draw.Polygon(r.MidX - w * 0.02f, r.Bottom, screen.Left, screen.Bottom, screen.Right, screen.Bottom, r.MidX + w * 0.02f, r.Bottom);
+        canvas.DrawPath(cone, beam);
+        using var velvet = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, 0), new SKPoint(r.Left + w * 0.06f, 0), [Palette.Mix(p.Mid, SKColors.Black, 0.35f), p.Mid, Palette.Mix(p.Mid, SKColors.Black, 0.35f)], SKShaderTileMode.Mirror),
+        };
+        using var left = Pictures.Draw.Polygon(r.Left, r.Top, r.Left + w * 0.3f, r.Top, r.Left + w * 0.2f, r.Top + h * 0.5f, r.Left + w * 0.12f, r.Bottom, r.Left, r.Bottom);
+        using var right = Pictures.Draw.Polygon(r.Right, r.Top, r.Right - w * 0.3f, r.Top, r.Right - w * 0.2f, r.Top + h * 0.5f, r.Right - w * 0.12f, r.Bottom, r.Right, r.Bottom);
+        canvas.DrawPath(left, velvet);
+        canvas.DrawPath(right, velvet);
+        using var pelmet = Pictures.Draw.Vertical(SKRect.Create(r.Left, r.Top, w, h * 0.14f), p.Mid, Palette.Mix(p.Mid, SKColors.Black, 0.3f));
+        canvas.DrawRect(r.Left, r.Top, w, h * 0.13f, pelmet);
+        using var gilt = Pictures.Draw.Fill(p.Accent);
+        canvas.DrawRect(r.Left, r.Top + h * 0.13f, w, h * 0.02f, gilt);
+        for (var x = r.Left; x < r.Right; x += w / 30) canvas.DrawCircle(x + w / 60, r.Top + h * 0.155f, h * 0.012f, gilt);
+        using var seats = Pictures.Draw.Fill(Palette.Mix(p.Deep, SKColors.Black, 0.45f));
+        for (var row = 0; row < 2; row++)
+            for (var x = r.Left + w * 0.14f + row * w * 0.03f; x < r.Right - w * 0.14f; x += w * 0.07f)
+                canvas.DrawRoundRect(SKRect.Create(x, r.Top + h * (0.78f + row * 0.1f), w * 0.055f, h * 0.12f), w * 0.02f, w * 0.02f, seats);
+    }
+
+    /// <summary>The open sea at sunset: a steamship under way, a globe's meridians faint in the sky.</summary>
+    static void Voyage(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var w = r.Width;
+        var h = r.Height;
+        Sky(canvas, r, p.Deep, Palette.Mix(p.Accent, p.Light, 0.4f));
+        var globe = new SKPoint(r.Left + w * 0.7f, r.Top + h * 0.36f);
+        using var grid = Pictures.Draw.Line(p.Paper.WithAlpha(60), MathF.Max(1.5f, h / 200));
+        var gr = h * 0.26f;
+        canvas.DrawCircle(globe, gr, grid);
+        for (var k = 1; k < 4; k++) canvas.DrawOval(SKRect.Create(globe.X - gr * k / 4, globe.Y - gr, gr * k / 2, gr * 2), grid);
+        for (var k = -2; k <= 2; k++)
+        {
+            var y = globe.Y + gr * k / 3;
+            var half = MathF.Sqrt(MathF.Max(0, gr * gr - (y - globe.Y) * (y - globe.Y)));
+            canvas.DrawLine(globe.X - half, y, globe.X + half, y, grid);
+        }
+        Sun(canvas, new SKPoint(r.Left + w * 0.25f, r.Top + h * 0.62f), h * 0.08f, Palette.Mix(p.Accent, SKColors.White, 0.5f));
+        var sea = new SKRect(r.Left, r.Top + h * 0.64f, r.Right, r.Bottom);
+        using var water = Pictures.Draw.Vertical(sea, p.Mid, p.Deep);
+        canvas.DrawRect(sea, water);
+        using var ripple = Pictures.Draw.Line(p.Light.WithAlpha(100), MathF.Max(1, h / 150));
+        for (var i = 0; i < 7; i++)
+        {
+            var y = sea.Top + sea.Height * (0.12f + i * 0.12f);
+            canvas.DrawLine(r.Left + w * (0.05f + 0.11f * (i % 4)), y, r.Left + w * (0.22f + 0.11f * (i % 4)), y, ripple);
+        }
+        var s = MathF.Min(w * 0.5f, h * 0.7f);
+        var c = new SKPoint(r.Left + w * 0.5f, sea.Top + sea.Height * 0.2f);
+        using var hull = Pictures.Draw.Fill(Palette.Mix(p.Deep, SKColors.Black, 0.5f));
+        using var shape = Pictures.Draw.Polygon(c.X - s * 0.5f, c.Y - s * 0.06f, c.X + s * 0.55f, c.Y - s * 0.08f, c.X + s * 0.42f, c.Y + s * 0.08f, c.X - s * 0.44f, c.Y + s * 0.08f);
+        canvas.DrawPath(shape, hull);
+        using var deck = Pictures.Draw.Fill(p.Paper);
+        canvas.DrawRect(c.X - s * 0.3f, c.Y - s * 0.18f, s * 0.5f, s * 0.11f, deck);
+        using var funnel = Pictures.Draw.Fill(p.Accent);
+        canvas.DrawRect(c.X - s * 0.16f, c.Y - s * 0.38f, s * 0.09f, s * 0.2f, funnel);
+        canvas.DrawRect(c.X + s * 0.02f, c.Y - s * 0.38f, s * 0.09f, s * 0.2f, funnel);
+        using var smoke = Pictures.Draw.Fill(p.Paper.WithAlpha(110));
+        for (var i = 0; i < 5; i++) canvas.DrawCircle(c.X - s * (0.14f + i * 0.09f), c.Y - s * (0.44f + i * 0.04f), s * (0.04f + i * 0.015f), smoke);
     }
 }

@@ -67,11 +67,24 @@ sealed class DeckEntry
 
 sealed class CardEntry
 {
-    public int Number { get; set; }
+    /// <summary>What the card bears in its corner: a number, or a letter for a card the data never names.</summary>
+    [JsonConverter(typeof(CardNumberConverter))]
+    public string Number { get; set; } = "";
     public string Title { get; set; } = "";
     /// <summary>What the card shows (a drawing of <see cref="Art"/>), with its own arguments.</summary>
     public string Art { get; set; } = "";
     public List<string> Args { get; set; } = [];
     /// <summary>What a player reads on the card: the clue that leads to its code or answer.</summary>
     public string Clue { get; set; } = "";
+}
+
+/// <summary>Reads a card's number written either as a JSON number (12) or as a string ("A").</summary>
+sealed class CardNumberConverter : JsonConverter<string>
+{
+    public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        reader.TokenType == JsonTokenType.Number
+            ? reader.GetInt32().ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : reader.GetString() ?? "";
+
+    public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value);
 }
