@@ -5,7 +5,6 @@ using Orvane.Testing;
 using Orvane.Tests.Layout;
 using static Orvane.Adventures.Tests.Globetrek.GlobetrekPlay;
 using static Orvane.Testing.GameSteps;
-using Device = Orvane.Adventures.Tests.Layout.LayoutDevice;
 
 namespace Orvane.Adventures.Tests.Globetrek;
 
@@ -16,14 +15,6 @@ namespace Orvane.Adventures.Tests.Globetrek;
 /// </summary>
 public sealed class GlobetrekLayoutTests
 {
-    static readonly Device[] Devices =
-    [
-        new("phone portrait", 1080, 2160, 2.7f),
-        new("phone landscape", 2160, 1080, 2.7f),
-        new("tablet landscape", 2560, 1600, 2f),
-        new("tablet portrait", 1600, 2560, 2f),
-    ];
-
     /// <summary>Each screen: how the players get there, and what of it is checked.</summary>
     static readonly Dictionary<string, Func<TestRun, Func<SceneObject, bool>>> Screens = new()
     {
@@ -67,28 +58,18 @@ public sealed class GlobetrekLayoutTests
         },
     };
 
-    public static TheoryData<string, Device> Cases()
-    {
-        var data = new TheoryData<string, Device>();
-        foreach (var screen in Screens.Keys) foreach (var d in Devices) data.Add(screen, d);
-        return data;
-    }
+    public static TheoryData<string, LayoutDevice> Cases() => LayoutDevice.Cases(Screens.Keys);
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Globetrek_reads_well_at_every_size_and_after_turning(string screen, Device device)
+    public void Globetrek_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
     {
-        using var run = new TestRun(configure: o => { o.ScreenWidth = device.Width; o.ScreenHeight = device.Height; });
+        using var run = device.Run();
         Start(run, screen.EndsWith(" in French", StringComparison.Ordinal) ? "French" : "English");
         var scope = Screens[screen](run);
         run.Frames(30);
         var checker = new LayoutChecker(run, device.Dpr);
-        var faults = checker.Check(scope).Select(f => $"{device}: {f}").ToList();
-        var turned = device.Turned;
-        run.Runtime.Screen.Width = turned.Width;
-        run.Runtime.Screen.Height = turned.Height;
-        run.Frames(30);
-        faults.AddRange(checker.Check(scope).Select(f => $"{turned}: {f}"));
+        var faults = checker.CheckAndTurn(device, scope);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

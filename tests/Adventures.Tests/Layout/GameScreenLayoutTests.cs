@@ -35,7 +35,7 @@ public class GameScreenLayoutTests
     [MemberData(nameof(GameScreenCases))]
     public void Game_screen_and_adventure_templates_read_well_at_every_size_and_after_turning(string what, LayoutDevice device)
     {
-        using var run = new TestRun(configure: o => { o.ScreenWidth = device.Width; o.ScreenHeight = device.Height; });
+        using var run = device.Run();
         var scope = Open(run, what);
         var checker = new LayoutChecker(run, device.Dpr);
         var faults = checker.CheckAndTurn(device, scope);

@@ -5,6 +5,8 @@ using Orvane.Testing;
 using static Orvane.Adventures.Tests.Magnifel.MagnifelPlay;
 using static Orvane.Testing.GameSteps;
 
+using Orvane.Tests.Layout;
+
 namespace Orvane.Adventures.Tests.Magnifel;
 
 /// <summary>
@@ -59,11 +61,11 @@ public sealed class MagnifelLayoutTests
         },
     };
 
-    public static TheoryData<string, GameScreenLayoutTests.Device> Cases() => PlayedMachineLayout.Cases(Screens.Keys);
+    public static TheoryData<string, LayoutDevice> Cases() => PlayedMachineLayout.Cases(Screens.Keys);
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, GameScreenLayoutTests.Device device)
+    public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
     {
         using var run = PlayedMachineLayout.Run(device);
         Start(run);

@@ -24,13 +24,13 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
 
     /// <summary>Every fault on the screen as the device stands, then once it is turned the other way, each line
     /// naming the device and how it was held.</summary>
-    public List<string> CheckAndTurn(LayoutDevice device, Func<SceneObject, bool>? scope = null)
+    public List<string> CheckAndTurn(LayoutDevice device, Func<SceneObject, bool>? scope = null, int framesAfterTurn = 30)
     {
         var faults = Check(scope).Select(f => $"{device}: {f}").ToList();
         var turned = device.Turned;
         run.Runtime.Screen.Width = turned.Width;
         run.Runtime.Screen.Height = turned.Height;
-        run.Frames(30);
+        run.Frames(framesAfterTurn);
         faults.AddRange(Check(scope).Select(f => $"{turned}: {f}"));
         return faults;
     }

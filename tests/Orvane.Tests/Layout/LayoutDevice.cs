@@ -1,3 +1,5 @@
+using Orvane.Testing;
+
 namespace Orvane.Tests.Layout;
 
 /// <summary>A screen size of the layout check: a phone (400 x 800 CSS px at 2.7 device pixels per CSS pixel) or a
@@ -13,6 +15,17 @@ public sealed record LayoutDevice(string Name, int Width, int Height, float Dpr)
     ];
 
     public LayoutDevice Turned => new(Name + " turned", Height, Width, Dpr);
+
+    /// <summary>A run whose screen is this device's.</summary>
+    public TestRun Run() => new(configure: o => { o.ScreenWidth = Width; o.ScreenHeight = Height; });
+
+    /// <summary>Every screen named at every device.</summary>
+    public static TheoryData<string, LayoutDevice> Cases(IEnumerable<string> screens)
+    {
+        var data = new TheoryData<string, LayoutDevice>();
+        foreach (var screen in screens) foreach (var device in All) data.Add(screen, device);
+        return data;
+    }
 
     public override string ToString() => Name;
 }
