@@ -100,9 +100,9 @@ public class MachineGlimmerton93 : Machine
         // The end covers the whole machine: the film's last card, then its button to the victory screen.
         var end = kit.Panel(kit.Root, "End", Vector2.Zero, new Vector2(1080, 1920), GlimmertonLook.Night);
         end.Rect!.Stretch();
-        var bg = kit.Image(end, "EndBg", Vector2.Zero, new Vector2(1080, 1920), GlimmertonLook.Night, "machine93_the_end");
+        var bg = kit.Image(end, "EndBg", Vector2.Zero, new Vector2(1080, 1920), null, "machine93_the_end");
         bg.Rect.Stretch();
-        kit.Label(bg.Owner, "EndText", "machine_93_end", new Vector2(0, 200), new Vector2(1000, 400), 90, GlimmertonLook.Screen);
+        kit.Label(bg.Owner, "EndText", "machine_93_end", new Vector2(0, 200), new Vector2(1000, 400), 90, GlimmertonLook.Night);
         // Near the middle, so it stays on the screen when the machine stands sideways and is only the body's height.
         kit.Button(end, "ButtonEnd", "machine_93_end_button", machine.OnGameEnd, new Vector2(0, -440), new Vector2(600, 180));
         var fader = kit.Panel(end, "EndFader", Vector2.Zero, new Vector2(1080, 1920), Color.black);
