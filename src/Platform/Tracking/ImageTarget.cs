@@ -77,12 +77,13 @@ public sealed class ImageTarget : Behaviour
         Changed();
     }
 
+    /// <summary>A copy is looked for as its original was; it is tracked from its own first frame on.</summary>
     protected internal override void OnCopied()
     {
-        _loaded = false;
         IsTracked = false;
         Found = null;
         Lost = null;
+        if (_loaded) Changed();
     }
 
     internal override void OnAttached() => Tracking?.Register(this);

@@ -51,6 +51,9 @@ public sealed class ImageTracker : Behaviour
 
     protected internal override void OnDestroyed() => Refresh();
 
+    // A copy is not running until its own object is shown.
+    protected internal override void OnCopied() => _running = false;
+
     void Refresh()
     {
         var run = IsActiveAndEnabled && !_stopped;

@@ -13,7 +13,7 @@ public sealed class TrackingService
     readonly HashSet<string> _cardNames = new(StringComparer.Ordinal);
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     bool _cardsChanged, _started, _refused;
-    string? _failure;
+    string? _failure, _lastFault;
     int _backendFrames;
 
     internal TrackingService(IImageTrackerBackend backend) => Backend = backend;
@@ -48,8 +48,29 @@ public sealed class TrackingService
     /// <summary>The start of a frame, after input: the camera's newest view becomes the targets' state.</summary>
     internal void Sample()
     {
-        try { Track(); }
-        catch (Exception e) { Log.Error($"Image tracking failed this frame: {e.GetType().Name}: {e.Message}"); }
+        try
+        {
+            Track();
+            _lastFault = null;
+        }
+        catch (Exception e)
+        {
+            // A fault that repeats every frame is told once.
+            var fault = $"{e.GetType().Name}: {e.Message}";
+            if (fault != _lastFault) Log.Error($"Image tracking failed this frame: {fault}; no card is tracked");
+            _lastFault = fault;
+            LoseAll();
+        }
+    }
+
+    void LoseAll()
+    {
+        for (var i = 0; i < _targets.Count; i++)
+            if (_targets[i] is { IsLoaded: true, IsDestroyed: false } t)
+            {
+                try { t.Apply(false, default, null); }
+                catch (Exception e) { Log.Error($"Image target {t.Name}: could not be hidden: {e.Message}"); }
+            }
     }
 
     void Track()
