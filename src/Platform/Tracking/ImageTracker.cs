@@ -2,14 +2,14 @@ namespace Orvane.Platform;
 
 /// <summary>
 /// The tracker of an AR set-up: while it is active and enabled, and not stopped, the device's camera looks for the
-/// loaded cards. Its camera (<see cref="arCamera"/>, else the first camera beside it) is the one the cards are placed
+/// loaded cards. Its camera (<see cref="arCamera"/>, else the first camera under or beside it) is the one the cards are placed
 /// in front of; it is never the game's main camera.
 /// </summary>
 public sealed class ImageTracker : Behaviour
 {
     bool _stopped, _running;
 
-    /// <summary>The AR camera; when none is given, the first camera under the tracker's parent (or the tracker itself).</summary>
+    /// <summary>The AR camera; when none is given, the first camera under the tracker, else under its parent.</summary>
     public Camera? arCamera;
 
     /// <summary>Asked to run and able to: the device's camera is then looking, unless it is refused or lost.</summary>
@@ -20,8 +20,8 @@ public sealed class ImageTracker : Behaviour
         get
         {
             if (arCamera is { IsDestroyed: false }) return arCamera;
-            var rig = Owner.Parent ?? Owner;
-            return arCamera = rig.GetComponentInChildren<Camera>(includeInactive: true);
+            return arCamera = Owner.GetComponentInChildren<Camera>(includeInactive: true)
+                ?? Owner.Parent?.GetComponentInChildren<Camera>(includeInactive: true);
         }
     }
 
