@@ -60,6 +60,14 @@ public sealed class CardTrayInTheBrowserTests
             await BrowserPlay.Until(host, _ => !targets[1].Owner.ActiveSelf, "card 21 to be lost");
             Assert.Equal(new[] { true, false }, await Seen(host, targets));
 
+            // Folded away, the tray leaves the game's buttons free and still counts the card laid.
+            await page.Locator("#tray-title").TapAsync();
+            await page.WaitForSelectorAsync("#tray-cards", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
+            Assert.Equal("Cards (1 in front of the phone)", await page.Locator("#tray-title").InnerTextAsync());
+            Assert.Equal(new[] { true, false }, await Seen(host, targets));
+            await page.Locator("#tray-title").TapAsync();
+            await page.WaitForSelectorAsync("#tray-cards:visible");
+
             // The machine stops its tracker: the tray goes, and nothing is tracked.
             await host.Host.OnFrameLoop(rt => { Scenes.Find("ARRoot")!.GetComponent<ImageTracker>()!.StopTracking(); return 0; });
             await page.WaitForSelectorAsync("#tray", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });

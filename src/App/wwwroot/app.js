@@ -616,13 +616,21 @@
   // lies in front of the phone, and taps it again to take it away. Several may lie there at once.
   const tray = document.getElementById('tray');
   const trayCards = document.getElementById('tray-cards');
+  const trayTitle = document.getElementById('tray-title');
   const inFront = new Set();
+
+  trayTitle.onclick = () => {
+    const folded = tray.classList.toggle('folded');
+    trayTitle.setAttribute('aria-expanded', String(!folded));
+    trayTitle.textContent = folded ? `Cards (${inFront.size} in front of the phone)` : 'Tap the card that lies in front of the phone';
+  };
 
   function tracking(c) {
     const cards = c.on && Array.isArray(c.cards) ? c.cards : [];
     const names = new Set(cards.map((card) => card.name));
     for (const name of [...inFront]) if (!names.has(name)) inFront.delete(name);
     trayCards.replaceChildren(...cards.map(trayCard));
+    if (cards.length === 0 && tray.classList.contains('folded')) trayTitle.click();
     tray.hidden = cards.length === 0;
   }
 
