@@ -123,6 +123,17 @@ public sealed class ImageTrackingTests : IDisposable
     }
 
     [Fact]
+    public void The_sight_reports_the_point_of_the_card_it_hits()
+    {
+        var rig = new TrackingRig(_run, "card_39");
+        // The card lies a quarter of its width to the right and 0.375 of its height down: the sight is on its left half, above its middle.
+        _run.ShowCard("card_39", new Vector3(0.25f, -0.375f, 2)).Frames();
+        var hit = rig.Shoot()!.Value;
+        Assert.Equal(0.25f, hit.textureCoord.X, 3);
+        Assert.Equal(0.75f, hit.textureCoord.Y, 3);
+    }
+
+    [Fact]
     public void A_lost_card_is_no_longer_hit()
     {
         var rig = new TrackingRig(_run, "card_33");

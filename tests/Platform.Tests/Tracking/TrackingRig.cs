@@ -4,8 +4,8 @@ using Orvane.Testing;
 namespace Orvane.Platform.Tests.Tracking;
 
 /// <summary>
-/// An AR set-up as the machines build it: a root holding the tracker, its camera (placed off the world's origin and
-/// turned, so a test sees that cards follow the camera and not the world) and one image target a card, each with a
+/// An AR set-up as the machines build it: a root holding the tracker, its camera (the root and the camera both placed
+/// off the world's origin and turned, so a test sees that cards follow the camera and not the world) and one image target a card, each with a
 /// flat collider the size of the card; beside it the game's own main camera.
 /// </summary>
 sealed class TrackingRig
@@ -22,6 +22,8 @@ sealed class TrackingRig
         MainCamera = main.AddComponent<Camera>();
 
         Root = SceneObject.Create("ARRoot");
+        Root.Transform.LocalPosition = new Vector3(1, -2, 4);
+        Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
         var eye = Child("ARCamera", Root);
         eye.Transform.LocalPosition = new Vector3(5, 2, -3);
         eye.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.3f, 0);
