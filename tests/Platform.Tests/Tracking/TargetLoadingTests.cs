@@ -53,8 +53,6 @@ public sealed class TargetLoadingTests : IDisposable
         _run.Frames();
         Assert.Equal(["card_3"], LookedFor());
         Assert.False(rig.Shown("card_1") || rig.Shown("card_2"));
-        Assert.Contains("lost card_1", rig.Calls);
-        Assert.Contains("lost card_2", rig.Calls);
 
         rig["card_1"].Load();
         _run.Frames();
@@ -65,6 +63,7 @@ public sealed class TargetLoadingTests : IDisposable
         rig.Root.SetActive(true);
         _run.Frames();
         Assert.Equal(["card_1", "card_3"], LookedFor());
+        Assert.Equal(["found card_1", "found card_2", "found card_3", "lost card_1", "lost card_2", "found card_1"], rig.Calls);
     }
 
     [Fact]
