@@ -118,6 +118,7 @@ internal sealed class GameLoop : IDisposable
         var device = new PageDeviceInfo();
         var sound = new PageAudioOutput(_link, _settings.DataFolder);
         var microphone = new PageMicrophone(_link, _caps);
+        var tracker = new PageTracker(_link.Send);
         var options = new RuntimeOptions
         {
             Clock = new RealClock(),
@@ -132,6 +133,7 @@ internal sealed class GameLoop : IDisposable
             .With<IDeviceInfo>(device)
             .With<IAudioOutput>(sound)
             .With<IMicrophoneBackend>(microphone)
+            .With<IImageTrackerBackend>(tracker)
             .With(_settings.Publisher);
         using var runtime = new Runtime(options);
         if (PublisherConfig.MissingLine(_settings.Publisher) is { } missing) Log.Info(missing);
@@ -142,6 +144,8 @@ internal sealed class GameLoop : IDisposable
         router.PageChanged += sound.PageChanged;
         router.MicrophoneSamples = microphone.Captured;
         router.MicrophoneFailed = microphone.Failed;
+        router.Tracker = tracker;
+        router.PageChanged += tracker.PageChanged;
         // The page shows what the platform draws at the end of each frame.
         runtime.Render.EveryFrame = true;
 

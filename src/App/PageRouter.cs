@@ -49,6 +49,8 @@ internal sealed class PageRouter
     /// <summary>The microphone's sound from the page: sample rate and 16-bit samples.</summary>
     public Action<int, short[]>? MicrophoneSamples { get; set; }
     public Action<string>? MicrophoneFailed { get; set; }
+    /// <summary>The card tray, where the page plays the AR camera.</summary>
+    public PageTracker? Tracker { get; set; }
 
     /// <summary>The page's first message: its viewport, language and what it can do. Null when it is not a hello.</summary>
     public static JsonElement? ReadHello(string text)
@@ -141,6 +143,8 @@ internal sealed class PageRouter
                     "torch" => Torch(m),
                     "battery" => Battery(m),
                     "mic" => Microphone(m),
+                    "tracked" => Card(m, true),
+                    "lost" => Card(m, false),
                     _ => $"unknown kind '{Printable(kind)}'",
                 };
                 if (problem is null && m.TryGetProperty("s", out var seq) && seq.TryGetInt32(out var s) && s > LastInput) LastInput = s;
@@ -348,6 +352,16 @@ internal sealed class PageRouter
         var samples = new short[bytes.Length / 2];
         Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
         MicrophoneSamples?.Invoke(rate, samples);
+        return null;
+    }
+
+    string? Card(JsonElement m, bool seen)
+    {
+        var name = Str(m, "name") ?? throw new BadField("name");
+        if (name.Length is 0 or > PageTracker.MaxName) throw new BadField("name");
+        if (Tracker is not { IsOpen: true }) return "no card tray is open";
+        if (!Tracker.Knows(name)) return $"unknown card '{Printable(name)}'";
+        Tracker.Seen(name, seen);
         return null;
     }
 

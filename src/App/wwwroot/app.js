@@ -610,6 +610,51 @@
     send({ t: 'shared', result });
   }
 
+  // ---- card tray ----
+
+  // The game tracks printed cards through the camera; where the page gives it none, the player taps the card that
+  // lies in front of the phone, and taps it again to take it away. Several may lie there at once.
+  const tray = document.getElementById('tray');
+  const trayCards = document.getElementById('tray-cards');
+  const trayTitle = document.getElementById('tray-title');
+  const inFront = new Set();
+
+  trayTitle.onclick = () => {
+    const folded = tray.classList.toggle('folded');
+    trayTitle.setAttribute('aria-expanded', String(!folded));
+    trayTitle.textContent = folded ? `Cards (${inFront.size} in front of the phone)` : 'Tap the card that lies in front of the phone';
+  };
+
+  function tracking(c) {
+    const cards = c.on && Array.isArray(c.cards) ? c.cards : [];
+    const names = new Set(cards.map((card) => card.name));
+    for (const name of [...inFront]) if (!names.has(name)) inFront.delete(name);
+    trayCards.replaceChildren(...cards.map(trayCard));
+    if (cards.length === 0 && tray.classList.contains('folded')) trayTitle.click();
+    tray.hidden = cards.length === 0;
+  }
+
+  function trayCard(card) {
+    const button = document.createElement('button');
+    button.type = 'button';
+    button.className = 'tray-card';
+    button.dataset.name = card.name;
+    button.setAttribute('aria-pressed', String(inFront.has(card.name)));
+    const picture = document.createElement('img');
+    picture.src = card.picture;
+    picture.alt = card.name;
+    const label = document.createElement('span');
+    label.textContent = card.name;
+    button.append(picture, label);
+    button.onclick = () => {
+      const laid = !inFront.has(card.name);
+      if (laid) inFront.add(card.name); else inFront.delete(card.name);
+      button.setAttribute('aria-pressed', String(laid));
+      send({ t: laid ? 'tracked' : 'lost', name: card.name });
+    };
+    return button;
+  }
+
   // ---- the host's commands ----
 
   function command(c) {
@@ -621,6 +666,7 @@
       case 'speech': speech(c); break;
       case 'torch': torch(c); break;
       case 'mic': microphone(c); break;
+      case 'tracking': tracking(c); break;
       case 'share': sharing = { name: c.name, type: c.type }; break;
       case 'open':
         if (/^(https?|mailto):/i.test(c.url)) window.open(c.url, '_blank', 'noopener');
@@ -635,6 +681,7 @@
     speech({ on: false });
     torch({ on: false });
     microphone({ on: false });
+    tracking({ on: false });
     for (const id of [...voices.keys()]) silence(id);
   }
 

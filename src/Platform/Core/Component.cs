@@ -17,7 +17,14 @@ public abstract class Component
     internal bool Created;
     public bool IsDestroyed { get; internal set; }
 
-    internal void Attach(SceneObject owner) => _owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _owner = owner;
+        OnAttached();
+    }
+
+    /// <summary>The component was put on its object (built, added or copied), active or not.</summary>
+    internal virtual void OnAttached() { }
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => Owner.AddComponent<T>();

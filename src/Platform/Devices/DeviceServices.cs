@@ -2,7 +2,7 @@ namespace Orvane.Platform;
 
 /// <summary>
 /// Device services: sensors, device information, vibration, quit and page requests, the activity bridge,
-/// permissions, the expansion-file downloader, push notifications and the cameras. Each backend comes from
+/// permissions, the expansion-file downloader, push notifications, the cameras and the AR image tracking. Each backend comes from
 /// <see cref="RuntimeOptions.With{T}"/> (as its interface or as its scripted double) or is the scripted double.
 /// </summary>
 public sealed class DeviceServices
@@ -28,6 +28,7 @@ public sealed class DeviceServices
         Expansion = new ExpansionFiles(Pick<IExpansionStore, ScriptedExpansionStore>(o));
         Push = new PushNotifications(Pick<IPushClient, ScriptedPushClient>(o));
         Webcam = new WebcamService(Pick<IWebcamBackend, ScriptedWebcam>(o));
+        Tracking = new TrackingService(Pick<IImageTrackerBackend, ScriptedImageTracker>(o));
         Activity.Attach(this);
     }
 
@@ -40,6 +41,7 @@ public sealed class DeviceServices
     public ExpansionFiles Expansion { get; }
     public PushNotifications Push { get; }
     public WebcamService Webcam { get; }
+    public TrackingService Tracking { get; }
 
     public IReadOnlyList<DeviceRequest> Vibrations => _vibrations;
     public IReadOnlyList<DeviceRequest> QuitRequests => _quits;
@@ -77,11 +79,12 @@ public sealed class DeviceServices
         lock (_callbackGate) _pendingCalls.Add(new ObjectCall(objectName, methodName, argument ?? ""));
     }
 
-    /// <summary>The start of a frame, after input: sensors, cameras and downloads are read, then call-backs delivered.</summary>
+    /// <summary>The start of a frame, after input: sensors, cameras, tracked cards and downloads are read, then call-backs delivered.</summary>
     internal void Sample()
     {
         Sensors.Sample();
         Webcam.Sample();
+        Tracking.Sample();
         Expansion.Sample();
         DeliverCalls();
     }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.App.Tests;
+
+/// <summary>The card tray: the page learns which cards the game looks for, and its taps are the cards the game sees.</summary>
+public sealed class PageTrackerTests : IDisposable
+{
+    readonly PageLink _link = new(new PageInbox());
+    readonly TestRun _run;
+    readonly PageRouter _router;
+    readonly PageTracker _tracker;
+    readonly List<string> _told = [];
+    readonly SceneObject _root;
+    readonly ImageTarget _card;
+
+    public PageTrackerTests()
+    {
+        _tracker = new PageTracker(_told.Add);
+        var input = new ScriptedInput();
+        var caps = new PageCapabilities();
+        var sensors = new PageSensors(_link);
+        var activity = new PageActivity(_link, caps);
+        var device = new PageDeviceInfo();
+        _run = new TestRun(configure: o => o.With(input).With<IImageTrackerBackend>(_tracker));
+        _router = new PageRouter(_run.Runtime, _link, input, sensors, activity, device, caps) { Tracker = _tracker };
+
+        _root = SceneObject.Create("ARRoot");
+        var eye = SceneObject.Create("ARCamera");
+        eye.Transform.SetParent(_root.Transform, false);
+        eye.AddComponent<Camera>();
+        _root.AddComponent<ImageTracker>();
+        _card = Target("card_30", "GameData/Tuto/Deck/card_1.png");
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    ImageTarget Target(string name, string picture)
+    {
+        var obj = SceneObject.Create(name);
+        obj.Transform.SetParent(_root.Transform, false);
+        var target = obj.AddComponent<ImageTarget>();
+        target.picturePath = picture;
+        return target;
+    }
+
+    void Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            _router.Pump();
+            _run.Frames();
+        }
+    }
+
+    [Fact]
+    public void A_tapped_card_is_tracked_straight_ahead_of_the_AR_camera_until_it_is_tapped_again()
+    {
+        Frames();
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30"}"""));
+        Frames();
+        Assert.True(_card.Owner.ActiveSelf);
+        var eye = _run.Find("ARCamera").Transform;
+        Assert.Equal(new Vector3(0, 0, PageTracker.TrayDistance), Vector3.Transform(_card.Transform.Position, eye.WorldToLocal));
+
+        Assert.Null(_router.Apply("""{"t":"lost","name":"card_30"}"""));
+        Frames();
+        Assert.False(_card.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_page_is_told_the_cards_with_their_pictures_whenever_they_change_and_when_the_tracking_stops()
+    {
+        Frames();
+        Target("Card 7", "GameData/Tuto/Deck/card_21.png");
+        Frames();
+        _root.GetComponent<ImageTracker>()!.StopTracking();
+        Frames();
+        const string first = """{"name":"card_30","picture":"/data/GameData/Tuto/Deck/card_1.png"}""";
+        const string second = """{"name":"Card 7","picture":"/data/GameData/Tuto/Deck/card_21.png"}""";
+        Assert.Equal(
+        [
+            $$"""{"t":"tracking","on":true,"cards":[{{first}}]}""",
+            $$"""{"t":"tracking","on":true,"cards":[{{first}},{{second}}]}""",
+            $$"""{"t":"tracking","on":false,"cards":[{{first}},{{second}}]}""",
+        ], _told);
+    }
+
+    [Fact]
+    public void A_tap_on_an_unknown_card_that_reaches_the_inbox_is_logged()
+    {
+        Frames();
+        _link.Inbox.Post(0, """{"t":"tracked","name":"card_99"}""");
+        Frames();
+        Assert.Single(_run.Errors, e => e.StartsWith("Dropped a page message: unknown card 'card_99'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{"t":"tracked","name":"card_99"}""", "unknown card 'card_99'")]
+    [InlineData("""{"t":"tracked"}""", "bad field 'name'")]
+    [InlineData("""{"t":"lost","name":7}""", "bad field 'name'")]
+    [InlineData("""{"t":"tracked","name":""}""", "bad field 'name'")]
+    public void A_tap_on_a_card_the_game_does_not_look_for_is_dropped(string message, string problem)
+    {
+        Frames();
+        Assert.Equal(problem, _router.Apply(message));
+        Frames();
+        Assert.False(_card.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taps_while_no_tray_is_open_are_dropped_and_logged_and_the_game_goes_on()
+    {
+        _root.GetComponent<ImageTracker>()!.StopTracking();
+        Frames();
+        Assert.Equal("no card tray is open", _router.Apply("""{"t":"tracked","name":"card_30"}"""));
+        _link.Inbox.Post(0, """{"t":"tracked","name":"card_30"}""");
+        Frames(2);
+        Assert.False(_card.Owner.ActiveSelf);
+        Assert.Single(_run.Errors, e => e.StartsWith("Dropped a page message: no card tray is open", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_card_no_longer_looked_for_leaves_the_tray_and_a_new_page_starts_with_an_empty_tray()
+    {
+        var other = Target("card_31", "GameData/Tuto/Deck/card_21.png");
+        Frames();
+        _router.Apply("""{"t":"tracked","name":"card_30"}""");
+        _router.Apply("""{"t":"tracked","name":"card_31"}""");
+        Frames();
+        Assert.True(_card.Owner.ActiveSelf && other.Owner.ActiveSelf);
+
+        other.Unload();
+        Frames();
+        other.Load();
+        Frames();
+        Assert.False(other.Owner.ActiveSelf);
+        Assert.True(_card.Owner.ActiveSelf);
+
+        _tracker.PageChanged();
+        Frames();
+        Assert.False(_card.Owner.ActiveSelf);
+    }
+}
