@@ -241,7 +241,7 @@ public sealed class TurningInTheBrowserTests
     static (Vector2 Min, Vector2 Max) Box(RectTransform r)
     {
         var corners = new Vector3[4];
-        r.GetWorldCorners(corners);
+        r.GetScreenCorners(corners, r.CanvasCamera);
         var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
         var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
         return (min, max);
