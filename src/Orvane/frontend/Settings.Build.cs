@@ -58,6 +58,7 @@ public partial class Settings
         settings.buttonSettings = UiFactory.Button(parent, "ButtonSettings", "", new Vector2(405, -10 - ButtonSize.Y / 2), ButtonSize,
             settings.OnButtonSettings, anchor: new Vector2(0.5f, 1));
         Caption(settings.buttonSettings, "game_settings", "Réglages", "Settings");
+        ButtonFaces.Dress(settings.buttonSettings);
         obj.Transform.SetParent(parent.Transform, false);
         return obj;
     }

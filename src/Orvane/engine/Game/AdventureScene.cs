@@ -116,8 +116,8 @@ public static class AdventureScene
         ui.buttonQuit = Caption(UiFactory.Button(bar, "ButtonQuit", "", new Vector2(-420, 0), SmallButton, game.OnButtonQuit), "game_quit", "Quitter", "Quit");
         ui.buttonMusicOff = Caption(UiFactory.Button(bar, "ButtonMusicOff", "", new Vector2(-210, 0), SmallButton, () => game.OnButtonMusic(false)), "game_music_off", "Musique : oui", "Music: on");
         ui.buttonMusicOn = Caption(UiFactory.Button(bar, "ButtonMusicOn", "", new Vector2(-210, 0), SmallButton, () => game.OnButtonMusic(true)), "game_music_on", "Musique : non", "Music: off");
-        ui.buttonTimerOff = Caption(UiFactory.Button(bar, "ButtonTimerOff", "", new Vector2(210, 0), SmallButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
-        ui.buttonTimerOn = Caption(UiFactory.Button(bar, "ButtonTimerOn", "", new Vector2(210, 0), SmallButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
+        ui.buttonTimerOff = Caption(UiFactory.Button(bar, "ButtonTimerOff", "", new Vector2(0, 0), SmallButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
+        ui.buttonTimerOn = Caption(UiFactory.Button(bar, "ButtonTimerOn", "", new Vector2(0, 0), SmallButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
         ui.buttonTimerOn.Owner.SetActive(false);
 
         ui.buttonPlay = Caption(UiFactory.Button(root, "ButtonPlay", "", new Vector2(0, 380), new Vector2(520, 220), () => game.OnButtonPlay(true)), "game_play", "Jouer", "Play");
@@ -151,23 +151,15 @@ public static class AdventureScene
     static void DressCodeButton(Adventure.UIElements ui)
     {
         var button = ui.buttonCode!;
-        button.spriteState = button.spriteState with { disabledSprite = Sprite.LoadOrPlaceholder(DisabledFace) };
+        button.spriteState = button.spriteState with { disabledSprite = Sprite.LoadOrPlaceholder(ButtonFaces.Disabled) };
         ui.codeIcon = UiFactory.Image(button.Owner, "Icon", new Vector2(-150, 0), new Vector2(110, 110), sprite: Sprite.LoadOrPlaceholder("UI/icon_code"));
         ui.codeIcon.raycastTarget = false;
     }
 
-    const string Face = "UI/button";
-    const string PressedFace = "UI/button_pressed";
-    const string DisabledFace = "UI/button_disabled";
-
     /// <summary>Dresses a game screen button in the demo's button faces and captions it with a key.</summary>
     static Button Caption(Button button, string key, string french, string english)
     {
-        button.image!.sprite = Sprite.LoadOrPlaceholder(Face);
-        button.image.color = Color.white;
-        button.transition = Transition.SpriteSwap;
-        var pressed = Sprite.LoadOrPlaceholder(PressedFace);
-        button.spriteState = new SpriteState(pressed, pressed, null, Sprite.LoadOrPlaceholder(DisabledFace));
+        ButtonFaces.Dress(button);
         var caption = button.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.resizeTextForBestFit = true;
         caption.resizeTextMinSize = 26;

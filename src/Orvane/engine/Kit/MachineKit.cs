@@ -179,12 +179,10 @@ public sealed class MachineKit
         button.image!.color = Look.Button;
         if (Look.ButtonPicture is { } face)
         {
-            button.image.color = Color.white;
-            button.image.sprite = UiPicture(face);
-            button.transition = Transition.SpriteSwap;
-            var pressed = Look.ButtonPressedPicture is { } p ? UiPicture(p) : null;
-            var disabled = Look.ButtonDisabledPicture is { } d ? UiPicture(d) : null;
-            button.spriteState = new SpriteState(pressed, pressed, null, disabled);
+            ButtonFaces.Dress(button, face, Look.ButtonPressedPicture, Look.ButtonDisabledPicture);
+            Names.pictures.Add(face);
+            if (Look.ButtonPressedPicture is { } pressed) Names.pictures.Add(pressed);
+            if (Look.ButtonDisabledPicture is { } disabled) Names.pictures.Add(disabled);
         }
         if (CaptionOf(button) is { } caption)
         {

@@ -1,3 +1,4 @@
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
@@ -31,9 +32,9 @@ public sealed class MachineLook
 
     /// <summary>Pictures of a button's faces (resource paths without extension), drawn untinted; none draws a plain
     /// face in <see cref="Button"/>. The demo's faces are light, so <see cref="ButtonInk"/> stays dark with them.</summary>
-    public string? ButtonPicture = "UI/button";
-    public string? ButtonPressedPicture = "UI/button_pressed";
-    public string? ButtonDisabledPicture = "UI/button_disabled";
+    public string? ButtonPicture = ButtonFaces.Normal;
+    public string? ButtonPressedPicture = ButtonFaces.Pressed;
+    public string? ButtonDisabledPicture = ButtonFaces.Disabled;
     /// <summary>Pictures of a lamp, under the adventure's own folder.</summary>
     public string LampOff = "lamp_off";
     public string LampOn = "lamp_on";
