@@ -212,8 +212,8 @@ public class MachineChronovale33 : Machine
             frame.AddComponent<BoxCollider2D>().FitToRect();
             var digits = kit.Area(frame, "Digits", Vector2.Zero, new Vector2(210, 600));
             for (var slot = 0; slot < 5; slot++)
-                kit.Text(digits, "Slot" + slot.ToString(CultureInfo.InvariantCulture), new Vector2(0, 300 - slot * SlotHeight),
-                    new Vector2(200, SlotHeight), 120, ChronovaleLook.Soot);
+                ChronovaleLook.Rim(kit.Text(digits, "Slot" + slot.ToString(CultureInfo.InvariantCulture), new Vector2(0, 300 - slot * SlotHeight),
+                    new Vector2(200, SlotHeight), 120, ChronovaleLook.Soot));
             machine.wheels[i] = new ScrollWheel { elementsRoot = digits.Rect, wheel = picture, wantedValue = Combination[i] };
         }
 
