@@ -22,7 +22,8 @@ public class Chronovale : Script
     public const string EndSound = "ad4_time_storm";
     const float CountSeconds = 9.5f;
 
-    /// <summary>Radius of the random offset while shaking, in the game canvas's own units.</summary>
+    /// <summary>Radius of the random offset while shaking, in the game object's local units (world units: the
+    /// screen is 10 high).</summary>
     public float shakeAmount = 0.02f;
     /// <summary>Seconds between two shake steps (read at every step).</summary>
     public float shakeDelay = 0.06f;
@@ -115,13 +116,9 @@ public class Chronovale : Script
     IEnumerator coShake()
     {
         _shaking = true;
-        var canvas = _adventure?.GetComponent<Canvas>();
-        if (canvas is null) yield break;
-        var mode = canvas.renderMode;
-        // Only a camera draws a world-space canvas and maps touches onto it: without one the game screen would
-        // vanish and stop answering, so it then shakes in place.
-        if (canvas.worldCamera is not null || Camera.main is not null) canvas.renderMode = CanvasRenderMode.WorldSpace;
-        else Log.Info("Chronovale: no camera draws the game screen in world space; it stays on the screen while it shakes");
+        if (GameCanvas() is not { } canvas) yield break;
+        // In world space the canvas stays where the camera put it, and its transform is free to move.
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
         var transform = canvas.Transform;
         var position = transform.LocalPosition;
         var scale = transform.LocalScale;
@@ -134,8 +131,9 @@ public class Chronovale : Script
         }
         transform.LocalPosition = position;
         transform.LocalScale = scale;
-        canvas.renderMode = mode;
     }
+
+    Canvas? GameCanvas() => _adventure?.GetComponent<Canvas>();
 
     /// <summary>A point drawn evenly from the ball of radius 1.</summary>
     static Vector3 InsideUnitSphere(Random random)
@@ -185,6 +183,7 @@ public class Chronovale : Script
 
         _shaking = false;
         machineOverride?.Owner.SetActive(false);
+        if (GameCanvas() is { } canvas) canvas.renderMode = CanvasRenderMode.ScreenSpaceCamera;
         if (code is not null) game.codeScreen?.ShowCode(code);
         else
         {
@@ -196,7 +195,8 @@ public class Chronovale : Script
         endCanvas?.Owner.SetActive(false);
     }
 
-    /// <summary>The box of the clock; the clock itself when it sits straight on the game screen, which cannot move.</summary>
+    /// <summary>The clock's panel, the parent of the clock text; the text itself should it sit straight on the game
+    /// screen, which cannot be moved under one of its own children.</summary>
     static Transform? ClockBox(Adventure game)
     {
         if (game.ui.timerText?.Transform is not { } clock) return null;
@@ -207,9 +207,11 @@ public class Chronovale : Script
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Chronovale>(ChronovaleLook.Look);
-        // Units of the game canvas drawn straight on the screen are pixels: a few of them make a visible tremor.
-        controller.shakeAmount = 9;
-        controller.scaleFactor = 1.01f;
+        // A fiftieth of a world unit is about 4 canvas units, a few pixels on a phone: a tremor that leaves every
+        // button where the finger expects it. Grown by a hair, the screen keeps its edges off the camera's black
+        // background even at the end sequence's stronger shake.
+        controller.shakeAmount = 0.02f;
+        controller.scaleFactor = 1.015f;
         kit.Sounds(EndSound);
         kit.Templates("Machines/" + MachineScreen.TemplateNameOf(ChronovaleLook.Key, FinalMachineNumber));
 
@@ -230,9 +232,11 @@ public class Chronovale : Script
 
         var sparks = kit.Area(kit.Root, "Particles", Vector2.Zero, new Vector2(1080, 1920));
         var particles = sparks.AddComponent<ParticleSystem>();
+        // Particles are drawn by the camera: their size and speed are in world units (the screen is 10 high), the
+        // emitter's reach in the canvas's own.
         particles.startColor = ChronovaleLook.Glow;
-        particles.startSize = 18;
-        particles.startSpeed = 420;
+        particles.startSize = 0.1f;
+        particles.startSpeed = 2.2f;
         particles.startLifetime = 2.5f;
         particles.emissionRate = 60;
         particles.spreadAngle = 180;

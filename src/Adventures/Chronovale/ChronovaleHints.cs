@@ -176,6 +176,7 @@ public sealed class ChronovaleHints
             var button = buttons[i];
             button.transition = Transition.SpriteSwap;
             button.image!.color = Color.white;
+            if (MachineKit.CaptionOf(button) is { } text) ChronovaleLook.Rim(text);
             if (i == 0)
             {
                 button.image.sprite = face;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Platform;
 
@@ -20,6 +21,14 @@ static class ChronovaleLook
     public static readonly Color Steel = new(0.22f, 0.25f, 0.34f, 1);
     /// <summary>The caption of a hint button not yet unlocked (a disabled control).</summary>
     public static readonly Color LockedInk = new(0.42f, 0.36f, 0.27f, 1);
+
+    /// <summary>A cream rim around a dark text drawn on a picture: it reads on whatever the picture holds there.</summary>
+    public static void Rim(Text text)
+    {
+        var rim = text.Owner.GetComponent<Outline>() ?? text.Owner.AddComponent<Outline>();
+        rim.effectColor = Cream;
+        rim.effectDistance = new Vector2(3, -3);
+    }
 
     public static readonly MachineLook Look = new()
     {

@@ -36,8 +36,8 @@ public class MachineChronovale33 : Machine
     }
 
     public ScrollWheel[] wheels = [];
-    /// <summary>Pointer travel, in the wheel's own units, that turns a wheel by one digit.</summary>
-    public float scrollDist = 60;
+    /// <summary>Pointer travel, in world units of the main camera, that turns a wheel by one digit.</summary>
+    public float scrollDist = 0.3f;
     public Button[] hintButtons = [];
     AudioSource? _audio;
     readonly float _minDist = 75;
@@ -78,9 +78,7 @@ public class MachineChronovale33 : Machine
     protected override void OnFrame()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        var screen = Input.mousePosition;
-        var world = WorldPoint(new Vector2(screen.X, screen.Y));
-        var hit = Physics2D.Raycast(world, Vector2.Zero, 0);
+        var hit = Physics2D.Raycast(Pointer(), Vector2.Zero, 0);
         if (hit.collider is not { } collider) return;
         foreach (var wheel in wheels)
         {
@@ -94,12 +92,12 @@ public class MachineChronovale33 : Machine
     {
         if (current is not null) yield return current;
         else yield return null;
-        if (wheel.elementsRoot is not { } root || root.Parent is not RectTransform frame) yield break;
+        if (wheel.elementsRoot is not { } root) yield break;
         var rest = root.AnchoredPosition;
-        var last = Pointer(frame);
+        var last = Pointer();
         while (Input.GetMouseButton(0))
         {
-            var dy = Pointer(frame).Y - last.Y;
+            var dy = Pointer().Y - last.Y;
             if (Math.Abs(dy) > scrollDist)
             {
                 var s = dy >= 0 ? 1 : -1;
@@ -118,7 +116,7 @@ public class MachineChronovale33 : Machine
                 root.AnchoredPosition = rest;
                 UpdateScales(wheel);
                 UpdateWheelTexts(wheel);
-                last = Pointer(frame);
+                last = Pointer();
                 if (Opened())
                 {
                     yield return Wait.Seconds(OpenDelay);
@@ -162,23 +160,13 @@ public class MachineChronovale33 : Machine
         }
     }
 
-    /// <summary>The pointer in the wheel's frame, whatever the screen's size.</summary>
-    static Vector2 Pointer(RectTransform frame)
+    /// <summary>The world point under the pointer, through the main camera.</summary>
+    static Vector2 Pointer()
     {
         var p = Input.mousePosition;
-        return frame.ScreenToLocal(new Vector2(p.X, p.Y));
-    }
-
-    /// <summary>Colliders of a canvas drawn straight on the screen are in screen pixels; a camera maps the others.</summary>
-    Vector2 WorldPoint(Vector2 screen)
-    {
-        var canvas = Owner.GetComponentInParent<Canvas>();
-        if (canvas is not null && canvas.renderMode != CanvasRenderMode.ScreenSpaceOverlay && (canvas.worldCamera ?? Camera.main) is { } camera)
-        {
-            var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));
-            return new Vector2(w.X, w.Y);
-        }
-        return screen;
+        if (Camera.main is not { } camera) return new Vector2(p.X, p.Y);
+        var world = camera.ScreenToWorldPoint(p);
+        return new Vector2(world.X, world.Y);
     }
 
     public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
@@ -212,8 +200,8 @@ public class MachineChronovale33 : Machine
             frame.AddComponent<BoxCollider2D>().FitToRect();
             var digits = kit.Area(frame, "Digits", Vector2.Zero, new Vector2(210, 600));
             for (var slot = 0; slot < 5; slot++)
-                kit.Text(digits, "Slot" + slot.ToString(CultureInfo.InvariantCulture), new Vector2(0, 300 - slot * SlotHeight),
-                    new Vector2(200, SlotHeight), 120, ChronovaleLook.Soot);
+                ChronovaleLook.Rim(kit.Text(digits, "Slot" + slot.ToString(CultureInfo.InvariantCulture), new Vector2(0, 300 - slot * SlotHeight),
+                    new Vector2(200, SlotHeight), 120, ChronovaleLook.Soot));
             machine.wheels[i] = new ScrollWheel { elementsRoot = digits.Rect, wheel = picture, wantedValue = Combination[i] };
         }
 

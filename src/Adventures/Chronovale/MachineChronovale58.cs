@@ -120,6 +120,8 @@ public class MachineChronovale58 : Machine
         if (buttonGroup is not null) buttonGroup.interactable = usable;
     }
 
+    static readonly Vector2 PourSize = new(300, 160);
+
     static readonly (int Max, int Start)[] Flasks = [(8, 8), (5, 0), (3, 0)];
 
     [MachineTemplate(ChronovaleLook.Key, 58)]
@@ -148,7 +150,8 @@ public class MachineChronovale58 : Machine
         }
 
         // Column c pours from flask c: into the first other flask on the top row, into the second on the bottom row.
-        var pours = kit.Grid(kit.Body, "Pours", new Vector2(0, -140), 3, 2, new Vector2(300, 130), new Vector2(40, 24));
+        // Tall enough to stay a fingertip high when the machine is shrunk to fit a phone held sideways.
+        var pours = kit.Grid(kit.Body, "Pours", new Vector2(0, -170), 3, 2, PourSize, new Vector2(40, 24));
         machine.buttonGroup = pours.AddComponent<CanvasGroup>();
         int[][] order = [[0, 1], [1, 0], [2, 0], [0, 2], [1, 2], [2, 1]];
         machine.buttons = new TransferButton[order.Length];
@@ -156,9 +159,11 @@ public class MachineChronovale58 : Machine
         {
             var index = i;
             var (src, dst) = (order[i][0], order[i][1]);
-            var button = kit.Button(pours, "Pour" + (src + 1) + "To" + (dst + 1), null, () => machine.TransferLiquid(index), Vector2.Zero, new Vector2(300, 130));
+            var button = kit.Button(pours, "Pour" + (src + 1) + "To" + (dst + 1), null, () => machine.TransferLiquid(index), Vector2.Zero, PourSize);
             MachineKit.SetCaption(button, "\u2192 " + Flasks[dst].Max.ToString(CultureInfo.InvariantCulture) + " L");
-            var fill = kit.Image(button.Owner, "Fill", Vector2.Zero, new Vector2(300, 130), null, "pour_fill");
+            // The pour's fill runs under the caption.
+            if (MachineKit.CaptionOf(button) is { } caption) ChronovaleLook.Rim(caption);
+            var fill = kit.Image(button.Owner, "Fill", Vector2.Zero, PourSize, null, "pour_fill");
             fill.Rect.Stretch();
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Horizontal;

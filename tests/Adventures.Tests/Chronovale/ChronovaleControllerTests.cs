@@ -107,13 +107,29 @@ public sealed class ChronovaleControllerTests : IDisposable
         var game = Start(_run);
         var controller = Controller(_run);
         controller.UnlockFinalMachine();
+        _run.Frames(10);
+        var camera = Camera.main!;
+        var clockBefore = Corners(game.ui.timerPanel!.Rect, camera);
+        var cardBefore = Corners(game.codeScreen!.Rect!, camera);
         controller.EndAventure();
-        _run.Frames(1);
 
-        Assert.True(game.ui.timerText!.Transform.IsChildOf(controller.endCanvas!));
-        Assert.True(game.codeScreen!.Transform.IsChildOf(controller.endCanvas!));
+        // Moved under the end canvas, both stay where they were on the screen.
+        Assert.True(game.ui.timerPanel.Transform.IsChildOf(controller.endCanvas!));
+        Assert.True(game.ui.timerText!.Transform.IsChildOf(game.ui.timerPanel.Transform));
+        Assert.True(game.codeScreen.Transform.IsChildOf(controller.endCanvas!));
+        AssertNear(clockBefore, Corners(game.ui.timerPanel.Rect, camera));
+        AssertNear(cardBefore, Corners(game.codeScreen.Rect!, camera));
         Assert.True(controller.particles!.Owner.ActiveSelf);
         _run.Seconds(1);
+
+        // The sparks fly through the camera's view, a few pixels wide.
+        var sparks = new ParticleSystem.Particle[controller.particles.maxParticles];
+        var count = controller.particles.GetParticles(sparks);
+        Assert.True(count > 10, $"{count} sparks");
+        var screen = new RectF(0, 0, _run.Runtime.Screen.Width, _run.Runtime.Screen.Height);
+        Assert.Contains(sparks.Take(count), p => screen.Contains(ToVector2(camera.WorldToScreenPoint(p.position))));
+        var width = camera.WorldToScreenPoint(new Vector3(sparks[0].startSize, 0, 0)).X - camera.WorldToScreenPoint(Vector3.Zero).X;
+        Assert.InRange(width, 4, 60);
         _run.Runtime.Render.Capture().Dispose();
         Assert.DoesNotContain(_run.Errors, e => e.StartsWith("Drawing", StringComparison.Ordinal));
         _run.TapButton(game.ui.buttonHint, "hint");
@@ -128,53 +144,59 @@ public sealed class ChronovaleControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_a_camera_the_game_screen_shakes_in_world_space_and_is_put_back_after_the_end_sequence()
+    public void The_game_screen_shakes_by_a_few_pixels_in_world_space_answers_touches_and_is_put_back_after_the_end_sequence()
     {
         var game = Start(_run);
-        var camera = new SceneObject("Camera");
-        camera.AddComponent<Camera>();
-        Scenes.Active.Add(camera);
         var canvas = game.GetComponent<Canvas>()!;
         var (position, scale) = (canvas.Transform.LocalPosition, canvas.Transform.LocalScale);
+        var button = game.ui.buttonHint!.Rect;
+        var rest = button.ScreenCenter;
         var controller = Controller(_run);
 
         controller.UnlockFinalMachine();
         var seen = new HashSet<Vector3>();
+        var widest = 0f;
         for (var i = 0; i < 30; i++)
         {
             _run.Frames(1);
             var offset = canvas.Transform.LocalPosition - position;
-            Assert.True(offset.Length() <= controller.shakeAmount + 1e-3f, $"offset {offset}");
+            Assert.True(offset.Length() <= controller.shakeAmount + 1e-5f, $"offset {offset}");
             seen.Add(offset);
+            widest = Math.Max(widest, Vector2.Distance(rest, button.ScreenCenter));
         }
         Assert.Equal(CanvasRenderMode.WorldSpace, canvas.renderMode);
         Assert.True(seen.Count > 5, "the screen moves from step to step");
         Assert.Equal(scale * controller.scaleFactor, canvas.Transform.LocalScale);
+        // Seen, but small: a few pixels of a 1920-pixel-high screen.
+        Assert.InRange(widest, 1, 20);
+        _run.TapButton(game.ui.buttonHint, "hint");
+        Assert.True(_run.IsShown(game.ui.numberInput!.Owner));
 
         var amount = controller.shakeAmount;
         controller.EndAventure();
-        Assert.Equal(amount * 1.5f, controller.shakeAmount, 3);
+        Assert.Equal(amount * 1.5f, controller.shakeAmount, 5);
         _run.Until(() => _run.IsShown(game.codeScreen!.Owner), 30 * 60, "the end code's card");
+        Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.renderMode);
         _run.Frames(2);
-        Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, canvas.renderMode);
+        Assert.False(controller.IsShaking);
         Assert.Equal(position, canvas.Transform.LocalPosition);
         Assert.Equal(scale, canvas.Transform.LocalScale);
     }
 
-    [Fact]
-    public void Without_a_camera_the_game_screen_stays_on_the_screen_and_answers_while_it_shakes()
+    static Vector3[] Corners(RectTransform rect, Camera camera)
     {
-        var game = Start(_run);
-        var controller = Controller(_run);
-
-        controller.UnlockFinalMachine();
-        _run.Frames(10);
-
-        Assert.True(controller.IsShaking);
-        Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, game.GetComponent<Canvas>()!.renderMode);
-        _run.TapButton(game.ui.buttonHint, "hint");
-        Assert.True(_run.IsShown(game.ui.numberInput!.Owner));
+        var corners = new Vector3[4];
+        rect.GetScreenCorners(corners, camera);
+        return corners;
     }
+
+    static void AssertNear(Vector3[] expected, Vector3[] actual)
+    {
+        for (var i = 0; i < 4; i++)
+            Assert.True(Vector2.Distance(ToVector2(expected[i]), ToVector2(actual[i])) < 0.5f, $"corner {i}: {expected[i]} then {actual[i]}");
+    }
+
+    static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
     [Fact]
     public void An_adventure_without_its_end_code_opens_the_victory_screen_after_the_sequence()

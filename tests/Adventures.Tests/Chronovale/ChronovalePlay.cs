@@ -43,7 +43,7 @@ internal static class ChronovalePlay
         // The wheel takes the finger's place a frame after it lands.
         run.Press(point).Frames(2);
         // Each step needs a little more than the wheel's distance, and its animation to end before the next.
-        var step = (safe.scrollDist + 20) * (steps > 0 ? -1 : 1);
+        var step = (ScrollPixels(run, safe) + 20) * (steps > 0 ? -1 : 1);
         for (var i = 0; i < Math.Abs(steps); i++)
         {
             point += new Vector2(0, step);
@@ -51,6 +51,11 @@ internal static class ChronovalePlay
         }
         return run.Release();
     }
+
+    /// <summary>The safe's wheel distance in screen pixels: it is set in world units, and the camera shows 10 of
+    /// them from the bottom of the screen to the top.</summary>
+    public static float ScrollPixels(TestRun run, MachineChronovale33 safe) =>
+        safe.scrollDist * run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
 
     /// <summary>Pours with the button of that name and waits until the pour buttons answer again.</summary>
     public static TestRun Pour(this TestRun run, MachineChronovale58 flasks, string button)

@@ -23,7 +23,8 @@ public sealed class MachineChronovale33Tests : IDisposable
         Start(_run);
         var safe = Open<MachineChronovale33>(_run, 33);
         var wheel = safe.wheels[0];
-        var travel = direction == 0 ? safe.scrollDist - beyond : safe.scrollDist + Math.Abs(beyond);
+        var distance = ScrollPixels(_run, safe);
+        var travel = direction == 0 ? distance - beyond : distance + Math.Abs(beyond);
         var point = _run.ScreenPoint(wheel.elementsRoot!.Parent!.Owner);
 
         _run.Press(point).Frames(2).MoveFinger(point + new Vector2(0, direction >= 0 ? -travel : travel)).Frames(20).Release();
