@@ -11,11 +11,70 @@ namespace Orvane.Platform;
 internal sealed class UiPainter(Painter painter)
 {
     readonly UiMesh _mesh = new();
+    // Graphics are counted in drawing order; those before the last opaque plain image that covers the whole
+    // target are hidden by it and skipped (a machine's backdrop hides the game screen under it).
+    int _graphic;
+    int _firstSeen;
+    SKRect _target;
 
     public void Draw(SKCanvas canvas, Canvas root, in Matrix4x4 worldToDevice)
     {
         var obj = root.Owner;
+        _target = canvas.DeviceClipBounds;
+        _graphic = 0;
+        _firstSeen = 0;
+        FindCover(obj, obj.Transform.LocalToWorld, worldToDevice, 1f, true);
+        _graphic = 0;
         DrawObject(canvas, obj, obj.Transform.LocalToWorld, worldToDevice, 1f);
+    }
+
+    /// <summary>The same walk as drawing, noting the last graphic that hides everything drawn before it.</summary>
+    void FindCover(SceneObject obj, Matrix4x4 world, in Matrix4x4 toDevice, float alpha, bool canCover)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        var clipped = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                    break;
+                case Mask { IsActiveAndEnabled: true }:
+                case RectMask2D { IsActiveAndEnabled: true }:
+                    clipped = true;
+                    break;
+            }
+        }
+        if (alpha <= 0) return;
+        var device = world * toDevice;
+        if (obj.Rect?.Rect is { } r)
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
+                if (canCover && !clipped && Covers(g, r, device, alpha)) _firstSeen = _graphic;
+                _graphic++;
+            }
+        var children = obj.Transform.Children;
+        // Nothing under a mask can hide what lies outside it.
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            FindCover(child.Owner, child.LocalMatrix * world, toDevice, alpha, canCover && !clipped);
+        }
+    }
+
+    bool Covers(Graphic g, RectF r, in Matrix4x4 device, float alpha)
+    {
+        if (g is not Image { activeSprite: null, type: not ImageType.Filled } image || image.material is not null) return false;
+        if (alpha < 1 || (image.color * image.tint).a < 1) return false;
+        // Only a plane seen straight, neither turned nor in perspective.
+        if (device.M12 != 0 || device.M21 != 0 || device.M14 != 0 || device.M24 != 0 || device.M44 <= 0) return false;
+        float x0 = (r.X * device.M11 + device.M41) / device.M44, x1 = (r.XMax * device.M11 + device.M41) / device.M44;
+        float y0 = (r.Y * device.M22 + device.M42) / device.M44, y1 = (r.YMax * device.M22 + device.M42) / device.M44;
+        return MathF.Min(x0, x1) <= _target.Left && MathF.Max(x0, x1) >= _target.Right
+            && MathF.Min(y0, y1) <= _target.Top && MathF.Max(y0, y1) >= _target.Bottom;
     }
 
     void DrawObject(SKCanvas canvas, SceneObject obj, Matrix4x4 world, in Matrix4x4 toDevice, float alpha)
@@ -44,11 +103,13 @@ internal sealed class UiPainter(Painter painter)
         var device = world * toDevice;
         var rect = obj.Rect?.Rect;
         var matrix = SkiaConvert.PlaneToDevice(device);
-        if (rect is { } r && InFront(device, r))
+        if (rect is { } r)
         {
+            var inFront = InFront(device, r);
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
+                if (_graphic++ < _firstSeen || !inFront) continue;
                 if (mask is { showMaskGraphic: false }) continue;
                 canvas.SetMatrix(in matrix);
                 try { DrawGraphic(canvas, g, r, alpha); }
