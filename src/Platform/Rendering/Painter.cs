@@ -212,8 +212,11 @@ internal sealed class Painter(RenderSystem system)
         canvas.Save();
         canvas.Scale(1 / s, -1 / s);
         canvas.Translate(offset.X, -offset.Y);
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        // Indexed: a foreach over the interface would allocate an enumerator for every text of every frame.
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var c = silhouette ?? (run.HasColor ? run.Color with { a = run.Color.a * color.a } : color);
             c = Grey(c, grey);
             if (c.a * alpha <= 0) continue;
