@@ -29,6 +29,7 @@ static class PictureKinds
             case "jukebox": Art.Jukebox(canvas, r, p, null, text); break;
             case "page_icon": PageIcon(canvas, r, p); break;
             case var kind when kind.StartsWith("m2_", StringComparison.Ordinal): Magnifel2Art.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("nw_", StringComparison.Ordinal): NubblewickArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
