@@ -33,7 +33,7 @@ static class Magnifel2Art
                 var pw = r.Width / 4;
                 string[] hats = ["#5a4a3a", "#2e2e36", "#6e2a2a", "#34504a"];
                 for (var i = 0; i < 4; i++)
-                    Portrait(canvas, SKRect.Create(r.Left + i * pw, r.MidY - pw * 0.75f, pw, pw * 1.5f), p, Palette.Parse(hats[i]), i == 1 || i == 3, i == 3);
+                    Portrait(canvas, SKRect.Create(r.Left + i * pw, r.MidY - pw * 0.75f, pw, pw * 1.5f), p, Palette.Parse(hats[i]), i == 1, i == 3);
                 break;
             case "m2_paper": Paper(canvas, r, p, Arg(args, 0) == "English"); break;
             case "m2_thing": Thing(canvas, r, p, Arg(args, 0)); break;

@@ -158,4 +158,16 @@ public sealed class Magnifel2MapTests : IDisposable
         _run.OpenMap();
         Assert.True(game.cfg.GetMachine(Orvane.Adventures.Magnifel2.Magnifel2.MapNumber)!.Opened);
     }
+
+    [Fact]
+    public void Without_the_map_s_record_the_map_button_logs_the_gap_and_the_game_goes_on()
+    {
+        var game = Start(_run);
+        game.cfg.machines = [.. game.cfg.machines!.Where(m => m.number != Orvane.Adventures.Magnifel2.Magnifel2.MapNumber)];
+        _run.TapButton(game.ui.buttonCode, "map").Frames(2);
+
+        Assert.True(_run.Logged("no record of machine 11111"));
+        Assert.Null(Machine<MachineMagnifel2_11111>(_run));
+        Assert.True(game.IsPlaying);
+    }
 }
