@@ -1,0 +1,77 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Magnifel2;
+
+/// <summary>
+/// The controller of Magnifel2: the game screen's code button becomes the city map's button (machine 11111), and
+/// the alert and choice dialogs take the size of the map's messages.
+/// </summary>
+public class Magnifel2 : Script
+{
+    public const int MapNumber = 11111;
+    public static readonly Vector2 DialogSize = new(1033, 844);
+
+    public Sprite? machineSprite;
+    Adventure? _adventure;
+    // Kept as the game screen's button that opens the map; nothing reads it back.
+    Button? _buttonMachine;
+
+    protected override void OnStart()
+    {
+        _adventure = Scenes.FindComponent<Adventure>(true);
+        if (_adventure is null)
+        {
+            Log.Error("Magnifel2: no game to control");
+            return;
+        }
+        if (_adventure.ui.buttonCode is { } code)
+        {
+            _buttonMachine = code;
+            if (code.Owner.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
+            {
+                caption.originalText = "";
+                caption.translatorText = "";
+                caption.ID = "button_machine";
+            }
+            if (_adventure.ui.codeIcon is { } icon && machineSprite is not null) icon.sprite = machineSprite;
+            code.onClick = new UiEvent();
+            code.onClick.AddListener(OnButtonMachine);
+        }
+        else Log.Error("Magnifel2: the game screen has no code button to open the city map from");
+        Resize(_adventure.alertDialog);
+        Resize(_adventure.choiceDialog);
+    }
+
+    static void Resize(Component? dialog)
+    {
+        if (dialog is null) return;
+        foreach (var child in dialog.Owner.Children)
+        {
+            if (child.Rect is not { } rect) continue;
+            rect.SizeDelta = DialogSize;
+            return;
+        }
+    }
+
+    public void OnButtonMachine()
+    {
+        var game = _adventure;
+        if (game?.cfg.GetMachine(MapNumber) is not { } cfg)
+        {
+            Log.Error("Magnifel2: the adventure has no record of machine 11111, the city map");
+            return;
+        }
+        game.machineScreen?.OpenMachine(cfg);
+    }
+
+    [ControllerTemplate(Magnifel2Look.Key)]
+    static void Build(MachineKit kit)
+    {
+        var controller = kit.BeginOverlay<Magnifel2>(Magnifel2Look.Look);
+        controller.machineSprite = kit.Picture("map_icon");
+        kit.Texts("button_machine");
+    }
+}

@@ -1,0 +1,282 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Nubblewick;
+
+/// <summary>
+/// Story event 2 of Nubblewick: the monster comes. One button cycles through timed phases, each with its caption
+/// and the colour of the room's light; pressing it in the right phases, in order, drives the monster away and shows
+/// code 02649. Letting every phase run out costs a minute. While the monster is there the clock is hidden and the
+/// game's hint buttons are the event's own; when it leaves, the game gets its own buttons and clock back.
+/// </summary>
+public class EventNubbleWick2 : Script
+{
+    public sealed class Sequence
+    {
+        public float duration = 1.5f;
+        /// <summary>The caption's text key (a literal when no text has that key).</summary>
+        public string buttonText = "";
+        public Color buttonColor = Color.white;
+        public int step;
+    }
+
+    public const string HintFlag = "nubblewick_hint";
+    public const int MonsterCode = 2649;
+    /// <summary>The progress that drives the monster away.</summary>
+    const int LastStep = 3;
+
+    public SceneObject? dialog;
+    public CanvasGroup? monsterRoot;
+    public Image? monsterImage;
+    public Button? monsterButton;
+    public Image? filterImage;
+    public float minFadeColor = 0.5f;
+    public List<Sequence> sequences = [];
+    public Button[] hintButtons = [];
+    Routine? _routine;
+    int _step;
+    int _sequenceIndex;
+    Adventure? _adventure;
+    // The game's own widgets, given back when the event goes.
+    Button? _engineHint;
+    Button? _engineHintList;
+    Button? _ownHint;
+    Button? _ownHintList;
+    SceneObject? _clockPanel;
+    bool _clockWasShown;
+    int _eventScreenIndex = -1;
+    float _phaseClock;
+
+    public int step => _step;
+    public int sequenceIndex => _sequenceIndex;
+
+    protected override void OnCreate()
+    {
+        _adventure = Scenes.FindComponent<Adventure>(true);
+        dialog?.SetActive(true);
+        monsterRoot?.Owner.SetActive(false);
+        if (hintButtons.Length > 1)
+        {
+            hintButtons[0].interactable = true;
+            hintButtons[1].interactable = false;
+        }
+        if (_adventure is null)
+        {
+            Log.Error("Nubblewick: the monster has no game to haunt");
+            return;
+        }
+        var ui = _adventure.ui;
+        _clockPanel = ui.timerText?.Owner.Parent;
+        _clockWasShown = _clockPanel?.ActiveSelf ?? false;
+        _clockPanel?.SetActive(false);
+        if (_adventure.eventScreen is { } events && ui.numberInput is { } pad)
+        {
+            _eventScreenIndex = events.Transform.SiblingIndex;
+            events.Transform.SiblingIndex = pad.Transform.SiblingIndex;
+        }
+        _engineHint = ui.buttonHint;
+        _engineHintList = ui.buttonHintList;
+        _ownHint = TakeOver(_engineHint);
+        _ownHintList = TakeOver(_engineHintList);
+        if (_ownHint is not null) ui.buttonHint = _ownHint;
+        if (_ownHintList is not null) ui.buttonHintList = _ownHintList;
+    }
+
+    /// <summary>The event's button of the same name as the engine's takes its handler and its states.</summary>
+    Button? TakeOver(Button? engine)
+    {
+        if (engine is null) return null;
+        var own = Owner.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.Owner.Name == engine.Owner.Name);
+        if (own is null)
+        {
+            Log.Error($"Nubblewick: event 2 has no button {engine.Owner.Name} to stand for the game's");
+            return null;
+        }
+        own.onClick = engine.onClick;
+        own.interactable = engine.interactable;
+        own.Owner.SetActive(engine.Owner.ActiveSelf);
+        return own;
+    }
+
+    /// <summary>The game's own hint buttons take back their place (with what the event's made of their states), and
+    /// the clock and the event screen theirs: the engine must never be left driving buttons destroyed with the event.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_adventure is null) return;
+        var ui = _adventure.ui;
+        GiveBack(_engineHint, _ownHint, b => ui.buttonHint = b, ui.buttonHint);
+        GiveBack(_engineHintList, _ownHintList, b => ui.buttonHintList = b, ui.buttonHintList);
+        if (_clockWasShown) _clockPanel?.SetActive(true);
+        if (_eventScreenIndex >= 0 && _adventure.eventScreen is { } events) events.Transform.SiblingIndex = _eventScreenIndex;
+        _adventure.HighFps(false);
+    }
+
+    static void GiveBack(Button? engine, Button? own, Action<Button> put, Button? current)
+    {
+        if (engine is null || own is null || current != own) return;
+        engine.interactable = own.interactable;
+        put(engine);
+    }
+
+    public void OnShowMonster()
+    {
+        dialog?.SetActive(false);
+        StartRoutine(coMonster());
+    }
+
+    IEnumerator coMonster()
+    {
+        _adventure?.HighFps(true);
+        monsterRoot?.Owner.SetActive(true);
+        _routine = StartRoutine(coPhases(0));
+        if (monsterRoot is { } root)
+            yield return Tween.coTweenLerp(3, 0f, 1f, a => root.alpha = a, Tween.easeInOutCubic);
+        while (true)
+        {
+            var m = Dice.Between(minFadeColor, (minFadeColor + 1) / 2);
+            if (monsterImage is { } image)
+            {
+                var grey = new Color(m, m, m, 1);
+                yield return Tween.coTweenLerp(3, Color.white, grey, c => image.color = c, Tween.easeInOutCubic);
+                yield return Tween.coTweenLerp(3, grey, Color.white, c => image.color = c, Tween.easeInOutCubic);
+            }
+            yield return Wait.Seconds(3);
+        }
+    }
+
+    IEnumerator coPhases(int first)
+    {
+        if (sequences.Count == 0)
+        {
+            Log.Error("Nubblewick: event 2 has no phases");
+            yield break;
+        }
+        var caption = monsterButton?.Owner.GetComponentInChildren<Text>(true);
+        _sequenceIndex = first;
+        while (true)
+        {
+            var phase = sequences[_sequenceIndex];
+            if (caption is not null) caption.text = LocalizationManager.instance[phase.buttonText] ?? phase.buttonText;
+            if (filterImage is not null) filterImage.color = phase.buttonColor;
+            _phaseClock = 0;
+            while (_phaseClock < phase.duration)
+            {
+                yield return null;
+                if (!Paused()) _phaseClock += Frame.deltaTime;
+            }
+            _sequenceIndex += 1;
+            if (_sequenceIndex >= sequences.Count)
+            {
+                _adventure?.MachineError(false, true, 1, 0);
+                _sequenceIndex = 0;
+            }
+        }
+    }
+
+    /// <summary>The phase clock stands still while the players read the pad, the hints or a message.</summary>
+    bool Paused()
+    {
+        var game = _adventure;
+        if (game is null) return false;
+        return Shown(game.ui.numberInput) || Shown(game.hintList) || Shown(game.hintScreen) || Shown(game.alertDialog);
+    }
+
+    static bool Shown(Component? c) => c is not null && c.Owner.ActiveInHierarchy;
+
+    public void OnMonsterButton()
+    {
+        SoundBank.Play("click");
+        if (sequences.Count == 0) return;
+        if (_sequenceIndex == sequences.Count - 1)
+        {
+            StopRoutine(_routine);
+            _routine = StartRoutine(coPhases(0));
+            return;
+        }
+        var s = sequences[_sequenceIndex].step;
+        if (s == _step || s == _step + 1)
+        {
+            _step = s;
+            if (s == LastStep) DriveAway();
+        }
+        else _step = 0;
+    }
+
+    void DriveAway()
+    {
+        StopAllRoutines();
+        var game = _adventure;
+        game?.HighFps(false);
+        if (game?.cfg.GetCode(MonsterCode, false) is { } code) game.codeScreen?.ShowCode(code);
+        else Log.Error($"Nubblewick: the adventure has no code {MonsterCode} to show when the monster flees");
+        game?.eventScreen?.Close();
+    }
+
+    public void ShowHint(int index)
+    {
+        if (hintButtons.Length < 2 || index is not (0 or 1)) return;
+        if (index == 1)
+        {
+            hintButtons[1].interactable = false;
+            hintButtons[0].interactable = true;
+        }
+        else
+        {
+            hintButtons[0].interactable = false;
+            hintButtons[1].interactable = true;
+            if (_adventure is { } game && !game.HasFlag(HintFlag))
+            {
+                game.requestedHintCount += 1;
+                game.SetFlag(HintFlag, true);
+                hintButtons[1].spriteState = hintButtons[0].spriteState;
+                if (MachineKit.CaptionOf(hintButtons[0]) is { } from && MachineKit.CaptionOf(hintButtons[1]) is { } to) to.color = from.color;
+            }
+        }
+        SoundBank.Play("xilo");
+        var key = HintFlag + (index + 1).ToString(CultureInfo.InvariantCulture);
+        _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
+    }
+
+    static readonly Color Dim = new(0.25f, 0.3f, 0.5f, 0.35f);
+
+    /// <summary>The monster's phases: wait, light, wait, shout, wait, stamp, then the monster pounces.</summary>
+    static List<Sequence> Phases() =>
+    [
+        new() { duration = 2, buttonText = "event_2_wait", buttonColor = Dim, step = 0 },
+        new() { duration = 2, buttonText = "event_2_light", buttonColor = new Color(1, 0.85f, 0.3f, 0.35f), step = 1 },
+        new() { duration = 1.5f, buttonText = "event_2_wait", buttonColor = Dim, step = 0 },
+        new() { duration = 2, buttonText = "event_2_shout", buttonColor = new Color(0.9f, 0.3f, 0.25f, 0.35f), step = 2 },
+        new() { duration = 1.5f, buttonText = "event_2_wait", buttonColor = Dim, step = 0 },
+        new() { duration = 2, buttonText = "event_2_stamp", buttonColor = new Color(0.3f, 0.8f, 0.4f, 0.35f), step = 3 },
+        new() { duration = 2, buttonText = "event_2_pounce", buttonColor = new Color(0.5f, 0.1f, 0.5f, 0.35f), step = 0 },
+    ];
+
+    [EventTemplate(NubblewickLook.Key, "Event_Nubblewick_2")]
+    static void Build(MachineKit kit)
+    {
+        var ev = kit.Begin<EventNubbleWick2>(NubblewickLook.Look);
+        kit.Title("event_2_title");
+        ev.sequences = Phases();
+        foreach (var phase in ev.sequences) kit.Texts(phase.buttonText);
+        kit.Texts(HintFlag + "1", HintFlag + "2");
+
+        var monster = kit.Area(kit.Body, "Monster", Vector2.Zero, new Vector2(1080, 1330));
+        ev.monsterRoot = monster.AddComponent<CanvasGroup>();
+        ev.filterImage = kit.Image(monster, "Filter", new Vector2(0, 260), new Vector2(1000, 760), Dim);
+        ev.monsterImage = kit.Image(monster, "MonsterImage", new Vector2(0, 260), new Vector2(700, 700), null, "monster");
+        ev.monsterButton = kit.Button(monster, "MonsterButton", null, ev.OnMonsterButton, new Vector2(0, -220), new Vector2(640, 190));
+        ev.hintButtons = kit.HintButtons(monster, new Vector2(0, -420), ev.ShowHint, "nubblewick_hint_button_1", "nubblewick_hint_button_2");
+        var row = kit.Row(monster, "GameButtons", new Vector2(0, -590), new Vector2(1000, 150), 40);
+        kit.Button(row, "ButtonHint", "nubblewick_game_hint", () => { }, Vector2.Zero, new Vector2(440, 150));
+        kit.Button(row, "ButtonHintList", "nubblewick_game_hint_list", () => { }, Vector2.Zero, new Vector2(440, 150));
+
+        var dialog = kit.Panel(kit.Body, "Dialog", Vector2.Zero, new Vector2(960, 900));
+        kit.Label(dialog, "Story", "event_2", new Vector2(0, 130), new Vector2(880, 560), 46, NubblewickLook.Ink);
+        kit.Button(dialog, "ButtonShowMonster", "event_2_face", ev.OnShowMonster, new Vector2(0, -300), new Vector2(520, 170));
+        ev.dialog = dialog;
+    }
+}
