@@ -5,8 +5,8 @@ using Orvane.Platform;
 namespace Orvane.App.Tests;
 
 /// <summary>
-/// Every machine of the tutorial, Gorvaldi and Dustwater opened in a real headless Chromium at the phone and the tablet
-/// size, held both ways: the page draws it and its quit button takes the page's tap. Each is kept as a screenshot under
+/// Every machine of every playable adventure opened in a real headless Chromium at the phone and the tablet size, held
+/// both ways: the page draws it and its quit button takes the page's tap. Each is kept as a screenshot under
 /// TestResults (machine-{device}-{key}-{card}[-turned].png).
 /// </summary>
 public sealed class MachinesInTheBrowserTests
@@ -17,12 +17,8 @@ public sealed class MachinesInTheBrowserTests
         { "tablet", 1280, 800, 2f },
     };
 
-    static readonly (string Key, int[] Cards)[] Adventures =
-    [
-        ("Tuto", [21]),
-        ("Gorvaldi", [66, 90]),
-        ("Dustwater", [12, 28, 74, 85]),
-    ];
+    static readonly string[] Adventures =
+        ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick"];
 
     [Theory]
     [MemberData(nameof(Devices))]
@@ -43,7 +39,7 @@ public sealed class MachinesInTheBrowserTests
             await page.GotoAsync(host.Url + "/");
             await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
 
-            foreach (var (key, cards) in Adventures)
+            foreach (var key in Adventures)
             {
                 await host.Host.OnFrameLoop(_ =>
                 {
@@ -54,6 +50,7 @@ public sealed class MachinesInTheBrowserTests
                 });
                 await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true } game && game.adventureName == key,
                     key + "'s start", 900);
+                var cards = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.cfg.machines!.Select(m => m.number).ToArray());
                 foreach (var card in cards)
                 {
                     foreach (var (w, h, turned) in new[] { (width, height, ""), (height, width, "-turned") })
