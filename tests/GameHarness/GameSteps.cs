@@ -37,6 +37,29 @@ public static class GameSteps
         [.. screen.Owner.GetComponentsInChildren<Text>().Where(t => t.Enabled && t.Owner.ActiveInHierarchy).Select(t => t.text)];
 
     /// <summary>The open machine of a kind.</summary>
+    /// <summary>Opens a machine by its card on the pad, as a player does, and returns it.</summary>
+    public static T OpenOnPad<T>(this TestRun run, int number) where T : Component
+    {
+        run.TypeMachine(number);
+        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open: {string.Join(" / ", run.Errors)}");
+    }
+
+    /// <summary>Opens a machine the way content does, past the pad's rules, and runs its start step.</summary>
+    public static T OpenDirectly<T>(this TestRun run, int number) where T : Component
+    {
+        var game = run.Game();
+        game.machineScreen!.OpenMachine(game.cfg.GetMachine(number)!);
+        run.Frames(1);
+        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open: {string.Join(" / ", run.Errors)}");
+    }
+
+    /// <summary>The machine host's own card: the result card of a solved machine.</summary>
+    public static CodeScreen ResultCard(this TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+
+    public static bool ResultShown(this TestRun run) => run.IsShown(run.ResultCard().Owner);
+
+    public static TestRun CloseResult(this TestRun run) => run.Tap(run.ResultCard().Owner.Find("Frame/ButtonClose")!);
+
     public static T? Machine<T>(TestRun run) where T : Component =>
         run.Game().machineScreen!.machineRoot!.Owner.GetComponentInChildren<T>();
 

@@ -17,20 +17,12 @@ internal static class ChronovalePlay
 
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Chronovale", language);
 
-    /// <summary>Opens a machine the way content does, past the pad, and runs its start step.</summary>
-    public static T Open<T>(TestRun run, int number) where T : Component
-    {
-        var game = run.Game();
-        game.machineScreen!.OpenMachine(game.cfg.GetMachine(number)!);
-        run.Frames(1);
-        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open");
-    }
+    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenDirectly<T>(number);
 
     public static ChronovaleController Controller(TestRun run) => run.Component<ChronovaleController>();
 
-    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
 
-    public static TestRun CloseResult(this TestRun run) => run.Tap(ResultCard(run).Owner.Find("Frame/ButtonClose")!);
 
     /// <summary>The texts a card shows, its heading of cards to take and their captions.</summary>
     public static string[] CardTexts(Component card) => [.. TextsShown(card).Where(t => t.Length > 0 && t != "X")];

@@ -17,18 +17,12 @@ internal static class GlimmertonPlay
         return run.StartInLanguage("Glimmerton", language);
     }
 
-    /// <summary>Opens a machine by its card on the pad, as a player does, and returns it.</summary>
-    public static T Open<T>(TestRun run, int number) where T : Component
-    {
-        run.TypeMachine(number);
-        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open: {string.Join(" / ", run.Errors)}");
-    }
+    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
 
-    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
 
-    public static bool ResultShown(TestRun run) => run.IsShown(ResultCard(run).Owner);
+    public static bool ResultShown(TestRun run) => run.ResultShown();
 
-    public static TestRun CloseResult(this TestRun run) => run.Tap(ResultCard(run).Owner.Find("Frame/ButtonClose")!);
 
     /// <summary>A knock: a tap on the machine's picture, where no button is.</summary>
     public static TestRun Knock(this TestRun run, Component machine) => run.Tap(Widget(machine, "Door"));

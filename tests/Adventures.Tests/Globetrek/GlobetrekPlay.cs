@@ -23,22 +23,14 @@ internal static class GlobetrekPlay
         return game;
     }
 
-    /// <summary>Opens a machine past the pad's rules and runs its start step.</summary>
-    public static T Open<T>(TestRun run, int number) where T : Component
-    {
-        var game = run.Game();
-        game.machineScreen!.OpenMachine(game.cfg.GetMachine(number)!);
-        run.Frames(2);
-        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open");
-    }
+    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenDirectly<T>(number);
 
     public static GlobetrekController Controller(TestRun run) => run.Component<GlobetrekController>();
 
-    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
 
-    public static bool ResultShown(TestRun run) => run.IsShown(ResultCard(run).Owner);
+    public static bool ResultShown(TestRun run) => run.ResultShown();
 
-    public static TestRun CloseResult(this TestRun run) => run.Tap(ResultCard(run).Owner.Find("Frame/ButtonClose")!);
 
     public static TestRun UntilEvent(this TestRun run, string what, int maxSeconds = 30) =>
         run.Until(() => run.IsShown(run.Game().eventScreen!.Owner), maxSeconds * 60, what);

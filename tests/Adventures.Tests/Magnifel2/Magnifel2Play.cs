@@ -34,16 +34,10 @@ internal static class Magnifel2Play
         run.Until(() => run.IsShown(run.Game().eventScreen!.Owner) && run.Game().eventScreen!.Event?.number == number, 20 * 60,
             $"the event {number}");
 
-    public static T Open<T>(this TestRun run, int number) where T : Component
-    {
-        run.TypeMachine(number);
-        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open");
-    }
+    public static T Open<T>(this TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
 
-    public static TestRun CloseResult(this TestRun run) =>
-        run.Tap(run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>()!.Owner.Find("Frame/ButtonClose")!);
 
-    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
 
     /// <summary>Taps a text field and types into it ("\b" deletes).</summary>
     public static TestRun Type(this TestRun run, InputField field, string text)

@@ -11,16 +11,10 @@ internal static class NubblewickPlay
 {
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Nubblewick", language);
 
-    public static T Open<T>(this TestRun run, int number) where T : Component
-    {
-        run.TypeMachine(number);
-        return Machine<T>(run) ?? throw new InvalidOperationException($"Machine {number} did not open");
-    }
+    public static T Open<T>(this TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
 
-    public static TestRun CloseResult(this TestRun run) =>
-        run.Tap(run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>()!.Owner.Find("Frame/ButtonClose")!);
 
-    public static CodeScreen ResultCard(TestRun run) => run.Game().machineScreen!.Owner.GetComponentInChildren<CodeScreen>(true)!;
+    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
 
     /// <summary>The monster event, once the event screen has made it.</summary>
     public static EventNubbleWick2? Monster(TestRun run) => run.Game().eventScreen!.Owner.GetComponentInChildren<EventNubbleWick2>(true);
