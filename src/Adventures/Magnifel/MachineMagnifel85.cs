@@ -46,7 +46,6 @@ public class MachineMagnifel85 : Machine
     protected override void OnStart()
     {
         _adventure?.HiddenObjectFound(1);
-        _inputField = Owner.GetComponentInChildren<InputField>(true);
         _adventure?.FixKeyboardOnAndroid(_inputField);
         _defaultTextColor = _inputField?.textComponent?.color ?? Color.black;
 
@@ -161,17 +160,12 @@ public class MachineMagnifel85 : Machine
         kit.Title("machine_85_title");
         kit.Texts(ErrorKey);
 
-        var field = UiFactory.InputField(kit.Body, "Search", new Vector2(0, 520), new Vector2(1000, 150));
+        var field = kit.InputField(kit.Body, "Search", new Vector2(0, 520), new Vector2(1000, 150), "machine_85_placeholder", 48);
         field.image!.color = MagnifelLook.Paper;
         field.textComponent!.color = MagnifelLook.Ink;
-        field.textComponent.fontSize = 48;
+        if (field.placeholder is Text placeholder) placeholder.color = MagnifelLook.FadedInk;
         field.onEndEdit.AddListener(machine.OnValidateInput);
-        if (field.placeholder is Text placeholder)
-        {
-            placeholder.color = MagnifelLook.FadedInk;
-            kit.Names.texts.Add("machine_85_placeholder");
-            placeholder.Owner.AddComponent<LocalizedTextUI>().initialID = "machine_85_placeholder";
-        }
+        machine._inputField = field;
 
         var list = kit.Panel(kit.Body, "Found", new Vector2(0, -80), new Vector2(1000, 900));
         kit.Label(list, "FoundTitle", "machine_85_found", new Vector2(0, 380), new Vector2(940, 90), 46, MagnifelLook.Ink);

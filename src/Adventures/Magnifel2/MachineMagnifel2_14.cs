@@ -248,10 +248,9 @@ public class MachineMagnifel2_14 : Machine
         {
             var row = kit.Area(column, name + "Row", Vector2.Zero, new Vector2(1000, 175));
             kit.Label(row, name + "Label", key, new Vector2(-300, 0), new Vector2(380, 150), 40);
-            var field = UiFactory.InputField(row, name, new Vector2(200, 0), new Vector2(580, 170));
+            var field = kit.InputField(row, name, new Vector2(200, 0), new Vector2(580, 170), fontSize: 50);
             field.image!.color = Magnifel2Look.MapPaper;
             field.textComponent!.color = Magnifel2Look.Ink;
-            field.textComponent.fontSize = 50;
             if (digits) field.characterLimit = 4;
             field.onValueChanged.AddListener(_ => machine.OnInputFieldEdited());
             return field;

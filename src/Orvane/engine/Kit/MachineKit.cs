@@ -265,6 +265,24 @@ public sealed class MachineKit
         return toggle;
     }
 
+    /// <summary>A text field on a panel-coloured ground, typed in the panel's ink; its placeholder (when given) the
+    /// text of <paramref name="placeholderKey"/>, faded.</summary>
+    public InputField InputField(SceneObject parent, string name, Vector2 position, Vector2 size, string? placeholderKey = null,
+        int? fontSize = null)
+    {
+        var field = UiFactory.InputField(parent, name, position, size);
+        field.image!.color = Look.Panel;
+        field.textComponent!.color = Look.PanelInk;
+        field.textComponent.fontSize = fontSize ?? Look.TextSize;
+        if (field.placeholder is Text placeholder)
+        {
+            placeholder.fontSize = fontSize ?? Look.TextSize;
+            placeholder.color = Look.PanelInk with { a = 0.6f };
+            if (placeholderKey is not null) Localize(placeholder, placeholderKey);
+        }
+        return field;
+    }
+
     /// <summary>A lamp: a toggle showing the look's unlit picture, and its lit picture while on.</summary>
     public Toggle Lamp(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
