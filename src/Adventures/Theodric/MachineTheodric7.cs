@@ -77,13 +77,11 @@ public class MachineTheodric7 : Machine
 
     protected override void OnDestroyed()
     {
-        if (ARRoot is { IsDestroyed: false } root && root.Transform.Parent is null)
-        {
-            if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-            RenderTexture.ReleaseTemporary(_rt);
-            _rt = null;
-            SceneObject.Destroy(root);
-        }
+        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
+        // The target goes back to the pool whatever became of the rig, so a machine opened often never piles them up.
+        RenderTexture.ReleaseTemporary(_rt);
+        _rt = null;
+        if (ARRoot is { IsDestroyed: false } root && root.Transform.Parent is null) SceneObject.Destroy(root);
         base.OnDestroyed();
     }
 
