@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Theodric;
+
+/// <summary>
+/// Card 7, the automaton's eye: the phone's camera looks for the punched card the automaton was built to read. Once
+/// it has seen it, even for a single frame, the automaton whirs, the screen flashes and the solution follows. There
+/// is nothing to get wrong and no penalty.
+/// </summary>
+public class MachineTheodric7 : Machine
+{
+    public const string Sound = "theodric_automaton";
+    /// <summary>The card the automaton reads, as the tracker knows it.</summary>
+    public const string CardName = "theodric_punched_card";
+    public const string CardPicture = "GameData/Theodric/Deck/card_23.png";
+    const float SoundSeconds = 3;
+    const float FlashIn = 0.25f, FlashOut = 0.5f, AfterFlash = 0.5f;
+
+    public SceneObject? ARRoot;
+    public Camera? ARCamera;
+    public RawImage? cameraImage;
+    /// <summary>The card's frame as the AR camera sees it; drawn, never driven.</summary>
+    public MeshRenderer? cardMesh;
+    public CanvasGroup? flash;
+    RenderTexture? _rt;
+    ImageTarget? _target;
+    bool _detected;
+    AudioSource? _audio;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _audio = GetComponent<AudioSource>();
+        _target = Owner.GetComponentInChildren<ImageTarget>(includeInactive: true);
+        // Without a card to look for the machine can only be left; it says why once instead of failing each frame.
+        if (_target is null) Log.Error($"{Owner.Name}: no image target under the machine, the automaton's card can never be recognised");
+
+        if (ARRoot is not null)
+        {
+            ARRoot.Transform.SetParent(null, true);
+            ARRoot.Transform.LocalScale = Vector3.One;
+        }
+
+        var screen = Runtime.Current.Screen;
+        _rt = RenderTexture.GetTemporary(Math.Max(1, screen.Width / 2), Math.Max(1, screen.Height / 2));
+        if (cameraImage is not null) cameraImage.texture = _rt;
+        if (ARCamera is not null) ARCamera.targetTexture = _rt;
+    }
+
+    protected override void OnFrame()
+    {
+        // The tracker's own flag, not the object's state: the object may still be shown from the template until
+        // the tracker's first look.
+        if (_detected || _target is not { IsTracked: true }) return;
+        _detected = true;
+        StartRoutine(coSuccess());
+    }
+
+    IEnumerator coSuccess()
+    {
+        Globals.PlaySoundInstance(_audio);
+        yield return Wait.Seconds(SoundSeconds);
+        yield return Tween.coTweenLerp(FlashIn, 0f, 0.5f, SetFlash, Tween.easeInOutCubic);
+        yield return Tween.coTweenLerp(FlashOut, 0.5f, 0f, SetFlash, Tween.easeInOutCubic);
+        yield return Wait.Seconds(AfterFlash);
+        Solve(0, Cue.Chime);
+    }
+
+    void SetFlash(float alpha)
+    {
+        if (flash is not null) flash.alpha = alpha;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
+        // The target goes back to the pool whatever became of the rig, so a machine opened often never piles them up.
+        RenderTexture.ReleaseTemporary(_rt);
+        _rt = null;
+        if (ARRoot is { IsDestroyed: false } root && root.Transform.Parent is null) SceneObject.Destroy(root);
+        base.OnDestroyed();
+    }
+
+    [MachineTemplate(TheodricLook.Key, 7)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineTheodric7>(TheodricLook.Look);
+        kit.Title("machine_7_title");
+        kit.Sounds(Sound);
+        var audio = kit.Root.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.clip = Assets.Load<AudioClip>("Sounds/" + Sound);
+        if (audio.clip is null) Log.Error("MachineTheodric7: no sound Sounds/" + Sound);
+
+        var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 130), new Vector2(1000, 1020), TheodricLook.Brass);
+        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 980)).AddComponent<RawImage>();
+        machine.cameraImage.color = Color.white;
+        machine.cameraImage.raycastTarget = false;
+        kit.Label(kit.Body, "Instruction", "machine_7_instruction", new Vector2(0, -545), new Vector2(1000, 200), 44);
+
+        var rig = new SceneObject("ARRoot", kit.Root);
+        machine.ARRoot = rig;
+        var eye = new SceneObject("ARCamera", rig);
+        machine.ARCamera = eye.AddComponent<Camera>();
+        machine.ARCamera.orthographic = false;
+        machine.ARCamera.backgroundColor = TheodricLook.Soot;
+        var tracker = rig.AddComponent<ImageTracker>();
+        tracker.arCamera = machine.ARCamera;
+        var card = new SceneObject("PunchedCard", rig);
+        var target = card.AddComponent<ImageTarget>();
+        target.targetName = CardName;
+        target.picturePath = CardPicture;
+        var mesh = new SceneObject("CardMesh", card);
+        machine.cardMesh = mesh.AddComponent<MeshRenderer>();
+        machine.cardMesh.size = new Vector2(0.63f, 0.88f);
+        machine.cardMesh.sharedMaterial = new Material("CardFrame") { color = new Color(0.83f, 0.66f, 0.32f, 0.45f) };
+
+        var flash = UiFactory.Image(kit.Root, "Flash", Vector2.Zero, Vector2.Zero, Color.white, null);
+        flash.Rect.Stretch();
+        flash.raycastTarget = false;
+        machine.flash = flash.Owner.AddComponent<CanvasGroup>();
+        machine.flash.alpha = 0;
+        machine.flash.blocksRaycasts = false;
+        machine.flash.interactable = false;
+
+        kit.Quit();
+    }
+}
