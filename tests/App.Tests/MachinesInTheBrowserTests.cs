@@ -18,7 +18,7 @@ public sealed class MachinesInTheBrowserTests
     };
 
     static readonly string[] Adventures =
-        ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick"];
+        ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick"];
 
     [Theory]
     [MemberData(nameof(Devices))]
