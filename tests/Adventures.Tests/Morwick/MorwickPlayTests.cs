@@ -24,8 +24,8 @@ public sealed class MorwickPlayTests : IDisposable
         Assert.True(game.IsPlaying);
 
         _run.TypeCode(4761);
-        Assert.Contains(Text("event_1"), TextsShown(game.eventScreen!));
-        _run.CloseEvent();
+        Assert.Contains(Text("code_4761"), TextsShown(game.codeScreen!));
+        _run.CloseCard();
 
         // The strange card: a card of another game is ignored; card 30 brings the hints; its first hint is read.
         var card = Open<MachineMorwick30>(_run, 30);
