@@ -313,6 +313,21 @@ public sealed class MorwickMachineTests : IDisposable
     }
 
     [Fact]
+    public void Dodi_ending_while_the_game_is_in_the_background_asks_once_the_player_is_back()
+    {
+        Start(_run);
+        _run.OpenDirectly<MachineMorwick86>(86);
+        _run.Seconds(0.5);
+        _run.Runtime.SetFocus(false);
+        _run.Seconds(8);
+        Assert.False(_run.SoundPlaying("Machine_Dodi_English"));
+        Assert.False(ChoiceShown(_run));
+        _run.Runtime.SetFocus(true);
+        _run.Frames(3);
+        Assert.True(ChoiceShown(_run));
+    }
+
+    [Fact]
     public void Quitting_mid_sentence_stops_Dodi_and_her_overlay()
     {
         var game = Start(_run);
