@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.Morwick;
 
@@ -35,6 +36,12 @@ public class MachineMorwick77 : Machine
     protected override void OnFrame()
     {
         if (_success) return;
+        // The editor has no accelerometer: the space bar lays the phone down.
+        if (Runtime.Current.Devices.Info.IsEditor && Input.GetKeyDown(KeyCode.Space))
+        {
+            Succeed();
+            return;
+        }
         if (Runtime.Current.Devices.Sensors.acceleration.Z <= FaceDown)
         {
             _downStartTime = 0;

@@ -246,6 +246,19 @@ public sealed class MorwickMachineTests : IDisposable
         Assert.True(game.cfg.GetMachine(77)!.Succeeded);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_space_bar_wakes_the_doll_only_in_the_development_editor(bool editor, bool solved)
+    {
+        var game = Start(_run);
+        _run.DeviceInfo().IsEditor = editor;
+        _run.OpenDirectly<MachineMorwick77>(77);
+        _run.Runtime.Input.Scripted.PressKey(KeyCode.Space);
+        _run.Frames(2);
+        Assert.Equal(solved, game.cfg.GetMachine(77)!.Succeeded);
+    }
+
     [Fact]
     public void Stuck_for_half_a_minute_the_players_get_hint_77_then_its_buttons()
     {
