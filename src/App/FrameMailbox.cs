@@ -25,6 +25,8 @@ internal sealed class FrameMailbox : IDisposable
                 _latest?.Dispose();
                 _latest = new SKBitmap(picture.Info);
                 changed = new SKRectI(0, 0, picture.Width, picture.Height);
+                // What changed in a picture of the old size may lie outside the new one.
+                _dirty = SKRectI.Empty;
             }
             FrameDiff.Copy(picture, _latest, changed);
             _dirty = FrameDiff.Union(_dirty, changed);

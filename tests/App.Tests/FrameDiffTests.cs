@@ -51,4 +51,19 @@ public sealed class FrameDiffTests
         Assert.False(mailbox.Take(ref taken, out _, out _, out _, TimeSpan.Zero));
         taken!.Dispose();
     }
+
+    [Fact]
+    public void A_picture_turned_before_the_encoder_took_the_last_one_is_taken_whole_at_its_new_size()
+    {
+        using var mailbox = new FrameMailbox();
+        using var upright = Picture(50, 100);
+        using var sideways = Picture(100, 50);
+        mailbox.Post(upright, new SKRectI(0, 0, 50, 100), 1, 0);
+        mailbox.Post(sideways, new SKRectI(0, 0, 10, 10), 2, 0);
+        SKBitmap? taken = null;
+        Assert.True(mailbox.Take(ref taken, out var changed, out _, out _, TimeSpan.Zero));
+        Assert.Equal(new SKRectI(0, 0, 100, 50), changed);
+        Assert.Equal((100, 50), (taken!.Width, taken.Height));
+        taken.Dispose();
+    }
 }

@@ -18,7 +18,8 @@ public sealed class MachinesInTheBrowserTests
     };
 
     static readonly string[] Adventures =
-        ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Theodric"];
+        ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
+            "Theodric"];
 
     [Theory]
     [MemberData(nameof(Devices))]

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Morwick;
+
+/// <summary>
+/// Card 30 seen through the camera: laid in front of the phone, the printed card shows the music box's secret drawn
+/// over it in the player's language. The machine has no answer of its own, only three hints, offered once the card
+/// has been seen.
+/// </summary>
+public class MachineMorwick30 : Machine
+{
+    public const string CardName = "card_30";
+    public const string CardPicture = "GameData/Morwick/Deck/card_30.png";
+    public const string OverlayPicture = "Adventures/Morwick/machine30_ar_";
+    public const string HintFlag = "machine30_hint";
+    static readonly string[] HintKeys = ["machine30_hint_1", "machine30_hint_2", "machine30_answer"];
+
+    public Transform? ARRoot;
+    public Camera? ARCamera;
+    public RawImage? cameraImage;
+    public MeshRenderer? cardMesh;
+    public CanvasGroup? hintSection;
+    public Button[] hintButtons = [];
+    RenderTexture? _rt;
+    ImageTarget? _target;
+    bool _detached;
+
+    protected override void OnStart()
+    {
+        _target = Owner.GetComponentInChildren<ImageTarget>(includeInactive: true);
+        if (_target is null) Log.Error("Machine Morwick 30: no image target for card 30; the card cannot be seen");
+        if (ARRoot is not null)
+        {
+            ARRoot.SetParent(null, true);
+            ARRoot.LocalScale = Vector3.One;
+            _detached = true;
+        }
+        var screen = Runtime.Current.Screen;
+        _rt = new RenderTexture(Math.Max(1, screen.Width / 2), Math.Max(1, screen.Height / 2), "Morwick30Camera");
+        if (cameraImage is not null) cameraImage.texture = _rt;
+        if (ARCamera is not null) ARCamera.targetTexture = _rt;
+
+        SetUsable(0, true);
+        SetUsable(1, false);
+        SetUsable(2, false);
+
+        // Languages without their own drawing keep the template's.
+        if (Assets.Load<Texture>(OverlayPicture + Globals.locale) is { } overlay && cardMesh?.material is { } material)
+            material.mainTexture = overlay;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_target is null || hintSection is null) return;
+        if (!_target.Owner.ActiveSelf || hintSection.Owner.ActiveSelf) return;
+        StartRoutine(MorwickLook.coReveal(hintSection, 1));
+    }
+
+    public void OnButtonHint(int index)
+    {
+        if (index < 0 || index >= HintKeys.Length) return;
+        switch (index)
+        {
+            case 0:
+                SetUsable(2, Usable(1) || Usable(2));
+                SetUsable(0, false);
+                SetUsable(1, true);
+                if (_adventure is { } game && !game.HasFlag(HintFlag))
+                {
+                    game.requestedHintCount++;
+                    game.SetFlag(HintFlag, true);
+                }
+                break;
+            case 1:
+                SetUsable(0, true);
+                SetUsable(1, false);
+                SetUsable(2, true);
+                break;
+            default:
+                SetUsable(0, true);
+                SetUsable(1, true);
+                SetUsable(2, false);
+                break;
+        }
+        SoundBank.Play("xilo");
+        _adventure?.alertDialog?.Show(LocalizationManager.instance[HintKeys[index]] ?? HintKeys[index], 0);
+    }
+
+    bool Usable(int index) => index < hintButtons.Length && hintButtons[index].interactable;
+
+    void SetUsable(int index, bool usable)
+    {
+        if (index < hintButtons.Length) hintButtons[index].interactable = usable;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!_detached || ARRoot is null) return;
+        _detached = false;
+        if (ARCamera is not null) ARCamera.targetTexture = null;
+        _rt?.Release();
+        if (!ARRoot.Owner.IsDestroyed) SceneObject.Destroy(ARRoot.Owner);
+    }
+
+    [MachineTemplate(MorwickLook.Key, 30)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineMorwick30>(MorwickLook.Look);
+        kit.Title("machine_30_title");
+        kit.Texts(HintKeys);
+        kit.Label(kit.Body, "Instruction", "machine_30_instruction", new Vector2(0, 560), new Vector2(1000, 160), 44);
+        var view = kit.Panel(kit.Body, "CameraView", new Vector2(0, 60), new Vector2(900, 800), MorwickLook.Dark);
+        machine.cameraImage = view.AddComponent<RawImage>();
+
+        // The tracker's own little world: its camera and the printed card, placed in front of it while it is seen.
+        var root = SceneObject.Create("ARRoot");
+        root.Transform.SetParent(kit.Root.Transform, false);
+        machine.ARRoot = root.Transform;
+        var tracker = root.AddComponent<ImageTracker>();
+        var eye = SceneObject.Create("ARCamera");
+        eye.Transform.SetParent(root.Transform, false);
+        machine.ARCamera = eye.AddComponent<Camera>();
+        machine.ARCamera.orthographic = false;
+        machine.ARCamera.depth = -1;
+        tracker.arCamera = machine.ARCamera;
+        var card = SceneObject.Create(CardName);
+        card.Transform.SetParent(root.Transform, false);
+        var target = card.AddComponent<ImageTarget>();
+        target.targetName = CardName;
+        target.picturePath = CardPicture;
+        var overlay = SceneObject.Create("Overlay");
+        overlay.Transform.SetParent(card.Transform, false);
+        machine.cardMesh = overlay.AddComponent<MeshRenderer>();
+        machine.cardMesh.size = new Vector2(1, 1.5f);
+        machine.cardMesh.sharedMaterial = new Material("Morwick30Overlay") { mainTexture = kit.Picture("machine30_ar_English").Texture };
+        overlay.AddComponent<BoxCollider>().size = new Vector3(1, 1.5f, 0);
+
+        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -500), new Vector2(1000, 200));
+        machine.hintSection = hints.AddComponent<CanvasGroup>();
+        machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, 3, machine.OnButtonHint);
+        hints.SetActive(false);
+        kit.Quit();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Morwick;
+
+/// <summary>
+/// Card 86, the talking doll Dodi: she says her piece in the player's language with the game's music paused, and
+/// offers to say it again. After the first hearing a solution button is offered; using it counts as a hint.
+/// </summary>
+public class MachineMorwick86 : Machine
+{
+    public const string ClipName = "Machine_Dodi_";
+
+    public CanvasGroup? hintSection;
+    public Button? solutionButton;
+    AudioSource? _audio;
+
+    protected override void OnStart()
+    {
+        _audio = GetComponent<AudioSource>();
+        hintSection?.Owner.SetActive(false);
+        StartRoutine(coPlay());
+    }
+
+    IEnumerator coPlay()
+    {
+        var name = ClipName + Globals.locale;
+        var clip = Assets.Load<AudioClip>("Sounds/" + name);
+        if (clip is null || _audio is null)
+        {
+            Log.Error("cannot load sound : " + name);
+            yield break;
+        }
+        _audio.clip = clip;
+        _adventure?.PauseMusic(true);
+        var replay = true;
+        while (replay)
+        {
+            _audio.Play();
+            _adventure?.soundAlert?.Show();
+            while (!_audio.isPlaying) yield return null;
+            // A clip that ends while the game is in the background is waited for until the player is back.
+            while (_audio.isPlaying || !Runtime.Current.HasFocus) yield return null;
+            _adventure?.soundAlert?.Hide();
+
+            var dialog = _adventure?.choiceDialog;
+            if (dialog is null) yield break;
+            yield return dialog.ShowDialog(LocalizationManager.instance["replay_sound"] ?? "replay_sound", true);
+            if (hintSection is not null && !hintSection.Owner.ActiveSelf) StartRoutine(MorwickLook.coReveal(hintSection));
+            replay = dialog.choice == 0;
+        }
+    }
+
+    public void ShowSolution()
+    {
+        if (_adventure is not null) _adventure.requestedHintCount++;
+        SoundBank.Play("xilo");
+        Solve(0, Cue.Silent);
+    }
+
+    public override void OnQuit()
+    {
+        _audio?.Stop();
+        _adventure?.PauseMusic(false);
+        _adventure?.soundAlert?.Hide();
+        base.OnQuit();
+    }
+
+    [MachineTemplate(MorwickLook.Key, 86)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineMorwick86>(MorwickLook.Look);
+        kit.Title("machine_86_title");
+        kit.Texts("replay_sound");
+        kit.Sounds(ClipName + "English", ClipName + "French");
+        kit.Root.AddComponent<AudioSource>();
+        kit.Image(kit.Body, "Dodi", new Vector2(0, 200), new Vector2(760, 760), null, "machine86_dodi");
+        kit.Label(kit.Body, "Instruction", "machine_86_instruction", new Vector2(0, -300), new Vector2(1000, 160), 44);
+        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -520), new Vector2(1020, 170));
+        machine.hintSection = hints.AddComponent<CanvasGroup>();
+        machine.solutionButton = kit.Button(hints, "ButtonSolution", "machine_86_solution", machine.ShowSolution, Vector2.Zero, new Vector2(460, 150));
+        hints.SetActive(false);
+        kit.Quit();
+    }
+}

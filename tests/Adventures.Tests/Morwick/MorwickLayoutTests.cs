@@ -1,0 +1,50 @@
+using Orvane.Adventures.Morwick;
+using Orvane.Adventures.Tests.Layout;
+using Orvane.Adventures.Tests.Magnifel;
+using Orvane.Testing;
+using static Orvane.Adventures.Tests.Morwick.MorwickPlay;
+using static Orvane.Testing.GameSteps;
+
+using Orvane.Tests.Layout;
+
+namespace Orvane.Adventures.Tests.Morwick;
+
+/// <summary>
+/// The panels the machines show only once played (the hints of the tracked card, the doll's hint buttons, Dodi's
+/// solution, the quiz's four-answer question) read as well as their first screen, at every size and both ways up.
+/// </summary>
+public sealed class MorwickLayoutTests
+{
+    static readonly Dictionary<string, Action<TestRun>> Screens = new()
+    {
+        ["card 30, tracked"] = run =>
+        {
+            Open<MachineMorwick30>(run, 30);
+            run.ShowCard(Card30).Seconds(2.2);
+        },
+        ["doll, hint buttons"] = run =>
+        {
+            Open<MachineMorwick77>(run, 77);
+            run.Seconds(30.2).CloseAlert().Seconds(1.2);
+        },
+        ["Dodi, solution offered"] = run =>
+        {
+            Open<MachineMorwick86>(run, 86);
+            run.UntilReplayAsked().AnswerReplay(again: false).Seconds(1.2);
+        },
+        ["quiz, second question"] = run => run.Answer(Open<MachineMorwick99>(run, 99), 2),
+    };
+
+    public static TheoryData<string, LayoutDevice> Cases() => PlayedMachineLayout.Cases(Screens.Keys);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
+    {
+        using var run = PlayedMachineLayout.Run(device);
+        Start(run);
+        run.Frames(5);
+        Screens[screen](run);
+        PlayedMachineLayout.AssertReadsWell(run, device);
+    }
+}
