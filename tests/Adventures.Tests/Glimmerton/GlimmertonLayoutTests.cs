@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Adventures.Glimmerton;
 using Orvane.Adventures.Tests.Layout;
-using Orvane.Adventures.Tests.Magnifel;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Glimmerton.GlimmertonPlay;
 using static Orvane.Testing.GameSteps;

@@ -1,6 +1,5 @@
 using Orvane.Adventures.Morwick;
 using Orvane.Adventures.Tests.Layout;
-using Orvane.Adventures.Tests.Magnifel;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Morwick.MorwickPlay;
 using static Orvane.Testing.GameSteps;

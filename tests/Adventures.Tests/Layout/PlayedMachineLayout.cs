@@ -1,8 +1,9 @@
+using Orvane.Adventures.Tests.Layout;
 using Orvane.Platform;
 using Orvane.Testing;
 using Orvane.Tests.Layout;
 
-namespace Orvane.Adventures.Tests.Magnifel;
+namespace Orvane.Adventures.Tests.Layout;
 
 /// <summary>
 /// The layout check of a machine as it stands once played: over the machine host and the game's message box and
