@@ -45,10 +45,6 @@ public sealed class GlimmertonLayoutTests
     [MemberData(nameof(Cases))]
     public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
     {
-        using var run = PlayedMachineLayout.Run(device);
-        Start(run);
-        run.Frames(5);
-        Screens[screen](run);
-        PlayedMachineLayout.AssertReadsWell(run, device);
+        PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen]);
     }
 }

@@ -1,4 +1,3 @@
-using Orvane.Adventures.Tests.Layout;
 using Orvane.Platform;
 using Orvane.Testing;
 using Orvane.Tests.Layout;
@@ -13,11 +12,19 @@ internal static class PlayedMachineLayout
 {
     public static TheoryData<string, LayoutDevice> Cases(IEnumerable<string> screens) => LayoutDevice.Cases(screens);
 
-    public static TestRun Run(LayoutDevice device) => device.Run();
+    /// <summary>Starts the adventure on the device, plays to the screen, and checks it as held and once turned.</summary>
+    public static void AssertReadsWell(LayoutDevice device, Action<TestRun> start, Action<TestRun> play, int framesAfterTurn = 30)
+    {
+        using var run = device.Run();
+        start(run);
+        run.Frames(5);
+        play(run);
+        AssertReadsWell(run, device, framesAfterTurn);
+    }
 
     /// <summary>Every fault now, then again once the device is turned and <paramref name="framesAfterTurn"/> frames
     /// have passed (a screen that moves is caught at the same point of its motion).</summary>
-    public static void AssertReadsWell(TestRun run, LayoutDevice device, int framesAfterTurn = 30)
+    static void AssertReadsWell(TestRun run, LayoutDevice device, int framesAfterTurn)
     {
         var game = run.Game();
         SceneObject?[] roots = [game.machineScreen?.Owner, game.alertDialog?.Owner, game.eventScreen?.Owner];

@@ -67,11 +67,7 @@ public sealed class MagnifelLayoutTests
     [MemberData(nameof(Cases))]
     public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
     {
-        using var run = PlayedMachineLayout.Run(device);
-        Start(run);
-        run.Frames(5);
-        Screens[screen](run);
         // The desk's answer blinks with a period of two seconds: it is checked turned where it was checked held.
-        PlayedMachineLayout.AssertReadsWell(run, device, screen == BlinkingDesk ? 120 : 30);
+        PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen], screen == BlinkingDesk ? 120 : 30);
     }
 }

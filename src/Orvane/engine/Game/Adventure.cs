@@ -199,12 +199,8 @@ public partial class Adventure : Script
 
     void FitCanvas()
     {
-        if (GetComponent<CanvasScaler>() is not { } scaler) return;
-        var screen = Runtime.Current.Screen;
-        var reference = scaler.referenceResolution;
-        scaler.matchWidthOrHeight = reference.X / reference.Y <= (float)screen.Width / screen.Height ? 1 : 0;
-        // The same fit again whenever the device turns.
-        Frontend.CanvasFit.On(Owner, reference);
+        // Fitted now and again whenever the device turns.
+        if (GetComponent<CanvasScaler>() is { } scaler) Frontend.CanvasFit.On(Owner, scaler.referenceResolution);
     }
 
     /// <summary>Reads the texts, the record and the skin; false when there is no record to play.</summary>

@@ -38,12 +38,7 @@ public sealed class MachineFit : Script
         _room = room;
         IsSideways = room.X > room.Y;
         var design = IsSideways ? Sideways : Upright;
-        var fit = MathF.Min(room.X / design.X, room.Y / design.Y);
-        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = room / fit;
-        rect.LocalScale = new Vector3(fit, fit, 1);
+        ScreenFit.Cover(rect, room, MathF.Min(room.X / design.X, room.Y / design.Y));
         if (IsSideways) LayOutSideways();
         else LayOutUpright();
     }

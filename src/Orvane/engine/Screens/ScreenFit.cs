@@ -24,7 +24,12 @@ public class ScreenFit : Script
         if (Owner.Rect is not { } rect || Owner.Parent?.Rect is not { } parent) return;
         var room = parent.Rect.Size;
         if (room.X <= 0 || room.Y <= 0) return;
-        var fit = MathF.Min(maxScale, MathF.Min(room.X * margin / designSize.X, room.Y * margin / designSize.Y));
+        Cover(rect, room, MathF.Min(maxScale, MathF.Min(room.X * margin / designSize.X, room.Y * margin / designSize.Y)));
+    }
+
+    /// <summary>Centres a rect on a room of its parent's units, as large as the room once scaled by <paramref name="fit"/>.</summary>
+    public static void Cover(RectTransform rect, Vector2 room, float fit)
+    {
         var size = room / fit;
         var scale = new Vector3(fit, fit, 1);
         if (rect.SizeDelta == size && rect.LocalScale == scale) return;
