@@ -40,6 +40,8 @@ public class MachineLokomaraDemo20 : Machine
     Routine? _routine;
     RenderTexture? _rt;
     int _bulletIndex;
+    // Events a card names that the data lacks, each said once rather than at every aim.
+    readonly HashSet<int> _missingEvents = [];
 
     /// <summary>The card the hints speak of.</summary>
     public CardToDetect? CurrentCard => _currentCardIndex < cards.Length ? cards[_currentCardIndex] : null;
@@ -146,7 +148,8 @@ public class MachineLokomaraDemo20 : Machine
         var ev = _adventure?.cfg.GetEvent(card.eventNumber);
         if (ev is null)
         {
-            Log.Error($"{Owner.Name}: card {card.target?.Owner.Name} tells event {card.eventNumber}, which the data does not hold");
+            if (_missingEvents.Add(card.eventNumber))
+                Log.Error($"{Owner.Name}: card {card.target?.Owner.Name} tells event {card.eventNumber}, which the data does not hold");
             yield break;
         }
         if (card.target?.GetComponent<AudioSource>() is { } sound) Globals.PlaySoundInstance(sound);
