@@ -1,0 +1,52 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.LokomaraDemo;
+
+/// <summary>
+/// The demo's controller: a white clock and white pad digits on the night station, and larger cards for codes, hints
+/// and events. It installs no hook, plays no music and leaves every button alone.
+/// </summary>
+public class LokomaraDemo : Script
+{
+    /// <summary>The size every card frame is given, at the least: a card already larger on one side keeps it there.</summary>
+    public static readonly Vector2 CardSize = new(1023, 1280);
+
+    Adventure? _adventure;
+
+    protected override void OnStart()
+    {
+        _adventure = Scenes.FindComponent<Adventure>(true);
+        if (_adventure is null)
+        {
+            Log.Error("LokomaraDemo: no running game to restyle");
+            return;
+        }
+        var ui = _adventure.ui;
+        ui.timerColor = Color.white;
+        if (ui.timerText is { } clock) clock.color = Color.white;
+        if (ui.numberInput?.text is { } digits) digits.color = Color.white;
+
+        Enlarge(_adventure.codeScreen?.frame);
+        Enlarge(_adventure.hintScreen?.Owner.GetChild(0));
+        var host = _adventure.machineScreen;
+        Enlarge(host?.hintScreen?.Owner.GetChild(0));
+        Enlarge(host?.Owner.GetComponentInChildren<CodeScreen>(true)?.Owner.GetChild(0));
+        Enlarge(_adventure.eventScreen?.Owner.GetComponentInChildren<CodeScreen>(true)?.frame);
+    }
+
+    /// <summary>Grows a card frame to <see cref="CardSize"/>. Never shrinks it: the card's own texts and buttons are
+    /// laid out to its height, and a shorter frame would leave them hanging off it. The screen's fit learns the new
+    /// size, so the card still fits the screen.</summary>
+    static void Enlarge(SceneObject? frame)
+    {
+        if (frame?.Rect is not { } rect) return;
+        var size = Vector2.Max(rect.SizeDelta, CardSize);
+        rect.SizeDelta = size;
+        if (frame.Parent?.GetComponent<ScreenFit>() is { } fit) fit.designSize = Vector2.Max(fit.designSize, size);
+    }
+
+    [ControllerTemplate(LokomaraDemoLook.Key)]
+    static void Build(MachineKit kit) => kit.BeginOverlay<LokomaraDemo>(LokomaraDemoLook.Look);
+}

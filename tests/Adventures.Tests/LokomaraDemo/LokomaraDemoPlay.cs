@@ -1,0 +1,83 @@
+using System.Numerics;
+using Orvane.Adventures.LokomaraDemo;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.LokomaraDemo;
+
+/// <summary>The night-train demo started from its data file, and the player's steps on its machines.</summary>
+internal static class LokomaraDemoPlay
+{
+    public const string Lantern = MachineLokomaraDemo20.LanternCard;
+    public const string Signal = MachineLokomaraDemo20.SignalCard;
+    /// <summary>Straight ahead of the camera: in the middle of the sights.</summary>
+    public static readonly Vector3 InSights = new(0, 0, 1);
+    /// <summary>Seen by the camera, but well off the sights' centre.</summary>
+    public static readonly Vector3 OffSights = new(0.9f, 0.4f, 1.5f);
+    /// <summary>Seconds from the start of a shot to the card's event (the flash, then the pause).</summary>
+    public const double ShotToEvent = 1.1;
+
+    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("LokomaraDemo", language);
+
+    public static MachineLokomaraDemo20 OpenGallery(this TestRun run) => run.OpenOnPad<MachineLokomaraDemo20>(20);
+
+    public static TestRun Shoot(this TestRun run, MachineLokomaraDemo20 gallery) => run.TapMachine(gallery, "ButtonShoot");
+
+    public static bool EventShown(this TestRun run) => run.Game().eventScreen is { Owner.ActiveSelf: true };
+
+    /// <summary>Closes the hint card a machine showed, back to the machine.</summary>
+    public static TestRun CloseMachineHint(this TestRun run) =>
+        run.Tap(run.Game().machineScreen!.hintScreen!.Owner.Find("Frame/ButtonClose")!);
+
+    // ---- the safe's dial ----
+
+    /// <summary>The finger on the dial at an angle (degrees counter-clockwise from its right), 300 units out.</summary>
+    static Vector2 OnDial(MachineLokomaraDemo66 safe, float degrees)
+    {
+        var a = degrees * MathF.PI / 180;
+        var world = safe.wheelRoot!.TransformPoint(new Vector3(300 * MathF.Cos(a), 300 * MathF.Sin(a), 0));
+        var screen = Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Turns the dial by whole notches with the finger, round its rim from the top, in 5-degree steps: a
+    /// notch is taken once the finger has gone more than one notch's angle, so each is swept a little past it.
+    /// Positive is clockwise.</summary>
+    public static TestRun TurnDial(this TestRun run, MachineLokomaraDemo66 safe, int notches)
+    {
+        const float start = 90, step = 5;
+        var sweep = Math.Abs(notches) * (safe.angleStep + step);
+        var direction = notches > 0 ? -1 : 1;
+        run.Press(OnDial(safe, start));
+        for (var swept = step; swept <= sweep; swept += step) run.MoveFinger(OnDial(safe, start + direction * swept));
+        return run.Release();
+    }
+
+    /// <summary>Lets the dial rest until its number is entered.</summary>
+    public static TestRun Rest(this TestRun run, MachineLokomaraDemo66 safe) => run.Seconds(safe.delayBeforeValidation + 0.2);
+
+    public static string[] Entered(MachineLokomaraDemo66 safe) => [.. safe.outputs.Select(o => o.text)];
+
+    public static TestRun Dial(this TestRun run, MachineLokomaraDemo66 safe, params int[] turns)
+    {
+        foreach (var turn in turns) run.TurnDial(safe, turn).Rest(safe);
+        return run;
+    }
+
+    // ---- the stable ----
+
+    /// <summary>A pure tone at the microphone.</summary>
+    public static Func<double, float> Tone(double hertz, float amplitude = 0.3f) =>
+        t => amplitude * (float)Math.Sin(2 * Math.PI * hertz * t);
+
+    /// <summary>The centre frequency of a spectrum bin of the stable's analysis at 44100 Hz.</summary>
+    public static double Bin(int bin) => bin * 44100.0 / 2 / 512;
+
+    public static TestRun UntilHorseNeighs(this TestRun run, MachineLokomaraDemo99 stable) =>
+        run.Until(() => stable.audioHorse!.isPlaying, 60 * 20, "the horse's neigh");
+
+    public static TestRun UntilHorseQuiet(this TestRun run, MachineLokomaraDemo99 stable) =>
+        run.Until(() => !stable.audioHorse!.isPlaying, 60 * 5, "the end of the neigh");
+}
