@@ -166,11 +166,13 @@ public class MachineSpirelle14 : Machine
         drop.playOnAwake = false;
         drop.clip = Assets.Load<AudioClip>("Sounds/" + DropSound);
 
-        var row = kit.Grid(kit.Body, "Stones", new Vector2(0, -250), 3, 2, new Vector2(210, 210), new Vector2(70, 30));
+        // The stones are dragged about and drawn above each other: a layout group would put them back in its cells.
+        var row = kit.Area(kit.Body, "Stones", new Vector2(0, -250), new Vector2(900, 450));
         machine.stones = new Stone[Symbols.Length];
         for (var i = 0; i < Symbols.Length; i++)
         {
-            var stone = kit.Image(row, "Stone_" + Symbols[i], Vector2.Zero, new Vector2(210, 210), null, "stone_" + Symbols[i]);
+            var at = new Vector2((i % 3 - 1) * 280, i < 3 ? 120 : -120);
+            var stone = kit.Image(row, "Stone_" + Symbols[i], at, new Vector2(210, 210), null, "stone_" + Symbols[i]);
             stone.raycastTarget = true;
             machine.stones[i] = new Stone { collider = SpirelleHands.Collide(stone.Rect), required = Answer[i] };
         }
