@@ -16,6 +16,14 @@ internal static class SpirellePlay
 
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Spirelle", language);
 
+    /// <summary>Starts the adventure and closes the briefing that comes by itself two seconds in.</summary>
+    public static Adventure Briefed(TestRun run, string language = "English")
+    {
+        var game = Start(run, language);
+        run.UntilEvent("the briefing").CloseEvent();
+        return game;
+    }
+
     /// <summary>Opens the phone with the game's phone button, as a player does.</summary>
     public static MachineSpirelle11111 OpenPhone(this TestRun run)
     {
