@@ -400,8 +400,8 @@ public class MachineSpirelle11111 : Machine
 
         machine.buttonBack = kit.Action("ButtonBack", "spirelle_back", machine.OnButtonBack);
 
-        var endPanel = kit.Panel(kit.Body, "End", Vector2.Zero, new Vector2(940, 900));
-        kit.Label(endPanel, "EndText", "machine_11111_end", new Vector2(0, 150), new Vector2(860, 500), 50, SpirelleLook.Ink);
+        var endPanel = kit.Panel(kit.Body, "End", Vector2.Zero, new Vector2(940, 1300));
+        kit.Label(endPanel, "EndText", "machine_11111_end", new Vector2(0, 200), new Vector2(860, 600), 50, SpirelleLook.Ink);
         kit.Button(endPanel, "ButtonVictory", "machine_11111_victory", machine.OnVictoryScreen, new Vector2(0, -300), MachineKit.ActionSize);
         endPanel.SetActive(false);
         machine.end = endPanel;
@@ -435,7 +435,7 @@ public class MachineSpirelle11111 : Machine
 
     static CanvasGroup BuildCamera(MachineKit kit, MachineSpirelle11111 machine, SceneObject phone)
     {
-        var view = kit.Area(phone, "Camera", Vector2.Zero, new Vector2(940, 1300));
+        var view = kit.Panel(phone, "Camera", Vector2.Zero, new Vector2(940, 1300), SpirelleLook.Glass);
         machine.cameraImage = UiFactory.Rect(view, "CameraImage", new Vector2(0, 140), new Vector2(860, 960)).AddComponent<RawImage>();
         machine.cameraImage.raycastTarget = false;
         var menu = kit.Image(view, "MenuBackground", new Vector2(0, 140), new Vector2(860, 960), null, "phone_menu");
