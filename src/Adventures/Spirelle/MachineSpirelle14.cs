@@ -59,6 +59,7 @@ public class MachineSpirelle14 : Machine
 
     protected override void OnFrame()
     {
+        // A hint card or a message drawn over the altar takes its own taps: they must not lift a stone under it.
         if (!_draggable || _returningCount > 0 || !Input.GetMouseButtonDown(0) || !SpirelleHands.PointerOnMachine(this)) return;
         var hit = SpirelleHands.ColliderAtPointer();
         for (var i = 0; i < stones.Length; i++)

@@ -38,6 +38,7 @@ public class MachineSpirelle86 : Machine
     protected override void OnFrame()
     {
         if (_success) return;
+        // A hint card or a message drawn over the crank takes its own taps.
         if (Input.GetMouseButtonDown(0) && handle is not null && SpirelleHands.PointerOnMachine(this)
             && SpirelleHands.ColliderAtPointer() is { } hit && hit.Owner == handle.Owner)
             StartRoutine(coTurnHandle());
