@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Spirelle;
+
+/// <summary>
+/// Card 86, the service lift's crank: one full clockwise turn in all, over as many drags as it takes, brings the lift
+/// up. Turning back is possible down to where the crank started, never beyond. There is no wrong answer.
+/// </summary>
+public class MachineSpirelle86 : Machine
+{
+    public const string TurnSound = "Spirelle_crank";
+    public const string SuccessSound = "Spirelle_lift";
+
+    /// <summary>The crank; it carries its collider and the sound of its turning.</summary>
+    public RectTransform? handle;
+    /// <summary>Degrees of clockwise turning needed.</summary>
+    public float destAngle = 360;
+    public List<Button> hintButtons = [];
+    float _angle;
+    bool _success;
+    AudioSource? _audioHandle;
+    bool _turnPaused;
+
+    /// <summary>Degrees turned clockwise so far.</summary>
+    public float angle => _angle;
+    public bool solved => _success;
+
+    protected override void OnStart()
+    {
+        SetupCardHintButtons(hintButtons);
+        _audioHandle = handle?.Owner.GetComponent<AudioSource>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (_success) return;
+        // A hint card or a message drawn over the crank takes its own taps.
+        if (Input.GetMouseButtonDown(0) && handle is not null && SpirelleHands.PointerOnMachine(this)
+            && SpirelleHands.ColliderAtPointer() is { } hit && hit.Owner == handle.Owner)
+            StartRoutine(coTurnHandle());
+        if (_angle < destAngle) return;
+        StopTurnSound();
+        Globals.PlaySoundInstance(GetComponent<AudioSource>());
+        _success = true;
+        Solve(0, Cue.Silent);
+    }
+
+    /// <summary>The signed angle from the scene's up to the pointer seen from the crank's pivot, positive to the left.</summary>
+    float GetHandleAngle()
+    {
+        var pivot = handle!.Position;
+        return Globals.SignedAngle(Vector2.UnitY, SpirelleHands.ScenePointer - new Vector2(pivot.X, pivot.Y));
+    }
+
+    IEnumerator coTurnHandle()
+    {
+        var last = GetHandleAngle();
+        while (true)
+        {
+            if (_success || !Input.GetMouseButton(0))
+            {
+                StopTurnSound();
+                yield break;
+            }
+            var now = GetHandleAngle();
+            var a = now - last;
+            if (a > 180) a -= 360;
+            else if (a < -180) a += 360;
+            var step = _angle - a < 0 ? _angle : a;
+            if (MathF.Abs(step) > 0.1f) PlayTurnSound();
+            else if (_audioHandle is { isPlaying: true })
+            {
+                _audioHandle.Pause();
+                _turnPaused = true;
+            }
+            handle!.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step * MathF.PI / 180f);
+            _angle -= step;
+            last = now;
+            yield return null;
+        }
+    }
+
+    void PlayTurnSound()
+    {
+        if (_audioHandle is null || _audioHandle.isPlaying) return;
+        if (_turnPaused) _audioHandle.UnPause();
+        else _audioHandle.Play();
+        _turnPaused = false;
+    }
+
+    void StopTurnSound()
+    {
+        _audioHandle?.Stop();
+        _turnPaused = false;
+    }
+
+    [MachineTemplate(SpirelleLook.Key, 86)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineSpirelle86>(SpirelleLook.Look);
+        kit.Title("machine_86_title");
+        kit.Sounds(TurnSound, SuccessSound);
+        var success = kit.Root.AddComponent<AudioSource>();
+        success.playOnAwake = false;
+        success.clip = Assets.Load<AudioClip>("Sounds/" + SuccessSound);
+
+        kit.Image(kit.Body, "Winch", new Vector2(0, 120), new Vector2(760, 760), null, "winch").raycastTarget = false;
+        var crank = kit.Image(kit.Body, "Handle", new Vector2(0, 120), new Vector2(200, 700), null, "crank");
+        crank.raycastTarget = true;
+        machine.handle = crank.Rect;
+        SpirelleHands.Collide(crank.Rect);
+        var turning = crank.Owner.AddComponent<AudioSource>();
+        turning.playOnAwake = false;
+        turning.loop = true;
+        turning.clip = Assets.Load<AudioClip>("Sounds/" + TurnSound);
+        kit.Label(kit.Body, "Instruction", "machine_86_instruction", new Vector2(0, -400), new Vector2(1000, 160), 44);
+        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -565), 3, machine.OnCardHintButton)];
+        kit.Quit();
+    }
+}

@@ -1,0 +1,123 @@
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Spirelle;
+
+/// <summary>
+/// The controller of Spirelle. The code button becomes the phone's button (machine 11111), hint 99 is never given,
+/// and the tower's music runs as a playlist: a listed track is cut at its end time and the next one starts. It holds
+/// the earthquake and the end sounds that the stones (machine 14) and the phone share.
+/// </summary>
+public class Spirelle : Script
+{
+    public const int PhoneNumber = 11111;
+    public const int RefusedHint = 99;
+    public const string FirstTrack = "Spirelle_Tower";
+    public const string SecondTrack = "Spirelle_Stairs";
+    public const string EarthquakeSound = "Spirelle_earthquake";
+    public const string EndSound = "Spirelle_countdown";
+
+    public sealed class MusicPlayList
+    {
+        /// <summary>A music file name as <see cref="Adventure.PlayMusic(string, MusicType, int)"/> takes it.</summary>
+        public string musicName = "";
+        /// <summary>Seconds into the track at which the next entry starts.</summary>
+        public float endTime;
+    }
+
+    public Sprite? machineSprite;
+    public MusicPlayList[] musics = [];
+    /// <summary>Runs from the stones' solution until the last photo.</summary>
+    public AudioSource? endAudio;
+    /// <summary>Started by the stones' machine at each opening.</summary>
+    public AudioSource? earthquakeAudio;
+    Adventure? _adventure;
+
+    protected override void OnCreate()
+    {
+        _adventure = Scenes.FindComponent<Adventure>(true);
+        if (_adventure is null)
+        {
+            Log.Error("Spirelle: no game to control");
+            return;
+        }
+        if (_adventure.ui.numberInput is { } pad) pad.OnValidateHint = ValidateHint;
+        else Log.Error("Spirelle: the game has no number pad to refuse hint 99 on");
+        MakeMachineButton(_adventure.ui);
+    }
+
+    void MakeMachineButton(Adventure.UIElements ui)
+    {
+        if (ui.buttonCode is not { } button)
+        {
+            Log.Error("Spirelle: the game screen has no code button to turn into the phone's button");
+            return;
+        }
+        if (button.Owner.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
+        {
+            caption.originalText = "";
+            caption.translatorText = "";
+            caption.ID = "button_machine";
+        }
+        if (ui.codeIcon is { } icon && icon.Owner.Parent == button.Owner) icon.sprite = machineSprite;
+        else Log.Error("Spirelle: the code button has no icon to give the phone's picture");
+        button.onClick = new UiEvent();
+        button.onClick.AddListener(OnButtonMachine);
+    }
+
+    /// <summary>Hint 99 is the video's wheels, whose answer is the film: the pad answers as for a hint it lacks.</summary>
+    public HintCfg? ValidateHint(HintCfg hint, out string? errorMsg)
+    {
+        errorMsg = null;
+        return hint.number == RefusedHint ? null : hint;
+    }
+
+    public void OnButtonMachine()
+    {
+        if (_adventure?.cfg.GetMachine(PhoneNumber) is not { } cfg)
+        {
+            Log.Error("Spirelle: the adventure has no record of machine 11111, the phone");
+            return;
+        }
+        _adventure.machineScreen?.OpenMachine(cfg);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_adventure?.MusicAudio is not { } music) return;
+        var current = _adventure.MusicName;
+        for (var i = 0; i < musics.Length; i++)
+        {
+            if (musics[i].musicName != current) continue;
+            if (music.time >= musics[i].endTime) _adventure.PlayMusic(musics[(i + 1) % musics.Length].musicName, MusicType.Loop, 1);
+            return;
+        }
+    }
+
+    [ControllerTemplate(SpirelleLook.Key)]
+    static void Build(MachineKit kit)
+    {
+        var controller = kit.BeginOverlay<Spirelle>(SpirelleLook.Look);
+        controller.machineSprite = kit.Picture("phone_icon");
+        kit.Texts("button_machine");
+        controller.musics =
+        [
+            new MusicPlayList { musicName = FirstTrack, endTime = 10 },
+            new MusicPlayList { musicName = SecondTrack, endTime = 10 },
+        ];
+        kit.Sounds(FirstTrack, SecondTrack, EarthquakeSound, EndSound);
+        controller.earthquakeAudio = Sound(kit.Root, "Earthquake", EarthquakeSound, loop: true);
+        controller.endAudio = Sound(kit.Root, "EndSound", EndSound, loop: true);
+    }
+
+    static AudioSource Sound(SceneObject parent, string name, string clip, bool loop)
+    {
+        var source = new SceneObject(name, parent).AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = loop;
+        source.clip = Assets.Load<AudioClip>("Sounds/" + clip);
+        if (source.clip is null) Log.Error("Spirelle: no sound Sounds/" + clip);
+        return source;
+    }
+}
