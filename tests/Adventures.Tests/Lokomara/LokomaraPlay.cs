@@ -27,12 +27,21 @@ internal static class LokomaraPlay
         return Machine<MachineLokomara11111>(run) ?? throw new InvalidOperationException("The camera did not open: " + string.Join(" / ", run.Errors));
     }
 
-    /// <summary>Holds a card in front of the camera, takes the photo and waits out the flash; the card stays in view.</summary>
+    /// <summary>Holds a card in front of the camera, takes the photo, waits out the flash, takes the card away and puts
+    /// away the print the photo brought, if any.</summary>
     public static TestRun Photograph(this TestRun run, MachineLokomara11111 camera, string? card)
     {
         if (card is not null) run.ShowCard(card).Frames(1);
         run.TapMachine(camera, "ButtonShutter").Seconds(FlashSeconds + 0.1);
         if (card is not null) run.HideCard(card).Frames(1);
+        return run.PutPrintAway(camera);
+    }
+
+    /// <summary>Taps the close button of the print on show, if one is.</summary>
+    public static TestRun PutPrintAway(this TestRun run, MachineLokomara11111 camera)
+    {
+        foreach (var print in camera.resultRoot!.Children)
+            if (print.Owner.ActiveSelf) return run.Tap(print.Find("Print/ButtonClose")!.Owner);
         return run;
     }
 
