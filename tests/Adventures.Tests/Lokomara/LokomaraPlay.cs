@@ -179,4 +179,16 @@ internal static class LokomaraPlay
         run.PullLever(cab, 2, -200).Settle(cab);
         return run.SetSpeed(cab, 0).Settle(cab, 0.8);
     }
+
+    // ---- the survey ----
+
+    /// <summary>Taps an answer of the page on show and waits out the pages' fades.</summary>
+    public static TestRun AnswerSurvey(this TestRun run, Orvane.Adventures.Lokomara.Lokomara survey, int answer)
+    {
+        var page = survey.questions[survey.SurveyStep].Owner;
+        return run.Tap(page.Find("Answers/Answer" + (answer + 1))!).Seconds(1.1);
+    }
+
+    public static TestRun Skip(this TestRun run, Orvane.Adventures.Lokomara.Lokomara survey) =>
+        run.Tap(survey.questions[survey.SurveyStep].Owner.Find("ButtonSkip")!).Seconds(1.1);
 }
