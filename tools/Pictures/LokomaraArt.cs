@@ -20,7 +20,7 @@ static class LokomaraArt
     {
         switch (kind)
         {
-            case "lk_camera_icon": CameraIcon(canvas, r); break;
+            case "lk_camera_icon": CameraIcon(canvas, r, p); break;
             case "lk_symbol": Plate(canvas, r, p, Arg(args, 0)); break;
             case "lk_symbols": Symbols(canvas, r, p, args); break;
             case "lk_trunk": Trunk(canvas, r, p); break;
@@ -37,13 +37,16 @@ static class LokomaraArt
         }
     }
 
-    /// <summary>A camera drawn white, for the game screen's button to tint.</summary>
-    static void CameraIcon(SKCanvas canvas, SKRect r)
+    /// <summary>A camera in paper strokes on a deep disc, as the game screen's own button icons are drawn.</summary>
+    static void CameraIcon(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);
         var cx = r.MidX;
         var cy = r.MidY;
-        using var white = Pictures.Draw.Line(SKColors.White, u / 12);
+        using var disc = Pictures.Draw.Fill(p.Deep);
+        canvas.DrawCircle(cx, cy, u / 2, disc);
+        u *= 0.7f;
+        using var white = Pictures.Draw.Line(p.Paper, u / 12);
         var body = SKRect.Create(cx - u * 0.4f, cy - u * 0.22f, u * 0.8f, u * 0.52f);
         canvas.DrawRoundRect(body, u * 0.08f, u * 0.08f, white);
         canvas.DrawRect(SKRect.Create(cx - u * 0.14f, cy - u * 0.34f, u * 0.28f, u * 0.1f), white);

@@ -239,7 +239,7 @@ public class Lokomara : Script
         for (var q = 0; q < AnswerCounts.Length; q++)
         {
             var page = Page(kit, end, q, $"end_question_{q + 1}");
-            var answers = kit.Column(page.Owner, "Answers", new Vector2(0, -40), new Vector2(AnswerSize.X, 1000), 26);
+            var answers = kit.Column(page.Owner, "Answers", new Vector2(0, -80), new Vector2(AnswerSize.X, 920), 26);
             for (var a = 0; a < AnswerCounts[q]; a++)
             {
                 var index = a;
@@ -253,14 +253,17 @@ public class Lokomara : Script
         controller.nameInput.onEndEdit.AddListener(controller.OnValidateNameInput);
         controller.questions[^1] = book;
 
-        var paper = kit.Panel(end, "Newspaper", new Vector2(0, 0), new Vector2(1000, 1500));
-        controller.newspaper = paper;
+        // The paper covers the survey whole: the last page stays behind it, unseen.
+        var desk = UiFactory.Image(end, "Newspaper", Vector2.Zero, Vector2.Zero, LokomaraLook.Coach, null).Owner;
+        desk.Rect!.Stretch();
+        controller.newspaper = desk;
+        var paper = kit.Panel(desk, "Paper", new Vector2(0, 0), new Vector2(1000, 1500));
         kit.Label(paper, "Headline", "end_newspaper_title", new Vector2(0, 580), new Vector2(920, 240), 64, LokomaraLook.Ink);
         kit.Image(paper, "Picture", new Vector2(0, 200), new Vector2(900, 480), null, "newspaper_picture");
         kit.Label(paper, "Article", "end_newspaper_article", new Vector2(0, -210), new Vector2(900, 320), 40, LokomaraLook.Ink);
         controller.signature = kit.Label(paper, "Signature", "end_signature", new Vector2(0, -430), new Vector2(900, 110), 44, LokomaraLook.Ink);
         kit.Button(paper, "ButtonEnd", "end_continue", controller.OnAdventureEnd, new Vector2(0, -620), new Vector2(560, 170));
-        paper.SetActive(false);
+        desk.SetActive(false);
 
         controller.fader = LokomaraLook.Overlay(end, "Fader", Color.black);
         controller.fader.Owner.SetActive(false);
@@ -272,7 +275,7 @@ public class Lokomara : Script
     {
         var page = kit.Area(end, "Page" + (index + 1), Vector2.Zero, new Vector2(1080, 1920));
         page.Rect!.Stretch();
-        kit.Label(page, "Question", key, new Vector2(0, 640), new Vector2(960, 300), 50);
+        kit.Label(page, "Question", key, new Vector2(0, 510), new Vector2(960, 260), 50);
         var controller = kit.Root.GetComponent<Lokomara>()!;
         kit.Button(page, "ButtonSkip", "end_skip", controller.OnSkip, new Vector2(0, -760), new Vector2(480, 160));
         var group = page.AddComponent<CanvasGroup>();

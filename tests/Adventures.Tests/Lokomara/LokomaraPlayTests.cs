@@ -83,7 +83,7 @@ public sealed class LokomaraPlayTests : IDisposable
         _run.Tap(survey.nameInput!.Owner).TypeText("The Night Owls\n").Seconds(2.2);
         Assert.True(_run.IsShown(survey.newspaper!));
         Assert.EndsWith("The Night Owls", survey.signature!.text);
-        _run.Tap(survey.newspaper!.Find("ButtonEnd")!);
+        _run.Tap(survey.newspaper!.Find("Paper/ButtonEnd")!);
 
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
         Assert.Equal(1, game.requestedHintCount);
@@ -97,8 +97,8 @@ public sealed class LokomaraPlayTests : IDisposable
     public void The_french_journey_shows_its_own_texts_on_the_camera_the_cab_and_the_survey()
     {
         var game = Start(_run, "French");
-        Assert.Equal("Appareil", game.ui.buttonCode!.Owner.GetComponentInChildren<Orvane.Platform.Text>(true)!.text);
         var camera = _run.OpenCamera();
+        Assert.Contains("L'appareil photo", TextsShown(camera));
         _run.Photograph(camera, Camera11111.Inspector).PutAway(camera);
         _run.UntilEvent(41);
         Assert.StartsWith("Le contrôleur", Text("event_41"));
