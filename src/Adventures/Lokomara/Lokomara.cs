@@ -218,8 +218,12 @@ public class Lokomara : Script
     // ---- the template ----
 
     static readonly int[] AnswerCounts = [6, 3, 3];
-    static readonly Vector2 AnswerSize = new(820, 130);
+    static readonly Vector2 AnswerSize = new(480, 150);
 
+    /// <summary>
+    /// The survey is laid out as a machine is, in a header, a body and a footer band that stand beside the body when
+    /// the device is turned sideways, so its answers keep a finger's size either way up.
+    /// </summary>
     [ControllerTemplate(LokomaraLook.Key)]
     static void Build(MachineKit kit)
     {
@@ -231,15 +235,25 @@ public class Lokomara : Script
         var end = UiFactory.Image(kit.Root, "EndRoot", Vector2.Zero, Vector2.Zero, LokomaraLook.Coach, null).Owner;
         end.Rect!.Stretch();
         controller.endRoot = end;
-        kit.Label(end, "EndTitle", "end_title", new Vector2(0, 760), new Vector2(1000, 220), 56);
-        var start = kit.Button(end, "ButtonStartSurvey", "end_start", controller.StartSurvey, new Vector2(0, 0), new Vector2(700, 200));
+        var fit = end.AddComponent<MachineFit>();
+        var header = new SceneObject("Header", end, true);
+        fit.header = header.Rect;
+        fit.title = kit.Label(header, "TitleText", "end_title", Vector2.Zero, new Vector2(1080 - 2 * (MachineKit.QuitSize.X + 40), MachineKit.HeaderHeight - 40),
+            LokomaraLook.Look.TitleSize);
+        fit.title.resizeTextForBestFit = true;
+        fit.title.resizeTextMinSize = 28;
+        fit.title.resizeTextMaxSize = LokomaraLook.Look.TitleSize;
+        var body = new SceneObject("Body", end, true);
+        fit.body = body.Rect;
+
+        var start = kit.Button(body, "ButtonStartSurvey", "end_start", controller.StartSurvey, Vector2.Zero, new Vector2(700, 200));
         controller.buttonStartSurvey = start.Owner;
 
         controller.questions = new CanvasGroup[AnswerCounts.Length + 1];
         for (var q = 0; q < AnswerCounts.Length; q++)
         {
-            var page = Page(kit, end, q, $"end_question_{q + 1}");
-            var answers = kit.Column(page.Owner, "Answers", new Vector2(0, -80), new Vector2(AnswerSize.X, 920), 26);
+            var page = Page(kit, controller, body, q, $"end_question_{q + 1}");
+            var answers = kit.Grid(page.Owner, "Answers", new Vector2(0, 20), 2, 3, AnswerSize, new Vector2(40, 30));
             for (var a = 0; a < AnswerCounts[q]; a++)
             {
                 var index = a;
@@ -248,22 +262,21 @@ public class Lokomara : Script
             }
             controller.questions[q] = page;
         }
-        var book = Page(kit, end, AnswerCounts.Length, "end_guest_book");
-        controller.nameInput = kit.InputField(book.Owner, "NameInput", new Vector2(0, 100), new Vector2(860, 160), "end_name_placeholder");
+        var book = Page(kit, controller, body, AnswerCounts.Length, "end_guest_book");
+        controller.nameInput = kit.InputField(book.Owner, "NameInput", new Vector2(0, 60), new Vector2(860, 170), "end_name_placeholder");
+        if (controller.nameInput.placeholder is { } placeholder) placeholder.color = LokomaraLook.Ink with { a = 0.75f };
         controller.nameInput.onEndEdit.AddListener(controller.OnValidateNameInput);
         controller.questions[^1] = book;
 
-        // The paper covers the survey whole: the last page stays behind it, unseen.
-        var desk = UiFactory.Image(end, "Newspaper", Vector2.Zero, Vector2.Zero, LokomaraLook.Coach, null).Owner;
-        desk.Rect!.Stretch();
-        controller.newspaper = desk;
-        var paper = kit.Panel(desk, "Paper", new Vector2(0, 0), new Vector2(1000, 1500));
-        kit.Label(paper, "Headline", "end_newspaper_title", new Vector2(0, 580), new Vector2(920, 240), 64, LokomaraLook.Ink);
-        kit.Image(paper, "Picture", new Vector2(0, 200), new Vector2(900, 480), null, "newspaper_picture");
-        kit.Label(paper, "Article", "end_newspaper_article", new Vector2(0, -210), new Vector2(900, 320), 40, LokomaraLook.Ink);
-        controller.signature = kit.Label(paper, "Signature", "end_signature", new Vector2(0, -430), new Vector2(900, 110), 44, LokomaraLook.Ink);
-        kit.Button(paper, "ButtonEnd", "end_continue", controller.OnAdventureEnd, new Vector2(0, -620), new Vector2(560, 170));
-        desk.SetActive(false);
+        // The paper covers the body whole: the last page stays behind it, unseen.
+        var paper = kit.Panel(body, "Newspaper", Vector2.Zero, new Vector2(1040, MachineKit.BodyHeight));
+        controller.newspaper = paper;
+        kit.Label(paper, "Headline", "end_newspaper_title", new Vector2(0, 520), new Vector2(940, 220), 60, LokomaraLook.Ink);
+        kit.Image(paper, "Picture", new Vector2(0, 225), new Vector2(700, 373), null, "newspaper_picture");
+        kit.Label(paper, "Article", "end_newspaper_article", new Vector2(0, -110), new Vector2(940, 280), 40, LokomaraLook.Ink);
+        controller.signature = kit.Label(paper, "Signature", "end_signature", new Vector2(0, -310), new Vector2(940, 100), 44, LokomaraLook.Ink);
+        kit.Button(paper, "ButtonEnd", "end_continue", controller.OnAdventureEnd, new Vector2(0, -500), new Vector2(560, 170));
+        paper.SetActive(false);
 
         controller.fader = LokomaraLook.Overlay(end, "Fader", Color.black);
         controller.fader.Owner.SetActive(false);
@@ -271,13 +284,12 @@ public class Lokomara : Script
     }
 
     /// <summary>A survey page: its question or instruction at the top and a button to skip it at the bottom.</summary>
-    static CanvasGroup Page(MachineKit kit, SceneObject end, int index, string key)
+    static CanvasGroup Page(MachineKit kit, Lokomara controller, SceneObject body, int index, string key)
     {
-        var page = kit.Area(end, "Page" + (index + 1), Vector2.Zero, new Vector2(1080, 1920));
+        var page = kit.Area(body, "Page" + (index + 1), Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
         page.Rect!.Stretch();
-        kit.Label(page, "Question", key, new Vector2(0, 510), new Vector2(960, 260), 50);
-        var controller = kit.Root.GetComponent<Lokomara>()!;
-        kit.Button(page, "ButtonSkip", "end_skip", controller.OnSkip, new Vector2(0, -760), new Vector2(480, 160));
+        kit.Label(page, "Question", key, new Vector2(0, 500), new Vector2(1000, 260), 50);
+        kit.Button(page, "ButtonSkip", "end_skip", controller.OnSkip, new Vector2(0, -540), new Vector2(480, 170));
         var group = page.AddComponent<CanvasGroup>();
         page.SetActive(false);
         return group;

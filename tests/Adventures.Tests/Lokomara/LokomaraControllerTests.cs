@@ -168,7 +168,7 @@ public sealed class LokomaraControllerTests : IDisposable
         Assert.True(_run.IsShown(controller.newspaper));
         Assert.Equal(Text("end_signature") + "The Night Owls", controller.signature!.text);
 
-        _run.Tap(controller.newspaper.Find("Paper/ButtonEnd")!);
+        _run.Tap(controller.newspaper.Find("ButtonEnd")!);
         Assert.False(controller.endRoot!.ActiveSelf);
         Assert.True(_run.IsShown(_run.Game().victoryScreen!.Owner));
     }

@@ -83,7 +83,7 @@ public sealed class LokomaraPlayTests : IDisposable
         _run.Tap(survey.nameInput!.Owner).TypeText("The Night Owls\n").Seconds(2.2);
         Assert.True(_run.IsShown(survey.newspaper!));
         Assert.EndsWith("The Night Owls", survey.signature!.text);
-        _run.Tap(survey.newspaper!.Find("Paper/ButtonEnd")!);
+        _run.Tap(survey.newspaper!.Find("ButtonEnd")!);
 
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
         Assert.Equal(1, game.requestedHintCount);
