@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Adventures.Lokomara;
+
+/// <summary>
+/// The camera button (machine 11111): the phone's camera looks at the printed cards and the shutter takes a photo.
+/// A photographed card of the journey shows what the travellers make of it; the last card photographed decides
+/// what happens when they put the camera away: an inspector's visit, a waiter, the showroom's music, a find.
+/// </summary>
+public class MachineLokomara11111 : Machine
+{
+    public const string ShutterSound = "lokomara_shutter";
+    public const string ShowroomMusic = "The_Showroom";
+    public const string WelcomeMusic = "The_last_of_us_part_IV_The_Welcome";
+    public const string Inspector = "Target_Card41", Waiter = "Target_Card12", Showroom = "Target_Card82", Ticket = "Target_CardF",
+        Welcome = "Target_Card15";
+    /// <summary>The cards the camera knows, by their target's name, and the card picture each is printed from.</summary>
+    public static readonly (string name, string card)[] Cards =
+        [(Inspector, "41"), (Waiter, "12"), (Showroom, "82"), (Ticket, "F"), (Welcome, "15")];
+    /// <summary>The welcome board brings the hidden ticket at most this many seconds away.</summary>
+    public const float WelcomeReveal = 300;
+    const float FlashIn = 0.25f, FlashOut = 0.25f;
+
+    public Transform? ARRoot;
+    public Camera? ARCamera;
+    public RawImage? cameraImage;
+    public CanvasGroup? flash;
+    public Transform? resultRoot;
+    public SceneObject? bossResult;
+    RenderTexture? _rt;
+    Routine? _routine;
+    readonly List<ImageTarget> _targets = [];
+    ImageTarget? _selectedTarget;
+    AudioSource? _audio;
+
+    public ImageTarget? SelectedTarget => _selectedTarget;
+
+    protected override void OnStart()
+    {
+        _audio = GetComponent<AudioSource>();
+        if (ARRoot is not null)
+        {
+            ARRoot.SetParent(null, true);
+            ARRoot.LocalScale = Vector3.One;
+            _targets.AddRange(ARRoot.Owner.GetComponentsInChildren<ImageTarget>(includeInactive: true));
+        }
+        if (_targets.Count == 0) Log.Error($"{Owner.Name}: no image target under the camera, no card can be photographed");
+
+        var size = cameraImage?.Rect.Rect.Size ?? Vector2.One;
+        _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
+        if (cameraImage is not null) cameraImage.texture = _rt;
+        if (ARCamera is not null) ARCamera.targetTexture = _rt;
+    }
+
+    /// <summary>The shutter button.</summary>
+    public void TakePhoto()
+    {
+        if (_routine is { IsRunning: true }) return;
+        _routine = StartRoutine(coPhoto());
+    }
+
+    IEnumerator coPhoto()
+    {
+        _selectedTarget = null;
+        // The tracker's own flag: a target's object shows exactly while its card is seen.
+        foreach (var target in _targets)
+        {
+            if (!target.IsDestroyed && target.IsTracked && target.Owner.ActiveInHierarchy)
+            {
+                _selectedTarget = target;
+                break;
+            }
+        }
+        Globals.PlaySoundInstance(_audio);
+        yield return LokomaraLook.coFade(flash, 0, 1, FlashIn, Tween.easeInCubic);
+        yield return LokomaraLook.coFade(flash, 1, 0, FlashOut, Tween.easeInOutCubic);
+        if (_selectedTarget is not null && resultRoot?.Find(_selectedTarget.Owner.Name) is { } panel) panel.Owner.SetActive(true);
+    }
+
+    public void CloseBossResult() => bossResult?.SetActive(false);
+
+    public override void OnQuit()
+    {
+        var game = _adventure;
+        if (game is not null)
+        {
+            switch (_selectedTarget?.Owner.Name)
+            {
+                case Inspector:
+                    ScheduleOnce(game, 41);
+                    break;
+                case Waiter:
+                    ScheduleOnce(game, 12);
+                    break;
+                case Showroom:
+                    game.PlayMusic(ShowroomMusic, MusicType.Loop, 1);
+                    game.SetNextHiddenObject(2);
+                    break;
+                case Ticket:
+                    game.HiddenObjectFound(1);
+                    break;
+                case Welcome:
+                    game.PlayMusic(WelcomeMusic, MusicType.Loop, 1);
+                    if (game.hiddenObjectNumber == 1 && game.hiddenObjectTime > game.elapsedTime + WelcomeReveal)
+                        game.hiddenObjectTime = game.elapsedTime + WelcomeReveal;
+                    break;
+            }
+        }
+        base.OnQuit();
+    }
+
+    static void ScheduleOnce(Adventure game, int number)
+    {
+        if (game.cfg.GetEvent(number) is not { } evt)
+        {
+            Log.Error($"Lokomara: the adventure has no event {number} for the card just photographed");
+            return;
+        }
+        if (!evt.Used) game.SetNextEvent(number);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
+        RenderTexture.ReleaseTemporary(_rt);
+        _rt = null;
+        if (ARRoot is { } root && !root.Owner.IsDestroyed && root.Parent is null) SceneObject.Destroy(root.Owner);
+        base.OnDestroyed();
+    }
+
+    [MachineTemplate(LokomaraLook.Key, Lokomara.PhotoMachine)]
+    static void Build(MachineKit kit)
+    {
+        var machine = kit.Begin<MachineLokomara11111>(LokomaraLook.Look);
+        kit.Title("machine_11111_title");
+        kit.Sounds(ShutterSound, ShowroomMusic, WelcomeMusic);
+        var audio = kit.Root.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.clip = Assets.Load<AudioClip>("Sounds/" + ShutterSound);
+        if (audio.clip is null) Log.Error("MachineLokomara11111: no sound Sounds/" + ShutterSound);
+
+        var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(1000, 1060), LokomaraLook.Brass);
+        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 1020)).AddComponent<RawImage>();
+        machine.cameraImage.color = Color.white;
+        machine.cameraImage.raycastTarget = false;
+        kit.Button(kit.Body, "ButtonShutter", "machine_11111_shutter", machine.TakePhoto, new Vector2(0, -560), new Vector2(520, 180));
+
+        var rig = SceneObject.Create("ARRoot");
+        rig.Transform.SetParent(kit.Root.Transform, false);
+        machine.ARRoot = rig.Transform;
+        var tracker = rig.AddComponent<ImageTracker>();
+        var eye = SceneObject.Create("ARCamera");
+        eye.Transform.SetParent(rig.Transform, false);
+        machine.ARCamera = eye.AddComponent<Camera>();
+        machine.ARCamera.orthographic = false;
+        machine.ARCamera.depth = -1;
+        machine.ARCamera.backgroundColor = LokomaraLook.Soot;
+        tracker.arCamera = machine.ARCamera;
+
+        machine.flash = LokomaraLook.Overlay(kit.Root, "Flash", Color.white);
+
+        var results = kit.Area(kit.Root, "Results", Vector2.Zero, new Vector2(1080, 1920));
+        results.Rect!.Stretch();
+        machine.resultRoot = results.Transform;
+        foreach (var (name, card) in Cards)
+        {
+            var target = SceneObject.Create(name);
+            target.Transform.SetParent(rig.Transform, false);
+            var image = target.AddComponent<ImageTarget>();
+            image.targetName = name;
+            image.picturePath = $"GameData/{LokomaraLook.Key}/Deck/card_{card}.png";
+            var frame = new SceneObject("CardMesh", target);
+            var mesh = frame.AddComponent<MeshRenderer>();
+            mesh.size = new Vector2(0.63f, 0.88f);
+            mesh.sharedMaterial = new Material("Lokomara11111Card") { color = LokomaraLook.Brass with { a = 0.45f } };
+
+            machine.Result(kit, results, name, $"machine_11111_{card}", name == Welcome);
+        }
+        kit.Quit();
+    }
+
+    /// <summary>A photo's result: the card's caption on a print, with a button that puts it away.</summary>
+    void Result(MachineKit kit, SceneObject results, string name, string key, bool boss)
+    {
+        var shade = UiFactory.Image(results, name, Vector2.Zero, Vector2.Zero, LokomaraLook.Soot with { a = 0.85f }, null).Owner;
+        shade.Rect!.Stretch();
+        var print = kit.Panel(shade, "Print", new Vector2(0, 60), new Vector2(900, 1000));
+        kit.Label(print, "Caption", key, new Vector2(0, 80), new Vector2(820, 700), 46, LokomaraLook.Ink);
+        Action close = boss ? CloseBossResult : () => shade.SetActive(false);
+        kit.Button(print, "ButtonClose", "machine_11111_close", close, new Vector2(0, -380), new Vector2(480, 170));
+        if (boss) bossResult = shade;
+        shade.SetActive(false);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Orvane.Adventures.Lokomara;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Lokomara;
+
+/// <summary>Lokomara started as the menu launches it, and the player's steps with the camera, the trunk and the cab.</summary>
+internal static class LokomaraPlay
+{
+    /// <summary>The shutter's flash, after which the photo's result shows.</summary>
+    public const double FlashSeconds = 0.5;
+
+    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Lokomara", language);
+
+    public static Adventure.UIElements Ui(TestRun run) => run.Game().ui;
+
+    public static Orvane.Adventures.Lokomara.Lokomara Controller(TestRun run) => run.Component<Orvane.Adventures.Lokomara.Lokomara>();
+
+    /// <summary>The camera, opened by the game screen's button that stands where the code button was.</summary>
+    public static MachineLokomara11111 OpenCamera(this TestRun run)
+    {
+        run.TapButton(run.Game().ui.buttonCode, "camera");
+        run.Frames(2);
+        return Machine<MachineLokomara11111>(run) ?? throw new InvalidOperationException("The camera did not open: " + string.Join(" / ", run.Errors));
+    }
+
+    /// <summary>Holds a card in front of the camera, takes the photo, waits out the flash, takes the card away and puts
+    /// away the print the photo brought, if any.</summary>
+    public static TestRun Photograph(this TestRun run, MachineLokomara11111 camera, string? card)
+    {
+        if (card is not null) run.ShowCard(card).Frames(1);
+        run.TapMachine(camera, "ButtonShutter").Seconds(FlashSeconds + 0.1);
+        if (card is not null) run.HideCard(card).Frames(1);
+        return run.PutPrintAway(camera);
+    }
+
+    /// <summary>Taps the close button of the print on show, if one is.</summary>
+    public static TestRun PutPrintAway(this TestRun run, MachineLokomara11111 camera)
+    {
+        foreach (var print in camera.resultRoot!.Children)
+            if (print.Owner.ActiveSelf) return run.Tap(print.Find("Print/ButtonClose")!.Owner);
+        return run;
+    }
+
+    /// <summary>Puts the camera away through its quit button.</summary>
+    public static TestRun PutAway(this TestRun run, MachineLokomara11111 camera) => run.TapMachine(camera, "ButtonQuit");
+
+    /// <summary>Steps until the event screen shows the event of that number.</summary>
+    public static TestRun UntilEvent(this TestRun run, int number) =>
+        run.Until(() => run.IsShown(run.Game().eventScreen!.Owner) && run.Game().eventScreen!.Event?.number == number, 20 * 60,
+            $"the event {number}");
+
+    // ---- the trunk ----
+
+    /// <summary>Screen pixels per canvas unit of a widget (the machine's fit scales the canvas).</summary>
+    public static float PixelsPerUnit(this TestRun run, RectTransform rect)
+    {
+        run.ScreenPoint(rect.Owner);
+        var corners = new Vector3[4];
+        rect.GetScreenCorners(corners, rect.CanvasCamera);
+        var width = Vector2.Distance(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[3].X, corners[3].Y));
+        return width / rect.Rect.Width;
+    }
+
+    /// <summary>Screen pixels per world unit of the main camera.</summary>
+    public static float PixelsPerWorldUnit(TestRun run) => run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
+
+    /// <summary>Drags a wheel of the trunk sideways by whole steps: positive to the left (next picture), negative to the right.</summary>
+    public static TestRun TurnTrunkWheel(this TestRun run, MachineLokomara62 trunk, int wheel, int steps)
+    {
+        var from = run.ScreenPoint(trunk.wheels[wheel].image!.Owner);
+        var step = (trunk.scrollDist * 1.3f) * PixelsPerWorldUnit(run);
+        var input = run.Runtime.Input.Scripted;
+        input.Down(0, from);
+        run.Frames(2);
+        var at = from;
+        for (var i = 0; i < Math.Abs(steps); i++)
+        {
+            at += new Vector2(steps > 0 ? -step : step, 0);
+            input.Move(0, at);
+            run.Frames(2);
+        }
+        input.Up(0, at);
+        return run.Frames(2);
+    }
+
+    /// <summary>Sets every wheel to the pictures given, from what they show now.</summary>
+    public static TestRun SetTrunk(this TestRun run, MachineLokomara62 trunk, int[] pictures)
+    {
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            var steps = (pictures[i] - trunk.wheels[i].value + MachineLokomara62.PictureCount) % MachineLokomara62.PictureCount;
+            if (steps > 0) run.TurnTrunkWheel(trunk, i, steps);
+        }
+        return run;
+    }
+
+    // ---- the cab ----
+
+    public static readonly int[] BrakeChord = [0, 1, 2, 4];
+
+    public static SceneObject CabButton(MachineLokomara20 cab, int index) => cab.buttons[index].bt!.Owner;
+
+    public static TestRun PressCab(this TestRun run, MachineLokomara20 cab, params int[] buttons)
+    {
+        foreach (var b in buttons) run.Tap(CabButton(cab, b));
+        return run;
+    }
+
+    /// <summary>Holds the buttons together with one finger each, then lifts them all.</summary>
+    public static TestRun HoldCab(this TestRun run, MachineLokomara20 cab, int[] buttons, int frames = 3) =>
+        run.MultiTouch([.. buttons.Select(b => run.ScreenPoint(CabButton(cab, b)))], frames);
+
+    /// <summary>Drags a lever sideways from its middle by <paramref name="units"/> of its own (negative to the left).</summary>
+    public static TestRun PullLever(this TestRun run, MachineLokomara20 cab, int lever, float units)
+    {
+        var rect = cab.levers[lever].trans!;
+        var from = run.ScreenPoint(rect.Owner);
+        var to = from + new Vector2(units * run.PixelsPerUnit(rect), 0);
+        return run.Drag(from, to, 8);
+    }
+
+    /// <summary>Grabs the speed wheel near its rim and turns it by the degrees (clockwise positive), in small moves.</summary>
+    public static TestRun TurnCabWheel(this TestRun run, MachineLokomara20 cab, float clockwise, bool release = true)
+    {
+        var centre = run.ScreenPoint(cab.wheel!.Owner);
+        var radius = 140 * run.PixelsPerUnit(cab.wheel);
+        Vector2 At(float degrees)
+        {
+            // Clockwise on the screen from straight up; screen pixels grow downwards.
+            var a = degrees * MathF.PI / 180;
+            return centre + radius * new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        }
+        var input = run.Runtime.Input.Scripted;
+        input.Down(0, At(0));
+        run.Frames(2);
+        var moves = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(clockwise) / 10));
+        for (var i = 1; i <= moves; i++)
+        {
+            input.Move(0, At(clockwise * i / moves));
+            run.Frames(1);
+        }
+        if (!release) return run;
+        input.Up(0);
+        return run.Frames(2);
+    }
+
+    /// <summary>Turns the wheel from the present speed to another one.</summary>
+    public static TestRun SetSpeed(this TestRun run, MachineLokomara20 cab, float speed) =>
+        run.TurnCabWheel(cab, (speed - cab.Speed) * 360 / MachineLokomara20.MaxSpeed);
+
+    /// <summary>Waits out what a validated step or an error display runs (the lamp, a tunnel, a speed returning).</summary>
+    public static TestRun Settle(this TestRun run, MachineLokomara20 cab, double seconds = 1.2) =>
+        run.Seconds(seconds).Until(() => !cab.InError && !cab.AutoSpeed, 20 * 60, "the cab to settle");
+
+    public static bool Lit(CanvasGroup? group) => group is not null && group.alpha > 0.99f;
+
+    /// <summary>Releases the brake with the chord held, and closes the event it brings.</summary>
+    public static TestRun ReleaseBrake(this TestRun run, MachineLokomara20 cab)
+    {
+        run.HoldCab(cab, BrakeChord);
+        run.UntilEvent(MachineLokomara20.BrakeEvent);
+        return run.CloseEvent();
+    }
+
+    /// <summary>Drives the cab through its eight steps the way the checklist of card 20 says.</summary>
+    public static TestRun DriveToTheTerminus(this TestRun run, MachineLokomara20 cab)
+    {
+        run.PullLever(cab, 0, -200).Settle(cab);
+        run.ReleaseBrake(cab);
+        run.SetSpeed(cab, 2.5f).Settle(cab);
+        run.PressCab(cab, 2, 3, 2, 3, 2, 3).Settle(cab);
+        run.PullLever(cab, 1, -200).Settle(cab);
+        run.SetSpeed(cab, 2).Settle(cab, 4);
+        run.PressCab(cab, 2, 0, 2, 0, 2, 0).Settle(cab, 4);
+        run.PullLever(cab, 2, -200).Settle(cab);
+        return run.SetSpeed(cab, 0).Settle(cab, 0.8);
+    }
+
+    // ---- the survey ----
+
+    /// <summary>Taps an answer of the page on show and waits out the pages' fades.</summary>
+    public static TestRun AnswerSurvey(this TestRun run, Orvane.Adventures.Lokomara.Lokomara survey, int answer)
+    {
+        var page = survey.questions[survey.SurveyStep].Owner;
+        return run.Tap(page.Find("Answers/Answer" + (answer + 1))!).Seconds(1.1);
+    }
+
+    public static TestRun Skip(this TestRun run, Orvane.Adventures.Lokomara.Lokomara survey) =>
+        run.Tap(survey.questions[survey.SurveyStep].Owner.Find("ButtonSkip")!).Seconds(1.1);
+}
