@@ -209,7 +209,7 @@ public class MachineMagnifelHeadEye : Machine
     public const string CardName = "magnifelhead_portrait";
     public const string CardPicture = "GameData/MagnifelHead/Deck/card_60.png";
     public const string NarrationSound = "mh_eye_narration";
-    public static readonly string[] Memories = ["memory_glove", "memory_key", "memory_candle", "memory_letter", "memory_rose"];
+    public static readonly string[] Memories = ["memory_candle", "memory_journal", "memory_stamp", "memory_letter", "memory_flask"];
     const float PathWidth = 380, PathHeight = 300;
 
     [NamedMachineTemplate(MagnifelHeadLook.Key, MagnifelHeadLook.EyeMachine)]
