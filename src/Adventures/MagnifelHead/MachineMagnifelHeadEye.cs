@@ -210,7 +210,7 @@ public class MachineMagnifelHeadEye : Machine
     public const string CardPicture = "GameData/MagnifelHead/Deck/card_60.png";
     public const string NarrationSound = "mh_eye_narration";
     public static readonly string[] Memories = ["memory_candle", "memory_journal", "memory_stamp", "memory_letter", "memory_flask"];
-    const float PathWidth = 380, PathHeight = 300;
+    const float PathWidth = 320, PathHeight = 280;
 
     [NamedMachineTemplate(MagnifelHeadLook.Key, MagnifelHeadLook.EyeMachine)]
     static void Build(MachineKit kit)
@@ -223,24 +223,27 @@ public class MachineMagnifelHeadEye : Machine
         narration.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
         narration.clip = Assets.Load<AudioClip>("Sounds/" + NarrationSound);
 
-        var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 140), new Vector2(1000, 1000), MagnifelHeadLook.Brass);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 960)).AddComponent<RawImage>();
+        var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 200), new Vector2(900, 900), MagnifelHeadLook.Brass);
+        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(860, 860)).AddComponent<RawImage>();
         machine.cameraImage.color = Color.white;
         machine.cameraImage.raycastTarget = false;
-        kit.Label(kit.Body, "Instruction", "machine_eye_instruction", new Vector2(0, -430), new Vector2(1000, 130), 42);
+        var instruction = kit.Label(kit.Body, "Instruction", "machine_eye_instruction", new Vector2(0, -365), new Vector2(1000, 200), 40);
+        instruction.resizeTextForBestFit = true;
+        instruction.resizeTextMinSize = 28;
+        instruction.resizeTextMaxSize = 40;
 
-        var step1 = kit.Area(view, "Step1", Vector2.Zero, new Vector2(960, 960));
+        var step1 = kit.Area(view, "Step1", Vector2.Zero, new Vector2(860, 860));
         machine.step1 = step1.AddComponent<CanvasGroup>();
         machine.step1.blocksRaycasts = false;
-        var circle = kit.Area(step1, "Memories", Vector2.Zero, new Vector2(960, 960));
+        var circle = kit.Area(step1, "Memories", Vector2.Zero, new Vector2(860, 860));
         machine.step1Objects = circle.AddComponent<CanvasGroup>();
         machine.objectPath = circle.AddComponent<SplinePath>();
         Ellipse(machine.objectPath.Spline, PathWidth, PathHeight);
         machine.objects = new PathObject[Memories.Length];
         for (var i = 0; i < Memories.Length; i++)
             machine.objects[i] = new PathObject { img = kit.Image(circle, "Memory" + (i + 1), Vector2.Zero, new Vector2(200, 200), null, Memories[i]) };
-        var result = kit.Panel(step1, "Step1Result", new Vector2(0, 0), new Vector2(860, 420));
-        kit.Label(result, "ResultText", "machine_eye_step1_result", Vector2.Zero, new Vector2(800, 380), 44, MagnifelHeadLook.Ink);
+        var result = kit.Panel(step1, "Step1Result", new Vector2(0, 0), new Vector2(800, 420));
+        kit.Label(result, "ResultText", "machine_eye_step1_result", Vector2.Zero, new Vector2(740, 380), 44, MagnifelHeadLook.Ink);
         machine.step1Result = result;
 
         var hints = kit.Area(kit.Body, "Hints", new Vector2(0, -570), new Vector2(1020, 170));

@@ -439,6 +439,8 @@ public class MagnifelHead : Script
     const float TopBarRoom = 170;
     static readonly Vector2 HeadSize = new(1500, 2300);
     static readonly Vector2 OrganSize = new(240, 240);
+    /// <summary>The head's own buttons are not fitted as a machine's are: big enough for a phone held sideways.</summary>
+    static readonly Vector2 BigButton = new(520, 250);
 
     [ControllerTemplate(MagnifelHeadLook.Key)]
     static void Build(MachineKit kit)
@@ -508,7 +510,7 @@ public class MagnifelHead : Script
         ear.Rect!.Stretch();
         var card = kit.Panel(ear, "EarCard", new Vector2(0, 60), new Vector2(940, 1000));
         kit.Label(card, "EarText", "magnifelhead_ear_intro", new Vector2(0, 120), new Vector2(860, 700), 46, MagnifelHeadLook.Ink);
-        kit.Button(card, "ButtonEarReady", "magnifelhead_ear_ready", c.OnEarReady, new Vector2(0, -370), MachineKit.ActionSize);
+        kit.Button(card, "ButtonEarReady", "magnifelhead_ear_ready", c.OnEarReady, new Vector2(0, -330), BigButton);
         c.earIntro = ear;
 
         var fader = kit.Image(kit.Root, "EarFader", Vector2.Zero, Vector2.Zero, Color.black);
@@ -529,19 +531,19 @@ public class MagnifelHead : Script
         var texts = new CanvasGroup[IntroKeys.Length];
         for (var i = 0; i < texts.Length; i++)
         {
-            var text = kit.Label(frame, "IntroText" + (i + 1), IntroKeys[i], new Vector2(0, 120), new Vector2(860, 900), 48, MagnifelHeadLook.Ink);
+            var text = kit.Label(frame, "IntroText" + (i + 1), IntroKeys[i], new Vector2(0, 140), new Vector2(860, 860), 48, MagnifelHeadLook.Ink);
             text.resizeTextForBestFit = true;
             text.resizeTextMinSize = 30;
             text.resizeTextMaxSize = 48;
             texts[i] = text.Owner.AddComponent<CanvasGroup>();
         }
         c.introTexts = texts;
-        var next = kit.Button(frame, "ButtonNext", null, c.OnIntroNext, new Vector2(0, -520), MachineKit.ActionSize);
+        var next = kit.Button(frame, "ButtonNext", null, c.OnIntroNext, new Vector2(0, -480), BigButton);
         var caption = MachineKit.CaptionOf(next);
         c.introNextTexts =
         [
-            kit.Label(next.Owner, "NextCaption", "magnifelhead_next", Vector2.Zero, new Vector2(380, 160), 50, MagnifelHeadLook.Ink),
-            kit.Label(next.Owner, "StartCaption", "magnifelhead_start", Vector2.Zero, new Vector2(380, 160), 50, MagnifelHeadLook.Ink),
+            kit.Label(next.Owner, "NextCaption", "magnifelhead_next", Vector2.Zero, new Vector2(460, 200), 56, MagnifelHeadLook.Ink),
+            kit.Label(next.Owner, "StartCaption", "magnifelhead_start", Vector2.Zero, new Vector2(460, 200), 56, MagnifelHeadLook.Ink),
         ];
         caption?.Owner.SetActive(false);
     }
