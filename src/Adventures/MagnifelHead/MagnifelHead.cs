@@ -437,6 +437,7 @@ public class MagnifelHead : Script
     public static readonly string[] IntroKeys = ["magnifelhead_intro_1", "magnifelhead_intro_2", "magnifelhead_intro_3"];
     /// <summary>Room left above the head for the game's top bar.</summary>
     const float TopBarRoom = 170;
+    const float ColumnWidth = 1080;
     static readonly Vector2 HeadSize = new(1500, 2300);
     static readonly Vector2 OrganSize = new(240, 240);
     /// <summary>The head's own buttons are not fitted as a machine's are: big enough for a phone held sideways.</summary>
@@ -450,7 +451,11 @@ public class MagnifelHead : Script
         kit.Templates("Machines/" + MagnifelHeadLook.InterrogationMachine, "Machines/" + MagnifelHeadLook.EyeMachine,
             "Machines/" + MagnifelHeadLook.EarMachine, "Machines/" + MagnifelHeadLook.EndMachine);
         var root = kit.Root;
-        root.Rect!.Stretch(0, 0, 0, TopBarRoom);
+        // An upright column like the game screen's, whichever way the device is held: a viewport as wide as a
+        // landscape screen would already cover it with the head at its largest zoom.
+        root.Rect!.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        root.Rect.SizeDelta = new Vector2(ColumnWidth, -TopBarRoom);
+        root.Rect.AnchoredPosition = new Vector2(0, -TopBarRoom / 2);
         // The viewport keeps the game screen's own buttons out of reach: the head's organs stand for them.
         root.AddComponent<Image>().color = MagnifelHeadLook.Night;
         root.AddComponent<RectMask2D>();
@@ -465,7 +470,7 @@ public class MagnifelHead : Script
         c.buttonMap = Organ(kit, headObj, "ButtonMap", new Vector2(0, 880), c.OnButtonMap);
         c.buttonEye = Organ(kit, headObj, "ButtonEye", new Vector2(-280, 330), c.OnButtonEye);
         c.buttonHint = Organ(kit, headObj, "ButtonHint", new Vector2(280, 330), c.OnButtonHint);
-        c.buttonEar = Organ(kit, headObj, "ButtonEar", new Vector2(-640, 120), c.OnButtonEar);
+        c.buttonEar = Organ(kit, headObj, "ButtonEar", new Vector2(-580, 120), c.OnButtonEar);
         c.buttonNose = Organ(kit, headObj, "ButtonNose", new Vector2(0, 20), c.OnButtonNose);
         c.buttonMouth = Organ(kit, headObj, "ButtonMouth", new Vector2(0, -420), c.OnButtonMouth);
         c.buttonEnd = Organ(kit, headObj, "ButtonEnd", new Vector2(0, -900), c.OnButtonEnd);

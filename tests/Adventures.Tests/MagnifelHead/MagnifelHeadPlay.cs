@@ -58,9 +58,27 @@ internal static class MagnifelHeadPlay
     /// <summary>Two quick taps on the head away from its organs: it zooms out.</summary>
     public static TestRun DoubleTap(this TestRun run, Head head)
     {
-        var corner = ViewportPoint(run, head, 0.04f, 0.5f);
-        run.TapAt(corner).TapAt(corner);
+        var spot = FreeSpot(run, head);
+        run.TapAt(spot).TapAt(spot);
         return run.Until(() => head.Interactable && !Zoomed(head), Bound, "the zoom out");
+    }
+
+    /// <summary>A point of the viewport over no organ and no lamp, where a tap reaches the head itself.</summary>
+    public static Vector2 FreeSpot(TestRun run, Head head)
+    {
+        SceneObject[] taken =
+        [
+            .. new[] { head.buttonHint, head.buttonMouth, head.buttonNose, head.buttonEar, head.buttonEye, head.buttonMap, head.buttonEnd }
+                .Select(b => b!.Owner),
+            .. head.triggerLamps.Select(l => l.Owner),
+        ];
+        for (var y = 0.1f; y < 1; y += 0.1f)
+            for (var x = 0.05f; x < 1; x += 0.15f)
+            {
+                var point = ViewportPoint(run, head, x, y);
+                if (!taken.Any(o => o.Rect!.ContainsScreenPoint(point, o.Rect.CanvasCamera))) return point;
+            }
+        throw new InvalidOperationException("no spot of the head is free of organs");
     }
 
     /// <summary>A point of the head's viewport, by its share of the width and the height from the bottom left.</summary>
