@@ -55,6 +55,10 @@ public class MagnifelHead : Script
     Button? _buttonNext;
     readonly Routine?[] _lampRoutines = new Routine?[2];
     bool _eyeEnabled;
+    bool _headReady;
+    bool _zooming;
+    /// <summary>Held apart from the scales, which a turn of the device changes.</summary>
+    bool _zoomedIn;
 
     public bool Interactable => _interactable;
     public float CurrentScale => _currentScale;
@@ -151,17 +155,10 @@ public class MagnifelHead : Script
         _headGroup = head.Owner.GetComponent<CanvasGroup>() ?? head.Owner.AddComponent<CanvasGroup>();
         _headGroup.blocksRaycasts = false;
         _headSize = new Vector2(head.Rect.Width, head.Rect.Height);
-        _viewportSize = new Vector2(_trans.Rect.Width, _trans.Rect.Height);
-        if (_headSize.X <= 0 || _headSize.Y <= 0 || _viewportSize.X <= 0 || _viewportSize.Y <= 0)
-            Log.Error("MagnifelHead: the head or its viewport has no size; it cannot be zoomed");
-        else
-        {
-            _minScale = Math.Max(_viewportSize.X / _headSize.X, _viewportSize.Y / _headSize.Y);
-            var reference = maxSizeRef is null ? _headSize : new Vector2(maxSizeRef.Rect.Width, maxSizeRef.Rect.Height);
-            _maxScale = Math.Max(_minScale, Math.Min(_viewportSize.X / reference.X, _viewportSize.Y / reference.Y));
-        }
+        FitScales();
         _currentScale = _minScale;
         head.LocalScale = new Vector3(_minScale, _minScale, 1);
+        _headReady = true;
 
         foreach (var image in resultsNose) image.Enabled = false;
         if (resultMap is not null) resultMap.Enabled = false;
@@ -173,6 +170,32 @@ public class MagnifelHead : Script
         earIntro?.SetActive(false);
         earFader?.Owner.SetActive(false);
         _eyeEnabled = false;
+    }
+
+    /// <summary>The smallest zoom covers the viewport, the largest makes the reference part just fit it.</summary>
+    void FitScales()
+    {
+        if (_trans is null) return;
+        _viewportSize = new Vector2(_trans.Rect.Width, _trans.Rect.Height);
+        if (_headSize.X <= 0 || _headSize.Y <= 0 || _viewportSize.X <= 0 || _viewportSize.Y <= 0)
+        {
+            Log.Error("MagnifelHead: the head or its viewport has no size; it cannot be zoomed");
+            return;
+        }
+        _minScale = Math.Max(_viewportSize.X / _headSize.X, _viewportSize.Y / _headSize.Y);
+        var reference = maxSizeRef is null ? _headSize : new Vector2(maxSizeRef.Rect.Width, maxSizeRef.Rect.Height);
+        _maxScale = Math.Max(_minScale, Math.Min(_viewportSize.X / reference.X, _viewportSize.Y / reference.Y));
+    }
+
+    /// <summary>A device turned changes the viewport's height: the head keeps covering it, zoomed out or in.</summary>
+    void RefitWhenResized()
+    {
+        if (!_headReady || _zooming || head is null || _trans is null) return;
+        if (_trans.Rect.Width == _viewportSize.X && _trans.Rect.Height == _viewportSize.Y) return;
+        FitScales();
+        _currentScale = _zoomedIn ? _maxScale : _minScale;
+        head.LocalScale = new Vector3(_currentScale, _currentScale, 1);
+        ConstraintHeadPosition();
     }
 
     static CanvasGroup? Glow(EventTrigger lamp) => lamp.Owner.GetComponentInChildren<CanvasGroup>(true);
@@ -196,7 +219,10 @@ public class MagnifelHead : Script
     IEnumerator coZoomIn(Vector2 centerPos)
     {
         _interactable = false;
+        _zooming = true;
         yield return Tween.coTweenLerp(zoomInDuration, _currentScale, _maxScale, s => ScaleHead(s, centerPos), Tween.easeInOutCubic);
+        _zooming = false;
+        _zoomedIn = true;
         _interactable = true;
         SetHeadRaycasts(true);
     }
@@ -204,6 +230,7 @@ public class MagnifelHead : Script
     IEnumerator coZoomOut(float duration)
     {
         _interactable = false;
+        _zooming = true;
         var fromScale = head?.LocalScale.X ?? _minScale;
         var fromPos = head?.LocalPosition ?? Vector3.Zero;
         yield return Tween.coTweenLerp(duration, 0f, 1f, t =>
@@ -213,6 +240,8 @@ public class MagnifelHead : Script
             head.LocalScale = new Vector3(s, s, 1);
             head.LocalPosition = Vector3.Lerp(fromPos, Vector3.Zero, t);
         }, Tween.easeInOutCubic);
+        _zooming = false;
+        _zoomedIn = false;
         _interactable = true;
         _currentScale = _minScale;
         SetHeadRaycasts(false);
@@ -244,6 +273,7 @@ public class MagnifelHead : Script
 
     void ResetHead()
     {
+        _zoomedIn = false;
         ScaleHead(_minScale, Vector2.Zero);
         SetHeadRaycasts(false);
     }
@@ -255,6 +285,7 @@ public class MagnifelHead : Script
 
     protected override void OnFrame()
     {
+        RefitWhenResized();
         if (!_interactable || _currentScale != _maxScale)
         {
             _dragging = false;

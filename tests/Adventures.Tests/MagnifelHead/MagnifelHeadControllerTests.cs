@@ -202,4 +202,30 @@ public sealed class MagnifelHeadControllerTests : IDisposable
         Assert.Equal(clock, game.time);
         Assert.Equal(0, game.machineErrorCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_device_turned_keeps_the_head_covering_its_viewport_zoomed_out_or_in(bool zoomed)
+    {
+        using var run = new TestRun(configure: o => { o.ScreenWidth = 1080; o.ScreenHeight = 2160; });
+        var head = StartPlaying(run);
+        if (zoomed) run.ZoomAt(head, head.buttonNose!.Owner);
+        var tall = head.Owner.Rect!.Rect.Height;
+
+        run.Runtime.Screen.Width = 2160;
+        run.Runtime.Screen.Height = 1080;
+        run.Frames(10);
+        var viewport = head.Owner.Rect!.Rect;
+        Assert.NotEqual(tall, viewport.Height);
+        var size = head.head!.Rect;
+        Assert.Equal(Math.Max(viewport.Width / size.Width, viewport.Height / size.Height), head.MinScale, 4);
+        Assert.Equal(zoomed ? head.MaxScale : head.MinScale, head.CurrentScale);
+        Assert.Equal(head.CurrentScale, head.head.LocalScale.X);
+
+        run.Runtime.Screen.Width = 1080;
+        run.Runtime.Screen.Height = 2160;
+        run.Frames(10);
+        Assert.True(head.CurrentScale * size.Height >= head.Owner.Rect!.Rect.Height - 0.01f);
+    }
 }
