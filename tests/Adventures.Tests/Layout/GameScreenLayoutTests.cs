@@ -56,7 +56,9 @@ public class GameScreenLayoutTests
             // Machines/Machine_{key}_{number}, opened as the machine button opens it.
             var parts = what[MachinePrefix.Length..].Split('_');
             var game = Start(run, parts[0]);
-            var cfg = (game.cfg.machines ?? []).First(m => m.number.ToString(CultureInfo.InvariantCulture) == parts[1]);
+            // A machine opened by name is found by its record's name instead.
+            var name = what["Machines/".Length..];
+            var cfg = (game.cfg.machines ?? []).First(m => m.name == name || m.number.ToString(CultureInfo.InvariantCulture) == parts[1]);
             run.Component<MachineScreen>().OpenMachine(cfg);
             run.Frames(120);
             var host = run.Component<MachineScreen>().Owner;
