@@ -262,8 +262,11 @@ public class MachinePupkin13 : Machine
         machine.errorSound = PupkinKit.Sound(kit, new SceneObject("ErrorSound", kit.Root, true), MachinePupkin11111.ErrorSound);
         machine.crashSound = PupkinKit.Sound(kit, new SceneObject("CrashSound", kit.Root, true), CrashSound);
 
-        // Larger than the body, so that its shaking never shows an edge.
-        machine.background = kit.Image(kit.Body, "Background", Vector2.Zero, new Vector2(1240, 1480), null, "panel_background").Rect;
+        // The picture is larger than the body, so that its shaking never shows an edge; the window clips it and the
+        // sliding panel to the body, so that neither passes under the title (beside the body when held sideways).
+        var window = kit.Area(kit.Body, "Window", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
+        window.AddComponent<RectMask2D>();
+        machine.background = kit.Image(window, "Background", Vector2.Zero, new Vector2(1240, 1480), null, "panel_background").Rect;
         machine.intro = kit.Label(kit.Body, "Intro", "machine_13_intro", new Vector2(0, 520), new Vector2(1000, 160));
 
         var start = kit.Button(kit.Body, "ButtonStart", "machine_13_start", machine.OnButtonStart, new Vector2(0, -415), new Vector2(420, 150));
@@ -271,8 +274,8 @@ public class MachinePupkin13 : Machine
         PupkinKit.Sound(kit, start.Owner, ClickSound);
         machine.startButton = start;
 
-        // Above the start button, which stays in sight under it.
-        var panel = kit.Panel(kit.Body, "Panel", new Vector2(0, 130), new Vector2(1000, 940), PupkinLook.Hull);
+        // Above the start button, which stays in sight under it; it slides in and out through the window's edge.
+        var panel = kit.Panel(window, "Panel", new Vector2(0, 130), new Vector2(1000, 940), PupkinLook.Hull);
         PupkinKit.Group(panel);
         machine.panel = panel.Rect;
         string[] sides = ["left", "right", "up", "down"];
