@@ -34,6 +34,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("m2_", StringComparison.Ordinal): Magnifel2Art.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("nw_", StringComparison.Ordinal): NubblewickArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pk_", StringComparison.Ordinal): PupkinArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("pkm_", StringComparison.Ordinal): PupkinMachineArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

@@ -7,14 +7,14 @@ using Orvane.Platform;
 namespace Orvane.Adventures.Pupkin;
 
 /// <summary>
-/// Card 65, the printed card: the camera looks for the card with Pupkin's heart on it. As soon as it is seen the
+/// Card 65, Pupkin's eye: the camera looks for the printed map of the landing site (card 20). As soon as it is seen the
 /// machine is solved: the picture of the heart fades in over a darkening camera image. Closing the machine then
 /// releases the console's button, which glows a little later: the console's first step is open.
 /// </summary>
 public class MachinePupkin65 : Machine
 {
-    public const string CardName = "pupkin_card_65";
-    public const string CardPicture = "GameData/Pupkin/Deck/card_65.png";
+    public const string CardName = "pupkin_card_20";
+    public const string CardPicture = "GameData/Pupkin/Deck/card_20.png";
     public const string FoundSound = "pupkin65_found";
     const float BeforeResult = 0.5f, ResultFade = 1;
 
@@ -69,7 +69,7 @@ public class MachinePupkin65 : Machine
         if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
         RenderTexture.ReleaseTemporary(_rt);
         _rt = null;
-        if (ARRoot is { IsDestroyed: false } root && root.Parent is null) SceneObject.Destroy(root.Owner);
+        if (ARRoot is { Owner.IsDestroyed: false } root && root.Parent is null) SceneObject.Destroy(root.Owner);
         if (_success) Scenes.FindComponent<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
         base.OnDestroyed();
     }
@@ -84,7 +84,7 @@ public class MachinePupkin65 : Machine
         machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 780)).AddComponent<RawImage>();
         machine.cameraImage.color = Color.white;
         machine.cameraImage.raycastTarget = false;
-        var heart = kit.Image(view, "Result", Vector2.Zero, new Vector2(600, 600), null, "machine65_heart");
+        var heart = kit.Image(view, "Result", Vector2.Zero, new Vector2(600, 600), null, "heart");
         machine.result = heart.Owner.AddComponent<CanvasGroup>();
         machine.result.blocksRaycasts = false;
         PupkinSound.Attach(kit, heart.Owner, FoundSound);
@@ -97,7 +97,7 @@ public class MachinePupkin65 : Machine
         machine.ARCamera.backgroundColor = PupkinLook.Space;
         var tracker = rig.AddComponent<ImageTracker>();
         tracker.arCamera = machine.ARCamera;
-        var card = new SceneObject("Card65", rig);
+        var card = new SceneObject("Card20", rig);
         machine.target = card.AddComponent<ImageTarget>();
         machine.target.targetName = CardName;
         machine.target.picturePath = CardPicture;

@@ -14,10 +14,12 @@ namespace Orvane.Adventures.Pupkin;
 public class MachinePupkin90 : Machine
 {
     public const int HiddenObject = 2;
-    public static readonly string[] SymbolNames = ["star", "planet", "bone", "rocket"];
+    public static readonly string[] SymbolNames = ["star", "moon", "comet", "crater"];
+    /// <summary>The signs of the console's compass that the face screen shows, one per symbol.</summary>
+    static readonly string[] SymbolPictures = ["sign_0", "sign_2", "sign_4", "sign_6"];
     public static readonly string[] NoteSounds = ["pupkin90_note_1", "pupkin90_note_2", "pupkin90_note_3", "pupkin90_note_4"];
     public const string SmileSound = "pupkin90_smile";
-    public const string ErrorSound = "pupkin90_error";
+    public const string ErrorSound = "pupkin_error";
     const float FirstWait = 3, BeforeTurn = 1, ScreenFade = 0.5f, SymbolFade = 0.25f, SymbolShown = 0.5f;
     const float KeyFlash = 0.5f, BeforeVerdict = 1.5f, SmileFade = 0.5f, SmileShown = 0.5f, BeforeSolution = 0.5f;
 
@@ -120,7 +122,7 @@ public class MachinePupkin90 : Machine
         if (_sequenceIndex == sequence.Length)
         {
             yield return Wait.Seconds(BeforeSolution);
-            Owner.Scene?.FindComponent<Pupkin>()?.EnableMachineButton();
+            Scenes.FindComponent<Pupkin>()?.EnableMachineButton();
             Solve(0, Cue.Chime);
             yield break;
         }
@@ -158,7 +160,7 @@ public class MachinePupkin90 : Machine
         machine.symbols = new Image[SymbolNames.Length];
         for (var i = 0; i < SymbolNames.Length; i++)
         {
-            machine.symbols[i] = kit.Image(display, "Symbol_" + SymbolNames[i], Vector2.Zero, new Vector2(400, 400), null, "machine90_symbol_" + SymbolNames[i]);
+            machine.symbols[i] = kit.Image(display, "Symbol_" + SymbolNames[i], Vector2.Zero, new Vector2(400, 400), null, SymbolPictures[i]);
             PupkinSound.Attach(kit, machine.symbols[i].Owner, NoteSounds[i]);
         }
         var smile = kit.Image(face, "Smile", new Vector2(0, -150), new Vector2(420, 180), null, "machine90_smile");
@@ -173,7 +175,7 @@ public class MachinePupkin90 : Machine
         {
             var symbol = i;
             var key = kit.Button(grid, "Key_" + SymbolNames[i], null, () => machine.OnPadButton(symbol), Vector2.Zero, new Vector2(240, 240));
-            kit.Image(key.Owner, "Icon", Vector2.Zero, new Vector2(170, 170), PupkinLook.Ink, "machine90_symbol_" + SymbolNames[i]);
+            kit.Image(key.Owner, "Icon", Vector2.Zero, new Vector2(170, 170), PupkinLook.Ink, SymbolPictures[i]);
             var glow = kit.Image(key.Owner, "Highlight", Vector2.Zero, new Vector2(240, 240), PupkinLook.Screen with { a = 0.7f });
             machine.highlights[i] = glow.Owner.AddComponent<CanvasGroup>();
             machine.keys[i] = key;

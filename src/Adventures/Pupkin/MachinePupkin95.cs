@@ -193,12 +193,14 @@ public class MachinePupkin95 : Machine
         zone.Rect!.Stretch();
         machine.drawZone = zone.Rect;
         machine.soundZone = machine.maskedImage.Rect;
-        // Three cracks of the picture, from its bottom-left corner: a long one across the top, two shorter below.
+        // The four cracks of the picture run out from its middle; each zone covers the middle part of one, measured
+        // from the picture's bottom-left corner.
         machine.cracks =
         [
-            Zone(zone, "Crack1", new Vector2(120, 560), new Vector2(620, 180), 0.35f),
-            Zone(zone, "Crack2", new Vector2(90, 170), new Vector2(260, 300), 0.35f),
-            Zone(zone, "Crack3", new Vector2(500, 120), new Vector2(270, 320), 0.35f),
+            Zone(zone, "CrackUpLeft", new Vector2(180, 462), new Vector2(200, 160), 0.35f),
+            Zone(zone, "CrackUpRight", new Vector2(436, 470), new Vector2(160, 160), 0.35f),
+            Zone(zone, "CrackDownRight", new Vector2(472, 247), new Vector2(200, 160), 0.35f),
+            Zone(zone, "CrackDownLeft", new Vector2(196, 230), new Vector2(200, 160), 0.35f),
         ];
         kit.Label(kit.Body, "Instruction", "machine_95_instruction", new Vector2(0, -395), new Vector2(1000, 120), 44);
 
