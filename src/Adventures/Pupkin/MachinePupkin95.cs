@@ -57,6 +57,12 @@ public class MachinePupkin95 : Machine
             drawCamera.Transform.SetParent(null, true);
             drawCamera.Transform.LocalScale = Vector3.One;
         }
+        if (brush is not null)
+        {
+            // Out of the canvas, so its size is its own in world units and not the canvas's scale.
+            brush.SetParent(null, false);
+            brush.LocalScale = Vector3.One;
+        }
         if (_mainCam is not null) _mainCam.cullingMask &= ~(1 << BrushLayer);
         PlaceDrawCamera();
 
@@ -171,6 +177,7 @@ public class MachinePupkin95 : Machine
             camera.targetTexture = null;
             if (camera.Transform.Parent is null) SceneObject.Destroy(camera.Owner);
         }
+        if (brush is { Owner.IsDestroyed: false } tip && tip.Parent is null) SceneObject.Destroy(tip.Owner);
         _targetTexture?.Release();
         if (_screen?.machineCfg is { Succeeded: true }) Scenes.FindComponent<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
         base.OnDestroyed();

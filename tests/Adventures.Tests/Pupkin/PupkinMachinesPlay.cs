@@ -1,4 +1,6 @@
+using System.Numerics;
 using Orvane.Adventures.Pupkin;
+using Orvane.Platform;
 using Orvane.Engine;
 using Orvane.Testing;
 using static Orvane.Testing.GameSteps;
@@ -39,4 +41,41 @@ internal static class PupkinMachinesPlay
 
     /// <summary>A key other than the one expected.</summary>
     public static int WrongKey(MachinePupkin90 memory, int position) => (memory.sequence[position] + 1) % memory.keys.Length;
+
+    // ---- the cracked screen ----
+
+    /// <summary>A widget's rect on the screen, in pixels: its left, bottom, right and top.</summary>
+    public static (Vector2 Min, Vector2 Max) ScreenRect(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetScreenCorners(corners, rect.CanvasCamera);
+        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        return (min, max);
+    }
+
+    /// <summary>
+    /// Rubs a zone with quick strokes, row after row from its bottom to its top (<paramref name="rows"/> rows at even
+    /// heights, each crossed in a few frames, a little beyond both sides), and lifts the finger at the end, or at
+    /// <paramref name="liftAt"/> when given.
+    /// </summary>
+    public static TestRun Rub(this TestRun run, RectTransform zone, int rows = 3, Vector2? liftAt = null, int framesPerRow = 5)
+    {
+        var (min, max) = ScreenRect(zone);
+        var margin = (max.X - min.X) * 0.15f;
+        for (var row = 0; row < rows; row++)
+        {
+            var y = min.Y + (max.Y - min.Y) * (row + 1f) / (rows + 1);
+            var (from, to) = row % 2 == 0 ? (min.X - margin, max.X + margin) : (max.X + margin, min.X - margin);
+            if (row == 0) run.Press(new Vector2(from, y));
+            else run.MoveFinger(new Vector2(from, y));
+            for (var f = 1; f <= framesPerRow; f++) run.MoveFinger(new Vector2(from + (to - from) * f / framesPerRow, y));
+        }
+        if (liftAt is { } far)
+        {
+            run.MoveFinger(far);
+            run.MoveFinger(far);
+        }
+        return run.Release();
+    }
 }
