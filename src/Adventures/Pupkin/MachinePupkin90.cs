@@ -50,13 +50,13 @@ public class MachinePupkin90 : Machine
         PupkinFade.Set(smile, 0);
         SetPad(false);
         SetupCardHintButtons(hintButtons);
+        yield return Wait.Seconds(FirstWait);
         if (sequence.Length == 0)
         {
             // A run of no symbols could never be repeated; the machine stays on its resting face.
             Log.Error($"{Owner.Name}: the memory run is empty, the machine cannot be solved");
             yield break;
         }
-        yield return Wait.Seconds(FirstWait);
         StartRoutine(coPlaySequence());
     }
 

@@ -128,4 +128,18 @@ public sealed class MachinePupkin90Tests : IDisposable
         Assert.True(_run.SoundPlaying(Music));
         Assert.False(game.cfg.GetMachine(90)!.Succeeded);
     }
+
+    [Fact]
+    public void An_empty_run_is_logged_and_the_face_screen_stays_at_rest_with_its_keys_locked()
+    {
+        var memory = Open();
+        memory.sequence = [];
+        _run.Seconds(6);
+
+        Assert.Contains(_run.Errors, e => e.Contains("the memory run is empty"));
+        Assert.True(memory.eyes!.Enabled);
+        Assert.False(memory.pad!.interactable);
+        _run.Quit(memory).Frames(2);
+        Assert.Null(Machine<MachinePupkin90>(_run));
+    }
 }

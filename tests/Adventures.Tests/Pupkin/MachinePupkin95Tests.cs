@@ -50,6 +50,31 @@ public sealed class MachinePupkin95Tests : IDisposable
         Assert.Equal(0, _run.Game().machineErrorCount);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    [InlineData(1536, 2048)]
+    [InlineData(2400, 1080)]
+    public void The_mask_lies_on_the_picture_upright_sideways_and_on_a_tablet(int width, int height)
+    {
+        using var run = new TestRun(configure: o =>
+        {
+            o.ScreenWidth = width;
+            o.ScreenHeight = height;
+        });
+        run.StartPupkin();
+        var screen = run.OpenOnPad<MachinePupkin95>(95);
+        run.Frames(2);
+        for (var crack = 0; crack < screen.cracks.Length; crack++)
+        {
+            run.Rub(screen.cracks[crack].checkZone!);
+            // The rubbed zone, and only it, is repaired: the mask and the picture line up.
+            Assert.Equal([.. Enumerable.Range(0, screen.cracks.Length).Select(i => i <= crack)], Repaired(screen));
+        }
+        run.Frames(2);
+        Assert.True(run.ResultShown());
+    }
+
     public static TheoryData<string, Action<TestRun, MachinePupkin95>> NoRepair => new()
     {
         { "a press held without moving", (run, s) => run.Press(run.ScreenPoint(s.cracks[0].checkZone!.Owner)).Frames(30).Release() },
