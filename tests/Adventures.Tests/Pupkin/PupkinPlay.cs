@@ -29,9 +29,6 @@ internal static class PupkinPlay
 
     public static T Open<T>(TestRun run, int number) where T : Component => run.OpenDirectly<T>(number);
 
-    /// <summary>How far the rest of the adventure has gone when the console opens.</summary>
-    public enum Progress { None, PrintedCard, Cracks, Battery, FaceScan }
-
     /// <summary>Marks the records as the other machines leave them: solved machines, the charged battery's flag.</summary>
     public static void Reach(TestRun run, Progress progress)
     {
