@@ -4,7 +4,7 @@ namespace Orvane.Pictures;
 
 /// <summary>
 /// The drawings of Pupkin's face machines: the resting eyes and the smile of the face screen, the face screen as good
-/// as new, and the friendly alien the face scan turns the player into. Picture kinds named "pkm_..." come here.
+/// as new, the scanner's round window and the friendly alien the face scan turns the player into. Picture kinds named "pkm_..." come here.
 /// </summary>
 static class PupkinMachineArt
 {
@@ -16,6 +16,7 @@ static class PupkinMachineArt
             case "pkm_smile": Smile(canvas, r, p.Light); break;
             case "pkm_face_ok": FaceOk(canvas, r, p); break;
             case "pkm_alien": Alien(canvas, r); break;
+            case "pkm_helmet": Helmet(canvas, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
@@ -86,5 +87,24 @@ static class PupkinMachineArt
         }
         using var mouth = Draw.Line(new SKColor(0x14, 0x12, 0x24), u * 0.02f);
         canvas.DrawArc(SKRect.Create(c.X - u * 0.08f, c.Y + u * 0.08f, u * 0.16f, u * 0.1f), 20, 140, false, mouth);
+    }
+
+    /// <summary>The scanner's window: the hull all round a round opening, rimmed with a glowing ring.</summary>
+    static void Helmet(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = U(r);
+        var c = new SKPoint(r.MidX, r.MidY);
+        using var hole = new SKPath();
+        hole.AddCircle(c.X, c.Y, u * 0.47f);
+        using var hull = Draw.Fill(p.Deep);
+        canvas.Save();
+        canvas.ClipPath(hole, SKClipOperation.Difference, true);
+        canvas.DrawRect(r, hull);
+        canvas.Restore();
+        using var glow = Draw.Line(p.Light.WithAlpha(90), u * 0.035f);
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, u * 0.012f);
+        canvas.DrawCircle(c, u * 0.47f, glow);
+        using var ring = Draw.Line(p.Light, u * 0.014f);
+        canvas.DrawCircle(c, u * 0.47f, ring);
     }
 }

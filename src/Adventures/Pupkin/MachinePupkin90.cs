@@ -175,7 +175,7 @@ public class MachinePupkin90 : Machine
         {
             var symbol = i;
             var key = kit.Button(grid, "Key_" + SymbolNames[i], null, () => machine.OnPadButton(symbol), Vector2.Zero, new Vector2(240, 240));
-            kit.Image(key.Owner, "Icon", Vector2.Zero, new Vector2(170, 170), PupkinLook.Ink, SymbolPictures[i]);
+            kit.Image(key.Owner, "Icon", Vector2.Zero, new Vector2(190, 190), Color.white, SymbolPictures[i]);
             var glow = kit.Image(key.Owner, "Highlight", Vector2.Zero, new Vector2(240, 240), PupkinLook.Screen with { a = 0.7f });
             machine.highlights[i] = glow.Owner.AddComponent<CanvasGroup>();
             machine.keys[i] = key;
