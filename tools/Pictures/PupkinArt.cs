@@ -38,7 +38,6 @@ static class PupkinArt
             case "pk_crash": Crash(canvas, r, p); break;
             case "pk_face": Face(canvas, r, p, Arg(args, 0)); break;
             case "pk_scanner": Scanner(canvas, r, p); break;
-            case "pk_white": using (var white = Pictures.Draw.Fill(SKColors.White)) Pictures.Draw.Round(canvas, r, white); break;
             default: throw new InvalidDataException("no drawing named " + kind);
         }
     }

@@ -156,7 +156,8 @@ public partial class MachinePupkin11111
         var interact = kit.Area(step, "Step4Interact", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
         machine.step4Interact = PupkinKit.Group(interact, 0);
         interact.SetActive(false);
-        var screen = kit.Panel(interact, "OutputScreen", new Vector2(0, 500), new Vector2(420, 260), PupkinLook.Ink);
+        // Black, so that every colour of the keyboard reads on it.
+        var screen = kit.Panel(interact, "OutputScreen", new Vector2(0, 500), new Vector2(420, 260), Color.black);
         var output = kit.Text(screen, "Output", Vector2.Zero, new Vector2(380, 240), 160, Color.white);
         var outline = output.Owner.AddComponent<Outline>();
         outline.effectDistance = new Vector2(3, -3);

@@ -262,16 +262,20 @@ public class MachinePupkin13 : Machine
         machine.errorSound = PupkinKit.Sound(kit, new SceneObject("ErrorSound", kit.Root, true), MachinePupkin11111.ErrorSound);
         machine.crashSound = PupkinKit.Sound(kit, new SceneObject("CrashSound", kit.Root, true), CrashSound);
 
-        // Larger than the body, so that its shaking never shows an edge.
-        machine.background = kit.Image(kit.Body, "Background", Vector2.Zero, new Vector2(1240, 1480), null, "panel_background").Rect;
+        // The picture is larger than the body, so that its shaking never shows an edge; the window clips it and the
+        // sliding panel to the body, so that neither passes under the title (beside the body when held sideways).
+        var window = kit.Area(kit.Body, "Window", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
+        window.AddComponent<RectMask2D>();
+        machine.background = kit.Image(window, "Background", Vector2.Zero, new Vector2(1240, 1480), null, "panel_background").Rect;
         machine.intro = kit.Label(kit.Body, "Intro", "machine_13_intro", new Vector2(0, 520), new Vector2(1000, 160));
 
-        var start = kit.Button(kit.Body, "ButtonStart", "machine_13_start", machine.OnButtonStart, new Vector2(0, -330), new Vector2(420, 180));
+        var start = kit.Button(kit.Body, "ButtonStart", "machine_13_start", machine.OnButtonStart, new Vector2(0, -415), new Vector2(420, 150));
         PupkinKit.Group(start.Owner, 0);
         PupkinKit.Sound(kit, start.Owner, ClickSound);
         machine.startButton = start;
 
-        var panel = kit.Panel(kit.Body, "Panel", new Vector2(0, 100), new Vector2(1000, 1000), PupkinLook.Hull);
+        // Above the start button, which stays in sight under it; it slides in and out through the window's edge.
+        var panel = kit.Panel(window, "Panel", new Vector2(0, 130), new Vector2(1000, 940), PupkinLook.Hull);
         PupkinKit.Group(panel);
         machine.panel = panel.Rect;
         string[] sides = ["left", "right", "up", "down"];
@@ -282,13 +286,13 @@ public class MachinePupkin13 : Machine
         for (var i = 0; i < order.Length; i++)
         {
             var side = order[i];
-            var screen = kit.Image(panel, "Screen" + (i + 1), new Vector2(0, 210), new Vector2(520, 520), null, "screen_" + sides[side]);
-            var highlight = kit.Image(screen.Owner, "Highlight", Vector2.Zero, new Vector2(540, 540), PupkinLook.Screen with { a = 0.3f });
+            var screen = kit.Image(panel, "Screen" + (i + 1), new Vector2(0, 190), new Vector2(500, 500), null, "screen_" + sides[side]);
+            var highlight = kit.Image(screen.Owner, "Highlight", Vector2.Zero, new Vector2(520, 520), PupkinLook.Screen with { a = 0.3f });
             machine.screens[i] = new ScreenCfg { group = PupkinKit.Group(screen.Owner, 0), highlight = highlight, requiredDirection = away[side] };
         }
         machine.highlightCol1 = PupkinLook.Screen with { a = 0.1f };
         machine.highlightCol2 = PupkinLook.Screen with { a = 0.4f };
-        var pad = kit.Grid(panel, "Directions", new Vector2(0, -300), 3, 2, new Vector2(170, 170), new Vector2(20, 20));
+        var pad = kit.Grid(panel, "Directions", new Vector2(0, -270), 3, 2, new Vector2(170, 170), new Vector2(20, 20));
         // The keypad's cross: up over the middle, then left, down and right.
         (string Name, int Direction)[] keys = [("", -1), ("ButtonUp", Up), ("", -1), ("ButtonLeft", Left), ("ButtonDown", Down), ("ButtonRight", Right)];
         string[] arrows = ["arrow_up", "arrow_right", "arrow_down", "arrow_left"];
@@ -308,7 +312,7 @@ public class MachinePupkin13 : Machine
         PupkinKit.Sound(kit, countdown.Owner, TickSound);
         machine.countdown = countdown;
 
-        var hints = kit.Area(kit.Body, "HintRoot", new Vector2(0, -570), new Vector2(1020, 170));
+        var hints = kit.Area(kit.Body, "HintRoot", new Vector2(0, -580), new Vector2(1020, 170));
         machine.hintRoot = PupkinKit.Group(hints);
         machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Platform;
 
@@ -31,7 +32,7 @@ static class PupkinKit
     /// <summary>An empty panel over the whole body of a machine, hidden or shown.</summary>
     public static SceneObject Panel(MachineKit kit, SceneObject parent, string name, bool shown = true)
     {
-        var panel = kit.Area(parent, name, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1080, MachineKit.BodyHeight));
+        var panel = kit.Area(parent, name, Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
         panel.SetActive(shown);
         return panel;
     }

@@ -131,6 +131,30 @@ public sealed class MachinePupkin13Tests : IDisposable
         Assert.Equal(System.Numerics.Vector3.One, panel.background.LocalScale);
     }
 
+    /// <summary>The count ends on the crash sound's impact: it starts the impact's time less three seconds into the
+    /// sound, at once when that is already past.</summary>
+    [Theory]
+    [InlineData(3.45f, 0.4, 0.5)]
+    [InlineData(4.5f, 1.45, 1.55)]
+    [InlineData(2f, 0, 0.05)]
+    public void The_count_starts_three_seconds_before_the_impact(float crashTime, double earliest, double latest)
+    {
+        var panel = OpenPanel();
+        panel.crashTime = crashTime;
+        _run.StartPanel(panel);
+        foreach (var _ in panel.screens) _run.Steer(panel, Required(panel)).Frames(40);
+        _run.Until(() => panel.crashSound!.isPlaying, 15 * 60, "the crash sound");
+
+        var frames = 0;
+        while (panel.countdown!.text != "3" && frames < 5 * 60)
+        {
+            _run.Frames(1);
+            frames++;
+        }
+
+        Assert.InRange(frames / 60.0, earliest, latest);
+    }
+
     [Fact]
     public void Closing_the_panel_during_the_crash_gives_the_music_back()
     {

@@ -108,7 +108,7 @@ public sealed class PupkinConsolePlayTests : IDisposable
         Assert.True(game.IsEnded);
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
         Assert.Equal(3, game.machineErrorCount);
-        Assert.DoesNotContain(_run.Errors, e => e.Contains("Pupkin", StringComparison.Ordinal));
+        Assert.Empty(_run.Errors);
     }
 
     MachinePupkin11111 OpenFromButton()

@@ -109,5 +109,21 @@ public sealed class PupkinControllerTests : IDisposable
         Assert.Null(none);
     }
 
+    [Fact]
+    public void Without_the_consoles_record_the_button_says_so_in_the_log_and_the_game_goes_on()
+    {
+        var game = Start(_run);
+        game.cfg.machines = [.. game.cfg.machines!.Where(m => m.number != PupkinController.ConsoleNumber)];
+        Controller(_run).HighlightMachineButton(0);
+
+        _run.TapButton(game.ui.buttonCode, "console").Frames(2);
+
+        Assert.Null(Machine<Machine>(_run));
+        Assert.True(_run.Logged("no record of machine 11111", LogLevel.Error));
+        Assert.Equal(0, Controller(_run).machineGlow!.alpha);
+        _run.TypeMachine(13);
+        Assert.NotNull(Machine<MachinePupkin13>(_run));
+    }
+
     static string? KitCaption(Button button) => button.Owner.GetComponentInChildren<Text>(true)?.text;
 }
