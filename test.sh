@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the solution and runs every test project. The display host's browser tests drive the machine's Chromium
 # through Playwright, which never downloads a browser: when none is found, Debian's chromium is installed first.
+# The face detector needs GTK 3's libraries, installed the same way when missing.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -34,6 +35,16 @@ if ! has_chromium; then
   echo "Installing Debian's chromium for the browser tests..."
   if ! { as_root apt-get update -qq && as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq chromium >/dev/null; }; then
     echo "Could not install chromium (see apt-get's message above); the browser tests need it" >&2
+    exit 1
+  fi
+fi
+
+# The face scan's computer-vision library links against GTK 3 (chromium brings it along; a machine with another
+# browser may lack it).
+if command -v ldconfig >/dev/null 2>&1 && ! ldconfig -p | grep -q 'libgtk-3\.so\.0'; then
+  echo "Installing Debian's libgtk-3-0 for the face detector..."
+  if ! { as_root apt-get update -qq && as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq libgtk-3-0 >/dev/null; }; then
+    echo "Could not install libgtk-3-0 (see apt-get's message above); the face-scan tests need it" >&2
     exit 1
   fi
 fi

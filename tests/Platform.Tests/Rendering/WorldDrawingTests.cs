@@ -73,6 +73,31 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void Strokes_painted_into_a_mask_reveal_only_the_rubbed_part_of_a_masked_picture()
+    {
+        using var run = Scenery.Run();
+        var main = Camera("Main");
+        main.cullingMask &= ~(1 << BrushLayer);
+        var mask = new RenderTexture(100, 100, 16);
+        var drawCamera = Camera("DrawCamera", mask);
+        drawCamera.Enabled = false;
+        drawCamera.cullingMask = 1 << BrushLayer;
+        var picture = Scenery.Box(Scenery.Canvas(), "Cracks", 0, 0, 1000, 1000, Color.green);
+        picture.material = new Material("Masked");
+        picture.material.SetTexture("_MaskTex", mask);
+        var brush = Square("Brush", new Vector3(-3, 0, 0), Color.white, BrushLayer);
+
+        drawCamera.Render();
+        drawCamera.clearColor = false;
+        brush.Transform.Position = new Vector3(-3, 3, 0);
+        drawCamera.Render();
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal([Color.green, Color.green, Color.black, Color.black],
+            [frame.PixelAt(200, 500), frame.PixelAt(200, 800), frame.PixelAt(800, 500), frame.PixelAt(200, 200)]);
+    }
+
+    [Fact]
     public void A_camera_leaves_out_the_layers_its_mask_removes()
     {
         using var run = Scenery.Run();
