@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.Chronovale;
 
@@ -78,7 +78,7 @@ public class MachineChronovale33 : Machine
     protected override void OnFrame()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        var hit = Physics2D.Raycast(Pointer(), Vector2.Zero, 0);
+        var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
         if (hit.collider is not { } collider) return;
         foreach (var wheel in wheels)
         {
@@ -94,10 +94,10 @@ public class MachineChronovale33 : Machine
         else yield return null;
         if (wheel.elementsRoot is not { } root) yield break;
         var rest = root.AnchoredPosition;
-        var last = Pointer();
+        var last = ScenePointer.World;
         while (Input.GetMouseButton(0))
         {
-            var dy = Pointer().Y - last.Y;
+            var dy = ScenePointer.World.Y - last.Y;
             if (Math.Abs(dy) > scrollDist)
             {
                 var s = dy >= 0 ? 1 : -1;
@@ -116,7 +116,7 @@ public class MachineChronovale33 : Machine
                 root.AnchoredPosition = rest;
                 UpdateScales(wheel);
                 UpdateWheelTexts(wheel);
-                last = Pointer();
+                last = ScenePointer.World;
                 if (Opened())
                 {
                     yield return Wait.Seconds(OpenDelay);
@@ -160,14 +160,6 @@ public class MachineChronovale33 : Machine
         }
     }
 
-    /// <summary>The world point under the pointer, through the main camera.</summary>
-    static Vector2 Pointer()
-    {
-        var p = Input.mousePosition;
-        if (Camera.main is not { } camera) return new Vector2(p.X, p.Y);
-        var world = camera.ScreenToWorldPoint(p);
-        return new Vector2(world.X, world.Y);
-    }
 
     public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
 

@@ -103,8 +103,8 @@ public class MachineGlobetrek21 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || !GlobetrekHands.PointerOnMachine(this)) return;
-        if (GlobetrekHands.ColliderAtPointer() is not { } hit) return;
+        if (!Input.GetMouseButtonDown(0) || !ScenePointer.OnMachine(this)) return;
+        if (ScenePointer.Collider() is not { } hit) return;
         foreach (var wheel in wheels)
         {
             if (wheel.elementsRoot?.Owner.Parent != hit.Owner) continue;
@@ -119,10 +119,10 @@ public class MachineGlobetrek21 : Machine
         if (wheel.elementsRoot is not { } root) yield break;
         var start = root.AnchoredPosition;
         var n = wheel.sprites.Length;
-        var from = GlobetrekHands.ScenePointer;
+        var from = ScenePointer.World;
         while (Input.GetMouseButton(0))
         {
-            var dy = GlobetrekHands.ScenePointer.Y - from.Y;
+            var dy = ScenePointer.World.Y - from.Y;
             if (MathF.Abs(dy) <= dragDist || n == 0)
             {
                 yield return null;
@@ -139,7 +139,7 @@ public class MachineGlobetrek21 : Machine
             root.AnchoredPosition = start;
             UpdateScales(wheel);
             UpdateWheelSprites(wheel);
-            from = GlobetrekHands.ScenePointer;
+            from = ScenePointer.World;
             yield return null;
         }
     }
@@ -203,7 +203,7 @@ public class MachineGlobetrek21 : Machine
     {
         var window = kit.Panel(parent, name, position, new Vector2(width, 3 * Step), GlobetrekLook.Cream);
         window.AddComponent<RectMask2D>();
-        GlobetrekHands.Collide(window.Rect!);
+        ScenePointer.Collide(window.Rect!);
         var strip = kit.Area(window, "Elements", Vector2.Zero, new Vector2(width, 5 * Step));
         images = new Image[5];
         for (var k = 0; k < 5; k++)

@@ -82,7 +82,7 @@ public class MachineGlobetrek300 : Machine
             return;
         }
         if (touches.Length > 2 || !Input.GetMouseButton(0)) return;
-        var p = Local(GlobetrekHands.Pointer);
+        var p = Local(ScenePointer.Screen);
         if (Input.GetMouseButtonDown(0)) _dragStartPos = _lastPos = p;
         image.AnchoredPosition += p - _lastPos;
         ConstraintImagePosition();
@@ -101,7 +101,7 @@ public class MachineGlobetrek300 : Machine
     public void OnTap()
     {
         if (!_interactable || Input.touchCount > 1) return;
-        var pointer = GlobetrekHands.Pointer;
+        var pointer = ScenePointer.Screen;
         var p = Local(pointer);
         if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer, Camera.main) && Vector2.Distance(p, _dragStartPos) < 10)
         {

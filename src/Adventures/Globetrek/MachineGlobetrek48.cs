@@ -80,7 +80,7 @@ public class MachineGlobetrek48 : Machine
                     compass.LocalRotation = Quaternion.Slerp(compass.LocalRotation,
                         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle * MathF.PI / 180f), Math.Min(1, 2 * Frame.deltaTime));
             }
-            else if (Input.GetMouseButtonDown(0) && GlobetrekHands.PointerOnMachine(this) && needle is not null && GlobetrekHands.ColliderAlongPointerRay()?.Owner == needle.Owner)
+            else if (Input.GetMouseButtonDown(0) && ScenePointer.OnMachine(this) && needle is not null && ScenePointer.ColliderAlongRay()?.Owner == needle.Owner)
                 StartRoutine(coRotateNeedle(needle));
             yield return null;
         }
@@ -138,7 +138,7 @@ public class MachineGlobetrek48 : Machine
         machine.needle = kit.Image(dial.Owner, "Needle", Vector2.Zero, new Vector2(130, 330), GlobetrekLook.Ink, "compass_needle").Rect;
         machine.needle.Pivot = new Vector2(0.5f, 0.1f);
         machine.needle.AnchoredPosition = Vector2.Zero;
-        GlobetrekHands.Collide(machine.needle);
+        ScenePointer.Collide(machine.needle);
 
         var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -480), new Vector2(1020, 170));
         machine.hintButtons = [.. kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton)];

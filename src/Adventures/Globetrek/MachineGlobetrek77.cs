@@ -106,10 +106,10 @@ public class MachineGlobetrek77 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || !GlobetrekHands.PointerOnMachine(this)) return;
+        if (!Input.GetMouseButtonDown(0) || !ScenePointer.OnMachine(this)) return;
         if (end is { ActiveInHierarchy: true }) return;
         // Where both hands lie, the minute hand, drawn over the hour hand, is the one hit.
-        if (GlobetrekHands.ColliderAlongPointerRay()?.Owner.Rect is { } hand && Array.IndexOf(needles, hand) >= 0)
+        if (ScenePointer.ColliderAlongRay()?.Owner.Rect is { } hand && Array.IndexOf(needles, hand) >= 0)
             StartRoutine(coRotateNeedle(hand));
     }
 
@@ -323,7 +323,7 @@ public class MachineGlobetrek77 : Machine
         var hand = kit.Image(face, name, Vector2.Zero, size, GlobetrekLook.Ink, picture);
         hand.Rect.Pivot = new Vector2(0.5f, 0.1f);
         hand.Rect.AnchoredPosition = Vector2.Zero;
-        GlobetrekHands.Collide(hand.Rect);
+        ScenePointer.Collide(hand.Rect);
         return hand.Rect;
     }
 }

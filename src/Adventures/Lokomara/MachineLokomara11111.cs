@@ -138,10 +138,7 @@ public class MachineLokomara11111 : Machine
         var machine = kit.Begin<MachineLokomara11111>(LokomaraLook.Look);
         kit.Title("machine_11111_title");
         kit.Sounds(ShutterSound, ShowroomMusic, WelcomeMusic);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + ShutterSound);
-        if (audio.clip is null) Log.Error("MachineLokomara11111: no sound Sounds/" + ShutterSound);
+        var audio = kit.Sound(kit.Root, ShutterSound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(1000, 1060), LokomaraLook.Brass);
         machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 1020)).AddComponent<RawImage>();
@@ -149,17 +146,10 @@ public class MachineLokomara11111 : Machine
         machine.cameraImage.raycastTarget = false;
         kit.Button(kit.Body, "ButtonShutter", "machine_11111_shutter", machine.TakePhoto, new Vector2(0, -560), new Vector2(520, 180));
 
-        var rig = SceneObject.Create("ARRoot");
-        rig.Transform.SetParent(kit.Root.Transform, false);
+        var tracker = kit.CardCamera(LokomaraLook.Soot, depth: -1);
+        var rig = tracker.Owner;
         machine.ARRoot = rig.Transform;
-        var tracker = rig.AddComponent<ImageTracker>();
-        var eye = SceneObject.Create("ARCamera");
-        eye.Transform.SetParent(rig.Transform, false);
-        machine.ARCamera = eye.AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.depth = -1;
-        machine.ARCamera.backgroundColor = LokomaraLook.Soot;
-        tracker.arCamera = machine.ARCamera;
+        machine.ARCamera = tracker.arCamera;
 
         machine.flash = LokomaraLook.Overlay(kit.Root, "Flash", Color.white);
 
@@ -168,11 +158,7 @@ public class MachineLokomara11111 : Machine
         machine.resultRoot = results.Transform;
         foreach (var (name, card) in Cards)
         {
-            var target = SceneObject.Create(name);
-            target.Transform.SetParent(rig.Transform, false);
-            var image = target.AddComponent<ImageTarget>();
-            image.targetName = name;
-            image.picturePath = $"GameData/{LokomaraLook.Key}/Deck/card_{card}.png";
+            var target = MachineKit.CardTarget(rig, name, name, $"GameData/{LokomaraLook.Key}/Deck/card_{card}.png").Owner;
             var frame = new SceneObject("CardMesh", target);
             var mesh = frame.AddComponent<MeshRenderer>();
             mesh.size = new Vector2(0.63f, 0.88f);

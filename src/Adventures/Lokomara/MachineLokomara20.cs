@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.Lokomara;
 
@@ -463,7 +463,7 @@ public class MachineLokomara20 : Machine
         var machine = kit.Begin<MachineLokomara20>(LokomaraLook.Look);
         kit.Title("machine_20_title");
         kit.Sounds(TrainSound, TunnelSound, WheelSound, LeverSound);
-        var train = Sound(kit.Root, TrainSound);
+        var train = kit.Sound(kit.Root, TrainSound, effects: true);
         train.loop = true;
 
         var lamps = kit.Row(kit.Body, "StepLamps", new Vector2(0, 590), new Vector2(1000, 100), 14);
@@ -485,7 +485,7 @@ public class MachineLokomara20 : Machine
             lever.Rect.Pivot = new Vector2(0.5f, 0);
             lever.Rect.AnchoredPosition = new Vector2(-320 + 320 * i, 190);
             lever.Owner.AddComponent<BoxCollider2D>().FitToRect();
-            Sound(lever.Owner, LeverSound);
+            kit.Sound(lever.Owner, LeverSound, effects: true);
             machine.levers[i] = new LeverCfg { trans = lever.Rect };
         }
 
@@ -499,7 +499,7 @@ public class MachineLokomara20 : Machine
 
         var wheel = kit.Image(kit.Body, "Wheel", new Vector2(260, -90), new Vector2(420, 420), null, "speed_wheel");
         wheel.Owner.AddComponent<BoxCollider2D>().FitToRect();
-        Sound(wheel.Owner, WheelSound);
+        kit.Sound(wheel.Owner, WheelSound, effects: true);
         machine.wheel = wheel.Rect;
 
         var row = kit.Row(kit.Body, "Buttons", new Vector2(0, -500), new Vector2(1020, 180), 30);
@@ -518,7 +518,7 @@ public class MachineLokomara20 : Machine
         machine.tunnel.alpha = 0;
         machine.tunnel.blocksRaycasts = false;
         machine.tunnel.interactable = false;
-        Sound(tunnel.Owner, TunnelSound).loop = true;
+        kit.Sound(tunnel.Owner, TunnelSound, effects: true).loop = true;
 
         var dialog = UiFactory.Image(kit.Root, "WheelHintDialog", Vector2.Zero, Vector2.Zero, LokomaraLook.Soot with { a = 0.8f }, null).Owner;
         dialog.Rect!.Stretch();
@@ -540,13 +540,4 @@ public class MachineLokomara20 : Machine
         return group;
     }
 
-    static AudioSource Sound(SceneObject owner, string name)
-    {
-        var audio = owner.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + name);
-        if (audio.clip is null) Log.Error("MachineLokomara20: no sound Sounds/" + name);
-        return audio;
-    }
 }

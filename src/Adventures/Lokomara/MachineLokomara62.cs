@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.Lokomara;
 
@@ -49,7 +49,7 @@ public class MachineLokomara62 : Machine
     protected override void OnFrame()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        var hit = Physics2D.Raycast(Pointer(), Vector2.Zero, 0);
+        var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
         if (hit.collider is not { } collider) return;
         foreach (var wheel in wheels)
         {
@@ -63,10 +63,10 @@ public class MachineLokomara62 : Machine
     {
         if (current is not null) yield return current;
         else yield return null;
-        var last = Pointer();
+        var last = ScenePointer.World;
         while (Input.GetMouseButton(0))
         {
-            var p = Pointer();
+            var p = ScenePointer.World;
             var dx = p.X - last.X;
             if (Math.Abs(dx) > scrollDist)
             {
@@ -102,14 +102,6 @@ public class MachineLokomara62 : Machine
         return true;
     }
 
-    /// <summary>The world point under the pointer, through the main camera.</summary>
-    static Vector2 Pointer()
-    {
-        var p = Input.mousePosition;
-        if (Camera.main is not { } camera) return new Vector2(p.X, p.Y);
-        var world = camera.ScreenToWorldPoint(p);
-        return new Vector2(world.X, world.Y);
-    }
 
     /// <summary>The wheels' pictures: the engine, the lantern, the whistle and the rails.</summary>
     public static readonly string[] Pictures = ["wheel_engine", "wheel_lantern", "wheel_whistle", "wheel_rails"];
@@ -123,10 +115,7 @@ public class MachineLokomara62 : Machine
         var machine = kit.Begin<MachineLokomara62>(LokomaraLook.Look);
         kit.Title("machine_62_title");
         kit.Sounds(StepSound);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + StepSound);
-        if (audio.clip is null) Log.Error("MachineLokomara62: no sound Sounds/" + StepSound);
+        var audio = kit.Sound(kit.Root, StepSound);
 
         machine.sprites = [.. Pictures.Select(kit.Picture)];
         kit.Label(kit.Body, "Instruction", "machine_62_instruction", new Vector2(0, 520), new Vector2(1000, 220), 44);

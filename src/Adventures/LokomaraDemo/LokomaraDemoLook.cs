@@ -26,14 +26,4 @@ static class LokomaraDemoLook
         Accent = Brass,
         Unlit = Soot,
     };
-
-    /// <summary>A silent-until-told audio source on an object, playing a sound of the data.</summary>
-    public static AudioSource Sound(SceneObject on, string name)
-    {
-        var audio = on.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + name);
-        if (audio.clip is null) Log.Error($"{Key}: no sound Sounds/{name}");
-        return audio;
-    }
 }

@@ -205,7 +205,7 @@ public class MachineLokomaraDemo20 : Machine
         kit.Sounds(ShotSound, ReloadSound, ClangSound);
         kit.Texts($"machine_20_{LanternCard}_hint", $"machine_20_{LanternCard}_answer", $"machine_20_{SignalCard}_hint",
             $"machine_20_{SignalCard}_answer");
-        LokomaraDemoLook.Sound(kit.Root, ShotSound);
+        kit.Sound(kit.Root, ShotSound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 235), new Vector2(1000, 780), LokomaraDemoLook.Brass);
         machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 740)).AddComponent<RawImage>();
@@ -223,39 +223,28 @@ public class MachineLokomaraDemo20 : Machine
         kit.Picture("cylinder");
         kit.Picture("cylinder_pressed");
         kit.Picture("cylinder_disabled");
-        LokomaraDemoLook.Sound(machine.buttonShoot.Owner, ReloadSound);
+        kit.Sound(machine.buttonShoot.Owner, ReloadSound);
         kit.Label(kit.Body, "Instruction", "machine_20_instruction", new Vector2(0, -435), new Vector2(1000, 110), 40);
         machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -580), 2, machine.OnCardHintButton);
 
         // The tracker's own little world: its camera and the two printed cards, placed in front of it while seen.
-        var rig = new SceneObject("ARRoot", kit.Root);
+        var tracker = kit.CardCamera(LokomaraDemoLook.Soot);
+        var rig = tracker.Owner;
         machine.ARRoot = rig;
-        var eye = new SceneObject("ARCamera", rig);
-        machine.ARCamera = eye.AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.backgroundColor = LokomaraDemoLook.Soot;
-        rig.AddComponent<ImageTracker>().arCamera = machine.ARCamera;
+        machine.ARCamera = tracker.arCamera;
         var lantern = Card(rig, LanternCard, 12);
-        LokomaraDemoLook.Sound(lantern.target!.Owner, ClangSound);
+        kit.Sound(lantern.target!.Owner, ClangSound);
         machine.cards = [lantern, Card(rig, SignalCard, 34)];
 
-        var flash = UiFactory.Image(kit.Root, "Flash", Vector2.Zero, Vector2.Zero, Color.white, null);
-        flash.Rect.Stretch();
-        flash.raycastTarget = false;
-        machine.flash = flash.Owner.AddComponent<CanvasGroup>();
-        machine.flash.alpha = 0;
-        machine.flash.blocksRaycasts = false;
-        machine.flash.interactable = false;
+        machine.flash = kit.Flash();
         kit.Quit();
     }
 
     /// <summary>A printed card of the deck as the tracker knows it, with the board its shots hit.</summary>
     static CardToDetect Card(SceneObject rig, string name, int number)
     {
-        var card = new SceneObject(name, rig);
-        var target = card.AddComponent<ImageTarget>();
-        target.targetName = name;
-        target.picturePath = $"GameData/{LokomaraDemoLook.Key}/Deck/card_{number}.png";
+        var target = MachineKit.CardTarget(rig, name, name, $"GameData/{LokomaraDemoLook.Key}/Deck/card_{number}.png");
+        var card = target.Owner;
         var board = new SceneObject("Board", card);
         board.AddComponent<BoxCollider>().size = new Vector3(0.63f, 0.88f, 0);
         var frame = board.AddComponent<MeshRenderer>();

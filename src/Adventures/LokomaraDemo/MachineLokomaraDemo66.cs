@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.LokomaraDemo;
 
@@ -56,7 +56,7 @@ public class MachineLokomaraDemo66 : Machine
         if (_outputIndex >= outputs.Length) return;
         if (Input.GetMouseButtonDown(0) && wheelRoot is not null)
         {
-            var hit = Physics2D.Raycast(WorldPointer(), Vector2.Zero, 0);
+            var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
             if (hit.collider is { } collider && collider.Transform == wheelRoot) StartRoutine(coRotateWheel());
         }
         if (_lastRotationTime > 0 && Frame.time - _lastRotationTime > delayBeforeValidation) UpdateOutput();
@@ -65,10 +65,10 @@ public class MachineLokomaraDemo66 : Machine
     IEnumerator coRotateWheel()
     {
         if (wheelRoot is null || wheelTrans is null) yield break;
-        var last = LocalPointer(wheelRoot);
+        var last = ScenePointer.Local(wheelRoot);
         while (Input.GetMouseButton(0) && _outputIndex < outputs.Length)
         {
-            var v = LocalPointer(wheelRoot);
+            var v = ScenePointer.Local(wheelRoot);
             if (v.Length() >= minDist)
             {
                 var a = Globals.SignedAngle(v, last);
@@ -135,20 +135,7 @@ public class MachineLokomaraDemo66 : Machine
         if (fader is not null) fader.alpha = alpha;
     }
 
-    static Vector2 WorldPointer()
-    {
-        var p = Input.mousePosition;
-        if (Camera.main is not { } camera) return new Vector2(p.X, p.Y);
-        var world = camera.ScreenToWorldPoint(p);
-        return new Vector2(world.X, world.Y);
-    }
 
-    static Vector2 LocalPointer(Transform root)
-    {
-        var world = WorldPointer();
-        var local = root.InverseTransformPoint(new Vector3(world, 0));
-        return new Vector2(local.X, local.Y);
-    }
 
     [MachineTemplate(LokomaraDemoLook.Key, 66)]
     static void Build(MachineKit kit)
@@ -156,7 +143,7 @@ public class MachineLokomaraDemo66 : Machine
         var machine = kit.Begin<MachineLokomaraDemo66>(LokomaraDemoLook.Look);
         kit.Title("machine_66_title");
         kit.Sounds(NotchSound, OpenSound, OpenMusic);
-        LokomaraDemoLook.Sound(kit.Root, OpenSound);
+        kit.Sound(kit.Root, OpenSound);
         machine.requiredValues = [.. Combination];
 
         var door = kit.Image(kit.Body, "SafeDoor", new Vector2(0, 200), new Vector2(900, 900), null, "safe_door");
@@ -165,7 +152,7 @@ public class MachineLokomaraDemo66 : Machine
         machine.wheelTrans = knob.Transform;
         var touch = kit.Area(ring.Owner, "DialTouch", Vector2.Zero, new Vector2(760, 760));
         touch.AddComponent<BoxCollider2D>().FitToRect();
-        LokomaraDemoLook.Sound(touch, NotchSound);
+        kit.Sound(touch, NotchSound);
         machine.wheelRoot = touch.Transform;
 
         var opened = kit.Image(kit.Body, "Opened", new Vector2(0, 200), new Vector2(900, 900), null, "safe_open");

@@ -187,7 +187,7 @@ public class MachineLokomaraDemo99 : Machine
 
         kit.Image(kit.Body, "Stable", new Vector2(0, 230), new Vector2(1000, 760), null, "stable");
         var horse = new SceneObject("Horse", kit.Root);
-        machine.audioHorse = LokomaraDemoLook.Sound(horse, HorseSound);
+        machine.audioHorse = kit.Sound(horse, HorseSound);
         kit.Label(kit.Body, "Instruction", "machine_99_instruction", new Vector2(0, -245), new Vector2(1000, 150), 42);
         kit.Button(kit.Body, "ButtonHorse", "machine_99_horseshoe", machine.OnButtonHorse, new Vector2(0, -410), new Vector2(520, 150));
         machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -580), 2, machine.OnCardHintButton);

@@ -350,9 +350,7 @@ public class MachineMagnifel2_11111 : Machine
         kit.Texts(N3RequiredKey, NoneKey);
         kit.Sounds(Sound);
         machine.tiles = Squares();
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + Sound);
+        var audio = kit.Sound(kit.Root, Sound);
 
         var input = kit.Area(kit.Body, "Input", Vector2.Zero, new Vector2(1080, 1330));
         machine.inputRoot = input;

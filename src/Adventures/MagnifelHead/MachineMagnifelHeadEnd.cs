@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.MagnifelHead;
 
@@ -98,7 +98,7 @@ public class MachineMagnifelHeadEnd : Machine
     protected override void OnFrame()
     {
         if (step1 is not { ActiveSelf: true } || step1Intro is { ActiveSelf: true } || !Input.GetMouseButtonDown(0)) return;
-        var hit = Physics2D.Raycast(Pointer(), Vector2.Zero, 0);
+        var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
         if (hit.collider is not { } collider) return;
         foreach (var wheel in wheels)
         {
@@ -108,21 +108,14 @@ public class MachineMagnifelHeadEnd : Machine
         }
     }
 
-    static Vector2 Pointer()
-    {
-        var p = Input.mousePosition;
-        if (Camera.main is not { } camera) return new Vector2(p.X, p.Y);
-        var world = camera.ScreenToWorldPoint(p);
-        return new Vector2(world.X, world.Y);
-    }
 
     IEnumerator coWheel(Routine? current, Wheel wheel)
     {
         if (current is { IsRunning: true }) yield return current;
-        var last = Pointer();
+        var last = ScenePointer.World;
         while (Input.GetMouseButton(0))
         {
-            var position = Pointer();
+            var position = ScenePointer.World;
             var delta = position.Y - last.Y;
             if (MathF.Abs(delta) > scrollDist)
             {

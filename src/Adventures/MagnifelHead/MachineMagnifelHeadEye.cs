@@ -250,17 +250,11 @@ public class MachineMagnifelHeadEye : Machine
         kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton);
         machine.hints = hints;
 
-        var rig = new SceneObject("ARRoot", kit.Root);
+        var tracker = kit.CardCamera(MagnifelHeadLook.Night);
+        var rig = tracker.Owner;
         machine.ARRoot = rig;
-        var eye = new SceneObject("ARCamera", rig);
-        machine.ARCamera = eye.AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.backgroundColor = MagnifelHeadLook.Night;
-        rig.AddComponent<ImageTracker>().arCamera = machine.ARCamera;
-        var card = new SceneObject("Portrait", rig);
-        var target = card.AddComponent<ImageTarget>();
-        target.targetName = CardName;
-        target.picturePath = CardPicture;
+        machine.ARCamera = tracker.arCamera;
+        var card = MachineKit.CardTarget(rig, "Portrait", CardName, CardPicture).Owner;
         var frame = new SceneObject("CardFrame", card);
         var mesh = frame.AddComponent<MeshRenderer>();
         mesh.size = new Vector2(0.63f, 0.88f);

@@ -116,21 +116,12 @@ public class MachineMorwick30 : Machine
         machine.cameraImage = view.AddComponent<RawImage>();
 
         // The tracker's own little world: its camera and the printed card, placed in front of it while it is seen.
-        var root = SceneObject.Create("ARRoot");
-        root.Transform.SetParent(kit.Root.Transform, false);
+        var tracker = kit.CardCamera(depth: -1);
+        var root = tracker.Owner;
         machine.ARRoot = root.Transform;
-        var tracker = root.AddComponent<ImageTracker>();
-        var eye = SceneObject.Create("ARCamera");
-        eye.Transform.SetParent(root.Transform, false);
-        machine.ARCamera = eye.AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.depth = -1;
-        tracker.arCamera = machine.ARCamera;
-        var card = SceneObject.Create(CardName);
-        card.Transform.SetParent(root.Transform, false);
-        var target = card.AddComponent<ImageTarget>();
-        target.targetName = CardName;
-        target.picturePath = CardPicture;
+        machine.ARCamera = tracker.arCamera;
+        var target = MachineKit.CardTarget(root, CardName, CardName, CardPicture);
+        var card = target.Owner;
         var overlay = SceneObject.Create("Overlay");
         overlay.Transform.SetParent(card.Transform, false);
         machine.cardMesh = overlay.AddComponent<MeshRenderer>();

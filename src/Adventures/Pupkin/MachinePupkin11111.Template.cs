@@ -34,7 +34,7 @@ public partial class MachinePupkin11111
         kit.Title("machine_11111_title");
         kit.Texts(StepHints.SelectMany(id => new[] { $"hint_{id}_first", $"hint_{id}", $"answer_hint_{id}" }).ToArray());
         kit.Sounds(BatteryMusic, ChargedMusic, KeyboardMusic);
-        machine.errorSound = PupkinKit.Sound(kit, new SceneObject("ErrorSound", kit.Root, true), ErrorSound);
+        machine.errorSound = kit.Sound(new SceneObject("ErrorSound", kit.Root, true), ErrorSound, effects: true);
         BuildHeart(kit, machine);
         BuildBattery(kit, machine);
         BuildCompass(kit, machine);
@@ -55,7 +55,7 @@ public partial class MachinePupkin11111
         machine.step1 = step;
         var heart = kit.Image(step, "Heart", new Vector2(0, 230), new Vector2(520, 480), null, "heart");
         machine.step1Heart = PupkinKit.Group(heart.Owner, 0);
-        PupkinKit.Sound(kit, heart.Owner, HeartSound);
+        kit.Sound(heart.Owner, HeartSound, effects: true);
         kit.Label(step, "HeartText", "machine_11111_heart", new Vector2(0, -200), new Vector2(1000, 220));
         machine.hintStep1 = Hints(kit, machine, step, "HintStep1");
     }
@@ -68,14 +68,14 @@ public partial class MachinePupkin11111
 
         var battery = kit.Image(step, "Battery", new Vector2(0, 430), new Vector2(900, 420), null, "battery");
         machine.battery = PupkinKit.Group(battery.Owner);
-        PupkinKit.Sound(kit, battery.Owner, BatterySound);
+        kit.Sound(battery.Owner, BatterySound, effects: true);
         // Over the bars drawn empty on the battery's picture.
         float[] barX = [-285, -27, 231];
         machine.batteryLevels = new BatteryLevelCfg[BarTaps.Length];
         for (var i = 0; i < BarTaps.Length; i++)
         {
             var bar = kit.Image(battery.Owner, "Bar" + (i + 1), new Vector2(barX[i % barX.Length], 29), new Vector2(230, 190), BarColour, "battery_bar");
-            PupkinKit.Sound(kit, bar.Owner, ChargeSound);
+            kit.Sound(bar.Owner, ChargeSound, effects: true);
             machine.batteryLevels[i] = new BatteryLevelCfg { group = PupkinKit.Group(bar.Owner, 0), touchCount = BarTaps[i] };
         }
 
@@ -83,7 +83,7 @@ public partial class MachinePupkin11111
         tongue.image!.sprite = kit.Picture("tongue");
         tongue.image.color = Color.white;
         tongue.transition = Transition.None;
-        PupkinKit.Sound(kit, tongue.Owner, TongueSound);
+        kit.Sound(tongue.Owner, TongueSound, effects: true);
         machine.buttonTongue = tongue;
         var marker = kit.Image(tongue.Owner, "TongueMarker", Vector2.Zero, new Vector2(460, 460), null, "tongue_marker");
         machine.tongueEmpty = PupkinKit.Group(marker.Owner);
@@ -165,7 +165,7 @@ public partial class MachinePupkin11111
 
         var keyboard = kit.Area(interact, "Keyboard", new Vector2(0, -40), new Vector2(1080, 800));
         machine.step4Keyboard = PupkinKit.Group(keyboard);
-        PupkinKit.Sound(kit, keyboard, KeySound);
+        kit.Sound(keyboard, KeySound, effects: true);
         machine.step4Colors = [.. KeyColours];
         machine.step4Entries = [.. Coordinates.Select(c => new KeyboardEntries { colorIndex = c.Colour, number = c.Number })];
 

@@ -258,9 +258,9 @@ public class MachinePupkin13 : Machine
         var machine = kit.Begin<MachinePupkin13>(PupkinLook.Look);
         kit.Title("machine_13_title");
         kit.Sounds(ExplorationMusic);
-        PupkinKit.Sound(kit, kit.Root, AlarmSound, loop: true, playOnAwake: true);
-        machine.errorSound = PupkinKit.Sound(kit, new SceneObject("ErrorSound", kit.Root, true), MachinePupkin11111.ErrorSound);
-        machine.crashSound = PupkinKit.Sound(kit, new SceneObject("CrashSound", kit.Root, true), CrashSound);
+        kit.Sound(kit.Root, AlarmSound, loop: true, playOnAwake: true, effects: true);
+        machine.errorSound = kit.Sound(new SceneObject("ErrorSound", kit.Root, true), MachinePupkin11111.ErrorSound, effects: true);
+        machine.crashSound = kit.Sound(new SceneObject("CrashSound", kit.Root, true), CrashSound, effects: true);
 
         // The picture is larger than the body, so that its shaking never shows an edge; the window clips it and the
         // sliding panel to the body, so that neither passes under the title (beside the body when held sideways).
@@ -271,7 +271,7 @@ public class MachinePupkin13 : Machine
 
         var start = kit.Button(kit.Body, "ButtonStart", "machine_13_start", machine.OnButtonStart, new Vector2(0, -415), new Vector2(420, 150));
         PupkinKit.Group(start.Owner, 0);
-        PupkinKit.Sound(kit, start.Owner, ClickSound);
+        kit.Sound(start.Owner, ClickSound, effects: true);
         machine.startButton = start;
 
         // Above the start button, which stays in sight under it; it slides in and out through the window's edge.
@@ -309,7 +309,7 @@ public class MachinePupkin13 : Machine
         }
 
         var countdown = kit.Label(kit.Body, "Countdown", "machine_13_countdown", new Vector2(0, 100), new Vector2(1000, 400), 120, PupkinLook.Warning);
-        PupkinKit.Sound(kit, countdown.Owner, TickSound);
+        kit.Sound(countdown.Owner, TickSound, effects: true);
         machine.countdown = countdown;
 
         var hints = kit.Area(kit.Body, "HintRoot", new Vector2(0, -580), new Vector2(1020, 170));

@@ -87,20 +87,13 @@ public class MachinePupkin65 : Machine
         var heart = kit.Image(view, "Result", Vector2.Zero, new Vector2(600, 600), null, "heart");
         machine.result = heart.Owner.AddComponent<CanvasGroup>();
         machine.result.blocksRaycasts = false;
-        PupkinSound.Attach(kit, heart.Owner, FoundSound);
+        kit.Sound(heart.Owner, FoundSound);
         kit.Label(kit.Body, "Instruction", "machine_65_instruction", new Vector2(0, -385), new Vector2(1000, 140), 44);
 
-        var rig = new SceneObject("ARRoot", kit.Root);
-        machine.ARRoot = rig.Transform;
-        machine.ARCamera = new SceneObject("ARCamera", rig).AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.backgroundColor = PupkinLook.Space;
-        var tracker = rig.AddComponent<ImageTracker>();
-        tracker.arCamera = machine.ARCamera;
-        var card = new SceneObject("Card20", rig);
-        machine.target = card.AddComponent<ImageTarget>();
-        machine.target.targetName = CardName;
-        machine.target.picturePath = CardPicture;
+        var tracker = kit.CardCamera(PupkinLook.Space);
+        machine.ARRoot = tracker.Owner.Transform;
+        machine.ARCamera = tracker.arCamera;
+        machine.target = MachineKit.CardTarget(tracker.Owner, "Card20", CardName, CardPicture);
 
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
         kit.Quit();

@@ -264,7 +264,7 @@ public class MachinePupkin69 : Machine
         machine.face = helmet.Owner.AddComponent<CanvasGroup>();
         var alien = kit.Image(frame, "Alien", Vector2.Zero, new Vector2(900, 900), null, "machine69_alien");
         machine.alien = alien.Owner.AddComponent<CanvasGroup>();
-        PupkinSound.Attach(kit, alien.Owner, AlienSound);
+        kit.Sound(alien.Owner, AlienSound);
         var area = kit.Area(frame, "ScanArea", Vector2.Zero, new Vector2(900, 900));
         machine.scanLine = kit.Image(area, "ScanLine", Vector2.Zero, new Vector2(840, 14), PupkinLook.Screen).Rect;
         kit.Label(kit.Body, "Instruction", "machine_69_instruction", new Vector2(0, -395), new Vector2(1000, 120), 44);

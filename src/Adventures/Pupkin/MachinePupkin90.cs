@@ -161,11 +161,11 @@ public class MachinePupkin90 : Machine
         for (var i = 0; i < SymbolNames.Length; i++)
         {
             machine.symbols[i] = kit.Image(display, "Symbol_" + SymbolNames[i], Vector2.Zero, new Vector2(400, 400), null, SymbolPictures[i]);
-            PupkinSound.Attach(kit, machine.symbols[i].Owner, NoteSounds[i]);
+            kit.Sound(machine.symbols[i].Owner, NoteSounds[i]);
         }
         var smile = kit.Image(face, "Smile", new Vector2(0, -150), new Vector2(420, 180), null, "machine90_smile");
         machine.smile = smile.Owner.AddComponent<CanvasGroup>();
-        PupkinSound.Attach(kit, smile.Owner, SmileSound);
+        kit.Sound(smile.Owner, SmileSound);
 
         var grid = kit.Grid(kit.Body, "Pad", new Vector2(0, -195), 2, 2, new Vector2(240, 240), new Vector2(30, 30));
         machine.pad = grid.AddComponent<CanvasGroup>();
@@ -181,7 +181,7 @@ public class MachinePupkin90 : Machine
             machine.keys[i] = key;
         }
 
-        machine.errorSound = PupkinSound.Attach(kit, kit.Root, ErrorSound);
+        machine.errorSound = kit.Sound(kit.Root, ErrorSound);
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
         kit.Quit();
     }

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.Pupkin;
 
@@ -188,7 +188,7 @@ public class MachinePupkin95 : Machine
     {
         var machine = kit.Begin<MachinePupkin95>(PupkinLook.Look);
         kit.Title("machine_95_title");
-        var audio = PupkinSound.Attach(kit, kit.Root, RubSound);
+        var audio = kit.Sound(kit.Root, RubSound);
         audio.loop = true;
 
         var frame = kit.Panel(kit.Body, "ScreenFrame", new Vector2(0, 150), new Vector2(900, 900), PupkinLook.Hull);

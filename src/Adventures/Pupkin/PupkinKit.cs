@@ -8,19 +8,6 @@ namespace Orvane.Adventures.Pupkin;
 /// machines show and hide.</summary>
 static class PupkinKit
 {
-    /// <summary>A sound source on <paramref name="owner"/> playing the sound <paramref name="name"/> on the effects'
-    /// channel; silent until played unless <paramref name="playOnAwake"/>.</summary>
-    public static AudioSource Sound(MachineKit kit, SceneObject owner, string name, bool loop = false, bool playOnAwake = false)
-    {
-        kit.Sounds(name);
-        var audio = owner.AddComponent<AudioSource>();
-        audio.playOnAwake = playOnAwake;
-        audio.loop = loop;
-        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + name);
-        return audio;
-    }
-
     /// <summary>A canvas group on <paramref name="owner"/> at that alpha.</summary>
     public static CanvasGroup Group(SceneObject owner, float alpha = 1)
     {

@@ -114,7 +114,7 @@ public class MachineSpirelle11111 : Machine
         if (Input.GetMouseButtonDown(0)) ClearLockScreen();
         if (Input.GetMouseButton(0))
         {
-            var p = _tileRoot.ScreenToLocal(SpirelleHands.Pointer);
+            var p = _tileRoot.ScreenToLocal(ScenePointer.Screen);
             var caught = false;
             for (var i = 0; i < tiles.Length; i++)
             {
@@ -414,13 +414,7 @@ public class MachineSpirelle11111 : Machine
 
         kit.Quit(machine.OnButtonQuit);
 
-        var flash = UiFactory.Image(kit.Root, "Flash", Vector2.Zero, Vector2.Zero, Color.white, null);
-        flash.Rect.Stretch();
-        flash.raycastTarget = false;
-        machine.flash = flash.Owner.AddComponent<CanvasGroup>();
-        machine.flash.alpha = 0;
-        machine.flash.blocksRaycasts = false;
-        machine.flash.interactable = false;
+        machine.flash = kit.Flash();
     }
 
     static CanvasGroup BuildHome(MachineKit kit, MachineSpirelle11111 machine, SceneObject phone)
@@ -447,19 +441,13 @@ public class MachineSpirelle11111 : Machine
         shutter.raycastTarget = true;
         machine.buttonTakePhoto = shutter.Owner.AddComponent<EventTrigger>();
         machine.buttonTakePhoto.Add(EventTriggerType.PointerClick, _ => machine.OnTakePhoto());
-        var click = shutter.Owner.AddComponent<AudioSource>();
-        click.playOnAwake = false;
-        click.clip = Assets.Load<AudioClip>("Sounds/" + ShutterSound);
+        var click = kit.Sound(shutter.Owner, ShutterSound);
 
         // The tracker's own little world: its camera and the printed cards, each placed in front of it while seen.
-        var root = new SceneObject("ARRoot", kit.Root);
+        var tracker = kit.CardCamera(SpirelleLook.Glass, depth: -1);
+        var root = tracker.Owner;
         machine.ARRoot = root.Transform;
-        var eye = new SceneObject("ARCamera", root);
-        machine.ARCamera = eye.AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.depth = -1;
-        machine.ARCamera.backgroundColor = SpirelleLook.Glass;
-        root.AddComponent<ImageTracker>().arCamera = machine.ARCamera;
+        machine.ARCamera = tracker.arCamera;
         foreach (var card in Cards) SpirelleCards.Target(root, card, SpirelleCards.DeckPicture(card));
         root.SetActive(false);
 

@@ -60,8 +60,8 @@ public class MachineSpirelle14 : Machine
     protected override void OnFrame()
     {
         // A hint card or a message drawn over the altar takes its own taps: they must not lift a stone under it.
-        if (!_draggable || _returningCount > 0 || !Input.GetMouseButtonDown(0) || !SpirelleHands.PointerOnMachine(this)) return;
-        var hit = SpirelleHands.ColliderAtPointer();
+        if (!_draggable || _returningCount > 0 || !Input.GetMouseButtonDown(0) || !ScenePointer.OnMachine(this)) return;
+        var hit = ScenePointer.Collider();
         for (var i = 0; i < stones.Length; i++)
         {
             if (hit is null || stones[i].collider != hit) continue;
@@ -74,12 +74,12 @@ public class MachineSpirelle14 : Machine
     {
         var stone = stones[stoneIndex].collider!.Transform;
         stone.SetAsLastSibling();
-        var offset = Flat(SpirelleHands.ScenePointer) - stone.Position;
+        var offset = Flat(ScenePointer.World) - stone.Position;
         var from = stone.LocalScale.X;
         StartRoutine(Tween.coTweenLerp(0.25f, from, 1f, s => stone.LocalScale = new Vector3(s, s, s), Tween.easeInCubic));
         while (Input.GetMouseButton(0))
         {
-            stone.Position = Flat(SpirelleHands.ScenePointer) - offset;
+            stone.Position = Flat(ScenePointer.World) - offset;
             yield return null;
         }
         var at = stone.Position;
@@ -156,16 +156,12 @@ public class MachineSpirelle14 : Machine
         var machine = kit.Begin<MachineSpirelle14>(SpirelleLook.Look);
         kit.Title("machine_14_title");
         kit.Sounds(Music, DropSound, SuccessSound);
-        var success = kit.Root.AddComponent<AudioSource>();
-        success.playOnAwake = false;
-        success.clip = Assets.Load<AudioClip>("Sounds/" + SuccessSound);
+        var success = kit.Sound(kit.Root, SuccessSound);
 
         var altar = kit.Image(kit.Body, "Altar", new Vector2(0, 260), new Vector2(520, 520), null, "altar");
         altar.raycastTarget = false;
-        machine.centerCollider = SpirelleHands.Collide(altar.Rect);
-        var drop = altar.Owner.AddComponent<AudioSource>();
-        drop.playOnAwake = false;
-        drop.clip = Assets.Load<AudioClip>("Sounds/" + DropSound);
+        machine.centerCollider = ScenePointer.Collide(altar.Rect);
+        var drop = kit.Sound(altar.Owner, DropSound);
 
         // The stones are dragged about and drawn above each other: a layout group would put them back in its cells.
         var row = kit.Area(kit.Body, "Stones", new Vector2(0, -250), new Vector2(900, 450));
@@ -175,7 +171,7 @@ public class MachineSpirelle14 : Machine
             var at = new Vector2((i % 3 - 1) * 280, i < 3 ? 120 : -120);
             var stone = kit.Image(row, "Stone_" + Symbols[i], at, new Vector2(210, 210), null, "stone_" + Symbols[i]);
             stone.raycastTarget = true;
-            machine.stones[i] = new Stone { collider = SpirelleHands.Collide(stone.Rect), required = Answer[i] };
+            machine.stones[i] = new Stone { collider = ScenePointer.Collide(stone.Rect), required = Answer[i] };
         }
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -565), 3, machine.OnCardHintButton)];
         kit.Quit();

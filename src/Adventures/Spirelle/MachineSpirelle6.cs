@@ -86,14 +86,9 @@ public class MachineSpirelle6 : Machine
         kit.Label(kit.Body, "Instruction", "machine_6_instruction", new Vector2(0, -445), new Vector2(1000, 120), 44);
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -580), 3, machine.OnCardHintButton)];
 
-        var root = new SceneObject("ARRoot", kit.Root);
+        var root = kit.CardCamera(SpirelleLook.Glass, depth: -1).Owner;
         machine.ARRoot = root.Transform;
-        var eye = new SceneObject("ARCamera", root);
-        machine.ARCamera = eye.AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.depth = -1;
-        machine.ARCamera.backgroundColor = SpirelleLook.Glass;
-        root.AddComponent<ImageTracker>().arCamera = machine.ARCamera;
+        machine.ARCamera = root.GetComponent<ImageTracker>()!.arCamera;
         var crackle = Assets.Load<AudioClip>("Sounds/" + RadioSound);
         foreach (var card in Cards)
         {

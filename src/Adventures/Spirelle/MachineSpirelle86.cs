@@ -39,8 +39,8 @@ public class MachineSpirelle86 : Machine
     {
         if (_success) return;
         // A hint card or a message drawn over the crank takes its own taps.
-        if (Input.GetMouseButtonDown(0) && handle is not null && SpirelleHands.PointerOnMachine(this)
-            && SpirelleHands.ColliderAtPointer() is { } hit && hit.Owner == handle.Owner)
+        if (Input.GetMouseButtonDown(0) && handle is not null && ScenePointer.OnMachine(this)
+            && ScenePointer.Collider() is { } hit && hit.Owner == handle.Owner)
             StartRoutine(coTurnHandle());
         if (_angle < destAngle) return;
         StopTurnSound();
@@ -53,7 +53,7 @@ public class MachineSpirelle86 : Machine
     float GetHandleAngle()
     {
         var pivot = handle!.Position;
-        return Globals.SignedAngle(Vector2.UnitY, SpirelleHands.ScenePointer - new Vector2(pivot.X, pivot.Y));
+        return Globals.SignedAngle(Vector2.UnitY, ScenePointer.World - new Vector2(pivot.X, pivot.Y));
     }
 
     IEnumerator coTurnHandle()
@@ -104,19 +104,14 @@ public class MachineSpirelle86 : Machine
         var machine = kit.Begin<MachineSpirelle86>(SpirelleLook.Look);
         kit.Title("machine_86_title");
         kit.Sounds(TurnSound, SuccessSound);
-        var success = kit.Root.AddComponent<AudioSource>();
-        success.playOnAwake = false;
-        success.clip = Assets.Load<AudioClip>("Sounds/" + SuccessSound);
+        var success = kit.Sound(kit.Root, SuccessSound);
 
         kit.Image(kit.Body, "Winch", new Vector2(0, 120), new Vector2(760, 760), null, "winch").raycastTarget = false;
         var crank = kit.Image(kit.Body, "Handle", new Vector2(0, 120), new Vector2(200, 700), null, "crank");
         crank.raycastTarget = true;
         machine.handle = crank.Rect;
-        SpirelleHands.Collide(crank.Rect);
-        var turning = crank.Owner.AddComponent<AudioSource>();
-        turning.playOnAwake = false;
-        turning.loop = true;
-        turning.clip = Assets.Load<AudioClip>("Sounds/" + TurnSound);
+        ScenePointer.Collide(crank.Rect);
+        var turning = kit.Sound(crank.Owner, TurnSound, loop: true);
         kit.Label(kit.Body, "Instruction", "machine_86_instruction", new Vector2(0, -400), new Vector2(1000, 160), 44);
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -565), 3, machine.OnCardHintButton)];
         kit.Quit();

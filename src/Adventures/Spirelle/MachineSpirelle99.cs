@@ -128,9 +128,7 @@ public class MachineSpirelle99 : Machine
         kit.Ok(machine.OnButtonValidate);
 
         var film = kit.Panel(kit.Body, "Film", Vector2.Zero, new Vector2(1040, 1300), SpirelleLook.Glass);
-        var sound = film.AddComponent<AudioSource>();
-        sound.playOnAwake = false;
-        sound.clip = Assets.Load<AudioClip>("Sounds/" + FilmSound);
+        var sound = kit.Sound(film, FilmSound);
         machine.videoGroup = film;
         machine.videoImage = UiFactory.Rect(film, "Screen", new Vector2(0, 110), new Vector2(960, 960)).AddComponent<RawImage>();
         machine.videoImage.raycastTarget = false;

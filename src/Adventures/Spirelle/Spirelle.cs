@@ -107,17 +107,7 @@ public class Spirelle : Script
             new MusicPlayList { musicName = SecondTrack, endTime = 10 },
         ];
         kit.Sounds(FirstTrack, SecondTrack, EarthquakeSound, EndSound);
-        controller.earthquakeAudio = Sound(kit.Root, "Earthquake", EarthquakeSound, loop: true);
-        controller.endAudio = Sound(kit.Root, "EndSound", EndSound, loop: true);
-    }
-
-    static AudioSource Sound(SceneObject parent, string name, string clip, bool loop)
-    {
-        var source = new SceneObject(name, parent).AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.loop = loop;
-        source.clip = Assets.Load<AudioClip>("Sounds/" + clip);
-        if (source.clip is null) Log.Error("Spirelle: no sound Sounds/" + clip);
-        return source;
+        controller.earthquakeAudio = kit.Sound(new SceneObject("Earthquake", kit.Root), EarthquakeSound, loop: true);
+        controller.endAudio = kit.Sound(new SceneObject("EndSound", kit.Root), EndSound, loop: true);
     }
 }

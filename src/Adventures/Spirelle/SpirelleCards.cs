@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine;
 using Orvane.Platform;
 
 namespace Orvane.Adventures.Spirelle;
@@ -24,10 +25,8 @@ static class SpirelleCards
     /// <summary>An image target under the tracker's root, with a frame the AR camera's rays can hit.</summary>
     public static ImageTarget Target(SceneObject root, string objectName, string picture)
     {
-        var card = new SceneObject(objectName, root);
-        var target = card.AddComponent<ImageTarget>();
-        target.targetName = Printed(objectName);
-        target.picturePath = picture;
+        var target = MachineKit.CardTarget(root, objectName, Printed(objectName), picture);
+        var card = target.Owner;
         var mesh = new SceneObject("CardMesh", card);
         var renderer = mesh.AddComponent<MeshRenderer>();
         renderer.size = new Vector2(0.6f, 0.9f);

@@ -91,10 +91,7 @@ public class MachineTheodric7 : Machine
         var machine = kit.Begin<MachineTheodric7>(TheodricLook.Look);
         kit.Title("machine_7_title");
         kit.Sounds(Sound);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + Sound);
-        if (audio.clip is null) Log.Error("MachineTheodric7: no sound Sounds/" + Sound);
+        var audio = kit.Sound(kit.Root, Sound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 130), new Vector2(1000, 1020), TheodricLook.Brass);
         machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 980)).AddComponent<RawImage>();
@@ -102,30 +99,17 @@ public class MachineTheodric7 : Machine
         machine.cameraImage.raycastTarget = false;
         kit.Label(kit.Body, "Instruction", "machine_7_instruction", new Vector2(0, -545), new Vector2(1000, 200), 44);
 
-        var rig = new SceneObject("ARRoot", kit.Root);
+        var tracker = kit.CardCamera(TheodricLook.Soot);
+        var rig = tracker.Owner;
         machine.ARRoot = rig;
-        var eye = new SceneObject("ARCamera", rig);
-        machine.ARCamera = eye.AddComponent<Camera>();
-        machine.ARCamera.orthographic = false;
-        machine.ARCamera.backgroundColor = TheodricLook.Soot;
-        var tracker = rig.AddComponent<ImageTracker>();
-        tracker.arCamera = machine.ARCamera;
-        var card = new SceneObject("PunchedCard", rig);
-        var target = card.AddComponent<ImageTarget>();
-        target.targetName = CardName;
-        target.picturePath = CardPicture;
+        machine.ARCamera = tracker.arCamera;
+        var card = MachineKit.CardTarget(rig, "PunchedCard", CardName, CardPicture).Owner;
         var mesh = new SceneObject("CardMesh", card);
         machine.cardMesh = mesh.AddComponent<MeshRenderer>();
         machine.cardMesh.size = new Vector2(0.63f, 0.88f);
         machine.cardMesh.sharedMaterial = new Material("CardFrame") { color = new Color(0.83f, 0.66f, 0.32f, 0.45f) };
 
-        var flash = UiFactory.Image(kit.Root, "Flash", Vector2.Zero, Vector2.Zero, Color.white, null);
-        flash.Rect.Stretch();
-        flash.raycastTarget = false;
-        machine.flash = flash.Owner.AddComponent<CanvasGroup>();
-        machine.flash.alpha = 0;
-        machine.flash.blocksRaycasts = false;
-        machine.flash.interactable = false;
+        machine.flash = kit.Flash();
 
         kit.Quit();
     }

@@ -27,6 +27,7 @@ internal static class MachineFixture
             new MachineCfg { number = 51, solutions = "zero,one,two" },
             new MachineCfg { number = 60, solutions = "first,second", objectNumber = 2, eventNumber = 5 },
             new MachineCfg { number = 70, solutions = "kit solved" },
+            new MachineCfg { number = 71 },
             new MachineCfg { number = 99 },
         ],
         hints =

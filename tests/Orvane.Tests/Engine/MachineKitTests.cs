@@ -41,6 +41,52 @@ public sealed class MachineKitTests : IDisposable
         }
     }
 
+    /// <summary>A machine that carries a sound the data lacks, a flash and a camera looking for a printed card.</summary>
+    public sealed class CardProbe : Machine
+    {
+        public const string Card = "card_30";
+        public AudioSource? sound;
+        public CanvasGroup? flash;
+        public ImageTracker? tracker;
+        public ImageTarget? target;
+
+        [MachineTemplate(MachineFixture.Key, 71)]
+        static void Build(MachineKit kit)
+        {
+            var machine = kit.Begin<CardProbe>(new MachineLook());
+            machine.sound = kit.Sound(kit.Root, "probe_missing_sound", loop: true);
+            machine.tracker = kit.CardCamera(Color.black);
+            machine.target = MachineKit.CardTarget(machine.tracker.Owner, "Card", Card, "GameData/Morwick/Deck/card_30.png");
+            machine.flash = kit.Flash();
+            kit.Quit();
+        }
+    }
+
+    [Fact]
+    public void Kit_sounds_flashes_and_card_cameras_are_what_the_machine_expects()
+    {
+        MachineFixture.Play(_run);
+        var main = Camera.main;
+        _run.TypeMachine(71);
+        _run.Frames(2);
+        var machine = MachineFixture.Open<CardProbe>(_run);
+
+        Assert.True(_run.Logged("no sound Sounds/probe_missing_sound", LogLevel.Error));
+        Assert.Null(machine.sound!.clip);
+        Assert.True(machine.sound.loop && !machine.sound.playOnAwake);
+        Assert.Contains("probe_missing_sound", machine.GetComponent<TemplateNames>()!.sounds);
+        Assert.Equal(0, machine.flash!.alpha);
+        Assert.False(machine.flash.blocksRaycasts, "the veil lets touches through to the machine");
+
+        Assert.False(machine.target!.Owner.ActiveSelf, "no card is seen yet");
+        _run.ShowCard(CardProbe.Card).Frames(2);
+        Assert.True(machine.target.Owner.ActiveSelf, "the card is seen");
+        Assert.Same(main, Camera.main);
+        Assert.NotSame(machine.tracker!.arCamera, Camera.main);
+        _run.HideCard(CardProbe.Card).Frames(2);
+        Assert.False(machine.target.Owner.ActiveSelf, "the card is gone");
+    }
+
     KitProbe Open()
     {
         MachineFixture.Play(_run);

@@ -298,6 +298,62 @@ public sealed class MachineKit
         return lamp;
     }
 
+    /// <summary>An audio source on <paramref name="owner"/> holding the sound <paramref name="name"/>, silent until
+    /// played unless <paramref name="playOnAwake"/>; <paramref name="effects"/> routes it through the effects'
+    /// channel. A missing sound is logged and the source stays silent.</summary>
+    public AudioSource Sound(SceneObject owner, string name, bool loop = false, bool playOnAwake = false, bool effects = false)
+    {
+        Sounds(name);
+        var audio = owner.AddComponent<AudioSource>();
+        audio.playOnAwake = playOnAwake;
+        audio.loop = loop;
+        if (effects) audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
+        audio.clip = Assets.Load<AudioClip>("Sounds/" + name);
+        if (audio.clip is null) Log.Error($"{Key}: no sound Sounds/{name}");
+        return audio;
+    }
+
+    /// <summary>A white veil over the whole machine, transparent and letting touches through until a flash fades
+    /// it in and out.</summary>
+    public CanvasGroup Flash()
+    {
+        var flash = UiFactory.Image(Root, "Flash", Vector2.Zero, Vector2.Zero, Color.white, null);
+        flash.Rect.Stretch();
+        flash.raycastTarget = false;
+        var group = flash.Owner.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        return group;
+    }
+
+    // ---- printed cards ----
+
+    /// <summary>The tracker's own little world inside the machine ("ARRoot"): its perspective camera ("ARCamera"),
+    /// drawing over <paramref name="background"/>, and the tracker that lays each printed card before that camera
+    /// while the card is seen. The rig's object is the tracker's.</summary>
+    public ImageTracker CardCamera(Color? background = null, float depth = 0)
+    {
+        var rig = new SceneObject("ARRoot", Root);
+        var camera = new SceneObject("ARCamera", rig).AddComponent<Camera>();
+        camera.orthographic = false;
+        camera.depth = depth;
+        if (background is { } color) camera.backgroundColor = color;
+        var tracker = rig.AddComponent<ImageTracker>();
+        tracker.arCamera = camera;
+        return tracker;
+    }
+
+    /// <summary>A printed card the rig's tracker looks for: an object of the rig, active exactly while the card
+    /// <paramref name="targetName"/> (its picture at <paramref name="picturePath"/>) is seen.</summary>
+    public static ImageTarget CardTarget(SceneObject rig, string objectName, string targetName, string picturePath)
+    {
+        var target = new SceneObject(objectName, rig).AddComponent<ImageTarget>();
+        target.targetName = targetName;
+        target.picturePath = picturePath;
+        return target;
+    }
+
     // ---- names ----
 
     /// <summary>A picture of the adventure ("Adventures/{key}/{name}"), or its marked placeholder when the file is
