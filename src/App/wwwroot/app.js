@@ -739,6 +739,7 @@
   function fromTracker(m) {
     const camera = cardCamera;
     if (m.t === 'ready') { camera.workerReady = true; return; }
+    if (m.t === 'failed') { cameraFailed(`the tracker failed: ${m.why}`); return; }
     if (m.t === 'cards') {
       for (const failure of m.failed) console.warn(`The card ${failure} cannot be tracked`);
       return;

@@ -3,7 +3,16 @@
 // where that perspective puts the picture's corners.
 'use strict';
 
+// The library calls back once its WebAssembly runs; it reads the call-back from the module object it is given as it
+// loads, so that goes first. Cards asked for before then wait for it.
+let started;
+const cvReady = new Promise((resolve) => { started = resolve; });
+// A library that cannot start (no WebAssembly, not allowed to compile) says so, and the page falls back on the tray.
+self.Module = { onRuntimeInitialized: () => started(), onAbort: (why) => postMessage({ t: 'failed', why: String(why) }) };
+self.addEventListener('unhandledrejection', (e) => postMessage({ t: 'failed', why: String(e.reason && e.reason.message || e.reason) }));
 importScripts('vendor/opencv-js-4.5.2/opencv.js');
+// In a worker the library leaves its start to the caller.
+if (typeof self.cv === 'function') self.cv = self.cv();
 
 // Pictures are worked on at most this size (longest side), the camera's pictures as the page sends them.
 const CARD_SIDE = 480;
@@ -18,12 +27,12 @@ let cards = [];      // { name, width, height, points: Float32Array, descriptors
 let cardsAsked = 0;  // the newest set of cards asked for; an older one that loads late is dropped
 let orb = null, matcher = null;
 
-self.cv.onRuntimeInitialized = () => {
+cvReady.then(() => {
   orb = new cv.ORB(VIEW_FEATURES);
   matcher = new cv.BFMatcher(cv.NORM_HAMMING, false);
   ready = true;
   postMessage({ t: 'ready' });
-};
+});
 
 self.onmessage = (e) => {
   const m = e.data;
@@ -36,6 +45,7 @@ self.onmessage = (e) => {
 
 async function loadCards(list) {
   const asked = ++cardsAsked;
+  await cvReady;
   const loaded = [];
   const failed = [];
   for (const card of list) {

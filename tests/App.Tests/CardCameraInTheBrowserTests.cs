@@ -1,0 +1,127 @@
+using System.Numerics;
+using Microsoft.Playwright;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// A page whose browser has a camera: Chromium's fake camera plays a video of Morwick's card 30 lying on a table, then
+/// the table alone, in a loop. The page finds the card in the camera's pictures and the game sees it, then loses it.
+/// </summary>
+public sealed class CardCameraInTheBrowserTests
+{
+    const string Card = "card_30";
+    const string Picture = "GameData/Morwick/Deck/card_30.png";
+    /// <summary>Frames a wait for the camera allows: the page first loads the tracker (several MB of WebAssembly).</summary>
+    const int CameraWait = 60 * 60;
+
+    static readonly Lazy<string> Video = new(() =>
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orvane-card30-{Environment.ProcessId}.y4m");
+        FakeCameraVideo.Write(path, Path.Combine(TestRun.DemoData, Picture), cardSeconds: 4, tableSeconds: 4);
+        return path;
+    });
+
+    /// <summary>The AR set-up a machine opens: a tracker, its camera and the printed card it looks for.</summary>
+    static ImageTarget OpenSetUp(Runtime runtime)
+    {
+        var root = SceneObject.Create("ARRoot");
+        var eye = SceneObject.Create("ARCamera");
+        eye.Transform.SetParent(root.Transform, false);
+        eye.AddComponent<Camera>();
+        root.AddComponent<ImageTracker>();
+        var card = SceneObject.Create(Card);
+        card.Transform.SetParent(root.Transform, false);
+        var target = card.AddComponent<ImageTarget>();
+        target.picturePath = Picture;
+        return target;
+    }
+
+    static async Task<IPage> OpenPage(IBrowser browser, RunningHost host)
+    {
+        var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
+        await context.GrantPermissionsAsync(["camera"]);
+        var page = await context.NewPageAsync();
+        await page.GotoAsync(host.Url + "/");
+        await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+        return page;
+    }
+
+    [Fact]
+    public async Task The_card_in_the_camera_s_picture_is_tracked_facing_the_camera_then_lost_when_the_picture_shows_none()
+    {
+        await using var host = await RunningHost.Start(CounterScene.Name);
+        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(Video.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await OpenPage(browser, host);
+            var target = await host.Host.OnFrameLoop(OpenSetUp);
+
+            await page.WaitForFunctionAsync("() => window.orvaneStats.tracking.mode === 'camera'");
+            Assert.True(await page.IsHiddenAsync("#tray"));
+            Assert.True(await page.IsVisibleAsync("#camera-view"));
+
+            // The video may start on either part: the card is first lost once it was seen.
+            await BrowserPlay.Until(host, _ => target.IsTracked, "card 30 to be tracked", CameraWait);
+            var (position, rotation) = await host.Host.OnFrameLoop(_ =>
+            {
+                var eye = Scenes.Find("ARRoot/ARCamera")!.Transform;
+                return (Vector3.Transform(target.Transform.Position, eye.WorldToLocal), Quaternion.Inverse(eye.Rotation) * target.Transform.Rotation);
+            });
+            // In the middle of the picture, facing the camera squarely, as far as the card's size in it says.
+            Assert.True(position.Z > 0, $"the card is ahead of the camera: {position}");
+            Assert.True(Math.Abs(position.X) < 0.05f * position.Z && Math.Abs(position.Y) < 0.05f * position.Z, $"the card is in the middle: {position}");
+            var expectedDistance = (float)(CornerPose.FocalLength(FakeCameraVideo.Width, FakeCameraVideo.Height) * 1.5 / (FakeCameraVideo.Height * FakeCameraVideo.CardHeight));
+            Assert.InRange(position.Z, expectedDistance * 0.9f, expectedDistance * 1.1f);
+            Assert.True(Angle(rotation) < 10, $"the card faces the camera: turned {Angle(rotation):0.0} degrees");
+            await BrowserPlay.Screenshot(page, "host-card-camera");
+
+            await BrowserPlay.Until(host, _ => !target.IsTracked, "card 30 to be lost", CameraWait);
+            Assert.False(await host.Host.OnFrameLoop(_ => target.Owner.ActiveSelf));
+            // The video goes round: the card is found again.
+            await BrowserPlay.Until(host, _ => target.IsTracked, "card 30 to be tracked again", CameraWait);
+        }
+    }
+
+    [Fact]
+    public async Task A_machine_s_webcam_shows_the_page_s_camera_until_it_stops_it()
+    {
+        await using var host = await RunningHost.Start(CounterScene.Name);
+        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(Video.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await OpenPage(browser, host);
+            var (texture, devices) = await host.Host.OnFrameLoop(_ =>
+            {
+                var t = new WebcamTexture(PageWebcam.Back, 320, 240, 5);
+                t.Play();
+                return (t, WebcamTexture.Devices.Select(d => d.Name).ToArray());
+            });
+            Assert.Equal([PageWebcam.Back, PageWebcam.Front], devices);
+            Assert.True(texture.IsPlaying);
+
+            // The camera's pictures arrive, at most 320 pixels wide, and show the fake camera's table or card.
+            await BrowserPlay.Until(host, _ => texture.Width > 16, "the camera's first picture", CameraWait);
+            var (width, height, corner) = await host.Host.OnFrameLoop(_ =>
+            {
+                var pixels = texture.GetPixels32();
+                return (texture.Width, texture.Height, pixels[0]);
+            });
+            Assert.Equal((320, 240), (width, height));
+            var table = FakeCameraVideo.Table;
+            Assert.True(Math.Abs(corner.r - table.Red) < 20 && Math.Abs(corner.g - table.Green) < 20 && Math.Abs(corner.b - table.Blue) < 20,
+                $"the picture's corner shows the table: {corner}");
+            var pictures = 0;
+            await BrowserPlay.Until(host, _ => (pictures += texture.DidUpdateThisFrame ? 1 : 0) >= 3, "more pictures", CameraWait);
+
+            await host.Host.OnFrameLoop(_ => { texture.Stop(); return 0; });
+            await page.WaitForFunctionAsync("() => !window.orvaneStats.webcam.on");
+            Assert.False(texture.IsPlaying);
+        }
+    }
+
+    static double Angle(Quaternion q) => 2 * Math.Acos(Math.Min(1, Math.Abs(q.W))) * 180 / Math.PI;
+}
