@@ -16,10 +16,16 @@ public sealed class CardCameraInTheBrowserTests
     /// <summary>Frames a wait for the camera allows: the page first loads the tracker (several MB of WebAssembly).</summary>
     const int CameraWait = 60 * 60;
 
+    /// <summary>The card as it lies in the video: a little to the right and further away than filling the picture,
+    /// turned 25 degrees about its upright axis and 10 degrees in its own plane.</summary>
+    static readonly CardPose Laid = new(
+        FakeCameraVideo.Straight.Position + new Vector3(0.15f, 0, 0.3f),
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 25 * MathF.PI / 180) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 10 * MathF.PI / 180));
+
     static readonly Lazy<string> Video = new(() =>
     {
         var path = Path.Combine(Path.GetTempPath(), $"orvane-card30-{Environment.ProcessId}.y4m");
-        FakeCameraVideo.Write(path, Path.Combine(TestRun.DemoData, Picture), cardSeconds: 4, tableSeconds: 4);
+        FakeCameraVideo.Write(path, Path.Combine(TestRun.DemoData, Picture), Laid, cardSeconds: 4, tableSeconds: 4);
         return path;
     });
 
@@ -49,7 +55,7 @@ public sealed class CardCameraInTheBrowserTests
     }
 
     [Fact]
-    public async Task The_card_in_the_camera_s_picture_is_tracked_facing_the_camera_then_lost_when_the_picture_shows_none()
+    public async Task The_card_in_the_camera_s_picture_is_tracked_where_it_lies_then_lost_when_the_picture_shows_none()
     {
         await using var host = await RunningHost.Start(CounterScene.Name);
         var (playwright, browser) = await Chromium.LaunchWithFakeCamera(Video.Value);
@@ -70,12 +76,10 @@ public sealed class CardCameraInTheBrowserTests
                 var eye = Scenes.Find("ARRoot/ARCamera")!.Transform;
                 return (Vector3.Transform(target.Transform.Position, eye.WorldToLocal), Quaternion.Inverse(eye.Rotation) * target.Transform.Rotation);
             });
-            // In the middle of the picture, facing the camera squarely, as far as the card's size in it says.
-            Assert.True(position.Z > 0, $"the card is ahead of the camera: {position}");
-            Assert.True(Math.Abs(position.X) < 0.05f * position.Z && Math.Abs(position.Y) < 0.05f * position.Z, $"the card is in the middle: {position}");
-            var expectedDistance = (float)(CornerPose.FocalLength(FakeCameraVideo.Width, FakeCameraVideo.Height) * 1.5 / (FakeCameraVideo.Height * FakeCameraVideo.CardHeight));
-            Assert.InRange(position.Z, expectedDistance * 0.9f, expectedDistance * 1.1f);
-            Assert.True(Angle(rotation) < 10, $"the card faces the camera: turned {Angle(rotation):0.0} degrees");
+            // Where it lies in the video, within the accuracy of corners found in a 480 x 360 picture.
+            Assert.True(Vector3.Distance(position, Laid.Position) < 0.1f * Laid.Position.Z, $"the card lies at {Laid.Position}, seen at {position}");
+            var off = Angle(Quaternion.Inverse(Laid.Rotation) * rotation);
+            Assert.True(off < 8, $"the card lies turned as in the video: off by {off:0.0} degrees");
             await BrowserPlay.Screenshot(page, "host-card-camera");
 
             await BrowserPlay.Until(host, _ => !target.IsTracked, "card 30 to be lost", CameraWait);
