@@ -20,7 +20,7 @@ public static class FakeCameraVideo
 
     /// <summary>Writes the video: <paramref name="cardSeconds"/> with the card's picture (a file) at a pose, then
     /// <paramref name="tableSeconds"/> without.</summary>
-    public static void Write(string path, string cardPicture, CardPose pose, int cardSeconds, int tableSeconds)
+    public static void Write(string path, string cardPicture, CardPose pose, int cardSeconds, int tableSeconds, int fps = Fps)
     {
         using var card = SKBitmap.Decode(cardPicture) ?? throw new InvalidOperationException($"Cannot read the card picture {cardPicture}");
         using var withCard = Frame(card, pose);
@@ -28,13 +28,13 @@ public static class FakeCameraVideo
         var yuvWith = ToI420(withCard);
         var yuvWithout = ToI420(without);
         using var file = File.Create(path);
-        var header = System.Text.Encoding.ASCII.GetBytes($"YUV4MPEG2 W{Width} H{Height} F{Fps}:1 Ip A1:1 C420jpeg\n");
+        var header = System.Text.Encoding.ASCII.GetBytes($"YUV4MPEG2 W{Width} H{Height} F{fps}:1 Ip A1:1 C420jpeg\n");
         file.Write(header);
         var marker = "FRAME\n"u8.ToArray();
-        for (var i = 0; i < (cardSeconds + tableSeconds) * Fps; i++)
+        for (var i = 0; i < (cardSeconds + tableSeconds) * fps; i++)
         {
             file.Write(marker);
-            file.Write(i < cardSeconds * Fps ? yuvWith : yuvWithout);
+            file.Write(i < cardSeconds * fps ? yuvWith : yuvWithout);
         }
     }
 

@@ -626,7 +626,8 @@
   };
   // Figures for the README and the browser tests: the pictures looked at, when, how long each look took, and when
   // each card was first found and last lost.
-  const trackingStats = { mode: 'off', views: 0, viewTimes: [], lookMs: [], started: 0, found: {}, lost: {} };
+  // (asked: the tracker was first asked for; ready: it could look; started: the camera opened.)
+  const trackingStats = { mode: 'off', views: 0, viewTimes: [], lookMs: [], cardLookMs: [], asked: 0, ready: 0, started: 0, found: {}, lost: {} };
   stats.tracking = trackingStats;
 
   function tracking(c) {
@@ -662,6 +663,7 @@
   function startCardCamera() {
     const camera = cardCamera;
     if (!camera.worker) {
+      trackingStats.asked = performance.now();
       camera.worker = new Worker('tracker-worker.js');
       camera.worker.onmessage = (e) => fromTracker(e.data);
       camera.worker.onerror = (e) => { e.preventDefault(); cameraFailed(`the tracker did not start: ${e.message || 'error'}`); };
@@ -738,7 +740,7 @@
 
   function fromTracker(m) {
     const camera = cardCamera;
-    if (m.t === 'ready') { camera.workerReady = true; return; }
+    if (m.t === 'ready') { camera.workerReady = true; trackingStats.ready = performance.now(); return; }
     if (m.t === 'failed') { cameraFailed(`the tracker failed: ${m.why}`); return; }
     if (m.t === 'cards') {
       for (const failure of m.failed) console.warn(`The card ${failure} cannot be tracked`);
@@ -751,7 +753,9 @@
     trackingStats.views++;
     trackingStats.viewTimes.push(now);
     trackingStats.lookMs.push(m.ms);
+    if (m.cards.length > 0) trackingStats.cardLookMs.push(m.ms);
     if (trackingStats.viewTimes.length > 2000) { trackingStats.viewTimes.shift(); trackingStats.lookMs.shift(); }
+    if (trackingStats.cardLookMs.length > 2000) trackingStats.cardLookMs.shift();
     const wanted = new Set(camera.cards.map((c) => c.name));
     const seen = new Set();
     for (const card of m.cards) {
