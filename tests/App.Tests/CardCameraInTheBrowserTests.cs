@@ -90,6 +90,29 @@ public sealed class CardCameraInTheBrowserTests
     }
 
     [Fact]
+    public async Task A_camera_the_player_refuses_leaves_the_cards_to_the_tray()
+    {
+        await using var host = await RunningHost.Start(CounterScene.Name);
+        // A camera there is, but nobody allows it.
+        var (playwright, browser) = await Chromium.Launch("--use-fake-device-for-media-stream", "--use-file-for-fake-video-capture=" + Video.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Chromium.Phone("en-GB"))).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+            var target = await host.Host.OnFrameLoop(OpenSetUp);
+
+            await page.WaitForSelectorAsync("#tray:visible");
+            Assert.Equal("tray", await page.EvaluateAsync<string>("() => window.orvaneStats.tracking.mode"));
+            Assert.Equal("the camera was refused", await page.EvaluateAsync<string>("() => window.orvaneStats.tracking.why"));
+            Assert.True(await page.IsHiddenAsync("#camera-view"));
+            await page.Locator($".tray-card[data-name='{Card}']").TapAsync();
+            await BrowserPlay.Until(host, _ => target.IsTracked, "card 30 to be laid on the tray");
+        }
+    }
+
+    [Fact]
     public async Task A_machine_s_webcam_shows_the_page_s_camera_until_it_stops_it()
     {
         await using var host = await RunningHost.Start(CounterScene.Name);

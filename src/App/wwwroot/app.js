@@ -655,6 +655,7 @@
   function cameraFailed(why) {
     if (cardCamera.failed) return;
     console.warn(`Card tracking through the camera is off (${why}); the card tray stands in`);
+    trackingStats.why = why;
     cardCamera.failed = true;
     stopCardCamera(true);
     showTray(cardCamera.cards);
