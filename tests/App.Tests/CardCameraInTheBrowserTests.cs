@@ -90,6 +90,40 @@ public sealed class CardCameraInTheBrowserTests
     }
 
     [Fact]
+    public async Task Morwick_s_card_30_machine_sees_the_printed_card_through_the_camera_and_shows_its_hints()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(Video.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await OpenPage(browser, host);
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            await host.Host.OnFrameLoop(_ =>
+            {
+                Engine.Adventure.Config = null;
+                Engine.Adventure.AdventureName = "Morwick";
+                Scenes.Load("Adventure");
+                return 0;
+            });
+            await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Engine.Adventure>() is { IsSetUp: true }, "Morwick's start", 900);
+            await host.Host.OnFrameLoop(_ =>
+            {
+                var game = Scenes.FindComponent<Engine.Adventure>()!;
+                game.machineScreen!.OpenMachine(game.cfg.GetMachine(30)!);
+                return 0;
+            });
+
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<ImageTarget>() is { IsTracked: true }, "card 30 to be seen by the machine", CameraWait);
+            var target = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<ImageTarget>()!);
+            // The machine offers its hints once it saw the card.
+            await BrowserPlay.Shown(page, host, _ => Scenes.Find("HintSection") is { ActiveSelf: true }, "the hints", CameraWait);
+            await BrowserPlay.Screenshot(page, "machine-Morwick-30-camera");
+            await BrowserPlay.Until(host, _ => !target.IsTracked && !target.Owner.ActiveSelf, "card 30 to be lost by the machine", CameraWait);
+        }
+    }
+
+    [Fact]
     public async Task A_camera_the_player_refuses_leaves_the_cards_to_the_tray()
     {
         await using var host = await RunningHost.Start(CounterScene.Name);
