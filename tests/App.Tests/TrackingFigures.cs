@@ -84,7 +84,7 @@ public sealed class TrackingFigures(ITestOutputHelper output)
             var lines = new[]
             {
                 $"fake camera: {FakeCameraVideo.Width} x {FakeCameraVideo.Height} at {CameraFps} pictures a second, card 30 for 3 s then the table for 3 s, in a loop; headless Chromium, {Environment.ProcessorCount} cores",
-                $"tracker ready (opencv.js loaded and compiled) {start:F0} ms after the page was asked to track; camera open after {camera:F0} ms",
+                $"tracker ready (opencv.js loaded and compiled) {start:F0} ms after the page found a camera; the camera open after {camera:F0} ms",
                 $"card first found {firstFound:F0} ms after the camera opened (and the tracker was ready)",
                 $"pictures looked at: {perSecond:F1} a second (of the camera's {CameraFps}); a look takes {Percentile(looks, 0.5):F1} ms (median), {Percentile(looks, 0.95):F1} ms (95th percentile), {looks[^1]:F1} ms (longest)",
                 $"a look at a picture where the card was found: {Percentile(cardLooks, 0.5):F1} ms (median), {Percentile(cardLooks, 0.95):F1} ms (95th percentile), so at most {1000 / Percentile(cardLooks, 0.5):F0} such pictures a second",

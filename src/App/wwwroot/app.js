@@ -663,19 +663,15 @@
 
   function startCardCamera() {
     const camera = cardCamera;
-    if (!camera.worker) {
-      trackingStats.asked = performance.now();
-      camera.worker = new Worker('tracker-worker.js');
-      camera.worker.onmessage = (e) => fromTracker(e.data);
-      camera.worker.onerror = (e) => { e.preventDefault(); cameraFailed(`the tracker did not start: ${e.message || 'error'}`); };
-    }
-    camera.worker.postMessage({ t: 'cards', cards: camera.cards.map((c) => ({ name: c.name, picture: c.picture })) });
+    if (camera.worker) tellTrackerCards();
     if (camera.stream || camera.opening) return;
     camera.opening = true;
     trackingStats.mode = 'opening';
     navigator.mediaDevices.enumerateDevices()
       .then((devices) => {
         if (!devices.some((d) => d.kind === 'videoinput')) throw new Error('no camera');
+        // The tracker (several MB) loads only where there is a camera, while the player is asked for it.
+        if (!camera.worker) startTracker();
         return navigator.mediaDevices.getUserMedia({ video: { facingMode: { ideal: 'environment' }, width: { ideal: 640 }, height: { ideal: 480 } }, audio: false });
       })
       .then((stream) => {
@@ -694,6 +690,19 @@
         camera.opening = false;
         cameraFailed(err.name === 'NotAllowedError' ? 'the camera was refused' : (err.message || err.name || 'no camera'));
       });
+  }
+
+  function startTracker() {
+    const camera = cardCamera;
+    trackingStats.asked = performance.now();
+    camera.worker = new Worker('tracker-worker.js');
+    camera.worker.onmessage = (e) => fromTracker(e.data);
+    camera.worker.onerror = (e) => { e.preventDefault(); cameraFailed(`the tracker did not start: ${e.message || 'error'}`); };
+    tellTrackerCards();
+  }
+
+  function tellTrackerCards() {
+    cardCamera.worker.postMessage({ t: 'cards', cards: cardCamera.cards.map((c) => ({ name: c.name, picture: c.picture })) });
   }
 
   // Each new camera picture is looked at once, and only one at a time: a slow device looks at fewer, newer ones.
