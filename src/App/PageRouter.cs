@@ -49,7 +49,7 @@ internal sealed class PageRouter
     /// <summary>The microphone's sound from the page: sample rate and 16-bit samples.</summary>
     public Action<int, short[]>? MicrophoneSamples { get; set; }
     public Action<string>? MicrophoneFailed { get; set; }
-    /// <summary>The card tray, where the page plays the AR camera.</summary>
+    /// <summary>The page's AR camera: its camera's card tracker, or the card tray.</summary>
     public PageTracker? Tracker { get; set; }
     /// <summary>The page's cameras, as the game's webcam.</summary>
     public PageWebcam? Webcam { get; set; }

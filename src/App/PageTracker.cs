@@ -59,7 +59,7 @@ internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBacken
         return _started && _inFront.TryGetValue(card, out pose);
     }
 
-    /// <summary>The game is tracking: the page shows the tray.</summary>
+    /// <summary>The game is tracking: the page looks for its cards, through its camera or on the tray.</summary>
     public bool IsOpen => _started;
 
     /// <summary>The card is one the game looks for now.</summary>
