@@ -97,6 +97,71 @@ public sealed class TrackingFigures(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Which cards are found: the card at several sizes in the picture and tilts, each in its own browser.</summary>
+    [MeasurementFact]
+    public async Task Measure_which_sizes_and_tilts_of_the_card_are_found()
+    {
+        (float Share, float Tilt)[] cases = [(0.8f, 0), (0.5f, 0), (0.35f, 0), (0.25f, 0), (0.8f, 30), (0.8f, 40), (0.8f, 50), (0.5f, 30), (0.5f, 40)];
+        await using var host = await RunningHost.Start(CounterScene.Name);
+        ImageTarget? target = null;
+        var lines = new List<string> { "card height in the picture (facing the camera) | tilted away about its width | found | first found after the camera opened | pose off by" };
+        foreach (var (share, tilt) in cases)
+        {
+            var f = (float)CornerPose.FocalLength(FakeCameraVideo.Width, FakeCameraVideo.Height);
+            var laid = new CardPose(new Vector3(0, 0, f * 1.5f / (FakeCameraVideo.Height * share)), Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180));
+            var video = Path.Combine(Path.GetTempPath(), $"orvane-coverage-{Environment.ProcessId}-{share}-{tilt}.y4m");
+            FakeCameraVideo.Write(video, Path.Combine(TestRun.DemoData, Picture), laid, cardSeconds: 6, tableSeconds: 1, fps: 30);
+            var (playwright, browser) = await Chromium.LaunchWithFakeCamera(video);
+            using (playwright)
+            await using (browser)
+            {
+                var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
+                await context.GrantPermissionsAsync(["camera"]);
+                var page = await context.NewPageAsync();
+                await page.GotoAsync(host.Url + "/");
+                await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+                // The game starts with the first page.
+                target ??= await host.Host.OnFrameLoop(OpenSetUp);
+                var card = target;
+                await page.WaitForFunctionAsync("() => window.orvaneStats.tracking.mode === 'camera' && window.orvaneStats.tracking.ready > 0");
+                var found = true;
+                try { await BrowserPlay.Until(host, _ => card.IsTracked, "the card to be tracked", 5 * 60); }
+                catch (TimeoutException) { found = false; }
+                var line = $"{share * 100:F0} % | {tilt:F0}° | " + (found ? "yes" : "not within 5 s");
+                if (found)
+                {
+                    var after = await page.EvaluateAsync<double>("() => { const t = window.orvaneStats.tracking; return t.found['card_30'] - Math.max(t.started, t.ready); }");
+                    var (position, rotation) = await host.Host.OnFrameLoop(_ =>
+                    {
+                        var eye = Scenes.Find("ARRoot/ARCamera")!.Transform;
+                        return (Vector3.Transform(card.Transform.Position, eye.WorldToLocal), Quaternion.Inverse(eye.Rotation) * card.Transform.Rotation);
+                    });
+                    line += string.Create(CultureInfo.InvariantCulture,
+                        $" | {after:F0} ms | {Vector3.Distance(position, laid.Position) / laid.Position.Z * 100:F1} % of the distance, {Angle(Quaternion.Inverse(laid.Rotation) * rotation):F1}°");
+                }
+                lines.Add(line);
+                output.WriteLine(line);
+            }
+            File.Delete(video);
+        }
+        File.WriteAllLines(Path.Combine(Chromium.ResultsFolder, "tracking-coverage.txt"), lines);
+        Assert.Contains(lines, l => l.Contains("| yes", StringComparison.Ordinal));
+    }
+
+    static ImageTarget OpenSetUp(Runtime runtime)
+    {
+        var root = SceneObject.Create("ARRoot");
+        var eye = SceneObject.Create("ARCamera");
+        eye.Transform.SetParent(root.Transform, false);
+        eye.AddComponent<Camera>();
+        root.AddComponent<ImageTracker>();
+        var card = SceneObject.Create("card_30");
+        card.Transform.SetParent(root.Transform, false);
+        var t = card.AddComponent<ImageTarget>();
+        t.picturePath = Picture;
+        return t;
+    }
+
     static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(p * sorted.Length))];
 
     static double Angle(Quaternion q) => 2 * Math.Acos(Math.Min(1, Math.Abs(q.W))) * 180 / Math.PI;
