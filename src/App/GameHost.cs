@@ -18,6 +18,7 @@ namespace Orvane.App;
 public sealed class GameHost : IAsyncDisposable
 {
     public const string SocketPath = "/play";
+    const string TrackerWorkerPath = "/tracker-worker.js";
 
     readonly HostSettings _settings;
     /// <summary>Connections served at once: a page, its files and sounds, a few more tabs or tablets; a client holding
@@ -164,7 +165,10 @@ public sealed class GameHost : IAsyncDisposable
         headers.XContentTypeOptions = "nosniff";
         headers.XFrameOptions = "DENY";
         var host = context.Request.Host.Value;
-        headers.ContentSecurityPolicy = $"default-src 'self'; img-src 'self' blob: data:; media-src 'self' blob:; connect-src 'self' ws://{host} wss://{host}; script-src 'self'; style-src 'self'";
+        // The card tracker's worker runs a compiled image library whose bindings build functions at run time; only
+        // that worker, which reads pixels and answers corners, may evaluate code.
+        var script = context.Request.Path.Equals(TrackerWorkerPath, StringComparison.Ordinal) ? "'self' 'unsafe-eval' 'wasm-unsafe-eval'" : "'self'";
+        headers.ContentSecurityPolicy = $"default-src 'self'; img-src 'self' blob: data:; media-src 'self' blob:; connect-src 'self' ws://{host} wss://{host}; script-src {script}; style-src 'self'";
         headers["Permissions-Policy"] = "microphone=(self), camera=(self), geolocation=(self), accelerometer=(self), gyroscope=(self), magnetometer=(self)";
         return next(context);
     }

@@ -119,6 +119,7 @@ internal sealed class GameLoop : IDisposable
         var sound = new PageAudioOutput(_link, _settings.DataFolder);
         var microphone = new PageMicrophone(_link, _caps);
         var tracker = new PageTracker(_link.Send);
+        var webcam = new PageWebcam(_link, _caps);
         var options = new RuntimeOptions
         {
             Clock = new RealClock(),
@@ -134,6 +135,7 @@ internal sealed class GameLoop : IDisposable
             .With<IAudioOutput>(sound)
             .With<IMicrophoneBackend>(microphone)
             .With<IImageTrackerBackend>(tracker)
+            .With<IWebcamBackend>(webcam)
             .With(_settings.Publisher);
         using var runtime = new Runtime(options);
         if (PublisherConfig.MissingLine(_settings.Publisher) is { } missing) Log.Info(missing);
@@ -146,6 +148,8 @@ internal sealed class GameLoop : IDisposable
         router.MicrophoneFailed = microphone.Failed;
         router.Tracker = tracker;
         router.PageChanged += tracker.PageChanged;
+        router.Webcam = webcam;
+        router.PageChanged += webcam.PageChanged;
         // The page shows what the platform draws at the end of each frame.
         runtime.Render.EveryFrame = true;
 

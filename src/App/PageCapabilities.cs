@@ -7,6 +7,7 @@ internal sealed class PageCapabilities
     public bool Microphone { get; set; }
     public bool Torch { get; set; }
     public bool Orientation { get; set; }
+    public bool Camera { get; set; }
 
-    public void Clear() => Speech = Microphone = Torch = Orientation = false;
+    public void Clear() => Speech = Microphone = Torch = Orientation = Camera = false;
 }

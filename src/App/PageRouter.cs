@@ -49,8 +49,10 @@ internal sealed class PageRouter
     /// <summary>The microphone's sound from the page: sample rate and 16-bit samples.</summary>
     public Action<int, short[]>? MicrophoneSamples { get; set; }
     public Action<string>? MicrophoneFailed { get; set; }
-    /// <summary>The card tray, where the page plays the AR camera.</summary>
+    /// <summary>The page's AR camera: its camera's card tracker, or the card tray.</summary>
     public PageTracker? Tracker { get; set; }
+    /// <summary>The page's cameras, as the game's webcam.</summary>
+    public PageWebcam? Webcam { get; set; }
 
     /// <summary>The page's first message: its viewport, language and what it can do. Null when it is not a hello.</summary>
     public static JsonElement? ReadHello(string text)
@@ -145,6 +147,7 @@ internal sealed class PageRouter
                     "mic" => Microphone(m),
                     "tracked" => Card(m, true),
                     "lost" => Card(m, false),
+                    "webcam" => CameraPicture(m),
                     _ => $"unknown kind '{Printable(kind)}'",
                 };
                 if (problem is null && m.TryGetProperty("s", out var seq) && seq.TryGetInt32(out var s) && s > LastInput) LastInput = s;
@@ -162,6 +165,7 @@ internal sealed class PageRouter
         _caps.Speech = Flag(m, "speech");
         _caps.Microphone = Flag(m, "mic");
         _caps.Orientation = Flag(m, "orientation");
+        _caps.Camera = Flag(m, "camera");
         _sensors.SetGyroscopeSupported(_caps.Orientation);
         runtime.SetFocus(!m.TryGetProperty("visible", out var v) || v.ValueKind != JsonValueKind.False);
         return null;
@@ -361,8 +365,44 @@ internal sealed class PageRouter
         if (name.Length is 0 or > PageTracker.MaxName) throw new BadField("name");
         if (Tracker is not { IsOpen: true }) return "no card tray is open";
         if (!Tracker.Knows(name)) return $"unknown card '{Printable(name)}'";
-        Tracker.Seen(name, seen);
+        CardPose? pose = null;
+        if (seen && m.TryGetProperty("corners", out _)) pose = CardCorners(m);
+        Tracker.Seen(name, seen, pose);
         return null;
+    }
+
+    /// <summary>A card the page's camera found: its picture's corners in a camera picture of a size, and its shape.</summary>
+    static CardPose CardCorners(JsonElement m)
+    {
+        var w = Int(m, "w");
+        var h = Int(m, "h");
+        if (w is < 16 or > MaxPixels) throw new BadField("w");
+        if (h is < 16 or > MaxPixels) throw new BadField("h");
+        var aspect = Num(m, "aspect");
+        if (aspect is < 0.1 or > 10) throw new BadField("aspect");
+        if (m.GetProperty("corners") is not { ValueKind: JsonValueKind.Array } list || list.GetArrayLength() != 8) throw new BadField("corners");
+        Span<double> corners = stackalloc double[8];
+        var i = 0;
+        foreach (var v in list.EnumerateArray())
+        {
+            // A card may reach past the picture's edges, though not far.
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > 4 * MaxPixels)
+                throw new BadField("corners");
+            corners[i++] = d;
+        }
+        return CornerPose.TrySolve(corners, w, h, aspect, out var pose) ? pose : throw new BadField("corners");
+    }
+
+    string? CameraPicture(JsonElement m)
+    {
+        var opening = Int(m, "n");
+        if (Str(m, "error") is { } error)
+        {
+            Webcam?.Failed(opening, Printable(error));
+            return null;
+        }
+        var data = Str(m, "data") ?? throw new BadField("data");
+        return Webcam is null ? "no camera is open" : Webcam.Picture(opening, data);
     }
 
     static float Wrap360(float degrees) => ((degrees % 360) + 360) % 360;

@@ -4,10 +4,11 @@ using Orvane.Platform;
 namespace Orvane.App;
 
 /// <summary>
-/// The AR camera of a page that has none to offer for it: while the game tracks, the page shows a tray of the cards
-/// the game looks for, and the player taps the card that lies in front of the phone. A card on the tray counts as
-/// seen straight ahead of the camera, facing it. Everything runs on the frame loop (the router applies the page's
-/// taps there).
+/// The AR camera of the page: while the game tracks, the page is told the cards the game looks for and reports each
+/// card it finds or loses. A page with a camera finds them in the camera's pictures and gives the card's corners
+/// there, from which its pose is worked out; elsewhere the page shows a tray of the cards and the player taps the
+/// card that lies in front of the phone, which then counts as seen straight ahead of the camera, facing it.
+/// Everything runs on the frame loop (the router applies the page's messages there).
 /// </summary>
 internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBackend
 {
@@ -17,7 +18,7 @@ internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBacken
     public const int MaxName = 100;
 
     readonly List<TrackerCard> _cards = [];
-    readonly HashSet<string> _inFront = new(StringComparer.Ordinal);
+    readonly Dictionary<string, CardPose> _inFront = new(StringComparer.Ordinal);
     bool _started;
     int _frames;
 
@@ -28,7 +29,7 @@ internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBacken
     {
         _cards.Clear();
         _cards.AddRange(cards);
-        _inFront.RemoveWhere(name => !_cards.Exists(c => c.Name == name));
+        foreach (var name in _inFront.Keys.Where(name => !Knows(name)).ToArray()) _inFront.Remove(name);
         if (_started) Tell();
     }
 
@@ -54,21 +55,22 @@ internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBacken
 
     public bool TryGetPose(string card, out CardPose pose)
     {
-        pose = CardPose.Ahead(TrayDistance);
-        return _started && _inFront.Contains(card);
+        pose = default;
+        return _started && _inFront.TryGetValue(card, out pose);
     }
 
-    /// <summary>The game is tracking: the page shows the tray.</summary>
+    /// <summary>The game is tracking: the page looks for its cards, through its camera or on the tray.</summary>
     public bool IsOpen => _started;
 
     /// <summary>The card is one the game looks for now.</summary>
     public bool Knows(string name) => _cards.Exists(c => c.Name == name);
 
-    /// <summary>The player laid a card of the tray in front of the phone, or took it away.</summary>
-    public void Seen(string name, bool seen)
+    /// <summary>The page found a card, at a pose (on the tray: none, straight ahead), or lost it.</summary>
+    public void Seen(string name, bool seen, CardPose? pose = null)
     {
         if (!Knows(name)) return;
-        if (seen) _inFront.Add(name); else _inFront.Remove(name);
+        if (seen) _inFront[name] = pose ?? CardPose.Ahead(TrayDistance);
+        else _inFront.Remove(name);
     }
 
     /// <summary>Another page plays: it starts with an empty tray of the same cards.</summary>

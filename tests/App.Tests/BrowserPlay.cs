@@ -46,7 +46,7 @@ public static class BrowserPlay
             if (holds) return;
             if (first < 0) first = frame;
             if (frame - first > maxFrames) throw new TimeoutException($"Still waiting for {what} after {maxFrames} frames; log:\n{string.Join('\n', host.Host.RecentLog.TakeLast(20))}");
-            if (guard.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"The frame loop stopped while waiting for {what}");
+            if (guard.Elapsed > TimeSpan.FromSeconds(Math.Max(60, maxFrames / 30.0))) throw new TimeoutException($"The frame loop stopped while waiting for {what}");
         }
     }
 

@@ -34,7 +34,11 @@ public static class Chromium
         Locale = locale,
     };
 
-    public static async Task<(IPlaywright Playwright, IBrowser Browser)> Launch()
+    /// <summary>A Chromium whose camera plays a video file (YUV4MPEG2, looped), and which allows the camera unasked.</summary>
+    public static Task<(IPlaywright Playwright, IBrowser Browser)> LaunchWithFakeCamera(string video) =>
+        Launch("--use-fake-ui-for-media-stream", "--use-fake-device-for-media-stream", "--use-file-for-fake-video-capture=" + video);
+
+    public static async Task<(IPlaywright Playwright, IBrowser Browser)> Launch(params string[] extraArgs)
     {
         var executable = Find() ?? throw new InvalidOperationException(
             "No Chromium found: install Debian's chromium (apt-get install chromium) or set ORVANE_CHROMIUM to a Chromium executable");
@@ -47,7 +51,7 @@ public static class Chromium
             Args =
             [
                 "--disable-gpu", "--disable-quic", "--no-first-run", "--disable-background-networking",
-                "--disable-component-update", "--disable-sync",
+                "--disable-component-update", "--disable-sync", .. extraArgs,
             ],
         });
         return (playwright, browser);

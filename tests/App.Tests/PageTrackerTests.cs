@@ -70,6 +70,47 @@ public sealed class PageTrackerTests : IDisposable
     }
 
     [Fact]
+    public void A_card_the_page_s_camera_found_lies_where_its_corners_put_it_and_follows_them()
+    {
+        Frames();
+        var eye = _run.Find("ARCamera").Transform;
+        var f = (float)CornerPose.FocalLength(480, 360);
+        // 100 pixels wide in the middle of a 480 x 360 picture.
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255,190,255],"w":480,"h":360,"aspect":1.5}"""));
+        Frames();
+        Assert.True(_card.Owner.ActiveSelf);
+        var at = Vector3.Transform(_card.Transform.Position, eye.WorldToLocal);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, f / 100), at) < 1e-3f, at.ToString());
+
+        // Moved 50 pixels to the right, the card moves half a card width to the right at the same distance.
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","corners":[240,105,340,105,340,255,240,255],"w":480,"h":360,"aspect":1.5}"""));
+        Frames();
+        at = Vector3.Transform(_card.Transform.Position, eye.WorldToLocal);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, f / 100), at) < 1e-3f, at.ToString());
+
+        Assert.Null(_router.Apply("""{"t":"lost","name":"card_30"}"""));
+        Frames();
+        Assert.False(_card.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255],"w":480,"h":360,"aspect":1.5}""", "bad field 'corners'")]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255,190,"x"],"w":480,"h":360,"aspect":1.5}""", "bad field 'corners'")]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255,190,1e300],"w":480,"h":360,"aspect":1.5}""", "bad field 'corners'")]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":[10,10,10,10,10,10,10,10],"w":480,"h":360,"aspect":1.5}""", "bad field 'corners'")]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":"190,105","w":480,"h":360,"aspect":1.5}""", "bad field 'corners'")]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255,190,255],"h":360,"aspect":1.5}""", "bad field 'w'")]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255,190,255],"w":480,"h":99999,"aspect":1.5}""", "bad field 'h'")]
+    [InlineData("""{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255,190,255],"w":480,"h":360,"aspect":0}""", "bad field 'aspect'")]
+    public void Corners_that_are_not_a_card_s_are_dropped_and_the_card_is_not_seen(string message, string problem)
+    {
+        Frames();
+        Assert.Equal(problem, _router.Apply(message));
+        Frames();
+        Assert.False(_card.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void The_page_is_told_the_cards_with_their_pictures_whenever_they_change_and_when_the_tracking_stops()
     {
         Frames();

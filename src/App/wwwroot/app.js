@@ -38,6 +38,7 @@
         platform: (navigator.userAgentData && navigator.userAgentData.platform) || navigator.platform || '',
         speech: !!(window.SpeechRecognition || window.webkitSpeechRecognition),
         mic: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
+        camera: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
         // The sensors, or the tilt pad where there are none.
         orientation: true,
         visible: document.visibilityState === 'visible',
@@ -237,6 +238,7 @@
     for (const move of moves.values()) sendInput(move);
     moves.clear();
     if (!tiltBox.hidden) tiltTick();
+    if (cardCamera.stream) cameraTick();
     if (motion) { send(motion); motion = null; }
     if (orientation) { send(orientation); orientation = null; }
     requestAnimationFrame(tick);
@@ -610,10 +612,185 @@
     send({ t: 'shared', result });
   }
 
+  // ---- cards through the camera ----
+
+  // Where the page can open the rear camera (a secure page on a device with one, and the player allows it), the
+  // cards are found in the camera's pictures by the tracker worker; elsewhere, or once the camera is refused or
+  // stops, the card tray stands in for it.
+  const VIEW_SIDE = 480;   // the longest side of a picture the worker looks at
+  const LOST_AFTER = 6;    // pictures in a row without the card before it counts as gone
+  const cardCamera = {
+    cards: [], stream: null, video: document.getElementById('camera-view'), opening: false, failed: false,
+    worker: null, workerReady: false, busy: false, fresh: false, n: 0, misses: new Map(),
+    canvas: null, context: null,
+  };
+  // Figures for the README and the browser tests: the pictures looked at, when, how long each look took, and when
+  // each card was first found and last lost.
+  // (asked: the tracker was first asked for; ready: it could look; started: the camera opened.)
+  const trackingStats = { mode: 'off', views: 0, viewTimes: [], lookMs: [], cardLookMs: [], asked: 0, ready: 0, started: 0, found: {}, lost: {} };
+  stats.tracking = trackingStats;
+
+  function tracking(c) {
+    const cards = c.on && Array.isArray(c.cards) ? c.cards : [];
+    const names = new Set(cards.map((card) => card.name));
+    for (const name of [...cardCamera.misses.keys()]) if (!names.has(name)) cardCamera.misses.delete(name);
+    cardCamera.cards = cards;
+    if (cards.length === 0) {
+      stopCardCamera();
+      showTray([]);
+      trackingStats.mode = 'off';
+    } else if (cameraCanTrack()) {
+      showTray([]);
+      startCardCamera();
+    } else showTray(cards);
+  }
+
+  function cameraCanTrack() {
+    return !cardCamera.failed && window.isSecureContext && !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia)
+      && typeof Worker === 'function' && typeof OffscreenCanvas === 'function';
+  }
+
+  // The camera could not serve: the player gets the tray for the rest of this page's life, as a refused permission
+  // would be refused again.
+  function cameraFailed(why) {
+    if (cardCamera.failed) return;
+    console.warn(`Card tracking through the camera is off (${why}); the card tray stands in`);
+    trackingStats.why = why;
+    cardCamera.failed = true;
+    stopCardCamera(true);
+    showTray(cardCamera.cards);
+  }
+
+  function startCardCamera() {
+    const camera = cardCamera;
+    if (camera.worker) tellTrackerCards();
+    if (camera.stream || camera.opening) return;
+    camera.opening = true;
+    trackingStats.mode = 'opening';
+    navigator.mediaDevices.enumerateDevices()
+      .then((devices) => {
+        if (!devices.some((d) => d.kind === 'videoinput')) throw new Error('no camera');
+        // The tracker (several MB) loads only where there is a camera, while the player is asked for it.
+        if (!camera.worker) startTracker();
+        return navigator.mediaDevices.getUserMedia({ video: { facingMode: { ideal: 'environment' }, width: { ideal: 640 }, height: { ideal: 480 } }, audio: false });
+      })
+      .then((stream) => {
+        camera.opening = false;
+        if (camera.cards.length === 0 || camera.failed) { stream.getTracks().forEach((t) => t.stop()); return; }
+        camera.stream = stream;
+        const track = stream.getVideoTracks()[0];
+        if (track) track.onended = () => cameraFailed('the camera stopped');
+        camera.video.srcObject = stream;
+        camera.video.hidden = false;
+        camera.video.play().catch(() => {});
+        watchFrames();
+        trackingStats.mode = 'camera';
+        trackingStats.started = performance.now();
+      }, (err) => {
+        camera.opening = false;
+        cameraFailed(err.name === 'NotAllowedError' ? 'the camera was refused' : (err.message || err.name || 'no camera'));
+      });
+  }
+
+  function startTracker() {
+    const camera = cardCamera;
+    trackingStats.asked = performance.now();
+    camera.worker = new Worker('tracker-worker.js');
+    camera.worker.onmessage = (e) => fromTracker(e.data);
+    camera.worker.onerror = (e) => { e.preventDefault(); cameraFailed(`the tracker did not start: ${e.message || 'error'}`); };
+    tellTrackerCards();
+  }
+
+  function tellTrackerCards() {
+    cardCamera.worker.postMessage({ t: 'cards', cards: cardCamera.cards.map((c) => ({ name: c.name, picture: c.picture })) });
+  }
+
+  // Each new camera picture is looked at once, and only one at a time: a slow device looks at fewer, newer ones.
+  function watchFrames() {
+    const video = cardCamera.video;
+    if (typeof video.requestVideoFrameCallback !== 'function') { cardCamera.fresh = true; return; }
+    const next = () => {
+      if (!cardCamera.stream || video.srcObject !== cardCamera.stream) return;
+      cardCamera.fresh = true;
+      video.requestVideoFrameCallback(next);
+    };
+    video.requestVideoFrameCallback(next);
+  }
+
+  // The cards seen are lost, unless the game stopped looking for them itself.
+  function stopCardCamera(tellLost) {
+    const camera = cardCamera;
+    if (camera.stream) camera.stream.getTracks().forEach((t) => t.stop());
+    camera.stream = null;
+    camera.video.srcObject = null;
+    camera.video.hidden = true;
+    camera.busy = false;
+    if (tellLost) for (const name of camera.misses.keys()) lostCard(name);
+    camera.misses.clear();
+  }
+
+  // Once a display frame while the camera tracks.
+  function cameraTick() {
+    const camera = cardCamera, video = camera.video;
+    if (camera.busy || !camera.workerReady || !camera.fresh || video.readyState < 2 || video.videoWidth === 0) return;
+    const scale = Math.min(1, VIEW_SIDE / Math.max(video.videoWidth, video.videoHeight));
+    const w = Math.round(video.videoWidth * scale), h = Math.round(video.videoHeight * scale);
+    if (!camera.canvas) {
+      camera.canvas = document.createElement('canvas');
+      camera.context = camera.canvas.getContext('2d', { willReadFrequently: true });
+    }
+    if (camera.canvas.width !== w || camera.canvas.height !== h) { camera.canvas.width = w; camera.canvas.height = h; }
+    camera.context.drawImage(video, 0, 0, w, h);
+    const pixels = camera.context.getImageData(0, 0, w, h);
+    camera.fresh = typeof video.requestVideoFrameCallback !== 'function';
+    camera.busy = true;
+    camera.worker.postMessage({ t: 'view', n: ++camera.n, w, h, data: pixels.data.buffer }, [pixels.data.buffer]);
+    camera.size = { w, h };
+  }
+
+  function fromTracker(m) {
+    const camera = cardCamera;
+    if (m.t === 'ready') { camera.workerReady = true; trackingStats.ready = performance.now(); return; }
+    if (m.t === 'failed') { cameraFailed(`the tracker failed: ${m.why}`); return; }
+    if (m.t === 'cards') {
+      for (const failure of m.failed) console.warn(`The card ${failure} cannot be tracked`);
+      return;
+    }
+    if (m.t !== 'seen') return;
+    camera.busy = false;
+    if (!camera.stream) return;
+    const now = performance.now();
+    trackingStats.views++;
+    trackingStats.viewTimes.push(now);
+    trackingStats.lookMs.push(m.ms);
+    if (m.cards.length > 0) trackingStats.cardLookMs.push(m.ms);
+    if (trackingStats.viewTimes.length > 2000) { trackingStats.viewTimes.shift(); trackingStats.lookMs.shift(); }
+    if (trackingStats.cardLookMs.length > 2000) trackingStats.cardLookMs.shift();
+    const wanted = new Set(camera.cards.map((c) => c.name));
+    const seen = new Set();
+    for (const card of m.cards) {
+      if (!wanted.has(card.name)) continue;
+      seen.add(card.name);
+      if (!camera.misses.has(card.name)) trackingStats.found[card.name] = now;
+      camera.misses.set(card.name, 0);
+      send({ t: 'tracked', name: card.name, corners: card.corners.map((v) => Math.round(v * 10) / 10), w: camera.size.w, h: camera.size.h, aspect: card.aspect });
+    }
+    for (const [name, misses] of [...camera.misses]) {
+      if (seen.has(name)) continue;
+      if (misses + 1 >= LOST_AFTER) { camera.misses.delete(name); lostCard(name); }
+      else camera.misses.set(name, misses + 1);
+    }
+  }
+
+  function lostCard(name) {
+    trackingStats.lost[name] = performance.now();
+    send({ t: 'lost', name });
+  }
+
   // ---- card tray ----
 
-  // The game tracks printed cards through the camera; where the page gives it none, the player taps the card that
-  // lies in front of the phone, and taps it again to take it away. Several may lie there at once.
+  // Where the camera does not serve, the player taps the card that lies in front of the phone, and taps it again to
+  // take it away. Several may lie there at once.
   const tray = document.getElementById('tray');
   const trayCards = document.getElementById('tray-cards');
   const trayTitle = document.getElementById('tray-title');
@@ -625,13 +802,13 @@
     trayTitle.textContent = folded ? `Cards (${inFront.size} in front of the phone)` : 'Tap the card that lies in front of the phone';
   };
 
-  function tracking(c) {
-    const cards = c.on && Array.isArray(c.cards) ? c.cards : [];
+  function showTray(cards) {
     const names = new Set(cards.map((card) => card.name));
     for (const name of [...inFront]) if (!names.has(name)) inFront.delete(name);
     trayCards.replaceChildren(...cards.map(trayCard));
     if (cards.length === 0 && tray.classList.contains('folded')) trayTitle.click();
     tray.hidden = cards.length === 0;
+    if (cards.length > 0) trackingStats.mode = 'tray';
   }
 
   function trayCard(card) {
@@ -655,6 +832,64 @@
     return button;
   }
 
+  // ---- the game's webcam ----
+
+  // A machine that plays a camera's picture gets small JPEG pictures of the page's camera, a few a second; each
+  // opening is numbered, so pictures of one the game has closed since are told apart.
+  const WEBCAM_SIDE = 320, WEBCAM_MAX_FPS = 5, WEBCAM_QUALITY = 0.7;
+  const webcamStats = { frames: 0, on: false };
+  stats.webcam = webcamStats;
+  let webcam = null;
+
+  function webcamCommand(c) {
+    if (webcam) {
+      webcam.stream && webcam.stream.getTracks().forEach((t) => t.stop());
+      clearInterval(webcam.timer);
+      webcam = null;
+      webcamStats.on = false;
+    }
+    if (!c.on) return;
+    if (!navigator.mediaDevices || !navigator.mediaDevices.getUserMedia) { send({ t: 'webcam', n: c.n, error: 'unavailable' }); return; }
+    const mine = { n: c.n, stream: null, timer: 0, encoding: false, video: document.createElement('video'), canvas: document.createElement('canvas') };
+    webcam = mine;
+    mine.video.muted = true;
+    mine.video.playsInline = true;
+    navigator.mediaDevices.getUserMedia({
+      video: { facingMode: { ideal: c.facing === 'user' ? 'user' : 'environment' }, width: { ideal: c.w }, height: { ideal: c.h } },
+      audio: false,
+    }).then((stream) => {
+      if (webcam !== mine) { stream.getTracks().forEach((t) => t.stop()); return; }
+      mine.stream = stream;
+      mine.video.srcObject = stream;
+      mine.video.play().catch(() => {});
+      webcamStats.on = true;
+      const fps = Math.max(1, Math.min(WEBCAM_MAX_FPS, c.fps || WEBCAM_MAX_FPS));
+      mine.timer = setInterval(() => webcamPicture(mine), 1000 / fps);
+    }, (err) => { if (webcam === mine) send({ t: 'webcam', n: c.n, error: err.name || 'refused' }); });
+  }
+
+  function webcamPicture(mine) {
+    const video = mine.video;
+    if (webcam !== mine || mine.encoding || video.readyState < 2 || video.videoWidth === 0) return;
+    const scale = Math.min(1, WEBCAM_SIDE / Math.max(video.videoWidth, video.videoHeight));
+    mine.canvas.width = Math.round(video.videoWidth * scale);
+    mine.canvas.height = Math.round(video.videoHeight * scale);
+    mine.canvas.getContext('2d').drawImage(video, 0, 0, mine.canvas.width, mine.canvas.height);
+    mine.encoding = true;
+    mine.canvas.toBlob((blob) => {
+      if (!blob || webcam !== mine) { mine.encoding = false; return; }
+      blob.arrayBuffer().then((buffer) => {
+        mine.encoding = false;
+        if (webcam !== mine) return;
+        const bytes = new Uint8Array(buffer);
+        let text = '';
+        for (let i = 0; i < bytes.length; i += 0x8000) text += String.fromCharCode.apply(null, bytes.subarray(i, i + 0x8000));
+        send({ t: 'webcam', n: mine.n, data: btoa(text) });
+        webcamStats.frames++;
+      }, () => { mine.encoding = false; });
+    }, 'image/jpeg', WEBCAM_QUALITY);
+  }
+
   // ---- the host's commands ----
 
   function command(c) {
@@ -667,6 +902,7 @@
       case 'torch': torch(c); break;
       case 'mic': microphone(c); break;
       case 'tracking': tracking(c); break;
+      case 'webcam': webcamCommand(c); break;
       case 'share': sharing = { name: c.name, type: c.type }; break;
       case 'open':
         if (/^(https?|mailto):/i.test(c.url)) window.open(c.url, '_blank', 'noopener');
@@ -682,6 +918,7 @@
     torch({ on: false });
     microphone({ on: false });
     tracking({ on: false });
+    webcamCommand({ on: false });
     for (const id of [...voices.keys()]) silence(id);
   }
 
