@@ -19,7 +19,7 @@ public sealed class MachinesInTheBrowserTests
 
     static readonly string[] Adventures =
         ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
-            "Theodric", "LokomaraDemo", "Spirelle", "Lokomara", "MagnifelHead", "Pupkin"];
+            "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo"];
 
     [Theory]
     [MemberData(nameof(Devices))]
