@@ -123,7 +123,7 @@ internal sealed class Painter(RenderSystem system)
             }
             if (device.Width * device.Height >= MinScaled)
             {
-                var image = _scaled.Find(bitmap, pixels, total, device, filter, repeat, out var at, out var inCopy, out var make);
+                var copy = _scaled.Find(bitmap, pixels, total, device, filter, repeat, out var at, out var inCopy, out var make);
                 if (make is not null)
                 {
                     var whole = Paint(SKColors.White);
@@ -133,12 +133,12 @@ internal sealed class Painter(RenderSystem system)
                     make.DrawRect(pixels, whole);
                     whole.Shader = null;
                     whole.ColorFilter = null;
-                    image = _scaled.Made();
+                    copy = _scaled.Made();
                 }
-                if (image is not null)
+                if (copy is not null)
                 {
                     canvas.ResetMatrix();
-                    canvas.DrawImage(image, at.X, at.Y, Paint(new SKColor(255, 255, 255, alphaByte)));
+                    copy.Draw(canvas, at, Paint(new SKColor(255, 255, 255, alphaByte)));
                     canvas.Restore();
                     return;
                 }
