@@ -19,6 +19,7 @@ internal sealed class ScaledPictures
     const int Tile = 32;
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
     readonly Dictionary<Key, Copy> _entries = [];
+    readonly HashSet<Key> _seen = [];
     long _bytes;
     SKBitmap? _making;
     SKCanvas? _makingCanvas;
@@ -65,20 +66,19 @@ internal sealed class ScaledPictures
         if (width <= 0 || height <= 0) return null;
         var key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, total.TransX - left, total.TransY - top,
             width, height, filter, repeat);
-        if (!_entries.TryGetValue(key, out var copy))
+        if (_entries.TryGetValue(key, out var copy)) return copy;
+        // Met once: noted only, so that what moves or changes colour every frame fills nothing but this set.
+        if (_seen.Add(key))
         {
-            if (_entries.Count >= MaxEntries) Clear();
-            _entries[key] = new Copy();
+            if (_seen.Count > MaxEntries) _seen.Clear();
             return null;
         }
-        if (copy.Pieces.Length > 0) return copy;
         var bytes = (long)width * height * 4;
         if (bytes > MaxBytes) return null;
-        if (_bytes + bytes > MaxBytes)
-        {
-            Clear();
-            _entries[key] = copy;
-        }
+        if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
+        _seen.Remove(key);
+        copy = new Copy();
+        _entries[key] = copy;
         _making = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _makingCanvas = new SKCanvas(_making);
         _makingCopy = copy;
@@ -148,6 +148,7 @@ internal sealed class ScaledPictures
     {
         foreach (var (_, copy) in _entries) copy.Dispose();
         _entries.Clear();
+        _seen.Clear();
         _bytes = 0;
     }
 }
