@@ -27,7 +27,20 @@ public class Texture
     public int Width { get; protected set; }
     public int Height { get; protected set; }
     /// <summary>The pixels (RGBA, premultiplied, rows top-down as Skia keeps them); null for a placeholder.</summary>
-    public SKBitmap? Bitmap { get; set; }
+    public SKBitmap? Bitmap
+    {
+        get => _bitmap;
+        set
+        {
+            _bitmap = value;
+            Still = false;
+        }
+    }
+    SKBitmap? _bitmap;
+    /// <summary>Pixels read from a file and never written since: drawing may keep copies of them scaled. Anything
+    /// that writes the pixels clears it for good, so pictures that change (targets, cameras, painted ones) are
+    /// always drawn from their pixels as they are.</summary>
+    internal bool Still { get; set; }
     public bool IsPlaceholder => Bitmap is null;
     /// <summary>Repeat (true) or clamp at the edges when drawn with a shifted uv rect.</summary>
     public bool Repeat { get; set; }
@@ -46,6 +59,7 @@ public class Texture
     /// widget drawing this texture shows the new picture.</summary>
     public void Replace(SKBitmap bitmap)
     {
+        Still = false;
         var old = Bitmap;
         Bitmap = bitmap;
         Width = bitmap.Width;
@@ -86,6 +100,7 @@ public class Texture
     public void SetPixel(int x, int y, Color color)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;
+        Still = false;
         Write(Pixels().GetPixelSpan(), (Height - 1 - y) * Width + x, color.To32());
     }
 
@@ -121,6 +136,7 @@ public class Texture
 
     public void SetPixels(int x, int y, int width, int height, Color[] colors)
     {
+        Still = false;
         var span = Pixels().GetPixelSpan();
         for (var row = 0; row < height; row++)
             for (var col = 0; col < width; col++)
@@ -133,6 +149,7 @@ public class Texture
 
     public void SetPixels32(Color32[] colors)
     {
+        Still = false;
         var span = Pixels().GetPixelSpan();
         for (var py = 0; py < Height; py++)
             for (var px = 0; px < Width; px++)
@@ -145,7 +162,11 @@ public class Texture
 
     /// <summary>Makes written pixels visible to drawing. Writes go straight to the pixels, so this only tells Skia
     /// they changed.</summary>
-    public void Apply() => Bitmap?.NotifyPixelsChanged();
+    public void Apply()
+    {
+        Still = false;
+        Bitmap?.NotifyPixelsChanged();
+    }
 
     /// <summary>Copies a rectangle of the active render target (the last screen frame when none is active) into this
     /// texture at (destX, destY). Both rectangles have their origin at the bottom-left.</summary>
@@ -155,6 +176,7 @@ public class Texture
         if (from?.Bitmap is null) return;
         var src = from.Pixels();
         var dst = Pixels();
+        Still = false;
         var s = src.GetPixelSpan();
         var d = dst.GetPixelSpan();
         int sx0 = (int)source.X, sy0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;

@@ -24,7 +24,7 @@ internal static class AssetLoaders
             Log.Error($"Picture {path} could not be read from {Path.GetFileName(file)}: not a PNG or JPEG");
             return null;
         }
-        return new Texture(Name(path), bitmap.Width, bitmap.Height, bitmap);
+        return new Texture(Name(path), bitmap.Width, bitmap.Height, bitmap) { Still = true };
     }
 
     static SpriteAtlas? LoadAtlas(ResourceStore store, string path, string file)

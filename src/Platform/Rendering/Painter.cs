@@ -18,6 +18,9 @@ internal sealed class Painter(RenderSystem system)
     readonly Dictionary<(SKBitmap, bool), Kept> _shaders = [];
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
     readonly float[] _matrix = new float[20];
+    readonly ScaledPictures _scaled = new();
+    // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
+    const float MinScaled = 64 * 64;
 
     /// <summary>A shader over a bitmap's pixels where they lie (no copy), so it shows what the bitmap holds at each
     /// drawing; remade when the bitmap gets new pixel memory.</summary>
@@ -103,18 +106,55 @@ internal sealed class Painter(RenderSystem system)
             Persp2 = 1,
         };
         var filter = silhouette is { } s ? Silhouette(s) : TintFilter(tint, grey);
-        var paint = Paint(new SKColor(255, 255, 255, (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255)));
-        paint.Shader = Shader(bitmap, repeat);
-        paint.ColorFilter = filter;
+        var alphaByte = (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255);
         // The rect is drawn in the picture's own pixels, carried onto the target by the canvas.
         canvas.Save();
         canvas.Concat(in local);
         var r = Sk(target);
-        canvas.DrawRect(new SKRect((r.Left - local.TransX) / kx, (r.Top - local.TransY) / -ky, (r.Right - local.TransX) / kx, (r.Bottom - local.TransY) / -ky).Standardized, paint);
+        var pixels = new SKRect((r.Left - local.TransX) / kx, (r.Top - local.TransY) / -ky, (r.Right - local.TransX) / kx, (r.Bottom - local.TransY) / -ky).Standardized;
+        var total = canvas.TotalMatrix;
+        if (texture.Still && Straight(total))
+        {
+            var device = total.MapRect(pixels);
+            if (!device.IntersectsWith(canvas.DeviceClipBounds))
+            {
+                canvas.Restore();
+                return;
+            }
+            if (device.Width * device.Height >= MinScaled)
+            {
+                var copy = _scaled.Find(bitmap, pixels, total, device, filter, repeat, out var at, out var inCopy, out var make);
+                if (make is not null)
+                {
+                    var whole = Paint(SKColors.White);
+                    whole.Shader = Shader(bitmap, repeat);
+                    whole.ColorFilter = filter;
+                    make.SetMatrix(in inCopy);
+                    make.DrawRect(pixels, whole);
+                    whole.Shader = null;
+                    whole.ColorFilter = null;
+                    copy = _scaled.Made();
+                }
+                if (copy is not null)
+                {
+                    canvas.ResetMatrix();
+                    copy.Draw(canvas, at, Paint(new SKColor(255, 255, 255, alphaByte)));
+                    canvas.Restore();
+                    return;
+                }
+            }
+        }
+        var paint = Paint(new SKColor(255, 255, 255, alphaByte));
+        paint.Shader = Shader(bitmap, repeat);
+        paint.ColorFilter = filter;
+        canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
     }
+
+    /// <summary>Only scaled and moved: neither turned, skewed nor in perspective.</summary>
+    static bool Straight(in SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
     /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's); kept per tint.</summary>
     SKColorFilter? TintFilter(Color tint, float k)

@@ -92,21 +92,20 @@ public sealed class RenderSystem
             if (camera.IsActiveAndEnabled && camera.targetTexture is not null) RenderIntoTarget(camera);
 
         canvas.ResetMatrix();
-        canvas.Clear(SKColors.Black);
         var screen = Runtime.Screen;
         var toDevice = ToDevice(width / (float)Math.Max(1, screen.Width), height / (float)Math.Max(1, screen.Height), height);
-        foreach (var camera in _cameras)
-            if (camera.IsActiveAndEnabled && camera.targetTexture is null) DrawCamera(canvas, camera, toDevice);
-
         _overlay.Clear();
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.renderMode != CanvasRenderMode.WorldSpace && !DrawnByCamera(c)) _overlay.Add(c);
         SortBySortingOrder(_overlay);
-        foreach (var c in _overlay)
-        {
-            c.FitScreen();
-            DrawCanvas(canvas, c, toDevice);
-        }
+        foreach (var c in _overlay) c.FitScreen();
+        // Clearing a whole frame costs as much as drawing a picture over it: it is left out when what comes first
+        // hides all of it.
+        if (!FirstDrawingCovers(canvas, toDevice)) canvas.Clear(SKColors.Black);
+        foreach (var camera in _cameras)
+            if (camera.IsActiveAndEnabled && camera.targetTexture is null) DrawCamera(canvas, camera, toDevice);
+
+        foreach (var c in _overlay) DrawCanvas(canvas, c, toDevice);
         canvas.ResetMatrix();
         FramesRendered++;
     }
@@ -206,8 +205,47 @@ public sealed class RenderSystem
         canvas.Save();
         canvas.ResetMatrix();
         canvas.ClipRect(new SKRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
-        if (camera.clearColor) canvas.DrawColor(camera.backgroundColor.ToSK(), SKBlendMode.Src);
+        CollectItems(camera);
+        if (camera.clearColor && !FirstItemCovers(canvas, worldToDevice)) canvas.DrawColor(camera.backgroundColor.ToSK(), SKBlendMode.Src);
+        _view.Begin(canvas, camera, worldToDevice);
+        foreach (var item in _items)
+        {
+            try
+            {
+                if (item.Renderer is { } r) r.Draw(_view);
+                else DrawCanvas(canvas, item.Canvas!, worldToDevice);
+            }
+            catch (Exception e) { Log.Error($"Drawing {(object?)item.Renderer ?? item.Canvas} threw {e.GetType().Name}: {e.Message}"); }
+        }
+        canvas.Restore();
+    }
 
+    /// <summary>Whether the first thing drawn on the screen hides all of it: the first screen camera over the whole
+    /// screen clearing it opaquely or drawing first a canvas that covers it, or, with no screen camera, the first
+    /// overlay canvas covering it.</summary>
+    bool FirstDrawingCovers(SKCanvas canvas, in Matrix4x4 toDevice)
+    {
+        foreach (var camera in _cameras)
+        {
+            if (!camera.IsActiveAndEnabled || camera.targetTexture is not null) continue;
+            var p = camera.pixelRect;
+            var a = Vector4.Transform(new Vector4(p.X, p.Y, 0, 1), toDevice);
+            var b = Vector4.Transform(new Vector4(p.XMax, p.YMax, 0, 1), toDevice);
+            var all = canvas.DeviceClipBounds;
+            if (Math.Min(a.X, b.X) > all.Left || Math.Max(a.X, b.X) < all.Right || Math.Min(a.Y, b.Y) > all.Top || Math.Max(a.Y, b.Y) < all.Bottom) return false;
+            if (camera.clearColor && camera.backgroundColor.a >= 1) return true;
+            CollectItems(camera);
+            return FirstItemCovers(canvas, camera.WorldToScreenMatrix * toDevice);
+        }
+        return _overlay.Count > 0 && _ui.Covers(canvas, _overlay[0], toDevice);
+    }
+
+    bool FirstItemCovers(SKCanvas canvas, in Matrix4x4 worldToDevice) =>
+        _items.Count > 0 && _items[0].Canvas is { } first && _ui.Covers(canvas, first, worldToDevice);
+
+    /// <summary>What the camera draws, in drawing order.</summary>
+    void CollectItems(Camera camera)
+    {
         _items.Clear();
         var toCamera = camera.WorldToCamera;
         // Canvases come before renderers at the same depth, so a renderer inside a canvas, on its plane, is seen.
@@ -226,17 +264,6 @@ public sealed class RenderSystem
             _items.Add(new DrawItem(r, null, r.sortingOrder, Vector3.Transform(r.Transform.Position, toCamera).Z, _canvases.Count + i));
         }
         _items.Sort(DrawOrder.Instance);
-        _view.Begin(canvas, camera, worldToDevice);
-        foreach (var item in _items)
-        {
-            try
-            {
-                if (item.Renderer is { } r) r.Draw(_view);
-                else DrawCanvas(canvas, item.Canvas!, worldToDevice);
-            }
-            catch (Exception e) { Log.Error($"Drawing {(object?)item.Renderer ?? item.Canvas} threw {e.GetType().Name}: {e.Message}"); }
-        }
-        canvas.Restore();
     }
 
     static bool DrawnByCamera(Canvas c) => c.ViewCamera is not null;

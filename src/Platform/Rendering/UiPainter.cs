@@ -15,17 +15,28 @@ internal sealed class UiPainter(Painter painter)
     // target are hidden by it and skipped (a machine's backdrop hides the game screen under it).
     int _graphic;
     int _firstSeen;
+    bool _covered;
     SKRect _target;
 
     public void Draw(SKCanvas canvas, Canvas root, in Matrix4x4 worldToDevice)
     {
         var obj = root.Owner;
+        Covers(canvas, root, worldToDevice);
+        _graphic = 0;
+        DrawObject(canvas, obj, obj.Transform.LocalToWorld, worldToDevice, 1f);
+    }
+
+    /// <summary>Whether one of the canvas's graphics hides the whole of what the canvas draws on (its clip): then
+    /// nothing drawn there before the canvas is seen.</summary>
+    public bool Covers(SKCanvas canvas, Canvas root, in Matrix4x4 worldToDevice)
+    {
+        var obj = root.Owner;
         _target = canvas.DeviceClipBounds;
         _graphic = 0;
         _firstSeen = 0;
+        _covered = false;
         FindCover(obj, obj.Transform.LocalToWorld, worldToDevice, 1f, true);
-        _graphic = 0;
-        DrawObject(canvas, obj, obj.Transform.LocalToWorld, worldToDevice, 1f);
+        return _covered;
     }
 
     /// <summary>The same walk as drawing, noting the last graphic that hides everything drawn before it.</summary>
@@ -53,7 +64,11 @@ internal sealed class UiPainter(Painter painter)
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
-                if (canCover && !clipped && Covers(g, r, device, alpha)) _firstSeen = _graphic;
+                if (canCover && !clipped && Covers(g, r, device, alpha))
+                {
+                    _firstSeen = _graphic;
+                    _covered = true;
+                }
                 _graphic++;
             }
         var children = obj.Transform.Children;

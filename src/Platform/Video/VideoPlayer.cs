@@ -182,6 +182,8 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         if (targetTexture is { } target && picture.Bitmap is { } source)
         {
             var pixels = target.Pixels();
+            // Even a picture loaded from a file stops being still once films are shown in it.
+            target.Still = false;
             if (!ReferenceEquals(pixels, _canvasBitmap))
             {
                 _targetCanvas?.Dispose();

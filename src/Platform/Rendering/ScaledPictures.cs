@@ -1,0 +1,154 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// Copies of still pictures as they land on the device: a region of a picture, scaled, tinted and placed at the same
+/// fraction of a pixel as it is drawn. Such a copy is put down again as plain blocks of pixels, which costs a fraction
+/// of sampling the picture anew every frame. A copy is made only on a picture's second drawing alike, so things that
+/// move or fade make none, and all copies go when they take more than the memory allowed.
+/// </summary>
+internal sealed class ScaledPictures
+{
+    const long MaxBytes = 64L << 20;
+    const int MaxEntries = 512;
+    // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
+    // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
+    // next to nothing, blending one costs many times more.
+    const int Tile = 32;
+    const int SeeThrough = 0, Solid = 1, Mixed = 2;
+    readonly Dictionary<Key, Copy> _entries = [];
+    readonly HashSet<Key> _seen = [];
+    long _bytes;
+    SKBitmap? _making;
+    SKCanvas? _makingCanvas;
+    Copy? _makingCopy;
+
+    /// <summary>How the picture lands: which pixels, scaled and placed how (within a pixel), through which filter.</summary>
+    readonly record struct Key(SKBitmap Bitmap, IntPtr Pixels, SKRect Source, float ScaleX, float ScaleY, float FracX, float FracY,
+        int Width, int Height, SKColorFilter? Filter, bool Repeat);
+
+    /// <summary>A copy in pieces that do not overlap, its see-through parts left out.</summary>
+    internal sealed class Copy
+    {
+        public SKImage[] Pieces = [];
+        public SKPointI[] Offsets = [];
+
+        public void Draw(SKCanvas canvas, SKPointI at, SKPaint paint)
+        {
+            for (var i = 0; i < Pieces.Length; i++) canvas.DrawImage(Pieces[i], at.X + Offsets[i].X, at.Y + Offsets[i].Y, paint);
+        }
+
+        public void Dispose()
+        {
+            foreach (var piece in Pieces) piece.Dispose();
+            Pieces = [];
+        }
+    }
+
+    public int Count => _entries.Count;
+
+    /// <summary>The device copy of a still picture drawn through an axis-aligned matrix, to be put at
+    /// <paramref name="at"/>; null when it is not kept. On the second drawing alike <paramref name="make"/> is a clear
+    /// canvas the caller draws the picture on through <paramref name="local"/>, as it would on the device, then
+    /// calls <see cref="Made"/>.</summary>
+    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat,
+        out SKPointI at, out SKMatrix local, out SKCanvas? make)
+    {
+        make = null;
+        local = total;
+        var left = MathF.Floor(device.Left);
+        var top = MathF.Floor(device.Top);
+        at = new SKPointI((int)left, (int)top);
+        var width = (int)MathF.Ceiling(device.Right) - at.X;
+        var height = (int)MathF.Ceiling(device.Bottom) - at.Y;
+        if (width <= 0 || height <= 0) return null;
+        var key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, total.TransX - left, total.TransY - top,
+            width, height, filter, repeat);
+        if (_entries.TryGetValue(key, out var copy)) return copy;
+        // Met once: noted only, so that what moves or changes colour every frame fills nothing but this set.
+        if (_seen.Add(key))
+        {
+            if (_seen.Count > MaxEntries) _seen.Clear();
+            return null;
+        }
+        var bytes = (long)width * height * 4;
+        if (bytes > MaxBytes) return null;
+        if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
+        _seen.Remove(key);
+        copy = new Copy();
+        _entries[key] = copy;
+        _making = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _makingCanvas = new SKCanvas(_making);
+        _makingCopy = copy;
+        _bytes += bytes;
+        local.TransX -= left;
+        local.TransY -= top;
+        make = _makingCanvas;
+        make.Clear(SKColors.Transparent);
+        return null;
+    }
+
+    /// <summary>Keeps what was drawn on the canvas <see cref="Find"/> gave, cut in pieces, and returns it.</summary>
+    public Copy Made()
+    {
+        var bitmap = _making!;
+        var copy = _makingCopy!;
+        _makingCanvas!.Dispose();
+        var w = bitmap.Width;
+        var h = bitmap.Height;
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        var images = new List<SKImage>();
+        var offsets = new List<SKPointI>();
+        var start = bitmap.GetPixels();
+        for (var y = 0; y < h; y += Tile)
+        {
+            var rows = Math.Min(Tile, h - y);
+            for (var x = 0; x < w;)
+            {
+                var kind = Kind(pixels, w, x, y, Math.Min(Tile, w - x), rows);
+                var end = x + Tile;
+                while (end < w && Kind(pixels, w, end, y, Math.Min(Tile, w - end), rows) == kind) end += Tile;
+                end = Math.Min(end, w);
+                if (kind != SeeThrough)
+                {
+                    var info = new SKImageInfo(end - x, rows, SKColorType.Rgba8888, kind == Solid ? SKAlphaType.Opaque : SKAlphaType.Premul);
+                    images.Add(SKImage.FromPixelCopy(info, start + y * bitmap.RowBytes + x * 4, bitmap.RowBytes));
+                    offsets.Add(new SKPointI(x, y));
+                }
+                x = end;
+            }
+        }
+        bitmap.Dispose();
+        copy.Pieces = [.. images];
+        copy.Offsets = [.. offsets];
+        _making = null;
+        _makingCanvas = null;
+        _makingCopy = null;
+        return copy;
+    }
+
+    /// <summary>Whether a block of pixels is all see-through, all opaque, or neither.</summary>
+    static int Kind(ReadOnlySpan<uint> pixels, int stride, int x, int y, int width, int height)
+    {
+        bool clear = true, solid = true;
+        for (var row = y; row < y + height; row++)
+            foreach (var pixel in pixels.Slice(row * stride + x, width))
+            {
+                var alpha = pixel >> 24;
+                clear &= alpha == 0;
+                solid &= alpha == 255;
+                if (!clear && !solid) return Mixed;
+            }
+        return clear ? SeeThrough : solid ? Solid : Mixed;
+    }
+
+    public void Clear()
+    {
+        foreach (var (_, copy) in _entries) copy.Dispose();
+        _entries.Clear();
+        _seen.Clear();
+        _bytes = 0;
+    }
+}
