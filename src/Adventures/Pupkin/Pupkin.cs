@@ -72,9 +72,9 @@ public class Pupkin : Script
         }
         code.onClick = new UiEvent();
         code.onClick.AddListener(OnButtonMachine);
-        if (code.Owner.Find("Icon") is { } icon)
+        if (ui.codeIcon is { } icon && icon.Owner.Parent == code.Owner)
         {
-            if (icon.GetComponent<Image>() is { } iconImage) iconImage.Enabled = false;
+            icon.Enabled = false;
             if (machineImage is not null)
             {
                 machineImage.Transform.SetParent(icon.Transform, false);
