@@ -44,7 +44,8 @@ public sealed class CardCameraInTheBrowserTests
         return target;
     }
 
-    static async Task<IPage> OpenPage(IBrowser browser, RunningHost host)
+    /// <summary>A phone-sized page of the host that may use the (fake) camera, once its first frame is drawn.</summary>
+    internal static async Task<IPage> OpenPage(IBrowser browser, RunningHost host)
     {
         var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
         await context.GrantPermissionsAsync(["camera"]);

@@ -32,11 +32,7 @@ public sealed class TrackingFigures(ITestOutputHelper output)
         using (playwright)
         await using (browser)
         {
-            var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-            await context.GrantPermissionsAsync(["camera"]);
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
 
             var found = new List<double>();
             var firstFound = 0.0;
@@ -115,11 +111,7 @@ public sealed class TrackingFigures(ITestOutputHelper output)
             using (playwright)
             await using (browser)
             {
-                var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-                await context.GrantPermissionsAsync(["camera"]);
-                var page = await context.NewPageAsync();
-                await page.GotoAsync(host.Url + "/");
-                await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+                var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
                 // The game starts with the first page.
                 target ??= await host.Host.OnFrameLoop(OpenSetUp);
                 var card = target;
