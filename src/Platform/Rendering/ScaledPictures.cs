@@ -102,14 +102,17 @@ internal sealed class ScaledPictures
         var images = new List<SKImage>();
         var offsets = new List<SKPointI>();
         var start = bitmap.GetPixels();
+        var kinds = new int[(w + Tile - 1) / Tile];
         for (var y = 0; y < h; y += Tile)
         {
             var rows = Math.Min(Tile, h - y);
+            for (var block = 0; block < kinds.Length; block++)
+                kinds[block] = Kind(pixels, w, block * Tile, y, Math.Min(Tile, w - block * Tile), rows);
             for (var x = 0; x < w;)
             {
-                var kind = Kind(pixels, w, x, y, Math.Min(Tile, w - x), rows);
+                var kind = kinds[x / Tile];
                 var end = x + Tile;
-                while (end < w && Kind(pixels, w, end, y, Math.Min(Tile, w - end), rows) == kind) end += Tile;
+                while (end < w && kinds[end / Tile] == kind) end += Tile;
                 end = Math.Min(end, w);
                 if (kind != SeeThrough)
                 {
