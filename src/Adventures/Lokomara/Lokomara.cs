@@ -57,11 +57,7 @@ public class Lokomara : Script
         if (ui.numberInput?.text is { } digits) digits.color = timerColor;
         MakePhotoButton(ui);
 
-        EnlargeCard(_adventure.codeScreen?.frame);
-        EnlargeCard(_adventure.hintScreen?.Owner.GetChild(0));
-        EnlargeCard(_adventure.machineScreen?.hintScreen?.Owner.GetChild(0));
-        EnlargeCard(_adventure.machineScreen?.Owner.GetComponentInChildren<CodeScreen>(true)?.Owner.GetChild(0));
-        EnlargeCard(_adventure.eventScreen?.Owner.GetComponentInChildren<CodeScreen>(true)?.frame);
+        _adventure.GrowCards(CardFrameSize);
     }
 
     void MakePhotoButton(Adventure.UIElements ui)
@@ -83,17 +79,6 @@ public class Lokomara : Script
         code.onClick.AddListener(OnButtonPhoto);
     }
 
-    /// <summary>
-    /// A card takes the printed cards' size. Our cards are laid out taller than that already, so a card only grows
-    /// (it never loses the room its texts and buttons are laid out in), and its screen fits the larger card.
-    /// </summary>
-    static void EnlargeCard(SceneObject? frame)
-    {
-        if (frame?.Rect is not { } rect) return;
-        var size = Vector2.Max(rect.SizeDelta, CardFrameSize);
-        rect.SizeDelta = size;
-        if (frame.Parent?.GetComponent<ScreenFit>() is { } fit) fit.designSize = Vector2.Max(fit.designSize, size);
-    }
 
     public void OnButtonPhoto()
     {

@@ -28,24 +28,9 @@ public class LokomaraDemo : Script
         if (ui.timerText is { } clock) clock.color = Color.white;
         if (ui.numberInput?.text is { } digits) digits.color = Color.white;
 
-        Enlarge(_adventure.codeScreen?.frame);
-        Enlarge(_adventure.hintScreen?.Owner.GetChild(0));
-        var host = _adventure.machineScreen;
-        Enlarge(host?.hintScreen?.Owner.GetChild(0));
-        Enlarge(host?.Owner.GetComponentInChildren<CodeScreen>(true)?.Owner.GetChild(0));
-        Enlarge(_adventure.eventScreen?.Owner.GetComponentInChildren<CodeScreen>(true)?.frame);
+        _adventure.GrowCards(CardSize);
     }
 
-    /// <summary>Grows a card frame to <see cref="CardSize"/>. Never shrinks it: the card's own texts and buttons are
-    /// laid out to its height, and a shorter frame would leave them hanging off it. The screen's fit learns the new
-    /// size, so the card still fits the screen.</summary>
-    static void Enlarge(SceneObject? frame)
-    {
-        if (frame?.Rect is not { } rect) return;
-        var size = Vector2.Max(rect.SizeDelta, CardSize);
-        rect.SizeDelta = size;
-        if (frame.Parent?.GetComponent<ScreenFit>() is { } fit) fit.designSize = Vector2.Max(fit.designSize, size);
-    }
 
     [ControllerTemplate(LokomaraDemoLook.Key)]
     static void Build(MachineKit kit) => kit.BeginOverlay<LokomaraDemo>(LokomaraDemoLook.Look);
