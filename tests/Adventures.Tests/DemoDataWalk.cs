@@ -85,8 +85,7 @@ public sealed class DemoDataWalk(TestRun run)
     Adventure Start(string key, string language)
     {
         Globals.SetLocale(language, false);
-        Adventure.Language = language;
-        var game = _run.StartAdventure(key);
+        var game = _run.StartAdventure(key, language);
         Assert.Equal(language, Globals.locale);
         return game;
     }

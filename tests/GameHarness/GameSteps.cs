@@ -11,8 +11,7 @@ public static class GameSteps
     public static Adventure StartInLanguage(this TestRun run, string key, string language = "English")
     {
         Globals.SetLocale(language, false);
-        Adventure.Language = language;
-        var game = run.StartAdventure(key);
+        var game = run.StartAdventure(key, language);
         run.TapPlay();
         return game;
     }

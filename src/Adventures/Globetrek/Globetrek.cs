@@ -36,8 +36,6 @@ public class Globetrek : Script
             return;
         }
         _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
-        // A new game's journal starts empty, whatever an earlier game of this run collected.
-        MachineGlobetrek11111.ResetCollection();
         MakeMachineButton(_adventure.ui);
         if (_adventure.ui.background is { } background)
             background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);

@@ -54,7 +54,7 @@ public sealed class GlobetrekPlayTests : IDisposable
         Assert.True(_run.IsShown(journal.intro!));
         _run.TapMachine(journal, "ButtonIntro");
         _run.TypeInJournal(journal, "21");
-        Assert.Equal(1, MachineGlobetrek11111.foundCount);
+        Assert.Equal(1, MachineGlobetrek11111.FoundCount(game));
         budget = Budget(game);
         _run.TypeInJournal(journal, "99");
         Assert.Equal(Text("minute_lost"), _run.AlertText());
@@ -62,7 +62,7 @@ public sealed class GlobetrekPlayTests : IDisposable
         _run.CloseAlert();
         _run.TypeInJournal(journal, "62");
         Assert.Null(_run.AlertText());
-        Assert.Equal(1, MachineGlobetrek11111.foundCount);
+        Assert.Equal(1, MachineGlobetrek11111.FoundCount(game));
         _run.TapMachine(journal, "ButtonQuit");
 
         // The calendar clock on 2 October, 10:04 PM: its hint, then twenty to ten by the minute hand.

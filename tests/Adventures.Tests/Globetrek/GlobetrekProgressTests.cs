@@ -30,7 +30,7 @@ public sealed class GlobetrekProgressTests : IDisposable
 
         _run.TypeInJournal(journal, typed);
 
-        Assert.Equal(found, MachineGlobetrek11111.foundCount);
+        Assert.Equal(found, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal(errors, game.machineErrorCount);
         Assert.Equal(budget - 60 * errors, Budget(game), 1);
         Assert.Equal(found, journal.dots.Count(d => d.Enabled));
@@ -45,7 +45,7 @@ public sealed class GlobetrekProgressTests : IDisposable
         _run.TapMachine(journal, "ButtonIntro").TypeInJournal(journal, "14").TypeInJournal(journal, "14");
         foreach (var d in "345") _run.TapMachine(journal, "Key" + d);
 
-        Assert.Equal(1, MachineGlobetrek11111.foundCount);
+        Assert.Equal(1, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal("34", journal.outputText!.text);
         Assert.Equal(0, game.machineErrorCount);
     }
@@ -59,7 +59,7 @@ public sealed class GlobetrekProgressTests : IDisposable
         _run.TapMachine(journal, "ButtonQuit");
         journal = Open<MachineGlobetrek11111>(_run, 11111);
         Assert.False(_run.IsShown(journal.intro!));
-        Assert.Equal(2, MachineGlobetrek11111.foundCount);
+        Assert.Equal(2, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal(2, journal.dots.Count(d => d.Enabled));
         _run.TapMachine(journal, "ButtonQuit");
 
@@ -67,11 +67,11 @@ public sealed class GlobetrekProgressTests : IDisposable
         game.SetFlag(MachineGlobetrek11111.IntroFlag, false);
         journal = Open<MachineGlobetrek11111>(_run, 11111);
         Assert.True(_run.IsShown(journal.intro!));
-        Assert.Equal(0, MachineGlobetrek11111.foundCount);
+        Assert.Equal(0, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal(0, journal.dots.Count(d => d.Enabled));
     }
 
-    /// <summary>The count belongs to the class; a new game of the same run must not find the last game's cards.</summary>
+    /// <summary>The count lives in the game; a new game of the same run must not find the last game's cards.</summary>
     [Fact]
     public void A_new_game_of_the_same_run_starts_the_engine_room_from_no_stamp()
     {
@@ -83,7 +83,7 @@ public sealed class GlobetrekProgressTests : IDisposable
         Assert.True(_run.IsShown(Open<MachineGlobetrek300>(_run, 300).ready!));
 
         Start(_run);
-        Assert.Equal(0, MachineGlobetrek11111.foundCount);
+        Assert.Equal(0, MachineGlobetrek11111.FoundCount(_run.Game()));
         var room = Open<MachineGlobetrek300>(_run, 300);
         Assert.True(_run.IsShown(room.notReady!));
         Assert.False(_run.IsShown(room.ready!));
@@ -94,8 +94,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void The_journal_button_is_greyed_until_the_stamp_and_again_at_every_pause()
     {
         Globals.SetLocale("English", false);
-        Adventure.Language = "English";
-        var game = _run.StartAdventure("Globetrek");
+        var game = _run.StartAdventure("Globetrek", "English");
         var button = Controller(_run).buttonMachine!;
         Assert.False(button.interactable);
         _run.TapPlay();

@@ -14,7 +14,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    static int[] Found(MachineMagnifel85 archive) => [.. Enumerable.Range(0, archive.keywords.Length).Where(MachineMagnifel85.IsFound)];
+    static int[] Found(MachineMagnifel85 archive) => [.. Enumerable.Range(0, archive.keywords.Length).Where(archive.IsFound)];
 
     TestRun Search(MachineMagnifel85 archive, string text)
     {
@@ -139,8 +139,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
         var cfg = JSON.Load<AdventureCfg>(JSON.Parse(_run.Runtime.Data.ReadText("GameData/Magnifel/Magnifel.json")!, "Magnifel.json"), "Magnifel.json")!;
         cfg.events = [.. cfg.events!.Where(e => e.number != 852)];
         Globals.SetLocale("English", false);
-        Adventure.Language = "English";
-        var game = _run.StartAdventure(cfg, "Magnifel");
+        var game = _run.StartAdventure(cfg, "Magnifel", "English");
         _run.TapPlay();
         var archive = Open<MachineMagnifel85>(_run, 85);
 

@@ -20,8 +20,7 @@ internal static class MagnifelHeadPlay
     public static Head Start(TestRun run, string language = "English")
     {
         Globals.SetLocale(language, false);
-        Adventure.Language = language;
-        run.StartAdventure(Key);
+        run.StartAdventure(Key, language);
         var head = run.Component<Head>();
         run.Until(() => head.MinScale != 1 || head.head!.LocalScale.X != 1, Bound, "the head's first layout");
         return head;

@@ -11,8 +11,7 @@ internal static class TutoPlay
     /// <summary>Starts the tutorial as the menu launches it and taps play.</summary>
     public static Adventure Start(TestRun run)
     {
-        Adventure.Language = "English";
-        var game = run.StartAdventure("Tuto");
+        var game = run.StartAdventure("Tuto", "English");
         run.TapPlay();
         return game;
     }

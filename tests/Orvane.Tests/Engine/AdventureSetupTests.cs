@@ -61,8 +61,7 @@ public sealed class AdventureSetupTests
         using var data = new TestDataFolder();
         if (file.Length > 0) data.Write("GameData/Broken/Broken.json", file);
         using var run = new TestRun(data.Root, step: 0.5);
-        Adventure.Config = null;
-        Adventure.AdventureName = "Broken";
+        Scenes.HandOver.Give(new AdventureStart("Broken"));
         run.LoadScene("Adventure");
         run.Until(() => Scenes.FindComponent<Adventure>() is { IsUnplayable: true }, GameHarness.StartFrames, "the refusal");
         var game = run.Game();
