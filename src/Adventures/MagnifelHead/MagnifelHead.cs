@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
-using Orvane.Frontend;
 using Orvane.Platform;
 using Input = Orvane.Framework.Input;
 
@@ -41,7 +40,7 @@ public class MagnifelHead : Script
     public EventTrigger[] triggerLamps = [];
 
     Adventure? _adventure;
-    Settings? _settings;
+    IGameSettings? _settings;
     RectTransform? _trans;
     Vector2 _viewportSize, _headSize;
     CanvasGroup? _headGroup;
@@ -88,7 +87,7 @@ public class MagnifelHead : Script
         }
         // The clock panel holds nothing but the clock.
         _adventure.ui.timerPanel?.Owner.SetActive(false);
-        _settings = Scenes.FindComponent<Settings>(true);
+        _settings = Scenes.FindComponent<IGameSettings>(true);
         _settings?.EnableTimerControl(false);
         _adventure.timerMode = TimerMode.Override;
         // The top bar is drawn over the head, so the quit button stays in reach.
@@ -326,7 +325,7 @@ public class MagnifelHead : Script
         if (!_interactable) return false;
         var game = _adventure;
         return !Open(game?.alertDialog?.Owner) && !Open(game?.choiceDialog?.Owner) && !Open(game?.ui.numberInput?.Owner)
-               && !Open(game?.hintScreen?.Owner) && !Open(game?.machineScreen?.Owner) && !Open(_settings?.dialog) && !Open(earIntro);
+               && !Open(game?.hintScreen?.Owner) && !Open(game?.machineScreen?.Owner) && !Open(_settings?.Dialog) && !Open(earIntro);
     }
 
     static bool Open(SceneObject? obj) => obj is { ActiveInHierarchy: true };

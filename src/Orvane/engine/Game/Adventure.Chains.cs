@@ -1,6 +1,5 @@
 using System.Globalization;
 using Orvane.Framework;
-using Orvane.Frontend;
 
 namespace Orvane.Engine;
 
@@ -31,7 +30,7 @@ public partial class Adventure
         }
         if (obj.Used) return;
         obj.Used = true;
-        if (!Settings.IsHiddenAuto()) SetInteractable(ui.buttonHidden, true);
+        if (!PlayerSettings.IsHiddenAuto()) SetInteractable(ui.buttonHidden, true);
         _hiddenObjectTime = obj.time != 0 ? _elapsedTime + obj.time : 0;
     }
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Orvane.Framework;
-using Orvane.Frontend;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
@@ -24,7 +23,7 @@ public partial class Adventure : Script
     public string adventureName = "";
     public AdventureCfg cfg = new();
     bool _forceHighFps;
-    Settings? _settings;
+    IGameSettings? _settings;
     public UIElements ui = new();
     string _path = "";
     bool _started;
@@ -144,7 +143,7 @@ public partial class Adventure : Script
         if (_audio is null) Log.Error("Adventure: the game object has no music source");
         else if (_audioDefaultSnapshot is null || _audioMuteSnapshot is null)
             Log.Error("Adventure: the music source's mixer lacks the \"Default\" or \"MuteMusic\" snapshot");
-        _settings = Owner.GetComponentInChildren<Settings>(includeInactive: true) ?? Scenes.FindComponent<Settings>(includeInactive: true);
+        _settings = Owner.GetComponentInChildren<IGameSettings>(includeInactive: true) ?? Scenes.FindComponent<IGameSettings>(includeInactive: true);
         _autoTextTemplate = ui.autoText?.text ?? "";
     }
 
@@ -188,7 +187,7 @@ public partial class Adventure : Script
     void FitCanvas()
     {
         // Fitted now and again whenever the device turns.
-        if (GetComponent<CanvasScaler>() is { } scaler) Frontend.CanvasFit.On(Owner, scaler.referenceResolution);
+        if (GetComponent<CanvasScaler>() is { } scaler) CanvasFit.On(Owner, scaler.referenceResolution);
     }
 
     /// <summary>Reads the texts, the record and the skin; false when there is no record to play.</summary>
@@ -269,7 +268,7 @@ public partial class Adventure : Script
             _timerMode = TimerMode.Hidden;
         }
         if (AdventureRules.HidesTimerButtons(this)) HideTimerButtons();
-        else EnableTimer(Settings.IsTimerOn());
+        else EnableTimer(PlayerSettings.IsTimerOn());
     }
 
     void HideTimerButtons()
@@ -328,7 +327,7 @@ public partial class Adventure : Script
     IEnumerator coSetupHiddenObjectsButton()
     {
         if (cfg.hiddenObjectMode != HiddenObjectMode.UserDefined) _settings?.EnableHiddenControl(false);
-        ui.autoText?.Owner.SetActive(Settings.IsHiddenAuto());
+        ui.autoText?.Owner.SetActive(PlayerSettings.IsHiddenAuto());
         yield break;
     }
 
