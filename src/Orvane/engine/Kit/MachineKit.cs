@@ -329,11 +329,18 @@ public sealed class MachineKit
 
     // ---- printed cards ----
 
-    /// <summary>The tracker's own little world inside the machine ("ARRoot"): its perspective camera ("ARCamera"),
-    /// drawing over <paramref name="background"/>, and the tracker that lays each printed card before that camera
-    /// while the card is seen. The rig's object is the tracker's.</summary>
-    public ImageTracker CardCamera(Color? background = null, float depth = 0)
+    /// <summary>
+    /// A card camera's view in <paramref name="parent"/>: the raw image ("CameraImage") showing what the AR camera
+    /// sees, over <paramref name="background"/>, and the tracker's own little world ("ARRoot", the view's rig): its
+    /// perspective camera ("ARCamera", never the main camera) and the tracker that lays each printed card of
+    /// <see cref="CardCameraView.Card"/> before that camera while the card is seen. The view owns the rig, its
+    /// texture and their teardown.
+    /// </summary>
+    public CardCameraView CardView(SceneObject parent, Vector2 position, Vector2 size, Color? background = null, float depth = 0)
     {
+        var image = UiFactory.Rect(parent, "CameraImage", position, size).AddComponent<RawImage>();
+        image.color = Color.white;
+        image.raycastTarget = false;
         var rig = new SceneObject("ARRoot", Root);
         var camera = new SceneObject("ARCamera", rig).AddComponent<Camera>();
         camera.orthographic = false;
@@ -341,12 +348,15 @@ public sealed class MachineKit
         if (background is { } color) camera.backgroundColor = color;
         var tracker = rig.AddComponent<ImageTracker>();
         tracker.arCamera = camera;
-        return tracker;
+        var view = image.Owner.AddComponent<CardCameraView>();
+        view.tracker = tracker;
+        view.image = image;
+        return view;
     }
 
     /// <summary>A printed card the rig's tracker looks for: an object of the rig, active exactly while the card
     /// <paramref name="targetName"/> (its picture at <paramref name="picturePath"/>) is seen.</summary>
-    public static ImageTarget CardTarget(SceneObject rig, string objectName, string targetName, string picturePath)
+    internal static ImageTarget CardTarget(SceneObject rig, string objectName, string targetName, string picturePath)
     {
         var target = new SceneObject(objectName, rig).AddComponent<ImageTarget>();
         target.targetName = targetName;
