@@ -19,12 +19,12 @@ public class Globetrek : Script
 
     public Sprite? machineSprite;
     Adventure? _adventure;
-    Button? _buttonMachine;
+    CodeButtonLoan? _buttonMachine;
     bool _machineUnlocked;
     bool _firstPlay = true;
 
     /// <summary>The journal's button on the game screen.</summary>
-    public Button? buttonMachine => _buttonMachine;
+    public Button? buttonMachine => _buttonMachine?.Button;
     public bool machineUnlocked => _machineUnlocked;
 
     protected override void OnStart()
@@ -36,7 +36,7 @@ public class Globetrek : Script
             return;
         }
         _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
-        MakeMachineButton(_adventure.ui);
+        MakeMachineButton(_adventure);
         if (_adventure.ui.background is { } background)
             background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);
         if (_adventure.ui.timerText is { } clock)
@@ -48,54 +48,23 @@ public class Globetrek : Script
         _machineUnlocked = false;
     }
 
-    void MakeMachineButton(Adventure.UIElements ui)
+    /// <summary>The journal's button, greyed until the passport is stamped.</summary>
+    void MakeMachineButton(Adventure game)
     {
-        if (ui.buttonCode is not { } code)
-        {
-            Log.Error("Globetrek: the game screen has no code button to put the journal's button in place of");
-            return;
-        }
-        var copy = SceneObject.Instantiate(code.Owner, code.Owner.Parent);
-        copy.Name = "ButtonJournal";
-        copy.Transform.SiblingIndex = code.Transform.SiblingIndex + 1;
-        code.Owner.SetActive(false);
-        _buttonMachine = copy.GetComponent<Button>()!;
-        _buttonMachine.onClick = new UiEvent();
-        _buttonMachine.onClick.AddListener(OnButtonMachine);
-        _buttonMachine.interactable = false;
-        if (copy.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
-        {
-            caption.originalText = "";
-            caption.translatorText = "";
-            caption.ID = "button_machine";
-        }
-        // The copy's icon is the one that stands where the code button's own icon stands.
-        var at = ui.codeIcon?.Owner.Parent == code.Owner ? ui.codeIcon.Transform.SiblingIndex : -1;
-        if (at >= 0 && at < copy.Transform.ChildCount && copy.Transform.GetChild(at).Owner.GetComponent<Image>() is { } icon)
-        {
-            icon.sprite = machineSprite;
-            icon.Transform.LocalScale = new Vector3(1.53f, 1.53f, 1.53f);
-        }
-        else Log.Error("Globetrek: the code button has no icon to give the journal's picture");
+        _buttonMachine = game.LendCodeButton(this, ConsoleNumber, machineSprite);
+        if (_buttonMachine is null) return;
+        _buttonMachine.Locked = true;
+        _buttonMachine.Icon?.Transform.LocalScale = new Vector3(1.53f, 1.53f, 1.53f);
     }
 
     /// <summary>The passport is stamped: the journal can be opened while the game plays.</summary>
     public void UnlockMachine()
     {
         _machineUnlocked = true;
-        if (_buttonMachine is not null) _buttonMachine.interactable = true;
+        if (_buttonMachine is not null) _buttonMachine.Locked = false;
     }
 
-    public void OnButtonMachine()
-    {
-        var game = _adventure;
-        if (game?.cfg.GetMachine(ConsoleNumber) is not { } cfg)
-        {
-            Log.Error("Globetrek: the adventure has no record of machine 11111, the travel journal");
-            return;
-        }
-        game.machineScreen?.OpenMachine(cfg);
-    }
+    public void OnButtonMachine() => _adventure?.OpenMachine(ConsoleNumber, nameof(Globetrek));
 
     public bool OnAdventurePlayPause(bool play)
     {
@@ -105,7 +74,6 @@ public class Globetrek : Script
             _adventure?.PlayMusic(FirstMusic, MusicType.Loop, 1);
             _adventure?.PlayMusic(IntroMusic, MusicType.Temporary, 1);
         }
-        if (_buttonMachine is not null) _buttonMachine.interactable = play && _machineUnlocked;
         return false;
     }
 

@@ -20,7 +20,7 @@ public sealed class GlobetrekPlayTests : IDisposable
         var controller = Controller(_run);
         var journalButton = controller.buttonMachine!;
         Assert.True(game.IsPlaying);
-        Assert.False(game.ui.buttonCode!.Owner.ActiveSelf);
+        Assert.Same(game.ui.buttonCode, journalButton);
         Assert.Equal(Text("button_machine"), _run.ReadText(journalButton.Owner));
         Assert.False(journalButton.interactable);
         // The jungle chase plays once, then the waltz loops.

@@ -21,10 +21,9 @@ public sealed class PupkinControllerTests : IDisposable
         var button = game.ui.buttonCode!;
 
         Assert.Equal(Text("button_machine"), KitCaption(button));
-        Assert.False(button.Enabled);
+        Assert.False(button.interactable);
         Assert.Same(button.spriteState.disabledSprite, button.image!.sprite);
-        Assert.False(game.ui.codeIcon!.Enabled);
-        Assert.Same(Controller(_run).machineImage!.Transform.Parent, game.ui.codeIcon.Transform);
+        Assert.Same(Controller(_run).machineSprite, game.ui.codeIcon!.sprite);
         Assert.Equal(Color.white, game.ui.timerText!.color);
         Assert.Equal(Color.white, game.ui.numberInput!.text!.color);
 
@@ -42,7 +41,7 @@ public sealed class PupkinControllerTests : IDisposable
         var locked = button.image!.sprite;
 
         Controller(_run).EnableMachineButton();
-        Assert.True(button.Enabled);
+        Assert.True(button.interactable);
         Assert.NotSame(locked, button.image.sprite);
         var own = button.image.sprite;
         // Released twice: nothing changes.

@@ -139,12 +139,13 @@ public partial class Adventure
         _time -= penaltyTime * 60;
     }
 
-    /// <summary>Stops the game for good: clock, reveals and timed events.</summary>
+    /// <summary>Stops the game for good: clock, reveals and timed events; a lent code button is given back.</summary>
     public void GameEnded(CodeCfg? endCode, bool pauseMusic)
     {
         if (pauseMusic) _audio?.Pause();
         _endCode = endCode;
         _ended = true;
+        _codeButtonLoan?.GiveBack();
     }
 
     /// <summary>

@@ -131,7 +131,7 @@ public partial class Adventure
         ui.buttonMusicOff?.Owner.SetActive(_playing && _musicOn);
         SetInteractable(ui.buttonPenalty, _playing);
         SetInteractable(ui.buttonHint, _playing);
-        SetInteractable(ui.buttonCode, _playing);
+        SetInteractable(ui.buttonCode, _playing && _codeButtonLoan is not { Locked: true });
         SetInteractable(ui.buttonMachine, _playing);
         SetInteractable(ui.buttonHidden, _playing && !PlayerSettings.IsHiddenAuto() && CurrentHiddenObjectIsValid());
         SetInteractable(ui.buttonHintList, _playing && _hintList is not null && _hintList.HasHint());
