@@ -64,9 +64,9 @@ public class MachineGlimmerton93 : Machine
         if (endFader is { } fader)
         {
             fader.Owner.SetActive(true);
-            yield return Tween.coTweenLerp(1, 0f, 1f, a => fader.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coFade(fader, 0, 1, 1);
             endBg?.SetActive(true);
-            yield return Tween.coTweenLerp(1, 1f, 0f, a => fader.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coFade(fader, 1, 0, 1);
             fader.Owner.SetActive(false);
         }
         else endBg?.SetActive(true);

@@ -116,13 +116,13 @@ public class Lokomara : Script
         // Only a page with a next one moves on; the last page is left by the guest book or its skip button.
         if (_surveyStep + 1 >= questions.Length) yield break;
         var page = questions[_surveyStep];
-        yield return LokomaraLook.coFade(page, 1, 0, PageFade);
+        yield return Tween.coFade(page, 1, 0, PageFade);
         page.Owner.SetActive(false);
         _surveyStep += 1;
         var next = questions[_surveyStep];
         next.alpha = 0;
         next.Owner.SetActive(true);
-        yield return LokomaraLook.coFade(next, 0, 1, PageFade);
+        yield return Tween.coFade(next, 0, 1, PageFade);
     }
 
     /// <summary>The guest book's end of edit.</summary>
@@ -140,7 +140,7 @@ public class Lokomara : Script
     public IEnumerator coNewspaper()
     {
         fader?.Owner.SetActive(true);
-        yield return LokomaraLook.coFade(fader, 0, 1, PaperFade);
+        yield return Tween.coFade(fader, 0, 1, PaperFade);
         newspaper?.SetActive(true);
         var name = nameInput?.text ?? "";
         if (name.Length == 0) name = (nameInput?.placeholder as Text)?.text ?? "";
@@ -154,7 +154,7 @@ public class Lokomara : Script
             }
             signature.text = words + name;
         }
-        yield return LokomaraLook.coFade(fader, 1, 0, PaperFade);
+        yield return Tween.coFade(fader, 1, 0, PaperFade);
         fader?.Owner.SetActive(false);
     }
 

@@ -52,8 +52,8 @@ public class MachineLokomara11111 : Machine
     {
         _selectedTarget = cameraView?.Seen();
         Globals.PlaySoundInstance(_audio);
-        yield return LokomaraLook.coFade(flash, 0, 1, FlashIn, Tween.easeInCubic);
-        yield return LokomaraLook.coFade(flash, 1, 0, FlashOut, Tween.easeInOutCubic);
+        yield return Tween.coFade(flash, 0, 1, FlashIn, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 1, 0, FlashOut, Tween.easeInOutCubic);
         if (_selectedTarget is not null && resultRoot?.Find(_selectedTarget.Owner.Name) is { } panel) panel.Owner.SetActive(true);
     }
 

@@ -104,8 +104,8 @@ public class MachineLokomaraDemo20 : Machine
             break;
         }
 
-        yield return Tween.coTweenLerp(FlashSeconds, 0f, 1f, SetFlash, Tween.easeInCubic);
-        yield return Tween.coTweenLerp(FlashSeconds, 1f, 0f, SetFlash, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 0, 1, FlashSeconds, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 1, 0, FlashSeconds, Tween.easeInCubic);
         if (aimed is not null && hit)
         {
             yield return Wait.Seconds(BeforeEvent);
@@ -143,11 +143,6 @@ public class MachineLokomaraDemo20 : Machine
         _adventure!.eventScreen?.ShowEvent(ev, false, 0);
         while (_adventure.eventScreen is { Owner.ActiveSelf: true }) yield return null;
         _screen?.Close();
-    }
-
-    void SetFlash(float alpha)
-    {
-        if (flash is not null) flash.alpha = alpha;
     }
 
     /// <summary>Its own two hints per card: the first counted at every press, the second the card's answer.</summary>

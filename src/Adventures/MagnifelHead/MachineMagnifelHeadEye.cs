@@ -121,12 +121,12 @@ public class MachineMagnifelHeadEye : Machine
         _adventure?.FadeMusic(0.25f, 0.5f);
         _adventure?.soundAlert?.Show();
         _narration?.Play();
-        yield return MagnifelHeadLook.coFade(step1, 0, 1, 2);
+        yield return Tween.coFade(step1, 0, 1, 2);
         while (_narration is { isPlaying: true, clip: { } clip } n && n.time < clip.length) yield return null;
         _adventure?.soundAlert?.Hide();
         _adventure?.FadeMusic(1, 0.5f);
         _adventure?.PlayMusic(ThemeMusic, MusicType.Loop, 1);
-        yield return MagnifelHeadLook.coFade(step1Objects, 0, 1, 4, Tween.easeNone);
+        yield return Tween.coFade(step1Objects, 0, 1, 4, Tween.easeNone);
         StartRoutine(coWaitForShake());
     }
 

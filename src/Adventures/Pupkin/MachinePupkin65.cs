@@ -28,7 +28,7 @@ public class MachinePupkin65 : Machine
     {
         if (target is null) Log.Error($"{Owner.Name}: no image target for the printed card; it can never be seen");
 
-        PupkinFade.Set(result, 0);
+        result?.alpha = 0;
         _hintRotation = -90;
         _hintScale = 0.8f;
         SetupCardHintButtons(hintButtons);
@@ -48,9 +48,8 @@ public class MachinePupkin65 : Machine
         Globals.PlaySoundInstance(result?.GetComponent<AudioSource>());
         var image = cameraView?.image;
         var from = image?.color ?? Color.white;
-        yield return Tween.coTweenLerp(ResultFade, Tween.easeInOutCubic,
-            Tween.MakeLerp(0f, 1f, a => PupkinFade.Set(result, a)),
-            Tween.MakeLerp(from, Color.black, c => { if (image is not null) image.color = c; }));
+        StartRoutine(Tween.coFade(result, 0, 1, ResultFade));
+        yield return Tween.coTweenLerp(ResultFade, from, Color.black, c => { if (image is not null) image.color = c; }, Tween.easeInOutCubic);
     }
 
     protected override void OnDestroyed()

@@ -86,8 +86,8 @@ public class Pupkin : Script
         if (machineGlow is not { } glow) yield break;
         while (true)
         {
-            yield return Tween.coTweenLerp(1, 0f, 1f, a => glow.alpha = a, Tween.easeInOutCubic);
-            yield return Tween.coTweenLerp(1, 1f, 0f, a => glow.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coFade(glow, 0, 1, 1);
+            yield return Tween.coFade(glow, 1, 0, 1);
         }
     }
 

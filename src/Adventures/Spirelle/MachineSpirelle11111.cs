@@ -172,11 +172,8 @@ public class MachineSpirelle11111 : Machine
             Show(homeRoot, true);
             if (homeRoot is not null) homeRoot.alpha = 0;
             buttonClose?.Owner.SetActive(false);
-            yield return Tween.coTween(1, t =>
-            {
-                if (lockedRoot is not null) lockedRoot.alpha = 1 - t;
-                if (homeRoot is not null) homeRoot.alpha = t;
-            }, Tween.easeInOutCubic);
+            StartRoutine(Tween.coFade(lockedRoot, 1, 0, 1));
+            yield return Tween.coFade(homeRoot, 0, 1, 1);
             Show(lockedRoot, false);
             yield break;
         }
@@ -233,8 +230,8 @@ public class MachineSpirelle11111 : Machine
         var selected = cameraView?.Seen();
         SetShutter(false);
         Globals.PlaySoundInstance(buttonTakePhoto?.GetComponent<AudioSource>());
-        yield return SpirelleLook.coFade(flash, 0, 1, 0.25f, Tween.easeInCubic);
-        yield return SpirelleLook.coFade(flash, 1, 0, 0.25f, Tween.easeInOutCubic);
+        yield return Tween.coFade(flash, 0, 1, 0.25f, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 1, 0, 0.25f, Tween.easeInOutCubic);
         yield return Wait.Seconds(0.5f);
 
         var name = selected?.Owner.Name ?? "";
@@ -265,7 +262,7 @@ public class MachineSpirelle11111 : Machine
     {
         SetShutter(false);
         Show(menuBackground, true);
-        yield return SpirelleLook.coFade(menuBackground, 0, 1, 1, Tween.easeInOutCubic);
+        yield return Tween.coFade(menuBackground, 0, 1, 1, Tween.easeInOutCubic);
         cameraView?.Show(false);
         _menu = null;
     }
@@ -313,7 +310,7 @@ public class MachineSpirelle11111 : Machine
         var button = photoBackground?.GetComponent<Button>();
         Show(photoBackground, true);
         if (button is not null) button.interactable = false;
-        yield return SpirelleLook.coFade(photoBackground, 0, 1, 1, Tween.easeInOutCubic);
+        yield return Tween.coFade(photoBackground, 0, 1, 1, Tween.easeInOutCubic);
         if (button is not null) button.interactable = true;
     }
 
@@ -323,7 +320,7 @@ public class MachineSpirelle11111 : Machine
     {
         var button = photoBackground?.GetComponent<Button>();
         if (button is not null) button.interactable = false;
-        yield return SpirelleLook.coFade(photoBackground, 1, 0, 0.5f, Tween.easeInOutCubic);
+        yield return Tween.coFade(photoBackground, 1, 0, 0.5f, Tween.easeInOutCubic);
         Show(photoBackground, false);
     }
 

@@ -49,15 +49,10 @@ public class MachineTheodric7 : Machine
     {
         Globals.PlaySoundInstance(_audio);
         yield return Wait.Seconds(SoundSeconds);
-        yield return Tween.coTweenLerp(FlashIn, 0f, 0.5f, SetFlash, Tween.easeInOutCubic);
-        yield return Tween.coTweenLerp(FlashOut, 0.5f, 0f, SetFlash, Tween.easeInOutCubic);
+        yield return Tween.coFade(flash, 0, 0.5f, FlashIn);
+        yield return Tween.coFade(flash, 0.5f, 0, FlashOut);
         yield return Wait.Seconds(AfterFlash);
         Solve(0, Cue.Chime);
-    }
-
-    void SetFlash(float alpha)
-    {
-        if (flash is not null) flash.alpha = alpha;
     }
 
     [MachineTemplate(TheodricLook.Key, 7)]
