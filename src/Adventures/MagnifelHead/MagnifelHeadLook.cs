@@ -41,7 +41,6 @@ static class MagnifelHeadLook
         HintKeys = ["magnifelhead_hint_1", "magnifelhead_hint_2", "magnifelhead_hint_solution"],
     };
 
-
     /// <summary>The machine record of a name; a data file without it is logged, so the head's button does nothing
     /// instead of failing.</summary>
     public static MachineCfg? MachineNamed(Adventure? game, string name)

@@ -391,7 +391,7 @@ public class MachineSpirelle11111 : Machine
     static CanvasGroup BuildCamera(MachineKit kit, MachineSpirelle11111 machine, SceneObject phone)
     {
         var view = kit.Panel(phone, "Camera", Vector2.Zero, new Vector2(940, 1300), SpirelleLook.Glass);
-        // The tracker's own little world: its camera and the printed cards, each placed in front of it while seen.
+        // The camera's view and the printed cards it knows; it looks only while the camera app is open.
         var camera = machine.cameraView = kit.CardView(view, new Vector2(0, 140), new Vector2(860, 960), SpirelleLook.Glass, depth: -1);
         foreach (var card in Cards) SpirelleCards.Target(camera, card, SpirelleCards.DeckPicture(card));
         camera.Show(false);
@@ -405,7 +405,6 @@ public class MachineSpirelle11111 : Machine
         machine.buttonTakePhoto = shutter.Owner.AddComponent<EventTrigger>();
         machine.buttonTakePhoto.Add(EventTriggerType.PointerClick, _ => machine.OnTakePhoto());
         var click = kit.Sound(shutter.Owner, ShutterSound);
-
 
         var group = view.AddComponent<CanvasGroup>();
         view.SetActive(false);
