@@ -15,10 +15,12 @@ public class Pupkin : Script
 {
     public const int ConsoleNumber = 11111;
     public const int DogNumber = 1;
-    public const string ClockFont = "Fonts/Digital-7Mono";
+    public const string ClockFont = "Digital-7Mono";
     /// <summary>Seconds a machine lets pass between releasing the button and making it glow.</summary>
     public const float HighlightDelay = 15;
 
+    /// <summary>The clock's digital face.</summary>
+    public Font? clockFont;
     /// <summary>The console's picture, put where the code button's icon was.</summary>
     public Image? machineImage;
     /// <summary>The glow over the machine button.</summary>
@@ -44,7 +46,7 @@ public class Pupkin : Script
         ui.timerColor = new Color(1, 1, 1, 1);
         if (ui.timerText is { } clock)
         {
-            if (Assets.Load<Font>(ClockFont) is { } font) clock.font = font;
+            if (clockFont is not null) clock.font = clockFont;
             clock.color = ui.timerColor;
             clock.alignByGeometry = true;
         }
@@ -144,6 +146,7 @@ public class Pupkin : Script
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Pupkin>(PupkinLook.Look);
+        controller.clockFont = kit.Font(ClockFont);
         kit.Texts("button_machine");
         kit.Templates("Machines/" + MachineScreen.TemplateNameOf(PupkinLook.Key, ConsoleNumber));
         controller.machineImage = kit.Image(kit.Root, "MachineImage", Vector2.Zero, new Vector2(110, 110), null, "console_icon");

@@ -1,6 +1,7 @@
 using Orvane.Adventures.Globetrek;
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Globetrek.GlobetrekPlay;
 using static Orvane.Testing.GameSteps;
@@ -88,6 +89,15 @@ public sealed class GlobetrekProgressTests : IDisposable
         Assert.True(_run.IsShown(room.notReady!));
         Assert.False(_run.IsShown(room.ready!));
         Assert.Equal(string.Format(Text("machine_300_progress"), 0), room.progressText!.text);
+    }
+
+    [Fact]
+    public void The_clock_wears_its_digital_face_on_a_fixed_advance()
+    {
+        var clock = StartAtFirstPlay(_run).ui.timerText!;
+        Assert.Equal(Orvane.Adventures.Globetrek.Globetrek.ClockFont, clock.font?.Name);
+        Assert.True(clock.alignByGeometry);
+        Assert.Equal(44, clock.GetComponent<MonospaceEffect>()!.spacing);
     }
 
     [Fact]
