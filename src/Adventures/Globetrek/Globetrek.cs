@@ -15,6 +15,9 @@ public class Globetrek : Script
     public const string FirstMusic = "Globetrek_AIMEZ-VOUS_PELVO";
     public const string IntroMusic = "Globetrek_Jungle_pursuit";
     public const string ClockFont = "digital-7";
+    /// <summary>The clock's fixed advance per unit of its font size: a digit's width in the digital face, so that
+    /// the digits stand still as they change without running into each other.</summary>
+    public const float ClockAdvance = 0.8f;
     public const int ConsoleNumber = 11111;
 
     public Sprite? machineSprite;
@@ -47,7 +50,7 @@ public class Globetrek : Script
         {
             if (clockFont is not null) clock.font = clockFont;
             clock.alignByGeometry = true;
-            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = 44;
+            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = clock.fontSize * ClockAdvance;
         }
         _machineUnlocked = false;
     }

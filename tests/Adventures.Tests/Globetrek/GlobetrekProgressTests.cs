@@ -92,12 +92,17 @@ public sealed class GlobetrekProgressTests : IDisposable
     }
 
     [Fact]
-    public void The_clock_wears_its_digital_face_on_a_fixed_advance()
+    public void The_clock_wears_its_digital_face_on_a_fixed_advance_that_keeps_its_digits_apart()
     {
         var clock = StartAtFirstPlay(_run).ui.timerText!;
         Assert.Equal(Orvane.Adventures.Globetrek.Globetrek.ClockFont, clock.font?.Name);
         Assert.True(clock.alignByGeometry);
-        Assert.Equal(44, clock.GetComponent<MonospaceEffect>()!.spacing);
+        var advance = clock.GetComponent<MonospaceEffect>()!;
+        var fixedWidth = clock.preferredWidth;
+        advance.Enabled = false;
+        var natural = clock.preferredWidth;
+        advance.Enabled = true;
+        Assert.InRange(fixedWidth, natural, clock.Owner.Rect!.Size.X);
     }
 
     [Fact]
