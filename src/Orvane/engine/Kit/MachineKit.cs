@@ -391,7 +391,7 @@ public sealed class MachineKit
         return font;
     }
 
-    /// <summary>The machine's code opens the victory screen itself: its adventure needs no end code to be won.</summary>
+    /// <summary>The template's code opens the victory screen itself: its adventure needs no end code to be won.</summary>
     public void EndsGame() => Names.endsGame = true;
 
     /// <summary>Other templates the machine's code opens.</summary>

@@ -4,8 +4,8 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// What a kit-built template names beyond its own widgets: the texts, pictures, sounds, fonts and other templates
-/// that its widgets show or its code asks for. The demo-data walk reads it, so a name that no file answers is found before a
-/// player meets it.
+/// that its widgets show or its code asks for. The demo-data walk reads it, so a name that no file answers is found
+/// before a player meets it.
 /// </summary>
 public sealed class TemplateNames : Component
 {
