@@ -84,6 +84,7 @@ public class MachineGlimmerton93 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineGlimmerton93>(GlimmertonLook.Look);
+        kit.EndsGame();
         kit.Title("machine_93_title");
         kit.Image(kit.Body, "Can", new Vector2(0, 230), new Vector2(900, 700), GlimmertonLook.Screen, "machine93_can");
         var row = kit.Row(kit.Body, "Digits", new Vector2(0, 230), new Vector2(900, 220), 40);

@@ -14,10 +14,15 @@ public class Globetrek : Script
 {
     public const string FirstMusic = "Globetrek_AIMEZ-VOUS_PELVO";
     public const string IntroMusic = "Globetrek_Jungle_pursuit";
-    public const string ClockFont = "Fonts/digital-7";
+    public const string ClockFont = "digital-7";
+    /// <summary>The clock's fixed advance per unit of its font size: a digit's width in the digital face, so that
+    /// the digits stand still as they change without running into each other.</summary>
+    public const float ClockAdvance = 0.8f;
     public const int ConsoleNumber = 11111;
 
     public Sprite? machineSprite;
+    /// <summary>The clock's digital face.</summary>
+    public Font? clockFont;
     Adventure? _adventure;
     CodeButtonLoan? _buttonMachine;
     bool _machineUnlocked;
@@ -41,9 +46,9 @@ public class Globetrek : Script
             background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);
         if (_adventure.ui.timerText is { } clock)
         {
-            if (Assets.Load<Font>(ClockFont) is { } font) clock.font = font;
+            if (clockFont is not null) clock.font = clockFont;
             clock.alignByGeometry = true;
-            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = 44;
+            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = clock.fontSize * ClockAdvance;
         }
         _machineUnlocked = false;
     }
@@ -82,6 +87,7 @@ public class Globetrek : Script
     {
         var controller = kit.BeginOverlay<Globetrek>(GlobetrekLook.Look);
         controller.machineSprite = kit.Picture("journal_icon");
+        controller.clockFont = kit.Font(ClockFont);
         kit.Texts("button_machine");
         kit.Sounds(FirstMusic, IntroMusic);
     }

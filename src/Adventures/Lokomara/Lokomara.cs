@@ -179,6 +179,7 @@ public class Lokomara : Script
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Lokomara>(LokomaraLook.Look);
+        kit.EndsGame();
         controller.timerColor = LokomaraLook.Cream;
         controller.machineSprite = kit.Picture("camera_icon");
         kit.Texts("button_machine", AnswerWithItsOwnText, WrongAnswer);

@@ -340,6 +340,7 @@ public class MachineMagnifel2_11111 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineMagnifel2_11111>(Magnifel2Look.Look);
+        kit.EndsGame();
         kit.Title("machine_11111_title");
         kit.Texts(N3RequiredKey, NoneKey);
         kit.Sounds(Sound);

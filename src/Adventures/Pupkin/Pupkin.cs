@@ -15,12 +15,14 @@ public class Pupkin : Script
 {
     public const int ConsoleNumber = 11111;
     public const int DogNumber = 1;
-    public const string ClockFont = "Fonts/Digital-7Mono";
+    public const string ClockFont = "Digital-7Mono";
     /// <summary>Seconds a machine lets pass between releasing the button and making it glow.</summary>
     public const float HighlightDelay = 15;
 
     /// <summary>The console's picture, shown in the code button's icon.</summary>
     public Sprite? machineSprite;
+    /// <summary>The clock's digital face.</summary>
+    public Font? clockFont;
     /// <summary>The glow over the machine button.</summary>
     public CanvasGroup? machineGlow;
     Adventure? _adventure;
@@ -44,7 +46,7 @@ public class Pupkin : Script
         ui.timerColor = new Color(1, 1, 1, 1);
         if (ui.timerText is { } clock)
         {
-            if (Assets.Load<Font>(ClockFont) is { } font) clock.font = font;
+            if (clockFont is not null) clock.font = clockFont;
             clock.color = ui.timerColor;
             clock.alignByGeometry = true;
         }
@@ -102,6 +104,7 @@ public class Pupkin : Script
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Pupkin>(PupkinLook.Look);
+        controller.clockFont = kit.Font(ClockFont);
         kit.Texts("button_machine");
         kit.Templates("Machines/" + MachineScreen.TemplateNameOf(PupkinLook.Key, ConsoleNumber));
         controller.machineSprite = kit.Picture("console_icon");

@@ -347,6 +347,7 @@ public class MachineSpirelle11111 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineSpirelle11111>(SpirelleLook.Look);
+        kit.EndsGame();
         kit.Title("machine_11111_title");
         kit.Sounds(ShutterSound, UnlockSound, WrongPatternSound);
         foreach (var language in PhotoLanguages)

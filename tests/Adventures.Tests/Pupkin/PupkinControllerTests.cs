@@ -15,7 +15,7 @@ public sealed class PupkinControllerTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void The_code_button_is_the_consoles_locked_button_and_the_clock_is_white()
+    public void The_code_button_is_the_consoles_locked_button_and_the_clock_is_white_and_digital()
     {
         var game = Start(_run);
         var button = game.ui.buttonCode!;
@@ -25,6 +25,7 @@ public sealed class PupkinControllerTests : IDisposable
         Assert.Same(button.spriteState.disabledSprite, button.image!.sprite);
         Assert.Same(Controller(_run).machineSprite, game.ui.codeIcon!.sprite);
         Assert.Equal(Color.white, game.ui.timerText!.color);
+        Assert.Equal(PupkinController.ClockFont, game.ui.timerText.font?.Name);
         Assert.Equal(Color.white, game.ui.numberInput!.text!.color);
 
         // Locked: a tap opens neither the console nor the number pad.

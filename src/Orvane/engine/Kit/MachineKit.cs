@@ -8,7 +8,7 @@ namespace Orvane.Engine;
 /// The builder of an adventure's templates. It is handed to the method registered with
 /// <see cref="MachineTemplateAttribute"/> (or a kindred attribute), which calls <see cref="Begin{T}"/> with the
 /// adventure's <see cref="MachineLook"/> and then lays out its widgets. Every widget comes back typed, for the
-/// machine's fields; every text, picture and sound it names is written into the template's
+/// machine's fields; every text, picture, sound and font it names is written into the template's
 /// <see cref="TemplateNames"/>, which the demo-data walk checks.
 /// </summary>
 /// <remarks>
@@ -389,6 +389,20 @@ public sealed class MachineKit
         foreach (var name in names)
             if (!string.IsNullOrEmpty(name)) Names.sounds.Add(name);
     }
+
+    /// <summary>A font of the data ("Fonts/{name}"), for a text the code restyles; null, and a warning logged, when
+    /// the file is missing, so the text keeps its font.</summary>
+    public Font? Font(string name)
+    {
+        var path = "Fonts/" + name;
+        Names.fonts.Add(path);
+        var font = Assets.Load<Font>(path);
+        if (font is null) Log.Warning($"{_path}: cannot load font {path}: its text keeps its font");
+        return font;
+    }
+
+    /// <summary>The template's code opens the victory screen itself: its adventure needs no end code to be won.</summary>
+    public void EndsGame() => Names.endsGame = true;
 
     /// <summary>Other templates the machine's code opens.</summary>
     public void Templates(params string[] paths)
