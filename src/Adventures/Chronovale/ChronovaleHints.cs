@@ -132,16 +132,10 @@ public sealed class ChronovaleHints
         if (game is null) return;
         if (_kind != Kind.FinalMachine)
         {
-            if (game.HasFlag(_flag)) return;
-            game.requestedHintCount += 1;
-            game.SetFlag(_flag, true);
+            Machine.CountHint(game, _flag);
             return;
         }
-        if (game.cfg.GetHint(FinalHintNumber, false) is not { Used: false } hint) return;
-        hint.Used = true;
-        game.requestedHintCount += 1;
-        game.hintList?.AddHint(FinalHintNumber);
-        if (game.ui.buttonHintList is { } list) list.interactable = true;
+        if (game.cfg.GetHint(FinalHintNumber, false) is { } hint) Machine.CountHint(game, hint, FinalHintNumber);
     }
 
     static string Text(string key) => LocalizationManager.instance[key] ?? "";
@@ -164,9 +158,9 @@ public sealed class ChronovaleHints
     }
 
     /// <summary>The row of hint buttons: the first in the look of a usable button, the others looking locked.</summary>
-    public static Button[] Build(MachineKit kit, SceneObject parent, Vector2 position, int count, Action<int> onPress)
+    public static Button[] Build(MachineKit kit, int count, Action<int> onPress)
     {
-        var buttons = kit.HintButtons(parent, position, count, onPress);
+        var buttons = kit.HintButtons(count, onPress);
         var face = kit.Picture("hint_button");
         var pressed = kit.Picture("hint_button_pressed");
         var used = kit.Picture("hint_button_used");

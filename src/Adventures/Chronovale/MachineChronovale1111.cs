@@ -144,7 +144,7 @@ public class MachineChronovale1111 : Machine
             machine.colorButtons[i] = button;
         }
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hintButtons = ChronovaleHints.Build(kit, 3, machine.OnButtonHint);
         kit.Clear(machine.OnClear);
         kit.Quit();
     }

@@ -197,7 +197,7 @@ public class MachineChronovale33 : Machine
             machine.wheels[i] = new ScrollWheel { elementsRoot = digits.Rect, wheel = picture, wantedValue = Combination[i] };
         }
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hintButtons = ChronovaleHints.Build(kit, 3, machine.OnButtonHint);
         kit.Quit();
     }
 }

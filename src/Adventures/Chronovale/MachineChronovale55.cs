@@ -185,7 +185,7 @@ public class MachineChronovale55 : Machine
             kit.Image(plates, language, Vector2.Zero, new Vector2(900, 140), null, "hourglass_plate_" + language).Owner.SetActive(false);
         machine.localeRoot = plates.Transform;
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hintButtons = ChronovaleHints.Build(kit, 3, machine.OnButtonHint);
         kit.Quit();
     }
 

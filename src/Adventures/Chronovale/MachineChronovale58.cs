@@ -172,7 +172,7 @@ public class MachineChronovale58 : Machine
             machine.buttons[i] = new TransferButton { fillImage = fill, srcIndex = src, dstIndex = dst };
         }
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hintButtons = ChronovaleHints.Build(kit, 3, machine.OnButtonHint);
         kit.Action("ButtonReset", "machine_58_reset", machine.Reset);
         kit.Ok(machine.Validate);
         kit.Quit();

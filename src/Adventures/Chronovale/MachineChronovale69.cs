@@ -71,7 +71,7 @@ public class MachineChronovale69 : Machine
         machine.playingImage = kit.Image(recorder.Owner, "Playing", new Vector2(0, 60), new Vector2(700, 300), null, "tape_playing");
         machine.buttonPlay = kit.Button(kit.Body, "ButtonPlay", "machine_69_play", machine.OnButtonPlay, new Vector2(0, -230), new Vector2(460, 180));
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hintButtons = ChronovaleHints.Build(kit, 3, machine.OnButtonHint);
         kit.Quit();
     }
 }

@@ -151,7 +151,7 @@ public class MachineChronovale71 : Machine
         MachineKit.SetCaption(kit.Button(steps, "ButtonDown", null, () => machine.OnModifyDigit(-1), Vector2.Zero, new Vector2(300, 170)), "\u2212");
         MachineKit.SetCaption(kit.Button(steps, "ButtonUp", null, () => machine.OnModifyDigit(1), Vector2.Zero, new Vector2(300, 170)), "+");
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 2, machine.OnButtonHint);
+        machine.hintButtons = ChronovaleHints.Build(kit, 2, machine.OnButtonHint);
         kit.Action("ButtonTravel", "machine_71_travel", machine.Validate);
         kit.Quit();
     }

@@ -89,10 +89,10 @@ public class MachineLokomara62 : Machine
         for (var combination = 0; combination < 2; combination++)
         {
             if (!Matches(combination)) continue;
-            _screen?.ShowSolution(0, "", -90, 0.8f);
+            Solve();
             return;
         }
-        _adventure?.MachineError(true, true, 1, -90);
+        Fail();
     }
 
     bool Matches(int combination)

@@ -142,7 +142,7 @@ public class MachineMagnifel10 : MachineStandard
         machine.solution.blocksRaycasts = false;
         machine.solution.interactable = false;
 
-        machine.hintButtons = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -410), 3, machine.ShowHint);
+        machine.hintButtons = MagnifelHints.Build(kit, 3, machine.ShowHint);
 
         kit.Clear(machine.OnClear);
         kit.Ok(machine.OnOk);

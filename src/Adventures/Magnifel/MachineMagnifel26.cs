@@ -90,7 +90,7 @@ public class MachineMagnifel26 : Machine
         view.dotColorCurrent = MagnifelLook.Chalk;
         view.dotColorOther = MagnifelLook.Chalk with { a = 0.35f };
 
-        machine.hintButtons = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -520), 3, machine.ShowHint);
+        machine.hintButtons = MagnifelHints.Build(kit, 3, machine.ShowHint);
         kit.Action("ButtonAccuse", "machine_26_accuse", machine.OnAccuse);
         kit.Quit();
     }

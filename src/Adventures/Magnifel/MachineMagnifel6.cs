@@ -133,11 +133,11 @@ public class MachineMagnifel6 : Machine
         {
             var number = s + 1;
             var objects = new List<SceneObject>();
-            var moves = kit.Row(kit.Body, "Moves" + number, new Vector2(0, -520), new Vector2(1000, 160), 60);
+            var moves = kit.Row(kit.Body, "Moves" + number, new Vector2(0, -350), new Vector2(1000, 160), 60);
             if (s > 0) kit.Button(moves, "Back" + number, "magnifel_back", machine.OnBack, Vector2.Zero, new Vector2(400, 150));
             if (s < StepCount - 1) kit.Button(moves, "Next" + number, "magnifel_next", machine.OnNext, Vector2.Zero, new Vector2(400, 150));
             objects.Add(moves);
-            var hints = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -310), HintsPerStep, machine.ShowHint, $"Step{number}Hint");
+            var hints = MagnifelHints.Build(kit, HintsPerStep, machine.ShowHint, $"Step{number}Hint");
             objects.Add(hints[0].Owner.Parent!);
             if (s == StepCount - 1) objects.Add(BuildDial(kit, machine));
             foreach (var obj in objects) obj.SetActive(false);

@@ -22,11 +22,7 @@ static class MagnifelHints
     /// on and shows the text of <paramref name="textKey"/> in <paramref name="box"/>.</summary>
     public static void Read(Button[] buttons, int index, Adventure? game, string flag, string textKey, AlertDialog? box)
     {
-        if (game is not null && !game.HasFlag(flag))
-        {
-            game.requestedHintCount += 1;
-            game.SetFlag(flag, true);
-        }
+        Machine.CountHint(game, flag);
         if (index >= 0 && index < buttons.Length)
         {
             if (index < buttons.Length - 1) TakeLook(buttons[index + 1], buttons[index]);
@@ -55,14 +51,11 @@ static class MagnifelHints
 
     /// <summary>A row of hint buttons captioned from the look's keys, all but the first in the locked colour.</summary>
     /// <remarks>Buttons are named <paramref name="prefix"/> + their number, so the sets of several steps keep apart.</remarks>
-    public static Button[] Build(MachineKit kit, SceneObject parent, Vector2 position, int count, Action<int> onPress, string prefix = "HintButton")
+    public static Button[] Build(MachineKit kit, int count, Action<int> onPress, string prefix = "HintButton")
     {
-        var buttons = kit.HintButtons(parent, position, count, onPress);
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            buttons[i].Owner.Name = prefix + (i + 1);
-            if (i > 0 && MachineKit.CaptionOf(buttons[i]) is { } caption) caption.color = MagnifelLook.LockedInk;
-        }
+        var buttons = kit.HintButtons(count, onPress, prefix);
+        for (var i = 1; i < buttons.Length; i++)
+            if (MachineKit.CaptionOf(buttons[i]) is { } caption) caption.color = MagnifelLook.LockedInk;
         return buttons;
     }
 }

@@ -183,7 +183,7 @@ public class MachineMagnifel2_11111 : Machine
 
     void OnPenalty()
     {
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         if (outputText is not null) outputText.text = "";
         ShowLetterPad();
     }

@@ -23,7 +23,7 @@ public class MachineMorwick30 : Machine
     public RawImage? cameraImage;
     public MeshRenderer? cardMesh;
     public CanvasGroup? hintSection;
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     RenderTexture? _rt;
     ImageTarget? _target;
     bool _detached;
@@ -43,10 +43,6 @@ public class MachineMorwick30 : Machine
         if (cameraImage is not null) cameraImage.texture = _rt;
         if (ARCamera is not null) ARCamera.targetTexture = _rt;
 
-        SetUsable(0, true);
-        SetUsable(1, false);
-        SetUsable(2, false);
-
         // Languages without their own drawing keep the template's.
         if (Assets.Load<Texture>(OverlayPicture + Globals.locale) is { } overlay && cardMesh?.material is { } material)
             material.mainTexture = overlay;
@@ -57,43 +53,6 @@ public class MachineMorwick30 : Machine
         if (_target is null || hintSection is null) return;
         if (!_target.Owner.ActiveSelf || hintSection.Owner.ActiveSelf) return;
         StartRoutine(MorwickLook.coReveal(hintSection, 1));
-    }
-
-    public void OnButtonHint(int index)
-    {
-        if (index < 0 || index >= HintKeys.Length) return;
-        switch (index)
-        {
-            case 0:
-                SetUsable(2, Usable(1) || Usable(2));
-                SetUsable(0, false);
-                SetUsable(1, true);
-                if (_adventure is { } game && !game.HasFlag(HintFlag))
-                {
-                    game.requestedHintCount++;
-                    game.SetFlag(HintFlag, true);
-                }
-                break;
-            case 1:
-                SetUsable(0, true);
-                SetUsable(1, false);
-                SetUsable(2, true);
-                break;
-            default:
-                SetUsable(0, true);
-                SetUsable(1, true);
-                SetUsable(2, false);
-                break;
-        }
-        SoundBank.Play("xilo");
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[HintKeys[index]] ?? HintKeys[index], 0);
-    }
-
-    bool Usable(int index) => index < hintButtons.Length && hintButtons[index].interactable;
-
-    void SetUsable(int index, bool usable)
-    {
-        if (index < hintButtons.Length) hintButtons[index].interactable = usable;
     }
 
     protected override void OnDestroyed()
@@ -110,7 +69,6 @@ public class MachineMorwick30 : Machine
     {
         var machine = kit.Begin<MachineMorwick30>(MorwickLook.Look);
         kit.Title("machine_30_title");
-        kit.Texts(HintKeys);
         kit.Label(kit.Body, "Instruction", "machine_30_instruction", new Vector2(0, 560), new Vector2(1000, 160), 44);
         var view = kit.Panel(kit.Body, "CameraView", new Vector2(0, 60), new Vector2(900, 800), MorwickLook.Dark);
         machine.cameraImage = view.AddComponent<RawImage>();
@@ -129,10 +87,11 @@ public class MachineMorwick30 : Machine
         machine.cardMesh.sharedMaterial = new Material("Morwick30Overlay") { mainTexture = kit.Picture("machine30_ar_English").Texture };
         overlay.AddComponent<BoxCollider>().size = new Vector3(1, 1.5f, 0);
 
-        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -500), new Vector2(1000, 200));
-        machine.hintSection = hints.AddComponent<CanvasGroup>();
-        machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, 3, machine.OnButtonHint);
-        hints.SetActive(false);
+        // The hints appear once the card was seen.
+        var section = kit.Area(kit.Body, "HintSection", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
+        machine.hintSection = section.AddComponent<CanvasGroup>();
+        machine.hints = kit.AlertHintButtons(HintFlag, HintKeys, step: section);
+        section.SetActive(false);
         kit.Quit();
     }
 }

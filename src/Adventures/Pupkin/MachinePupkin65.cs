@@ -23,7 +23,6 @@ public class MachinePupkin65 : Machine
     public RawImage? cameraImage;
     public ImageTarget? target;
     public CanvasGroup? result;
-    public List<Button> hintButtons = [];
     RenderTexture? _rt;
     bool _success;
 
@@ -41,9 +40,6 @@ public class MachinePupkin65 : Machine
         if (target is null) Log.Error($"{Owner.Name}: no image target for the printed card; it can never be seen");
 
         PupkinFade.Set(result, 0);
-        _hintRotation = -90;
-        _hintScale = 0.8f;
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnLateFrame()
@@ -95,7 +91,7 @@ public class MachinePupkin65 : Machine
         machine.ARCamera = tracker.arCamera;
         machine.target = MachineKit.CardTarget(tracker.Owner, "Card20", CardName, CardPicture);
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

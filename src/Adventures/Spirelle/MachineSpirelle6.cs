@@ -18,7 +18,6 @@ public class MachineSpirelle6 : Machine
     public Transform? ARRoot;
     public Camera? ARCamera;
     public RawImage? cameraImage;
-    public List<Button> hintButtons = [];
     RenderTexture? _rt;
     ImageTarget[] _targets = [];
     bool _success;
@@ -38,7 +37,6 @@ public class MachineSpirelle6 : Machine
         _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
         if (ARCamera is not null) ARCamera.targetTexture = _rt;
         if (cameraImage is not null) cameraImage.texture = _rt;
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnFrame()
@@ -84,7 +82,7 @@ public class MachineSpirelle6 : Machine
         machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(860, 920)).AddComponent<RawImage>();
         machine.cameraImage.raycastTarget = false;
         kit.Label(kit.Body, "Instruction", "machine_6_instruction", new Vector2(0, -445), new Vector2(1000, 120), 44);
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -580), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
 
         var root = kit.CardCamera(SpirelleLook.Glass, depth: -1).Owner;
         machine.ARRoot = root.Transform;

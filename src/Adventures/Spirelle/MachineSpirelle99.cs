@@ -34,7 +34,6 @@ public class MachineSpirelle99 : Machine
     public VideoPlayer? video;
     /// <summary>Seconds each frame stays on screen.</summary>
     public float videoFrameDelay = 0.5f;
-    public List<Button> hintButtons = [];
     bool _videoPaused;
     AudioSource? _audio;
 
@@ -45,7 +44,6 @@ public class MachineSpirelle99 : Machine
         _audio = videoGroup?.GetComponent<AudioSource>();
         ResetDigits();
         videoGroup?.SetActive(false);
-        SetupCardHintButtons(hintButtons);
     }
 
     void ResetDigits()
@@ -75,7 +73,7 @@ public class MachineSpirelle99 : Machine
     {
         if (digits.Any(d => d.value != d.wantedValue))
         {
-            _adventure?.MachineError(true, true, 1, 0);
+            Fail();
             ResetDigits();
             return;
         }
@@ -124,7 +122,7 @@ public class MachineSpirelle99 : Machine
             MachineKit.SetCaption(wheel, "0");
             machine.digits[i] = new Digit { text = MachineKit.CaptionOf(wheel), startValue = 0, wantedValue = wanted[i] };
         }
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -500), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Ok(machine.OnButtonValidate);
 
         var film = kit.Panel(kit.Body, "Film", Vector2.Zero, new Vector2(1040, 1300), SpirelleLook.Glass);

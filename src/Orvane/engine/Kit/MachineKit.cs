@@ -134,13 +134,13 @@ public sealed class MachineKit
     /// The machine's <paramref name="count"/> card-hint buttons in a row at the foot of the body, captioned with the
     /// look's hint keys: button i opens the machine's hint card through <see cref="Machine.OnCardHintButton"/>(i).
     /// They are registered with the machine, the first usable and the others locked until asked for. A machine with
-    /// a set per step names each (<paramref name="name"/> + the button's number), shows the current one and hands
-    /// it to <see cref="Machine.SetupCardHintButtons"/>.
+    /// a set per step puts each in its step's panel (<paramref name="step"/>, which fills the body), shows the
+    /// current one and hands it to <see cref="Machine.SetupCardHintButtons"/>.
     /// </summary>
-    public Button[] CardHintButtons(int count = 3, string name = "HintButton")
+    public Button[] CardHintButtons(int count = 3, SceneObject? step = null)
     {
         var machine = _machine ?? throw new InvalidOperationException($"The template {_path} has no machine for its hint buttons");
-        var buttons = HintRow(HintKeys(count), machine.OnCardHintButton, name);
+        var buttons = HintRow(step ?? Body, HintKeys(count), machine.OnCardHintButton, "HintButton");
         machine.SetupCardHintButtons(buttons);
         return buttons;
     }
@@ -150,21 +150,29 @@ public sealed class MachineKit
     /// <paramref name="captionKeys"/>[i] (the look's hint keys when none are given), shows the text of
     /// <paramref name="textKeys"/>[i]. The first read counts one requested hint a game through
     /// <paramref name="flag"/>; each read unlocks the next button. The buttons are named
-    /// <paramref name="name"/> + their number, so that several sets of one machine keep apart.
+    /// <paramref name="name"/> + their number, so that several sets of one machine keep apart; a set shown with a
+    /// panel of its own that fills the body goes in it (<paramref name="step"/>).
     /// </summary>
-    public AlertHints AlertHintButtons(string flag, string[] textKeys, string[]? captionKeys = null, string name = "HintButton")
+    public AlertHints AlertHintButtons(string flag, string[] textKeys, string[]? captionKeys = null, string name = "HintButton",
+        SceneObject? step = null)
     {
         Texts(textKeys);
         var hints = Root.AddComponent<AlertHints>();
         hints.flag = flag;
         hints.textKeys = textKeys;
-        hints.buttons = HintRow(captionKeys ?? HintKeys(textKeys.Length), hints.Press, name);
+        hints.buttons = HintRow(step ?? Body, captionKeys ?? HintKeys(textKeys.Length), hints.Press, name);
         hints.Lock();
         return hints;
     }
 
     /// <summary>The centre of the hint buttons' row: at the foot of the body.</summary>
     public static readonly Vector2 HintRowPosition = new(0, -(BodyHeight - 170) / 2);
+
+    /// <summary>A machine's own hint buttons, at the same place: button i calls <paramref name="onPress"/>(i).
+    /// Rather use <see cref="CardHintButtons"/> or <see cref="AlertHintButtons"/>, which also keep the buttons'
+    /// locks and the count.</summary>
+    public Button[] HintButtons(int count, Action<int> onPress, string name = "HintButton") =>
+        HintRow(Body, HintKeys(count), onPress, name);
 
     string[] HintKeys(int count)
     {
@@ -173,9 +181,9 @@ public sealed class MachineKit
         return keys;
     }
 
-    Button[] HintRow(string[] keys, Action<int> onPress, string name)
+    Button[] HintRow(SceneObject parent, string[] keys, Action<int> onPress, string name)
     {
-        var row = Row(Body, name == "HintButton" ? "HintButtons" : name + "s", HintRowPosition, new Vector2(1020, 170), 30);
+        var row = Row(parent, name == "HintButton" ? "HintButtons" : name + "s", HintRowPosition, new Vector2(1020, 170), 30);
         var width = Math.Min(420, (1020 - 30 * (keys.Length - 1)) / Math.Max(1, keys.Length));
         var buttons = new Button[keys.Length];
         for (var i = 0; i < keys.Length; i++)

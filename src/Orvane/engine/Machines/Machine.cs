@@ -54,6 +54,11 @@ public partial class Machine : Script
     protected void Fail(int minutes = 1, bool message = true, bool beep = true) =>
         _adventure?.MachineError(message, beep, minutes, CardTurn());
 
+    /// <summary>As <see cref="Fail(int,bool,bool)"/>, for a kit template that is no machine (a story event): its
+    /// message is upright.</summary>
+    public static void Fail(Adventure? game, int minutes = 1, bool message = true, bool beep = true) =>
+        game?.MachineError(message, beep, minutes, 0);
+
     /// <summary>A text of the machine's own on the host's hint card, turned as the machine is drawn.</summary>
     protected void ShowHintCard(string text)
     {
@@ -65,7 +70,8 @@ public partial class Machine : Script
     /// of the game that flag is asked for.</summary>
     protected void CountHint(string? flag = null) => CountHint(_adventure, flag);
 
-    internal static void CountHint(Adventure? game, string? flag)
+    /// <summary>As <see cref="CountHint(string?)"/>, for hint code shared by an adventure's machines.</summary>
+    public static void CountHint(Adventure? game, string? flag)
     {
         if (game is null) return;
         if (!string.IsNullOrEmpty(flag))
@@ -78,7 +84,7 @@ public partial class Machine : Script
 
     /// <summary>Hint record <paramref name="hint"/> is read for the first time: counted, and entered in the hint
     /// ring of card <paramref name="number"/>, whose button opens.</summary>
-    internal static void CountHint(Adventure game, HintCfg hint, int number)
+    public static void CountHint(Adventure game, HintCfg hint, int number)
     {
         if (hint.Used) return;
         hint.Used = true;
@@ -116,14 +122,24 @@ public partial class Machine : Script
         var hint = string.IsNullOrEmpty(_hintID) ? cfg.GetHint(HintNumber, false) : cfg.GetHint(_hintID, false);
         if (hint is null) return;
         var hints = _screen?.hintScreen;
-        var count = _hintButtons?.Count ?? 0;
         var turn = CardTurn();
         var scale = CardScale(turn);
 
+        if (index == 0 && string.IsNullOrEmpty(hint.ID)) CountHint(_adventure!, hint, HintNumber);
+        StepCardHints(index);
+        if (index == 0) hints?.ShowMachineFirstHint(hint, _playHintSound, turn, scale);
+        else if (index == 1 && hint.hasMoreHint) hints?.ShowMachineSecondHint(hint, _playHintSound, turn, scale);
+        else hints?.ShowMachineSolution(hint, _playHintSound, turn, scale);
+    }
+
+    /// <summary>The card-hint buttons after button <paramref name="index"/> was pressed: it locks, the next one
+    /// opens (taking button 0's look) and those already reached stay open.</summary>
+    protected void StepCardHints(int index)
+    {
+        var count = _hintButtons?.Count ?? 0;
         switch (index)
         {
             case 0:
-                if (string.IsNullOrEmpty(hint.ID)) CountHint(_adventure!, hint, HintNumber);
                 SetInteractable(0, false);
                 if (count == 3 && _hintButtons![1].interactable) SetInteractable(2, true);
                 if (count >= 2)
@@ -131,7 +147,6 @@ public partial class Machine : Script
                     SetInteractable(1, true);
                     TakeLookOfFirst(1);
                 }
-                hints?.ShowMachineFirstHint(hint, _playHintSound, turn, scale);
                 break;
             case 1:
                 SetInteractable(0, true);
@@ -141,14 +156,11 @@ public partial class Machine : Script
                     SetInteractable(2, true);
                     TakeLookOfFirst(2);
                 }
-                if (hint.hasMoreHint) hints?.ShowMachineSecondHint(hint, _playHintSound, turn, scale);
-                else hints?.ShowMachineSolution(hint, _playHintSound, turn, scale);
                 break;
             case 2:
                 SetInteractable(0, true);
                 SetInteractable(1, true);
                 SetInteractable(2, false);
-                hints?.ShowMachineSolution(hint, _playHintSound, turn, scale);
                 break;
         }
     }
