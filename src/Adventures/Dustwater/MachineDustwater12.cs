@@ -19,6 +19,8 @@ public class MachineDustwater12 : Machine
 
     /// <summary>The lamps in rows, left to right and top to bottom.</summary>
     public Toggle[] toggles = [];
+    /// <summary>The first and the second hint.</summary>
+    public AlertHints? hints;
     /// <summary>The caption of the locked second button, drawn for its locked picture.</summary>
     static readonly Color LockedInk = new(0.627f, 0.573f, 0.51f, 1);
     int _colCount = 4;
@@ -83,6 +85,7 @@ public class MachineDustwater12 : Machine
         // The board goes dark at each hint read.
         var hints = kit.AlertHintButtons(HintFlag, [HintFlag + "1", HintFlag + "2"], ["machine_12_hint_button_1", "machine_12_hint_button_2"]);
         hints.read = _ => machine.OnClear();
+        machine.hints = hints;
         // The second button looks locked until the first hint has been read; then it takes the first one's look.
         var (first, second) = (hints.buttons[0], hints.buttons[1]);
         first.transition = Transition.SpriteSwap;

@@ -299,7 +299,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     {
         var game = Start(_run);
         var clock = Open<MachineGlobetrek77>(_run, 77);
-        var (first, second) = (clock.hintButtons[0], clock.hintButtons[1]);
+        var (first, second) = (clock.hints!.buttons[0], clock.hints!.buttons[1]);
         Assert.True(first.interactable && !second.interactable);
         _run.TapMachine(clock, "HintButton1").CloseAlert();
         Assert.True(!first.interactable && second.interactable);

@@ -178,7 +178,7 @@ public sealed class MachinePupkin13Tests : IDisposable
         var game = _run.Game();
         _run.StartPanel(panel).Seconds(1);
 
-        _run.Tap(panel.hintButtons[0].Owner);
+        _run.Tap(panel.CardHints[0].Owner);
 
         Assert.Contains(Text("hint_13_first"), TextsShown(game.machineScreen!.hintScreen!));
     }
