@@ -39,11 +39,24 @@ public sealed class BannedCallsTests
     static ImmutableArray<DiagnosticAnalyzer> Analyzers() =>
     [
         .. Directory.GetFiles(Folder, "*.dll")
-            .SelectMany(p => Assembly.LoadFrom(p).GetTypes())
+            .SelectMany(p => LoadableTypes(Assembly.LoadFrom(p)))
             .Where(t => !t.IsAbstract && typeof(DiagnosticAnalyzer).IsAssignableFrom(t)
                 && t.GetCustomAttribute<DiagnosticAnalyzerAttribute>()?.Languages.Contains(LanguageNames.CSharp) == true)
             .Select(t => (DiagnosticAnalyzer)Activator.CreateInstance(t)!),
     ];
+
+    // The analyzers' assemblies also hold helpers for hosts this check does not load; their analyzers load alone.
+    static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
+    }
 
     static async Task<string[]> Banned(string body)
     {
