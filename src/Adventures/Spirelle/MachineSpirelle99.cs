@@ -125,15 +125,15 @@ public class MachineSpirelle99 : Machine
         kit.CardHintButtons();
         kit.Ok(machine.OnButtonValidate);
 
-        var film = kit.Panel(kit.Body, "Film", Vector2.Zero, new Vector2(1040, 1300), SpirelleLook.Glass);
+        var film = kit.Panel(kit.Body, "Film", new Vector2(0, 85), new Vector2(1040, 1160), SpirelleLook.Glass);
         var sound = kit.Sound(film, FilmSound);
         machine.videoGroup = film;
-        machine.videoImage = UiFactory.Rect(film, "Screen", new Vector2(0, 110), new Vector2(960, 960)).AddComponent<RawImage>();
+        machine.videoImage = UiFactory.Rect(film, "Screen", new Vector2(0, 100), new Vector2(960, 960)).AddComponent<RawImage>();
         machine.videoImage.raycastTarget = false;
         machine.video = film.AddComponent<VideoPlayer>();
         machine.video.url = FilmFolder;
         machine.video.targetImage = machine.videoImage;
-        kit.Button(film, "ButtonPause", "machine_99_pause", machine.PauseVideo, new Vector2(0, -520), MachineKit.ActionSize);
+        kit.Button(film, "ButtonPause", "machine_99_pause", machine.PauseVideo, new Vector2(0, -480), MachineKit.ActionSize);
         film.SetActive(false);
         kit.Quit();
     }

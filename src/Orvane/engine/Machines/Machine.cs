@@ -125,6 +125,7 @@ public partial class Machine : Script
         var turn = CardTurn();
         var scale = CardScale(turn);
 
+        if (index is < 0 or > 2) return;
         if (index == 0 && string.IsNullOrEmpty(hint.ID)) CountHint(_adventure!, hint, HintNumber);
         StepCardHints(index);
         if (index == 0) hints?.ShowMachineFirstHint(hint, _playHintSound, turn, scale);
