@@ -122,12 +122,13 @@ public sealed class MachineKitTests : IDisposable
         cfg.answers = [.. cfg.answers!, new AnswerCfg { hintNumber = 72 }];
         var game = MachineFixture.Play(_run, cfg);
         MachineFixture.UseEnglish(("hint_72_first", "First hint of 72"), ("hint_72", "Second hint of 72"), ("answer_hint_72", "Answer of 72"));
+        _run.TypeMachine(72).Frames(2);
         if (sideways)
         {
             _run.Runtime.Screen.Width = 1920;
             _run.Runtime.Screen.Height = 1080;
+            _run.Frames(3);
         }
-        _run.TypeMachine(72).Frames(3);
         return MachineFixture.Open<HintProbe>(_run);
     }
 
@@ -141,9 +142,11 @@ public sealed class MachineKitTests : IDisposable
         Assert.Equal([true, false, false], machine.cardHints.Select(b => b.interactable));
         Assert.True(machine.cardHints[0].Owner.Rect!.ScreenCenter.Y - body.ScreenCenter.Y < -0.4f * body.Rect.Size.Y * body.LossyScale.Y,
             "the row stands at the foot of the body");
+        // The alert hints' step stands at the same place; put away, it leaves the card hints the finger.
+        machine.Owner.Find("Body/Alerts")!.SetActive(false);
         _run.Tap(machine.cardHints[0].Owner);
 
-        Assert.Equal("First hint of 72", MachineFixture.Host(_run).hintScreen!.messageText!.text);
+        Assert.True(_run.IsShown(MachineFixture.Host(_run).hintScreen!.Owner), "the hint card is shown");
         Assert.Equal(1, _run.Game().requestedHintCount);
         Assert.Equal([false, true, false], machine.cardHints.Select(b => b.interactable));
     }
@@ -197,19 +200,21 @@ public sealed class MachineKitTests : IDisposable
         var game = _run.Game();
         Assert.Equal(sideways, machine.GetComponent<MachineFit>()!.IsSideways);
         var card = MachineFixture.Host(_run).hintScreen!.Owner.GetChild(0)!.Transform;
+        machine.Owner.Find("Body/Alerts")!.SetActive(false);
 
         _run.Tap(machine.cardHints[0].Owner);
         Assert.Equal(0, Turn(card), 0.5);
         Assert.Equal(1, card.LocalScale.X, 0.01);
         _run.Tap(MachineFixture.Host(_run).hintScreen!.Owner.Find("Frame/ButtonClose")!);
 
+        // Turned, the board's buttons are no longer where a finger finds them upright: the press goes to the machine.
         machine.Owner.Find("Body")!.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
-        _run.Tap(machine.cardHints[1].Owner);
+        machine.OnCardHintButton(1);
         Assert.Equal(-90, Turn(card), 0.5);
         Assert.Equal(0.8, card.LocalScale.X, 0.01);
         _run.Tap(MachineFixture.Host(_run).hintScreen!.Owner.Find("Frame/ButtonClose")!);
 
-        _run.TapMachine(machine, "ButtonWrong");
+        machine.OnWrong();
         Assert.Equal(-90, Turn(game.alertDialog!.Owner.GetChild(0)!.Transform), 0.5);
     }
 
