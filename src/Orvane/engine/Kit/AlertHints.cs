@@ -21,6 +21,8 @@ public sealed class AlertHints : Script
     public string[] textKeys = [];
     /// <summary>Where set, the text of button i instead of its key's.</summary>
     public Func<int, string>? text;
+    /// <summary>Where set, the alert the texts are shown in (a machine's own box) instead of the game's.</summary>
+    public AlertDialog? alert;
     /// <summary>Called after each read with the button's index.</summary>
     public Action<int>? read;
     int _reached = 1;
@@ -52,7 +54,7 @@ public sealed class AlertHints : Script
         for (var i = 0; i < buttons.Length; i++) buttons[i].interactable = i != index && i < _reached;
         SoundBank.Play("xilo");
         var message = text?.Invoke(index) ?? (index < textKeys.Length ? LocalizationManager.instance[textKeys[index]] ?? "" : "");
-        game?.alertDialog?.Show(message, 0);
+        (alert ?? game?.alertDialog)?.Show(message, 0);
         read?.Invoke(index);
     }
 
