@@ -19,8 +19,8 @@ public sealed class AlertHints : Script
     public int hintNumber;
     /// <summary>The text of each button, by key.</summary>
     public string[] textKeys = [];
-    /// <summary>Where set, the text of button i instead of its key's.</summary>
-    public Func<int, string>? text;
+    /// <summary>Where set, the text of button i instead of its key's (null: its key's).</summary>
+    public Func<int, string?>? text;
     /// <summary>Where set, the alert the texts are shown in (a machine's own box) instead of the game's.</summary>
     public AlertDialog? alert;
     /// <summary>Called after each read with the button's index.</summary>
