@@ -24,6 +24,9 @@ public sealed class MachineKit
     public const float BodyHeight = 1920 - HeaderHeight - FooterHeight;
     public static readonly Vector2 ActionSize = new(420, 180);
     public static readonly Vector2 QuitSize = new(170, 160);
+    const float HintRowHeight = 170;
+    /// <summary>The centre of the hint buttons' row: at the foot of the body.</summary>
+    public static readonly Vector2 HintRowPosition = new(0, -(BodyHeight - HintRowHeight) / 2);
 
     readonly string _name;
     readonly string _path;
@@ -146,9 +149,9 @@ public sealed class MachineKit
     }
 
     /// <summary>
-    /// Hint buttons at the foot of the body that show their texts in the game's alert: button i, captioned with
-    /// <paramref name="captionKeys"/>[i] (the look's hint keys when none are given), shows the text of
-    /// <paramref name="textKeys"/>[i]. The first read counts one requested hint a game through
+    /// Hint buttons at the foot of the body that show their texts in the game's alert, one per caption key
+    /// (<paramref name="captionKeys"/>; the look's hint keys, one per text, when none are given): button i shows the
+    /// text of <paramref name="textKeys"/>[i] (or <see cref="AlertHints.text"/>(i)). The first read counts one requested hint a game through
     /// <paramref name="flag"/>; each read unlocks the next button. The buttons are named
     /// <paramref name="name"/> + their number, so that several sets of one machine keep apart; a set shown with a
     /// panel of its own that fills the body goes in it (<paramref name="step"/>).
@@ -165,15 +168,6 @@ public sealed class MachineKit
         return hints;
     }
 
-    /// <summary>The centre of the hint buttons' row: at the foot of the body.</summary>
-    public static readonly Vector2 HintRowPosition = new(0, -(BodyHeight - 170) / 2);
-
-    /// <summary>A machine's own hint buttons, at the same place: button i calls <paramref name="onPress"/>(i).
-    /// Rather use <see cref="CardHintButtons"/> or <see cref="AlertHintButtons"/>, which also keep the buttons'
-    /// locks and the count.</summary>
-    public Button[] HintButtons(int count, Action<int> onPress, string name = "HintButton") =>
-        HintRow(Body, HintKeys(count), onPress, name);
-
     string[] HintKeys(int count)
     {
         var keys = new string[count];
@@ -183,7 +177,7 @@ public sealed class MachineKit
 
     Button[] HintRow(SceneObject parent, string[] keys, Action<int> onPress, string name)
     {
-        var row = Row(parent, name == "HintButton" ? "HintButtons" : name + "s", HintRowPosition, new Vector2(1020, 170), 30);
+        var row = Row(parent, name == "HintButton" ? "HintButtons" : name + "s", HintRowPosition, new Vector2(1020, HintRowHeight), 30);
         var width = Math.Min(420, (1020 - 30 * (keys.Length - 1)) / Math.Max(1, keys.Length));
         var buttons = new Button[keys.Length];
         for (var i = 0; i < keys.Length; i++)

@@ -70,8 +70,7 @@ public partial class Machine : Script
     /// of the game that flag is asked for.</summary>
     protected void CountHint(string? flag = null) => CountHint(_adventure, flag);
 
-    /// <summary>As <see cref="CountHint(string?)"/>, for hint code shared by an adventure's machines.</summary>
-    public static void CountHint(Adventure? game, string? flag)
+    internal static void CountHint(Adventure? game, string? flag)
     {
         if (game is null) return;
         if (!string.IsNullOrEmpty(flag))
@@ -84,7 +83,7 @@ public partial class Machine : Script
 
     /// <summary>Hint record <paramref name="hint"/> is read for the first time: counted, and entered in the hint
     /// ring of card <paramref name="number"/>, whose button opens.</summary>
-    public static void CountHint(Adventure game, HintCfg hint, int number)
+    internal static void CountHint(Adventure game, HintCfg hint, int number)
     {
         if (hint.Used) return;
         hint.Used = true;
