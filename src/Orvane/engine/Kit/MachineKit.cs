@@ -13,7 +13,8 @@ namespace Orvane.Engine;
 /// </summary>
 /// <remarks>
 /// A machine screen is 1080 x 1920 units, portrait, in three bands: the header (the title, with the quit button at
-/// its left), the body (<see cref="Body"/>, where the machine lays out its board; positions are from its centre)
+/// its left), the body (<see cref="Body"/>, where the machine lays out its board; positions are from its centre; its
+/// foot holds the hint buttons, <see cref="CardHintButtons"/> or <see cref="AlertHintButtons"/>)
 /// and the footer (<see cref="Footer"/>, a centred row of action buttons such as <see cref="Clear"/> and
 /// <see cref="Ok"/>).
 /// </remarks>

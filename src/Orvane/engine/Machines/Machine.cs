@@ -97,7 +97,7 @@ public partial class Machine : Script
     /// now, so that a card reads the way the machine does however the device is held. The kit's fit never turns the
     /// board (held sideways it lays the bands out beside it), so kit machines get upright cards both ways up.
     /// </summary>
-    protected float CardTurn()
+    float CardTurn()
     {
         var board = GetComponent<MachineFit>()?.body ?? Owner.Transform;
         var screen = _screen?.Owner.Transform;
