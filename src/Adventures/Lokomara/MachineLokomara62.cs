@@ -33,7 +33,6 @@ public class MachineLokomara62 : Machine
     public Sprite[] sprites = [];
     /// <summary>Sideways pointer travel, in world units of the main camera, per picture.</summary>
     public float scrollDist = 0.6f;
-    public Button[] hintButtons = [];
     AudioSource? _audio;
 
     protected override void OnStart()

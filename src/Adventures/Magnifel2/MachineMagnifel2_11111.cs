@@ -61,7 +61,6 @@ public class MachineMagnifel2_11111 : Machine
     public Text? errorText;
     public SceneObject? lestrade;
     public SceneObject[] lestradeSteps = [];
-    public Button[] hintButtons = [];
     public SceneObject? end;
     public CanvasGroup? fader;
     public float typeDelay = 0.2f;

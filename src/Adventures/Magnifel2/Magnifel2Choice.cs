@@ -14,8 +14,6 @@ public abstract class Magnifel2Choice : Machine
     public Toggle[] toggles = [];
     public int wantedIndex;
     public Button? buttonValidate;
-    // Part of the template; the choice machines show no hints of their own.
-    public Button[] hintButtons = [];
 
     protected override void OnStart() => buttonValidate?.Owner.SetActive(false);
 
