@@ -54,22 +54,26 @@ public static class ScreenGestures
         float step = 10, bool release = true)
     {
         var pivot = run.ScreenPivot(widget);
-        var start = pivot + Clockwise(Unit(ScreenDirection.Up), from) * radius * run.PixelsPerUnit(widget);
-        return run.TurnClockwise(pivot, start, degrees, step, release);
+        var pixels = radius * run.PixelsPerUnit(widget);
+        return run.Turn(swept => pivot + Clockwise(Unit(ScreenDirection.Up), from + swept) * pixels, degrees, step, release);
     }
 
     /// <summary>A finger put on the screen at <paramref name="start"/> and moved round <paramref name="pivot"/> by
     /// <paramref name="degrees"/>, clockwise as seen (negative: counter-clockwise), at most <paramref name="step"/>
     /// degrees a frame; then lifted, unless told to hold on.</summary>
     public static TestRun TurnClockwise(this TestRun run, Vector2 pivot, Vector2 start, float degrees, float step = 10,
-        bool release = true)
+        bool release = true) =>
+        run.Turn(swept => pivot + Clockwise(start - pivot, swept), degrees, step, release);
+
+    /// <summary>The finger down where <paramref name="at"/> puts it for no degrees swept, then moved in even steps.</summary>
+    static TestRun Turn(this TestRun run, Func<float, Vector2> at, float degrees, float step, bool release)
     {
         var moves = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(degrees) / Math.Max(step, 0.1f)));
-        Fingers(run).Down(0, start);
+        Fingers(run).Down(0, at(0));
         run.Frames(1);
         for (var i = 1; i <= moves; i++)
         {
-            Fingers(run).Move(0, pivot + Clockwise(start - pivot, degrees * i / moves));
+            Fingers(run).Move(0, at(degrees * i / moves));
             run.Frames(1);
         }
         if (!release) return run;
