@@ -24,6 +24,13 @@ public sealed class GameHost : IAsyncDisposable
     /// <summary>Connections served at once: a page, its files and sounds, a few more tabs or tablets; a client holding
     /// thousands of them gets no more.</summary>
     public const int MaxConnections = 64;
+    /// <summary>Of those, what one address may hold: a browser opens six for a page's files and one for its socket,
+    /// and a client that holds connections open takes no more than this from the pages of other addresses.</summary>
+    public const int MaxConnectionsPerAddress = 16;
+    /// <summary>A request's headers must all come within this: a client trickling them holds its connection no longer.</summary>
+    public static readonly TimeSpan HeadersTimeout = TimeSpan.FromSeconds(5);
+    /// <summary>An idle connection between two requests is closed after this; the page's socket is not idle.</summary>
+    public static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(15);
 
     readonly PageLink _link;
     readonly FrameMailbox _mailbox = new();
@@ -70,7 +77,15 @@ public sealed class GameHost : IAsyncDisposable
         });
         // HTTPS, for a tablet that needs a secure page, takes its certificate from Kestrel's usual settings.
         builder.WebHost.UseKestrelHttpsConfiguration();
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxConcurrentConnections = MaxConnections);
+        var limit = new ConnectionLimit(MaxConnections, MaxConnectionsPerAddress, line => _loop.Keep(Platform.LogLevel.Warning, line));
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            // Both limits are counted here rather than by the server's own limit: a connection refused for its
+            // address's share then never takes one of the host's.
+            k.Limits.RequestHeadersTimeout = HeadersTimeout;
+            k.Limits.KeepAliveTimeout = KeepAliveTimeout;
+            k.ConfigureEndpointDefaults(endpoint => endpoint.Use(limit.Around));
+        });
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = _settings.ShutdownTimeout);
         builder.WebHost.UseUrls(_settings.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         builder.Logging.ClearProviders();

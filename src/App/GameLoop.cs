@@ -55,7 +55,8 @@ internal sealed class GameLoop : IDisposable
     public void Start() => _thread.Start();
 
     /// <summary>Runs a look at the game on the frame loop, at the start of the next frame, and hands back its answer:
-    /// the one safe way for another thread to read the run.</summary>
+    /// the one safe way for another thread to read the run. A look asked for after another's answer sees at least one
+    /// more step.</summary>
     public Task<T> OnFrameLoop<T>(Func<Runtime, T> query)
     {
         var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -154,8 +155,7 @@ internal sealed class GameLoop : IDisposable
         runtime.Render.EveryFrame = true;
 
         router.Pump();
-        foreach (var text in first)
-            if (router.Apply(text) is { } problem) Log.Error($"Dropped a page message: {problem}");
+        foreach (var text in first) router.Take(runtime.FrameCount, text);
         _started = true;
         var hasScene = Scenes.Exists(_settings.StartScene);
         if (hasScene) Scenes.Load(_settings.StartScene);
@@ -179,14 +179,16 @@ internal sealed class GameLoop : IDisposable
         var next = watch.Elapsed;
         while (!_stopping)
         {
-            while (_onLoop.TryDequeue(out var look)) look(runtime);
-            router.Pump();
+            // Only the looks queued before this frame: one queued by the answer of another waits for the next frame, so
+            // two looks in a row always have a step between them.
+            for (var n = _onLoop.Count; n > 0 && _onLoop.TryDequeue(out var look); n--) look(runtime);
             presented = false;
-            try { runtime.Step(); }
-            catch (Exception e) { Log.Error($"A frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+            // Nothing one frame does ends the loop: a stopped loop is the one failure a player cannot recover from.
+            Guarded(runtime, "reading the page's messages", router.Pump);
+            Guarded(runtime, "stepping the frame", runtime.Step);
             // A frame that failed before it was drawn still shows what there is.
             if (!presented) Present();
-            requests.Forward(runtime.Devices);
+            Guarded(runtime, "passing the device requests to the page", () => requests.Forward(runtime.Devices));
             _frameCount = runtime.FrameCount;
 
             var rate = runtime.TargetFrameRate <= 0 ? 60 : Math.Clamp(runtime.TargetFrameRate, 1, 120);
@@ -199,7 +201,17 @@ internal sealed class GameLoop : IDisposable
         }
     }
 
-    void Keep(LogLevel level, string message)
+    static void Guarded(Runtime runtime, string what, Action part)
+    {
+        try { part(); }
+        catch (Exception e)
+        {
+            Log.Error($"A frame failed while {what} (frame {runtime.FrameCount}, scene '{Scenes.Active.Name}'): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    /// <summary>A line of the host's log, from any thread.</summary>
+    internal void Keep(LogLevel level, string message)
     {
         var line = $"[{level}] {message}";
         _log.Enqueue(line);

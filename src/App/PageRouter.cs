@@ -15,6 +15,10 @@ internal sealed class PageRouter
     /// <summary>Fingers on the screen at once; a phone reports no more.</summary>
     public const int MaxFingers = 10;
     const int MaxViewport = 8192, MaxPixels = 4096;
+    /// <summary>Heights a position can have, in metres: below the deepest mine to above where aircraft fly.</summary>
+    const double MinAltitude = -5000, MaxAltitude = 50000;
+    /// <summary>The latest time a position can carry, in milliseconds since 1970 (the year 2200).</summary>
+    const double MaxTimeMs = 7.3e12;
 
     readonly PageLink _link;
     readonly ScriptedInput _input;
@@ -64,7 +68,7 @@ internal sealed class PageRouter
             if (root.ValueKind != JsonValueKind.Object || Str(root, "t") != "hello") return null;
             return root.Clone();
         }
-        catch (JsonException) { return null; }
+        catch (Exception e) when (e is JsonException or BadField) { return null; }
     }
 
     /// <summary>Applies every message waiting in the inbox; call once a frame before the step.</summary>
@@ -80,12 +84,18 @@ internal sealed class PageRouter
         foreach (var (note, count) in _notes) _bad.Dropped(frame, note, count: count);
         _notes.Clear();
         foreach (var m in messages)
-        {
-            if (m.Connection != _page) continue;
-            var problem = Apply(m.Text);
-            if (problem is not null) _bad.Dropped(frame, problem, m.Text);
-        }
+            if (m.Connection == _page) Take(frame, m.Text);
         _bad.Flush(frame);
+    }
+
+    /// <summary>Applies one message, or logs why it was dropped. A message whose handling throws is dropped too:
+    /// whatever a page sends, the next message and the next frame still run.</summary>
+    public void Take(int frame, string text)
+    {
+        string? problem;
+        try { problem = Apply(text); }
+        catch (Exception e) { problem = $"applying it threw {e.GetType().Name} '{Printable(e.Message)}'"; }
+        if (problem is not null) _bad.Dropped(frame, problem, text);
     }
 
     void SwitchPage(Runtime runtime, int page)
@@ -123,10 +133,10 @@ internal sealed class PageRouter
         {
             var m = doc.RootElement;
             if (m.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            var kind = Str(m, "t");
-            if (kind is null) return "no kind";
             try
             {
+                var kind = Str(m, "t");
+                if (kind is null) return "no kind";
                 var runtime = _runtime;
                 var problem = kind switch
                 {
@@ -159,9 +169,12 @@ internal sealed class PageRouter
 
     string? Hello(Runtime runtime, JsonElement m)
     {
+        // Every field is read before anything is applied, so a bad one leaves nothing half done.
+        var language = Str(m, "lang");
+        var platform = Str(m, "platform");
         var problem = Viewport(runtime, m);
         if (problem is not null) return problem;
-        _device.Describe(Str(m, "lang"), Str(m, "platform"));
+        _device.Describe(language, platform);
         _caps.Speech = Flag(m, "speech");
         _caps.Microphone = Flag(m, "mic");
         _caps.Orientation = Flag(m, "orientation");
@@ -199,7 +212,7 @@ internal sealed class PageRouter
     {
         var id = Int(m, "id");
         var phase = Str(m, "p");
-        var at = ToScreen(Num(m, "x"), Num(m, "y"));
+        var at = CanvasPoint(m);
         var finger = Finger(id);
         switch (phase)
         {
@@ -238,9 +251,12 @@ internal sealed class PageRouter
         return -1;
     }
 
+    /// <summary>A touch or pointer position: a finger off the canvas is still on the page, at most a viewport away.</summary>
+    Vector2 CanvasPoint(JsonElement m) => ToScreen(Within(m, "x", -MaxViewport, MaxViewport), Within(m, "y", -MaxViewport, MaxViewport));
+
     string? Pointer(JsonElement m)
     {
-        var at = ToScreen(Num(m, "x"), Num(m, "y"));
+        var at = CanvasPoint(m);
         var buttons = Int(m, "b");
         if (buttons is < 0 or > 31) throw new BadField("b");
         _input.Pointer(at, !m.TryGetProperty("in", out var inside) || inside.ValueKind != JsonValueKind.False, buttons);
@@ -305,9 +321,10 @@ internal sealed class PageRouter
         var lon = Num(m, "lon");
         if (lat is < -90 or > 90) throw new BadField("lat");
         if (lon is < -180 or > 180) throw new BadField("lon");
-        var alt = m.TryGetProperty("alt", out var a) && a.ValueKind == JsonValueKind.Number ? Num(m, "alt") : 0;
-        var accuracy = m.TryGetProperty("acc", out _) ? F(m, "acc") : 0;
-        var time = m.TryGetProperty("time", out _) ? Num(m, "time") / 1000 : 0;
+        // A browser gives a null altitude when it knows none.
+        var alt = m.TryGetProperty("alt", out var a) && a.ValueKind != JsonValueKind.Null ? Within(m, "alt", MinAltitude, MaxAltitude) : 0;
+        var accuracy = m.TryGetProperty("acc", out _) ? (float)Within(m, "acc", 0, 1e6) : 0;
+        var time = m.TryGetProperty("time", out _) ? Within(m, "time", 0, MaxTimeMs) / 1000 : 0;
         _sensors.Location(lat, lon, alt, accuracy, time);
         return null;
     }
@@ -336,7 +353,7 @@ internal sealed class PageRouter
 
     string? Battery(JsonElement m)
     {
-        _device.Battery(F(m, "level"), Flag(m, "charging"));
+        _device.Battery((float)Within(m, "level", 0, 1), Flag(m, "charging"));
         return null;
     }
 
@@ -409,8 +426,13 @@ internal sealed class PageRouter
 
     sealed class BadField(string name) : Exception(name);
 
-    static string? Str(JsonElement m, string name) =>
-        m.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    static string? Str(JsonElement m, string name)
+    {
+        if (!m.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String) return null;
+        // An escaped half of a surrogate pair is valid JSON but no text.
+        try { return v.GetString(); }
+        catch (InvalidOperationException) { throw new BadField(name); }
+    }
 
     static bool Flag(JsonElement m, string name) => m.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
 
@@ -419,6 +441,13 @@ internal sealed class PageRouter
         if (!m.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
             throw new BadField(name);
         return d;
+    }
+
+    /// <summary>A number a device can send: within its bounds, else a bad field.</summary>
+    static double Within(JsonElement m, string name, double min, double max)
+    {
+        var d = Num(m, name);
+        return d >= min && d <= max ? d : throw new BadField(name);
     }
 
     static float F(JsonElement m, string name)

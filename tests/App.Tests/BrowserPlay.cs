@@ -50,6 +50,19 @@ public static class BrowserPlay
         }
     }
 
+    /// <summary>Waits, a frame at a time, until the game reads as expected, and fails on the last reading when it never
+    /// does: a check waits for the state it checks, never for an earlier one that a later frame follows up.</summary>
+    public static async Task Reads<T>(RunningHost host, T expected, Func<Runtime, T> read, string what, int maxFrames = WaitFrames)
+    {
+        var last = default(T);
+        try { await Until(host, rt => EqualityComparer<T>.Default.Equals(last = read(rt), expected), what, maxFrames); }
+        catch (TimeoutException)
+        {
+            Assert.Equal(expected, last);
+            throw;
+        }
+    }
+
     /// <summary>Waits until the game shows what the condition asks and the page has drawn the frame that shows it.</summary>
     public static async Task Shown(IPage page, RunningHost host, Func<Runtime, bool> condition, string what, int maxFrames = WaitFrames)
     {

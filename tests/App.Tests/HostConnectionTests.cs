@@ -84,32 +84,30 @@ public sealed class HostConnectionTests
         }
     }
 
-    [Fact]
-    public async Task Connections_beyond_the_cap_are_closed_and_those_within_it_are_served()
+    /// <summary>The host's connections and one address's share of them: connections from that many loopback
+    /// addresses, one more than the limit, are all served but one, which is closed unanswered.</summary>
+    [Theory]
+    [InlineData(5, GameHost.MaxConnections)]
+    [InlineData(1, GameHost.MaxConnectionsPerAddress)]
+    public async Task Connections_beyond_the_cap_are_closed_and_those_within_it_are_served(int addresses, int served)
     {
         await using var host = await RunningHost.Start();
         var port = new Uri(host.Url).Port;
-        var clients = new List<TcpClient>();
+        var clients = new List<Stream>();
         try
         {
-            for (var i = 0; i <= GameHost.MaxConnections; i++)
-            {
-                var client = new TcpClient();
-                await client.ConnectAsync(IPAddress.Loopback, port);
-                clients.Add(client);
-            }
-            var answers = await Task.WhenAll(clients.Select(Ask));
-            Assert.Equal(GameHost.MaxConnections, answers.Count(a => a.StartsWith("HTTP/1.1 200", StringComparison.Ordinal)));
+            for (var i = 0; i <= served; i++) clients.Add(await PageClient.ConnectFrom(Loopback(i % addresses), new IPEndPoint(IPAddress.Loopback, port), default));
+            var answers = await Task.WhenAll(clients.Select(c => Ask(c, port)));
+            Assert.Equal(served, answers.Count(a => a.StartsWith("HTTP/1.1 200", StringComparison.Ordinal)));
             Assert.Equal(1, answers.Count(a => a.Length == 0));
         }
         finally
         {
-            foreach (var c in clients) c.Dispose();
+            foreach (var c in clients) await c.DisposeAsync();
         }
 
-        async Task<string> Ask(TcpClient client)
+        static async Task<string> Ask(Stream stream, int port)
         {
-            var stream = client.GetStream();
             try
             {
                 await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET /app.css HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\n\r\n"));
@@ -118,6 +116,75 @@ public sealed class HostConnectionTests
                 return Encoding.ASCII.GetString(buffer, 0, n);
             }
             catch (IOException) { return ""; }
+        }
+    }
+
+    /// <summary>127.0.0.1, 127.0.0.2 and so on: each another client to the host.</summary>
+    static IPAddress Loopback(int n) => new([127, 0, 0, (byte)(1 + n)]);
+
+    /// <summary>Sockets from one address that send a request a header line a second and reconnect as soon as the
+    /// host closes them, many more than the host holds: a page from another address still connects and plays, and
+    /// the page playing keeps its frames meanwhile. How long the new page took is written to TestResults.</summary>
+    [Fact]
+    public async Task Slow_clients_of_one_address_leave_room_for_a_page_from_another_and_the_playing_page_keeps_its_frames()
+    {
+        const int SlowClients = 80;
+        await using var host = await RunningHost.Start();
+        var port = new Uri(host.Url).Port;
+        await using var playing = await host.Page(Loopback(2));
+        await playing.Hello();
+        host.Eventually(() => playing.Patches.Any(p => p.Last), "a frame for the playing page");
+
+        // Bounded in time, whatever happens to the test.
+        using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var slow = Enumerable.Range(0, SlowClients).Select(_ => SlowClient(port, stop.Token)).ToList();
+        try
+        {
+            host.Eventually(() => host.Logged($"from 127.0.0.1: an address holds at most {GameHost.MaxConnectionsPerAddress} connections at once"),
+                "the slow clients to fill their address's share");
+            var frames = playing.Patches.Count;
+            host.Eventually(() => playing.Patches.Count >= frames + 30, "more frames for the playing page");
+
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            await using var page = await host.Page(Loopback(1));
+            await page.Hello();
+            host.Eventually(() => page.Patches.Any(p => p.Last), "a frame for the page from another address");
+            var took = watch.Elapsed;
+
+            Assert.True(host.Host.PlayingPage != 0 && !page.Closed);
+            await File.WriteAllTextAsync(Path.Combine(Chromium.ResultsFolder, "host-figures-slow-clients.txt"),
+                $"{SlowClients} slow clients from 127.0.0.1; a page from 127.0.0.2 connected and had its first whole frame in {took.TotalMilliseconds:0} ms\n");
+        }
+        finally
+        {
+            await stop.CancelAsync();
+            await Task.WhenAll(slow);
+        }
+    }
+
+    /// <summary>A client that starts a request and sends a header line a second, never ending it; when the host closes
+    /// it, it comes back at once (at most a few hundred times).</summary>
+    static async Task SlowClient(int port, CancellationToken stop)
+    {
+        for (var attempt = 0; attempt < 500 && !stop.IsCancellationRequested; attempt++)
+        {
+            try
+            {
+                using var client = new TcpClient();
+                await client.ConnectAsync(IPAddress.Loopback, port, stop);
+                var stream = client.GetStream();
+                await stream.WriteAsync("GET / HTTP/1.1\r\n"u8.ToArray(), stop);
+                var closed = stream.ReadAsync(new byte[256], stop).AsTask();
+                for (var line = 0; !closed.IsCompleted; line++)
+                {
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes($"X-Slow-{line}: 1\r\n"), stop);
+                    await Task.WhenAny(closed, Task.Delay(1000, stop));
+                }
+                await Task.Delay(100, stop);
+            }
+            catch (OperationCanceledException) { return; }
+            catch (IOException) { }
+            catch (SocketException) { }
         }
     }
 

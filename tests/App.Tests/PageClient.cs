@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -16,9 +18,12 @@ public sealed class PageClient : IAsyncDisposable
     /// <summary>One frame patch: where it goes, the frame's number, the last input it saw and the screen's size.</summary>
     public readonly record struct Patch(int Frame, int Ack, int X, int Y, int Width, int Height, int ScreenWidth, int ScreenHeight, bool Last, byte[] Jpeg);
 
-    internal PageClient(WebSocket socket)
+    readonly IDisposable? _connection;
+
+    internal PageClient(WebSocket socket, IDisposable? connection = null)
     {
         _socket = socket;
+        _connection = connection;
         _receiving = Receive();
     }
 
@@ -32,12 +37,38 @@ public sealed class PageClient : IAsyncDisposable
     /// to sleep, never answers it.</summary>
     public bool AnswersClose { get; set; }
 
-    public static async Task<PageClient> Connect(Uri socket, string? origin)
+    /// <summary>Connects a page, from <paramref name="from"/> when given (another loopback address than 127.0.0.1 is
+    /// another client to the host).</summary>
+    public static async Task<PageClient> Connect(Uri socket, string? origin, IPAddress? from = null)
     {
         var client = new ClientWebSocket();
         if (origin is not null) client.Options.SetRequestHeader("Origin", origin);
-        await client.ConnectAsync(socket, CancellationToken.None);
+        if (from is null) await client.ConnectAsync(socket, CancellationToken.None);
+        else
+        {
+            // The handler lives as long as the page: the socket runs on its connection.
+            var invoker = new HttpMessageInvoker(new SocketsHttpHandler { ConnectCallback = (c, cancel) => ConnectFrom(from, c.DnsEndPoint, cancel) });
+            await client.ConnectAsync(socket, invoker, CancellationToken.None);
+            return new PageClient(client, invoker);
+        }
         return new PageClient(client);
+    }
+
+    /// <summary>A connection to the host whose own end is the given address.</summary>
+    public static async ValueTask<Stream> ConnectFrom(IPAddress from, EndPoint to, CancellationToken cancel)
+    {
+        var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(to, cancel);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     public Task Send(string text) => _socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
@@ -100,6 +131,7 @@ public sealed class PageClient : IAsyncDisposable
         await _stop.CancelAsync();
         try { await _receiving; } catch (OperationCanceledException) { }
         _socket.Dispose();
+        _connection?.Dispose();
         _stop.Dispose();
     }
 }

@@ -153,6 +153,56 @@ public sealed class PageRouterTests
         Assert.Equal((LocationServiceStatus.Failed, false), (location.status, location.isEnabledByUser));
     }
 
+    /// <summary>Numbers no device sends: each is a bad field, logged, and nothing of its message is applied.</summary>
+    [Theory]
+    [InlineData("""{"t":"touch","id":1,"p":"down","x":1e308,"y":10}""", "x")]
+    [InlineData("""{"t":"touch","id":1,"p":"down","x":10,"y":-1e308}""", "y")]
+    [InlineData("""{"t":"touch","id":1,"p":"down","x":8193,"y":10}""", "x")]
+    [InlineData("""{"t":"pointer","x":1e308,"y":10,"b":1}""", "x")]
+    [InlineData("""{"t":"pointer","x":10,"y":-9000,"b":1}""", "y")]
+    [InlineData("""{"t":"location","lat":48.85,"lon":2.35,"alt":"NaN","acc":12,"time":1750000000000}""", "alt")]
+    [InlineData("""{"t":"location","lat":48.85,"lon":2.35,"alt":1e9,"acc":12,"time":1750000000000}""", "alt")]
+    [InlineData("""{"t":"location","lat":48.85,"lon":2.35,"alt":35,"acc":-1,"time":1750000000000}""", "acc")]
+    [InlineData("""{"t":"location","lat":48.85,"lon":2.35,"alt":35,"acc":12,"time":1e300}""", "time")]
+    [InlineData("""{"t":"location","lat":48.85,"lon":2.35,"alt":35,"acc":12,"time":-1}""", "time")]
+    [InlineData("""{"t":"location","lat":48.85,"lon":2.35,"alt":35,"acc":12,"time":null}""", "time")]
+    [InlineData("""{"t":"battery","level":1e6,"charging":true}""", "level")]
+    [InlineData("""{"t":"battery","level":-0.5,"charging":false}""", "level")]
+    public void A_number_no_device_sends_is_a_logged_bad_field_and_changes_nothing(string message, string field)
+    {
+        using var rig = new PageRig();
+        rig.Hello();
+        var location = rig.Runtime.Devices.Sensors.location;
+        location.Start();
+        rig.Frames();
+
+        rig.Link.Inbox.Post(0, message);
+        rig.Frames();
+
+        Assert.True(rig.Run.Logged($"Dropped a page message: bad field '{field}'", LogLevel.Error), string.Join("\n", rig.Run.Errors));
+        Assert.Equal(0, rig.Runtime.Input.TouchCount);
+        Assert.False(rig.Runtime.Input.PointerPressed(0));
+        Assert.Equal(LocationServiceStatus.Initializing, location.status);
+        Assert.Equal((-1f, BatteryStatus.Unknown), (rig.Device.BatteryLevel, rig.Device.BatteryStatus));
+    }
+
+    [Fact]
+    public void What_a_device_does_send_at_the_edges_is_taken()
+    {
+        using var rig = new PageRig();
+        rig.Hello();
+        var location = rig.Runtime.Devices.Sensors.location;
+        location.Start();
+        // A finger dragged off the canvas, a position without a height (the browser's null), a full battery.
+        rig.Page("""{"t":"touch","id":1,"p":"down","x":-150,"y":900}""")
+            .Page("""{"t":"location","lat":-90,"lon":180,"alt":null,"acc":0,"time":0}""")
+            .Page("""{"t":"battery","level":1,"charging":true}""").Frames();
+
+        Assert.Equal(new Vector2(-300, -200), rig.Runtime.Input.Touches[0].position);
+        Assert.Equal(new LocationData(-90, 180, 0, 0, 0), location.lastData);
+        Assert.Equal((1f, BatteryStatus.Full), (rig.Device.BatteryLevel, rig.Device.BatteryStatus));
+    }
+
     [Theory]
     [InlineData("fr-FR", "French")]
     [InlineData("pt-BR", "Portuguese")]

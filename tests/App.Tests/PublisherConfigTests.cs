@@ -86,9 +86,9 @@ public sealed class PublisherConfigTests : IDisposable
         host.Eventually(() => host.Host.GameStarted, "the run");
         await BrowserPlay.Until(host, _ => Scenes.Active.Name == MenuScene.Name, "the menu");
 
-        var started = await host.Host.OnFrameLoop(rt => (rt.Devices.Publisher.PushAppId, rt.Devices.Push.Started));
+        // The menu starts the push client in its first frame, after it became the active scene.
+        await BrowserPlay.Reads(host, (AppId, true), rt => (rt.Devices.Publisher.PushAppId, rt.Devices.Push.Started), "the push client to start");
         var log = host.Host.RecentLog;
-        Assert.Equal((AppId, true), started);
         Assert.DoesNotContain(log, l => l.StartsWith("[Error]", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains(Key, StringComparison.Ordinal) || l.Contains(AppId, StringComparison.Ordinal) || l.Contains("Publisher settings", StringComparison.Ordinal));
     }
@@ -101,6 +101,8 @@ public sealed class PublisherConfigTests : IDisposable
         await page.Hello();
         host.Eventually(() => host.Host.GameStarted, "the run");
         await BrowserPlay.Until(host, _ => Scenes.Active.Name == MenuScene.Name, "the menu");
+        // The menu's try to start the push client, which would have started it.
+        host.Eventually(() => host.Logged("Push notifications not started: the application id is missing"), "the push client's warning");
 
         Assert.Single(host.Host.RecentLog, l => l.StartsWith("[Info] Publisher settings: no store public key", StringComparison.Ordinal));
         Assert.False(await host.Host.OnFrameLoop(rt => rt.Devices.Push.Started));

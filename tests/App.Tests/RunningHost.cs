@@ -51,7 +51,7 @@ public sealed class RunningHost : IAsyncDisposable
     }
 
     /// <summary>A page of this host: the socket with this host's own origin.</summary>
-    public Task<PageClient> Page() => PageClient.Connect(SocketUri, Url);
+    public Task<PageClient> Page(System.Net.IPAddress? from = null) => PageClient.Connect(SocketUri, Url, from);
 
     /// <summary>Waits until the frame loop has stepped <paramref name="frames"/> more frames.</summary>
     public void StepsOn(int frames = 30)

@@ -30,9 +30,10 @@ public sealed class TutorialInTheBrowserTests
 
             // The boot scene hands over to the menu, whose header shows the tutorial button.
             await BrowserPlay.Shown(page, host, rt => Scenes.Active.Name == MenuScene.Name && Widget("Menu/HeaderBox/Buttons/TutoButton") is not null, "the menu");
-            var menu = await host.Host.OnFrameLoop(_ => (Caption("Menu/HeaderBox/Buttons/TutoButton"), Scenes.FindComponent<BoxView>()!.Boxes.Count));
+            // The menu builds its box list and captions in its first frame, after it became the active scene.
+            await BrowserPlay.Reads(host, ("Tutorial", 4), _ => (Caption("Menu/HeaderBox/Buttons/TutoButton"), Scenes.FindComponent<BoxView>()?.Boxes.Count), "the menu's caption and boxes");
+            await BrowserPlay.PageCaughtUp(page, host);
             await BrowserPlay.Screenshot(page, "tutorial-1-menu");
-            Assert.Equal(("Tutorial", 4), menu);
 
             // The tutorial button fades into the game scene on the tutorial's record.
             await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");

@@ -37,9 +37,15 @@ public sealed class ScriptedWebcam : IWebcamBackend
         }
     }
 
-    /// <summary>The open camera delivers a picture; false (and nothing delivered) when no camera is open.</summary>
+    /// <summary>The open camera delivers a picture; false (and nothing delivered) when no camera is open or the
+    /// picture is not one (its sizes do not match its pixels: logged).</summary>
     public bool Feed(int width, int height, Color32[] pixels, int rotationAngle = 0, bool verticallyMirrored = false)
     {
+        if (WebcamFrame.Problem(width, height, pixels) is { } problem)
+        {
+            Log.Error($"The camera's picture was refused: {problem}");
+            return false;
+        }
         lock (_gate)
         {
             if (OpenDevice is null) return false;
@@ -51,7 +57,8 @@ public sealed class ScriptedWebcam : IWebcamBackend
     /// <summary>A picture of one colour.</summary>
     public bool Feed(Color32 fill, int width = 640, int height = 480)
     {
-        var pixels = new Color32[width * height];
+        var sized = width is >= 1 and <= WebcamFrame.MaxSide && height is >= 1 and <= WebcamFrame.MaxSide;
+        var pixels = sized ? new Color32[width * height] : [];
         Array.Fill(pixels, fill);
         return Feed(width, height, pixels);
     }

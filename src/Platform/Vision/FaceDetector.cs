@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using OpenCvSharp;
 
@@ -12,6 +13,10 @@ public sealed class FaceDetector : IDisposable
 {
     /// <summary>The classifier's flag that scales the image rather than the detector.</summary>
     public const int ScaleImage = (int)HaarDetectionTypes.ScaleImage;
+    /// <summary>The largest picture side searched: far beyond any camera's.</summary>
+    public const int MaxSide = 8192;
+    public const double MinScaleFactor = 1.01, MaxScaleFactor = 4;
+    const int AllFlags = (int)(HaarDetectionTypes.DoCannyPruning | HaarDetectionTypes.ScaleImage | HaarDetectionTypes.FindBiggestObject | HaarDetectionTypes.DoRoughSearch);
 
     readonly CascadeClassifier _cascade;
     readonly Mat _grey = new();
@@ -19,6 +24,8 @@ public sealed class FaceDetector : IDisposable
     Mat? _colour;
     GCHandle _pinned;
     Color32[]? _pinnedPixels;
+    readonly HashSet<string> _refusalsTold = [];
+    bool _disposed;
 
     FaceDetector(CascadeClassifier cascade) => _cascade = cascade;
 
@@ -51,11 +58,17 @@ public sealed class FaceDetector : IDisposable
     }
 
     /// <summary>The number of faces in an RGBA picture (rows from the top) whose side is at least
-    /// <paramref name="minSizeShare"/> of the picture's width.</summary>
+    /// <paramref name="minSizeShare"/> of the picture's width. A picture or a setting the library cannot take, or a
+    /// detector already disposed, finds no face and says why in the log (once a reason): the library would crash the
+    /// process or throw.</summary>
     public int Count(Color32[] pixels, int width, int height, double scaleFactor = 1.1, int minNeighbours = 2,
         int flags = ScaleImage, float minSizeShare = 0.15f)
     {
-        if (width <= 0 || height <= 0 || pixels.Length < width * height) return 0;
+        if (Refusal(pixels, width, height, scaleFactor, minNeighbours, flags, minSizeShare) is { } refusal)
+        {
+            if (_refusalsTold.Add(refusal)) Log.Error($"The face detector finds no face: {refusal}");
+            return 0;
+        }
         Wrap(pixels, width, height);
         Cv2.CvtColor(_colour!, _grey, ColorConversionCodes.RGBA2GRAY);
         Cv2.EqualizeHist(_grey, _equalised);
@@ -63,6 +76,26 @@ public sealed class FaceDetector : IDisposable
         var faces = _cascade.DetectMultiScale(_equalised, scaleFactor, minNeighbours, (HaarDetectionTypes)flags, new Size(side, side));
         return faces.Length;
     }
+
+    /// <summary>Why the library must not be given these, or null when it may.</summary>
+    string? Refusal(Color32[]? pixels, int width, int height, double scaleFactor, int minNeighbours, int flags, float minSizeShare)
+    {
+        if (_disposed) return "it was disposed";
+        if (pixels is null) return "no picture";
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            return $"a picture of {width} x {height} (its sides must be 1 to {MaxSide})";
+        // In 64 bits: the product of two sides can pass what an int holds.
+        if ((long)width * height > pixels.Length) return $"a picture of {width} x {height} with only {pixels.Length} pixels";
+        // At 1 or below the search never grows its window; close above 1 it takes thousands of passes.
+        if (!(scaleFactor >= MinScaleFactor && scaleFactor <= MaxScaleFactor))
+            return $"a scale factor of {Invariant(scaleFactor)} (it must be {Invariant(MinScaleFactor)} to {Invariant(MaxScaleFactor)})";
+        if (minNeighbours is < 0 or > 100) return $"{minNeighbours} neighbours (it must be 0 to 100)";
+        if ((flags & ~AllFlags) != 0) return $"the flags {flags} (the classifier knows {AllFlags} at most)";
+        if (!(minSizeShare >= 0 && minSizeShare <= 1)) return $"a smallest face of {Invariant(minSizeShare)} of the width (it must be 0 to 1)";
+        return null;
+    }
+
+    static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Lets the library read the caller's pixel buffer in place; a new buffer (a new picture size) is pinned anew.</summary>
     void Wrap(Color32[] pixels, int width, int height)
@@ -84,6 +117,8 @@ public sealed class FaceDetector : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Unpin();
         _grey.Dispose();
         _equalised.Dispose();

@@ -21,6 +21,60 @@ public sealed class FaceDetectorTests : IDisposable
 
         Assert.Equal(faces, detector.Count(DrawnFaces.Picture(faces), 320, 240));
     }
+
+    /// <summary>Inputs the computer-vision library would crash the process on, throw at, or take half a minute over;
+    /// each is run by <see cref="ChildProcess"/> on a run of its own.</summary>
+    internal static readonly Dictionary<string, Func<int>> Refused = new()
+    {
+        ["65536 x 65536"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 65536, 65536)),
+        ["46341 x 46341"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 46341, 46341)),
+        ["too few pixels"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 640, 480)),
+        ["disposed"] = () =>
+        {
+            var detector = FaceDetector.Load(Cascade)!;
+            detector.Dispose();
+            return detector.Count(DrawnFaces.Picture(1), 320, 240);
+        },
+        ["scale 1"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 320, 240, scaleFactor: 1)),
+        ["scale 0.5"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 320, 240, scaleFactor: 0.5)),
+        ["scale NaN"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 320, 240, scaleFactor: double.NaN)),
+        ["scale +Infinity"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 320, 240, scaleFactor: double.PositiveInfinity)),
+        ["negative neighbours"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 320, 240, minNeighbours: -1)),
+        ["smallest face NaN"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 320, 240, minSizeShare: float.NaN)),
+        // Within bounds, the child finds the face, so a refusal above is the detector's and not the child's.
+        ["one face"] = () => Detect(d => d.Count(DrawnFaces.Picture(1), 320, 240)),
+    };
+
+    static int Detect(Func<FaceDetector, int> count)
+    {
+        using var detector = FaceDetector.Load(Cascade)!;
+        var faces = count(detector);
+        // A refusal is told once: the same input again finds no face quietly.
+        return count(detector) == faces ? faces : -1;
+    }
+
+    [Theory]
+    [InlineData("65536 x 65536", "faces: 0", "a picture of 65536 x 65536 (its sides must be 1 to 8192)")]
+    [InlineData("46341 x 46341", "faces: 0", "a picture of 46341 x 46341 (its sides must be 1 to 8192)")]
+    [InlineData("too few pixels", "faces: 0", "a picture of 640 x 480 with only 76800 pixels")]
+    [InlineData("disposed", "faces: 0", "it was disposed")]
+    [InlineData("scale 1", "faces: 0", "a scale factor of 1 (it must be 1.01 to 4)")]
+    [InlineData("scale 0.5", "faces: 0", "a scale factor of 0.5 (it must be 1.01 to 4)")]
+    [InlineData("scale NaN", "faces: 0", "a scale factor of NaN (it must be 1.01 to 4)")]
+    [InlineData("scale +Infinity", "faces: 0", "a scale factor of Infinity (it must be 1.01 to 4)")]
+    [InlineData("negative neighbours", "faces: 0", "-1 neighbours (it must be 0 to 100)")]
+    [InlineData("smallest face NaN", "faces: 0", "a smallest face of NaN of the width (it must be 0 to 1)")]
+    [InlineData("one face", "faces: 1", null)]
+    public void An_input_the_library_cannot_take_finds_no_face_says_why_once_and_never_crashes(string input, string answer, string? reason)
+    {
+        var (exit, output) = ChildProcess.Run("face-detector", input);
+
+        Assert.True(exit == 0, $"The child ended with {exit} (139: a crash in native code):\n{output}");
+        Assert.Contains(answer, output.Split('\n').Select(l => l.Trim()));
+        var refusals = output.Split('\n').Where(l => l.StartsWith("[Error] The face detector finds no face", StringComparison.Ordinal)).ToList();
+        if (reason is null) Assert.Empty(refusals);
+        else Assert.Equal($"[Error] The face detector finds no face: {reason}", Assert.Single(refusals).Trim());
+    }
 }
 
 public sealed class WebcamFrameSourceTests : IDisposable
