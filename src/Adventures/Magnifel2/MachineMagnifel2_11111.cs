@@ -131,7 +131,7 @@ public class MachineMagnifel2_11111 : Machine
         }
         if (Succeeded(85))
         {
-            if (coordinate == "Q4") StartRoutine(coEnd());
+            if (coordinate == "Q4") Run(coEnd());
             else OnPenalty();
             return;
         }
@@ -139,7 +139,7 @@ public class MachineMagnifel2_11111 : Machine
         else if (_tile.result == TileResult.Penalty) OnPenalty();
         else if (!string.IsNullOrEmpty(_tile.afterCoordinate) && !Shown(_tile.afterCoordinate)) OnError();
         else if (coordinate is "N3" or "Q4") OnError();
-        else if (coordinate == "N2") StartRoutine(coLestrade());
+        else if (coordinate == "N2") Run(coLestrade());
         else Visit(coordinate);
     }
 
@@ -211,7 +211,7 @@ public class MachineMagnifel2_11111 : Machine
             OnError();
             return;
         }
-        StartRoutine(coShowEvent(ev));
+        Run(coShowEvent(ev));
     }
 
     IEnumerator coShowEvent(EventCfg ev)

@@ -4,7 +4,6 @@ using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Frontend;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.MagnifelHead;
 
@@ -292,15 +291,15 @@ public class MagnifelHead : Script
             _dragFingerId = int.MinValue;
             return;
         }
-        if (!_dragging && Input.touchCount == 1 && CanStartDrag() && Input.GetTouch(0) is { phase: TouchPhase.Began } first)
+        var touches = ScenePointer.Touches(this);
+        if (!_dragging && touches.Count == 1 && CanStartDrag() && touches[0] is { phase: TouchPhase.Began } first)
         {
             _dragging = true;
             _dragFingerId = first.fingerId;
             _dragStartPos = _dragLastPos = LocalPoint(first.position);
         }
         if (_dragFingerId == int.MinValue) return;
-        var touch = Input.GetTouchById(_dragFingerId);
-        if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+        if (ScenePointer.Finger(this, _dragFingerId) is not { phase: not (TouchPhase.Ended or TouchPhase.Canceled) } touch)
         {
             _dragging = false;
             _dragFingerId = int.MinValue;
@@ -435,7 +434,7 @@ public class MagnifelHead : Script
         if (glow is null) yield break;
         StopRoutine(_lampRoutines[index]);
         _lampRoutines[index] = StartRoutine(MagnifelHeadLook.coFade(glow, glow.alpha, 1, 2, Tween.easeOutCubic));
-        while (Input.GetMouseButton(0)) yield return null;
+        while (ScenePointer.Held(this)) yield return null;
         StopRoutine(_lampRoutines[index]);
         _lampRoutines[index] = StartRoutine(MagnifelHeadLook.coFade(glow, glow.alpha, 0, 0.5f, Tween.easeInCubic));
     }

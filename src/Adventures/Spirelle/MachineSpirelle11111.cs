@@ -58,7 +58,6 @@ public class MachineSpirelle11111 : Machine
     readonly List<int> _indices = [];
     int[] _pattern = [];
     bool _moved;
-    Routine? _menu;
 
     /// <summary>The dots joined so far, in order.</summary>
     public IReadOnlyList<int> visitedDots => _indices;
@@ -91,12 +90,12 @@ public class MachineSpirelle11111 : Machine
     protected override void OnFrame()
     {
         if (lockedRoot is { Owner.ActiveSelf: true }) UpdateLockScreen();
-        if (cameraRoot is { Owner.ActiveSelf: true } && buttonTakePhoto is { Enabled: true } && _menu is null && !EventShown())
+        if (cameraRoot is { Owner.ActiveSelf: true } && buttonTakePhoto is { Enabled: true } && !Busy && !EventShown())
         {
             foreach (var target in _targets)
             {
                 if (!Tracked(target) || !target.Owner.Name.Contains("Menu", StringComparison.Ordinal)) continue;
-                _menu = StartRoutine(coShowMenu());
+                Run(coShowMenu());
                 break;
             }
         }
@@ -111,8 +110,8 @@ public class MachineSpirelle11111 : Machine
     void UpdateLockScreen()
     {
         if (!_interactable || _tileRoot is null) return;
-        if (Input.GetMouseButtonDown(0)) ClearLockScreen();
-        if (Input.GetMouseButton(0))
+        if (ScenePointer.Pressed(this)) ClearLockScreen();
+        if (ScenePointer.Held(this))
         {
             var p = _tileRoot.ScreenToLocal(ScenePointer.Screen);
             var caught = false;
@@ -137,7 +136,7 @@ public class MachineSpirelle11111 : Machine
             }
             if (!caught && _lines.Count > 0) SetEnd(_lines[^1], p);
         }
-        if (Input.GetMouseButtonUp(0) && _lines.Count > 0)
+        if (ScenePointer.Released(this) && _lines.Count > 0)
         {
             SceneObject.Destroy(_lines[^1].Owner);
             _lines.RemoveAt(_lines.Count - 1);
@@ -291,7 +290,6 @@ public class MachineSpirelle11111 : Machine
         Show(menuBackground, true);
         yield return SpirelleLook.coFade(menuBackground, 0, 1, 1, Tween.easeInOutCubic);
         ARRoot?.Owner.SetActive(false);
-        _menu = null;
     }
 
     public void OnButtonBack()

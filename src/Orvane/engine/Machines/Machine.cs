@@ -7,7 +7,7 @@ namespace Orvane.Engine;
 /// and itself before the machine is created; machines register their hint buttons in their start step with
 /// <see cref="SetupCardHintButtons"/>, and the template binds hint button i to <see cref="OnCardHintButton"/>(i).
 /// </summary>
-public class Machine : Script
+public partial class Machine : Script
 {
     protected Adventure? _adventure;
     protected MachineScreen? _screen;
