@@ -234,6 +234,8 @@ public class MachineMagnifel2_11111 : Machine
         for (var i = 0; i < lestradeSteps.Length; i++) lestradeSteps[i].SetActive(i == step);
         yield return coFade(1, 0, FadeSeconds);
         fader?.Owner.SetActive(false);
+        // The inspector has the map until it is closed: the pad's OK under him would only call him again.
+        while (lestrade is { ActiveSelf: true }) yield return null;
     }
 
     IEnumerator coEnd()
