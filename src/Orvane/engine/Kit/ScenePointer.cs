@@ -14,7 +14,6 @@ namespace Orvane.Engine;
 public static class ScenePointer
 {
     static readonly List<SceneObject> UiHits = [];
-    static readonly List<Input.Touch> Fingers = [];
     static readonly Dictionary<int, SceneObject?> FingerLandings = [];
     static readonly List<int> Lifted = [];
     static int _syncedFrame = -1;
@@ -70,15 +69,16 @@ public static class ScenePointer
     public static bool Released(Component machine) => Input.GetMouseButtonUp(0) && Takes(machine, Press());
 
     /// <summary>This frame's fingers that went down on <paramref name="machine"/> itself, in the platform's order;
-    /// none while the machine is busy.</summary>
+    /// none while the machine is busy. The list is the caller's own.</summary>
     public static IReadOnlyList<Input.Touch> Touches(Component machine)
     {
         Sync();
-        Fingers.Clear();
-        foreach (var touch in Input.touches)
+        var all = Input.touches;
+        var mine = new List<Input.Touch>(all.Length);
+        foreach (var touch in all)
             if (Takes(machine, FingerLandings.GetValueOrDefault(touch.fingerId)))
-                Fingers.Add(touch);
-        return Fingers;
+                mine.Add(touch);
+        return mine;
     }
 
     /// <summary>The finger <paramref name="fingerId"/> of this frame, when it went down on <paramref name="machine"/>.</summary>
