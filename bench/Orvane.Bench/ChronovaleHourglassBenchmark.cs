@@ -28,9 +28,7 @@ public class ChronovaleHourglassBenchmark
             ScreenHeight = 1920,
         });
         Globals.SetLocale("English", false);
-        Adventure.Language = "English";
-        Adventure.Config = null;
-        Adventure.AdventureName = "Chronovale";
+        Scenes.HandOver.Give(new AdventureStart("Chronovale", Language: "English"));
         Scenes.Load("Adventure");
         _runtime.StepFrames(120);
         var game = Scenes.FindComponent<Adventure>() ?? throw new InvalidOperationException("No game in the scene");

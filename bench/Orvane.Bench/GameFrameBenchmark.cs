@@ -21,7 +21,7 @@ public class GameFrameBenchmark
             Clock = new FixedClock(1.0 / 60),
             StorageFolder = Path.Combine(Path.GetTempPath(), "orvane-bench"),
         });
-        Adventure.Config = new AdventureCfg
+        Scenes.HandOver.Give(AdventureStart.Of(new AdventureCfg
         {
             ID = "Bench",
             skinName = "Tuto",
@@ -30,8 +30,7 @@ public class GameFrameBenchmark
             hiddenObjectMode = HiddenObjectMode.UserDefined,
             hiddenObjects = [new HiddenObjectCfg { number = 1, time = 1_000_000, nextObject = true }],
             events = [new EventCfg { number = 1, time = 1_000_000, message = "yes" }],
-        };
-        Adventure.AdventureName = "Bench";
+        }));
         Scenes.Load("Adventure");
         _runtime.StepFrames(120);
         var game = Scenes.FindComponent<Adventure>() ?? throw new InvalidOperationException("No game in the scene");

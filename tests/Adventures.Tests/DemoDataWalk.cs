@@ -8,8 +8,8 @@ namespace Orvane.Adventures.Tests;
 
 /// <summary>
 /// Walks one adventure's data the way the game reads it and lists every gap: a text a record or a template names
-/// that the language lacks, a machine, event or controller template that is not built in, a picture or sound that
-/// is not under Resources, a number one record gives another without its record.
+/// that the language lacks, a machine, event or controller template that is not built in, a picture, sound or font
+/// that is not under Resources, a number one record gives another without its record, a victory with no way to it.
 /// </summary>
 public sealed class DemoDataWalk(TestRun run)
 {
@@ -22,15 +22,16 @@ public sealed class DemoDataWalk(TestRun run)
         _missing.Clear();
         var cfg = Start(key, language).cfg;
         Assert.Equal(key, cfg.ID);
-        Assert.True(cfg.codes is { Length: > 0 } && cfg.hints is { Length: > 0 } && cfg.hiddenObjects is { Length: > 0 },
-            $"{key} needs codes, hints and hidden objects to be played");
-        Assert.Contains(cfg.codes, c => c.type == CodeType.End);
+        Assert.True(cfg.hints is { Length: > 0 } && cfg.hiddenObjects is { Length: > 0 },
+            $"{key} needs hints and hidden objects to be played");
         Assert.NotNull(cfg.GetHiddenObject(1));
         Assert.NotEmpty(cfg.scoreHints ?? []);
         Assert.Contains(language, cfg.languages ?? []);
 
         Text("title", "the adventure's title");
         Sound(cfg.musicFilename, "the adventure's music");
+        if (cfg.fontName.Length > 0) Font("Fonts/" + cfg.fontName, "the adventure's font");
+        if (cfg.timerFontName.Length > 0) Font("Fonts/" + cfg.timerFontName, "the adventure's clock font");
         foreach (var code in cfg.codes ?? []) Code(cfg, code);
         foreach (var hint in cfg.hints ?? []) Hint(cfg, hint);
         foreach (var obj in cfg.hiddenObjects ?? [])
@@ -54,6 +55,7 @@ public sealed class DemoDataWalk(TestRun run)
             if (path.StartsWith($"Adventures/{key}/", StringComparison.Ordinal) || path.StartsWith($"Machines/Machine_{key}_", StringComparison.Ordinal))
                 templates.Add(path);
 
+        var endsGame = false;
         var walked = new HashSet<string>(StringComparer.Ordinal);
         var queue = new Queue<string>(templates);
         while (queue.Count > 0)
@@ -73,20 +75,24 @@ public sealed class DemoDataWalk(TestRun run)
             {
                 foreach (var id in names.texts) Text(id, path);
                 foreach (var sound in names.sounds) Sound(sound, path);
+                foreach (var font in names.fonts) Font(font, path);
                 foreach (var picture in names.pictures)
                     if (Assets.FindFile(picture, ".png", ".jpg") is null) _missing.Add($"picture {picture} ({path})");
                 foreach (var other in names.templates) queue.Enqueue(other);
+                endsGame |= names.endsGame;
             }
             SceneObject.DestroyNow(obj);
         }
+        // Won through a code unless a finale of its own opens the victory screen.
+        if (!endsGame && !(game.cfg.codes ?? []).Any(c => c.type == CodeType.End))
+            _missing.Add("an end code: no template of the adventure opens the victory screen");
         return _missing;
     }
 
     Adventure Start(string key, string language)
     {
         Globals.SetLocale(language, false);
-        Adventure.Language = language;
-        var game = _run.StartAdventure(key);
+        var game = _run.StartAdventure(key, language);
         Assert.Equal(language, Globals.locale);
         return game;
     }
@@ -189,6 +195,11 @@ public sealed class DemoDataWalk(TestRun run)
     {
         if (string.IsNullOrEmpty(name)) return;
         if (Assets.Load<AudioClip>("Sounds/" + Path.GetFileNameWithoutExtension(name)) is null) _missing.Add($"sound \"{name}\" ({what})");
+    }
+
+    void Font(string path, string what)
+    {
+        if (Assets.FindFile(path, ".ttf", ".otf") is null) _missing.Add($"font {path} ({what})");
     }
 
     void HiddenObject(AdventureCfg cfg, int number, string what)

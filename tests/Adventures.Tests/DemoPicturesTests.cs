@@ -24,8 +24,7 @@ public sealed class DemoPicturesTests : IDisposable
     public void The_game_screen_and_every_machine_have_their_pictures(string key)
     {
         Globals.SetLocale("English", false);
-        Adventure.Language = "English";
-        var game = _run.StartAdventure(key);
+        var game = _run.StartAdventure(key, "English");
         var missing = Missing(game.Owner, "the game screen");
 
         var templates = new List<string>();

@@ -102,8 +102,7 @@ public sealed class CardCameraInTheBrowserTests
             await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
             await host.Host.OnFrameLoop(_ =>
             {
-                Engine.Adventure.Config = null;
-                Engine.Adventure.AdventureName = "Morwick";
+                Scenes.HandOver.Give(new Engine.AdventureStart("Morwick"));
                 Scenes.Load("Adventure");
                 return 0;
             });

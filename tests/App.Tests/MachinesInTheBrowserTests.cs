@@ -44,8 +44,7 @@ public sealed class MachinesInTheBrowserTests
             {
                 await host.Host.OnFrameLoop(_ =>
                 {
-                    Adventure.Config = null;
-                    Adventure.AdventureName = key;
+                    Scenes.HandOver.Give(new AdventureStart(key));
                     Scenes.Load("Adventure");
                     return 0;
                 });

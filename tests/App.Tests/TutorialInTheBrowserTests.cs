@@ -37,7 +37,7 @@ public sealed class TutorialInTheBrowserTests
             // The tutorial button fades into the game scene on the tutorial's record.
             await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
             await BrowserPlay.Shown(page, host, rt => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "the tutorial's start");
-            var game = await host.Host.OnFrameLoop(_ => (Scenes.Active.Name, Adventure.AdventureName, Clock()));
+            var game = await host.Host.OnFrameLoop(_ => (Scenes.Active.Name, Scenes.FindComponent<Adventure>()!.Start.Key, Clock()));
             await BrowserPlay.Screenshot(page, "tutorial-2-game");
             Assert.Equal((AdventureScene.Name, "Tuto", "30:00"), game);
 

@@ -20,22 +20,21 @@ public static class GameHarness
     public const int StartFrames = 600;
 
     /// <summary>
-    /// Hands the record over as the menu does (<see cref="Adventure.Config"/>, <see cref="Adventure.AdventureName"/>),
+    /// Hands the record over as the menu does (an <see cref="AdventureStart"/> in <see cref="Scenes.HandOver"/>),
     /// loads "Adventure" and steps until the start routine has run, fade-in included. The clock has not started yet:
     /// tap play (<see cref="TapPlay"/>) to start it.
     /// </summary>
-    public static Adventure StartAdventure(this TestRun run, AdventureCfg cfg, string? key = null)
-    {
-        Adventure.Config = cfg;
-        Adventure.AdventureName = key ?? cfg.ID ?? "";
-        return run.LoadGame();
-    }
+    public static Adventure StartAdventure(this TestRun run, AdventureCfg cfg, string? key = null, string language = "") =>
+        run.StartAdventure(new AdventureStart(key ?? cfg.ID ?? "", cfg, language));
 
-    /// <summary>Starts an adventure read from its data file GameData/&lt;key&gt;/&lt;key&gt;.json (nothing handed over).</summary>
-    public static Adventure StartAdventure(this TestRun run, string key)
+    /// <summary>Starts an adventure read from its data file GameData/&lt;key&gt;/&lt;key&gt;.json (no record handed over);
+    /// <paramref name="language"/>'s global texts load when none are loaded yet.</summary>
+    public static Adventure StartAdventure(this TestRun run, string key, string language = "") =>
+        run.StartAdventure(new AdventureStart(key, null, language));
+
+    public static Adventure StartAdventure(this TestRun run, AdventureStart start)
     {
-        Adventure.Config = null;
-        Adventure.AdventureName = key;
+        Scenes.HandOver.Give(start);
         return run.LoadGame();
     }
 

@@ -11,8 +11,7 @@ public static class GameSteps
     public static Adventure StartInLanguage(this TestRun run, string key, string language = "English")
     {
         Globals.SetLocale(language, false);
-        Adventure.Language = language;
-        var game = run.StartAdventure(key);
+        var game = run.StartAdventure(key, language);
         run.TapPlay();
         return game;
     }
@@ -36,7 +35,6 @@ public static class GameSteps
     public static string[] TextsShown(Component screen) =>
         [.. screen.Owner.GetComponentsInChildren<Text>().Where(t => t.Enabled && t.Owner.ActiveInHierarchy).Select(t => t.text)];
 
-    /// <summary>The open machine of a kind.</summary>
     /// <summary>Opens a machine by its card on the pad, as a player does, and returns it.</summary>
     public static T OpenOnPad<T>(this TestRun run, int number) where T : Component
     {
@@ -60,6 +58,7 @@ public static class GameSteps
 
     public static TestRun CloseResult(this TestRun run) => run.Tap(run.ResultCard().Owner.Find("Frame/ButtonClose")!);
 
+    /// <summary>The open machine of a kind.</summary>
     public static T? Machine<T>(TestRun run) where T : Component =>
         run.Game().machineScreen!.machineRoot!.Owner.GetComponentInChildren<T>();
 
@@ -86,4 +85,27 @@ public static class GameSteps
     public static TestRun CloseEvent(this TestRun run) => run.Tap(run.Game().eventScreen!.Owner.Find("CodeScreen/Frame/ButtonClose")!);
 
     public static TestRun CloseHint(this TestRun run) => run.Tap(run.Game().hintScreen!.Owner.Find("Frame/ButtonClose")!);
+
+    /// <summary>Closes the hint card a machine showed, back to the machine.</summary>
+    public static TestRun CloseMachineHint(this TestRun run) =>
+        run.Tap(run.Game().machineScreen!.hintScreen!.Owner.Find("Frame/ButtonClose")!);
+
+    public static bool EventShown(this TestRun run) => run.IsShown(run.Game().eventScreen!.Owner);
+
+    /// <summary>Steps until the event screen shows, bounded in frames.</summary>
+    public static TestRun UntilEvent(this TestRun run, string what, int maxSeconds = 60) =>
+        run.Until(run.EventShown, maxSeconds * 60, what);
+
+    /// <summary>Steps until the event screen shows the event of that number (a machine may fade out first).</summary>
+    public static TestRun UntilEvent(this TestRun run, int number, int maxSeconds = 20) =>
+        run.Until(() => run.EventShown() && run.Game().eventScreen!.Event?.number == number, maxSeconds * 60, $"the event {number}");
+
+    /// <summary>The minute-lost message a wrong answer shows over the open machine.</summary>
+    public static TestRun ShowMinuteLost(this TestRun run)
+    {
+        run.Game().MachineError(true, true, 1, 0);
+        return run.Frames(1);
+    }
+
+    public static TestRun CloseMinuteLost(this TestRun run) => run.Tap(run.Game().alertDialog!.buttonQuit!.Owner);
 }

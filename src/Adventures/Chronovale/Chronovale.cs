@@ -98,18 +98,8 @@ public class Chronovale : Script
         var group = machineOverride.GetComponent<CanvasGroup>() ?? machineOverride.Owner.AddComponent<CanvasGroup>();
         while (true)
         {
-            for (var t = 0f; t < 1; t += Frame.deltaTime)
-            {
-                group.alpha = Tween.easeInOutCubic(0, 1, t);
-                yield return null;
-            }
-            group.alpha = 1;
-            for (var t = 0f; t < 1; t += Frame.deltaTime)
-            {
-                group.alpha = Tween.easeInOutCubic(1, 0, t);
-                yield return null;
-            }
-            group.alpha = 0;
+            yield return Tween.coFade(group, 0, 1, 1);
+            yield return Tween.coFade(group, 1, 0, 1);
         }
     }
 

@@ -64,9 +64,9 @@ public class MachineGlimmerton93 : Machine
         if (endFader is { } fader)
         {
             fader.Owner.SetActive(true);
-            yield return Tween.coTweenLerp(1, 0f, 1f, a => fader.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coFade(fader, 0, 1, 1);
             endBg?.SetActive(true);
-            yield return Tween.coTweenLerp(1, 1f, 0f, a => fader.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coFade(fader, 1, 0, 1);
             fader.Owner.SetActive(false);
         }
         else endBg?.SetActive(true);
@@ -84,6 +84,7 @@ public class MachineGlimmerton93 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineGlimmerton93>(GlimmertonLook.Look);
+        kit.EndsGame();
         kit.Title("machine_93_title");
         kit.Image(kit.Body, "Can", new Vector2(0, 230), new Vector2(900, 700), GlimmertonLook.Screen, "machine93_can");
         var row = kit.Row(kit.Body, "Digits", new Vector2(0, 230), new Vector2(900, 220), 40);

@@ -14,17 +14,22 @@ public class Globetrek : Script
 {
     public const string FirstMusic = "Globetrek_AIMEZ-VOUS_PELVO";
     public const string IntroMusic = "Globetrek_Jungle_pursuit";
-    public const string ClockFont = "Fonts/digital-7";
+    public const string ClockFont = "digital-7";
+    /// <summary>The clock's fixed advance per unit of its font size: a digit's width in the digital face, so that
+    /// the digits stand still as they change without running into each other.</summary>
+    public const float ClockAdvance = 0.8f;
     public const int ConsoleNumber = 11111;
 
     public Sprite? machineSprite;
+    /// <summary>The clock's digital face.</summary>
+    public Font? clockFont;
     Adventure? _adventure;
-    Button? _buttonMachine;
+    CodeButtonLoan? _buttonMachine;
     bool _machineUnlocked;
     bool _firstPlay = true;
 
     /// <summary>The journal's button on the game screen.</summary>
-    public Button? buttonMachine => _buttonMachine;
+    public Button? buttonMachine => _buttonMachine?.Button;
     public bool machineUnlocked => _machineUnlocked;
 
     protected override void OnStart()
@@ -36,68 +41,35 @@ public class Globetrek : Script
             return;
         }
         _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
-        // A new game's journal starts empty, whatever an earlier game of this run collected.
-        MachineGlobetrek11111.ResetCollection();
-        MakeMachineButton(_adventure.ui);
+        MakeMachineButton(_adventure);
         if (_adventure.ui.background is { } background)
             background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);
         if (_adventure.ui.timerText is { } clock)
         {
-            if (Assets.Load<Font>(ClockFont) is { } font) clock.font = font;
+            if (clockFont is not null) clock.font = clockFont;
             clock.alignByGeometry = true;
-            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = 44;
+            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = clock.fontSize * ClockAdvance;
         }
         _machineUnlocked = false;
     }
 
-    void MakeMachineButton(Adventure.UIElements ui)
+    /// <summary>The journal's button, greyed until the passport is stamped.</summary>
+    void MakeMachineButton(Adventure game)
     {
-        if (ui.buttonCode is not { } code)
-        {
-            Log.Error("Globetrek: the game screen has no code button to put the journal's button in place of");
-            return;
-        }
-        var copy = SceneObject.Instantiate(code.Owner, code.Owner.Parent);
-        copy.Name = "ButtonJournal";
-        copy.Transform.SiblingIndex = code.Transform.SiblingIndex + 1;
-        code.Owner.SetActive(false);
-        _buttonMachine = copy.GetComponent<Button>()!;
-        _buttonMachine.onClick = new UiEvent();
-        _buttonMachine.onClick.AddListener(OnButtonMachine);
-        _buttonMachine.interactable = false;
-        if (copy.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
-        {
-            caption.originalText = "";
-            caption.translatorText = "";
-            caption.ID = "button_machine";
-        }
-        // The copy's icon is the one that stands where the code button's own icon stands.
-        var at = ui.codeIcon?.Owner.Parent == code.Owner ? ui.codeIcon.Transform.SiblingIndex : -1;
-        if (at >= 0 && at < copy.Transform.ChildCount && copy.Transform.GetChild(at).Owner.GetComponent<Image>() is { } icon)
-        {
-            icon.sprite = machineSprite;
-            icon.Transform.LocalScale = new Vector3(1.53f, 1.53f, 1.53f);
-        }
-        else Log.Error("Globetrek: the code button has no icon to give the journal's picture");
+        _buttonMachine = game.LendCodeButton(this, ConsoleNumber, machineSprite);
+        if (_buttonMachine is null) return;
+        _buttonMachine.Locked = true;
+        _buttonMachine.Icon?.Transform.LocalScale = new Vector3(1.53f, 1.53f, 1.53f);
     }
 
     /// <summary>The passport is stamped: the journal can be opened while the game plays.</summary>
     public void UnlockMachine()
     {
         _machineUnlocked = true;
-        if (_buttonMachine is not null) _buttonMachine.interactable = true;
+        if (_buttonMachine is not null) _buttonMachine.Locked = false;
     }
 
-    public void OnButtonMachine()
-    {
-        var game = _adventure;
-        if (game?.cfg.GetMachine(ConsoleNumber) is not { } cfg)
-        {
-            Log.Error("Globetrek: the adventure has no record of machine 11111, the travel journal");
-            return;
-        }
-        game.machineScreen?.OpenMachine(cfg);
-    }
+    public void OnButtonMachine() => _adventure?.OpenMachine(ConsoleNumber, nameof(Globetrek));
 
     public bool OnAdventurePlayPause(bool play)
     {
@@ -107,7 +79,6 @@ public class Globetrek : Script
             _adventure?.PlayMusic(FirstMusic, MusicType.Loop, 1);
             _adventure?.PlayMusic(IntroMusic, MusicType.Temporary, 1);
         }
-        if (_buttonMachine is not null) _buttonMachine.interactable = play && _machineUnlocked;
         return false;
     }
 
@@ -116,6 +87,7 @@ public class Globetrek : Script
     {
         var controller = kit.BeginOverlay<Globetrek>(GlobetrekLook.Look);
         controller.machineSprite = kit.Picture("journal_icon");
+        controller.clockFont = kit.Font(ClockFont);
         kit.Texts("button_machine");
         kit.Sounds(FirstMusic, IntroMusic);
     }

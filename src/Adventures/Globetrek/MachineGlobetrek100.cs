@@ -41,8 +41,8 @@ public class MachineGlobetrek100 : Machine
         if (melody is not { } score) yield break;
         while (true)
         {
-            yield return Tween.coTweenLerp(PulseSeconds, 1f, 0.5f, a => score.alpha = a, Tween.easeInOutCubic);
-            yield return Tween.coTweenLerp(PulseSeconds, 0.5f, 1f, a => score.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coFade(score, 1, 0.5f, PulseSeconds);
+            yield return Tween.coFade(score, 0.5f, 1, PulseSeconds);
         }
     }
 

@@ -8,8 +8,8 @@ namespace Orvane.Adventures.Globetrek;
 /// <summary>
 /// The travel journal, opened from the controller's button: the players type the two-digit numbers of the cards
 /// that bear a stamp, and a dot fills for each new one. It never reports a solution; the count is what the ship's
-/// engine room (card 300) waits on. The count lives with the class, over closings, and goes back to zero for every
-/// new game and at each opening until the introduction has been dismissed.
+/// engine room (card 300) waits on. The journal lives in the game's store, over closings, so every new game starts it
+/// empty; it also goes back to empty at each opening until the introduction has been dismissed.
 /// </summary>
 public class MachineGlobetrek11111 : Machine
 {
@@ -17,41 +17,37 @@ public class MachineGlobetrek11111 : Machine
     /// <summary>Typed in error so often (its stamp is a fake) that it is let through without a penalty.</summary>
     public const string ForgivenCard = "62";
 
-    static int _foundCount;
-    static bool[] _foundCards = [];
+    const string JournalKey = "Globetrek.journal";
 
-    static MachineGlobetrek11111() => Runtime.OnNewRun(ResetCollection);
+    bool[] _foundCards = [];
 
     public SceneObject? intro;
     public Text? outputText;
     public string[] wantedCards = [];
     public Image[] dots = [];
 
-    /// <summary>The wanted cards collected so far.</summary>
-    public static int foundCount => _foundCount;
-
-    /// <summary>Nothing collected; called when a game starts.</summary>
-    public static void ResetCollection()
-    {
-        _foundCount = 0;
-        _foundCards = [];
-    }
+    /// <summary>The wanted cards collected so far in <paramref name="game"/>.</summary>
+    public static int FoundCount(Adventure? game) =>
+        game is not null && game.Store.TryGet<bool[]>(JournalKey, out var found) ? found.Count(f => f) : 0;
 
     protected override void OnStart()
     {
+        var kept = _adventure is not null && _adventure.Store.TryGet<bool[]>(JournalKey, out var found) ? found : [];
         if (_adventure is null || !_adventure.HasFlag(IntroFlag))
         {
             intro?.SetActive(true);
-            _foundCards = new bool[wantedCards.Length];
-            _foundCount = 0;
+            kept = [];
         }
-        else if (_foundCards.Length != wantedCards.Length) Array.Resize(ref _foundCards, wantedCards.Length);
+        _foundCards = new bool[wantedCards.Length];
+        Array.Copy(kept, _foundCards, Math.Min(kept.Length, _foundCards.Length));
+        _adventure?.Store.Set(JournalKey, _foundCards);
         UpdateDots();
     }
 
     void UpdateDots()
     {
-        for (var i = 0; i < _foundCount && i < dots.Length; i++) dots[i].Enabled = true;
+        var count = FoundCount(_adventure);
+        for (var i = 0; i < count && i < dots.Length; i++) dots[i].Enabled = true;
     }
 
     public void OnButtonIntro()
@@ -84,7 +80,6 @@ public class MachineGlobetrek11111 : Machine
             if (i < _foundCards.Length && !_foundCards[i])
             {
                 _foundCards[i] = true;
-                _foundCount++;
                 SoundBank.Play("chime");
                 UpdateDots();
             }
@@ -102,7 +97,7 @@ public class MachineGlobetrek11111 : Machine
     {
         var machine = kit.Begin<MachineGlobetrek11111>(GlobetrekLook.Look);
         kit.Title("machine_11111_title");
-        machine.wantedCards = StampedCards;
+        machine.wantedCards = [.. StampedCards];
 
         var screen = kit.Panel(kit.Body, "Display", new Vector2(0, 500), new Vector2(520, 200));
         machine.outputText = kit.Text(screen, "OutputText", Vector2.Zero, new Vector2(500, 190), 120, GlobetrekLook.Ink);

@@ -41,7 +41,7 @@ public class MachineGlobetrek200 : Machine
 
     static IEnumerator coFlash(CanvasGroup light)
     {
-        yield return Tween.coTweenLerp(RiseSeconds, 0f, 1f, a => light.alpha = a, Tween.easeInCubic);
+        yield return Tween.coFade(light, 0, 1, RiseSeconds, Tween.easeInCubic);
         yield return Wait.Seconds(HoldSeconds);
         light.alpha = 0;
     }

@@ -47,7 +47,7 @@ public class MachineGlobetrek300 : Machine
         _imgSize = image?.Size ?? Vector2.One;
         _viewportSize = new Vector2(_trans.Size.X, _imgSize.Y);
         _interactable = false;
-        var count = MachineGlobetrek11111.foundCount;
+        var count = MachineGlobetrek11111.FoundCount(_adventure);
         if (count >= RequiredCards)
         {
             ready?.SetActive(true);

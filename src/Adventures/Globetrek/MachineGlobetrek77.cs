@@ -284,6 +284,7 @@ public class MachineGlobetrek77 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineGlobetrek77>(GlobetrekLook.Look);
+        kit.EndsGame();
         kit.Title("machine_77_title");
         kit.Texts(HintKey, AnswerKey);
         kit.Sounds(ArrivalMusic);

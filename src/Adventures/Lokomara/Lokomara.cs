@@ -31,8 +31,7 @@ public class Lokomara : Script
     public Text? signature;
     public CanvasGroup? fader;
     Adventure? _adventure;
-    // Kept as the game screen's button that opens the camera; nothing reads it back.
-    Button? _buttonMachine;
+    CodeButtonLoan? _photoButton;
     int _surveyStep;
 
     /// <summary>The answer that moves each question on, and the one answer with a text of its own.</summary>
@@ -55,47 +54,14 @@ public class Lokomara : Script
         ui.timerColor = timerColor;
         if (ui.timerText is { } clock) clock.color = timerColor;
         if (ui.numberInput?.text is { } digits) digits.color = timerColor;
-        MakePhotoButton(ui);
+        _photoButton = _adventure.LendCodeButton(this, PhotoMachine, machineSprite);
 
         _adventure.GrowCards(CardFrameSize);
     }
 
-    void MakePhotoButton(Adventure.UIElements ui)
-    {
-        if (ui.buttonCode is not { } code)
-        {
-            Log.Error("Lokomara: the game screen has no code button to turn into the camera button");
-            return;
-        }
-        _buttonMachine = code;
-        if (code.Owner.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
-        {
-            caption.originalText = "";
-            caption.translatorText = "";
-            caption.ID = "button_machine";
-        }
-        if (ui.codeIcon is { } icon && machineSprite is not null) icon.sprite = machineSprite;
-        code.onClick = new UiEvent();
-        code.onClick.AddListener(OnButtonPhoto);
-    }
-
-
-    public void OnButtonPhoto()
-    {
-        var game = _adventure;
-        if (game?.cfg.GetMachine(PhotoMachine) is not { } cfg)
-        {
-            Log.Error("Lokomara: the adventure has no record of machine 11111, the camera");
-            return;
-        }
-        game.machineScreen?.OpenMachine(cfg);
-    }
-
     public void DisablePhotoButton()
     {
-        if (_adventure?.ui.buttonCode is not { } code) return;
-        code.interactable = false;
-        if (code.image is { } image) image.sprite = code.spriteState.disabledSprite;
+        if (_photoButton is not null) _photoButton.Locked = true;
     }
 
     // ---- the survey ----
@@ -150,13 +116,13 @@ public class Lokomara : Script
         // Only a page with a next one moves on; the last page is left by the guest book or its skip button.
         if (_surveyStep + 1 >= questions.Length) yield break;
         var page = questions[_surveyStep];
-        yield return LokomaraLook.coFade(page, 1, 0, PageFade);
+        yield return Tween.coFade(page, 1, 0, PageFade);
         page.Owner.SetActive(false);
         _surveyStep += 1;
         var next = questions[_surveyStep];
         next.alpha = 0;
         next.Owner.SetActive(true);
-        yield return LokomaraLook.coFade(next, 0, 1, PageFade);
+        yield return Tween.coFade(next, 0, 1, PageFade);
     }
 
     /// <summary>The guest book's end of edit.</summary>
@@ -174,7 +140,7 @@ public class Lokomara : Script
     public IEnumerator coNewspaper()
     {
         fader?.Owner.SetActive(true);
-        yield return LokomaraLook.coFade(fader, 0, 1, PaperFade);
+        yield return Tween.coFade(fader, 0, 1, PaperFade);
         newspaper?.SetActive(true);
         var name = nameInput?.text ?? "";
         if (name.Length == 0) name = (nameInput?.placeholder as Text)?.text ?? "";
@@ -188,7 +154,7 @@ public class Lokomara : Script
             }
             signature.text = words + name;
         }
-        yield return LokomaraLook.coFade(fader, 1, 0, PaperFade);
+        yield return Tween.coFade(fader, 1, 0, PaperFade);
         fader?.Owner.SetActive(false);
     }
 
@@ -213,6 +179,7 @@ public class Lokomara : Script
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Lokomara>(LokomaraLook.Look);
+        kit.EndsGame();
         controller.timerColor = LokomaraLook.Cream;
         controller.machineSprite = kit.Picture("camera_icon");
         kit.Texts("button_machine", AnswerWithItsOwnText, WrongAnswer);

@@ -32,13 +32,6 @@ static class LokomaraLook
         OkKey = "lokomara_ok",
     };
 
-    /// <summary>A group's alpha from one value to another with the ease every fade of the adventure uses.</summary>
-    public static IEnumerator coFade(CanvasGroup? group, float from, float to, float seconds, Tween.TweenEase? ease = null)
-    {
-        if (group is null) yield break;
-        yield return Tween.coTweenLerp(seconds, from, to, a => group.alpha = a, ease ?? Tween.easeInOutCubic);
-    }
-
     /// <summary>A whole-screen group, faded out and let through, for flashes and fades drawn over everything.</summary>
     public static CanvasGroup Overlay(SceneObject parent, string name, Color color)
     {

@@ -25,15 +25,11 @@ public class MachineLokomara11111 : Machine
     public const float WelcomeReveal = 300;
     const float FlashIn = 0.25f, FlashOut = 0.25f;
 
-    public Transform? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
     public CanvasGroup? flash;
     public Transform? resultRoot;
     public SceneObject? bossResult;
-    RenderTexture? _rt;
     Routine? _routine;
-    readonly List<ImageTarget> _targets = [];
     ImageTarget? _selectedTarget;
     AudioSource? _audio;
 
@@ -42,18 +38,7 @@ public class MachineLokomara11111 : Machine
     protected override void OnStart()
     {
         _audio = GetComponent<AudioSource>();
-        if (ARRoot is not null)
-        {
-            ARRoot.SetParent(null, true);
-            ARRoot.LocalScale = Vector3.One;
-            _targets.AddRange(ARRoot.Owner.GetComponentsInChildren<ImageTarget>(includeInactive: true));
-        }
-        if (_targets.Count == 0) Log.Error($"{Owner.Name}: no image target under the camera, no card can be photographed");
-
-        var size = cameraImage?.Rect.Rect.Size ?? Vector2.One;
-        _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
-        if (cameraImage is not null) cameraImage.texture = _rt;
-        if (ARCamera is not null) ARCamera.targetTexture = _rt;
+        if (cameraView is not { cards.Length: > 0 }) Log.Error($"{Owner.Name}: no image target under the camera, no card can be photographed");
     }
 
     /// <summary>The shutter button.</summary>
@@ -65,19 +50,10 @@ public class MachineLokomara11111 : Machine
 
     IEnumerator coPhoto()
     {
-        _selectedTarget = null;
-        // The tracker's own flag: a target's object shows exactly while its card is seen.
-        foreach (var target in _targets)
-        {
-            if (!target.IsDestroyed && target.IsTracked && target.Owner.ActiveInHierarchy)
-            {
-                _selectedTarget = target;
-                break;
-            }
-        }
+        _selectedTarget = cameraView?.Seen();
         Globals.PlaySoundInstance(_audio);
-        yield return LokomaraLook.coFade(flash, 0, 1, FlashIn, Tween.easeInCubic);
-        yield return LokomaraLook.coFade(flash, 1, 0, FlashOut, Tween.easeInOutCubic);
+        yield return Tween.coFade(flash, 0, 1, FlashIn, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 1, 0, FlashOut, Tween.easeInOutCubic);
         if (_selectedTarget is not null && resultRoot?.Find(_selectedTarget.Owner.Name) is { } panel) panel.Owner.SetActive(true);
     }
 
@@ -123,15 +99,6 @@ public class MachineLokomara11111 : Machine
         if (!evt.Used) game.SetNextEvent(number);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-        RenderTexture.ReleaseTemporary(_rt);
-        _rt = null;
-        if (ARRoot is { } root && !root.Owner.IsDestroyed && root.Parent is null) SceneObject.Destroy(root.Owner);
-        base.OnDestroyed();
-    }
-
     [MachineTemplate(LokomaraLook.Key, Lokomara.PhotoMachine)]
     static void Build(MachineKit kit)
     {
@@ -141,15 +108,8 @@ public class MachineLokomara11111 : Machine
         var audio = kit.Sound(kit.Root, ShutterSound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(1000, 1060), LokomaraLook.Brass);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 1020)).AddComponent<RawImage>();
-        machine.cameraImage.color = Color.white;
-        machine.cameraImage.raycastTarget = false;
+        var camera = machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(960, 1020), LokomaraLook.Soot, depth: -1);
         kit.Button(kit.Body, "ButtonShutter", "machine_11111_shutter", machine.TakePhoto, new Vector2(0, -560), new Vector2(520, 180));
-
-        var tracker = kit.CardCamera(LokomaraLook.Soot, depth: -1);
-        var rig = tracker.Owner;
-        machine.ARRoot = rig.Transform;
-        machine.ARCamera = tracker.arCamera;
 
         machine.flash = LokomaraLook.Overlay(kit.Root, "Flash", Color.white);
 
@@ -158,7 +118,7 @@ public class MachineLokomara11111 : Machine
         machine.resultRoot = results.Transform;
         foreach (var (name, card) in Cards)
         {
-            var target = MachineKit.CardTarget(rig, name, name, $"GameData/{LokomaraLook.Key}/Deck/card_{card}.png").Owner;
+            var target = camera.Card(name, name, $"GameData/{LokomaraLook.Key}/Deck/card_{card}.png").Owner;
             var frame = new SceneObject("CardMesh", target);
             var mesh = frame.AddComponent<MeshRenderer>();
             mesh.size = new Vector2(0.63f, 0.88f);

@@ -368,7 +368,7 @@ public class MachineLokomara20 : Machine
         if (_step == 3 && GetSpeed() < 3) StartRoutine(coAutoSpeed(4, 0.3f));
         _step += 1;
         SoundBank.Play("chime");
-        if (i >= 0 && i < stepImages.Length) yield return LokomaraLook.coFade(stepImages[i].ok, 0, 1, 0.5f);
+        if (i >= 0 && i < stepImages.Length) yield return Tween.coFade(stepImages[i].ok, 0, 1, 0.5f);
         if (_step == 6) yield return StartRoutine(coEnterTunnel());
         else if (_step == 7) yield return StartRoutine(coExitTunnel());
         else if (_step == LastStep + 1)
@@ -393,8 +393,8 @@ public class MachineLokomara20 : Machine
         yield return Wait.Seconds(0.5f);
         SoundBank.Play("beep");
         var lamp = ErrorLamp();
-        yield return LokomaraLook.coFade(lamp, 0, 1, 0.5f);
-        yield return LokomaraLook.coFade(lamp, 1, 0, 0.5f);
+        yield return Tween.coFade(lamp, 0, 1, 0.5f);
+        yield return Tween.coFade(lamp, 1, 0, 0.5f);
         _inError = false;
     }
 
@@ -405,9 +405,9 @@ public class MachineLokomara20 : Machine
         yield return Wait.Seconds(0.5f);
         SoundBank.Play("beep");
         var lamp = ErrorLamp();
-        yield return LokomaraLook.coFade(lamp, 0, 1, 0.5f);
+        yield return Tween.coFade(lamp, 0, 1, 0.5f);
         yield return StartRoutine(coAutoSpeed(previousSpeed, 1));
-        yield return LokomaraLook.coFade(lamp, 1, 0, 0.5f);
+        yield return Tween.coFade(lamp, 1, 0, 0.5f);
         _inError = false;
     }
 
@@ -429,14 +429,14 @@ public class MachineLokomara20 : Machine
         _tunnelAudio?.Play();
         StartRoutine(coFadeSound(_trainAudio, 2, 1, 0));
         StartRoutine(coFadeSound(_tunnelAudio, 2, 0, 1));
-        yield return LokomaraLook.coFade(tunnel, 0, 1, 3);
+        yield return Tween.coFade(tunnel, 0, 1, 3);
     }
 
     IEnumerator coExitTunnel()
     {
         StartRoutine(coFadeSound(_trainAudio, 2, 0, 1));
         StartRoutine(coFadeSound(_tunnelAudio, 2, 1, 0));
-        yield return LokomaraLook.coFade(tunnel, 1, 0, 3);
+        yield return Tween.coFade(tunnel, 1, 0, 3);
     }
 
     IEnumerator coFadeSound(AudioSource? sound, float duration, float startVolume, float endVolume)

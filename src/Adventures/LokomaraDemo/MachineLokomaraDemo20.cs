@@ -29,15 +29,12 @@ public class MachineLokomaraDemo20 : Machine
     const float FlashSeconds = 0.25f, BeforeEvent = 0.5f, TurnSeconds = 0.25f;
 
     public CardToDetect[] cards = [];
-    public SceneObject? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
     public Button? buttonShoot;
     public Image[] bullets = [];
     public CanvasGroup? flash;
     public Button[] hintButtons = [];
     int _currentCardIndex;
-    RenderTexture? _rt;
     int _bulletIndex;
     // Events a card names that the data lacks, each said once rather than at every aim.
     readonly HashSet<int> _missingEvents = [];
@@ -48,16 +45,6 @@ public class MachineLokomaraDemo20 : Machine
 
     protected override void OnStart()
     {
-        if (ARRoot is not null)
-        {
-            ARRoot.Transform.SetParent(null, true);
-            ARRoot.Transform.LocalScale = Vector3.One;
-        }
-        var view = cameraImage?.Rect.SizeDelta ?? Vector2.One;
-        _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(view.X / 2)), Math.Max(1, (int)(view.Y / 2)));
-        if (ARCamera is not null) ARCamera.targetTexture = _rt;
-        if (cameraImage is not null) cameraImage.texture = _rt;
-
         if (flash is not null) flash.alpha = 0;
         SetupCardHintButtons([.. hintButtons]);
         if (cards.Length < 2) Log.Error($"{Owner.Name}: the gallery needs at least two cards, it has {cards.Length}");
@@ -85,8 +72,8 @@ public class MachineLokomaraDemo20 : Machine
     public bool IsCardColliderHit(CardToDetect card)
     {
         if (card.target?.Owner.GetComponentInChildren<Collider>(true) is not { } collider) return true;
-        if (ARCamera is null) return false;
-        return collider.Raycast(ARCamera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0)), out _);
+        if (cameraView?.Camera is not { } camera) return false;
+        return collider.Raycast(camera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0)), out _);
     }
 
     /// <summary>The tracker's own flag as well as the object's: the object may still be shown from the template
@@ -111,8 +98,8 @@ public class MachineLokomaraDemo20 : Machine
             break;
         }
 
-        yield return Tween.coTweenLerp(FlashSeconds, 0f, 1f, SetFlash, Tween.easeInCubic);
-        yield return Tween.coTweenLerp(FlashSeconds, 1f, 0f, SetFlash, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 0, 1, FlashSeconds, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 1, 0, FlashSeconds, Tween.easeInCubic);
         if (aimed is not null && hit)
         {
             yield return Wait.Seconds(BeforeEvent);
@@ -151,11 +138,6 @@ public class MachineLokomaraDemo20 : Machine
         _screen?.Close();
     }
 
-    void SetFlash(float alpha)
-    {
-        if (flash is not null) flash.alpha = alpha;
-    }
-
     /// <summary>Its own two hints per card: the first counted at every press, the second the card's answer.</summary>
     public override void OnCardHintButton(int index)
     {
@@ -178,18 +160,6 @@ public class MachineLokomaraDemo20 : Machine
         _screen?.hintScreen?.ShowMachineHint(LocalizationManager.instance[key] ?? "", 0, 1);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-        if (ARRoot is { IsDestroyed: false } root && root.Transform.Parent is null)
-        {
-            RenderTexture.ReleaseTemporary(_rt);
-            _rt = null;
-            SceneObject.Destroy(root);
-        }
-        base.OnDestroyed();
-    }
-
     [MachineTemplate(LokomaraDemoLook.Key, 20)]
     static void Build(MachineKit kit)
     {
@@ -201,9 +171,7 @@ public class MachineLokomaraDemo20 : Machine
         kit.Sound(kit.Root, ShotSound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 235), new Vector2(1000, 780), LokomaraDemoLook.Brass);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 740)).AddComponent<RawImage>();
-        machine.cameraImage.color = Color.white;
-        machine.cameraImage.raycastTarget = false;
+        var camera = machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(960, 740), LokomaraDemoLook.Soot);
         kit.Image(view, "Sights", Vector2.Zero, new Vector2(220, 220), null, "sights");
 
         var magazine = kit.Row(kit.Body, "Bullets", new Vector2(-170, -270), new Vector2(620, 100), 16);
@@ -221,22 +189,18 @@ public class MachineLokomaraDemo20 : Machine
         machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -580), 2, machine.OnCardHintButton);
 
         // The tracker's own little world: its camera and the two printed cards, placed in front of it while seen.
-        var tracker = kit.CardCamera(LokomaraDemoLook.Soot);
-        var rig = tracker.Owner;
-        machine.ARRoot = rig;
-        machine.ARCamera = tracker.arCamera;
-        var lantern = Card(rig, LanternCard, 12);
+        var lantern = Card(camera, LanternCard, 12);
         kit.Sound(lantern.target!.Owner, ClangSound);
-        machine.cards = [lantern, Card(rig, SignalCard, 34)];
+        machine.cards = [lantern, Card(camera, SignalCard, 34)];
 
         machine.flash = kit.Flash();
         kit.Quit();
     }
 
     /// <summary>A printed card of the deck as the tracker knows it, with the board its shots hit.</summary>
-    static CardToDetect Card(SceneObject rig, string name, int number)
+    static CardToDetect Card(CardCameraView camera, string name, int number)
     {
-        var target = MachineKit.CardTarget(rig, name, name, $"GameData/{LokomaraDemoLook.Key}/Deck/card_{number}.png");
+        var target = camera.Card(name, name, $"GameData/{LokomaraDemoLook.Key}/Deck/card_{number}.png");
         var card = target.Owner;
         var board = new SceneObject("Board", card);
         board.AddComponent<BoxCollider>().size = new Vector3(0.63f, 0.88f, 0);

@@ -120,18 +120,13 @@ public class MachineLokomaraDemo66 : Machine
         if (fader is not null)
         {
             fader.Owner.SetActive(true);
-            yield return Tween.coTweenLerp(FadeSeconds, 0f, 1f, SetFade, Tween.easeInOutCubic);
+            yield return Tween.coFade(fader, 0, 1, FadeSeconds);
         }
         opened?.SetActive(true);
-        if (fader is not null) yield return Tween.coTweenLerp(FadeSeconds, 1f, 0f, SetFade, Tween.easeInOutCubic);
+        yield return Tween.coFade(fader, 1, 0, FadeSeconds);
         yield return Wait.Seconds(AfterOpening);
         _adventure?.PlayMusic(OpenMusic, MusicType.Loop, 1);
         Solve(0, Cue.Chime);
-    }
-
-    void SetFade(float alpha)
-    {
-        if (fader is not null) fader.alpha = alpha;
     }
 
 

@@ -177,6 +177,7 @@ public class MachineLokomaraDemo99 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineLokomaraDemo99>(LokomaraDemoLook.Look);
+        kit.EndsGame();
         kit.Title("machine_99_title");
         kit.Texts(NoMicAnswer);
         kit.Sounds(HorseSound);

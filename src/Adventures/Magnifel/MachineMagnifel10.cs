@@ -81,8 +81,8 @@ public class MachineMagnifel10 : MachineStandard
         overlay.Owner.SetActive(true);
         while (true)
         {
-            yield return Tween.coTweenLerp(1, 0f, 1f, a => overlay.alpha = a, Tween.easeInOutCubic);
-            yield return Tween.coTweenLerp(1, 1f, 0f, a => overlay.alpha = a, Tween.easeInOutCubic);
+            yield return Tween.coFade(overlay, 0, 1, 1);
+            yield return Tween.coFade(overlay, 1, 0, 1);
         }
     }
 

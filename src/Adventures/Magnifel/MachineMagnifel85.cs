@@ -10,7 +10,7 @@ namespace Orvane.Adventures.Magnifel;
 /// <summary>
 /// Card 85, Scotland Yard's archive: the players type a word or a sentence, and every keyword it holds is ticked off
 /// in the list and plays its story event (keyword i of card N plays event "N" followed by i + 1). What was found lasts
-/// the whole game, across closings, and is forgotten when the next scene loads. Opening the archive also reports
+/// the whole game, across closings, in the game's store, which the next game starts empty. Opening the archive also reports
 /// hidden object 1 as found.
 /// </summary>
 public class MachineMagnifel85 : Machine
@@ -26,15 +26,14 @@ public class MachineMagnifel85 : Machine
     InputField? _inputField;
     Color _defaultTextColor;
 
-    static bool[]? _foundKeywords;
-    static string[]? _normalizedKeywords;
-    // The game the lists belong to: a run whose scene manager never told of the next load (one that was torn down)
-    // must not hand its findings to the next game.
-    static Adventure? _game;
+    const string FoundKey = "Magnifel.85.found";
+
+    bool[] _foundKeywords = [];
+    string[] _normalizedKeywords = [];
 
     public InputField? InputField => _inputField;
     /// <summary>Whether keyword <paramref name="index"/> was found in this game.</summary>
-    public static bool IsFound(int index) => _foundKeywords is { } found && index >= 0 && index < found.Length && found[index];
+    public bool IsFound(int index) => index >= 0 && index < _foundKeywords.Length && _foundKeywords[index];
 
     protected override void OnCreate()
     {
@@ -49,18 +48,12 @@ public class MachineMagnifel85 : Machine
         _adventure?.FixKeyboardOnAndroid(_inputField);
         _defaultTextColor = _inputField?.textComponent?.color ?? Color.black;
 
-        if (_foundKeywords is not null && _game != _adventure) Forget();
-        if (_foundKeywords is null)
+        _foundKeywords = _adventure?.Store.GetOrAdd(FoundKey, () => new bool[keywords.Length]) ?? new bool[keywords.Length];
+        _normalizedKeywords = new string[keywords.Length];
+        for (var i = 0; i < keywords.Length; i++)
         {
-            Scenes.Loaded += OnSceneLoad;
-            _game = _adventure;
-            _foundKeywords = new bool[keywords.Length];
-            _normalizedKeywords = new string[keywords.Length];
-            for (var i = 0; i < keywords.Length; i++)
-            {
-                _normalizedKeywords[i] = NormalizeText(keywords[i].text);
-                Log.Info("MachineMagnifel85 keyword: " + _normalizedKeywords[i]);
-            }
+            _normalizedKeywords[i] = NormalizeText(keywords[i].text);
+            Log.Info("MachineMagnifel85 keyword: " + _normalizedKeywords[i]);
         }
 
         for (var i = 0; i < keywords.Length; i++)
@@ -88,7 +81,7 @@ public class MachineMagnifel85 : Machine
             yield break;
         }
         var found = false;
-        var normalizedKeywords = _normalizedKeywords ?? [];
+        var normalizedKeywords = _normalizedKeywords;
         for (var i = 0; i < normalizedKeywords.Length; i++)
         {
             var typed = NormalizeText(text);
@@ -123,7 +116,7 @@ public class MachineMagnifel85 : Machine
     {
         SoundBank.Play("chime");
         if (index >= 0 && index < keywords.Length) keywords[index].Enabled = true;
-        if (_foundKeywords is { } found && index >= 0 && index < found.Length) found[index] = true;
+        if (index >= 0 && index < _foundKeywords.Length) _foundKeywords[index] = true;
         var card = _screen?.machineCfg?.number ?? 0;
         var number = int.Parse(string.Format(CultureInfo.InvariantCulture, "{0}{1}", card, index + 1), NumberStyles.Integer,
             CultureInfo.InvariantCulture);
@@ -137,21 +130,6 @@ public class MachineMagnifel85 : Machine
     }
 
     public static string NormalizeText(string text) => Globals.NormalizeText(text);
-
-    static void OnSceneLoad(Scene scene)
-    {
-        Scenes.Loaded -= OnSceneLoad;
-        _foundKeywords = null;
-        _normalizedKeywords = null;
-        _game = null;
-    }
-
-    static void Forget()
-    {
-        _foundKeywords = null;
-        _normalizedKeywords = null;
-        _game = null;
-    }
 
     [MachineTemplate(MagnifelLook.Key, 85)]
     static void Build(MachineKit kit)

@@ -218,7 +218,7 @@ public class MachineMagnifel2_11111 : Machine
     {
         yield return coFadeInWithSound(0.5f);
         inputRoot?.SetActive(false);
-        yield return coFade(1, 0, FadeSeconds);
+        yield return Tween.coFade(fader, 1, 0, FadeSeconds);
         fader?.Owner.SetActive(false);
         var events = _adventure?.eventScreen;
         events?.ShowEvent(ev, false, 0);
@@ -232,7 +232,7 @@ public class MachineMagnifel2_11111 : Machine
         lestrade?.SetActive(true);
         var step = Shown("K7") ? 1 : 0;
         for (var i = 0; i < lestradeSteps.Length; i++) lestradeSteps[i].SetActive(i == step);
-        yield return coFade(1, 0, FadeSeconds);
+        yield return Tween.coFade(fader, 1, 0, FadeSeconds);
         fader?.Owner.SetActive(false);
         // The inspector has the map until it is closed: the pad's OK under him would only call him again.
         while (lestrade is { ActiveSelf: true }) yield return null;
@@ -245,10 +245,10 @@ public class MachineMagnifel2_11111 : Machine
             foreach (var element in step.elements) Hide(element.obj);
         _audio?.Play();
         fader?.Owner.SetActive(true);
-        yield return coFade(0, 1, FadeSeconds);
+        yield return Tween.coFade(fader, 0, 1, FadeSeconds);
         end?.SetActive(true);
         yield return coWaitSound(1);
-        yield return coFade(1, 0, FadeSeconds);
+        yield return Tween.coFade(fader, 1, 0, FadeSeconds);
         fader?.Owner.SetActive(false);
 
         var rect = end?.Rect;
@@ -270,7 +270,7 @@ public class MachineMagnifel2_11111 : Machine
             {
                 yield return Wait.Seconds(element.delay);
                 if (element.obj?.GetComponent<CanvasGroup>() is { } group)
-                    yield return Tween.coTweenLerp(0.5f, 0f, 1f, a => group.alpha = a, Tween.easeInOutCubic);
+                    yield return Tween.coFade(group, 0, 1, 0.5f);
                 else if (element.obj?.GetComponent<Text>() is { } text)
                     yield return StartRoutine(Magnifel2Typewriter.coWriteText(text, typeDelay, _canvas));
             }
@@ -278,9 +278,9 @@ public class MachineMagnifel2_11111 : Machine
 
         yield return Wait.Seconds(2);
         fader?.Owner.SetActive(true);
-        yield return coFade(0, 1, 1);
+        yield return Tween.coFade(fader, 0, 1, 1);
         finalScreen?.SetActive(true);
-        yield return coFade(1, 0, 1);
+        yield return Tween.coFade(fader, 1, 0, 1);
         fader?.Owner.SetActive(false);
     }
 
@@ -310,7 +310,7 @@ public class MachineMagnifel2_11111 : Machine
     {
         _audio?.Play();
         fader?.Owner.SetActive(true);
-        yield return coFade(0, 1, FadeSeconds);
+        yield return Tween.coFade(fader, 0, 1, FadeSeconds);
         yield return coWaitSound(part);
     }
 
@@ -320,12 +320,6 @@ public class MachineMagnifel2_11111 : Machine
         var audio = _audio;
         if (audio?.clip is not { } clip) yield break;
         while (audio.isPlaying && audio.time < clip.length * part) yield return null;
-    }
-
-    IEnumerator coFade(float from, float to, float seconds)
-    {
-        if (fader is not { } group) yield break;
-        yield return Tween.coTweenLerp(seconds, from, to, a => group.alpha = a, Tween.easeInOutCubic);
     }
 
     /// <summary>The letters of the printed map's columns.</summary>
@@ -348,6 +342,7 @@ public class MachineMagnifel2_11111 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineMagnifel2_11111>(Magnifel2Look.Look);
+        kit.EndsGame();
         kit.Title("machine_11111_title");
         kit.Texts(N3RequiredKey, NoneKey);
         kit.Sounds(Sound);

@@ -16,8 +16,6 @@ public class Magnifel2 : Script
 
     public Sprite? machineSprite;
     Adventure? _adventure;
-    // Kept as the game screen's button that opens the map; nothing reads it back.
-    Button? _buttonMachine;
 
     protected override void OnStart()
     {
@@ -27,20 +25,7 @@ public class Magnifel2 : Script
             Log.Error("Magnifel2: no game to control");
             return;
         }
-        if (_adventure.ui.buttonCode is { } code)
-        {
-            _buttonMachine = code;
-            if (code.Owner.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
-            {
-                caption.originalText = "";
-                caption.translatorText = "";
-                caption.ID = "button_machine";
-            }
-            if (_adventure.ui.codeIcon is { } icon && machineSprite is not null) icon.sprite = machineSprite;
-            code.onClick = new UiEvent();
-            code.onClick.AddListener(OnButtonMachine);
-        }
-        else Log.Error("Magnifel2: the game screen has no code button to open the city map from");
+        _adventure.LendCodeButton(this, MapNumber, machineSprite);
         Resize(_adventure.alertDialog);
         Resize(_adventure.choiceDialog);
     }
@@ -54,17 +39,6 @@ public class Magnifel2 : Script
             rect.SizeDelta = DialogSize;
             return;
         }
-    }
-
-    public void OnButtonMachine()
-    {
-        var game = _adventure;
-        if (game?.cfg.GetMachine(MapNumber) is not { } cfg)
-        {
-            Log.Error("Magnifel2: the adventure has no record of machine 11111, the city map");
-            return;
-        }
-        game.machineScreen?.OpenMachine(cfg);
     }
 
     [ControllerTemplate(Magnifel2Look.Key)]

@@ -27,9 +27,8 @@ public class MachineMagnifelHeadEye : Machine
         public float dist;
     }
 
-    public SceneObject? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
+    public ImageTarget? target;
     public CanvasGroup? step1;
     public CanvasGroup? step1Objects;
     public SceneObject? step1Result;
@@ -40,8 +39,6 @@ public class MachineMagnifelHeadEye : Machine
     public float pathSpeed = 100;
     public SceneObject? hints;
 
-    RenderTexture? _rt;
-    ImageTarget? _target;
     bool _AREnabled = true;
     readonly List<PathObject> _objects = [];
     AudioSource? _narration;
@@ -56,18 +53,7 @@ public class MachineMagnifelHeadEye : Machine
     {
         _magnifelHead = Scenes.FindComponent<MagnifelHead>(true);
         _narration = GetComponent<AudioSource>();
-        if (ARRoot is not null)
-        {
-            ARRoot.Transform.SetParent(null, true);
-            ARRoot.Transform.LocalScale = Vector3.One;
-            _target = ARRoot.GetComponentInChildren<ImageTarget>(true);
-        }
-        if (_target is null) Log.Error($"{Owner.Name}: no image target under the machine; the portrait can never be seen");
-
-        var size = cameraImage?.Rect.Rect.Size ?? new Vector2(Runtime.Current.Screen.Width, Runtime.Current.Screen.Height);
-        _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
-        if (ARCamera is not null) ARCamera.targetTexture = _rt;
-        if (cameraImage is not null) cameraImage.texture = _rt;
+        if (target is null) Log.Error($"{Owner.Name}: no image target under the machine; the portrait can never be seen");
 
         if (_adventure?.HasFlag(Step1Flag) == true)
         {
@@ -102,7 +88,7 @@ public class MachineMagnifelHeadEye : Machine
     protected override void OnFrame()
     {
         if (Solved) return;
-        if (_AREnabled && _target is { IsTracked: true })
+        if (_AREnabled && target is { IsTracked: true })
         {
             if (step1 is { Owner.ActiveSelf: true }) StartRoutine(coStep1());
             else
@@ -135,12 +121,12 @@ public class MachineMagnifelHeadEye : Machine
         _adventure?.FadeMusic(0.25f, 0.5f);
         _adventure?.soundAlert?.Show();
         _narration?.Play();
-        yield return MagnifelHeadLook.coFade(step1, 0, 1, 2);
+        yield return Tween.coFade(step1, 0, 1, 2);
         while (_narration is { isPlaying: true, clip: { } clip } n && n.time < clip.length) yield return null;
         _adventure?.soundAlert?.Hide();
         _adventure?.FadeMusic(1, 0.5f);
         _adventure?.PlayMusic(ThemeMusic, MusicType.Loop, 1);
-        yield return MagnifelHeadLook.coFade(step1Objects, 0, 1, 4, Tween.easeNone);
+        yield return Tween.coFade(step1Objects, 0, 1, 4, Tween.easeNone);
         StartRoutine(coWaitForShake());
     }
 
@@ -197,10 +183,6 @@ public class MachineMagnifelHeadEye : Machine
     protected override void OnDestroyed()
     {
         _adventure?.FadeInMusic(0.5f);
-        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-        RenderTexture.ReleaseTemporary(_rt);
-        _rt = null;
-        if (ARRoot is { IsDestroyed: false } root && root.Transform.Parent is null) SceneObject.Destroy(root);
         base.OnDestroyed();
     }
 
@@ -224,9 +206,7 @@ public class MachineMagnifelHeadEye : Machine
         narration.clip = Assets.Load<AudioClip>("Sounds/" + NarrationSound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 200), new Vector2(900, 900), MagnifelHeadLook.Brass);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(860, 860)).AddComponent<RawImage>();
-        machine.cameraImage.color = Color.white;
-        machine.cameraImage.raycastTarget = false;
+        machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(860, 860), MagnifelHeadLook.Night);
         var instruction = kit.Label(kit.Body, "Instruction", "machine_eye_instruction", new Vector2(0, -365), new Vector2(1000, 200), 40);
         instruction.resizeTextForBestFit = true;
         instruction.resizeTextMinSize = 28;
@@ -250,11 +230,8 @@ public class MachineMagnifelHeadEye : Machine
         kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton);
         machine.hints = hints;
 
-        var tracker = kit.CardCamera(MagnifelHeadLook.Night);
-        var rig = tracker.Owner;
-        machine.ARRoot = rig;
-        machine.ARCamera = tracker.arCamera;
-        var card = MachineKit.CardTarget(rig, "Portrait", CardName, CardPicture).Owner;
+        machine.target = machine.cameraView.Card("Portrait", CardName, CardPicture);
+        var card = machine.target.Owner;
         var frame = new SceneObject("CardFrame", card);
         var mesh = frame.AddComponent<MeshRenderer>();
         mesh.size = new Vector2(0.63f, 0.88f);

@@ -107,8 +107,8 @@ public class MachineMagnifelHeadInterrogation : Machine
     {
         while (true)
         {
-            yield return MagnifelHeadLook.coFade(highlight, 0, 1, 1);
-            yield return MagnifelHeadLook.coFade(highlight, 1, 0, 1);
+            yield return Tween.coFade(highlight, 0, 1, 1);
+            yield return Tween.coFade(highlight, 1, 0, 1);
         }
     }
 
@@ -117,12 +117,9 @@ public class MachineMagnifelHeadInterrogation : Machine
         SoundBank.Play("chime");
         var group = lamp.Owner.GetComponent<CanvasGroup>();
         var flash = Flash(lamp);
-        yield return Tween.coTweenLerp(1f, 0f, 1f, a =>
-        {
-            if (group is not null) group.alpha = a;
-            if (flash is not null) flash.alpha = a;
-        }, Tween.easeInOutCubic);
-        yield return MagnifelHeadLook.coFade(flash, 1, 0, 1);
+        StartRoutine(Tween.coFade(group, 0, 1, 1));
+        yield return Tween.coFade(flash, 0, 1, 1);
+        yield return Tween.coFade(flash, 1, 0, 1);
     }
 
     public void OnToggleChanged(int digit, bool isOn)

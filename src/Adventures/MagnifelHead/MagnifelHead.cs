@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
-using Orvane.Frontend;
 using Orvane.Platform;
 
 namespace Orvane.Adventures.MagnifelHead;
@@ -40,7 +39,7 @@ public class MagnifelHead : Script
     public EventTrigger[] triggerLamps = [];
 
     Adventure? _adventure;
-    Settings? _settings;
+    IGameSettings? _settings;
     RectTransform? _trans;
     Vector2 _viewportSize, _headSize;
     CanvasGroup? _headGroup;
@@ -52,7 +51,6 @@ public class MagnifelHead : Script
     float _lastTap = float.NegativeInfinity;
     int _introTextIndex;
     Button? _buttonNext;
-    readonly Routine?[] _lampRoutines = new Routine?[2];
     bool _eyeEnabled;
     bool _headReady;
     bool _zooming;
@@ -87,7 +85,7 @@ public class MagnifelHead : Script
         }
         // The clock panel holds nothing but the clock.
         _adventure.ui.timerPanel?.Owner.SetActive(false);
-        _settings = Scenes.FindComponent<Settings>(true);
+        _settings = Scenes.FindComponent<IGameSettings>(true);
         _settings?.EnableTimerControl(false);
         _adventure.timerMode = TimerMode.Override;
         // The top bar is drawn over the head, so the quit button stays in reach.
@@ -123,12 +121,12 @@ public class MagnifelHead : Script
     IEnumerator coNextText()
     {
         if (_buttonNext is not null) _buttonNext.interactable = false;
-        yield return MagnifelHeadLook.coFade(introTexts[_introTextIndex], 1, 0, TextFade);
+        yield return Tween.coFade(introTexts[_introTextIndex], 1, 0, TextFade);
         introTexts[_introTextIndex].Owner.SetActive(false);
         _introTextIndex++;
         ShowCaption(_introTextIndex == introTexts.Length - 1 ? 1 : 0);
         introTexts[_introTextIndex].Owner.SetActive(true);
-        yield return MagnifelHeadLook.coFade(introTexts[_introTextIndex], 0, 1, TextFade);
+        yield return Tween.coFade(introTexts[_introTextIndex], 0, 1, TextFade);
         if (_buttonNext is not null) _buttonNext.interactable = true;
     }
 
@@ -139,9 +137,9 @@ public class MagnifelHead : Script
         var group = intro?.GetComponent<CanvasGroup>();
         var from = introFrame?.AnchoredPosition ?? Vector2.Zero;
         var to = from - new Vector2(0, _viewportSize.Y > 0 ? _viewportSize.Y : 1920);
+        StartRoutine(Tween.coFade(group, 1, 0, IntroOut, Tween.easeInCubic));
         yield return Tween.coTweenLerp(IntroOut, 0f, 1f, t =>
         {
-            if (group is not null) group.alpha = 1 - t;
             if (introFrame is not null) introFrame.AnchoredPosition = Vector2.Lerp(from, to, t);
         }, Tween.easeInCubic);
         intro?.SetActive(false);
@@ -325,7 +323,7 @@ public class MagnifelHead : Script
         if (!_interactable) return false;
         var game = _adventure;
         return !Open(game?.alertDialog?.Owner) && !Open(game?.choiceDialog?.Owner) && !Open(game?.ui.numberInput?.Owner)
-               && !Open(game?.hintScreen?.Owner) && !Open(game?.machineScreen?.Owner) && !Open(_settings?.dialog) && !Open(earIntro);
+               && !Open(game?.hintScreen?.Owner) && !Open(game?.machineScreen?.Owner) && !Open(_settings?.Dialog) && !Open(earIntro);
     }
 
     static bool Open(SceneObject? obj) => obj is { ActiveInHierarchy: true };
@@ -335,8 +333,8 @@ public class MagnifelHead : Script
         _interactable = false;
         SetHeadRaycasts(false);
         var group = bt?.GetComponent<CanvasGroup>();
-        yield return MagnifelHeadLook.coFade(group, 0, 1, FlashHalf);
-        yield return MagnifelHeadLook.coFade(group, 1, 0, FlashHalf);
+        yield return Tween.coFade(group, 0, 1, FlashHalf);
+        yield return Tween.coFade(group, 1, 0, FlashHalf);
         SetHeadRaycasts(true);
         _interactable = true;
         action?.Invoke();
@@ -411,7 +409,7 @@ public class MagnifelHead : Script
         earFader.Owner.SetActive(true);
         _adventure?.FadeOutMusic(2);
         StartRoutine(Globals.coSequence(
-            MagnifelHeadLook.coFade(earFader, 0, 1, 2),
+            Tween.coFade(earFader, 0, 1, 2),
             Globals.coLambda(() =>
             {
                 earFader.Owner.SetActive(false);
@@ -422,7 +420,7 @@ public class MagnifelHead : Script
 
     public void OnLampOn(int index)
     {
-        if (index < 0 || index >= _lampRoutines.Length || index >= triggerLamps.Length) return;
+        if (index < 0 || index >= triggerLamps.Length) return;
         StartRoutine(coLamp(index));
     }
 
@@ -432,11 +430,10 @@ public class MagnifelHead : Script
         if (index == 1) _eyeEnabled = true;
         var glow = Glow(triggerLamps[index]);
         if (glow is null) yield break;
-        StopRoutine(_lampRoutines[index]);
-        _lampRoutines[index] = StartRoutine(MagnifelHeadLook.coFade(glow, glow.alpha, 1, 2, Tween.easeOutCubic));
+        // Each fade takes over from the one before it, from where the glow stands.
+        StartRoutine(Tween.coFade(glow, 1, 2, Tween.easeOutCubic));
         while (ScenePointer.Held(this)) yield return null;
-        StopRoutine(_lampRoutines[index]);
-        _lampRoutines[index] = StartRoutine(MagnifelHeadLook.coFade(glow, glow.alpha, 0, 0.5f, Tween.easeInCubic));
+        StartRoutine(Tween.coFade(glow, 0, 0.5f, Tween.easeInCubic));
     }
 
     // ---- called by the machines ----

@@ -41,13 +41,6 @@ static class MagnifelHeadLook
         HintKeys = ["magnifelhead_hint_1", "magnifelhead_hint_2", "magnifelhead_hint_solution"],
     };
 
-    /// <summary>A group's alpha from one value to another, cubic in and out; nothing for no group.</summary>
-    public static IEnumerator coFade(CanvasGroup? group, float from, float to, float seconds, Tween.TweenEase? ease = null)
-    {
-        if (group is null) yield break;
-        yield return Tween.coTweenLerp(seconds, from, to, a => group.alpha = a, ease ?? Tween.easeInOutCubic);
-    }
-
     /// <summary>The machine record of a name; a data file without it is logged, so the head's button does nothing
     /// instead of failing.</summary>
     public static MachineCfg? MachineNamed(Adventure? game, string name)

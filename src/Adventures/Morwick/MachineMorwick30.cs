@@ -18,31 +18,15 @@ public class MachineMorwick30 : Machine
     public const string HintFlag = "machine30_hint";
     static readonly string[] HintKeys = ["machine30_hint_1", "machine30_hint_2", "machine30_answer"];
 
-    public Transform? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
+    public ImageTarget? target;
     public MeshRenderer? cardMesh;
     public CanvasGroup? hintSection;
     public Button[] hintButtons = [];
-    RenderTexture? _rt;
-    ImageTarget? _target;
-    bool _detached;
 
     protected override void OnStart()
     {
-        _target = Owner.GetComponentInChildren<ImageTarget>(includeInactive: true);
-        if (_target is null) Log.Error("Machine Morwick 30: no image target for card 30; the card cannot be seen");
-        if (ARRoot is not null)
-        {
-            ARRoot.SetParent(null, true);
-            ARRoot.LocalScale = Vector3.One;
-            _detached = true;
-        }
-        var screen = Runtime.Current.Screen;
-        _rt = new RenderTexture(Math.Max(1, screen.Width / 2), Math.Max(1, screen.Height / 2), "Morwick30Camera");
-        if (cameraImage is not null) cameraImage.texture = _rt;
-        if (ARCamera is not null) ARCamera.targetTexture = _rt;
-
+        if (target is null) Log.Error("Machine Morwick 30: no image target for card 30; the card cannot be seen");
         SetUsable(0, true);
         SetUsable(1, false);
         SetUsable(2, false);
@@ -54,8 +38,8 @@ public class MachineMorwick30 : Machine
 
     protected override void OnFrame()
     {
-        if (_target is null || hintSection is null) return;
-        if (!_target.Owner.ActiveSelf || hintSection.Owner.ActiveSelf) return;
+        if (target is null || hintSection is null) return;
+        if (!target.Owner.ActiveSelf || hintSection.Owner.ActiveSelf) return;
         StartRoutine(MorwickLook.coReveal(hintSection, 1));
     }
 
@@ -96,15 +80,6 @@ public class MachineMorwick30 : Machine
         if (index < hintButtons.Length) hintButtons[index].interactable = usable;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (!_detached || ARRoot is null) return;
-        _detached = false;
-        if (ARCamera is not null) ARCamera.targetTexture = null;
-        _rt?.Release();
-        if (!ARRoot.Owner.IsDestroyed) SceneObject.Destroy(ARRoot.Owner);
-    }
-
     [MachineTemplate(MorwickLook.Key, 30)]
     static void Build(MachineKit kit)
     {
@@ -113,15 +88,10 @@ public class MachineMorwick30 : Machine
         kit.Texts(HintKeys);
         kit.Label(kit.Body, "Instruction", "machine_30_instruction", new Vector2(0, 560), new Vector2(1000, 160), 44);
         var view = kit.Panel(kit.Body, "CameraView", new Vector2(0, 60), new Vector2(900, 800), MorwickLook.Dark);
-        machine.cameraImage = view.AddComponent<RawImage>();
-
         // The tracker's own little world: its camera and the printed card, placed in front of it while it is seen.
-        var tracker = kit.CardCamera(depth: -1);
-        var root = tracker.Owner;
-        machine.ARRoot = root.Transform;
-        machine.ARCamera = tracker.arCamera;
-        var target = MachineKit.CardTarget(root, CardName, CardName, CardPicture);
-        var card = target.Owner;
+        machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(900, 800), depth: -1);
+        machine.target = machine.cameraView.Card(CardName, CardName, CardPicture);
+        var card = machine.target.Owner;
         var overlay = SceneObject.Create("Overlay");
         overlay.Transform.SetParent(card.Transform, false);
         machine.cardMesh = overlay.AddComponent<MeshRenderer>();

@@ -39,6 +39,6 @@ static class MorwickLook
         panel.alpha = 0;
         panel.Owner.SetActive(true);
         if (delay > 0) yield return Globals.coDelay(delay);
-        yield return Tween.coTweenLerp(1f, 0f, 1f, v => panel.alpha = v, Tween.easeInOutCubic);
+        yield return Tween.coFade(panel, 0, 1, 1);
     }
 }

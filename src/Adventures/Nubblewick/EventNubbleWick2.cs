@@ -133,8 +133,7 @@ public class EventNubbleWick2 : Script
         _adventure?.HighFps(true);
         monsterRoot?.Owner.SetActive(true);
         _routine = StartRoutine(coPhases(0));
-        if (monsterRoot is { } root)
-            yield return Tween.coTweenLerp(3, 0f, 1f, a => root.alpha = a, Tween.easeInOutCubic);
+        yield return Tween.coFade(monsterRoot, 0, 1, 3);
         while (true)
         {
             var m = Dice.Between(minFadeColor, (minFadeColor + 1) / 2);

@@ -114,7 +114,7 @@ public partial class MachinePupkin11111
     {
         if (step3Intro is { } intro && intro.Owner.ActiveSelf)
         {
-            yield return Fade(intro, 1, 0, 0.5f);
+            yield return Tween.coFade(intro, 1, 0, 0.5f);
             intro.Owner.SetActive(false);
         }
         var lowPass = 0f;
@@ -134,7 +134,7 @@ public partial class MachinePupkin11111
 
         step3Interact?.Owner.SetActive(true);
         UpdateSymbol(0);
-        if (step3Interact is { } interact) yield return Fade(interact, 0, 1, 0.5f);
+        if (step3Interact is { } interact) yield return Tween.coFade(interact, 0, 1, 0.5f);
 
         while (true)
         {
@@ -241,10 +241,10 @@ public partial class MachinePupkin11111
 
     IEnumerator coStep4Interact()
     {
-        if (step4Intro is { } intro) yield return Fade(intro, 1, 0, 0.5f);
+        if (step4Intro is { } intro) yield return Tween.coFade(intro, 1, 0, 0.5f);
         step4Interact?.Owner.SetActive(true);
         step4Intro?.Owner.SetActive(false);
-        if (step4Interact is { } interact) yield return Fade(interact, 0, 1, 0.5f);
+        if (step4Interact is { } interact) yield return Tween.coFade(interact, 0, 1, 0.5f);
     }
 
     /// <summary>The output shows the last entry made right, or "0" in white before any.</summary>

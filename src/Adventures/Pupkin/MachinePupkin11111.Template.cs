@@ -31,6 +31,7 @@ public partial class MachinePupkin11111
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachinePupkin11111>(PupkinLook.Look);
+        kit.EndsGame();
         kit.Title("machine_11111_title");
         kit.Texts(StepHints.SelectMany(id => new[] { $"hint_{id}_first", $"hint_{id}", $"answer_hint_{id}" }).ToArray());
         kit.Sounds(BatteryMusic, ChargedMusic, KeyboardMusic);

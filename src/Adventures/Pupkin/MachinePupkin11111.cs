@@ -113,12 +113,12 @@ public partial class MachinePupkin11111 : Machine
         if (step1Heart is not { } heart) yield break;
         var beat = heart.GetComponent<AudioSource>();
         beat?.Play();
-        yield return Fade(heart, 0, 1, 1);
+        yield return Tween.coFade(heart, 0, 1, 1);
         while (true)
         {
-            yield return Fade(heart, 1, 0, 1);
+            yield return Tween.coFade(heart, 1, 0, 1);
             beat?.Play();
-            yield return Fade(heart, 0, 1, 1);
+            yield return Tween.coFade(heart, 0, 1, 1);
         }
     }
 
@@ -147,8 +147,8 @@ public partial class MachinePupkin11111 : Machine
         while (_batteryLevel == 0)
         {
             warning?.Play();
-            yield return Fade(group, 1, 0.25f, 1);
-            yield return Fade(group, 0.25f, 1, 1);
+            yield return Tween.coFade(group, 1, 0.25f, 1);
+            yield return Tween.coFade(group, 0.25f, 1, 1);
         }
     }
 
@@ -157,8 +157,8 @@ public partial class MachinePupkin11111 : Machine
         if (tongueEmpty is not { } marker) yield break;
         while (true)
         {
-            yield return Fade(marker, 1, 0, 1);
-            yield return Fade(marker, 0, 1, 1);
+            yield return Tween.coFade(marker, 1, 0, 1);
+            yield return Tween.coFade(marker, 0, 1, 1);
         }
     }
 
@@ -193,8 +193,8 @@ public partial class MachinePupkin11111 : Machine
         _touchCount++;
         if (tongueFeedback is { } feedback)
             StartRoutine(Globals.coSequence(
-                Tween.coTweenLerp(0.25f, 0f, 1f, a => feedback.alpha = a, Tween.easeInCubic),
-                Tween.coTweenLerp(0.25f, 1f, 0f, a => feedback.alpha = a, Tween.easeInCubic)));
+                Tween.coFade(feedback, 0, 1, 0.25f, Tween.easeInCubic),
+                Tween.coFade(feedback, 1, 0, 0.25f, Tween.easeInCubic)));
         // A full battery takes no more charge (a tap queued in the frame of the last bar's validation).
         if (_batteryLevel >= batteryLevels.Length) return;
         var required = batteryLevels[_batteryLevel].touchCount;
@@ -224,7 +224,7 @@ public partial class MachinePupkin11111 : Machine
         if (level.group is { } bar)
         {
             bar.GetComponent<AudioSource>()?.Play();
-            yield return Fade(bar, 0, 1, 1);
+            yield return Tween.coFade(bar, 0, 1, 1);
         }
         _batteryLevel++;
         if (_batteryLevel == batteryLevels.Length)
@@ -260,7 +260,4 @@ public partial class MachinePupkin11111 : Machine
     {
         for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
     }
-
-    static IEnumerator Fade(CanvasGroup group, float from, float to, float seconds) =>
-        Tween.coTweenLerp(seconds, from, to, a => group.alpha = a, Tween.easeInOutCubic);
 }

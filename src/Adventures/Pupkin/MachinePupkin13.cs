@@ -127,8 +127,8 @@ public class MachinePupkin13 : Machine
         if (_startButtonGroup is not { } group) yield break;
         while (true)
         {
-            yield return Fade(group, 0, 1, 0.5f);
-            yield return Fade(group, 1, 0, 0.5f);
+            yield return Tween.coFade(group, 0, 1, 0.5f);
+            yield return Tween.coFade(group, 1, 0, 0.5f);
         }
     }
 
@@ -155,13 +155,13 @@ public class MachinePupkin13 : Machine
         if (hintRoot is { } hints)
         {
             hints.Owner.SetActive(true);
-            StartRoutine(Fade(hints, 0, 1, 0.5f));
+            StartRoutine(Tween.coFade(hints, 0, 1, 0.5f));
         }
     }
 
     IEnumerator coShowScreen()
     {
-        if (_screenIndex < screens.Length && screens[_screenIndex].group is { } group) yield return Fade(group, 0, 1, 0.5f);
+        if (_screenIndex < screens.Length && screens[_screenIndex].group is { } group) yield return Tween.coFade(group, 0, 1, 0.5f);
         if (_panelGroup is not null) _panelGroup.interactable = true;
     }
 
@@ -205,7 +205,7 @@ public class MachinePupkin13 : Machine
         if (hintRoot is { } hints)
         {
             hints.blocksRaycasts = false;
-            StartRoutine(Fade(hints, 1, 0, 0.5f));
+            StartRoutine(Tween.coFade(hints, 1, 0, 0.5f));
         }
         if (panel is { } rect)
         {
@@ -237,10 +237,10 @@ public class MachinePupkin13 : Machine
         Runtime.Current.Devices.Vibrate();
         fader?.Owner.SetActive(true);
         var rest = crashSound?.clip is { } clip ? Math.Max(0, clip.length - crashSound.time) : 0;
+        StartRoutine(Tween.coFade(fader, 0, 1, rest));
         yield return Tween.coTweenLerp(rest, Tween.easeInOutCubic,
             Tween.MakeLerp(shakeCrashAmount, 0f, v => shakeAmount = v),
-            Tween.MakeLerp(crashScaleFactor, 1f, v => scaleFactor = v),
-            Tween.MakeLerp(0f, 1f, v => { if (fader is not null) fader.alpha = v; }));
+            Tween.MakeLerp(crashScaleFactor, 1f, v => scaleFactor = v));
 
         _shaking = false;
         _screen?.ShowSolution(0, "", -90, 0.9f);
@@ -248,9 +248,6 @@ public class MachinePupkin13 : Machine
         _adventure?.PlayMusic(ExplorationMusic, MusicType.Loop, 1);
         _musicPaused = false;
     }
-
-    static IEnumerator Fade(CanvasGroup group, float from, float to, float seconds) =>
-        Tween.coTweenLerp(seconds, from, to, a => group.alpha = a, Tween.easeInOutCubic);
 
     [MachineTemplate(PupkinLook.Key, 13)]
     static void Build(MachineKit kit)

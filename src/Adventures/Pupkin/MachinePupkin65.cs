@@ -18,29 +18,17 @@ public class MachinePupkin65 : Machine
     public const string FoundSound = "pupkin65_found";
     const float BeforeResult = 0.5f, ResultFade = 1;
 
-    public Transform? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
     public ImageTarget? target;
     public CanvasGroup? result;
     public List<Button> hintButtons = [];
-    RenderTexture? _rt;
     bool _success;
 
     protected override void OnStart()
     {
-        if (ARRoot is not null)
-        {
-            ARRoot.SetParent(null, true);
-            ARRoot.LocalScale = Vector3.One;
-        }
-        var size = cameraImage?.Rect.Rect.Size ?? new Vector2(2, 2);
-        _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
-        if (ARCamera is not null) ARCamera.targetTexture = _rt;
-        if (cameraImage is not null) cameraImage.texture = _rt;
         if (target is null) Log.Error($"{Owner.Name}: no image target for the printed card; it can never be seen");
 
-        PupkinFade.Set(result, 0);
+        result?.alpha = 0;
         _hintRotation = -90;
         _hintScale = 0.8f;
         SetupCardHintButtons(hintButtons);
@@ -58,18 +46,14 @@ public class MachinePupkin65 : Machine
         if (_screen?.machineCfg is { } cfg) cfg.Succeeded = true;
         yield return Wait.Seconds(BeforeResult);
         Globals.PlaySoundInstance(result?.GetComponent<AudioSource>());
-        var from = cameraImage?.color ?? Color.white;
-        yield return Tween.coTweenLerp(ResultFade, Tween.easeInOutCubic,
-            Tween.MakeLerp(0f, 1f, a => PupkinFade.Set(result, a)),
-            Tween.MakeLerp(from, Color.black, c => { if (cameraImage is not null) cameraImage.color = c; }));
+        var image = cameraView?.image;
+        var from = image?.color ?? Color.white;
+        StartRoutine(Tween.coFade(result, 0, 1, ResultFade));
+        yield return Tween.coTweenLerp(ResultFade, from, Color.black, c => { if (image is not null) image.color = c; }, Tween.easeInOutCubic);
     }
 
     protected override void OnDestroyed()
     {
-        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-        RenderTexture.ReleaseTemporary(_rt);
-        _rt = null;
-        if (ARRoot is { Owner.IsDestroyed: false } root && root.Parent is null) SceneObject.Destroy(root.Owner);
         if (_success) Scenes.FindComponent<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
         base.OnDestroyed();
     }
@@ -81,19 +65,13 @@ public class MachinePupkin65 : Machine
         kit.Title("machine_65_title");
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 150), new Vector2(1000, 820), PupkinLook.Hull);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 780)).AddComponent<RawImage>();
-        machine.cameraImage.color = Color.white;
-        machine.cameraImage.raycastTarget = false;
+        machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(960, 780), PupkinLook.Space);
+        machine.target = machine.cameraView.Card("Card20", CardName, CardPicture);
         var heart = kit.Image(view, "Result", Vector2.Zero, new Vector2(600, 600), null, "heart");
         machine.result = heart.Owner.AddComponent<CanvasGroup>();
         machine.result.blocksRaycasts = false;
         kit.Sound(heart.Owner, FoundSound);
         kit.Label(kit.Body, "Instruction", "machine_65_instruction", new Vector2(0, -385), new Vector2(1000, 140), 44);
-
-        var tracker = kit.CardCamera(PupkinLook.Space);
-        machine.ARRoot = tracker.Owner.Transform;
-        machine.ARCamera = tracker.arCamera;
-        machine.target = MachineKit.CardTarget(tracker.Owner, "Card20", CardName, CardPicture);
 
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
         kit.Quit();

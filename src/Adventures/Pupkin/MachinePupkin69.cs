@@ -59,8 +59,8 @@ public class MachinePupkin69 : Machine
             StartRoutine(coInitSimpleCamera());
         }
         else InitFaceDetector();
-        PupkinFade.Set(face, 1);
-        PupkinFade.Set(alien, 0);
+        face?.alpha = 1;
+        alien?.alpha = 0;
         SetupCardHintButtons(hintButtons);
     }
 
@@ -217,9 +217,8 @@ public class MachinePupkin69 : Machine
         _success = true;
         scanLine?.Owner.SetActive(false);
         Globals.PlaySoundInstance(alien?.GetComponent<AudioSource>());
-        yield return Tween.coTweenLerp(FaceFade, Tween.easeInOutCubic,
-            Tween.MakeLerp(1f, 0f, a => PupkinFade.Set(face, a)),
-            Tween.MakeLerp(0f, 1f, a => PupkinFade.Set(alien, a)));
+        StartRoutine(Tween.coFade(face, 1, 0, FaceFade));
+        yield return Tween.coFade(alien, 0, 1, FaceFade);
         yield return Wait.Seconds(BeforeSolution);
         Solve(0, Cue.Silent);
         Scenes.FindComponent<Pupkin>()?.EnableMachineButton();

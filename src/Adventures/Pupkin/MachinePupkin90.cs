@@ -43,11 +43,11 @@ public class MachinePupkin90 : Machine
     {
         _adventure?.HiddenObjectFound(HiddenObject);
         _adventure?.PauseMusic(true);
-        PupkinFade.Set(screen, 1);
+        screen?.alpha = 1;
         if (eyes is not null) eyes.Enabled = true;
         ShowSymbol(-1);
         foreach (var h in highlights) h.alpha = 0;
-        PupkinFade.Set(smile, 0);
+        smile?.alpha = 0;
         SetPad(false);
         SetupCardHintButtons(hintButtons);
         yield return Wait.Seconds(FirstWait);
@@ -63,20 +63,20 @@ public class MachinePupkin90 : Machine
     IEnumerator coPlaySequence()
     {
         yield return Wait.Seconds(BeforeTurn);
-        yield return PupkinFade.Alpha(screen, 1, 0, ScreenFade);
+        yield return Tween.coFade(screen, 1, 0, ScreenFade);
         if (eyes is not null) eyes.Enabled = false;
         for (_step = 0; _step <= _sequenceIndex; _step++)
         {
             var symbol = sequence[_step];
             ShowSymbol(symbol);
             if (symbol >= 0 && symbol < symbols.Length) Globals.PlaySoundInstance(symbols[symbol].GetComponent<AudioSource>());
-            yield return PupkinFade.Alpha(screen, 0, 1, SymbolFade);
+            yield return Tween.coFade(screen, 0, 1, SymbolFade);
             yield return Wait.Seconds(SymbolShown);
-            yield return PupkinFade.Alpha(screen, 1, 0, SymbolFade);
+            yield return Tween.coFade(screen, 1, 0, SymbolFade);
         }
         if (eyes is not null) eyes.Enabled = true;
         ShowSymbol(-1);
-        yield return PupkinFade.Alpha(screen, 0, 1, ScreenFade);
+        yield return Tween.coFade(screen, 0, 1, ScreenFade);
         _step = 0;
         SetPad(true);
     }
@@ -94,7 +94,7 @@ public class MachinePupkin90 : Machine
         if (symbolIndex >= 0 && symbolIndex < highlights.Length)
         {
             var flash = highlights[symbolIndex];
-            StartRoutine(Globals.coSequence(PupkinFade.Alpha(flash, 0, 1, KeyFlash), PupkinFade.Alpha(flash, 1, 0, KeyFlash)));
+            StartRoutine(Globals.coSequence(Tween.coFade(flash, 0, 1, KeyFlash), Tween.coFade(flash, 1, 0, KeyFlash)));
         }
 
         if (symbolIndex != sequence[_step])
@@ -116,7 +116,7 @@ public class MachinePupkin90 : Machine
 
         yield return Wait.Seconds(BeforeVerdict);
         smile?.GetComponent<AudioSource>()?.Play();
-        yield return PupkinFade.Alpha(smile, 0, 1, SmileFade);
+        yield return Tween.coFade(smile, 0, 1, SmileFade);
         yield return Wait.Seconds(SmileShown);
         _sequenceIndex++;
         if (_sequenceIndex == sequence.Length)
@@ -126,7 +126,7 @@ public class MachinePupkin90 : Machine
             Solve(0, Cue.Chime);
             yield break;
         }
-        yield return PupkinFade.Alpha(smile, 1, 0, SmileFade);
+        yield return Tween.coFade(smile, 1, 0, SmileFade);
         StartRoutine(coPlaySequence());
     }
 

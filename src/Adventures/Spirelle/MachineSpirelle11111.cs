@@ -38,9 +38,7 @@ public class MachineSpirelle11111 : Machine
     public Button? buttonBack;
     public Button? optionalThumb;
     public EventTrigger? buttonTakePhoto;
-    public Transform? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
     public Image? photoImage;
     public RectTransform[] tiles = [];
     public UiPolyline? lineRef;
@@ -50,20 +48,15 @@ public class MachineSpirelle11111 : Machine
     /// <summary>0 the pattern is right, 1 it is wrong.</summary>
     public AudioClip?[] unlockSounds = [];
 
-    RenderTexture? _rt;
-    ImageTarget[] _targets = [];
     bool _interactable = true;
     RectTransform? _tileRoot;
     readonly List<UiPolyline> _lines = [];
     readonly List<int> _indices = [];
     int[] _pattern = [];
-    bool _moved;
 
     /// <summary>The dots joined so far, in order.</summary>
     public IReadOnlyList<int> visitedDots => _indices;
     public bool interactable => _interactable;
-    public RenderTexture? cameraTarget => _rt;
-    public bool cameraMoved => _moved;
 
     protected override void OnStart()
     {
@@ -92,7 +85,7 @@ public class MachineSpirelle11111 : Machine
         if (lockedRoot is { Owner.ActiveSelf: true }) UpdateLockScreen();
         if (cameraRoot is { Owner.ActiveSelf: true } && buttonTakePhoto is { Enabled: true } && !Busy && !EventShown())
         {
-            foreach (var target in _targets)
+            foreach (var target in cameraView?.cards ?? [])
             {
                 if (!Tracked(target) || !target.Owner.Name.Contains("Menu", StringComparison.Ordinal)) continue;
                 Run(coShowMenu());
@@ -178,11 +171,8 @@ public class MachineSpirelle11111 : Machine
             Show(homeRoot, true);
             if (homeRoot is not null) homeRoot.alpha = 0;
             buttonClose?.Owner.SetActive(false);
-            yield return Tween.coTween(1, t =>
-            {
-                if (lockedRoot is not null) lockedRoot.alpha = 1 - t;
-                if (homeRoot is not null) homeRoot.alpha = t;
-            }, Tween.easeInOutCubic);
+            StartRoutine(Tween.coFade(lockedRoot, 1, 0, 1));
+            yield return Tween.coFade(homeRoot, 0, 1, 1);
             Show(lockedRoot, false);
             yield break;
         }
@@ -212,19 +202,8 @@ public class MachineSpirelle11111 : Machine
         SetShutter(false);
         Show(cameraRoot, true);
         buttonBack?.Owner.SetActive(true);
-        if (!_moved && ARRoot is { Parent: not null })
-        {
-            ARRoot.SetParent(null, true);
-            ARRoot.LocalScale = Vector3.One;
-            _moved = true;
-            _targets = [.. ARRoot.Owner.GetComponentsInChildren<ImageTarget>(true)];
-            var size = cameraImage?.Rect.Rect.Size ?? new Vector2(2, 2);
-            _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
-            if (ARCamera is not null) ARCamera.targetTexture = _rt;
-            if (cameraImage is not null) cameraImage.texture = _rt;
-        }
-        if (cameraImage is not null) cameraImage.color = Color.black;
-        ARRoot?.Owner.SetActive(true);
+        if (cameraView?.image is { } image) image.color = Color.black;
+        cameraView?.Show(true);
         StartRoutine(coCameraStarted());
     }
 
@@ -233,7 +212,7 @@ public class MachineSpirelle11111 : Machine
         yield return Wait.Seconds(0.25f);
         yield return Tween.coTween(0.5f, t =>
         {
-            if (cameraImage is not null) cameraImage.color = new Color(t, t, t, 1);
+            if (cameraView?.image is { } image) image.color = new Color(t, t, t, 1);
         }, Tween.easeInOutCubic);
         SetShutter(true);
     }
@@ -247,17 +226,11 @@ public class MachineSpirelle11111 : Machine
 
     IEnumerator coTakePhoto()
     {
-        ImageTarget? selected = null;
-        foreach (var target in _targets)
-        {
-            if (!Tracked(target)) continue;
-            selected = target;
-            break;
-        }
+        var selected = cameraView?.Seen();
         SetShutter(false);
         Globals.PlaySoundInstance(buttonTakePhoto?.GetComponent<AudioSource>());
-        yield return SpirelleLook.coFade(flash, 0, 1, 0.25f, Tween.easeInCubic);
-        yield return SpirelleLook.coFade(flash, 1, 0, 0.25f, Tween.easeInOutCubic);
+        yield return Tween.coFade(flash, 0, 1, 0.25f, Tween.easeInCubic);
+        yield return Tween.coFade(flash, 1, 0, 0.25f, Tween.easeInOutCubic);
         yield return Wait.Seconds(0.5f);
 
         var name = selected?.Owner.Name ?? "";
@@ -288,8 +261,8 @@ public class MachineSpirelle11111 : Machine
     {
         SetShutter(false);
         Show(menuBackground, true);
-        yield return SpirelleLook.coFade(menuBackground, 0, 1, 1, Tween.easeInOutCubic);
-        ARRoot?.Owner.SetActive(false);
+        yield return Tween.coFade(menuBackground, 0, 1, 1, Tween.easeInOutCubic);
+        cameraView?.Show(false);
     }
 
     public void OnButtonBack()
@@ -298,7 +271,7 @@ public class MachineSpirelle11111 : Machine
         {
             Show(cameraRoot, false);
             Show(menuBackground, false);
-            ARRoot?.Owner.SetActive(false);
+            cameraView?.Show(false);
         }
         Show(galleryRoot, false);
         buttonBack?.Owner.SetActive(false);
@@ -335,7 +308,7 @@ public class MachineSpirelle11111 : Machine
         var button = photoBackground?.GetComponent<Button>();
         Show(photoBackground, true);
         if (button is not null) button.interactable = false;
-        yield return SpirelleLook.coFade(photoBackground, 0, 1, 1, Tween.easeInOutCubic);
+        yield return Tween.coFade(photoBackground, 0, 1, 1, Tween.easeInOutCubic);
         if (button is not null) button.interactable = true;
     }
 
@@ -345,7 +318,7 @@ public class MachineSpirelle11111 : Machine
     {
         var button = photoBackground?.GetComponent<Button>();
         if (button is not null) button.interactable = false;
-        yield return SpirelleLook.coFade(photoBackground, 1, 0, 0.5f, Tween.easeInOutCubic);
+        yield return Tween.coFade(photoBackground, 1, 0, 0.5f, Tween.easeInOutCubic);
         Show(photoBackground, false);
     }
 
@@ -368,22 +341,11 @@ public class MachineSpirelle11111 : Machine
         if (shown) group.alpha = 1;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_moved)
-        {
-            if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-            RenderTexture.ReleaseTemporary(_rt);
-            _rt = null;
-            if (ARRoot is { Owner.IsDestroyed: false } root) SceneObject.Destroy(root.Owner);
-        }
-        base.OnDestroyed();
-    }
-
     [MachineTemplate(SpirelleLook.Key, Spirelle.PhoneNumber)]
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineSpirelle11111>(SpirelleLook.Look);
+        kit.EndsGame();
         kit.Title("machine_11111_title");
         kit.Sounds(ShutterSound, UnlockSound, WrongPatternSound);
         foreach (var language in PhotoLanguages)
@@ -428,8 +390,10 @@ public class MachineSpirelle11111 : Machine
     static CanvasGroup BuildCamera(MachineKit kit, MachineSpirelle11111 machine, SceneObject phone)
     {
         var view = kit.Panel(phone, "Camera", Vector2.Zero, new Vector2(940, 1300), SpirelleLook.Glass);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", new Vector2(0, 140), new Vector2(860, 960)).AddComponent<RawImage>();
-        machine.cameraImage.raycastTarget = false;
+        // The camera's view and the printed cards it knows; it looks only while the camera app is open.
+        var camera = machine.cameraView = kit.CardView(view, new Vector2(0, 140), new Vector2(860, 960), SpirelleLook.Glass, depth: -1);
+        foreach (var card in Cards) SpirelleCards.Target(camera, card, SpirelleCards.DeckPicture(card));
+        camera.Show(false);
         var menu = kit.Image(view, "MenuBackground", new Vector2(0, 140), new Vector2(860, 960), null, "phone_menu");
         menu.raycastTarget = false;
         machine.menuBackground = menu.Owner.AddComponent<CanvasGroup>();
@@ -440,14 +404,6 @@ public class MachineSpirelle11111 : Machine
         machine.buttonTakePhoto = shutter.Owner.AddComponent<EventTrigger>();
         machine.buttonTakePhoto.Add(EventTriggerType.PointerClick, _ => machine.OnTakePhoto());
         var click = kit.Sound(shutter.Owner, ShutterSound);
-
-        // The tracker's own little world: its camera and the printed cards, each placed in front of it while seen.
-        var tracker = kit.CardCamera(SpirelleLook.Glass, depth: -1);
-        var root = tracker.Owner;
-        machine.ARRoot = root.Transform;
-        machine.ARCamera = tracker.arCamera;
-        foreach (var card in Cards) SpirelleCards.Target(root, card, SpirelleCards.DeckPicture(card));
-        root.SetActive(false);
 
         var group = view.AddComponent<CanvasGroup>();
         view.SetActive(false);

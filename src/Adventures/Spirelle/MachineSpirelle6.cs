@@ -15,43 +15,20 @@ public class MachineSpirelle6 : Machine
     public const string RadioSound = "Spirelle_radio";
     public static readonly string[] Cards = ["32", "59"];
 
-    public Transform? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
     public List<Button> hintButtons = [];
-    RenderTexture? _rt;
-    ImageTarget[] _targets = [];
     bool _success;
-
-    public RenderTexture? cameraTarget => _rt;
 
     protected override void OnStart()
     {
-        if (ARRoot is not null)
-        {
-            ARRoot.SetParent(null, true);
-            ARRoot.LocalScale = Vector3.One;
-            _targets = [.. ARRoot.Owner.GetComponentsInChildren<ImageTarget>(true)];
-        }
-        if (_targets.Length == 0) Log.Error("Machine Spirelle 6: no image target under the camera; no card can be seen");
-        var size = cameraImage?.Rect.Rect.Size ?? new Vector2(2, 2);
-        _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
-        if (ARCamera is not null) ARCamera.targetTexture = _rt;
-        if (cameraImage is not null) cameraImage.texture = _rt;
+        if (cameraView is not { cards.Length: > 0 }) Log.Error("Machine Spirelle 6: no image target under the camera; no card can be seen");
         SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnFrame()
     {
         if (_success || _adventure is not { } game || game.eventScreen is { Owner.ActiveInHierarchy: true }) return;
-        ImageTarget? seen = null;
-        foreach (var target in _targets)
-        {
-            if (!target.IsTracked || !target.Owner.ActiveInHierarchy) continue;
-            seen = target;
-            break;
-        }
-        if (seen is null) return;
+        if (cameraView?.Seen() is not { } seen) return;
         if (seen.Owner.Name.Contains("32", StringComparison.Ordinal))
         {
             if (game.cfg.GetEvent(32) is not { Used: false } radio) return;
@@ -65,15 +42,6 @@ public class MachineSpirelle6 : Machine
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-        RenderTexture.ReleaseTemporary(_rt);
-        _rt = null;
-        if (ARRoot is { Owner.IsDestroyed: false, Parent: null } root) SceneObject.Destroy(root.Owner);
-        base.OnDestroyed();
-    }
-
     [MachineTemplate(SpirelleLook.Key, 6)]
     static void Build(MachineKit kit)
     {
@@ -81,18 +49,14 @@ public class MachineSpirelle6 : Machine
         kit.Title("machine_6_title");
         kit.Sounds(RadioSound);
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(900, 960), SpirelleLook.Steel);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(860, 920)).AddComponent<RawImage>();
-        machine.cameraImage.raycastTarget = false;
+        var camera = machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(860, 920), SpirelleLook.Glass, depth: -1);
         kit.Label(kit.Body, "Instruction", "machine_6_instruction", new Vector2(0, -445), new Vector2(1000, 120), 44);
         machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -580), 3, machine.OnCardHintButton)];
 
-        var root = kit.CardCamera(SpirelleLook.Glass, depth: -1).Owner;
-        machine.ARRoot = root.Transform;
-        machine.ARCamera = root.GetComponent<ImageTracker>()!.arCamera;
         var crackle = Assets.Load<AudioClip>("Sounds/" + RadioSound);
         foreach (var card in Cards)
         {
-            var target = SpirelleCards.Target(root, card, SpirelleCards.DeckPicture(card));
+            var target = SpirelleCards.Target(camera, card, SpirelleCards.DeckPicture(card));
             var sound = target.Owner.AddComponent<AudioSource>();
             sound.playOnAwake = false;
             sound.clip = crackle;

@@ -44,26 +44,7 @@ public class Spirelle : Script
         }
         if (_adventure.ui.numberInput is { } pad) pad.OnValidateHint = ValidateHint;
         else Log.Error("Spirelle: the game has no number pad to refuse hint 99 on");
-        MakeMachineButton(_adventure.ui);
-    }
-
-    void MakeMachineButton(Adventure.UIElements ui)
-    {
-        if (ui.buttonCode is not { } button)
-        {
-            Log.Error("Spirelle: the game screen has no code button to turn into the phone's button");
-            return;
-        }
-        if (button.Owner.GetComponentInChildren<LocalizedTextBase>(true) is { } caption)
-        {
-            caption.originalText = "";
-            caption.translatorText = "";
-            caption.ID = "button_machine";
-        }
-        if (ui.codeIcon is { } icon && icon.Owner.Parent == button.Owner) icon.sprite = machineSprite;
-        else Log.Error("Spirelle: the code button has no icon to give the phone's picture");
-        button.onClick = new UiEvent();
-        button.onClick.AddListener(OnButtonMachine);
+        _adventure.LendCodeButton(this, PhoneNumber, machineSprite);
     }
 
     /// <summary>Hint 99 is the video's wheels, whose answer is the film: the pad answers as for a hint it lacks.</summary>
@@ -71,16 +52,6 @@ public class Spirelle : Script
     {
         errorMsg = null;
         return hint.number == RefusedHint ? null : hint;
-    }
-
-    public void OnButtonMachine()
-    {
-        if (_adventure?.cfg.GetMachine(PhoneNumber) is not { } cfg)
-        {
-            Log.Error("Spirelle: the adventure has no record of machine 11111, the phone");
-            return;
-        }
-        _adventure.machineScreen?.OpenMachine(cfg);
     }
 
     protected override void OnFrame()

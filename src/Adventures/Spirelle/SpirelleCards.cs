@@ -22,10 +22,10 @@ static class SpirelleCards
 
     public static string DeckPicture(string objectName) => $"GameData/{SpirelleLook.Key}/Deck/{Printed(objectName)}.png";
 
-    /// <summary>An image target under the tracker's root, with a frame the AR camera's rays can hit.</summary>
-    public static ImageTarget Target(SceneObject root, string objectName, string picture)
+    /// <summary>A card the camera's view looks for, with a frame the AR camera's rays can hit.</summary>
+    public static ImageTarget Target(CardCameraView view, string objectName, string picture)
     {
-        var target = MachineKit.CardTarget(root, objectName, Printed(objectName), picture);
+        var target = view.Card(objectName, Printed(objectName), picture);
         var card = target.Owner;
         var mesh = new SceneObject("CardMesh", card);
         var renderer = mesh.AddComponent<MeshRenderer>();

@@ -32,11 +32,4 @@ static class SpirelleLook
         OkKey = "spirelle_ok",
         HintKeys = ["spirelle_hint_1", "spirelle_hint_2", "spirelle_solution"],
     };
-
-    /// <summary>Moves a group's alpha over <paramref name="seconds"/>.</summary>
-    public static IEnumerator coFade(CanvasGroup? group, float from, float to, float seconds, Tween.TweenEase ease)
-    {
-        if (group is null) yield break;
-        yield return Tween.coTweenLerp(seconds, from, to, v => group.alpha = v, ease);
-    }
 }

@@ -20,14 +20,11 @@ public class MachineTheodric7 : Machine
     const float SoundSeconds = 3;
     const float FlashIn = 0.25f, FlashOut = 0.5f, AfterFlash = 0.5f;
 
-    public SceneObject? ARRoot;
-    public Camera? ARCamera;
-    public RawImage? cameraImage;
+    public CardCameraView? cameraView;
+    public ImageTarget? target;
     /// <summary>The card's frame as the AR camera sees it; drawn, never driven.</summary>
     public MeshRenderer? cardMesh;
     public CanvasGroup? flash;
-    RenderTexture? _rt;
-    ImageTarget? _target;
     bool _detected;
     AudioSource? _audio;
 
@@ -35,27 +32,15 @@ public class MachineTheodric7 : Machine
     {
         base.OnCreate();
         _audio = GetComponent<AudioSource>();
-        _target = Owner.GetComponentInChildren<ImageTarget>(includeInactive: true);
         // Without a card to look for the machine can only be left; it says why once instead of failing each frame.
-        if (_target is null) Log.Error($"{Owner.Name}: no image target under the machine, the automaton's card can never be recognised");
-
-        if (ARRoot is not null)
-        {
-            ARRoot.Transform.SetParent(null, true);
-            ARRoot.Transform.LocalScale = Vector3.One;
-        }
-
-        var screen = Runtime.Current.Screen;
-        _rt = RenderTexture.GetTemporary(Math.Max(1, screen.Width / 2), Math.Max(1, screen.Height / 2));
-        if (cameraImage is not null) cameraImage.texture = _rt;
-        if (ARCamera is not null) ARCamera.targetTexture = _rt;
+        if (target is null) Log.Error($"{Owner.Name}: no image target under the machine, the automaton's card can never be recognised");
     }
 
     protected override void OnFrame()
     {
         // The tracker's own flag, not the object's state: the object may still be shown from the template until
         // the tracker's first look.
-        if (_detected || _target is not { IsTracked: true }) return;
+        if (_detected || target is not { IsTracked: true }) return;
         _detected = true;
         StartRoutine(coSuccess());
     }
@@ -64,25 +49,10 @@ public class MachineTheodric7 : Machine
     {
         Globals.PlaySoundInstance(_audio);
         yield return Wait.Seconds(SoundSeconds);
-        yield return Tween.coTweenLerp(FlashIn, 0f, 0.5f, SetFlash, Tween.easeInOutCubic);
-        yield return Tween.coTweenLerp(FlashOut, 0.5f, 0f, SetFlash, Tween.easeInOutCubic);
+        yield return Tween.coFade(flash, 0, 0.5f, FlashIn);
+        yield return Tween.coFade(flash, 0.5f, 0, FlashOut);
         yield return Wait.Seconds(AfterFlash);
         Solve(0, Cue.Chime);
-    }
-
-    void SetFlash(float alpha)
-    {
-        if (flash is not null) flash.alpha = alpha;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ARCamera is { IsDestroyed: false } camera) camera.targetTexture = null;
-        // The target goes back to the pool whatever became of the rig, so a machine opened often never piles them up.
-        RenderTexture.ReleaseTemporary(_rt);
-        _rt = null;
-        if (ARRoot is { IsDestroyed: false } root && root.Transform.Parent is null) SceneObject.Destroy(root);
-        base.OnDestroyed();
     }
 
     [MachineTemplate(TheodricLook.Key, 7)]
@@ -94,16 +64,11 @@ public class MachineTheodric7 : Machine
         var audio = kit.Sound(kit.Root, Sound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 130), new Vector2(1000, 1020), TheodricLook.Brass);
-        machine.cameraImage = UiFactory.Rect(view, "CameraImage", Vector2.Zero, new Vector2(960, 980)).AddComponent<RawImage>();
-        machine.cameraImage.color = Color.white;
-        machine.cameraImage.raycastTarget = false;
+        machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(960, 980), TheodricLook.Soot);
         kit.Label(kit.Body, "Instruction", "machine_7_instruction", new Vector2(0, -545), new Vector2(1000, 200), 44);
 
-        var tracker = kit.CardCamera(TheodricLook.Soot);
-        var rig = tracker.Owner;
-        machine.ARRoot = rig;
-        machine.ARCamera = tracker.arCamera;
-        var card = MachineKit.CardTarget(rig, "PunchedCard", CardName, CardPicture).Owner;
+        machine.target = machine.cameraView.Card("PunchedCard", CardName, CardPicture);
+        var card = machine.target.Owner;
         var mesh = new SceneObject("CardMesh", card);
         machine.cardMesh = mesh.AddComponent<MeshRenderer>();
         machine.cardMesh.size = new Vector2(0.63f, 0.88f);

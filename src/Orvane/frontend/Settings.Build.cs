@@ -25,9 +25,23 @@ public partial class Settings
     /// </summary>
     public static SceneObject Build(SceneObject parent, bool languageList = false)
     {
+        var obj = Build(parent, languageList, out _);
+        obj.Transform.SetParent(parent.Transform, false);
+        return obj;
+    }
+
+    /// <summary>The game screen's panel, its button inside it: the game moves the button under its cards.</summary>
+    [Template(IGameSettings.TemplatePath)]
+    static SceneObject BuildForGame()
+    {
+        return Build(null, false, out _);
+    }
+
+    static SceneObject Build(SceneObject? buttonParent, bool languageList, out Settings settings)
+    {
         var obj = new SceneObject("Settings", null, rect: true);
         obj.Rect!.Stretch();
-        var settings = obj.AddComponent<Settings>();
+        settings = obj.AddComponent<Settings>();
 
         var shade = UiFactory.Panel(obj, "Background", new Color(0, 0, 0, 0.6f));
         settings.background = shade.AddComponent<CanvasGroup>();
@@ -55,11 +69,10 @@ public partial class Settings
             settings.OnCloseSettings), "settings_close", "Fermer", "Close");
 
         // In the top right corner of the design column, wherever the canvas puts its top edge.
-        settings.buttonSettings = UiFactory.Button(parent, "ButtonSettings", "", new Vector2(405, -10 - ButtonSize.Y / 2), ButtonSize,
+        settings.buttonSettings = UiFactory.Button(buttonParent ?? obj, "ButtonSettings", "", new Vector2(405, -10 - ButtonSize.Y / 2), ButtonSize,
             settings.OnButtonSettings, anchor: new Vector2(0.5f, 1));
         Caption(settings.buttonSettings, "game_settings", "Réglages", "Settings");
         ButtonFaces.Dress(settings.buttonSettings);
-        obj.Transform.SetParent(parent.Transform, false);
         return obj;
     }
 

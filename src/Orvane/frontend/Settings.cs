@@ -11,11 +11,8 @@ namespace Orvane.Frontend;
 /// Each switch takes effect at once in a running game; the engine and adventures grey and lock sections. Switches,
 /// sections and language widgets a scene leaves out are skipped.
 /// </summary>
-public partial class Settings : Script
+public partial class Settings : Script, IGameSettings
 {
-    const string MusicKey = "music";
-    const string TimerKey = "timer";
-    const string HiddenKey = "hidden_auto";
     const string NotifKey = "notif";
     const string LocaleKey = "locale";
     const string EnglishFlagKey = "englishFlag";
@@ -41,28 +38,24 @@ public partial class Settings : Script
     readonly float _disabledAlpha = 0.4f;
     SceneObject? _buttonClone;
 
-    public static bool IsMusicOn() => IsOn(MusicKey);
-
-    public static bool IsTimerOn() => IsOn(TimerKey);
-
-    public static bool IsHiddenAuto() => IsOn(HiddenKey);
-
-    static bool IsOn(string key) => Store.GetInt(key, 1) == 1;
-
     static SettingsStore Store => Runtime.Current.Settings;
 
     /// <summary>The copy of the settings button shown above the dimming background while the dialog is open.</summary>
     public SceneObject? ButtonClone => _buttonClone;
+
+    Button? IGameSettings.SettingsButton => buttonSettings;
+
+    SceneObject? IGameSettings.Dialog => dialog;
 
     protected override void OnStart()
     {
         _starting = true;
         background?.Owner.SetActive(false);
         dialog?.SetActive(false);
-        if (toggleMusic is not null) toggleMusic.isOn = IsOn(MusicKey);
-        if (toggleTimer is not null) toggleTimer.isOn = IsOn(TimerKey);
-        if (toggleHidden is not null) toggleHidden.isOn = IsOn(HiddenKey);
-        if (toggleNotif is not null) toggleNotif.isOn = IsOn(NotifKey);
+        if (toggleMusic is not null) toggleMusic.isOn = PlayerSettings.IsOn(PlayerSettings.MusicKey);
+        if (toggleTimer is not null) toggleTimer.isOn = PlayerSettings.IsOn(PlayerSettings.TimerKey);
+        if (toggleHidden is not null) toggleHidden.isOn = PlayerSettings.IsOn(PlayerSettings.HiddenKey);
+        if (toggleNotif is not null) toggleNotif.isOn = PlayerSettings.IsOn(NotifKey);
         _starting = false;
     }
 
@@ -207,21 +200,21 @@ public partial class Settings : Script
     public void OnToggleMusic(bool isOn)
     {
         if (!_starting && toggleMusic is not null && Runtime.Current.Ui.Selected == toggleMusic.Owner) PlayClick();
-        Store.SetInt(MusicKey, isOn ? 1 : 0);
+        Store.SetInt(PlayerSettings.MusicKey, isOn ? 1 : 0);
         RunningGame()?.EnableMusic(isOn);
     }
 
     public void OnToggleTimer(bool isOn)
     {
         if (!_starting) PlayClick();
-        Store.SetInt(TimerKey, isOn ? 1 : 0);
+        Store.SetInt(PlayerSettings.TimerKey, isOn ? 1 : 0);
         RunningGame()?.EnableTimer(isOn);
     }
 
     public void OnToggleHiddenObjects(bool isOn)
     {
         if (!_starting) PlayClick();
-        Store.SetInt(HiddenKey, isOn ? 1 : 0);
+        Store.SetInt(PlayerSettings.HiddenKey, isOn ? 1 : 0);
         Store.Save();
         RunningGame()?.EnableAutomaticHiddenObjects(isOn);
     }

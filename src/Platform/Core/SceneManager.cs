@@ -8,6 +8,7 @@ internal sealed class SceneManager(Runtime runtime)
 
     public Scene Active { get; private set; } = new("") { IsLive = true };
     public Scene Kept { get; } = new("KeptAcrossScenes") { IsLive = true };
+    public HandOver HandOver { get; } = new();
     public event Action<Scene>? Loaded;
     public event Action<Scene>? Unloaded;
 

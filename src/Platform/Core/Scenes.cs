@@ -13,6 +13,9 @@ public static class Scenes
     public static AsyncOperation LoadAsync(string name) => M.Request(name);
     public static bool Exists(string name) => M.Exists(name);
 
+    /// <summary>Data for the next scene, given before its load and taken by it; one per run.</summary>
+    public static HandOver HandOver => M.HandOver;
+
     public static event Action<Scene>? Loaded
     {
         add => M.Loaded += value;

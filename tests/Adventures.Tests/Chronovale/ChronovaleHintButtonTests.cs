@@ -134,7 +134,7 @@ public sealed class ChronovaleHintButtonTests : IDisposable
         Assert.Equal(1, game.requestedHintCount);
     }
 
-    Machine OpenAny(int number) => Open<Machine>(_run, number);
+    Machine OpenAny(int number) => _run.OpenDirectly<Machine>(number);
 
     static (int Index, string Text, string Usable) Parse(string press)
     {

@@ -22,7 +22,7 @@ public sealed class ChronovaleLookTests : IDisposable
         Assert.True(Contrast(ChronovaleLook.Glow, ChronovaleLook.Night) >= 4.5);
 
         Start(_run);
-        var stabiliser = Open<MachineChronovale1111>(_run, Orvane.Adventures.Chronovale.Chronovale.FinalMachineNumber);
+        var stabiliser = _run.OpenDirectly<MachineChronovale1111>(Orvane.Adventures.Chronovale.Chronovale.FinalMachineNumber);
         foreach (var button in stabiliser.colorButtons)
             Assert.True(Contrast(MachineKit.CaptionOf(button)!.color, button.image!.color) >= 4.5, button.Owner.Name);
     }
@@ -38,7 +38,7 @@ public sealed class ChronovaleLookTests : IDisposable
     public void Every_button_is_a_touch_target_of_at_least_120_units_and_the_machine_draws(int number)
     {
         Start(_run);
-        var machine = Open<Machine>(_run, number);
+        var machine = _run.OpenDirectly<Machine>(number);
         _run.ScreenPoint(machine.Owner);
 
         foreach (var selectable in machine.Owner.GetComponentsInChildren<Selectable>())

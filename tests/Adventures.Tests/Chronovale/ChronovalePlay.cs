@@ -17,12 +17,7 @@ internal static class ChronovalePlay
 
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Chronovale", language);
 
-    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenDirectly<T>(number);
-
     public static ChronovaleController Controller(TestRun run) => run.Component<ChronovaleController>();
-
-    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
-
 
     /// <summary>The texts a card shows, its heading of cards to take and their captions.</summary>
     public static string[] CardTexts(Component card) => [.. TextsShown(card).Where(t => t.Length > 0 && t != "X")];

@@ -48,8 +48,8 @@ public sealed class ChronovalePlayTests : IDisposable
         var safe = Machine<MachineChronovale33>(_run)!;
         _run.TurnWheel(safe, 0, 1).TurnWheel(safe, 1, -1).TurnWheel(safe, 2, 4).TurnWheel(safe, 3, -3);
         Assert.Equal([1, 9, 4, 7], safe.wheels.Select(w => w.value));
-        _run.Until(() => _run.IsShown(ResultCard(_run).Owner), 60, "the safe's card");
-        Assert.Equal([Text("machine_33"), Text("take_cards"), "55", "58"], CardTexts(ResultCard(_run)));
+        _run.Until(() => _run.IsShown(_run.ResultCard().Owner), 60, "the safe's card");
+        Assert.Equal([Text("machine_33"), Text("take_cards"), "55", "58"], CardTexts(_run.ResultCard()));
         Assert.Equal(1, Played(_run, "sd4_coffrefort"));
         _run.CloseResult().TapMachine(safe, "ButtonQuit");
 
@@ -83,7 +83,7 @@ public sealed class ChronovalePlayTests : IDisposable
         foreach (var pour in new[] { "Pour1To2", "Pour2To3", "Pour3To1", "Pour2To3", "Pour1To2", "Pour2To3" }) _run.Pour(flasks, pour);
         Assert.Equal([1, 4, 3], flasks.containers.Select(c => c.amount));
         _run.TapMachine(flasks, "ButtonOk");
-        Assert.Equal([Text("machine_58"), Text("take_card"), "71"], CardTexts(ResultCard(_run)));
+        Assert.Equal([Text("machine_58"), Text("take_card"), "71"], CardTexts(_run.ResultCard()));
         _run.CloseResult().TapMachine(flasks, "ButtonQuit");
 
         // The time machine: the trail of years, a year that leads nowhere, then home after the far future.
@@ -120,7 +120,7 @@ public sealed class ChronovalePlayTests : IDisposable
         Assert.Equal(Text("machine_71_futur_error"), _run.AlertText());
         _run.CloseAlert();
         _run.Travel(time, Present);
-        Assert.Equal([Text("machine_71")], CardTexts(ResultCard(_run)));
+        Assert.Equal([Text("machine_71")], CardTexts(_run.ResultCard()));
         Assert.Equal("Voyage_3", game.MusicName);
         var controller = Controller(_run);
         Assert.Equal(ChronovaleController.State.nearEnd, controller.state);

@@ -19,7 +19,7 @@ public sealed class MachineChronovale1111Tests : IDisposable
     {
         Start(_run);
         Controller(_run).UnlockFinalMachine();
-        return Open<MachineChronovale1111>(_run, ChronovaleController.FinalMachineNumber);
+        return _run.OpenDirectly<MachineChronovale1111>(ChronovaleController.FinalMachineNumber);
     }
 
     [Theory]

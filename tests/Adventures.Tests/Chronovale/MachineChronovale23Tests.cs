@@ -18,7 +18,7 @@ public sealed class MachineChronovale23Tests : IDisposable
     public void A_wrong_question_costs_a_minute_and_the_questions_stay(int choice)
     {
         var game = Start(_run);
-        var quiz = Open<MachineChronovale23>(_run, 23);
+        var quiz = _run.OpenDirectly<MachineChronovale23>(23);
         var budget = Budget(game);
 
         _run.TapMachine(quiz, "Choice" + choice);
@@ -36,7 +36,7 @@ public sealed class MachineChronovale23Tests : IDisposable
     public void A_wrong_answer_costs_a_minute_and_the_answers_stay(int choice)
     {
         var game = Start(_run);
-        var quiz = Open<MachineChronovale23>(_run, 23);
+        var quiz = _run.OpenDirectly<MachineChronovale23>(23);
         _run.TapMachine(quiz, "Choice2");
         var budget = Budget(game);
 
@@ -52,7 +52,7 @@ public sealed class MachineChronovale23Tests : IDisposable
     public void The_second_question_then_the_third_answer_open_the_end_panel_without_solving_the_card()
     {
         var game = Start(_run);
-        var quiz = Open<MachineChronovale23>(_run, 23);
+        var quiz = _run.OpenDirectly<MachineChronovale23>(23);
         Assert.False(quiz.question!.ActiveSelf);
         Assert.False(quiz.end!.ActiveSelf);
 

@@ -21,7 +21,7 @@ public sealed class MachineChronovale33Tests : IDisposable
     public void A_drag_of_just_over_the_wheel_s_distance_moves_one_digit(float beyond, int direction)
     {
         Start(_run);
-        var safe = Open<MachineChronovale33>(_run, 33);
+        var safe = _run.OpenDirectly<MachineChronovale33>(33);
         var wheel = safe.wheels[0];
         var distance = ScrollPixels(_run, safe);
         var travel = direction == 0 ? distance - beyond : distance + Math.Abs(beyond);
@@ -44,7 +44,7 @@ public sealed class MachineChronovale33Tests : IDisposable
     public void A_long_drag_moves_one_digit_per_distance_travelled_and_goes_round(int steps, int shown)
     {
         Start(_run);
-        var safe = Open<MachineChronovale33>(_run, 33);
+        var safe = _run.OpenDirectly<MachineChronovale33>(33);
 
         _run.TurnWheel(safe, 1, steps);
 
@@ -56,7 +56,7 @@ public sealed class MachineChronovale33Tests : IDisposable
     public void A_step_flattens_the_slots_away_from_the_middle_and_scrolls_the_wheel_picture()
     {
         Start(_run);
-        var safe = Open<MachineChronovale33>(_run, 33);
+        var safe = _run.OpenDirectly<MachineChronovale33>(33);
         var wheel = safe.wheels[0];
         Assert.Equal([0f, 0.444f, 1, 0.444f, 0f], wheel.elements.Select(e => MathF.Round(e.LocalScale.Y, 3)));
         var point = _run.ScreenPoint(wheel.elementsRoot!.Parent!.Owner);
@@ -73,7 +73,7 @@ public sealed class MachineChronovale33Tests : IDisposable
     public void A_second_press_during_a_step_waits_for_it_and_the_wheel_comes_back_to_rest()
     {
         Start(_run);
-        var safe = Open<MachineChronovale33>(_run, 33);
+        var safe = _run.OpenDirectly<MachineChronovale33>(33);
         var wheel = safe.wheels[2];
         var point = _run.ScreenPoint(wheel.elementsRoot!.Parent!.Owner);
         _run.Press(point).Frames(2).MoveFinger(point + new Vector2(0, -80)).Frames(3);
@@ -92,16 +92,16 @@ public sealed class MachineChronovale33Tests : IDisposable
     public void The_safe_opens_with_its_sound_half_a_second_after_the_last_wheel()
     {
         var game = Start(_run);
-        var safe = Open<MachineChronovale33>(_run, 33);
+        var safe = _run.OpenDirectly<MachineChronovale33>(33);
 
         _run.TurnWheel(safe, 0, 1).TurnWheel(safe, 1, -1).TurnWheel(safe, 2, 4);
         Assert.False(game.cfg.GetMachine(33)!.Succeeded);
         _run.TurnWheel(safe, 3, -3);
-        Assert.False(_run.IsShown(ResultCard(_run).Owner));
+        Assert.False(_run.IsShown(_run.ResultCard().Owner));
         _run.Seconds(0.5);
 
         Assert.True(game.cfg.GetMachine(33)!.Succeeded);
-        Assert.True(_run.IsShown(ResultCard(_run).Owner));
+        Assert.True(_run.IsShown(_run.ResultCard().Owner));
         Assert.Equal(1, Played(_run, MachineChronovale33.OpenSound));
         Assert.Equal(0, Played(_run, "chime"));
     }
@@ -125,7 +125,7 @@ public sealed class MachineChronovale33Tests : IDisposable
     public void A_drag_on_the_minute_lost_message_leaves_the_wheels_alone()
     {
         Start(_run);
-        var safe = Open<MachineChronovale33>(_run, 33);
+        var safe = _run.OpenDirectly<MachineChronovale33>(33);
 
         _run.ShowMinuteLost().TurnWheel(safe, 1, 3);
         Assert.Equal(0, safe.wheels[1].value);

@@ -19,7 +19,7 @@ public sealed class MachineChronovale55Tests : IDisposable
     MachineChronovale55 OpenGlasses(string language = "English")
     {
         Start(_run, language);
-        return Open<MachineChronovale55>(_run, 55);
+        return _run.OpenDirectly<MachineChronovale55>(55);
     }
 
     /// <summary>With the sand above, only the phone held upright for more than a quarter of a second starts it.</summary>

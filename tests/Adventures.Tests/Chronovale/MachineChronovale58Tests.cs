@@ -21,7 +21,7 @@ public sealed class MachineChronovale58Tests : IDisposable
     public void Pours_move_what_fits(string pours, int[] amounts)
     {
         Start(_run);
-        var flasks = Open<MachineChronovale58>(_run, 58);
+        var flasks = _run.OpenDirectly<MachineChronovale58>(58);
 
         foreach (var pour in pours.Split(' ')) _run.Pour(flasks, pour);
 
@@ -34,7 +34,7 @@ public sealed class MachineChronovale58Tests : IDisposable
     public void A_full_5_poured_into_an_empty_3_moves_3_litres_counted_one_each_half_second()
     {
         Start(_run);
-        var flasks = Open<MachineChronovale58>(_run, 58);
+        var flasks = _run.OpenDirectly<MachineChronovale58>(58);
         _run.Pour(flasks, "Pour1To2");
         var (five, three) = (flasks.containers[1], flasks.containers[2]);
         var fill = flasks.buttons[4].fillImage!;
@@ -58,7 +58,7 @@ public sealed class MachineChronovale58Tests : IDisposable
     public void An_empty_source_frees_the_buttons_at_once()
     {
         Start(_run);
-        var flasks = Open<MachineChronovale58>(_run, 58);
+        var flasks = _run.OpenDirectly<MachineChronovale58>(58);
 
         _run.TapMachine(flasks, "Pour3To1");
 
@@ -70,7 +70,7 @@ public sealed class MachineChronovale58Tests : IDisposable
     public void Four_litres_in_a_flask_solve_it_and_anything_else_costs_a_minute()
     {
         var game = Start(_run);
-        var flasks = Open<MachineChronovale58>(_run, 58);
+        var flasks = _run.OpenDirectly<MachineChronovale58>(58);
         var budget = Budget(game);
 
         _run.TapMachine(flasks, "ButtonOk");
@@ -84,14 +84,14 @@ public sealed class MachineChronovale58Tests : IDisposable
         _run.TapMachine(flasks, "ButtonOk");
         Assert.True(game.cfg.GetMachine(58)!.Succeeded);
         Assert.Equal(1, Played(_run, "chime"));
-        Assert.Contains(Text("machine_58"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_58"), TextsShown(_run.ResultCard()));
     }
 
     [Fact]
     public void Starting_again_mid_pour_stops_it_and_refills_the_flasks()
     {
         Start(_run);
-        var flasks = Open<MachineChronovale58>(_run, 58);
+        var flasks = _run.OpenDirectly<MachineChronovale58>(58);
         _run.TapMachine(flasks, "Pour1To2").Seconds(0.6);
 
         _run.TapMachine(flasks, "ButtonReset").Seconds(2);

@@ -33,7 +33,7 @@ public sealed class MachineChronovale69Tests : IDisposable
     public void The_play_button_comes_back_when_the_tape_ends_and_plays_it_again()
     {
         Start(_run);
-        var tape = Open<MachineChronovale69>(_run, 69);
+        var tape = _run.OpenDirectly<MachineChronovale69>(69);
         Assert.False(tape.playingImage!.Owner.ActiveSelf);
 
         _run.TapMachine(tape, "ButtonPlay");

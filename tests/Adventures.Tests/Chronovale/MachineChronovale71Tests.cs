@@ -33,7 +33,7 @@ public sealed class MachineChronovale71Tests : IDisposable
         _run.Clock.Now = new DateTime(present, 3, 1, 12, 0, 0, DateTimeKind.Local);
         var game = Start(_run);
         game.cfg.GetEvent(MachineChronovale71.FarFutureEvent)!.Used = futureSeen;
-        var machine = Open<MachineChronovale71>(_run, 71);
+        var machine = _run.OpenDirectly<MachineChronovale71>(71);
         var budget = Budget(game);
 
         _run.Travel(machine, year);
@@ -59,7 +59,7 @@ public sealed class MachineChronovale71Tests : IDisposable
     {
         var game = Start(_run);
         Assert.Equal(1, game.hiddenObjectNumber);
-        var machine = Open<MachineChronovale71>(_run, 71);
+        var machine = _run.OpenDirectly<MachineChronovale71>(71);
         Assert.Equal(-1, game.hiddenObjectNumber);
         Assert.True(game.cfg.GetHiddenObject(1)!.Used);
 
@@ -77,7 +77,7 @@ public sealed class MachineChronovale71Tests : IDisposable
     public void The_step_buttons_turn_only_the_chosen_wheel_round_from_0_to_9_and_back()
     {
         Start(_run);
-        var machine = Open<MachineChronovale71>(_run, 71);
+        var machine = _run.OpenDirectly<MachineChronovale71>(71);
         Assert.True(machine.toggles[0].isOn);
 
         _run.TapMachine(machine, "ButtonDown");

@@ -12,8 +12,6 @@ internal static class DustwaterPlay
     /// <summary>Starts the adventure in the language the player chose in the menu, and taps play.</summary>
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Dustwater", language);
 
-    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenDirectly<T>(number);
-
     /// <summary>The indexes of the lit toggles, in order.</summary>
     public static int[] On(IReadOnlyList<Toggle?> toggles) => [.. Enumerable.Range(0, toggles.Count).Where(i => toggles[i]!.isOn)];
 
@@ -22,11 +20,4 @@ internal static class DustwaterPlay
         foreach (var i in indexes) run.Tap(toggles[i].Owner);
         return run;
     }
-
-
-    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
-
-    /// <summary>Steps until the event screen shows, bounded in frames.</summary>
-    public static TestRun UntilEvent(this TestRun run, string what, int maxSeconds = 60) =>
-        run.Until(() => run.IsShown(run.Game().eventScreen!.Owner), maxSeconds * 60, what);
 }

@@ -73,7 +73,7 @@ public sealed class DustwaterPlayTests : IDisposable
         _run.TapAll(board.toggles, 0, 1, 2, 3, 4, 7, 8, 9, 10, 11);
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], On(board.toggles));
         _run.TapMachine(board, "ButtonOk");
-        Assert.Equal([Text("machine_12"), Text("take_cards"), "28", "74"], CardTexts(ResultCard(_run)));
+        Assert.Equal([Text("machine_12"), Text("take_cards"), "28", "74"], CardTexts(_run.ResultCard()));
         Assert.True(_run.SoundPlaying("ad8_restart"));
         Assert.Equal(0, game.eventNumber);
         _run.CloseResult().TapMachine(board, "ButtonQuit");
@@ -91,7 +91,7 @@ public sealed class DustwaterPlayTests : IDisposable
         var fire = Machine<MachineDustwater74>(_run)!;
         _run.TapMachine(fire, "Option2").TapMachine(fire, "ButtonOk");
         Assert.True(game.HasFlag("smokeSignal"));
-        Assert.Contains(Text("machine_74"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_74"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(fire, "ButtonQuit");
 
         _run.UntilEvent("the piano's event");
@@ -104,7 +104,7 @@ public sealed class DustwaterPlayTests : IDisposable
         var switches = panel.toggles.Select(t => t.toggle!).ToArray();
         _run.TapAll(switches, 0, 2, 3, 6, 9).TapMachine(panel, "Lever");
         Assert.Equal(1, Played(_run, "sd5_pannel"));
-        Assert.Contains(Text("machine_28"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_28"), TextsShown(_run.ResultCard()));
         Assert.Equal(5, game.eventNumber);
         _run.CloseResult().TapMachine(panel, "ButtonQuit");
 

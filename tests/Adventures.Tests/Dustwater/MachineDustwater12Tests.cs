@@ -24,7 +24,7 @@ public sealed class MachineDustwater12Tests : IDisposable
     public void A_tapped_lamp_flips_with_its_neighbours_and_clicks_once(int lamp, int[] lit)
     {
         Start(_run);
-        var board = Open<MachineDustwater12>(_run, 12);
+        var board = _run.OpenDirectly<MachineDustwater12>(12);
         var clicks = Played(_run, "click");
 
         _run.TapAll(board.toggles, lamp);
@@ -37,7 +37,7 @@ public sealed class MachineDustwater12Tests : IDisposable
     public void A_second_tap_on_the_same_lamp_darkens_the_board_again_and_clear_darkens_it_all()
     {
         Start(_run);
-        var board = Open<MachineDustwater12>(_run, 12);
+        var board = _run.OpenDirectly<MachineDustwater12>(12);
 
         _run.TapAll(board.toggles, 5, 5);
         Assert.Empty(On(board.toggles));
@@ -50,7 +50,7 @@ public sealed class MachineDustwater12Tests : IDisposable
     public void Confirming_with_a_lamp_off_costs_a_minute_without_a_message_and_darkens_the_board()
     {
         var game = Start(_run);
-        var board = Open<MachineDustwater12>(_run, 12);
+        var board = _run.OpenDirectly<MachineDustwater12>(12);
         _run.TapAll(board.toggles, 0);
         var (budget, beeps) = (Budget(game), Played(_run, "beep"));
 
@@ -70,15 +70,15 @@ public sealed class MachineDustwater12Tests : IDisposable
     public void The_lit_board_succeeds_silently_restarts_the_piano_once_and_schedules_event_0()
     {
         var game = Start(_run);
-        var board = Open<MachineDustwater12>(_run, 12);
+        var board = _run.OpenDirectly<MachineDustwater12>(12);
         var chimes = Played(_run, "chime");
 
         _run.TapAll(board.toggles, 0, 1, 2, 3, 4, 7, 8, 9, 10, 11).TapMachine(board, "ButtonOk");
 
         Assert.True(game.cfg.GetMachine(12)!.Succeeded);
         Assert.Equal(chimes, Played(_run, "chime"));
-        Assert.True(_run.IsShown(ResultCard(_run).Owner));
-        Assert.Contains(Text("machine_12"), TextsShown(ResultCard(_run)));
+        Assert.True(_run.IsShown(_run.ResultCard().Owner));
+        Assert.Contains(Text("machine_12"), TextsShown(_run.ResultCard()));
         Assert.Equal(0, game.eventNumber);
         Assert.True(_run.SoundPlaying("ad8_restart"));
         // The piano plays once, then the adventure's music loops again.
@@ -91,7 +91,7 @@ public sealed class MachineDustwater12Tests : IDisposable
     public void The_first_hint_counts_once_a_game_the_second_never_and_either_darkens_the_board()
     {
         var game = Start(_run);
-        var board = Open<MachineDustwater12>(_run, 12);
+        var board = _run.OpenDirectly<MachineDustwater12>(12);
         var (first, second) = (board.hintButtons[0], board.hintButtons[1]);
         var xilos = Played(_run, "xilo");
         Assert.True(first.interactable);
@@ -121,7 +121,7 @@ public sealed class MachineDustwater12Tests : IDisposable
 
         // Left and opened again: the first hint is shown again but no longer counted.
         _run.TapMachine(board, "ButtonQuit");
-        board = Open<MachineDustwater12>(_run, 12);
+        board = _run.OpenDirectly<MachineDustwater12>(12);
         Assert.True(board.hintButtons[0].interactable);
         _run.TapMachine(board, "HintButton1");
         Assert.Equal(Text("machine17_hint1"), _run.AlertText());

@@ -25,14 +25,14 @@ public sealed class MachineDustwater28Tests : IDisposable
     {
         var game = Start(_run);
         game.SetFlag("smokeSignal", smokeSignal);
-        var panel = Open<MachineDustwater28>(_run, 28);
+        var panel = _run.OpenDirectly<MachineDustwater28>(28);
 
         _run.TapAll(Switches(panel), Timetable).TapMachine(panel, "Lever");
 
         Assert.Equal(nextEvent, game.eventNumber);
         Assert.True(game.cfg.GetMachine(28)!.Succeeded);
         Assert.Equal(1, Played(_run, "sd5_pannel"));
-        Assert.Contains(Text("machine_28"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_28"), TextsShown(_run.ResultCard()));
         // The event shows when its time has come.
         _run.UntilEvent("the end event", 10);
         Assert.Contains(Text("event_" + nextEvent), TextsShown(game.eventScreen!));
@@ -43,7 +43,7 @@ public sealed class MachineDustwater28Tests : IDisposable
     {
         var game = Start(_run);
         game.cfg.GetMachine(28)!.eventNumber = 2;
-        var panel = Open<MachineDustwater28>(_run, 28);
+        var panel = _run.OpenDirectly<MachineDustwater28>(28);
 
         _run.TapAll(Switches(panel), Timetable).TapMachine(panel, "Lever");
 
@@ -57,7 +57,7 @@ public sealed class MachineDustwater28Tests : IDisposable
     public void A_wrong_setting_beeps_and_drops_every_switch_at_no_cost(int[] up)
     {
         var game = Start(_run);
-        var panel = Open<MachineDustwater28>(_run, 28);
+        var panel = _run.OpenDirectly<MachineDustwater28>(28);
         _run.TapAll(Switches(panel), up);
         var (budget, beeps) = (Budget(game), Played(_run, "beep"));
 
@@ -76,7 +76,7 @@ public sealed class MachineDustwater28Tests : IDisposable
     public void A_switch_only_clicks()
     {
         var game = Start(_run);
-        var panel = Open<MachineDustwater28>(_run, 28);
+        var panel = _run.OpenDirectly<MachineDustwater28>(28);
         var clicks = Played(_run, "click");
 
         _run.TapAll(Switches(panel), 0, 1, 1);
@@ -96,7 +96,7 @@ public sealed class MachineDustwater28Tests : IDisposable
     {
         Start(_run);
         AcceptLanguage(language);
-        var panel = Open<MachineDustwater28>(_run, 28);
+        var panel = _run.OpenDirectly<MachineDustwater28>(28);
 
         Assert.Equal(picture, panel.background!.sprite!.Name);
         Assert.False(panel.background.sprite.IsPlaceholder);

@@ -17,7 +17,7 @@ public sealed class MachineDustwater74Tests : IDisposable
         Start(_run);
         var clicks = Played(_run, "click");
 
-        var fire = Open<MachineDustwater74>(_run, 74);
+        var fire = _run.OpenDirectly<MachineDustwater74>(74);
 
         Assert.Equal([0], On(fire.toggles));
         Assert.Equal(clicks, Played(_run, "click"));
@@ -35,7 +35,7 @@ public sealed class MachineDustwater74Tests : IDisposable
     {
         var game = Start(_run);
         game.SetFlag("smokeSignal", sentBefore);
-        var fire = Open<MachineDustwater74>(_run, 74);
+        var fire = _run.OpenDirectly<MachineDustwater74>(74);
         var (clicks, chimes) = (Played(_run, "click"), Played(_run, "chime"));
 
         if (option is not null) _run.TapMachine(fire, option);
@@ -43,7 +43,7 @@ public sealed class MachineDustwater74Tests : IDisposable
 
         Assert.Equal(flag, game.HasFlag("smokeSignal"));
         Assert.True(game.cfg.GetMachine(74)!.Succeeded);
-        Assert.Contains(Text("machine_74"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_74"), TextsShown(_run.ResultCard()));
         // One click for a new choice, none for the one already made; the solution is silent.
         Assert.Equal(option is null or "Option1" ? 0 : 1, Played(_run, "click") - clicks);
         Assert.Equal(chimes, Played(_run, "chime"));
@@ -53,7 +53,7 @@ public sealed class MachineDustwater74Tests : IDisposable
     public void One_choice_at_a_time()
     {
         Start(_run);
-        var fire = Open<MachineDustwater74>(_run, 74);
+        var fire = _run.OpenDirectly<MachineDustwater74>(74);
 
         _run.TapMachine(fire, "Option3").TapMachine(fire, "Option2").TapMachine(fire, "Option2");
 

@@ -19,7 +19,7 @@ public sealed class MachineDustwater85Tests : IDisposable
     {
         var game = Start(_run);
         game.cfg.GetMachine(85)!.objectNumber = objectNumber;
-        var jukebox = Open<MachineDustwater85>(_run, 85);
+        var jukebox = _run.OpenDirectly<MachineDustwater85>(85);
 
         _run.TapMachine(jukebox, "ButtonQuit");
 
@@ -34,7 +34,7 @@ public sealed class MachineDustwater85Tests : IDisposable
     public void A_sound_button_plays_over_the_music()
     {
         var game = Start(_run);
-        var jukebox = Open<MachineDustwater85>(_run, 85);
+        var jukebox = _run.OpenDirectly<MachineDustwater85>(85);
 
         _run.TapMachine(jukebox, "Sound3");
 
@@ -46,7 +46,7 @@ public sealed class MachineDustwater85Tests : IDisposable
     public void A_track_pauses_the_music_and_its_switch_falls_back_when_it_ends()
     {
         var game = Start(_run);
-        var jukebox = Open<MachineDustwater85>(_run, 85);
+        var jukebox = _run.OpenDirectly<MachineDustwater85>(85);
         var track = jukebox.musicToggles[1].toggle!;
 
         _run.TapMachine(jukebox, "Track2");
@@ -64,7 +64,7 @@ public sealed class MachineDustwater85Tests : IDisposable
     public void A_second_track_stops_the_first_and_the_music_waits_for_the_second()
     {
         var game = Start(_run);
-        var jukebox = Open<MachineDustwater85>(_run, 85);
+        var jukebox = _run.OpenDirectly<MachineDustwater85>(85);
         var (first, second) = (jukebox.musicToggles[0].toggle!, jukebox.musicToggles[1].toggle!);
 
         _run.TapMachine(jukebox, "Track1").TapMachine(jukebox, "Track2");
@@ -81,7 +81,7 @@ public sealed class MachineDustwater85Tests : IDisposable
     public void A_track_without_its_file_is_reported_and_its_switch_falls_back_at_the_next_frame()
     {
         Start(_run);
-        var jukebox = Open<MachineDustwater85>(_run, 85);
+        var jukebox = _run.OpenDirectly<MachineDustwater85>(85);
         jukebox.musicToggles[0].musicName = "missing_track.mp3";
         var track = jukebox.musicToggles[0].toggle!;
 
@@ -95,7 +95,7 @@ public sealed class MachineDustwater85Tests : IDisposable
     public void A_switch_turned_off_by_hand_starts_nothing()
     {
         Start(_run);
-        var jukebox = Open<MachineDustwater85>(_run, 85);
+        var jukebox = _run.OpenDirectly<MachineDustwater85>(85);
 
         _run.TapMachine(jukebox, "Track1").TapMachine(jukebox, "Track1");
 
@@ -113,7 +113,7 @@ public sealed class MachineDustwater85Tests : IDisposable
         Start(_run);
         AcceptLanguage(language);
 
-        var jukebox = Open<MachineDustwater85>(_run, 85);
+        var jukebox = _run.OpenDirectly<MachineDustwater85>(85);
 
         var image = jukebox.machineImage!;
         Assert.Equal(picture, image.sprite!.Name);

@@ -19,20 +19,20 @@ public sealed class GlimmertonLayoutTests
     {
         ["door, knocked twice"] = run =>
         {
-            var door = Open<MachineGlimmerton6>(run, 6);
+            var door = run.OpenOnPad<MachineGlimmerton6>(6);
             run.Knock(door).Knock(door);
         },
-        ["booth, two switches picked"] = run => run.TapAll(Open<MachineGlimmerton11>(run, 11), "Switch", 3, 1),
-        ["candelabra, two candles lit"] = run => run.TapAll(Open<MachineGlimmerton67>(run, 67), "Candle", 1, 2),
+        ["booth, two switches picked"] = run => run.TapAll(run.OpenOnPad<MachineGlimmerton11>(11), "Switch", 3, 1),
+        ["candelabra, two candles lit"] = run => run.TapAll(run.OpenOnPad<MachineGlimmerton67>(67), "Candle", 1, 2),
         ["vault, panel slid away"] = run =>
         {
-            Open<MachineGlimmerton79>(run, 79);
+            run.OpenOnPad<MachineGlimmerton79>(79);
             run.Tilt(new Vector3(0.5f, 0.5f, -0.7f)).Frames(240);
         },
-        ["can, a wrong code"] = run => run.TapAll(Open<MachineGlimmerton93>(run, 93), "Digit", 1, 2, 2, 4).TapMachine(Machine<MachineGlimmerton93>(run)!, "ButtonOk"),
+        ["can, a wrong code"] = run => run.TapAll(run.OpenOnPad<MachineGlimmerton93>(93), "Digit", 1, 2, 2, 4).TapMachine(Machine<MachineGlimmerton93>(run)!, "ButtonOk"),
         ["can, the end"] = run =>
         {
-            var can = Open<MachineGlimmerton93>(run, 93);
+            var can = run.OpenOnPad<MachineGlimmerton93>(93);
             for (var i = 0; i < 4; i++) run.TapMachine(can, "Digit1");
             for (var i = 0; i < 7; i++) run.TapMachine(can, "Digit2");
             run.TapAll(can, "Digit", 3, 4, 4).TapMachine(can, "ButtonOk").Seconds(2.2);

@@ -23,7 +23,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void Three_knocks_each_within_three_seconds_open_the_stage_door(double[] pauses, bool opens)
     {
         var game = Start(_run);
-        var door = Open<MachineGlimmerton6>(_run, 6);
+        var door = _run.OpenOnPad<MachineGlimmerton6>(6);
 
         _run.Knock(door);
         foreach (var pause in pauses) _run.Seconds(pause).Knock(door);
@@ -38,7 +38,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void Taps_on_buttons_are_no_knocks()
     {
         var game = Start(_run);
-        var door = Open<MachineGlimmerton6>(_run, 6);
+        var door = _run.OpenOnPad<MachineGlimmerton6>(6);
 
         _run.TapMachine(door, "HintButton1").CloseHint().TapMachine(door, "HintButton2").CloseHint().Seconds(1.2);
 
@@ -55,7 +55,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void The_projector_starts_on_the_note_s_order_and_a_wrong_order_costs_a_minute_and_clears(int[] order, bool solved)
     {
         var game = Start(_run);
-        var booth = Open<MachineGlimmerton11>(_run, 11);
+        var booth = _run.OpenOnPad<MachineGlimmerton11>(11);
         var budget = Budget(game);
 
         _run.TapAll(booth, "Switch", order);
@@ -77,7 +77,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void Clearing_by_hand_starts_the_order_again(int picksBeforeClear)
     {
         var game = Start(_run);
-        var booth = Open<MachineGlimmerton11>(_run, 11);
+        var booth = _run.OpenOnPad<MachineGlimmerton11>(11);
         var budget = Budget(game);
         _run.TapAll(booth, "Switch", [.. new[] { 3, 1, 5, 2 }.Take(picksBeforeClear)]).TapMachine(booth, "ButtonClear");
         Assert.Equal(0, booth.PickCount);
@@ -101,7 +101,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void The_phone_held_face_down_a_quarter_of_a_second_darkens_the_theatre(float z, int frames, bool solved)
     {
         var game = Start(_run);
-        var lights = Open<MachineGlimmerton54>(_run, 54);
+        var lights = _run.OpenOnPad<MachineGlimmerton54>(54);
 
         _run.Tilt(new Vector3(0, 0, z)).Frames(frames);
 
@@ -115,7 +115,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void Lifting_the_phone_before_the_quarter_second_restarts_the_wait()
     {
         var game = Start(_run);
-        Open<MachineGlimmerton54>(_run, 54);
+        _run.OpenOnPad<MachineGlimmerton54>(54);
 
         _run.Tilt(FaceDown).Frames(12).Tilt(FaceUp).Frames(1).Tilt(FaceDown).Frames(12);
         Assert.False(game.cfg.GetMachine(54)!.Succeeded);
@@ -135,7 +135,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void The_trapdoor_opens_when_exactly_the_poster_s_candles_burn(int[] taps, bool solved)
     {
         var game = Start(_run);
-        var candelabra = Open<MachineGlimmerton67>(_run, 67);
+        var candelabra = _run.OpenOnPad<MachineGlimmerton67>(67);
 
         _run.TapAll(candelabra, "Candle", taps).Seconds(1.2);
 
@@ -149,7 +149,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void Once_open_the_candelabra_no_longer_changes()
     {
         Start(_run);
-        var candelabra = Open<MachineGlimmerton67>(_run, 67);
+        var candelabra = _run.OpenOnPad<MachineGlimmerton67>(67);
         _run.TapAll(candelabra, "Candle", 1, 3, 4).Seconds(1.2);
 
         _run.CloseResult().TapAll(candelabra, "Candle", 2);
@@ -165,7 +165,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void Tilting_slides_the_vault_s_panel_up_to_its_largest_offset(float x, float y, float doorX, float doorY)
     {
         Start(_run);
-        var vault = Open<MachineGlimmerton79>(_run, 79);
+        var vault = _run.OpenOnPad<MachineGlimmerton79>(79);
 
         _run.Tilt(new Vector3(x, y, -0.5f)).Frames(240);
 
@@ -177,7 +177,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void The_panel_follows_the_tilt_gradually_and_its_filter_keeps_the_unbounded_tilt()
     {
         Start(_run);
-        var vault = Open<MachineGlimmerton79>(_run, 79);
+        var vault = _run.OpenOnPad<MachineGlimmerton79>(79);
 
         _run.Tilt(new Vector3(2, 0, 0)).Frames(1);
         Assert.Equal(-0.2f / 0.5f * 420, vault.door!.LocalPosition.X, 1);
@@ -195,7 +195,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     {
         using var run = new TestRun(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
         Start(run);
-        var vault = Open<MachineGlimmerton79>(run, 79);
+        var vault = run.OpenOnPad<MachineGlimmerton79>(79);
         var text = vault.textImage!.Rect;
         run.Frames(30);
         Assert.True(ScreenBox(vault.door!).Contains(ScreenBox(text)));
@@ -223,7 +223,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void The_can_opens_on_the_vault_s_code_and_a_wrong_code_turns_every_digit_back(int[] code, bool opens)
     {
         var game = Start(_run);
-        var can = Open<MachineGlimmerton93>(_run, 93);
+        var can = _run.OpenOnPad<MachineGlimmerton93>(93);
         for (var i = 0; i < code.Length; i++)
             for (var n = 0; n < code[i]; n++) _run.TapMachine(can, "Digit" + (i + 1));
         var budget = Budget(game);
@@ -243,7 +243,7 @@ public sealed class GlimmertonMachineTests : IDisposable
     public void The_end_fades_in_then_out_and_its_button_opens_the_victory_screen_with_the_clock_stopped()
     {
         var game = Start(_run);
-        var can = Open<MachineGlimmerton93>(_run, 93);
+        var can = _run.OpenOnPad<MachineGlimmerton93>(93);
         foreach (var (digit, times) in new[] { (1, 4), (2, 7), (3, 1), (4, 2) })
             for (var n = 0; n < times; n++) _run.TapMachine(can, "Digit" + digit);
         var chimes = Played(_run, "chime");

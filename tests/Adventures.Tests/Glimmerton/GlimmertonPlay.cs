@@ -17,13 +17,6 @@ internal static class GlimmertonPlay
         return run.StartInLanguage("Glimmerton", language);
     }
 
-    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
-
-    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
-
-    public static bool ResultShown(TestRun run) => run.ResultShown();
-
-
     /// <summary>A knock: a tap on the machine's picture, where no button is.</summary>
     public static TestRun Knock(this TestRun run, Component machine) => run.Tap(Widget(machine, "Door"));
 

@@ -28,22 +28,22 @@ public sealed class GlimmertonPlayTests : IDisposable
         _run.CloseEvent();
 
         // The stage door: two knocks, too long a pause, then three knocks in a row.
-        var door = Open<MachineGlimmerton6>(_run, 6);
+        var door = _run.OpenOnPad<MachineGlimmerton6>(6);
         _run.Knock(door).Knock(door).Seconds(3.5);
         _run.Knock(door).Knock(door);
-        Assert.False(ResultShown(_run));
+        Assert.False(_run.ResultShown());
         _run.Knock(door);
-        _run.Until(() => ResultShown(_run), 120, "the answer behind the door");
+        _run.Until(() => _run.ResultShown(), 120, "the answer behind the door");
         Assert.Equal(5, Played(_run, "glimmerton_knock"));
         Assert.Equal(1, Played(_run, "glimmerton_answer"));
-        Assert.Contains(Text("machine_6"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_6"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(door, "ButtonQuit");
 
         // The booth: a hint, a wrong order, two picks cleared by hand, then the note's order.
-        var booth = Open<MachineGlimmerton11>(_run, 11);
+        var booth = _run.OpenOnPad<MachineGlimmerton11>(11);
         _run.TapMachine(booth, "HintButton1");
         Assert.Contains(Text("hint_11_first"), TextsShown(game.machineScreen!.hintScreen!));
-        _run.Tap(game.machineScreen.hintScreen!.Owner.Find("Frame/ButtonClose")!);
+        _run.CloseMachineHint();
         var budget = Budget(game);
         _run.TapAll(booth, "Switch", 1, 2, 3, 4, 5).Seconds(0.6);
         Assert.Equal(budget - 60, Budget(game), 1);
@@ -51,37 +51,37 @@ public sealed class GlimmertonPlayTests : IDisposable
         _run.TapAll(booth, "Switch", 3, 1).TapMachine(booth, "ButtonClear");
         _run.TapAll(booth, "Switch", 3, 1, 5, 2, 4).Seconds(0.6);
         Assert.Equal(1, Played(_run, "glimmerton_projector"));
-        Assert.Contains(Text("machine_11"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_11"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(booth, "ButtonQuit");
 
         // The candelabra: a candle lit by mistake keeps the trapdoor shut until it is put out.
-        var candelabra = Open<MachineGlimmerton67>(_run, 67);
+        var candelabra = _run.OpenOnPad<MachineGlimmerton67>(67);
         _run.TapAll(candelabra, "Candle", 1, 2, 3, 4).Seconds(1.5);
-        Assert.False(ResultShown(_run));
+        Assert.False(_run.ResultShown());
         _run.TapAll(candelabra, "Candle", 2).Seconds(1.2);
-        Assert.Contains(Text("machine_67"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_67"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(candelabra, "ButtonQuit");
 
         // The house lights: the phone laid down too briefly, then long enough.
-        var lights = Open<MachineGlimmerton54>(_run, 54);
+        var lights = _run.OpenOnPad<MachineGlimmerton54>(54);
         _run.Tilt(FaceDown).Frames(10);
         _run.Tilt(FaceUp).Frames(5);
-        Assert.False(ResultShown(_run));
+        Assert.False(_run.ResultShown());
         _run.Tilt(FaceDown).Frames(20);
-        Assert.True(ResultShown(_run));
+        Assert.True(_run.ResultShown());
         Assert.True(_run.SoundPlaying("Glimmerton_1"));
         Assert.Equal("Glimmerton_4_5", game.MusicName);
         _run.Tilt(FaceUp).Frames(1);
         _run.CloseResult().TapMachine(lights, "ButtonQuit");
 
         // The film vault: tilting slides the panel off the text.
-        var vault = Open<MachineGlimmerton79>(_run, 79);
+        var vault = _run.OpenOnPad<MachineGlimmerton79>(79);
         _run.Tilt(new Vector3(0.5f, 0, -0.85f)).Frames(90);
         Assert.True(vault.door!.LocalPosition.X < -300);
         _run.Tilt(FaceUp).TapMachine(vault, "ButtonQuit");
 
         // The can: a wrong code turns the digits back; the vault's code ends the film.
-        var can = Open<MachineGlimmerton93>(_run, 93);
+        var can = _run.OpenOnPad<MachineGlimmerton93>(93);
         _run.TapAll(can, "Digit", 1, 2).TapMachine(can, "ButtonOk");
         Assert.Equal([0, 0, 0, 0], can.digits.Select(d => d.value));
         _run.CloseAlert();

@@ -20,7 +20,7 @@ public sealed class GlobetrekLayoutTests
     {
         ["game screen's journal and clock"] = run =>
         {
-            var stamp = Open<MachineGlobetrek21>(run, 21);
+            var stamp = run.OpenDirectly<MachineGlobetrek21>(21);
             run.TurnWheel(stamp, 0, -1).TurnWheel(stamp, 1, -3).TurnWheel(stamp, 2, -3).TapMachine(stamp, "ButtonOk");
             run.CloseResult().TapMachine(stamp, "ButtonQuit");
             // What the controller changes: the journal's caption over its picture, and the clock's digital face. The
@@ -29,15 +29,15 @@ public sealed class GlobetrekLayoutTests
             var clock = run.Game().ui.timerPanel!.Owner;
             return o => o.GetComponent<Text>() is not null && (Under(o, journal) || Under(o, clock));
         },
-        ["journal keys"] = run => Past(run, Open<MachineGlobetrek11111>(run, 11111), "ButtonIntro"),
-        ["floor instructions"] = run => Past(run, Open<MachineGlobetrek14>(run, 14), "ButtonIntro", "ButtonIntro"),
-        ["floor steps"] = run => Past(run, Open<MachineGlobetrek14>(run, 14), "ButtonIntro", "ButtonIntro", "ButtonStart"),
-        ["Morse key"] = run => Past(run, Open<MachineGlobetrek34>(run, 34), "ButtonIntro"),
-        ["stamp in French"] = run => Past(run, Open<MachineGlobetrek21>(run, 21)),
+        ["journal keys"] = run => Past(run, run.OpenDirectly<MachineGlobetrek11111>(11111), "ButtonIntro"),
+        ["floor instructions"] = run => Past(run, run.OpenDirectly<MachineGlobetrek14>(14), "ButtonIntro", "ButtonIntro"),
+        ["floor steps"] = run => Past(run, run.OpenDirectly<MachineGlobetrek14>(14), "ButtonIntro", "ButtonIntro", "ButtonStart"),
+        ["Morse key"] = run => Past(run, run.OpenDirectly<MachineGlobetrek34>(34), "ButtonIntro"),
+        ["stamp in French"] = run => Past(run, run.OpenDirectly<MachineGlobetrek21>(21)),
         ["compass needle"] = run =>
         {
             run.Game().cfg.GetMachine(100)!.Opened = true;
-            var scope = Past(run, Open<MachineGlobetrek48>(run, 48));
+            var scope = Past(run, run.OpenDirectly<MachineGlobetrek48>(48));
             run.Seconds(1.5);
             return scope;
         },
@@ -46,13 +46,13 @@ public sealed class GlobetrekLayoutTests
         ["clock's end"] = run =>
         {
             run.Game().cfg.GetMachine(300)!.Succeeded = true;
-            var clock = Open<MachineGlobetrek77>(run, 77);
+            var clock = run.OpenDirectly<MachineGlobetrek77>(77);
             clock.SetTime("DEC", 21, 9, 0);
             return Past(run, clock, "ButtonOk");
         },
         ["harbour's order"] = run =>
         {
-            var scope = Past(run, Open<MachineGlobetrek15>(run, 15));
+            var scope = Past(run, run.OpenDirectly<MachineGlobetrek15>(15));
             run.Seconds(MachineGlobetrek15.AnimationSeconds + 0.5);
             return scope;
         },
@@ -81,11 +81,11 @@ public sealed class GlobetrekLayoutTests
 
     static MachineGlobetrek300 ReadyRoom(TestRun run)
     {
-        var journal = Open<MachineGlobetrek11111>(run, 11111);
+        var journal = run.OpenDirectly<MachineGlobetrek11111>(11111);
         run.TapMachine(journal, "ButtonIntro");
         foreach (var card in new[] { "14", "21", "34", "48", "69" }) run.TypeInJournal(journal, card);
         run.TapMachine(journal, "ButtonQuit");
-        return Open<MachineGlobetrek300>(run, 300);
+        return run.OpenDirectly<MachineGlobetrek300>(300);
     }
 
     static bool Under(SceneObject o, SceneObject root)

@@ -23,17 +23,7 @@ internal static class GlobetrekPlay
         return game;
     }
 
-    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenDirectly<T>(number);
-
     public static GlobetrekController Controller(TestRun run) => run.Component<GlobetrekController>();
-
-    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
-
-    public static bool ResultShown(TestRun run) => run.ResultShown();
-
-
-    public static TestRun UntilEvent(this TestRun run, string what, int maxSeconds = 30) =>
-        run.Until(() => run.IsShown(run.Game().eventScreen!.Owner), maxSeconds * 60, what);
 
     public static bool MachineOpen(TestRun run) => run.Game().machineScreen!.Owner.ActiveInHierarchy;
 

@@ -20,7 +20,7 @@ public sealed class GlobetrekPlayTests : IDisposable
         var controller = Controller(_run);
         var journalButton = controller.buttonMachine!;
         Assert.True(game.IsPlaying);
-        Assert.False(game.ui.buttonCode!.Owner.ActiveSelf);
+        Assert.Same(game.ui.buttonCode, journalButton);
         Assert.Equal(Text("button_machine"), _run.ReadText(journalButton.Owner));
         Assert.False(journalButton.interactable);
         // The jungle chase plays once, then the waltz loops.
@@ -41,11 +41,11 @@ public sealed class GlobetrekPlayTests : IDisposable
         _run.CloseAlert();
         _run.TapMachine(stamp, "HintButton1");
         Assert.Equal(Text("hint_21_first"), game.machineScreen!.hintScreen!.messageText!.text);
-        _run.Tap(game.machineScreen.hintScreen.Owner.Find("Frame/ButtonClose")!);
+        _run.CloseMachineHint();
         _run.TurnWheel(stamp, 0, -1).TurnWheel(stamp, 1, -3).TurnWheel(stamp, 2, -3);
         Assert.Equal([0, 2, 9], stamp.wheels.Select(w => w.currentIndex));
         _run.TapMachine(stamp, "ButtonOk");
-        Assert.Contains(Text("machine_21"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_21"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(stamp, "ButtonQuit");
         Assert.True(journalButton.interactable);
 
@@ -54,7 +54,7 @@ public sealed class GlobetrekPlayTests : IDisposable
         Assert.True(_run.IsShown(journal.intro!));
         _run.TapMachine(journal, "ButtonIntro");
         _run.TypeInJournal(journal, "21");
-        Assert.Equal(1, MachineGlobetrek11111.foundCount);
+        Assert.Equal(1, MachineGlobetrek11111.FoundCount(game));
         budget = Budget(game);
         _run.TypeInJournal(journal, "99");
         Assert.Equal(Text("minute_lost"), _run.AlertText());
@@ -62,7 +62,7 @@ public sealed class GlobetrekPlayTests : IDisposable
         _run.CloseAlert();
         _run.TypeInJournal(journal, "62");
         Assert.Null(_run.AlertText());
-        Assert.Equal(1, MachineGlobetrek11111.foundCount);
+        Assert.Equal(1, MachineGlobetrek11111.FoundCount(game));
         _run.TapMachine(journal, "ButtonQuit");
 
         // The calendar clock on 2 October, 10:04 PM: its hint, then twenty to ten by the minute hand.
@@ -96,9 +96,9 @@ public sealed class GlobetrekPlayTests : IDisposable
         Assert.Equal(-1, floor.sequenceIndex);
         Assert.Equal(budget, Budget(game), 1);
         _run.Dance(floor);
-        Assert.Contains(Text("machine_14"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_14"), TextsShown(_run.ResultCard()));
         _run.CloseResult();
-        Assert.False(ResultShown(_run));
+        Assert.False(_run.ResultShown());
         _run.TapMachine(floor, "ButtonQuit");
         Assert.False(MachineOpen(_run));
         _run.Journal("14").OnQuit();
@@ -124,7 +124,7 @@ public sealed class GlobetrekPlayTests : IDisposable
         _run.CloseAlert();
         _run.SetHeading(320).Seconds(4);
         _run.TapMachine(compass, "ButtonOk");
-        Assert.Contains(Text("machine_48"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_48"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(compass, "ButtonQuit");
         _run.Journal("48").OnQuit();
         _run.Frames(2);
@@ -144,8 +144,8 @@ public sealed class GlobetrekPlayTests : IDisposable
         _run.CloseAlert();
         _run.Until(() => key.interactable, 60, "the strip back in place");
         foreach (var press in new[] { Long, Long, Brief, Long, Long, Long }) _run.PressKey(key, press);
-        _run.Until(() => ResultShown(_run), 60, "the message sent");
-        Assert.Contains(Text("machine_34"), TextsShown(ResultCard(_run)));
+        _run.Until(() => _run.ResultShown(), 60, "the message sent");
+        Assert.Contains(Text("machine_34"), TextsShown(_run.ResultCard()));
         Assert.Equal("Globetrek_Tempete_en_mer", game.MusicName);
         _run.CloseResult().TapMachine(key, "ButtonQuit");
         _run.Journal("34").OnQuit();
@@ -178,11 +178,11 @@ public sealed class GlobetrekPlayTests : IDisposable
         Assert.True(_run.IsShown(room.ready!));
         _run.TapMachine(room, "ButtonGo");
         _run.TapAt(FaultPoint(_run, room));
-        Assert.False(ResultShown(_run));
+        Assert.False(_run.ResultShown());
         _run.TapAt(FaultPoint(_run, room));
         _run.Until(() => room.interactable && room.currentScale == room.autoZoom, 60, "the zoom");
         _run.TapAt(FaultPoint(_run, room));
-        Assert.Contains(Text("machine_300"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_300"), TextsShown(_run.ResultCard()));
         Assert.Equal("Globetrek_Hope_and_Down", game.MusicName);
         _run.CloseResult().TapMachine(room, "ButtonQuit");
 

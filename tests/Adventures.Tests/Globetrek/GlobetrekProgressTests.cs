@@ -1,6 +1,7 @@
 using Orvane.Adventures.Globetrek;
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Globetrek.GlobetrekPlay;
 using static Orvane.Testing.GameSteps;
@@ -24,13 +25,13 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void The_journal_counts_a_wanted_card_forgives_62_and_charges_anything_else(string typed, int found, int errors)
     {
         var game = Start(_run);
-        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        var journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         _run.TapMachine(journal, "ButtonIntro");
         var budget = Budget(game);
 
         _run.TypeInJournal(journal, typed);
 
-        Assert.Equal(found, MachineGlobetrek11111.foundCount);
+        Assert.Equal(found, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal(errors, game.machineErrorCount);
         Assert.Equal(budget - 60 * errors, Budget(game), 1);
         Assert.Equal(found, journal.dots.Count(d => d.Enabled));
@@ -41,11 +42,11 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void A_card_typed_twice_counts_once_and_a_third_digit_is_ignored()
     {
         var game = Start(_run);
-        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        var journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         _run.TapMachine(journal, "ButtonIntro").TypeInJournal(journal, "14").TypeInJournal(journal, "14");
         foreach (var d in "345") _run.TapMachine(journal, "Key" + d);
 
-        Assert.Equal(1, MachineGlobetrek11111.foundCount);
+        Assert.Equal(1, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal("34", journal.outputText!.text);
         Assert.Equal(0, game.machineErrorCount);
     }
@@ -54,55 +55,68 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void The_count_survives_a_closing_once_the_introduction_is_dismissed_and_is_cleared_while_it_is_not()
     {
         var game = Start(_run);
-        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        var journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         _run.TapMachine(journal, "ButtonIntro").TypeInJournal(journal, "14").TypeInJournal(journal, "21");
         _run.TapMachine(journal, "ButtonQuit");
-        journal = Open<MachineGlobetrek11111>(_run, 11111);
+        journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         Assert.False(_run.IsShown(journal.intro!));
-        Assert.Equal(2, MachineGlobetrek11111.foundCount);
+        Assert.Equal(2, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal(2, journal.dots.Count(d => d.Enabled));
         _run.TapMachine(journal, "ButtonQuit");
 
         // Without the introduction's flag (as in a game where it was never dismissed), an opening starts afresh.
         game.SetFlag(MachineGlobetrek11111.IntroFlag, false);
-        journal = Open<MachineGlobetrek11111>(_run, 11111);
+        journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         Assert.True(_run.IsShown(journal.intro!));
-        Assert.Equal(0, MachineGlobetrek11111.foundCount);
+        Assert.Equal(0, MachineGlobetrek11111.FoundCount(game));
         Assert.Equal(0, journal.dots.Count(d => d.Enabled));
     }
 
-    /// <summary>The count belongs to the class; a new game of the same run must not find the last game's cards.</summary>
+    /// <summary>The count lives in the game; a new game of the same run must not find the last game's cards.</summary>
     [Fact]
     public void A_new_game_of_the_same_run_starts_the_engine_room_from_no_stamp()
     {
         Start(_run);
-        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        var journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         _run.TapMachine(journal, "ButtonIntro");
         foreach (var card in new[] { "14", "21", "34", "48", "69" }) _run.TypeInJournal(journal, card);
         _run.TapMachine(journal, "ButtonQuit");
-        Assert.True(_run.IsShown(Open<MachineGlobetrek300>(_run, 300).ready!));
+        Assert.True(_run.IsShown(_run.OpenDirectly<MachineGlobetrek300>(300).ready!));
 
         Start(_run);
-        Assert.Equal(0, MachineGlobetrek11111.foundCount);
-        var room = Open<MachineGlobetrek300>(_run, 300);
+        Assert.Equal(0, MachineGlobetrek11111.FoundCount(_run.Game()));
+        var room = _run.OpenDirectly<MachineGlobetrek300>(300);
         Assert.True(_run.IsShown(room.notReady!));
         Assert.False(_run.IsShown(room.ready!));
         Assert.Equal(string.Format(Text("machine_300_progress"), 0), room.progressText!.text);
     }
 
     [Fact]
+    public void The_clock_wears_its_digital_face_on_a_fixed_advance_that_keeps_its_digits_apart()
+    {
+        var clock = StartAtFirstPlay(_run).ui.timerText!;
+        Assert.Equal(Orvane.Adventures.Globetrek.Globetrek.ClockFont, clock.font?.Name);
+        Assert.True(clock.alignByGeometry);
+        var advance = clock.GetComponent<MonospaceEffect>()!;
+        var fixedWidth = clock.preferredWidth;
+        advance.Enabled = false;
+        var natural = clock.preferredWidth;
+        advance.Enabled = true;
+        Assert.InRange(fixedWidth, natural, clock.Owner.Rect!.Size.X);
+    }
+
+    [Fact]
     public void The_journal_button_is_greyed_until_the_stamp_and_again_at_every_pause()
     {
         Globals.SetLocale("English", false);
-        Adventure.Language = "English";
-        var game = _run.StartAdventure("Globetrek");
+        var game = _run.StartAdventure("Globetrek", "English");
         var button = Controller(_run).buttonMachine!;
         Assert.False(button.interactable);
         _run.TapPlay();
         Assert.False(button.interactable);
         _run.UntilEvent("the wager").CloseEvent();
 
-        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        var stamp = _run.OpenDirectly<MachineGlobetrek21>(21);
         _run.TurnWheel(stamp, 0, -1).TurnWheel(stamp, 1, -3).TurnWheel(stamp, 2, -3).TapMachine(stamp, "ButtonOk");
         Assert.True(Controller(_run).machineUnlocked);
         Assert.True(button.interactable);
@@ -124,7 +138,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void A_wheel_steps_once_per_drag_and_wraps_round(int wheel, int steps, int expected)
     {
         Start(_run);
-        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        var stamp = _run.OpenDirectly<MachineGlobetrek21>(21);
         _run.TurnWheel(stamp, wheel, steps);
         Assert.Equal(expected, stamp.wheels[wheel].currentIndex);
         var w = stamp.wheels[wheel];
@@ -138,7 +152,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void The_stamp_follows_the_language(string language, string firstMonth, float monthX, float dayX)
     {
         Start(_run, language);
-        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        var stamp = _run.OpenDirectly<MachineGlobetrek21>(21);
         Assert.Equal(firstMonth, stamp.wheels[2].images[2].sprite!.Name);
         Assert.Equal(monthX, stamp.wheels[2].elementsRoot!.Owner.Parent!.Rect!.AnchoredPosition.X);
         Assert.Equal(dayX, stamp.wheels[0].elementsRoot!.Owner.Parent!.Parent!.Rect!.AnchoredPosition.X);
@@ -148,7 +162,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void A_wrong_date_costs_a_minute_and_keeps_the_journal_locked()
     {
         var game = Start(_run);
-        var stamp = Open<MachineGlobetrek21>(_run, 21);
+        var stamp = _run.OpenDirectly<MachineGlobetrek21>(21);
         _run.TurnWheel(stamp, 0, -1).TapMachine(stamp, "ButtonOk");
         Assert.Equal(Text("minute_lost"), _run.AlertText());
         Assert.Equal(1, game.machineErrorCount);
@@ -183,7 +197,7 @@ public sealed class GlobetrekProgressTests : IDisposable
                 default: game.cfg.GetMachine(n)!.Opened = true; break;
             }
         }
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         Assert.Equal((date, noon), ClockFace(clock));
         Assert.Equal(step, clock.step);
         Assert.Equal(hints, _run.IsShown(clock.hintSection!));
@@ -201,7 +215,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     {
         var game = Start(_run);
         if (marks == "s14") game.cfg.GetMachine(14)!.Succeeded = true;
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         _run.TurnHand(clock.needles[hand], degrees);
         Assert.Equal((date, noon), ClockFace(clock));
     }
@@ -215,7 +229,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     {
         using var run = new TestRun(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
         Start(run);
-        var clock = Open<MachineGlobetrek77>(run, 77);
+        var clock = run.OpenDirectly<MachineGlobetrek77>(77);
         var before = (Angle(clock.needles[0]), Angle(clock.needles[1]));
         // A finger on the face beside the hands turns nothing.
         var face = clock.needles[0].Owner.Parent!.Rect!;
@@ -229,7 +243,7 @@ public sealed class GlobetrekProgressTests : IDisposable
         Assert.True(run.Game().cfg.GetEvent(77)!.Used);
         run.CloseEvent();
 
-        var stamp = Open<MachineGlobetrek21>(run, 21);
+        var stamp = run.OpenDirectly<MachineGlobetrek21>(21);
         run.TurnWheel(stamp, 0, -1).TurnWheel(stamp, 1, -3).TurnWheel(stamp, 2, 1);
         Assert.Equal([0, 2, 1], stamp.wheels.Select(w => w.currentIndex));
     }
@@ -239,7 +253,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void A_finger_on_an_event_over_the_clock_turns_no_hand()
     {
         StartAtFirstPlay(_run);
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         var minute = Angle(clock.needles[1]);
         _run.UntilEvent("the wager");
         _run.TurnHand(clock.needles[1], 90);
@@ -252,7 +266,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void The_calendar_stops_just_before_midnight_on_31_December_and_just_after_it_on_1_October()
     {
         var game = Start(_run);
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         clock.SetTime("DEC", 31, 23, 0);
         _run.TurnHand(clock.needles[0], -60);
         Assert.Equal(("DEC 31", "PM"), ClockFace(clock));
@@ -268,7 +282,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void A_full_clockwise_turn_of_the_minute_hand_moves_the_hour_hand_by_an_hour()
     {
         Start(_run);
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         clock.SetTime("OCT", 2, 15, 20);
         var before = Angle(clock.needles[0]);
         _run.TurnHand(clock.needles[1], -360);
@@ -285,7 +299,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     {
         var game = Start(_run);
         if (step == 1) game.cfg.GetMachine(300)!.Succeeded = true;
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         // A morning time: right for the arrival, wrong for the departure at twenty to ten in the evening.
         clock.SetTime(month, day, 9, 40);
         _run.TapMachine(clock, "ButtonOk");
@@ -298,7 +312,7 @@ public sealed class GlobetrekProgressTests : IDisposable
     public void Each_press_of_the_clocks_first_hint_counts_and_swaps_the_buttons()
     {
         var game = Start(_run);
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         var (first, second) = (clock.hintButtons[0], clock.hintButtons[1]);
         Assert.True(first.interactable && !second.interactable);
         _run.TapMachine(clock, "HintButton1").CloseAlert();

@@ -16,7 +16,7 @@ public sealed class GlobetrekPuzzleTests : IDisposable
 
     MachineGlobetrek14 Floor()
     {
-        var floor = Open<MachineGlobetrek14>(_run, 14);
+        var floor = _run.OpenDirectly<MachineGlobetrek14>(14);
         _run.TapMachine(floor, "ButtonIntro").TapMachine(floor, "ButtonIntro").TapMachine(floor, "ButtonStart");
         return floor;
     }
@@ -83,7 +83,7 @@ public sealed class GlobetrekPuzzleTests : IDisposable
     public void The_Morse_series_is_compared_once_complete(int[] presses, bool right)
     {
         var game = Start(_run);
-        var key = Open<MachineGlobetrek34>(_run, 34);
+        var key = _run.OpenDirectly<MachineGlobetrek34>(34);
         _run.TapMachine(key, "ButtonIntro");
         var paper = key.paperTrans!.AnchoredPosition;
         foreach (var frames in presses) _run.PressKey(key, frames);
@@ -110,7 +110,7 @@ public sealed class GlobetrekPuzzleTests : IDisposable
     public void The_key_is_dead_behind_its_introduction_and_a_release_without_a_press_prints_nothing()
     {
         Start(_run);
-        var key = Open<MachineGlobetrek34>(_run, 34);
+        var key = _run.OpenDirectly<MachineGlobetrek34>(34);
         key.OnButtonDown();
         key.OnButtonUp();
         _run.TapMachine(key, "ButtonIntro");
@@ -130,7 +130,7 @@ public sealed class GlobetrekPuzzleTests : IDisposable
         var game = Start(_run);
         game.cfg.GetMachine(100)!.Opened = true;
         _run.SetHeading(heading);
-        var compass = Open<MachineGlobetrek48>(_run, 48);
+        var compass = _run.OpenDirectly<MachineGlobetrek48>(48);
         _run.Seconds(6);
         Assert.True(compass.useCompass);
         _run.TapMachine(compass, "ButtonOk");
@@ -147,7 +147,7 @@ public sealed class GlobetrekPuzzleTests : IDisposable
     {
         var game = Start(_run);
         game.cfg.GetMachine(100)!.Opened = true;
-        var compass = Open<MachineGlobetrek48>(_run, 48);
+        var compass = _run.OpenDirectly<MachineGlobetrek48>(48);
         _run.Seconds(1.5);
         Assert.False(compass.useCompass);
         _run.TurnHand(compass.needle!, degrees);
@@ -161,12 +161,12 @@ public sealed class GlobetrekPuzzleTests : IDisposable
     public void The_compass_hides_its_validate_button_until_the_song_was_heard_and_is_broken_after_the_Morse_message()
     {
         var game = Start(_run);
-        var compass = Open<MachineGlobetrek48>(_run, 48);
+        var compass = _run.OpenDirectly<MachineGlobetrek48>(48);
         Assert.False(compass.buttonValidate!.Owner.ActiveSelf);
         _run.TapMachine(compass, "ButtonQuit");
 
         game.cfg.GetMachine(34)!.Succeeded = true;
-        compass = Open<MachineGlobetrek48>(_run, 48);
+        compass = _run.OpenDirectly<MachineGlobetrek48>(48);
         Assert.Equal(Text("machine_48_broken"), _run.AlertText());
         Assert.False(compass.hintSection!.ActiveSelf);
         Assert.True(MachineOpen(_run));
@@ -183,12 +183,12 @@ public sealed class GlobetrekPuzzleTests : IDisposable
     public void The_engine_room_waits_for_five_stamps(int stamps)
     {
         Start(_run);
-        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        var journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         _run.TapMachine(journal, "ButtonIntro");
         foreach (var card in new[] { "14", "21", "34", "48", "69", "77" }.Take(stamps)) _run.TypeInJournal(journal, card);
         _run.TapMachine(journal, "ButtonQuit");
 
-        var room = Open<MachineGlobetrek300>(_run, 300);
+        var room = _run.OpenDirectly<MachineGlobetrek300>(300);
         Assert.Equal(stamps >= 5, _run.IsShown(room.ready!));
         Assert.Equal(stamps < 5, _run.IsShown(room.notReady!));
         if (stamps < 5)
@@ -201,11 +201,11 @@ public sealed class GlobetrekPuzzleTests : IDisposable
     MachineGlobetrek300 ReadyRoom()
     {
         Start(_run);
-        var journal = Open<MachineGlobetrek11111>(_run, 11111);
+        var journal = _run.OpenDirectly<MachineGlobetrek11111>(11111);
         _run.TapMachine(journal, "ButtonIntro");
         foreach (var card in new[] { "14", "21", "34", "48", "69" }) _run.TypeInJournal(journal, card);
         _run.TapMachine(journal, "ButtonQuit");
-        var room = Open<MachineGlobetrek300>(_run, 300);
+        var room = _run.OpenDirectly<MachineGlobetrek300>(300);
         _run.TapMachine(room, "ButtonGo");
         return room;
     }

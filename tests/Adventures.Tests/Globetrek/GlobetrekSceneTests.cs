@@ -18,7 +18,7 @@ public sealed class GlobetrekSceneTests : IDisposable
     public void The_harbour_shows_its_dialog_with_a_chime_once_the_launch_has_crossed()
     {
         var game = Start(_run);
-        var harbour = Open<MachineGlobetrek15>(_run, 15);
+        var harbour = _run.OpenDirectly<MachineGlobetrek15>(15);
         _run.Seconds(MachineGlobetrek15.AnimationSeconds - 0.5);
         Assert.False(harbour.dialog!.ActiveSelf);
         _run.Seconds(1);
@@ -46,7 +46,7 @@ public sealed class GlobetrekSceneTests : IDisposable
     public void The_quay_at_full_speed_stretches_the_lights_three_times_and_loops_between_its_bounds()
     {
         Start(_run);
-        var quay = Open<MachineGlobetrek69>(_run, 69);
+        var quay = _run.OpenDirectly<MachineGlobetrek69>(69);
         Assert.True(_run.SoundPlaying(MachineGlobetrek69.TrainSound));
         for (var i = 0; i < 11 * 60; i++)
         {
@@ -66,7 +66,7 @@ public sealed class GlobetrekSceneTests : IDisposable
     {
         var game = Start(_run);
         Assert.Equal("Globetrek_Jungle_pursuit", game.MusicAudio!.clip!.name);
-        var song = Open<MachineGlobetrek100>(_run, 100);
+        var song = _run.OpenDirectly<MachineGlobetrek100>(100);
         Assert.False(game.MusicAudio.isPlaying);
         Assert.True(_run.SoundPlaying("Rurid_English"));
         _run.TapMachine(song, "ButtonQuit");
@@ -78,7 +78,7 @@ public sealed class GlobetrekSceneTests : IDisposable
     public void The_song_in_French_and_its_score_pulsing()
     {
         Start(_run, "French");
-        var song = Open<MachineGlobetrek100>(_run, 100);
+        var song = _run.OpenDirectly<MachineGlobetrek100>(100);
         Assert.True(_run.SoundPlaying("Rurid_French"));
         _run.Seconds(MachineGlobetrek100.PulseSeconds);
         Assert.Equal(0.5f, song.melody!.alpha, 2);
@@ -92,7 +92,7 @@ public sealed class GlobetrekSceneTests : IDisposable
         var game = Start(_run);
         game.MusicAudio!.Play();
         GameSteps.AcceptLanguage("German");
-        var song = Open<MachineGlobetrek100>(_run, 100);
+        var song = _run.OpenDirectly<MachineGlobetrek100>(100);
         Assert.True(_run.Logged("cannot load sound : Rurid_German", LogLevel.Error));
         Assert.False(game.MusicAudio.isPlaying);
         _run.Seconds(MachineGlobetrek100.PulseSeconds);
@@ -105,7 +105,7 @@ public sealed class GlobetrekSceneTests : IDisposable
     public void The_lighthouse_waits_two_seconds_then_blinks_three_and_two_every_six_and_a_half_seconds()
     {
         var game = Start(_run);
-        var lighthouse = Open<MachineGlobetrek200>(_run, 200);
+        var lighthouse = _run.OpenDirectly<MachineGlobetrek200>(200);
         var light = lighthouse.lightGroup!;
         var flashes = 0;
         var wasLit = false;
@@ -133,7 +133,7 @@ public sealed class GlobetrekSceneTests : IDisposable
         Controller(_run).OnButtonMachine();
         Assert.True(_run.Logged("no record of machine 11111", LogLevel.Error));
 
-        var clock = Open<MachineGlobetrek77>(_run, 77);
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
         clock.SetTime("OCT", 2, 21, 40);
         _run.TapMachine(clock, "ButtonOk");
         Assert.True(_run.Logged("no event 77", LogLevel.Error));

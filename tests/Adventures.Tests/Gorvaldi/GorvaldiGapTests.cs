@@ -48,7 +48,7 @@ public sealed class GorvaldiGapTests : IDisposable
         Assert.Contains(Text("code_3112_dial"), TextsShown(game.codeScreen));
         _run.CloseCard();
 
-        _run.Until(() => _run.IsShown(game.eventScreen!.Owner), 60 * 60, "event 1");
+        _run.UntilEvent("event 1");
         _run.CloseEvent();
         _run.TypeMachine(90);
         var horn = Machine<MachineGorvaldi90>(_run)!;

@@ -61,7 +61,7 @@ public sealed class GorvaldiPlayTests : IDisposable
         _run.CloseCard();
 
         // The cold wind of the fjord comes with the clock.
-        _run.Until(() => _run.IsShown(game.eventScreen!.Owner), 60 * 60, "event 1");
+        _run.UntilEvent("event 1");
         Assert.Contains(Text("event_1"), TextsShown(game.eventScreen!));
         _run.CloseEvent();
 

@@ -36,13 +36,14 @@ public class GameScreenLayoutTests
     public void Game_screen_and_adventure_templates_read_well_at_every_size_and_after_turning(string what, LayoutDevice device)
     {
         using var run = device.Run();
-        var scope = Open(run, what);
+        var scope = OpenDirectly(run, what);
         var checker = new LayoutChecker(run, device.Dpr);
         var faults = checker.CheckAndTurn(device, scope);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    static Func<SceneObject, bool>? Open(TestRun run, string what)
+    /// <summary>Opens the screen or template directly, past the pad, and returns the part of the screen it checks.</summary>
+    static Func<SceneObject, bool>? OpenDirectly(TestRun run, string what)
     {
         if (what == GameScreen)
         {

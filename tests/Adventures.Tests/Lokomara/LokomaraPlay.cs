@@ -48,11 +48,6 @@ internal static class LokomaraPlay
     /// <summary>Puts the camera away through its quit button.</summary>
     public static TestRun PutAway(this TestRun run, MachineLokomara11111 camera) => run.TapMachine(camera, "ButtonQuit");
 
-    /// <summary>Steps until the event screen shows the event of that number.</summary>
-    public static TestRun UntilEvent(this TestRun run, int number) =>
-        run.Until(() => run.IsShown(run.Game().eventScreen!.Owner) && run.Game().eventScreen!.Event?.number == number, 20 * 60,
-            $"the event {number}");
-
     // ---- the trunk ----
 
     /// <summary>Screen pixels per canvas unit of a widget (the machine's fit scales the canvas).</summary>

@@ -159,17 +159,17 @@ public sealed class MachineLokomara11111Tests : IDisposable
     {
         Start(_run);
         var camera = _run.OpenCamera();
-        var rig = camera.ARRoot!;
+        var rig = camera.cameraView!.Rig!;
         Assert.Null(rig.Parent);
         Assert.True(_run.Runtime.Devices.Tracking.IsRunning);
-        var view = camera.cameraImage!.Rect.Rect.Size;
-        var target = camera.ARCamera!.targetTexture!;
+        var view = camera.cameraView!.image!.Rect.Rect.Size;
+        var target = camera.cameraView!.Camera!.targetTexture!;
         Assert.Equal(((int)(view.X / 2), (int)(view.Y / 2)), (target.Width, target.Height));
-        Assert.Same(target, camera.cameraImage.texture);
-        Assert.NotSame(camera.ARCamera, Camera.main);
+        Assert.Same(target, camera.cameraView!.image!.texture);
+        Assert.NotSame(camera.cameraView!.Camera!, Camera.main);
 
         _run.PutAway(camera).Frames(1);
-        Assert.True(rig.Owner.IsDestroyed);
+        Assert.True(rig.IsDestroyed);
         Assert.False(_run.Runtime.Devices.Tracking.IsRunning);
     }
 

@@ -25,12 +25,6 @@ internal static class LokomaraDemoPlay
 
     public static TestRun Shoot(this TestRun run, MachineLokomaraDemo20 gallery) => run.TapMachine(gallery, "ButtonShoot");
 
-    public static bool EventShown(this TestRun run) => run.Game().eventScreen is { Owner.ActiveSelf: true };
-
-    /// <summary>Closes the hint card a machine showed, back to the machine.</summary>
-    public static TestRun CloseMachineHint(this TestRun run) =>
-        run.Tap(run.Game().machineScreen!.hintScreen!.Owner.Find("Frame/ButtonClose")!);
-
     // ---- the safe's dial ----
 
     /// <summary>The finger on the dial at an angle (degrees counter-clockwise from its right), 300 units out.</summary>

@@ -41,7 +41,7 @@ public sealed class MachineLokomaraDemo20Tests : IDisposable
 
         _run.CloseEvent().Frames(2);
         Assert.Null(Machine<MachineLokomaraDemo20>(_run));
-        Assert.True(gallery.ARRoot!.IsDestroyed);
+        Assert.True(gallery.cameraView!.Rig!.IsDestroyed);
         Assert.False(_run.Runtime.Devices.Tracking.IsRunning);
         Assert.True(game.cfg.GetEvent(eventNumber)!.Used);
         Assert.Empty(_run.Errors);

@@ -14,7 +14,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    static int[] Found(MachineMagnifel85 archive) => [.. Enumerable.Range(0, archive.keywords.Length).Where(MachineMagnifel85.IsFound)];
+    static int[] Found(MachineMagnifel85 archive) => [.. Enumerable.Range(0, archive.keywords.Length).Where(archive.IsFound)];
 
     TestRun Search(MachineMagnifel85 archive, string text)
     {
@@ -34,7 +34,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
     public void A_typed_text_finds_every_keyword_it_holds_in_any_case_with_or_without_accents(string language, string typed, int[] found)
     {
         var game = Start(_run, language);
-        var archive = Open<MachineMagnifel85>(_run, 85);
+        var archive = _run.OpenOnPad<MachineMagnifel85>(85);
         var (budget, chimes) = (Budget(game), Played(_run, "chime"));
 
         Search(archive, typed);
@@ -54,7 +54,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
     public void The_list_shows_each_keyword_s_first_form_numbered_by_its_place_and_a_found_one_plays_again()
     {
         var game = Start(_run);
-        var archive = Open<MachineMagnifel85>(_run, 85);
+        var archive = _run.OpenOnPad<MachineMagnifel85>(85);
         Search(archive, "tickets");
         _run.CloseEvent().Seconds(0.6);
         game.cfg.GetEvent(854)!.Used = false;
@@ -72,7 +72,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
     public void An_event_found_in_the_archive_is_shown_over_it_and_a_tap_closes_it_back_to_the_archive()
     {
         var game = Start(_run);
-        var archive = Open<MachineMagnifel85>(_run, 85);
+        var archive = _run.OpenOnPad<MachineMagnifel85>(85);
 
         Search(archive, "niece");
         Assert.True(_run.IsShown(game.eventScreen!.Owner));
@@ -91,17 +91,17 @@ public sealed class MachineMagnifel85Tests : IDisposable
     public void Found_keywords_last_across_reopenings_and_a_new_game_forgets_them()
     {
         Start(_run);
-        var archive = Open<MachineMagnifel85>(_run, 85);
+        var archive = _run.OpenOnPad<MachineMagnifel85>(85);
         Search(archive, "niece");
         _run.CloseEvent().Seconds(0.6).TapMachine(archive, "ButtonQuit");
 
-        archive = Open<MachineMagnifel85>(_run, 85);
+        archive = _run.OpenOnPad<MachineMagnifel85>(85);
         Assert.Equal([false, false, true, false], archive.keywords.Select(k => k.Enabled));
         Assert.Equal("3. NIECE", archive.keywords[2].text);
         _run.TapMachine(archive, "ButtonQuit");
 
         Start(_run);
-        archive = Open<MachineMagnifel85>(_run, 85);
+        archive = _run.OpenOnPad<MachineMagnifel85>(85);
         Assert.Empty(Found(archive));
         Assert.All(archive.keywords, k => Assert.False(k.Enabled));
     }
@@ -110,7 +110,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
     public void A_cancelled_edit_or_an_empty_text_only_empties_the_field()
     {
         var game = Start(_run);
-        var archive = Open<MachineMagnifel85>(_run, 85);
+        var archive = _run.OpenOnPad<MachineMagnifel85>(85);
 
         _run.TypeText("niece").PressBack().Frames(2);
         Assert.Equal("", archive.InputField!.text);
@@ -127,7 +127,7 @@ public sealed class MachineMagnifel85Tests : IDisposable
         var game = Start(_run);
         Assert.Equal(1, game.hiddenObjectNumber);
 
-        Open<MachineMagnifel85>(_run, 85);
+        _run.OpenOnPad<MachineMagnifel85>(85);
 
         Assert.True(game.cfg.GetHiddenObject(1)!.Used);
         Assert.Equal(-1, game.hiddenObjectNumber);
@@ -139,10 +139,9 @@ public sealed class MachineMagnifel85Tests : IDisposable
         var cfg = JSON.Load<AdventureCfg>(JSON.Parse(_run.Runtime.Data.ReadText("GameData/Magnifel/Magnifel.json")!, "Magnifel.json"), "Magnifel.json")!;
         cfg.events = [.. cfg.events!.Where(e => e.number != 852)];
         Globals.SetLocale("English", false);
-        Adventure.Language = "English";
-        var game = _run.StartAdventure(cfg, "Magnifel");
+        var game = _run.StartAdventure(cfg, "Magnifel", "English");
         _run.TapPlay();
-        var archive = Open<MachineMagnifel85>(_run, 85);
+        var archive = _run.OpenOnPad<MachineMagnifel85>(85);
 
         Search(archive, "gardener or niece");
 

@@ -19,23 +19,23 @@ public sealed class MagnifelLayoutTests
 
     static readonly Dictionary<string, Action<TestRun>> Screens = new()
     {
-        ["butler's answer"] = run => run.TapMachine(Open<MachineMagnifel5>(run, 5), "ButtonAnswer"),
-        ["safe, second page"] = run => run.TapMachine(Open<MachineMagnifel6>(run, 6), "Next1"),
+        ["butler's answer"] = run => run.TapMachine(run.OpenOnPad<MachineMagnifel5>(5), "ButtonAnswer"),
+        ["safe, second page"] = run => run.TapMachine(run.OpenOnPad<MachineMagnifel6>(6), "Next1"),
         ["safe, last page"] = run =>
         {
-            var safe = Open<MachineMagnifel6>(run, 6);
+            var safe = run.OpenOnPad<MachineMagnifel6>(6);
             run.TapMachine(safe, "Next1").TapMachine(safe, "Next2").TapMachine(safe, "Digit1");
         },
-        ["safe, a hint read"] = run => run.TapMachine(Open<MachineMagnifel6>(run, 6), "Step1Hint1").CloseAlert(),
+        ["safe, a hint read"] = run => run.TapMachine(run.OpenOnPad<MachineMagnifel6>(6), "Step1Hint1").CloseAlert(),
         ["desk, drawers open and hands set"] = run =>
         {
-            var desk = Open<MachineMagnifel10>(run, 10);
+            var desk = run.OpenOnPad<MachineMagnifel10>(10);
             run.TapMachine(desk, "Drawer2").TapMachine(desk, "Drawer5").TapTimes(desk, "Hand1", 3).TapTimes(desk, "Hand2", 11);
         },
-        ["desk, its own box"] = run => run.TapMachine(Open<MachineMagnifel10>(run, 10), "HintButton1"),
+        ["desk, its own box"] = run => run.TapMachine(run.OpenOnPad<MachineMagnifel10>(10), "HintButton1"),
         [BlinkingDesk] = run =>
         {
-            var desk = Open<MachineMagnifel10>(run, 10);
+            var desk = run.OpenOnPad<MachineMagnifel10>(10);
             var close = desk.OwnAlert!.buttonQuit!.Owner;
             run.TapMachine(desk, "HintButton1").Tap(close).TapMachine(desk, "HintButton2").Tap(close).TapMachine(desk, "HintButton3");
             // Caught fully shown.
@@ -43,19 +43,19 @@ public sealed class MagnifelLayoutTests
         },
         ["line-up, last page"] = run =>
         {
-            var lineUp = Open<MachineMagnifel26>(run, 26);
+            var lineUp = run.OpenOnPad<MachineMagnifel26>(26);
             for (var i = 0; i < 3; i++) run.Swipe(Widget(lineUp, "Window"), new Vector2(-run.Runtime.Screen.Width / 3f, 0)).Frames(30);
             Assert.Equal(3, lineUp.ScrollView!.pageIndex);
         },
         ["archive, every keyword found"] = run =>
         {
-            var archive = Open<MachineMagnifel85>(run, 85);
+            var archive = run.OpenOnPad<MachineMagnifel85>(85);
             if (!archive.InputField!.isFocused) run.TapMachine(archive, "Search");
             run.TypeText("poison gardener niece ticket\n").CloseEvent().Seconds(0.6);
         },
         ["archive, an event over it"] = run =>
         {
-            var archive = Open<MachineMagnifel85>(run, 85);
+            var archive = run.OpenOnPad<MachineMagnifel85>(85);
             if (!archive.InputField!.isFocused) run.TapMachine(archive, "Search");
             run.TypeText("niece\n");
         },

@@ -22,13 +22,13 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_butler_is_solved_by_the_library_alone_and_any_other_place_costs_a_minute(string answer, bool solved)
     {
         var game = Start(_run);
-        var butler = Open<MachineMagnifel5>(_run, 5);
+        var butler = _run.OpenOnPad<MachineMagnifel5>(5);
         var budget = Budget(game);
 
         _run.TapMachine(butler, answer);
 
         Assert.Equal(solved, game.cfg.GetMachine(5)!.Succeeded);
-        Assert.Equal(solved, ResultShown(_run));
+        Assert.Equal(solved, _run.ResultShown());
         Assert.Equal(solved ? 0 : 60, budget - Budget(game), 1);
         Assert.Equal(solved ? 0 : 1, game.machineErrorCount);
     }
@@ -37,7 +37,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_butler_s_answer_button_costs_a_hint_every_time_and_solves_nothing()
     {
         var game = Start(_run);
-        var butler = Open<MachineMagnifel5>(_run, 5);
+        var butler = _run.OpenOnPad<MachineMagnifel5>(5);
         var budget = Budget(game);
 
         _run.TapMachine(butler, "ButtonAnswer").CloseAlert().TapMachine(butler, "ButtonAnswer");
@@ -56,7 +56,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_safe_opens_on_the_portrait_s_year_and_a_wrong_code_keeps_the_digits(int[] code, bool solved)
     {
         var game = Start(_run);
-        var safe = Open<MachineMagnifel6>(_run, 6);
+        var safe = _run.OpenOnPad<MachineMagnifel6>(6);
         _run.TapMachine(safe, "Next1").TapMachine(safe, "Next2");
         for (var i = 0; i < code.Length; i++) _run.TapTimes(safe, "Digit" + (i + 1), code[i]);
 
@@ -72,7 +72,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void A_number_button_pressed_ten_times_is_back_at_its_first_digit()
     {
         Start(_run);
-        var safe = Open<MachineMagnifel6>(_run, 6);
+        var safe = _run.OpenOnPad<MachineMagnifel6>(6);
         _run.TapMachine(safe, "Next1").TapMachine(safe, "Next2");
 
         _run.TapTimes(safe, "Digit2", 10);
@@ -91,7 +91,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_safe_s_warning_shows_on_the_third_page_alone_whichever_way_it_is_reached(string[] moves, int step, float popup)
     {
         Start(_run);
-        var safe = Open<MachineMagnifel6>(_run, 6);
+        var safe = _run.OpenOnPad<MachineMagnifel6>(6);
 
         foreach (var move in moves) _run.TapMachine(safe, move);
 
@@ -106,21 +106,21 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_safe_s_hints_count_one_request_per_page_however_many_are_read()
     {
         var game = Start(_run);
-        var safe = Open<MachineMagnifel6>(_run, 6);
+        var safe = _run.OpenOnPad<MachineMagnifel6>(6);
 
         _run.TapMachine(safe, "Step1Hint1").CloseAlert().TapMachine(safe, "Step1Hint2");
         Assert.Equal(Text("machine_6_hint_step_1_2"), _run.AlertText());
         _run.CloseAlert().TapMachine(safe, "Next1").TapMachine(safe, "Step2Hint1");
         Assert.Equal(Text("machine_6_hint_step_2_1"), _run.AlertText());
         _run.CloseAlert().TapMachine(safe, "ButtonQuit");
-        safe = Open<MachineMagnifel6>(_run, 6);
+        safe = _run.OpenOnPad<MachineMagnifel6>(6);
         _run.TapMachine(safe, "Step1Hint1").CloseAlert();
 
         Assert.Equal(2, game.requestedHintCount);
         Assert.True(game.HasFlag("machine_6_hint_step_1") && game.HasFlag("machine_6_hint_step_2"));
         // A reopening starts the hint buttons over: only the first is open again.
         _run.TapMachine(safe, "ButtonQuit");
-        safe = Open<MachineMagnifel6>(_run, 6);
+        safe = _run.OpenOnPad<MachineMagnifel6>(6);
         Assert.Equal([true, false], safe.steps[0].hintButtons.Select(b => b.interactable));
     }
 
@@ -133,7 +133,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_desk_opens_on_the_letter_s_drawers_and_hour_and_a_wrong_desk_costs_a_minute_and_shuts(int[] drawers, int hour, int minute, bool solved)
     {
         var game = Start(_run);
-        var desk = Open<MachineMagnifel10>(_run, 10);
+        var desk = _run.OpenOnPad<MachineMagnifel10>(10);
         foreach (var d in drawers) _run.TapMachine(desk, "Drawer" + d);
         _run.TapTimes(desk, "Hand1", hour).TapTimes(desk, "Hand2", minute);
 
@@ -150,7 +150,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_desk_s_third_hint_blinks_the_answer_behind_a_clear_box_until_it_is_closed()
     {
         var game = Start(_run);
-        var desk = Open<MachineMagnifel10>(_run, 10);
+        var desk = _run.OpenOnPad<MachineMagnifel10>(10);
         var box = desk.OwnAlert!;
         var shade = box.GetComponent<Orvane.Platform.Image>()!;
         var normal = shade.color;
@@ -192,7 +192,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void The_line_up_is_solved_on_the_niece_s_page_only(int swipes, string title, bool solved)
     {
         var game = Start(_run);
-        var lineUp = Open<MachineMagnifel26>(_run, 26);
+        var lineUp = _run.OpenOnPad<MachineMagnifel26>(26);
         for (var i = 0; i < swipes; i++) _run.Swipe(Widget(lineUp, "Window"), new Vector2(-400, 0)).Frames(30);
         var budget = Budget(game);
 
@@ -210,7 +210,7 @@ public sealed class MagnifelMachineTests : IDisposable
     public void Reading_hint_1_2_then_1_again_counts_one_hint_and_leaves_the_first_locked()
     {
         var game = Start(_run);
-        var lineUp = Open<MachineMagnifel26>(_run, 26);
+        var lineUp = _run.OpenOnPad<MachineMagnifel26>(26);
         Assert.Equal([true, false, false], lineUp.hintButtons.Select(b => b.interactable));
 
         _run.TapMachine(lineUp, "HintButton1").CloseAlert().TapMachine(lineUp, "HintButton2");

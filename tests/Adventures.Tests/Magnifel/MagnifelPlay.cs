@@ -10,13 +10,6 @@ internal static class MagnifelPlay
 {
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Magnifel", language);
 
-    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
-
-    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
-
-    public static bool ResultShown(TestRun run) => run.ResultShown();
-
-
     public static TestRun TapTimes(this TestRun run, Component machine, string name, int times)
     {
         for (var i = 0; i < times; i++) run.TapMachine(machine, name);

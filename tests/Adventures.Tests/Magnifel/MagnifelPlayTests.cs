@@ -31,7 +31,7 @@ public sealed class MagnifelPlayTests : IDisposable
         _run.CloseEvent();
 
         // The archive: opening it finds the hidden object; a word it knows plays its file, one it does not is refused.
-        var archive = Open<MachineMagnifel85>(_run, 85);
+        var archive = _run.OpenOnPad<MachineMagnifel85>(85);
         Assert.Equal(-1, game.hiddenObjectNumber);
         _run.TypeText("Was it poison?\n");
         Assert.Contains(Text("event_851"), EventTexts(game));
@@ -51,7 +51,7 @@ public sealed class MagnifelPlayTests : IDisposable
         _run.TapMachine(archive, "ButtonQuit");
 
         // The butler: a wrong place costs a minute, the answer button a hint, the library solves it.
-        var butler = Open<MachineMagnifel5>(_run, 5);
+        var butler = _run.OpenOnPad<MachineMagnifel5>(5);
         budget = Budget(game);
         _run.TapMachine(butler, "Answer1");
         Assert.Equal(budget - 60, Budget(game), 1);
@@ -60,11 +60,11 @@ public sealed class MagnifelPlayTests : IDisposable
         Assert.Equal(Text("machine_5_answer"), _run.AlertText());
         _run.CloseAlert();
         _run.TapMachine(butler, "Answer3");
-        Assert.Contains(Text("machine_5"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_5"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(butler, "ButtonQuit");
 
         // The safe: a hint on the first page, the pages turned, a wrong code, then the portrait's year.
-        var safe = Open<MachineMagnifel6>(_run, 6);
+        var safe = _run.OpenOnPad<MachineMagnifel6>(6);
         _run.TapMachine(safe, "Step1Hint1");
         Assert.Equal(Text("machine_6_hint_step_1_1"), _run.AlertText());
         _run.CloseAlert();
@@ -76,18 +76,18 @@ public sealed class MagnifelPlayTests : IDisposable
         _run.CloseAlert();
         _run.TapTimes(safe, "Digit1", 1).TapTimes(safe, "Digit2", 8).TapTimes(safe, "Digit3", 8).TapTimes(safe, "Digit4", 7);
         _run.TapMachine(safe, "Validate");
-        Assert.Contains(Text("machine_6"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_6"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(safe, "ButtonQuit");
 
         // The desk: the drawers of the letter and its hour.
-        var desk = Open<MachineMagnifel10>(_run, 10);
+        var desk = _run.OpenOnPad<MachineMagnifel10>(10);
         _run.TapMachine(desk, "Drawer2").TapMachine(desk, "Drawer3").TapMachine(desk, "Drawer6");
         _run.TapTimes(desk, "Hand1", 4).TapTimes(desk, "Hand2", 9).TapMachine(desk, "ButtonOk");
-        Assert.Contains(Text("machine_10"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_10"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(desk, "ButtonQuit");
 
         // The line-up: accusing the butler costs a minute; two swipes bring the niece, who confesses.
-        var lineUp = Open<MachineMagnifel26>(_run, 26);
+        var lineUp = _run.OpenOnPad<MachineMagnifel26>(26);
         Assert.Equal("Suspect 1", lineUp.title!.text);
         budget = Budget(game);
         _run.TapMachine(lineUp, "ButtonAccuse");
@@ -97,7 +97,7 @@ public sealed class MagnifelPlayTests : IDisposable
         _run.Swipe(Widget(lineUp, "Window"), new Vector2(-400, 0)).Frames(30);
         Assert.Equal("Suspect 3", lineUp.title.text);
         _run.TapMachine(lineUp, "ButtonAccuse");
-        Assert.Contains(Text("machine_26"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_26"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(lineUp, "ButtonQuit");
 
         // The confession's number closes the case.

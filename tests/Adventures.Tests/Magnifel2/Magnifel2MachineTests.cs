@@ -26,7 +26,7 @@ public sealed class Magnifel2MachineTests : IDisposable
     public void A_number_machine_takes_its_digits_and_checks_the_number(int number, string keys, string shown, string outcome)
     {
         var game = Start(_run);
-        var pad = number == 26 ? (Magnifel2NumberPad)_run.Open<MachineMagnifel2_26>(26) : _run.Open<MachineMagnifel2_56>(56);
+        var pad = number == 26 ? (Magnifel2NumberPad)_run.OpenOnPad<MachineMagnifel2_26>(26) : _run.OpenOnPad<MachineMagnifel2_56>(56);
         var clicks = Played(_run, "click");
         foreach (var k in keys) _run.TapMachine(pad, "Key" + k);
         Assert.Equal(shown, pad.outputText!.text);
@@ -44,7 +44,7 @@ public sealed class Magnifel2MachineTests : IDisposable
     public void Clear_empties_the_number()
     {
         Start(_run);
-        var safe = _run.Open<MachineMagnifel2_56>(56);
+        var safe = _run.OpenOnPad<MachineMagnifel2_56>(56);
         _run.TapMachine(safe, "Key1").TapMachine(safe, "Key8").TapMachine(safe, "ButtonClear");
         Assert.Equal("", safe.outputText!.text);
     }
@@ -57,7 +57,7 @@ public sealed class Magnifel2MachineTests : IDisposable
     public void A_picture_choice_is_touched_then_validated(int number, int choice, bool right)
     {
         var game = Start(_run);
-        var machine = number == 20 ? (Magnifel2Choice)_run.Open<MachineMagnifel2_20>(20) : _run.Open<MachineMagnifel2_85>(85);
+        var machine = number == 20 ? (Magnifel2Choice)_run.OpenOnPad<MachineMagnifel2_20>(20) : _run.OpenOnPad<MachineMagnifel2_85>(85);
         Assert.False(machine.buttonValidate!.Owner.ActiveSelf);
         _run.TapMachine(machine, "Choice" + choice);
         Assert.True(machine.toggles[choice - 1].isOn);
@@ -74,7 +74,7 @@ public sealed class Magnifel2MachineTests : IDisposable
     public void A_touch_while_a_message_is_open_does_not_offer_the_validation()
     {
         var game = Start(_run);
-        var rank = _run.Open<MachineMagnifel2_20>(20);
+        var rank = _run.OpenOnPad<MachineMagnifel2_20>(20);
         game.alertDialog!.Show("!", 0);
         _run.Frames(1);
         Assert.Equal("!", _run.AlertText());
@@ -88,10 +88,10 @@ public sealed class Magnifel2MachineTests : IDisposable
     public void The_cab_rank_gives_the_game_s_music_back_and_the_line_up_keeps_the_detective_s_theme()
     {
         var game = Start(_run);
-        var rank = _run.Open<MachineMagnifel2_20>(20);
+        var rank = _run.OpenOnPad<MachineMagnifel2_20>(20);
         _run.TapMachine(rank, "ButtonQuit");
         Assert.Equal(game.cfg.musicFilename, game.MusicName);
-        var lineup = _run.Open<MachineMagnifel2_85>(85);
+        var lineup = _run.OpenOnPad<MachineMagnifel2_85>(85);
         _run.TapMachine(lineup, "Choice2").TapMachine(lineup, "ButtonValidate").CloseResult().TapMachine(lineup, "ButtonQuit");
         Assert.Equal(Magnifel2Look.BakerStreetMusic, game.MusicName);
         Assert.True(_run.SoundPlaying(Magnifel2Look.BakerStreetMusic));
@@ -101,7 +101,7 @@ public sealed class Magnifel2MachineTests : IDisposable
     public void A_spot_of_the_scene_fades_in_its_close_up_and_types_its_words_on_the_lines_they_will_keep()
     {
         Start(_run);
-        var scene = _run.Open<MachineMagnifel2_2>(2);
+        var scene = _run.OpenOnPad<MachineMagnifel2_2>(2);
         var words = scene.clickables[0].elements[1].GetComponent<Orvane.Platform.Text>()!;
         var closeUp = scene.clickables[0].elements[0].GetComponent<Orvane.Platform.Image>()!;
         var full = words.text;
@@ -128,7 +128,7 @@ public sealed class Magnifel2MachineTests : IDisposable
     public void A_double_tap_on_validate_costs_one_minute(int number)
     {
         var game = Start(_run);
-        var pad = number == 26 ? (Magnifel2NumberPad)_run.Open<MachineMagnifel2_26>(26) : _run.Open<MachineMagnifel2_56>(56);
+        var pad = number == 26 ? (Magnifel2NumberPad)_run.OpenOnPad<MachineMagnifel2_26>(26) : _run.OpenOnPad<MachineMagnifel2_56>(56);
         _run.TapMachine(pad, "Key1").TapMachine(pad, "Key3");
         var budget = Budget(game);
 

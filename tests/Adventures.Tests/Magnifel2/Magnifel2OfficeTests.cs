@@ -17,7 +17,7 @@ public sealed class Magnifel2OfficeTests : IDisposable
     MachineMagnifel2_14 Fill(string surname, string firstName, string from, string to)
     {
         Start(_run);
-        var office = _run.Open<MachineMagnifel2_14>(14);
+        var office = _run.OpenOnPad<MachineMagnifel2_14>(14);
         if (surname.Length > 0) _run.Type(office.nameField!, surname);
         if (firstName.Length > 0) _run.Type(office.firstNameField!, firstName);
         if (from.Length > 0) _run.Type(office.fromField!, from);

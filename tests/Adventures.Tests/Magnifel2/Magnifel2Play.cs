@@ -29,16 +29,6 @@ internal static class Magnifel2Play
 
     public static bool MapOpen(TestRun run) => Machine<MachineMagnifel2_11111>(run) is not null;
 
-    /// <summary>Steps until the event screen shows the event of that number (the map fades out first).</summary>
-    public static TestRun UntilEvent(this TestRun run, int number) =>
-        run.Until(() => run.IsShown(run.Game().eventScreen!.Owner) && run.Game().eventScreen!.Event?.number == number, 20 * 60,
-            $"the event {number}");
-
-    public static T Open<T>(this TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
-
-
-    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
-
     /// <summary>Taps a text field and types into it ("\b" deletes).</summary>
     public static TestRun Type(this TestRun run, InputField field, string text)
     {

@@ -20,7 +20,7 @@ public sealed class Magnifel2PlayTests : IDisposable
         Assert.Equal(Text("button_machine"), MachineKit.CaptionOf(game.ui.buttonCode)?.text);
 
         // The scene of the crime: every spot revealed, its words typed out, then the chime.
-        var scene = _run.Open<MachineMagnifel2_2>(2);
+        var scene = _run.OpenOnPad<MachineMagnifel2_2>(2);
         for (var i = 1; i <= MachineMagnifel2_2.ZoneCount; i++) _run.TapMachine(scene, "Zone" + i);
         _run.Until(() => scene.clickables.All(z => z.clicked), 60 * 60, "every spot revealed");
         Assert.Equal(1, Played(_run, "chime"));
@@ -47,7 +47,7 @@ public sealed class Magnifel2PlayTests : IDisposable
         Assert.False(MapOpen(_run));
 
         // The records office: Jack Finch by his names; Henry by his first name and the years, once the range is narrow enough.
-        var office = _run.Open<MachineMagnifel2_14>(14);
+        var office = _run.OpenOnPad<MachineMagnifel2_14>(14);
         Assert.Equal(Magnifel2Look.OfficeMusic, game.MusicName);
         _run.Type(office.nameField!, "Finch").Type(office.firstNameField!, "jack").TapMachine(office, "ButtonValidate");
         Assert.True(office.jackFile!.ActiveSelf);
@@ -67,30 +67,30 @@ public sealed class Magnifel2PlayTests : IDisposable
         // The docks, then the crate: a wrong number first.
         map = _run.OpenMap();
         _run.Square(map, "K7").UntilEvent(107).CloseEvent();
-        var crate = _run.Open<MachineMagnifel2_26>(26);
+        var crate = _run.OpenOnPad<MachineMagnifel2_26>(26);
         _run.TapMachine(crate, "Key1").TapMachine(crate, "Key3").TapMachine(crate, "ButtonValidate").Seconds(1);
         Assert.Equal(2, game.machineErrorCount);
         _run.CloseAlert();
         _run.TapMachine(crate, "Key4").TapMachine(crate, "Key2").TapMachine(crate, "ButtonValidate").Seconds(1);
-        Assert.Contains(Text("machine_26"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_26"), TextsShown(_run.ResultCard()));
         Assert.Equal(2, game.hiddenObjectNumber);
         _run.CloseResult().TapMachine(crate, "ButtonQuit");
 
         // The pawnbroker's safe: the year of the crime is refused without a penalty.
         map = _run.OpenMap();
         _run.Square(map, "D6").UntilEvent(36).CloseEvent();
-        var safe = _run.Open<MachineMagnifel2_56>(56);
+        var safe = _run.OpenOnPad<MachineMagnifel2_56>(56);
         foreach (var d in "1888") _run.TapMachine(safe, "Key" + d);
         _run.TapMachine(safe, "ButtonValidate").Seconds(1);
         Assert.Equal(2, game.machineErrorCount);
         Assert.Equal("", safe.outputText!.text);
         foreach (var d in "1887") _run.TapMachine(safe, "Key" + d);
         _run.TapMachine(safe, "ButtonValidate").Seconds(1);
-        Assert.Contains(Text("machine_56"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_56"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(safe, "ButtonQuit");
 
         // The cab rank: the red cab is wrong, the green one proves the alibi.
-        var rank = _run.Open<MachineMagnifel2_20>(20);
+        var rank = _run.OpenOnPad<MachineMagnifel2_20>(20);
         Assert.False(rank.buttonValidate!.Owner.ActiveSelf);
         _run.TapMachine(rank, "Choice1");
         Assert.True(rank.buttonValidate.Owner.ActiveSelf);
@@ -114,7 +114,7 @@ public sealed class Magnifel2PlayTests : IDisposable
         _run.TapMachine(map, "ButtonQuit");
 
         // The line-up: the man with the scar. The detective's theme stays after the line-up closes.
-        var lineup = _run.Open<MachineMagnifel2_85>(85);
+        var lineup = _run.OpenOnPad<MachineMagnifel2_85>(85);
         _run.TapMachine(lineup, "Choice2").TapMachine(lineup, "ButtonValidate");
         _run.CloseResult().TapMachine(lineup, "ButtonQuit");
         Assert.Equal(Magnifel2Look.BakerStreetMusic, game.MusicName);

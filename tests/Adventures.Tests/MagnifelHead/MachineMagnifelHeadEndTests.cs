@@ -237,7 +237,7 @@ public sealed class MachineMagnifelHeadEndTests : IDisposable
         _run.Tap(end.step2Intro!.Find("Card/ButtonReady")!);
 
         _run.Tap(Widget(end, "Answer1")).Frames(2);
-        Assert.False(EventShown(_run));
+        Assert.False(_run.EventShown());
         Assert.Contains(_run.Errors, e => e.Contains("machine_grandfinal_q1_right", StringComparison.Ordinal));
         Assert.Equal(1, end.QuestionIndex);
         Assert.Equal(3, end.Score);

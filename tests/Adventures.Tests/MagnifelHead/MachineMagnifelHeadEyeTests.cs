@@ -132,9 +132,9 @@ public sealed class MachineMagnifelHeadEyeTests : IDisposable
     public void Closing_the_eye_gives_back_its_camera_picture_and_its_rig()
     {
         var (_, eye) = Open();
-        var rig = eye.ARRoot!;
+        var rig = eye.cameraView!.Rig!;
         _run.TapMachine(eye, "ButtonQuit").Frames(2);
         Assert.True(rig.IsDestroyed);
-        Assert.Null(eye.ARCamera!.targetTexture);
+        Assert.Null(eye.cameraView!.Camera!.targetTexture);
     }
 }

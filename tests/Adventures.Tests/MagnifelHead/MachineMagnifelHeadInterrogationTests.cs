@@ -148,7 +148,7 @@ public sealed class MachineMagnifelHeadInterrogationTests : IDisposable
         _run.TapMachine(mouth, "ButtonIntroReady");
 
         _run.Tap(mouth.characters[0].button!.Owner).Frames(5);
-        Assert.False(EventShown(_run));
+        Assert.False(_run.EventShown());
         Assert.Contains(_run.Errors, e => e.Contains("testimony_butler", StringComparison.Ordinal));
         Assert.False(mouth.lamps[0].img!.Enabled);
         _run.TypeCard(mouth, "42");

@@ -20,8 +20,7 @@ internal static class MagnifelHeadPlay
     public static Head Start(TestRun run, string language = "English")
     {
         Globals.SetLocale(language, false);
-        Adventure.Language = language;
-        run.StartAdventure(Key);
+        run.StartAdventure(Key, language);
         var head = run.Component<Head>();
         run.Until(() => head.MinScale != 1 || head.head!.LocalScale.X != 1, Bound, "the head's first layout");
         return head;
@@ -115,25 +114,25 @@ internal static class MagnifelHeadPlay
         return run.Frames(2);
     }
 
-    public static T Open<T>(TestRun run) where T : Component =>
+    public static T Opened<T>(TestRun run) where T : Component =>
         Machine<T>(run) ?? throw new InvalidOperationException(typeof(T).Name + " is not open: " + string.Join(" / ", run.Errors));
 
     public static MachineMagnifelHeadInterrogation OpenMouth(this TestRun run, Head head)
     {
         run.TapOrgan(head, head.buttonMouth!).Frames(2);
-        return Open<MachineMagnifelHeadInterrogation>(run);
+        return Opened<MachineMagnifelHeadInterrogation>(run);
     }
 
     public static MachineMagnifelHeadEye OpenEye(this TestRun run, Head head)
     {
         run.TapOrgan(head, head.buttonEye!).Frames(2);
-        return Open<MachineMagnifelHeadEye>(run);
+        return Opened<MachineMagnifelHeadEye>(run);
     }
 
     public static MachineMagnifelHeadEnd OpenEnd(this TestRun run, Head head)
     {
         run.TapOrgan(head, head.buttonEnd!).Frames(2);
-        return Open<MachineMagnifelHeadEnd>(run);
+        return Opened<MachineMagnifelHeadEnd>(run);
     }
 
     /// <summary>The ear: its organ, its introduction's button, then the fade into the machine.</summary>
@@ -142,7 +141,7 @@ internal static class MagnifelHeadPlay
         run.TapOrgan(head, head.buttonEar!);
         run.Tap(Widget(head, "ButtonEarReady"));
         run.Until(() => Machine<MachineMagnifelHeadEar>(run) is not null, Bound, "the ear machine");
-        return Open<MachineMagnifelHeadEar>(run);
+        return Opened<MachineMagnifelHeadEar>(run);
     }
 
     /// <summary>Types a witness's card on the interrogation's switches, digit by digit, and confirms.</summary>
@@ -159,8 +158,6 @@ internal static class MagnifelHeadPlay
         run.CloseEvent();
         return run.Frames(2);
     }
-
-    public static bool EventShown(TestRun run) => run.Game().eventScreen!.Owner.ActiveInHierarchy;
 
     public static string? EventText(TestRun run) => run.Game().eventScreen?.Event?.GetMessage();
 

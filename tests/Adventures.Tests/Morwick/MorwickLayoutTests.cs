@@ -18,20 +18,20 @@ public sealed class MorwickLayoutTests
     {
         ["card 30, tracked"] = run =>
         {
-            Open<MachineMorwick30>(run, 30);
+            run.OpenOnPad<MachineMorwick30>(30);
             run.ShowCard(Card30).Seconds(2.2);
         },
         ["doll, hint buttons"] = run =>
         {
-            Open<MachineMorwick77>(run, 77);
+            run.OpenOnPad<MachineMorwick77>(77);
             run.Seconds(30.2).CloseAlert().Seconds(1.2);
         },
         ["Dodi, solution offered"] = run =>
         {
-            Open<MachineMorwick86>(run, 86);
+            run.OpenOnPad<MachineMorwick86>(86);
             run.UntilReplayAsked().AnswerReplay(again: false).Seconds(1.2);
         },
-        ["quiz, second question"] = run => run.Answer(Open<MachineMorwick99>(run, 99), 2),
+        ["quiz, second question"] = run => run.Answer(run.OpenOnPad<MachineMorwick99>(99), 2),
     };
 
     public static TheoryData<string, LayoutDevice> Cases() => PlayedMachineLayout.Cases(Screens.Keys);

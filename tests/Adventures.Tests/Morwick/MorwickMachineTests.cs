@@ -146,7 +146,7 @@ public sealed class MorwickMachineTests : IDisposable
         var card = OpenCard();
         Assert.Equal(picture, card.cardMesh!.material!.mainTexture!.Name);
         // The overlay sits on the card in front of the tracker's camera.
-        var seen = Vector3.Transform(card.cardMesh.Transform.Position, card.ARCamera!.Transform.WorldToLocal);
+        var seen = Vector3.Transform(card.cardMesh.Transform.Position, card.cameraView!.Camera!.Transform.WorldToLocal);
         Assert.Equal(1, seen.Z, 3);
     }
 
@@ -155,7 +155,7 @@ public sealed class MorwickMachineTests : IDisposable
     {
         Start(_run);
         var card = OpenCard();
-        var root = card.ARRoot!.Owner;
+        var root = card.cameraView!.Rig!;
         Assert.Null(root.Parent);
         Assert.True(_run.Runtime.Devices.Tracking.IsRunning);
         _run.TapMachine(card, "ButtonQuit").Frames(2);
@@ -179,7 +179,7 @@ public sealed class MorwickMachineTests : IDisposable
     {
         Start(_run);
         var card = OpenCard(track: false);
-        var target = card.ARRoot!.Owner.GetComponentInChildren<ImageTarget>(includeInactive: true)!;
+        var target = card.cameraView!.Rig!.GetComponentInChildren<ImageTarget>(includeInactive: true)!;
         target.picturePath = "GameData/Morwick/Deck/card_999.png";
         _run.ShowCard(Card30).Seconds(3);
         Assert.False(card.hintSection!.Owner.ActiveSelf);
@@ -209,7 +209,7 @@ public sealed class MorwickMachineTests : IDisposable
         _run.ShowCard(Card30).Frames(2);
         _run.LoseCamera("permission withdrawn").Seconds(2.5);
         Assert.Single(_run.Errors, e => e.Contains("The AR camera stopped: permission withdrawn"));
-        var target = card.ARRoot!.Owner.GetComponentInChildren<ImageTarget>(includeInactive: true)!;
+        var target = card.cameraView!.Rig!.GetComponentInChildren<ImageTarget>(includeInactive: true)!;
         Assert.False(target.IsTracked);
         // The hints already on their way finish showing; the game's frames went on.
         Assert.Equal(1, card.hintSection!.alpha, 3);

@@ -19,8 +19,6 @@ internal static class MorwickPlay
         return run.StartInLanguage("Morwick", language);
     }
 
-    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
-
     /// <summary>The question of the replay dialog while it is shown.</summary>
     public static bool ChoiceShown(TestRun run) => run.Game().choiceDialog is { } d && d.Owner.ActiveInHierarchy;
 

@@ -28,7 +28,7 @@ public sealed class MorwickPlayTests : IDisposable
         _run.CloseCard();
 
         // The strange card: a card of another game is ignored; card 30 brings the hints; its first hint is read.
-        var card = Open<MachineMorwick30>(_run, 30);
+        var card = _run.OpenOnPad<MachineMorwick30>(30);
         Assert.False(card.hintSection!.Owner.ActiveSelf);
         _run.ShowCard("card_12").Frames(10);
         Assert.False(card.hintSection.Owner.ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class MorwickPlayTests : IDisposable
 
         // The sleeping doll: laid down too briefly, then long enough.
         Assert.True(game.ui.buttonHidden!.interactable);
-        var doll = Open<MachineMorwick77>(_run, 77);
+        var doll = _run.OpenOnPad<MachineMorwick77>(77);
         // Opening the doll's card is finding the key hidden under her cradle.
         Assert.False(game.ui.buttonHidden.interactable);
         _run.LieDown(0.2);
@@ -64,7 +64,7 @@ public sealed class MorwickPlayTests : IDisposable
         _run.CloseResult().TapMachine(doll, "ButtonQuit");
 
         // The quiz: a wrong name costs a minute; the last right answer starts the attic's theme.
-        var quiz = Open<MachineMorwick99>(_run, 99);
+        var quiz = _run.OpenOnPad<MachineMorwick99>(99);
         var budget = Budget(game);
         _run.Answer(quiz, 1).Seconds(0.6);
         Assert.Equal(budget - 60, Budget(game), 1);
@@ -75,7 +75,7 @@ public sealed class MorwickPlayTests : IDisposable
         _run.CloseResult().TapMachine(quiz, "ButtonQuit");
 
         // Dodi: heard twice, then her solution button.
-        var dodi = Open<MachineMorwick86>(_run, 86);
+        var dodi = _run.OpenOnPad<MachineMorwick86>(86);
         Assert.True(_run.SoundPlaying("Machine_Dodi_English"));
         Assert.True(_run.Frames(10).IsShown(game.soundAlert!.Owner));
         _run.UntilReplayAsked().AnswerReplay(again: true);

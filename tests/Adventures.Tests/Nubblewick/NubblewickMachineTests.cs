@@ -23,7 +23,7 @@ public sealed class NubblewickMachineTests : IDisposable
     public void The_night_lights_open_on_the_card_s_lamps_or_their_exact_opposite(int[] on, bool solved)
     {
         var game = Start(_run);
-        var lamps = _run.Open<MachineNubblewick72>(72);
+        var lamps = _run.OpenOnPad<MachineNubblewick72>(72);
         _run.TapToggles(lamps, on).TapMachine(lamps, "ButtonOk");
 
         Assert.Equal(solved, game.cfg.GetMachine(72)!.Succeeded);
@@ -38,7 +38,7 @@ public sealed class NubblewickMachineTests : IDisposable
     public void The_toy_box_checks_as_the_standard_panel(int[] on, bool solved)
     {
         var game = Start(_run);
-        var toys = _run.Open<MachineNubblewick98>(98);
+        var toys = _run.OpenOnPad<MachineNubblewick98>(98);
         _run.TapToggles(toys, on).TapMachine(toys, "ButtonOk");
 
         Assert.Equal(solved, game.cfg.GetMachine(98)!.Succeeded);
@@ -49,7 +49,7 @@ public sealed class NubblewickMachineTests : IDisposable
     public void A_toy_button_shows_its_mark_while_off_and_squeaks_only_under_the_player_s_finger()
     {
         Start(_run);
-        var toys = _run.Open<MachineNubblewick98>(98);
+        var toys = _run.OpenOnPad<MachineNubblewick98>(98);
         Assert.All(toys.toggles, t => Assert.True(t.toggle!.graphic!.Enabled));
         _run.TapToggles(toys, 0);
         Assert.False(toys.toggles[0].toggle!.graphic!.Enabled);
@@ -66,7 +66,7 @@ public sealed class NubblewickMachineTests : IDisposable
     public void The_shutter_goes_up_to_the_morning_or_down_for_a_minute(string button, bool solved)
     {
         var game = Start(_run);
-        var shutter = _run.Open<MachineNubblewick99>(99);
+        var shutter = _run.OpenOnPad<MachineNubblewick99>(99);
         var budget = Budget(game);
         _run.TapMachine(shutter, button);
         Assert.True((solved ? shutter.upPressed : shutter.downPressed)!.Enabled);

@@ -11,11 +11,6 @@ internal static class NubblewickPlay
 {
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Nubblewick", language);
 
-    public static T Open<T>(this TestRun run, int number) where T : Component => run.OpenOnPad<T>(number);
-
-
-    public static CodeScreen ResultCard(TestRun run) => run.ResultCard();
-
     /// <summary>The monster event, once the event screen has made it.</summary>
     public static EventNubbleWick2? Monster(TestRun run) => run.Game().eventScreen!.Owner.GetComponentInChildren<EventNubbleWick2>(true);
 

@@ -28,20 +28,20 @@ public sealed class NubblewickPlayTests : IDisposable
         _run.CloseEvent();
 
         // The night-lights: half right costs a minute and clears; all right solves.
-        var lamps = _run.Open<MachineNubblewick72>(72);
+        var lamps = _run.OpenOnPad<MachineNubblewick72>(72);
         _run.TapToggles(lamps, 0, 1).TapMachine(lamps, "ButtonOk");
         Assert.Equal(1, game.machineErrorCount);
         Assert.DoesNotContain(lamps.toggles, t => t.toggle!.isOn);
         _run.CloseAlert().TapToggles(lamps, 0, 2, 3).TapMachine(lamps, "ButtonOk");
-        Assert.Contains(Text("machine_72"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_72"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(lamps, "ButtonQuit");
 
         // The toy box: the awake toys' buttons squeak as they are pressed.
-        var toys = _run.Open<MachineNubblewick98>(98);
+        var toys = _run.OpenOnPad<MachineNubblewick98>(98);
         _run.TapToggles(toys, 1, 2, 4);
         Assert.Equal(3, Played(_run, MachineNubblewick98.Squeak));
         _run.TapMachine(toys, "ButtonOk");
-        Assert.Contains(Text("machine_98"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_98"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(toys, "ButtonQuit");
 
         // The monster comes with the clock: the clock hides and the hint buttons are the event's own.
@@ -83,12 +83,12 @@ public sealed class NubblewickPlayTests : IDisposable
         _run.CloseHint();
 
         // The shutter: down shuts the night in again, up lets the morning in.
-        var shutter = _run.Open<MachineNubblewick99>(99);
+        var shutter = _run.OpenOnPad<MachineNubblewick99>(99);
         _run.TapMachine(shutter, "ButtonDown").Seconds(1);
         Assert.Equal(3, game.machineErrorCount);
         _run.CloseAlert().TapMachine(shutter, "ButtonUp").Seconds(1);
         Assert.Equal(1, Played(_run, MachineNubblewick99.ShutterSound));
-        Assert.Contains(Text("machine_99"), TextsShown(ResultCard(_run)));
+        Assert.Contains(Text("machine_99"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(shutter, "ButtonQuit");
 
         _run.TypeCode(6174);

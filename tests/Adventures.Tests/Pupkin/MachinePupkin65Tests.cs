@@ -34,7 +34,7 @@ public sealed class MachinePupkin65Tests : IDisposable
         _run.Seconds(SecondsToHeart);
 
         Assert.Equal(1, eye.result!.alpha, 3);
-        Assert.Equal(Color.black, eye.cameraImage!.color);
+        Assert.Equal(Color.black, eye.cameraView!.image!.color);
         Assert.Equal(1, Played(_run, MachinePupkin65.FoundSound));
         Assert.False(_run.ResultShown());
         Assert.False(_run.Controller().machineButtonReleased);
@@ -70,15 +70,15 @@ public sealed class MachinePupkin65Tests : IDisposable
     public void Closing_the_solved_eye_releases_the_console_at_once_and_makes_it_glow_15_seconds_later()
     {
         var eye = OpenEye();
-        var rig = eye.ARRoot!;
+        var rig = eye.cameraView!.Rig!;
         Assert.Null(rig.Parent);
-        var target = eye.ARCamera!.targetTexture!;
-        var size = eye.cameraImage!.Rect.Rect.Size;
+        var target = eye.cameraView!.Camera!.targetTexture!;
+        var size = eye.cameraView!.image!.Rect.Rect.Size;
         Assert.Equal(((int)(size.X / 2), (int)(size.Y / 2)), (target.Width, target.Height));
         _run.ShowCard(Card).Frames(1).HideCard(Card);
         _run.Quit(eye).Frames(2);
 
-        Assert.True(rig.Owner.IsDestroyed);
+        Assert.True(rig.IsDestroyed);
         var controller = _run.Controller();
         Assert.True(controller.machineButtonReleased);
         _run.Seconds(14.5);

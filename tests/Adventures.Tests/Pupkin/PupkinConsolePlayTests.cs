@@ -29,7 +29,7 @@ public sealed class PupkinConsolePlayTests : IDisposable
         var controller = Controller(_run);
 
         // The story starts: card 13, the control panel. The console's button is still locked.
-        _run.Until(() => EventShown(_run), 10 * 60, "the story's first card");
+        _run.UntilEvent("the story's first card", 10);
         Assert.Contains(Text("event_1"), TextsShown(game.eventScreen!));
         _run.CloseEvent();
         _run.TapButton(game.ui.buttonCode, "console");

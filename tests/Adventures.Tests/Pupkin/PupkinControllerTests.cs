@@ -15,17 +15,17 @@ public sealed class PupkinControllerTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void The_code_button_is_the_consoles_locked_button_and_the_clock_is_white()
+    public void The_code_button_is_the_consoles_locked_button_and_the_clock_is_white_and_digital()
     {
         var game = Start(_run);
         var button = game.ui.buttonCode!;
 
         Assert.Equal(Text("button_machine"), KitCaption(button));
-        Assert.False(button.Enabled);
+        Assert.False(button.interactable);
         Assert.Same(button.spriteState.disabledSprite, button.image!.sprite);
-        Assert.False(game.ui.codeIcon!.Enabled);
-        Assert.Same(Controller(_run).machineImage!.Transform.Parent, game.ui.codeIcon.Transform);
+        Assert.Same(Controller(_run).machineSprite, game.ui.codeIcon!.sprite);
         Assert.Equal(Color.white, game.ui.timerText!.color);
+        Assert.Equal(PupkinController.ClockFont, game.ui.timerText.font?.Name);
         Assert.Equal(Color.white, game.ui.numberInput!.text!.color);
 
         // Locked: a tap opens neither the console nor the number pad.
@@ -42,7 +42,7 @@ public sealed class PupkinControllerTests : IDisposable
         var locked = button.image!.sprite;
 
         Controller(_run).EnableMachineButton();
-        Assert.True(button.Enabled);
+        Assert.True(button.interactable);
         Assert.NotSame(locked, button.image.sprite);
         var own = button.image.sprite;
         // Released twice: nothing changes.

@@ -15,7 +15,7 @@ internal static class PupkinMachinesPlay
     public static Adventure StartPupkin(this TestRun run, string language = "English")
     {
         var game = run.StartInLanguage("Pupkin", language);
-        run.Until(() => run.IsShown(game.eventScreen!.Owner), 600, "the opening story").CloseEvent();
+        run.UntilEvent("the opening story", 10).CloseEvent();
         return game;
     }
 

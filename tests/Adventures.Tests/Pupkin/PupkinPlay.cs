@@ -18,16 +18,12 @@ internal static class PupkinPlay
     public static Adventure Start(TestRun run, string language = "English")
     {
         var game = run.StartInLanguage(Key, language);
-        run.Until(() => EventShown(run), 10 * 60, "the story's first card");
+        run.UntilEvent("the story's first card", 10);
         run.CloseEvent();
         return game;
     }
 
-    public static bool EventShown(TestRun run) => run.Game().eventScreen is { } screen && screen.Owner.ActiveInHierarchy;
-
     public static PupkinController Controller(TestRun run) => run.Component<PupkinController>();
-
-    public static T Open<T>(TestRun run, int number) where T : Component => run.OpenDirectly<T>(number);
 
     /// <summary>Marks the records as the other machines leave them: solved machines, the charged battery's flag.</summary>
     public static void Reach(TestRun run, Progress progress)

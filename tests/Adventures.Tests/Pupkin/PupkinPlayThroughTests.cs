@@ -21,7 +21,7 @@ public sealed class PupkinPlayThroughTests : IDisposable
     {
         // The story opens on the storm: take card 13.
         var game = _run.StartInLanguage(PupkinPlay.Key, language);
-        _run.Until(() => PupkinPlay.EventShown(_run), 10 * 60, "the story's first card");
+        _run.UntilEvent("the story's first card", 10);
         Assert.Contains(Text("event_1"), TextsShown(game.eventScreen!));
         _run.CloseEvent();
         var controller = PupkinPlay.Controller(_run);
@@ -71,7 +71,7 @@ public sealed class PupkinPlayThroughTests : IDisposable
         _run.Tap(console.hintStep1!.GetComponentsInChildren<Button>(includeInactive: true)[0].Owner);
         var hints = game.machineScreen!.hintScreen!;
         Assert.Contains(Text("hint_pupkin_step1_first"), string.Join(" / ", TextsShown(hints)));
-        _run.Tap(hints.Owner.Find("Frame/ButtonClose")!).QuitMachine(console).Frames(2);
+        _run.CloseMachineHint().QuitMachine(console).Frames(2);
 
         // Card 20's collar bears 90: Pupkin's memory. The music holds while it plays; a wrong key in the second
         // turn costs a minute and shows that turn again.

@@ -252,7 +252,7 @@ public sealed class SpirelleMachineTests : IDisposable
     {
         var game = Briefed(_run);
         var radio = _run.OpenOnPad<MachineSpirelle6>(6);
-        var rig = radio.ARRoot!.Owner;
+        var rig = radio.cameraView!.Rig!;
 
         _run.Frames(2).ShowCard(card).Frames(3);
 

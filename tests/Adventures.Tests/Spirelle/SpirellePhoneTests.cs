@@ -63,10 +63,10 @@ public sealed class SpirellePhoneTests : IDisposable
         var phone = _run.OpenPhone();
         _run.TapMachine(phone, "ButtonCamera");
         Assert.False(phone.buttonTakePhoto!.Enabled);
-        Assert.Equal(Color.black, phone.cameraImage!.color);
+        Assert.Equal(Color.black, phone.cameraView!.image!.color);
         _run.Seconds(0.8);
         Assert.True(phone.buttonTakePhoto.Enabled);
-        Assert.Equal(Color.white, phone.cameraImage.color);
+        Assert.Equal(Color.white, phone.cameraView!.image!.color);
 
         _run.ShowCard("card_59").Frames(2).TapMachine(phone, "ButtonTakePhoto").TapMachine(phone, "ButtonTakePhoto");
 
@@ -116,7 +116,7 @@ public sealed class SpirellePhoneTests : IDisposable
         Assert.False(phone.buttonTakePhoto!.Enabled);
         _run.Seconds(1.1);
         Assert.Equal(1, phone.menuBackground!.alpha, 3);
-        Assert.False(phone.ARRoot!.Owner.ActiveSelf);
+        Assert.False(phone.cameraView!.Rig!.ActiveSelf);
         _run.Seconds(2);
         Assert.True(_run.IsShown(phone.menuBackground.Owner));
 
@@ -132,20 +132,20 @@ public sealed class SpirellePhoneTests : IDisposable
         Briefed(_run);
         var phone = _run.OpenPhone();
         _run.OpenCamera(phone);
-        var target = phone.cameraTarget;
-        var rig = phone.ARRoot!.Owner;
+        var target = phone.cameraView!.Texture;
+        var rig = phone.cameraView!.Rig!;
         Assert.NotNull(target);
         Assert.Null(rig.Parent);
-        Assert.Equal((int)(phone.cameraImage!.Rect.Rect.Width / 2), target.Width);
+        Assert.Equal((int)(phone.cameraView!.image!.Rect.Rect.Width / 2), target.Width);
 
         _run.TapMachine(phone, "ButtonBack").OpenCamera(phone);
-        Assert.Same(target, phone.cameraTarget);
+        Assert.Same(target, phone.cameraView!.Texture);
         _run.Photograph(phone, "card_59");
         Assert.True(_run.EventShown());
         _run.CloseEvent().TapMachine(phone, "ButtonQuit").Frames(1);
 
         Assert.True(rig.IsDestroyed);
-        Assert.Null(phone.cameraTarget);
+        Assert.Null(phone.cameraView!.Texture);
     }
 
     [Theory]
@@ -220,7 +220,7 @@ public sealed class SpirellePhoneTests : IDisposable
         _run.TapMachine(phone, "ButtonBack");
         Assert.True(_run.IsShown(phone.homeRoot!.Owner));
         _run.OpenCamera(phone);
-        Assert.True(phone.ARRoot!.Owner.ActiveSelf, "the camera sees");
+        Assert.True(phone.cameraView!.Rig!.ActiveSelf, "the camera sees");
         Assert.False(phone.menuBackground.Owner.ActiveSelf);
     }
 }

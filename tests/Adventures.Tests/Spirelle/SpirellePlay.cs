@@ -96,11 +96,5 @@ internal static class SpirellePlay
         return run;
     }
 
-    /// <summary>Steps until the event screen shows, bounded in frames.</summary>
-    public static TestRun UntilEvent(this TestRun run, string what, int maxSeconds = 30) =>
-        run.Until(() => run.IsShown(run.Game().eventScreen!.Owner), maxSeconds * 60, what);
-
-    public static bool EventShown(this TestRun run) => run.IsShown(run.Game().eventScreen!.Owner);
-
     public static int Vibrated(TestRun run) => run.Vibrations().Count;
 }

@@ -86,7 +86,7 @@ public sealed class SpirellePlayTests : IDisposable
         Assert.True(_run.SoundPlaying(SpirelleGame.EarthquakeSound));
         _run.TapMachine(altar, "HintButton1");
         Assert.Equal(Text("hint_14_first"), game.machineScreen!.hintScreen!.messageText!.text);
-        _run.TapButton(game.machineScreen.hintScreen.Owner.Find("Frame/ButtonClose")!.GetComponent<Orvane.Platform.Button>(), "the hint's close button");
+        _run.CloseMachineHint();
         _run.LayStone(altar, 0).LayStone(altar, 1).LayStone(altar, 2).Seconds(0.6);
         Assert.Equal(Text("minute_lost"), _run.AlertText());
         _run.CloseAlert().Seconds(1.2);

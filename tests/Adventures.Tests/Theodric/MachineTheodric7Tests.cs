@@ -112,18 +112,18 @@ public sealed class MachineTheodric7Tests : IDisposable
     public void The_tracker_rig_leaves_the_machine_while_it_is_open_and_goes_with_it()
     {
         var eye = OpenAfterTheEvent();
-        var rig = eye.ARRoot!;
+        var rig = eye.cameraView!.Rig!;
         Assert.Null(rig.Parent);
         Assert.Equal(Vector3.One, rig.Transform.LocalScale);
-        var screen = _run.Runtime.Screen;
-        var target = eye.ARCamera!.targetTexture!;
-        Assert.Equal((screen.Width / 2, screen.Height / 2), (target.Width, target.Height));
-        Assert.Same(target, eye.cameraImage!.texture);
-        Assert.NotSame(eye.ARCamera, Camera.main);
+        var target = eye.cameraView!.Camera!.targetTexture!;
+        var size = eye.cameraView.image!.Rect.Rect.Size;
+        Assert.Equal(((int)(size.X / 2), (int)(size.Y / 2)), (target.Width, target.Height));
+        Assert.Same(target, eye.cameraView!.image!.texture);
+        Assert.NotSame(eye.cameraView!.Camera!, Camera.main);
 
         _run.ShowCard(Card, new Vector3(0, 0, 2)).Frames(1);
         var card = rig.GetComponentInChildren<ImageTarget>(includeInactive: true)!;
-        var seenAt = Vector3.Transform(card.Transform.Position, eye.ARCamera.Transform.WorldToLocal);
+        var seenAt = Vector3.Transform(card.Transform.Position, eye.cameraView!.Camera!.Transform.WorldToLocal);
         Assert.Equal(2, seenAt.Z, 3);
 
         _run.Quit(eye).Frames(1);
@@ -168,7 +168,7 @@ public sealed class MachineTheodric7Tests : IDisposable
     public void A_missing_card_picture_is_logged_once_and_the_machine_goes_on_and_closes()
     {
         var eye = OpenAfterTheEvent();
-        var card = eye.ARRoot!.GetComponentInChildren<ImageTarget>(includeInactive: true)!;
+        var card = eye.cameraView!.Rig!.GetComponentInChildren<ImageTarget>(includeInactive: true)!;
         card.picturePath = "GameData/Theodric/Deck/card_99.png";
         _run.Frames(2).ShowCard(Card).Seconds(SecondsToSolution + 1);
         Assert.False(_run.ResultShown());

@@ -58,7 +58,7 @@ public sealed class TheodricPlayTests : IDisposable
         Assert.Contains(Text("machine_7"), TextsShown(_run.ResultCard()));
         Assert.True(game.cfg.GetMachine(7)!.Succeeded);
         _run.CloseResult().Quit(eye);
-        Assert.True(eye.ARRoot!.IsDestroyed);
+        Assert.True(eye.cameraView!.Rig!.IsDestroyed);
 
         // The automaton's message opens the clock tower.
         _run.TypeCode(4271);

@@ -2,6 +2,7 @@ using Orvane.Adventures.Tuto;
 using Orvane.Engine;
 using Orvane.Platform;
 using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Tuto;
 
@@ -29,15 +30,15 @@ public sealed class MachineTuto21Tests : IDisposable
     public void The_template_of_card_21_opens_with_an_empty_display_and_one_click()
     {
         var game = TutoPlay.Start(_run);
-        var clicks = TutoPlay.Played(_run, "click");
+        var clicks = Played(_run, "click");
 
         Host.OpenMachine(game.cfg.GetMachine(21)!);
         _run.Frames(1);
 
         Assert.Equal("Machine_Tuto_21", Keypad!.Owner.Name);
-        Assert.Equal(TutoPlay.Text("machine_21_title"), _run.ReadText(GameSteps.Widget(Keypad, "TitleText")));
+        Assert.Equal(Text("machine_21_title"), _run.ReadText(GameSteps.Widget(Keypad, "TitleText")));
         Assert.Equal("", Display);
-        Assert.Equal(1, TutoPlay.Played(_run, "click") - clicks);
+        Assert.Equal(1, Played(_run, "click") - clicks);
     }
 
     [Fact]
@@ -50,15 +51,15 @@ public sealed class MachineTuto21Tests : IDisposable
 
         Type("1111");
         Assert.Equal("1111", Display);
-        var (budget, beeps) = (TutoPlay.Budget(game), TutoPlay.Played(_run, "beep"));
+        var (budget, beeps) = (Budget(game), Played(_run, "beep"));
         Key("Ok");
 
-        Assert.Equal(budget - 60, TutoPlay.Budget(game), 2);
+        Assert.Equal(budget - 60, Budget(game), 2);
         Assert.Equal(1, game.machineErrorCount);
-        Assert.Equal(1, TutoPlay.Played(_run, "beep") - beeps);
+        Assert.Equal(1, Played(_run, "beep") - beeps);
         Assert.Equal("", Display);
         Assert.True(_run.IsShown(game.alertDialog!.Owner));
-        Assert.Equal(TutoPlay.Text("minute_lost"), game.alertDialog.messageText!.text);
+        Assert.Equal(Text("minute_lost"), game.alertDialog.messageText!.text);
         _run.CloseAlert();
 
         var keypad = Keypad!.Owner;
@@ -68,7 +69,7 @@ public sealed class MachineTuto21Tests : IDisposable
         Assert.True(keypad.IsDestroyed);
         Assert.False(_run.IsShown(Host.Owner));
         Assert.True(_run.IsShown(game.codeScreen!.Owner));
-        Assert.Contains(TutoPlay.Text("code_5817"), TutoPlay.TextsShown(_run, game.codeScreen));
+        Assert.Contains(Text("code_5817"), TextsShown(game.codeScreen));
         Assert.True(game.cfg.GetCode(5817, false)!.Used);
         Assert.Equal(2, game.hiddenObjectNumber);
         Assert.Equal(1, game.machineErrorCount);
@@ -79,12 +80,12 @@ public sealed class MachineTuto21Tests : IDisposable
     {
         TutoPlay.Start(_run);
         _run.TypeMachine(21);
-        var clicks = TutoPlay.Played(_run, "click");
+        var clicks = Played(_run, "click");
 
         Type("12345");
 
         Assert.Equal("1234", Display);
-        Assert.Equal(5, TutoPlay.Played(_run, "click") - clicks);
+        Assert.Equal(5, Played(_run, "click") - clicks);
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public sealed class MachineTuto21Tests : IDisposable
         Assert.Null(Keypad);
         Assert.False(_run.IsShown(Host.Owner));
         Assert.True(_run.IsShown(game.codeScreen!.Owner));
-        Assert.Contains(TutoPlay.Text("code_" + number), TutoPlay.TextsShown(_run, game.codeScreen));
+        Assert.Contains(Text("code_" + number), TextsShown(game.codeScreen));
         Assert.Equal(kind == CodeType.Penal ? 1 : 0, game.codePenaltyCount);
         Assert.Equal(kind == CodeType.End, game.IsEnded);
         Assert.Equal(0, game.machineErrorCount);
@@ -128,13 +129,13 @@ public sealed class MachineTuto21Tests : IDisposable
     {
         var game = TutoPlay.Start(_run);
         _run.TypeMachine(21);
-        var (budget, beeps) = (TutoPlay.Budget(game), TutoPlay.Played(_run, "beep"));
+        var (budget, beeps) = (Budget(game), Played(_run, "beep"));
 
         Key("Ok");
 
         Assert.Equal(0, game.machineErrorCount);
-        Assert.Equal(budget, TutoPlay.Budget(game), 2);
-        Assert.Equal(beeps, TutoPlay.Played(_run, "beep"));
+        Assert.Equal(budget, Budget(game), 2);
+        Assert.Equal(beeps, Played(_run, "beep"));
         Assert.True(_run.IsShown(Keypad!.Owner));
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Tuto;
 
@@ -32,7 +33,7 @@ public sealed class TutoGapTests : IDisposable
 
         _run.TypeCode(1234);
 
-        Assert.Equal(["1234", TutoPlay.Text("code_1234")], TutoPlay.TextsShown(_run, game.codeScreen!).Take(2));
-        Assert.StartsWith("Bravo", TutoPlay.Text("code_1234"), StringComparison.Ordinal);
+        Assert.Equal(["1234", Text("code_1234")], TextsShown(game.codeScreen!).Take(2));
+        Assert.StartsWith("Bravo", Text("code_1234"), StringComparison.Ordinal);
     }
 }

@@ -40,6 +40,21 @@ public sealed class AdventureSetupTests
         Assert.Equal(controller.Transform.SiblingIndex + 1, pad.Transform.SiblingIndex);
     }
 
+    [Fact]
+    public void The_front_ends_settings_panel_is_drawn_over_the_screens_and_its_button_under_the_cards()
+    {
+        using var run = new TestRun();
+        var game = run.StartFixture();
+        var settings = game.Owner.GetComponentInChildren<IGameSettings>(includeInactive: true)!;
+        var panel = ((Component)settings).Owner;
+        var button = settings.SettingsButton!.Owner;
+
+        Assert.Same(game.Owner, button.Parent);
+        Assert.Equal(button.Transform.SiblingIndex + 1, game.ui.numberInput!.Transform.SiblingIndex);
+        Assert.True(panel.Transform.SiblingIndex > game.victoryScreen!.Transform.SiblingIndex);
+        Assert.True(run.IsShown(button));
+    }
+
     [Theory]
     [InlineData("Fixture", "No controller template Adventures/Fixture/Fixture")]
     [InlineData("Throws", "Cannot build the controller Adventures/Throws/Throws: broken template")]
@@ -61,8 +76,7 @@ public sealed class AdventureSetupTests
         using var data = new TestDataFolder();
         if (file.Length > 0) data.Write("GameData/Broken/Broken.json", file);
         using var run = new TestRun(data.Root, step: 0.5);
-        Adventure.Config = null;
-        Adventure.AdventureName = "Broken";
+        Scenes.HandOver.Give(new AdventureStart("Broken"));
         run.LoadScene("Adventure");
         run.Until(() => Scenes.FindComponent<Adventure>() is { IsUnplayable: true }, GameHarness.StartFrames, "the refusal");
         var game = run.Game();

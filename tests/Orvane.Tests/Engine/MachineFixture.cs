@@ -64,10 +64,10 @@ internal static class MachineFixture
     ];
 
     /// <summary>Starts the adventure and taps play: the clock runs and the game screen's buttons are usable.</summary>
-    public static Adventure Play(TestRun run, AdventureCfg? cfg = null)
+    public static Adventure Play(TestRun run, AdventureCfg? cfg = null, Sprite? cover = null)
     {
         UseEnglish(Texts);
-        var game = run.StartAdventure(cfg ?? Config(), Key);
+        var game = run.StartAdventure(new AdventureStart(Key, cfg ?? Config(), Cover: cover));
         run.TapPlay();
         return game;
     }

@@ -47,7 +47,7 @@ public sealed class MachineKitTests : IDisposable
         public const string Card = "card_30";
         public AudioSource? sound;
         public CanvasGroup? flash;
-        public ImageTracker? tracker;
+        public CardCameraView? view;
         public ImageTarget? target;
 
         [MachineTemplate(MachineFixture.Key, 71)]
@@ -55,8 +55,8 @@ public sealed class MachineKitTests : IDisposable
         {
             var machine = kit.Begin<CardProbe>(new MachineLook());
             machine.sound = kit.Sound(kit.Root, "probe_missing_sound", loop: true);
-            machine.tracker = kit.CardCamera(Color.black);
-            machine.target = MachineKit.CardTarget(machine.tracker.Owner, "Card", Card, "GameData/Morwick/Deck/card_30.png");
+            machine.view = kit.CardView(kit.Body, Vector2.Zero, new Vector2(800, 600), Color.black);
+            machine.target = machine.view.Card("Card", Card, "GameData/Morwick/Deck/card_30.png");
             machine.flash = kit.Flash();
             kit.Quit();
         }
@@ -82,9 +82,46 @@ public sealed class MachineKitTests : IDisposable
         _run.ShowCard(CardProbe.Card).Frames(2);
         Assert.True(machine.target.Owner.ActiveSelf, "the card is seen");
         Assert.Same(main, Camera.main);
-        Assert.NotSame(machine.tracker!.arCamera, Camera.main);
+        Assert.NotSame(machine.view!.Camera, Camera.main);
         _run.HideCard(CardProbe.Card).Frames(2);
         Assert.False(machine.target.Owner.ActiveSelf, "the card is gone");
+    }
+
+    [Fact]
+    public void A_card_camera_view_shows_its_camera_while_the_machine_is_open_and_goes_with_it()
+    {
+        MachineFixture.Play(_run);
+        _run.TypeMachine(71);
+        _run.Frames(2);
+        var view = MachineFixture.Open<CardProbe>(_run).view!;
+        var rig = view.Rig!;
+
+        Assert.True(view.IsOpen);
+        Assert.Null(rig.Parent);
+        Assert.Equal(Vector3.One, rig.Transform.LocalScale);
+        var texture = view.Texture!;
+        Assert.Same(texture, view.Camera!.targetTexture);
+        Assert.Same(texture, view.image!.texture);
+        Assert.Equal((400, 300), (texture.Width, texture.Height));
+        Assert.True(_run.Runtime.Devices.Tracking.IsRunning);
+
+        Assert.Null(view.Seen());
+        _run.ShowCard(CardProbe.Card, new Vector3(0, 0, 2)).Frames(2);
+        Assert.Same(view.cards[0], view.Seen());
+        var seenAt = Vector3.Transform(view.cards[0].Transform.Position, view.Camera.Transform.WorldToLocal);
+        Assert.Equal(2, seenAt.Z, 3);
+        view.Show(false);
+        _run.Frames(2);
+        Assert.Null(view.Seen());
+        view.Show(true);
+        _run.Frames(2);
+        Assert.Same(view.cards[0], view.Seen());
+
+        _run.TapMachine(MachineFixture.Open<CardProbe>(_run), "ButtonQuit").Frames(2);
+        Assert.True(rig.IsDestroyed);
+        Assert.Null(view.Texture);
+        Assert.False(_run.Runtime.Devices.Tracking.IsRunning);
+        Assert.All(_run.Errors, e => Assert.Contains("probe_missing_sound", e));
     }
 
     KitProbe Open()

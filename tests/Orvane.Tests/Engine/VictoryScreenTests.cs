@@ -106,8 +106,7 @@ public sealed class VictoryScreenTests : IDisposable
     [Fact]
     public void A_missing_cover_leaves_the_cover_empty()
     {
-        Adventure.CoverSprite = Sprite.Placeholder("handed over");
-        MachineFixture.Play(_run);
+        MachineFixture.Play(_run, cover: Sprite.Placeholder("handed over"));
         Assert.NotNull(Screen.coverImage!.sprite);
 
         Screen.Show(0);

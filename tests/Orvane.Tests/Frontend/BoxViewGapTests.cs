@@ -27,13 +27,14 @@ public class BoxViewGapTests
         Assert.Equal(["Gorvaldi", "Dustwater"], view.AdventureItems.Select(t => t.coverName));
 
         run.TapTile(tile);
-        var handedOver = (Adventure.Config, Adventure.AdventureName);
+        var handedOver = Scenes.HandOver.Peek<AdventureStart>()!;
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
         run.Until(() => run.Game().IsSetUp, GameHarness.StartFrames, "the game's start");
         var game = run.Game();
 
         Assert.Same(view.Adventures[tile], handedOver.Config);
-        Assert.Equal(key, handedOver.AdventureName);
+        Assert.Equal(key, handedOver.Key);
+        Assert.Same(handedOver, game.Start);
         Assert.Same(handedOver.Config, game.cfg);
         Assert.Equal(key, game.adventureName);
         Assert.Equal(key == "Dustwater", game.timerInverted);

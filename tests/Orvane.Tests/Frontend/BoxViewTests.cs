@@ -248,7 +248,7 @@ public class BoxViewTests
         Assert.InRange(alphas[2], 0, 0.1f);
         Assert.InRange(alphas[3], 0.9f, 1);
         Assert.Equal(0, glow.color.a);
-        Assert.Null(Adventure.Config);
+        Assert.Null(Scenes.HandOver.Peek<AdventureStart>());
         Assert.Equal("", run.AlertText());
     }
 
@@ -269,7 +269,7 @@ public class BoxViewTests
         run.TapTile(0);
 
         Assert.Equal(MenuSteps.Text("coming_soon"), run.AlertText());
-        Assert.Null(Adventure.Config);
+        Assert.Null(Scenes.HandOver.Peek<AdventureStart>());
     }
 
     [Fact]
@@ -300,13 +300,13 @@ public class BoxViewTests
         run.TapBox("One");
 
         run.TapTile(0);
-        var handedOver = Adventure.Config;
+        var handedOver = Scenes.HandOver.Peek<AdventureStart>()?.Config;
         run.Seconds(0.5);
         var halfCovered = run.FaderCover();
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
 
         Assert.Same(view.Adventures[0], handedOver);
-        Assert.Equal("Alpha", Adventure.AdventureName);
+        Assert.Equal("Alpha", run.Game().Start.Key);
         Assert.InRange(halfCovered, 0.3f, 0.7f);
     }
 }

@@ -248,7 +248,7 @@ public class CatalogueTests
         run.Frames(90);
 
         Assert.Equal(MenuSteps.Text("adventure_unplayable_why"), run.AlertText());
-        Assert.Null(Adventure.Config);
+        Assert.Null(Scenes.HandOver.Peek<AdventureStart>());
         Assert.Equal("Menu", Scenes.Active.Name);
     }
 
@@ -265,7 +265,7 @@ public class CatalogueTests
 
         Assert.Equal(MenuSteps.Text("adventure_unplayable_why"), run.AlertText());
         Assert.True(run.Logged("The adventure Tuto cannot be played", LogLevel.Error));
-        Assert.Null(Adventure.Config);
+        Assert.Null(Scenes.HandOver.Peek<AdventureStart>());
         Assert.Equal("Menu", Scenes.Active.Name);
     }
 }

@@ -1,4 +1,5 @@
 using Orvane.Frontend;
+using Orvane.Framework;
 using Orvane.Platform;
 using Orvane.Testing;
 

@@ -45,13 +45,14 @@ public class FrontEndJourneyTests
 
         // The tutorial button hands the tutorial's record over and fades into the game.
         run.TapTutorial();
-        var handedOver = (Adventure.Config, Adventure.AdventureName);
+        var handedOver = Scenes.HandOver.Peek<AdventureStart>()!;
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
         run.Until(() => run.Game().IsSetUp, GameHarness.StartFrames, "the game's start");
         var game = run.Game();
 
         Assert.Same(view.Tuto, handedOver.Config);
-        Assert.Equal("Tuto", handedOver.AdventureName);
+        Assert.Equal("Tuto", handedOver.Key);
+        Assert.Same(handedOver, game.Start);
         Assert.Same(handedOver.Config, game.cfg);
         Assert.Equal("Tuto", game.adventureName);
         Assert.Equal(1800, game.time);

@@ -108,7 +108,7 @@ public class GermanClarificationTests
 
         Assert.Equal(steps, seen);
         Assert.True(stillShown);
-        Assert.Equal(tutorial ? "Tuto" : "Alpha", Adventure.AdventureName);
+        Assert.Equal(tutorial ? "Tuto" : "Alpha", run.Game().Start.Key);
     }
 
     [Fact]

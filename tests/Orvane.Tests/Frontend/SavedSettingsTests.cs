@@ -1,3 +1,4 @@
+using Orvane.Framework;
 using Orvane.Frontend;
 using Orvane.Testing;
 
@@ -11,9 +12,9 @@ public sealed class SavedSettingsTests : IDisposable
 
     static bool Reader(string key) => key switch
     {
-        "music" => Settings.IsMusicOn(),
-        "timer" => Settings.IsTimerOn(),
-        _ => Settings.IsHiddenAuto(),
+        "music" => PlayerSettings.IsMusicOn(),
+        "timer" => PlayerSettings.IsTimerOn(),
+        _ => PlayerSettings.IsHiddenAuto(),
     };
 
     [Theory]
@@ -40,6 +41,6 @@ public sealed class SavedSettingsTests : IDisposable
         _run.Runtime.Settings.SetInt("music", 0);
         _run.Runtime.Settings.SetInt("hidden_auto", 0);
 
-        Assert.Equal([false, true, false], new[] { Settings.IsMusicOn(), Settings.IsTimerOn(), Settings.IsHiddenAuto() });
+        Assert.Equal([false, true, false], new[] { PlayerSettings.IsMusicOn(), PlayerSettings.IsTimerOn(), PlayerSettings.IsHiddenAuto() });
     }
 }

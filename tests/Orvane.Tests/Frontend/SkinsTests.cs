@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Frontend;
+using Orvane.Engine;
 using Orvane.Platform;
 using Orvane.Testing;
 

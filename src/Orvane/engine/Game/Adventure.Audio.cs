@@ -1,6 +1,5 @@
 using System.Collections;
 using Orvane.Framework;
-using Orvane.Frontend;
 using Orvane.Platform;
 
 namespace Orvane.Engine;

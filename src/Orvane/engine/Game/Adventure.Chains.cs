@@ -1,6 +1,5 @@
 using System.Globalization;
 using Orvane.Framework;
-using Orvane.Frontend;
 
 namespace Orvane.Engine;
 
@@ -31,7 +30,7 @@ public partial class Adventure
         }
         if (obj.Used) return;
         obj.Used = true;
-        if (!Settings.IsHiddenAuto()) SetInteractable(ui.buttonHidden, true);
+        if (!PlayerSettings.IsHiddenAuto()) SetInteractable(ui.buttonHidden, true);
         _hiddenObjectTime = obj.time != 0 ? _elapsedTime + obj.time : 0;
     }
 
@@ -140,12 +139,13 @@ public partial class Adventure
         _time -= penaltyTime * 60;
     }
 
-    /// <summary>Stops the game for good: clock, reveals and timed events.</summary>
+    /// <summary>Stops the game for good: clock, reveals and timed events; a lent code button is given back.</summary>
     public void GameEnded(CodeCfg? endCode, bool pauseMusic)
     {
         if (pauseMusic) _audio?.Pause();
         _endCode = endCode;
         _ended = true;
+        _codeButtonLoan?.GiveBack();
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Orvane.Framework;
-using Orvane.Frontend;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
@@ -67,7 +66,7 @@ public partial class Adventure
     void RevealDueHiddenObject()
     {
         if (_hiddenObjectNumber == 0 || _hiddenObjectTime == 0 || _hiddenObjectTime > _elapsedTime) return;
-        if (!Settings.IsHiddenAuto()) return;
+        if (!PlayerSettings.IsHiddenAuto()) return;
         if (cfg.GetHiddenObject(_hiddenObjectNumber) is { } obj && obj.IsValid()) ShowHiddenObject(obj, true);
     }
 
@@ -102,7 +101,7 @@ public partial class Adventure
             _lastTimeUpdate = Frame.realtimeSinceStartup;
             if (!_started) StartGame();
             ResumeMusicSource();
-            if (Settings.IsMusicOn()) _audioDefaultSnapshot?.TransitionTo(SnapshotSeconds);
+            if (PlayerSettings.IsMusicOn()) _audioDefaultSnapshot?.TransitionTo(SnapshotSeconds);
         }
         else
         {
@@ -132,9 +131,9 @@ public partial class Adventure
         ui.buttonMusicOff?.Owner.SetActive(_playing && _musicOn);
         SetInteractable(ui.buttonPenalty, _playing);
         SetInteractable(ui.buttonHint, _playing);
-        SetInteractable(ui.buttonCode, _playing);
+        SetInteractable(ui.buttonCode, _playing && _codeButtonLoan is not { Locked: true });
         SetInteractable(ui.buttonMachine, _playing);
-        SetInteractable(ui.buttonHidden, _playing && !Settings.IsHiddenAuto() && CurrentHiddenObjectIsValid());
+        SetInteractable(ui.buttonHidden, _playing && !PlayerSettings.IsHiddenAuto() && CurrentHiddenObjectIsValid());
         SetInteractable(ui.buttonHintList, _playing && _hintList is not null && _hintList.HasHint());
     }
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Orvane.Framework;
-using Orvane.Frontend;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
@@ -15,25 +14,6 @@ namespace Orvane.Engine;
 /// </summary>
 public partial class Adventure : Script
 {
-    // ---- handed over by the menu before it loads the game ----
-
-    /// <summary>The record handed over; when set the game uses it instead of reading the file.</summary>
-    public static AdventureCfg? Config;
-    /// <summary>The adventure key handed over.</summary>
-    public static string AdventureName = "";
-    /// <summary>Put on the victory screen's cover at set-up.</summary>
-    public static Sprite? CoverSprite;
-    /// <summary>A language handed over; when empty <see cref="language"/> keeps its default.</summary>
-    public static string Language = "";
-
-    static Adventure() => Runtime.OnNewRun(() =>
-    {
-        Config = null;
-        AdventureName = "";
-        CoverSprite = null;
-        Language = "";
-    });
-
     const float AlertSeconds = 3;
     const float AlarmBelowSeconds = 360;
     const float SnapshotSeconds = 0.5f;
@@ -43,7 +23,7 @@ public partial class Adventure : Script
     public string adventureName = "";
     public AdventureCfg cfg = new();
     bool _forceHighFps;
-    Settings? _settings;
+    IGameSettings? _settings;
     public UIElements ui = new();
     string _path = "";
     bool _started;
@@ -99,6 +79,12 @@ public partial class Adventure : Script
 
     // ---- what content reads and writes ----
 
+    /// <summary>What the menu handed over for this game; empty when the scene was loaded without one.</summary>
+    public AdventureStart Start { get; private set; } = new("");
+
+    /// <summary>Progress machines keep across openings in this game; every game starts with an empty one.</summary>
+    public GameStore Store { get; } = new();
+
     public bool IsPlaying => _playing;
     public int pauseCount => _pauseCount;
     public int flagReset { get => _flagReset; set => _flagReset = value; }
@@ -148,6 +134,7 @@ public partial class Adventure : Script
 
     protected override void OnCreate()
     {
+        if (Scenes.HandOver.Take<AdventureStart>() is { } start) Start = start;
         _localization = LocalizationManager.instance;
         _audio = GetComponent<AudioSource>();
         var mixer = _audio?.outputAudioMixerGroup?.audioMixer;
@@ -156,7 +143,7 @@ public partial class Adventure : Script
         if (_audio is null) Log.Error("Adventure: the game object has no music source");
         else if (_audioDefaultSnapshot is null || _audioMuteSnapshot is null)
             Log.Error("Adventure: the music source's mixer lacks the \"Default\" or \"MuteMusic\" snapshot");
-        _settings = Owner.GetComponentInChildren<Settings>(includeInactive: true) ?? Scenes.FindComponent<Settings>(includeInactive: true);
+        _settings = Owner.GetComponentInChildren<IGameSettings>(includeInactive: true) ?? Scenes.FindComponent<IGameSettings>(includeInactive: true);
         _autoTextTemplate = ui.autoText?.text ?? "";
     }
 
@@ -200,14 +187,14 @@ public partial class Adventure : Script
     void FitCanvas()
     {
         // Fitted now and again whenever the device turns.
-        if (GetComponent<CanvasScaler>() is { } scaler) Frontend.CanvasFit.On(Owner, scaler.referenceResolution);
+        if (GetComponent<CanvasScaler>() is { } scaler) CanvasFit.On(Owner, scaler.referenceResolution);
     }
 
     /// <summary>Reads the texts, the record and the skin; false when there is no record to play.</summary>
     bool LoadAdventure()
     {
-        if (AdventureName.Length > 0) adventureName = AdventureName;
-        if (Language.Length > 0) language = Language;
+        if (Start.Key.Length > 0) adventureName = Start.Key;
+        if (Start.Language.Length > 0) language = Start.Language;
         _path = Runtime.Current.Data.Root + "/GameData/" + adventureName + "/";
         if (LocalizationManager.instance.IsEmpty)
         {
@@ -216,7 +203,7 @@ public partial class Adventure : Script
         }
         _localeNode = DataFiles.LoadJSON(_path + "Locale/" + Globals.locale + "/locale.json");
         if (_localeNode is not null) LocalizationManager.instance.AddLocalizations(_localeNode);
-        var read = Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json");
+        var read = Start.Config ?? JSON.Load<AdventureCfg>(LoadJSON(_path + adventureName + ".json"), adventureName + ".json");
         if (read is null)
         {
             Log.Error($"The adventure {adventureName} cannot be played: GameData/{adventureName}/{adventureName}.json is missing or cannot be read");
@@ -260,7 +247,7 @@ public partial class Adventure : Script
         _eventScreen = Owner.GetComponentInChildren<EventScreen>(includeInactive: true);
         _soundAlert = Owner.GetComponentInChildren<SoundAlert>(includeInactive: true);
         _victoryScreen = Owner.GetComponentInChildren<VictoryScreen>(includeInactive: true);
-        if (_victoryScreen?.coverImage is { } cover) cover.sprite = CoverSprite;
+        if (_victoryScreen?.coverImage is { } cover) cover.sprite = Start.Cover;
     }
 
     /// <summary>Outside the languages whose mark keeps its translation, the mark shows the text its template gave it.</summary>
@@ -281,7 +268,7 @@ public partial class Adventure : Script
             _timerMode = TimerMode.Hidden;
         }
         if (AdventureRules.HidesTimerButtons(this)) HideTimerButtons();
-        else EnableTimer(Settings.IsTimerOn());
+        else EnableTimer(PlayerSettings.IsTimerOn());
     }
 
     void HideTimerButtons()
@@ -340,7 +327,7 @@ public partial class Adventure : Script
     IEnumerator coSetupHiddenObjectsButton()
     {
         if (cfg.hiddenObjectMode != HiddenObjectMode.UserDefined) _settings?.EnableHiddenControl(false);
-        ui.autoText?.Owner.SetActive(Settings.IsHiddenAuto());
+        ui.autoText?.Owner.SetActive(PlayerSettings.IsHiddenAuto());
         yield break;
     }
 

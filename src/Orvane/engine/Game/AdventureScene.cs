@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Framework;
-using Orvane.Frontend;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
@@ -71,15 +70,29 @@ public static class AdventureScene
         // Over an open machine: a timed event, or one a machine shows, must be seen and closed while it stays open.
         EventScreen.Build(root);
         VictoryScreen.Build(root);
-        var settings = Settings.Build(root).GetComponent<Settings>()!;
-        // The settings button belongs to the game screen: cards, machines and the victory screen are drawn over it.
-        if (settings.buttonSettings is { } buttonSettings)
-            buttonSettings.Transform.SiblingIndex = ui.numberInput!.Transform.SiblingIndex;
+        PlaceSettings(root, ui);
         SoundAlert.Build(root);
         ChoiceDialog.Build(root);
         AlertDialog.Build(root);
 
         scene.Add(root);
+    }
+
+    /// <summary>The front end's settings panel over the screens; without it the game plays on the saved settings.</summary>
+    static void PlaceSettings(SceneObject root, Adventure.UIElements ui)
+    {
+        if (Assets.Load<Template>(IGameSettings.TemplatePath) is not { } template)
+        {
+            Log.Info($"No template {IGameSettings.TemplatePath}: the game screen has no settings panel");
+            return;
+        }
+        var settings = SceneObject.Instantiate(template, root).GetComponent<IGameSettings>();
+        // The settings button belongs to the game screen: cards, machines and the victory screen are drawn over it.
+        if (settings?.SettingsButton is { } button)
+        {
+            button.Transform.SetParent(root.Transform, false);
+            button.Transform.SiblingIndex = ui.numberInput!.Transform.SiblingIndex;
+        }
     }
 
     static Camera BuildCamera()

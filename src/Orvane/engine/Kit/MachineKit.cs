@@ -8,7 +8,7 @@ namespace Orvane.Engine;
 /// The builder of an adventure's templates. It is handed to the method registered with
 /// <see cref="MachineTemplateAttribute"/> (or a kindred attribute), which calls <see cref="Begin{T}"/> with the
 /// adventure's <see cref="MachineLook"/> and then lays out its widgets. Every widget comes back typed, for the
-/// machine's fields; every text, picture and sound it names is written into the template's
+/// machine's fields; every text, picture, sound and font it names is written into the template's
 /// <see cref="TemplateNames"/>, which the demo-data walk checks.
 /// </summary>
 /// <remarks>
@@ -347,11 +347,18 @@ public sealed class MachineKit
 
     // ---- printed cards ----
 
-    /// <summary>The tracker's own little world inside the machine ("ARRoot"): its perspective camera ("ARCamera"),
-    /// drawing over <paramref name="background"/>, and the tracker that lays each printed card before that camera
-    /// while the card is seen. The rig's object is the tracker's.</summary>
-    public ImageTracker CardCamera(Color? background = null, float depth = 0)
+    /// <summary>
+    /// A card camera's view in <paramref name="parent"/>: the raw image ("CameraImage") showing what the AR camera
+    /// sees, over <paramref name="background"/>, and the tracker's own little world ("ARRoot", the view's rig): its
+    /// perspective camera ("ARCamera", never the main camera) and the tracker that lays each printed card of
+    /// <see cref="CardCameraView.Card"/> before that camera while the card is seen. The view owns the rig, its
+    /// texture and their teardown.
+    /// </summary>
+    public CardCameraView CardView(SceneObject parent, Vector2 position, Vector2 size, Color? background = null, float depth = 0)
     {
+        var image = UiFactory.Rect(parent, "CameraImage", position, size).AddComponent<RawImage>();
+        image.color = Color.white;
+        image.raycastTarget = false;
         var rig = new SceneObject("ARRoot", Root);
         var camera = new SceneObject("ARCamera", rig).AddComponent<Camera>();
         camera.orthographic = false;
@@ -359,12 +366,15 @@ public sealed class MachineKit
         if (background is { } color) camera.backgroundColor = color;
         var tracker = rig.AddComponent<ImageTracker>();
         tracker.arCamera = camera;
-        return tracker;
+        var view = image.Owner.AddComponent<CardCameraView>();
+        view.tracker = tracker;
+        view.image = image;
+        return view;
     }
 
     /// <summary>A printed card the rig's tracker looks for: an object of the rig, active exactly while the card
     /// <paramref name="targetName"/> (its picture at <paramref name="picturePath"/>) is seen.</summary>
-    public static ImageTarget CardTarget(SceneObject rig, string objectName, string targetName, string picturePath)
+    internal static ImageTarget CardTarget(SceneObject rig, string objectName, string targetName, string picturePath)
     {
         var target = new SceneObject(objectName, rig).AddComponent<ImageTarget>();
         target.targetName = targetName;
@@ -397,6 +407,20 @@ public sealed class MachineKit
         foreach (var name in names)
             if (!string.IsNullOrEmpty(name)) Names.sounds.Add(name);
     }
+
+    /// <summary>A font of the data ("Fonts/{name}"), for a text the code restyles; null, and a warning logged, when
+    /// the file is missing, so the text keeps its font.</summary>
+    public Font? Font(string name)
+    {
+        var path = "Fonts/" + name;
+        Names.fonts.Add(path);
+        var font = Assets.Load<Font>(path);
+        if (font is null) Log.Warning($"{_path}: cannot load font {path}: its text keeps its font");
+        return font;
+    }
+
+    /// <summary>The template's code opens the victory screen itself: its adventure needs no end code to be won.</summary>
+    public void EndsGame() => Names.endsGame = true;
 
     /// <summary>Other templates the machine's code opens.</summary>
     public void Templates(params string[] paths)

@@ -182,7 +182,7 @@ public partial class BoxView
     }
 
     /// <summary>Asks about the printed German edition over the menu, then loads the game.</summary>
-    IEnumerator coGermanClarification()
+    IEnumerator coGermanClarification(bool tutorial)
     {
         var template = Assets.Load<Template>(GermanClarification.TemplatePath);
         var parent = _alertDialog?.Owner.Parent ?? Owner.Parent ?? Owner;
@@ -192,7 +192,7 @@ public partial class BoxView
             // Placed just under the alert dialog, which stays in front of it.
             if (_alertDialog is not null && _alertDialog.Owner.Parent == parent) obj.Transform.SiblingIndex = _alertDialog.Transform.SiblingIndex;
             if (obj.GetComponent<GermanClarification>() is { } clarification)
-                yield return clarification.Show(Adventure.Config?.ID == TutoKey);
+                yield return clarification.Show(tutorial);
             else Log.Error($"BoxView: the template \"{GermanClarification.TemplatePath}\" has no GermanClarification");
         }
         else Log.Error($"BoxView: no template \"{GermanClarification.TemplatePath}\"; the game loads without the edition question");

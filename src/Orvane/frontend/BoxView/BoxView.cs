@@ -340,9 +340,9 @@ public partial class BoxView : Script
     /// printed edition.</summary>
     public void LaunchAdventure(AdventureCfg adventure)
     {
-        Adventure.Config = adventure;
-        Adventure.AdventureName = adventure.ID ?? "";
-        if (Globals.locale == "German" && (_box is null || _box.ID == GermanBox)) StartRoutine(coGermanClarification());
+        var start = AdventureStart.Of(adventure);
+        Scenes.HandOver.Give(start);
+        if (Globals.locale == "German" && (_box is null || _box.ID == GermanBox)) StartRoutine(coGermanClarification(start.Key == TutoKey));
         else SceneFader.LoadScene(AdventureScene.Name, 1);
     }
 

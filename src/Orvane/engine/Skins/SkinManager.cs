@@ -1,9 +1,8 @@
 using System.Numerics;
-using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
 
-namespace Orvane.Frontend;
+namespace Orvane.Engine;
 
 /// <summary>
 /// Gives the game scene the look of the adventure being played. The game screen draws from a fixed set of textures;

@@ -1,8 +1,7 @@
 using System.Collections;
-using Orvane.Framework;
 using Orvane.Platform;
 
-namespace Orvane.Frontend;
+namespace Orvane.Framework;
 
 /// <summary>
 /// Carries every scene change after the boot scene: <see cref="LoadScene"/> covers the screen while every sound then

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Platform;
 
-namespace Orvane.Frontend;
+namespace Orvane.Framework;
 
 /// <summary>
 /// Scales a root canvas so a rectangle of <see cref="minimumSize"/> canvas units always fits the screen, and the canvas

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// What a machine's card camera sees, shown in a raw image of the machine: the tracker's rig (its AR camera and the
+/// printed cards it looks for), the render texture the camera draws into and the image showing it. Once the view
+/// starts, the rig leaves the machine's canvas so that the cards keep their own size in the world; the view takes
+/// the rig, its texture and the camera's target away with it when the machine goes.
+/// </summary>
+public sealed class CardCameraView : Script
+{
+    public ImageTracker? tracker;
+    public RawImage? image;
+    /// <summary>The cards the rig looks for, in the order they were added.</summary>
+    public ImageTarget[] cards = [];
+    RenderTexture? _texture;
+
+    public SceneObject? Rig => tracker?.Owner;
+    public Camera? Camera => tracker?.arCamera;
+    /// <summary>The texture the camera draws into: the image's size at half resolution; none before the view starts
+    /// or after it went.</summary>
+    public RenderTexture? Texture => _texture;
+    /// <summary>The rig is out in the world and its camera draws into the image.</summary>
+    public bool IsOpen => _texture is not null;
+
+    /// <summary>A printed card the rig looks for: an object of the rig, active exactly while the card
+    /// <paramref name="cardName"/> (its picture at <paramref name="picturePath"/>) is seen.</summary>
+    public ImageTarget Card(string objectName, string cardName, string picturePath)
+    {
+        if (Rig is not { } rig) throw new InvalidOperationException("A card camera view without its rig cannot look for cards");
+        var target = MachineKit.CardTarget(rig, objectName, cardName, picturePath);
+        cards = [.. cards, target];
+        return target;
+    }
+
+    /// <summary>The first card seen now, in the order the cards were added.</summary>
+    public ImageTarget? Seen()
+    {
+        foreach (var card in cards)
+            if (!card.IsDestroyed && card.IsTracked && card.Owner.ActiveInHierarchy) return card;
+        return null;
+    }
+
+    /// <summary>Shows or hides the rig: hidden, its camera stops looking and no card is seen.</summary>
+    public void Show(bool shown)
+    {
+        if (shown) Open();
+        Rig?.SetActive(shown);
+    }
+
+    protected override void OnStart() => Open();
+
+    void Open()
+    {
+        if (_texture is not null || IsDestroyed) return;
+        if (tracker is null || image is null)
+        {
+            Log.Error($"{Owner.Path}: a card camera view needs its tracker and its image; nothing is shown");
+            return;
+        }
+        var rig = tracker.Owner.Transform;
+        rig.SetParent(null, true);
+        rig.LocalScale = Vector3.One;
+        var size = image.Rect.Rect.Size;
+        _texture = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
+        if (Camera is { } camera) camera.targetTexture = _texture;
+        image.texture = _texture;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Camera is { IsDestroyed: false } camera) camera.targetTexture = null;
+        if (image is { IsDestroyed: false }) image.texture = null;
+        RenderTexture.ReleaseTemporary(_texture);
+        _texture = null;
+        // A rig still inside the machine goes with it.
+        if (Rig is { IsDestroyed: false } rig && rig.Parent is null) SceneObject.Destroy(rig);
+        base.OnDestroyed();
+    }
+}
