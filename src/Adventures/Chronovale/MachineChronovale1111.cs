@@ -31,18 +31,16 @@ public class MachineChronovale1111 : Machine
     /// <summary>The colour buttons, by colour index.</summary>
     public Button[] colorButtons = [];
     public LED[] leds = [];
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     int _ledIndex;
-
-    static readonly ChronovaleHints Hints = ChronovaleHints.FinalMachine();
 
     /// <summary>The next lamp to light.</summary>
     public int ledIndex => _ledIndex;
 
     protected override void OnStart()
     {
+        if (hints is not null) hints.text = i => ChronovaleHints.FinalText(_adventure, i);
         Clear();
-        ChronovaleHints.Start(hintButtons);
     }
 
     public void OnButton(int colorIndex)
@@ -71,8 +69,6 @@ public class MachineChronovale1111 : Machine
         }
         SetButtons(true);
     }
-
-    public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
 
     IEnumerator coLightUp(int ledIndex, int colorIndex)
     {
@@ -119,7 +115,6 @@ public class MachineChronovale1111 : Machine
     {
         var machine = kit.Begin<MachineChronovale1111>(ChronovaleLook.Look);
         kit.Title("machine_11111_title");
-        kit.Texts(Hints.TextKeys);
 
         var panel = kit.Image(kit.Body, "Panel", new Vector2(0, 300), new Vector2(1040, 520), null, "stabiliser_panel");
         var lamps = kit.Row(panel.Owner, "Lamps", new Vector2(0, -20), new Vector2(1000, 180), 24);
@@ -144,7 +139,7 @@ public class MachineChronovale1111 : Machine
             machine.colorButtons[i] = button;
         }
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hints = ChronovaleHints.BuildFinal(kit);
         kit.Clear(machine.OnClear);
         kit.Quit();
     }

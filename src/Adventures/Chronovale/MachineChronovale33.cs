@@ -37,13 +37,11 @@ public class MachineChronovale33 : Machine
     public ScrollWheel[] wheels = [];
     /// <summary>Pointer travel, in world units of the main camera, that turns a wheel by one digit.</summary>
     public float scrollDist = 0.3f;
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     AudioSource? _audio;
     readonly float _minDist = 75;
     readonly float _maxDist = 210;
     readonly float _uvDist = 0.33f;
-
-    static readonly ChronovaleHints Hints = ChronovaleHints.Flagged(33);
 
     protected override void OnStart()
     {
@@ -62,7 +60,6 @@ public class MachineChronovale33 : Machine
             Log.Warning("wrong wrap mode");
             texture.wrapMode = TextureWrapMode.Repeat;
         }
-        ChronovaleHints.Start(hintButtons);
     }
 
     static void Collect(Transform parent, List<Transform> into)
@@ -159,9 +156,6 @@ public class MachineChronovale33 : Machine
         }
     }
 
-
-    public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
-
     /// <summary>The digits the safe opens on: the professor's birth year.</summary>
     static readonly int[] Combination = [1, 9, 4, 7];
 
@@ -170,7 +164,6 @@ public class MachineChronovale33 : Machine
     {
         var machine = kit.Begin<MachineChronovale33>(ChronovaleLook.Look);
         kit.Title("machine_33_title");
-        kit.Texts(Hints.TextKeys);
         kit.Sounds(OpenSound, StepSound);
         var audio = kit.Root.AddComponent<AudioSource>();
         audio.playOnAwake = false;
@@ -196,7 +189,7 @@ public class MachineChronovale33 : Machine
             machine.wheels[i] = new ScrollWheel { elementsRoot = digits.Rect, wheel = picture, wantedValue = Combination[i] };
         }
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hints = ChronovaleHints.Build(kit, 33, 3);
         kit.Quit();
     }
 }

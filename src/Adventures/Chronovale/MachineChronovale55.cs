@@ -35,13 +35,11 @@ public class MachineChronovale55 : Machine
     public Hourglass[] hourglasses = [];
     /// <summary>Children named after languages: the language's own engraving.</summary>
     public Transform? localeRoot;
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     readonly int _grainCount = 30;
     readonly float _spawnDelay = 0.1f;
     float _orientationStartTime;
     readonly float _orientationDuration = 0.25f;
-
-    static readonly ChronovaleHints Hints = ChronovaleHints.Flagged(55);
 
     protected override void OnStart()
     {
@@ -58,7 +56,6 @@ public class MachineChronovale55 : Machine
             hourglass.grains = grains;
         }
         if (localeRoot?.Find(Globals.locale) is { } engraving) engraving.Owner.SetActive(true);
-        ChronovaleHints.Start(hintButtons);
     }
 
     protected override void OnFrame()
@@ -146,8 +143,6 @@ public class MachineChronovale55 : Machine
         foreach (var grain in grains) grain.Owner.SetActive(false);
     }
 
-    public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
-
     /// <summary>The languages whose engraving on the stand is drawn.</summary>
     static readonly string[] Engravings = ["English", "French"];
 
@@ -156,7 +151,6 @@ public class MachineChronovale55 : Machine
     {
         var machine = kit.Begin<MachineChronovale55>(ChronovaleLook.Look);
         kit.Title("machine_55_title");
-        kit.Texts(Hints.TextKeys);
 
         var stand = kit.Row(kit.Body, "Hourglasses", new Vector2(0, 210), new Vector2(1040, 780), 60);
         float[] durations = [4, 6];
@@ -185,7 +179,7 @@ public class MachineChronovale55 : Machine
             kit.Image(plates, language, Vector2.Zero, new Vector2(900, 140), null, "hourglass_plate_" + language).Owner.SetActive(false);
         machine.localeRoot = plates.Transform;
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hints = ChronovaleHints.Build(kit, 55, 3);
         kit.Quit();
     }
 

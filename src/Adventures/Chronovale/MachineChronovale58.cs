@@ -39,14 +39,11 @@ public class MachineChronovale58 : Machine
     /// <summary>Over the pour buttons: usable or not as a whole.</summary>
     public CanvasGroup? buttonGroup;
     public TransferButton[] buttons = [];
-    public Button[] hintButtons = [];
-
-    static readonly ChronovaleHints Hints = ChronovaleHints.Flagged(58);
+    public AlertHints? hints;
 
     protected override void OnStart()
     {
         Reset();
-        ChronovaleHints.Start(hintButtons);
     }
 
     /// <summary>Every flask back as it was, and a pour under way stopped.</summary>
@@ -108,8 +105,6 @@ public class MachineChronovale58 : Machine
         Fail();
     }
 
-    public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
-
     static void Show(Container container, int amount)
     {
         if (container.text is not null) container.text.text = amount.ToString(CultureInfo.InvariantCulture);
@@ -129,7 +124,6 @@ public class MachineChronovale58 : Machine
     {
         var machine = kit.Begin<MachineChronovale58>(ChronovaleLook.Look);
         kit.Title("machine_58_title");
-        kit.Texts(Hints.TextKeys);
 
         var shelf = kit.Row(kit.Body, "Flasks", new Vector2(0, 300), new Vector2(1040, 620), 40);
         machine.containers = new Container[Flasks.Length];
@@ -172,7 +166,7 @@ public class MachineChronovale58 : Machine
             machine.buttons[i] = new TransferButton { fillImage = fill, srcIndex = src, dstIndex = dst };
         }
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hints = ChronovaleHints.Build(kit, 58, 3);
         kit.Action("ButtonReset", "machine_58_reset", machine.Reset);
         kit.Ok(machine.Validate);
         kit.Quit();

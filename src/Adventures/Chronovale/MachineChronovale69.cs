@@ -17,17 +17,14 @@ public class MachineChronovale69 : Machine
     public Button? buttonPlay;
     /// <summary>Shown while the tape plays.</summary>
     public Image? playingImage;
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     AudioSource? _audio;
-
-    static readonly ChronovaleHints Hints = ChronovaleHints.Flagged(69);
 
     protected override void OnStart()
     {
         _audio = GetComponent<AudioSource>();
         buttonPlay?.Owner.SetActive(true);
         playingImage?.Owner.SetActive(false);
-        ChronovaleHints.Start(hintButtons);
         _adventure?.PauseMusic(true);
     }
 
@@ -53,14 +50,11 @@ public class MachineChronovale69 : Machine
         _adventure?.PauseMusic(false);
     }
 
-    public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
-
     [MachineTemplate(ChronovaleLook.Key, 69)]
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineChronovale69>(ChronovaleLook.Look);
         kit.Title("machine_69_title");
-        kit.Texts(Hints.TextKeys);
         kit.Sounds(Recording);
         var audio = kit.Root.AddComponent<AudioSource>();
         audio.playOnAwake = false;
@@ -71,7 +65,7 @@ public class MachineChronovale69 : Machine
         machine.playingImage = kit.Image(recorder.Owner, "Playing", new Vector2(0, 60), new Vector2(700, 300), null, "tape_playing");
         machine.buttonPlay = kit.Button(kit.Body, "ButtonPlay", "machine_69_play", machine.OnButtonPlay, new Vector2(0, -230), new Vector2(460, 180));
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 3, machine.OnButtonHint);
+        machine.hints = ChronovaleHints.Build(kit, 69, 3);
         kit.Quit();
     }
 }

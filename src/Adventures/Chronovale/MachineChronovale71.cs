@@ -31,9 +31,7 @@ public class MachineChronovale71 : Machine
     public Sprite[] digitSprites = [];
     /// <summary>Which digit the step buttons change; one of them is on.</summary>
     public Toggle[] toggles = [];
-    public Button[] hintButtons = [];
-
-    static readonly ChronovaleHints Hints = ChronovaleHints.TwoButtons(71);
+    public AlertHints? hints;
 
     /// <summary>The year the wheels show.</summary>
     public int Year => digits.Length < 4 ? 0 : 1000 * digits[0].value + 100 * digits[1].value + 10 * digits[2].value + digits[3].value;
@@ -42,7 +40,6 @@ public class MachineChronovale71 : Machine
     {
         foreach (var digit in digits) SetDigit(digit, 0);
         _adventure?.HiddenObjectFound(1);
-        ChronovaleHints.Start(hintButtons);
     }
 
     public void OnToggle(bool isOn)
@@ -114,8 +111,6 @@ public class MachineChronovale71 : Machine
         game.PlayMusic(HomeMusic, MusicType.Loop, 1);
     }
 
-    public void OnButtonHint(int index) => Hints.Press(hintButtons, index, _adventure);
-
     static string Text(string key) => LocalizationManager.instance[key] ?? "";
 
     [MachineTemplate(ChronovaleLook.Key, 71)]
@@ -123,7 +118,6 @@ public class MachineChronovale71 : Machine
     {
         var machine = kit.Begin<MachineChronovale71>(ChronovaleLook.Look);
         kit.Title("machine_71_title");
-        kit.Texts(Hints.TextKeys);
         kit.Texts("machine_71_futur_error", "machine_71_not_end_yet");
         kit.Sounds(FirstMusic, FutureMusic, HomeMusic);
 
@@ -151,7 +145,7 @@ public class MachineChronovale71 : Machine
         MachineKit.SetCaption(kit.Button(steps, "ButtonDown", null, () => machine.OnModifyDigit(-1), Vector2.Zero, new Vector2(300, 170)), "\u2212");
         MachineKit.SetCaption(kit.Button(steps, "ButtonUp", null, () => machine.OnModifyDigit(1), Vector2.Zero, new Vector2(300, 170)), "+");
 
-        machine.hintButtons = ChronovaleHints.Build(kit, kit.Body, new Vector2(0, -470), 2, machine.OnButtonHint);
+        machine.hints = ChronovaleHints.Build(kit, 71, 2);
         kit.Action("ButtonTravel", "machine_71_travel", machine.Validate);
         kit.Quit();
     }

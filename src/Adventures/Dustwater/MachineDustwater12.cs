@@ -8,7 +8,7 @@ namespace Orvane.Adventures.Dustwater;
 /// <summary>
 /// Card 12, the saloon's lamp board: twelve lamps in 4 columns and 3 rows, where each tap also flips the lamps
 /// beside, above and below it. Lighting them all restarts the saloon's piano and moves the story on; confirming with
-/// a lamp off costs a minute and darkens the board. Its two hint buttons are its own: the first hint is counted once
+/// a lamp off costs a minute and darkens the board. Its two hints are shown in an alert: the first is counted once
 /// a game, however often it is shown.
 /// </summary>
 public class MachineDustwater12 : Machine
@@ -20,25 +20,16 @@ public class MachineDustwater12 : Machine
     /// <summary>The lamps in rows, left to right and top to bottom.</summary>
     public Toggle[] toggles = [];
     /// <summary>The first and the second hint.</summary>
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     /// <summary>The caption of the locked second button, drawn for its locked picture.</summary>
     static readonly Color LockedInk = new(0.627f, 0.573f, 0.51f, 1);
     int _colCount = 4;
     int _rowCount = 3;
 
-    protected override void OnStart()
+    /// <summary>Lamp <paramref name="index"/> was tapped (it has already flipped itself): its neighbours flip too.</summary>
+    public void OnToggle(int index)
     {
-        SetInteractable(0, true);
-        SetInteractable(1, false);
-    }
-
-    /// <summary>A lamp was tapped (it has already flipped itself): its neighbours flip too.</summary>
-    public void OnToggle()
-    {
-        if (Runtime.Current.Ui.Selected?.GetComponent<Toggle>() is not { } tapped) return;
         SoundBank.Play("click");
-        var index = Array.IndexOf(toggles, tapped);
-        if (index < 0) return;
         var column = index % _colCount;
         var row = index / _colCount;
         if (column > 0) Flip(index - 1);
@@ -47,7 +38,7 @@ public class MachineDustwater12 : Machine
         if (row < _rowCount - 1) Flip(index + _colCount);
     }
 
-    // The machine's own flips must not reach OnToggle again: it reads the player's tap from the selection.
+    // The machine's own flips must not reach OnToggle again.
     void Flip(int index)
     {
         if (index < toggles.Length && toggles[index] is { } lamp) lamp.SetIsOnWithoutNotify(!lamp.isOn);
@@ -73,51 +64,11 @@ public class MachineDustwater12 : Machine
         Solve(0, Cue.Silent);
     }
 
-    /// <summary>Hint <paramref name="index"/> (0 first, 1 second) in an alert; the board goes dark.</summary>
-    public void ShowHint(int index)
-    {
-        var game = _adventure;
-        if (index == 0)
-        {
-            SetInteractable(0, false);
-            SetInteractable(1, true);
-            if (game is not null && !game.HasFlag(HintFlag))
-            {
-                game.requestedHintCount += 1;
-                game.SetFlag(HintFlag, true);
-                SecondTakesLookOfFirst();
-            }
-        }
-        else
-        {
-            SetInteractable(1, false);
-            SetInteractable(0, true);
-        }
-        SoundBank.Play("xilo");
-        game?.alertDialog?.Show(LocalizationManager.instance[HintFlag + (index + 1)] ?? "", 0);
-        OnClear();
-    }
-
-    void SetInteractable(int index, bool value)
-    {
-        if (index < hintButtons.Length && hintButtons[index] is { } button) button.interactable = value;
-    }
-
-    /// <summary>The second button loses its locked look: it takes the first one's pictures and caption colour.</summary>
-    void SecondTakesLookOfFirst()
-    {
-        if (hintButtons.Length < 2 || hintButtons[0] is not { } first || hintButtons[1] is not { } second) return;
-        if (second.image is { } to && first.image is { } from) to.sprite = from.sprite;
-        second.spriteState = first.spriteState;
-        if (MachineKit.CaptionOf(first) is { } fromText && MachineKit.CaptionOf(second) is { } toText) toText.color = fromText.color;
-    }
-
     [MachineTemplate(DustwaterLook.Key, 12)]
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineDustwater12>(DustwaterLook.Look);
         kit.Title("machine_12_title");
-        kit.Texts(HintFlag + "1", HintFlag + "2");
         kit.Sounds(RestartMusic);
 
         var board = kit.Panel(kit.Body, "Board", new Vector2(0, 195), new Vector2(1000, 760), DustwaterLook.Dark);
@@ -126,21 +77,25 @@ public class MachineDustwater12 : Machine
         for (var i = 0; i < machine.toggles.Length; i++)
         {
             var lamp = kit.Lamp(grid, "Lamp" + i, Vector2.Zero, new Vector2(190, 190));
-            lamp.onValueChanged.AddListener(_ => machine.OnToggle());
+            var index = i;
+            lamp.onValueChanged.AddListener(_ => machine.OnToggle(index));
             machine.toggles[i] = lamp;
         }
 
-        var hints = kit.HintButtons(kit.Body, new Vector2(0, -345), machine.ShowHint, "machine_12_hint_button_1", "machine_12_hint_button_2");
+        // The board goes dark at each hint read.
+        var hints = kit.AlertHintButtons(HintFlag, [HintFlag + "1", HintFlag + "2"], ["machine_12_hint_button_1", "machine_12_hint_button_2"]);
+        hints.read = _ => machine.OnClear();
+        machine.hints = hints;
         // The second button looks locked until the first hint has been read; then it takes the first one's look.
-        hints[0].transition = Transition.SpriteSwap;
-        hints[0].image!.sprite = kit.Picture("hint_button");
-        hints[0].spriteState = new SpriteState(kit.Picture("hint_button_pressed"), kit.Picture("hint_button_pressed"), null,
+        var (first, second) = (hints.buttons[0], hints.buttons[1]);
+        first.transition = Transition.SpriteSwap;
+        first.image!.sprite = kit.Picture("hint_button");
+        first.spriteState = new SpriteState(kit.Picture("hint_button_pressed"), kit.Picture("hint_button_pressed"), null,
             kit.Picture("hint_button_used"));
-        hints[1].transition = Transition.SpriteSwap;
-        hints[1].image!.sprite = kit.Picture("hint_button_locked");
-        hints[1].spriteState = new SpriteState(null, null, null, kit.Picture("hint_button_locked"));
-        if (MachineKit.CaptionOf(hints[1]) is { } locked) locked.color = LockedInk;
-        machine.hintButtons = hints;
+        second.transition = Transition.SpriteSwap;
+        second.image!.sprite = kit.Picture("hint_button_locked");
+        second.spriteState = new SpriteState(null, null, null, kit.Picture("hint_button_locked"));
+        if (MachineKit.CaptionOf(second) is { } locked) locked.color = LockedInk;
 
         kit.Clear(machine.OnClear);
         kit.Ok(machine.OnOk);

@@ -46,15 +46,12 @@ public class MachineDustwater28 : Machine
         tenth.Transform.LocalPosition = KoreanTenthSwitch;
     }
 
-    /// <summary>A switch or the lever was tapped.</summary>
-    public void OnToggle()
+    /// <summary>A switch was tapped.</summary>
+    public void OnSwitch() => SoundBank.Play("click");
+
+    /// <summary>The lever was pulled: the setting is checked.</summary>
+    public void OnLever()
     {
-        if (Runtime.Current.Ui.Selected is not { } selected) return;
-        if (destToggle is null || selected.GetComponent<Toggle>() != destToggle)
-        {
-            SoundBank.Play("click");
-            return;
-        }
         foreach (var entry in toggles)
         {
             if (entry.toggle is not null && entry.toggle.isOn == entry.requiredValue) continue;
@@ -91,7 +88,7 @@ public class MachineDustwater28 : Machine
             var toggle = kit.Toggle(switches, "Switch" + (i + 1), Vector2.Zero, new Vector2(150, 220));
             toggle.image!.color = DustwaterLook.Dark;
             toggle.graphic!.color = DustwaterLook.Brass;
-            toggle.onValueChanged.AddListener(_ => machine.OnToggle());
+            toggle.onValueChanged.AddListener(_ => machine.OnSwitch());
             machine.toggles[i] = new ToggleCfg { toggle = toggle, requiredValue = Timetable[i] };
         }
 
@@ -99,7 +96,7 @@ public class MachineDustwater28 : Machine
         lever.image!.color = DustwaterLook.Dark;
         lever.graphic!.color = new Color(0.8f, 0.15f, 0.1f, 1);
         kit.Label(lever.Owner, "LeverText", "machine_28_lever", Vector2.Zero, new Vector2(340, 200), 44);
-        lever.onValueChanged.AddListener(_ => machine.OnToggle());
+        lever.onValueChanged.AddListener(_ => machine.OnLever());
         machine.destToggle = lever;
 
         kit.Quit();

@@ -26,7 +26,6 @@ public class MachineGlimmerton11 : Machine
     }
 
     public List<Toggle> toggleSequence = [];
-    public List<Button> hintButtons = [];
     List<Toggle> _toggles = [];
     Toggle?[] _sequence = [];
     int _toggleIndex;
@@ -42,7 +41,6 @@ public class MachineGlimmerton11 : Machine
         _toggles = [.. Owner.GetComponentsInChildren<Toggle>()];
         _sequence = new Toggle?[toggleSequence.Count];
         _toggleGroup = _toggles.Count > 0 ? Globals.GetComponentInAncestors<CanvasGroup>(_toggles[0]) : null;
-        SetupCardHintButtons(hintButtons);
         OnClear();
     }
 
@@ -68,7 +66,7 @@ public class MachineGlimmerton11 : Machine
         for (var i = 0; i < toggleSequence.Count; i++)
         {
             if (picks[i] == toggleSequence[i]) continue;
-            _adventure?.MachineError(true, true, 1, 0);
+            Fail();
             OnClear();
             yield break;
         }
@@ -110,7 +108,7 @@ public class MachineGlimmerton11 : Machine
         }
         foreach (var index in NoteOrder) machine.toggleSequence.Add(toggles[index]);
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -420), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Clear(machine.OnClear);
         kit.Quit();
     }

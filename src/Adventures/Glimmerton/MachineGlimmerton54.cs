@@ -18,7 +18,6 @@ public class MachineGlimmerton54 : Machine
     /// <summary>The accelerometer's z (in g) above which the phone lies screen down.</summary>
     const float FaceDown = 0.85f;
 
-    public List<Button> hintButtons = [];
     /// <summary>Kept from the machine's first design; nothing writes to it.</summary>
     public Text? debugText;
     bool _success;
@@ -30,7 +29,6 @@ public class MachineGlimmerton54 : Machine
     protected override void OnStart()
     {
         _audio = GetComponent<AudioSource>();
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnFrame()
@@ -69,7 +67,7 @@ public class MachineGlimmerton54 : Machine
         GlimmertonLook.Player(kit.Root, GlimmertonLook.Sound(kit, ReelSound));
         kit.Image(kit.Body, "Switchboard", new Vector2(0, 200), new Vector2(800, 800), null, "machine54_lights");
         kit.Label(kit.Body, "Instruction", "machine_54_instruction", new Vector2(0, -300), new Vector2(1000, 160), 44);
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -520), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -20,7 +20,6 @@ public class MachineGlimmerton6 : Machine
     /// <summary>The knock, then the answer.</summary>
     public List<AudioClip?> sounds = [];
     public float maxTime = 3;
-    public List<Button> hintButtons = [];
     AudioSource? _audio;
     int _knockIndex;
     float _lastKnockTime;
@@ -31,7 +30,6 @@ public class MachineGlimmerton6 : Machine
     {
         base.OnCreate();
         _audio = GetComponent<AudioSource>();
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnFrame()
@@ -69,7 +67,7 @@ public class MachineGlimmerton6 : Machine
         GlimmertonLook.Player(kit.Root, null);
         machine.sounds = [GlimmertonLook.Sound(kit, KnockSound), GlimmertonLook.Sound(kit, AnswerSound)];
         kit.Image(kit.Body, "Door", new Vector2(0, 120), new Vector2(700, 1000), GlimmertonLook.Gilt, "machine6_door");
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -540), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -25,7 +25,6 @@ public class MachineGlimmerton67 : Machine
     }
 
     public List<Candle> candles = [];
-    public List<Button> hintButtons = [];
     bool _success;
 
     public static bool IsLit(Candle candle) => candle.images.Length > 0 && candle.images[0].Enabled;
@@ -34,7 +33,6 @@ public class MachineGlimmerton67 : Machine
     {
         foreach (var candle in candles)
             foreach (var image in candle.images) SetFlame(image, false);
-        SetupCardHintButtons(hintButtons);
     }
 
     public void ToggleCandle(int index)
@@ -93,7 +91,7 @@ public class MachineGlimmerton67 : Machine
             machine.candles.Add(new Candle { images = [flame], audio = audio, mustBeLit = Poster[i] });
         }
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -420), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -22,7 +22,6 @@ public class MachineGlimmerton79 : Machine
     public Vector2 maxTranslation = new(420, 620);
     public Vector2 maxAccelero = new(0.5f, 0.5f);
     public Image? textImage;
-    public List<Button> hintButtons = [];
     /// <summary>Kept from the machine's first design; nothing reads it.</summary>
     public bool debug;
     Vector2 _accel;
@@ -40,7 +39,6 @@ public class MachineGlimmerton79 : Machine
             textImage.sprite = sprite;
             textImage.SetNativeSize();
         }
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnFrame()
@@ -69,7 +67,7 @@ public class MachineGlimmerton79 : Machine
         machine.textImage = kit.Image(mask, "Text", Vector2.Zero, new Vector2(800, 500), Color.white);
         machine.door = kit.Image(mask, "Door", Vector2.Zero, new Vector2(880, 580), GlimmertonLook.Gilt, "machine79_door").Rect;
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -520), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -25,7 +25,6 @@ public class MachineGlimmerton93 : Machine
     }
 
     public List<Digit> digits = [];
-    public List<Button> hintButtons = [];
     /// <summary>The end panel, its background and the fader over it.</summary>
     public SceneObject? end;
     public SceneObject? endBg;
@@ -35,7 +34,6 @@ public class MachineGlimmerton93 : Machine
     {
         foreach (var digit in digits) Show(digit, digit.startValue);
         end?.SetActive(false);
-        SetupCardHintButtons(hintButtons);
     }
 
     public void OnButtonDigit(int index)
@@ -49,7 +47,7 @@ public class MachineGlimmerton93 : Machine
         foreach (var digit in digits)
         {
             if (digit.value == digit.wantedValue) continue;
-            _adventure?.MachineError(true, true, 1, 0);
+            Fail();
             foreach (var d in digits) Show(d, d.startValue);
             return;
         }
@@ -94,7 +92,7 @@ public class MachineGlimmerton93 : Machine
             var button = kit.Button(row, "Digit" + (i + 1), null, () => machine.OnButtonDigit(index), Vector2.Zero, new Vector2(170, 210));
             machine.digits.Add(new Digit { text = MachineKit.CaptionOf(button), startValue = 0, wantedValue = Wanted[i] });
         }
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -420), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Ok(machine.OnButtonValidate);
         kit.Quit();
 

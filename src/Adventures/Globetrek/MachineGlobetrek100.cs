@@ -17,12 +17,10 @@ public class MachineGlobetrek100 : Machine
     public const float PulseSeconds = 0.65f;
 
     public CanvasGroup? melody;
-    public List<Button> hintButtons = [];
     AudioSource? _audio;
 
     protected override void OnStart()
     {
-        SetupCardHintButtons(hintButtons);
         _adventure?.PauseMusic(true);
         _audio = GetComponent<AudioSource>();
         var name = SongPrefix + Globals.locale;
@@ -61,7 +59,7 @@ public class MachineGlobetrek100 : Machine
         kit.Root.AddComponent<AudioSource>();
         var score = kit.Image(kit.Body, "Score", new Vector2(0, 150), new Vector2(1000, 800), GlobetrekLook.Cream, "machine_100_score");
         machine.melody = score.Owner.AddComponent<CanvasGroup>();
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -480), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -86,7 +86,7 @@ public class MachineGlobetrek11111 : Machine
             return;
         }
         if (typed == ForgivenCard) return;
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
     }
 
     /// <summary>The numbers of the cards that bear a stamp of the journey.</summary>

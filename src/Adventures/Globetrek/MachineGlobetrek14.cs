@@ -37,7 +37,6 @@ public class MachineGlobetrek14 : Machine
     public SceneObject? instructions;
     public Step[] steps = [];
     public Sequence[] sequence = [];
-    public List<Button> hintButtons = [];
     public AlertDialog? alertDialog;
     int _sequence = -1;
 
@@ -47,7 +46,6 @@ public class MachineGlobetrek14 : Machine
     protected override void OnStart()
     {
         _adventure?.PlayMusic(Music, MusicType.Loop, 1);
-        SetupCardHintButtons(hintButtons);
         intro?.SetActive(true);
         Reset();
     }
@@ -103,7 +101,7 @@ public class MachineGlobetrek14 : Machine
         if (Solved)
         {
             foreach (var step in steps) step.up?.Owner.SetActive(false);
-            _screen?.ShowSolution(0, "", 0, 1);
+            Solve();
         }
         else Show(sequence[_sequence].stepToActivate);
     }
@@ -167,7 +165,7 @@ public class MachineGlobetrek14 : Machine
             new Sequence { stepToDeactivate = 1, stepToActivate = 9 },
             new Sequence { stepToDeactivate = 2, stepToActivate = 10 },
         ];
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -480), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
 
         machine.instructions = GlobetrekDialog.Build(kit, "Instructions", new Vector2(960, 1000), out var instructions);
         kit.Label(instructions, "InstructionsText", "machine_14_instructions", new Vector2(0, 100), new Vector2(880, 700), 46, GlobetrekLook.Ink);

@@ -17,11 +17,9 @@ public class MachineGlobetrek200 : Machine
     public const float HoldSeconds = 0.2f;
 
     public CanvasGroup? lightGroup;
-    public List<Button> hintButtons = [];
 
     protected override void OnStart()
     {
-        SetupCardHintButtons(hintButtons);
         if (lightGroup is not null) lightGroup.alpha = 0;
         StartRoutine(coBlink());
     }
@@ -61,7 +59,7 @@ public class MachineGlobetrek200 : Machine
         var tower = kit.Image(kit.Body, "Lighthouse", new Vector2(0, 150), new Vector2(700, 860), null, "machine_200_lighthouse");
         var light = kit.Image(tower.Owner, "Light", new Vector2(0, 300), new Vector2(300, 200), GlobetrekLook.Lamp, "machine_200_light");
         machine.lightGroup = light.Owner.AddComponent<CanvasGroup>();
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -480), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -39,12 +39,10 @@ public class MachineGlobetrek21 : Machine
     public float scrollDist = 160;
     public float minDist = 100;
     public float maxDist = 290;
-    public List<Button> hintButtons = [];
     AudioSource? _audio;
 
     protected override void OnStart()
     {
-        SetupCardHintButtons(hintButtons);
         _audio = GetComponent<AudioSource>();
         if (Globals.locale != "French" && wheels.Length > 2)
         {
@@ -149,11 +147,11 @@ public class MachineGlobetrek21 : Machine
         foreach (var wheel in wheels)
         {
             if (wheel.currentIndex == wheel.wantedIndex) continue;
-            _adventure?.MachineError(true, true, 1, 0);
+            Fail();
             return;
         }
         Scenes.FindComponent<Globetrek>(true)?.UnlockMachine();
-        _screen?.ShowSolution(0, "", 0, 1);
+        Solve();
     }
 
     public override void OnQuit() => _screen?.Close();
@@ -190,7 +188,7 @@ public class MachineGlobetrek21 : Machine
             new ScrollWheel { elementsRoot = month, images = monthImages, sprites = monthsFr, startIndex = 0, wantedIndex = 9 },
         ];
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -520), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Ok(machine.OnButtonValidate);
         kit.Quit();
     }

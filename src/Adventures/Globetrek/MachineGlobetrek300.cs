@@ -26,7 +26,6 @@ public class MachineGlobetrek300 : Machine
     public float autoZoom = 2;
     public float maxZoom = 4;
     public RectTransform? fix;
-    public List<Button> hintButtons = [];
     RectTransform? _trans;
     bool _interactable;
     float _lastTap;
@@ -42,7 +41,6 @@ public class MachineGlobetrek300 : Machine
 
     protected override void OnStart()
     {
-        SetupCardHintButtons(hintButtons);
         _trans = viewport ?? Rect;
         _imgSize = image?.Size ?? Vector2.One;
         _viewportSize = new Vector2(_trans.Size.X, _imgSize.Y);
@@ -107,7 +105,7 @@ public class MachineGlobetrek300 : Machine
         {
             _adventure?.PlayMusic(Music, MusicType.Loop, 1);
             _interactable = false;
-            _screen?.ShowSolution(0, "", 0, 1);
+            Solve();
             return;
         }
         var now = Frame.time;
@@ -123,7 +121,7 @@ public class MachineGlobetrek300 : Machine
     public void OnButtonFix()
     {
         _interactable = false;
-        _screen?.ShowSolution(0, "", 0, 1);
+        Solve();
     }
 
     IEnumerator coPinch()
@@ -202,7 +200,7 @@ public class MachineGlobetrek300 : Machine
         // The broken valve: third row, second column of the engine's sixteen valves, as the lighthouse blinks it.
         machine.fix = kit.Area(picture.Owner, "Fix", new Vector2(-135, -120), new Vector2(110, 110)).Rect;
         view.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, _ => machine.OnTap());
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -520), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
 
         machine.notReady = GlobetrekDialog.Build(kit, "NotReady", new Vector2(960, 900), out var notReady);
         kit.Label(notReady, "NotReadyText", "machine_300_not_ready", new Vector2(0, 220), new Vector2(880, 360), 46, GlobetrekLook.Ink);

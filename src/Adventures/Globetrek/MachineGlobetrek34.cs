@@ -35,7 +35,6 @@ public class MachineGlobetrek34 : Machine
     public float gap = 20;
     public RectTransform? paperTrans;
     public Step[] steps = [];
-    public List<Button> hintButtons = [];
     AudioSource? _audio;
     int _step;
     float _downTime;
@@ -47,7 +46,6 @@ public class MachineGlobetrek34 : Machine
 
     protected override void OnStart()
     {
-        SetupCardHintButtons(hintButtons);
         _audio = GetComponent<AudioSource>();
         if (paperTrans is not null) _paperStartPos = paperTrans.AnchoredPosition;
         intro?.SetActive(true);
@@ -126,11 +124,11 @@ public class MachineGlobetrek34 : Machine
         yield return Wait.Seconds(0.5f);
         if (steps.All(s => s.value == s.requiredValue))
         {
-            _screen?.ShowSolution(0, "", 0, 1);
+            Solve();
             _adventure?.PlayMusic(Music, MusicType.Loop, 1);
             yield break;
         }
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         while (_adventure?.alertDialog is { Owner.ActiveSelf: true }) yield return null;
         Reset();
     }
@@ -186,7 +184,7 @@ public class MachineGlobetrek34 : Machine
         trigger.Add(EventTriggerType.PointerUp, _ => machine.OnButtonUp());
         machine.steps = [.. Message.Select(v => new Step { requiredValue = v })];
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -480), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Action("ButtonReset", "globetrek_reset", machine.OnButtonReset);
 
         machine.intro = GlobetrekDialog.Build(kit, "Intro", new Vector2(960, 1000), out var intro);

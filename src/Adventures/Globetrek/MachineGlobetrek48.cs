@@ -26,7 +26,6 @@ public class MachineGlobetrek48 : Machine
     public float angleTolerance = 10;
     public Button? buttonValidate;
     public SceneObject? hintSection;
-    public List<Button> hintButtons = [];
     float _angle;
     bool _useCompass = true;
     bool _trueHeading;
@@ -39,7 +38,6 @@ public class MachineGlobetrek48 : Machine
 
     IEnumerator coStart()
     {
-        SetupCardHintButtons(hintButtons);
         var cfg = _adventure?.cfg;
         buttonValidate?.Owner.SetActive(cfg?.GetMachine(100) is { Opened: true });
         if (cfg?.GetMachine(34) is { Succeeded: true })
@@ -109,10 +107,10 @@ public class MachineGlobetrek48 : Machine
             : (needle is null ? 0 : GlobetrekHands.AngleOf(needle), needleWantedAngle);
         if (MathF.Abs(a - w) < angleTolerance)
         {
-            _screen?.ShowSolution(0, "", 0, 1);
+            Solve();
             _adventure?.PlayMusic(Music, MusicType.Loop, 1);
         }
-        else _adventure?.MachineError(true, true, 1, 0);
+        else Fail();
     }
 
     public override void OnQuit()
@@ -140,9 +138,7 @@ public class MachineGlobetrek48 : Machine
         machine.needle.AnchoredPosition = Vector2.Zero;
         ScenePointer.Collide(machine.needle);
 
-        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -480), new Vector2(1020, 170));
-        machine.hintButtons = [.. kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton)];
-        machine.hintSection = hints;
+        machine.hintSection = kit.CardHintButtons()[0].Owner.Parent;
         machine.buttonValidate = kit.Ok(machine.OnButtonOK);
         kit.Quit();
     }

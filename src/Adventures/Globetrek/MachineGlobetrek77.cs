@@ -19,6 +19,8 @@ public class MachineGlobetrek77 : Machine
     public const string ArrivalMusic = "Globetrek_SNOWFLAKES";
     public const string HintKey = "machine_77_step_1_hint";
     public const string AnswerKey = "machine_77_step_1_answer";
+    /// <summary>Counts the clock's first hint once a game.</summary>
+    public const string HintFlag = "machine_77_hint";
 
     public sealed class StepCfg
     {
@@ -36,7 +38,7 @@ public class MachineGlobetrek77 : Machine
     public Text? noon;
     public StepCfg[] steps = [];
     public SceneObject? hintSection;
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     public SceneObject? end;
     int _step;
     bool _morning;
@@ -73,11 +75,7 @@ public class MachineGlobetrek77 : Machine
         if (_step == 0 && !eventUsed && hintSection is not null)
         {
             hintSection.SetActive(true);
-            if (hintButtons.Length > 1)
-            {
-                hintButtons[0].interactable = true;
-                hintButtons[1].interactable = false;
-            }
+            hints?.Lock();
         }
     }
 
@@ -251,29 +249,7 @@ public class MachineGlobetrek77 : Machine
             end?.SetActive(true);
             return;
         }
-        _adventure?.MachineError(true, true, 1, 0);
-    }
-
-    public void OnHint(int index)
-    {
-        SoundBank.Play("xilo");
-        if (hintButtons.Length < 2) return;
-        var (first, second) = (hintButtons[0], hintButtons[1]);
-        if (index == 0)
-        {
-            if (_adventure is not null) _adventure.requestedHintCount += 1;
-            second.spriteState = first.spriteState;
-            if (MachineKit.CaptionOf(first) is { } from && MachineKit.CaptionOf(second) is { } to) to.color = from.color;
-            second.interactable = true;
-            first.interactable = false;
-            _adventure?.alertDialog?.Show(LocalizationManager.instance[HintKey] ?? "", 0);
-        }
-        else
-        {
-            first.interactable = true;
-            second.interactable = false;
-            _adventure?.alertDialog?.Show(LocalizationManager.instance[AnswerKey] ?? "", 0);
-        }
+        Fail();
     }
 
     public void OnButtonEnd() => _adventure?.ShowVictoryScreen();
@@ -286,7 +262,6 @@ public class MachineGlobetrek77 : Machine
         var machine = kit.Begin<MachineGlobetrek77>(GlobetrekLook.Look);
         kit.EndsGame();
         kit.Title("machine_77_title");
-        kit.Texts(HintKey, AnswerKey);
         kit.Sounds(ArrivalMusic);
 
         var face = kit.Image(kit.Body, "Face", new Vector2(0, 180), new Vector2(820, 820), GlobetrekLook.Cream, "clock_face");
@@ -306,10 +281,9 @@ public class MachineGlobetrek77 : Machine
             new StepCfg { month = 2, day = 21 },
         ];
 
-        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -555), new Vector2(1020, 170));
-        machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, machine.OnHint, "globetrek_hint_1", "globetrek_solution");
-        machine.hintSection = hints;
-        hints.SetActive(false);
+        machine.hints = kit.AlertHintButtons(HintFlag, [HintKey, AnswerKey], ["globetrek_hint_1", "globetrek_solution"]);
+        machine.hintSection = machine.hints.buttons[0].Owner.Parent!;
+        machine.hintSection.SetActive(false);
         kit.Ok(machine.OnButtonValidate);
 
         machine.end = GlobetrekDialog.Build(kit, "End", new Vector2(960, 1200), out var end);

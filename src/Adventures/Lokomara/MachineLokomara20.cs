@@ -374,7 +374,7 @@ public class MachineLokomara20 : Machine
         else if (_step == LastStep + 1)
         {
             StartRoutine(coFadeSound(_trainAudio, 2, 1, 0));
-            _screen?.ShowSolution(0, null, 0, 1);
+            Solve(0, Cue.Silent);
             _adventure?.GameEnded(null, false);
         }
     }

@@ -32,7 +32,6 @@ public class MachineLokomara62 : Machine
     public Sprite[] sprites = [];
     /// <summary>Sideways pointer travel, in world units of the main camera, per picture.</summary>
     public float scrollDist = 0.6f;
-    public Button[] hintButtons = [];
     AudioSource? _audio;
 
     protected override void OnStart()
@@ -88,10 +87,10 @@ public class MachineLokomara62 : Machine
         for (var combination = 0; combination < 2; combination++)
         {
             if (!Matches(combination)) continue;
-            _screen?.ShowSolution(0, "", -90, 0.8f);
+            Solve();
             return;
         }
-        _adventure?.MachineError(true, true, 1, -90);
+        Fail();
     }
 
     bool Matches(int combination)

@@ -33,7 +33,6 @@ public class MachineLokomaraDemo20 : Machine
     public Button? buttonShoot;
     public Image[] bullets = [];
     public CanvasGroup? flash;
-    public Button[] hintButtons = [];
     int _currentCardIndex;
     int _bulletIndex;
     // Events a card names that the data lacks, each said once rather than at every aim.
@@ -46,7 +45,6 @@ public class MachineLokomaraDemo20 : Machine
     protected override void OnStart()
     {
         if (flash is not null) flash.alpha = 0;
-        SetupCardHintButtons([.. hintButtons]);
         if (cards.Length < 2) Log.Error($"{Owner.Name}: the gallery needs at least two cards, it has {cards.Length}");
 
         _currentCardIndex = Math.Max(0, cards.Length - 1);
@@ -141,23 +139,12 @@ public class MachineLokomaraDemo20 : Machine
     /// <summary>Its own two hints per card: the first counted at every press, the second the card's answer.</summary>
     public override void OnCardHintButton(int index)
     {
-        if (index is < 0 or > 1 || hintButtons.Length < 2) return;
+        if (index is < 0 or > 1 || CardHints.Count < 2) return;
         var name = CurrentCard?.target?.Owner.Name ?? "";
-        if (index == 0)
-        {
-            if (_adventure is not null) _adventure.requestedHintCount++;
-            hintButtons[0].interactable = false;
-            hintButtons[1].interactable = true;
-            hintButtons[1].spriteState = hintButtons[0].spriteState;
-            if (MachineKit.CaptionOf(hintButtons[0]) is { } from && MachineKit.CaptionOf(hintButtons[1]) is { } to) to.color = from.color;
-        }
-        else
-        {
-            hintButtons[0].interactable = true;
-            hintButtons[1].interactable = false;
-        }
+        if (index == 0) CountHint();
+        StepCardHints(index);
         var key = string.Format("machine_20_{0}_{1}", name, index == 0 ? "hint" : "answer");
-        _screen?.hintScreen?.ShowMachineHint(LocalizationManager.instance[key] ?? "", 0, 1);
+        ShowHintCard(LocalizationManager.instance[key] ?? "");
     }
 
     [MachineTemplate(LokomaraDemoLook.Key, 20)]
@@ -186,7 +173,7 @@ public class MachineLokomaraDemo20 : Machine
         kit.Picture("cylinder_disabled");
         kit.Sound(machine.buttonShoot.Owner, ReloadSound);
         kit.Label(kit.Body, "Instruction", "machine_20_instruction", new Vector2(0, -435), new Vector2(1000, 110), 40);
-        machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -580), 2, machine.OnCardHintButton);
+        kit.CardHintButtons(2);
 
         // The tracker's own little world: its camera and the two printed cards, placed in front of it while seen.
         var lantern = Card(camera, LanternCard, 12);

@@ -29,14 +29,12 @@ public class MachineLokomaraDemo66 : Machine
     public float delayBeforeValidation = 2;
     public SceneObject? opened;
     public CanvasGroup? fader;
-    public Button[] hintButtons = [];
     int _outputIndex;
     float _lastRotationTime;
 
     public int NumbersEntered => _outputIndex;
 
-    protected override void OnStart() => SetupCardHintButtons([.. hintButtons]);
-
+    
     public void Reset()
     {
         _outputIndex = 0;
@@ -160,7 +158,7 @@ public class MachineLokomaraDemo66 : Machine
             var plate = kit.Panel(row, "Output" + (i + 1), Vector2.Zero, new Vector2(180, 140));
             machine.outputs[i] = kit.Text(plate, "Value", Vector2.Zero, new Vector2(160, 120), 80, LokomaraDemoLook.Ink);
         }
-        machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton);
+        kit.CardHintButtons();
 
         var cover = UiFactory.Image(kit.Root, "Fader", Vector2.Zero, Vector2.Zero, LokomaraDemoLook.Soot, null);
         cover.Rect.Stretch();

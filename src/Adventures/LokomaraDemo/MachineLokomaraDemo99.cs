@@ -28,7 +28,6 @@ public class MachineLokomaraDemo99 : Machine
     public int minFreqWhistle = 500;
     public int maxFreqWhistle = 5000;
     public float limitValue = 0.005f;
-    public Button[] hintButtons = [];
     AudioSource? _audio;
     int _sampleRate = 44100;
     float[] _spectrum = [];
@@ -50,7 +49,6 @@ public class MachineLokomaraDemo99 : Machine
     {
         _adventure?.FadeMusic(0, MusicFade);
         _playHintSound = false;
-        SetupCardHintButtons([.. hintButtons]);
         yield return Wait.Seconds(BeforeMicrophone);
 
         _sampleRate = AudioListener.outputSampleRate;
@@ -191,7 +189,7 @@ public class MachineLokomaraDemo99 : Machine
         machine.audioHorse = kit.Sound(horse, HorseSound);
         kit.Label(kit.Body, "Instruction", "machine_99_instruction", new Vector2(0, -245), new Vector2(1000, 150), 42);
         kit.Button(kit.Body, "ButtonHorse", "machine_99_horseshoe", machine.OnButtonHorse, new Vector2(0, -410), new Vector2(520, 150));
-        machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -580), 2, machine.OnCardHintButton);
+        kit.CardHintButtons(2);
         kit.Quit();
     }
 }

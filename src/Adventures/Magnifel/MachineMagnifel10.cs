@@ -16,13 +16,12 @@ namespace Orvane.Adventures.Magnifel;
 public class MachineMagnifel10 : MachineStandard
 {
     public const string HintFlag = "machine_10_hint";
-    public const string HintKey = "machine_10_hint_{0}";
     /// <summary>The drawers that hide the letters: 2, 3 and 6.</summary>
     static readonly bool[] Drawers = [false, true, true, false, false, true];
     /// <summary>The hour and the minute hand (in fives) on the clock of the letter.</summary>
     static readonly int[] Hands = [4, 9];
 
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     /// <summary>The answer drawn over the desk.</summary>
     public CanvasGroup? solution;
     /// <summary>The desk's own controls (its board and its actions) and its quit button, locked while its see-through
@@ -38,17 +37,20 @@ public class MachineMagnifel10 : MachineStandard
     protected override void OnCreate()
     {
         base.OnCreate();
-        MagnifelHints.Prepare(hintButtons);
         solution?.Owner.SetActive(false);
         _alertDialog = Owner.GetComponentInChildren<AlertDialog>(true);
+        if (hints is not null)
+        {
+            hints.alert = _alertDialog;
+            hints.read = AfterHint;
+        }
         _alertBg = _alertDialog?.GetComponent<Image>();
         _alertBgColor = _alertBg?.color ?? Color.clear;
     }
 
-    public void ShowHint(int index)
+    /// <summary>A hint was read in the desk's own box: the third lets the answer blink through it.</summary>
+    void AfterHint(int index)
     {
-        MagnifelHints.Read(hintButtons, index, _adventure, HintFlag,
-            string.Format(CultureInfo.InvariantCulture, HintKey, index + 1), _alertDialog);
         if (_alertBg is null) return;
         if (index < 2)
         {
@@ -91,8 +93,6 @@ public class MachineMagnifel10 : MachineStandard
     {
         var machine = kit.Begin<MachineMagnifel10>(MagnifelLook.Look);
         kit.Title("machine_10_title");
-        kit.Texts(string.Format(CultureInfo.InvariantCulture, HintKey, 1), string.Format(CultureInfo.InvariantCulture, HintKey, 2),
-            string.Format(CultureInfo.InvariantCulture, HintKey, 3));
 
         var desk = kit.Panel(kit.Body, "Desk", new Vector2(0, 250), new Vector2(1000, 800));
         var cell = new Vector2(260, 200);
@@ -142,7 +142,7 @@ public class MachineMagnifel10 : MachineStandard
         machine.solution.blocksRaycasts = false;
         machine.solution.interactable = false;
 
-        machine.hintButtons = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -410), 3, machine.ShowHint);
+        machine.hints = MagnifelHints.Build(kit, HintFlag, 3);
 
         kit.Clear(machine.OnClear);
         kit.Ok(machine.OnOk);

@@ -14,14 +14,13 @@ namespace Orvane.Adventures.Magnifel;
 public class MachineMagnifel26 : Machine
 {
     public const string HintFlag = "machine_26_hint";
-    public const string HintKey = "machine_26_hint_{0}";
     public const string TitleKey = "machine_26_suspect_number";
     const int SuspectCount = 4;
     static readonly Vector2 PageSize = new(820, 860);
 
     public Text? title;
     public int suspectIndex = 2;
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     PagedScrollView? _scrollView;
 
     public PagedScrollView? ScrollView => _scrollView;
@@ -34,7 +33,6 @@ public class MachineMagnifel26 : Machine
             _scrollView.PageTurnedEvent += OnPageTurned;
             ShowTitle(_scrollView);
         }
-        MagnifelHints.Prepare(hintButtons);
     }
 
     public void OnPageTurned(PagedScrollView scrollView) => ShowTitle(scrollView);
@@ -45,10 +43,6 @@ public class MachineMagnifel26 : Machine
         var format = LocalizationManager.instance[TitleKey] ?? "{0}";
         title.text = string.Format(CultureInfo.InvariantCulture, format, scrollView.pageIndex + 1);
     }
-
-    public void ShowHint(int index) =>
-        MagnifelHints.Read(hintButtons, index, _adventure, HintFlag,
-            string.Format(CultureInfo.InvariantCulture, HintKey, index + 1), _adventure?.alertDialog);
 
     public void OnAccuse()
     {
@@ -61,8 +55,7 @@ public class MachineMagnifel26 : Machine
     {
         var machine = kit.Begin<MachineMagnifel26>(MagnifelLook.Look);
         kit.Title("machine_26_title");
-        kit.Texts(TitleKey, string.Format(CultureInfo.InvariantCulture, HintKey, 1), string.Format(CultureInfo.InvariantCulture, HintKey, 2),
-            string.Format(CultureInfo.InvariantCulture, HintKey, 3));
+        kit.Texts(TitleKey);
 
         machine.title = kit.Text(kit.Body, "SuspectNumber", new Vector2(0, 610), new Vector2(1000, 100), 52);
 
@@ -90,7 +83,7 @@ public class MachineMagnifel26 : Machine
         view.dotColorCurrent = MagnifelLook.Chalk;
         view.dotColorOther = MagnifelLook.Chalk with { a = 0.35f };
 
-        machine.hintButtons = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -520), 3, machine.ShowHint);
+        machine.hints = MagnifelHints.Build(kit, HintFlag, 3);
         kit.Action("ButtonAccuse", "machine_26_accuse", machine.OnAccuse);
         kit.Quit();
     }

@@ -26,11 +26,8 @@ public class MachineMagnifel5 : Machine
     public void ShowSolution()
     {
         SoundBank.Play("xilo");
-        if (_adventure is { } game)
-        {
-            game.requestedHintCount += 1;
-            game.alertDialog?.Show(LocalizationManager.instance[AnswerKey] ?? "", 0);
-        }
+        CountHint();
+        _adventure?.alertDialog?.Show(LocalizationManager.instance[AnswerKey] ?? "", 0);
     }
 
     [MachineTemplate(MagnifelLook.Key, 5)]

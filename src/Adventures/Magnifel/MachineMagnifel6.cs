@@ -15,7 +15,6 @@ public class MachineMagnifel6 : Machine
 {
     public const string StepKey = "machine_6_step_{0}";
     public const string HintFlag = "machine_6_hint_step_{0}";
-    public const string HintKey = "machine_6_hint_step_{0}_{1}";
     /// <summary>The safe's code, from the dates on the portrait of card 6.</summary>
     static readonly int[] Code = [1, 8, 8, 7];
     const int StepCount = 3;
@@ -30,7 +29,7 @@ public class MachineMagnifel6 : Machine
 
     public sealed class Step
     {
-        public Button[] hintButtons = [];
+        public AlertHints? hints;
         public SceneObject[] objectsToActivate = [];
     }
 
@@ -45,7 +44,6 @@ public class MachineMagnifel6 : Machine
 
     protected override void OnStart()
     {
-        foreach (var step in steps) MagnifelHints.Prepare(step.hintButtons);
         SetupStep(_step);
     }
 
@@ -88,14 +86,6 @@ public class MachineMagnifel6 : Machine
         if (button.text is not null) button.text.text = button.value.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ShowHint(int index)
-    {
-        var step = _step + 1;
-        MagnifelHints.Read(steps[_step].hintButtons, index, _adventure,
-            string.Format(CultureInfo.InvariantCulture, HintFlag, step),
-            string.Format(CultureInfo.InvariantCulture, HintKey, step, index + 1), _adventure?.alertDialog);
-    }
-
     public void OnValidateButton()
     {
         foreach (var button in numberButtons)
@@ -116,7 +106,6 @@ public class MachineMagnifel6 : Machine
         for (var s = 1; s <= StepCount; s++)
         {
             texts.Add(string.Format(CultureInfo.InvariantCulture, StepKey, s));
-            for (var i = 1; i <= HintsPerStep; i++) texts.Add(string.Format(CultureInfo.InvariantCulture, HintKey, s, i));
         }
         kit.Texts([.. texts]);
 
@@ -133,15 +122,15 @@ public class MachineMagnifel6 : Machine
         {
             var number = s + 1;
             var objects = new List<SceneObject>();
-            var moves = kit.Row(kit.Body, "Moves" + number, new Vector2(0, -520), new Vector2(1000, 160), 60);
+            var moves = kit.Row(kit.Body, "Moves" + number, new Vector2(0, -350), new Vector2(1000, 160), 60);
             if (s > 0) kit.Button(moves, "Back" + number, "magnifel_back", machine.OnBack, Vector2.Zero, new Vector2(400, 150));
             if (s < StepCount - 1) kit.Button(moves, "Next" + number, "magnifel_next", machine.OnNext, Vector2.Zero, new Vector2(400, 150));
             objects.Add(moves);
-            var hints = MagnifelHints.Build(kit, kit.Body, new Vector2(0, -310), HintsPerStep, machine.ShowHint, $"Step{number}Hint");
-            objects.Add(hints[0].Owner.Parent!);
+            var hints = MagnifelHints.Build(kit, string.Format(CultureInfo.InvariantCulture, HintFlag, number), HintsPerStep, $"Step{number}Hint");
+            objects.Add(hints.buttons[0].Owner.Parent!);
             if (s == StepCount - 1) objects.Add(BuildDial(kit, machine));
             foreach (var obj in objects) obj.SetActive(false);
-            machine.steps[s] = new Step { hintButtons = hints, objectsToActivate = [.. objects] };
+            machine.steps[s] = new Step { hints = hints, objectsToActivate = [.. objects] };
         }
         kit.Quit();
     }

@@ -61,7 +61,6 @@ public class MachineMagnifel2_11111 : Machine
     public Text? errorText;
     public SceneObject? lestrade;
     public SceneObject[] lestradeSteps = [];
-    public Button[] hintButtons = [];
     public SceneObject? end;
     public CanvasGroup? fader;
     public float typeDelay = 0.2f;
@@ -183,7 +182,7 @@ public class MachineMagnifel2_11111 : Machine
 
     void OnPenalty()
     {
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         if (outputText is not null) outputText.text = "";
         ShowLetterPad();
     }

@@ -38,7 +38,6 @@ public class MachineMagnifel2_14 : Machine
     public int henryMaxYear = 1888;
     public Button? buttonBack;
     public Button? buttonNext;
-    public Button[] hintButtons = [];
     CanvasGroup? _buttonValidateGroup;
     int _dateStart;
     int _dateEnd;
@@ -54,8 +53,7 @@ public class MachineMagnifel2_14 : Machine
     {
         _prevMusicName = _adventure?.MusicName ?? "";
         _adventure?.PlayMusic(Magnifel2Look.OfficeMusic, MusicType.Loop, 1);
-        SetupCardHintButtons([.. hintButtons]);
-        _hintRoot = hintButtons.Length > 0 ? hintButtons[0].Owner.Parent?.Parent : null;
+        _hintRoot = CardHints.Count > 0 ? CardHints[0].Owner.Parent : null;
         _buttonValidateGroup = buttonValidate?.GetComponent<CanvasGroup>();
         EnableValidate(false);
         inputsRoot?.SetActive(true);
@@ -194,11 +192,7 @@ public class MachineMagnifel2_14 : Machine
             buttonNext?.Owner.SetActive(false);
             inputsRoot?.SetActive(true);
             _hintRoot?.SetActive(true);
-            if (hintButtons.Length > 1)
-            {
-                hintButtons[0].interactable = true;
-                hintButtons[1].interactable = false;
-            }
+            StepCardHints(1);
             return;
         }
         base.OnQuit();
@@ -208,25 +202,12 @@ public class MachineMagnifel2_14 : Machine
     /// of the first button counts a requested hint.</summary>
     public override void OnCardHintButton(int index)
     {
-        if (index is not (0 or 1) || hintButtons.Length < 2) return;
+        if (index is not (0 or 1) || CardHints.Count < 2) return;
         var step = _adventure?.HasFlag(HenryFlag) == true ? 2 : 1;
-        string key;
-        if (index == 0)
-        {
-            if (_adventure is not null) _adventure.requestedHintCount += 1;
-            hintButtons[0].interactable = false;
-            hintButtons[1].interactable = true;
-            hintButtons[1].spriteState = hintButtons[0].spriteState;
-            if (MachineKit.CaptionOf(hintButtons[0]) is { } from && MachineKit.CaptionOf(hintButtons[1]) is { } to) to.color = from.color;
-            key = string.Format(CultureInfo.InvariantCulture, HintKey, step);
-        }
-        else
-        {
-            hintButtons[0].interactable = true;
-            hintButtons[1].interactable = false;
-            key = string.Format(CultureInfo.InvariantCulture, AnswerKey, step);
-        }
-        _screen?.hintScreen?.ShowMachineHint(LocalizationManager.instance[key] ?? key, 0, 1);
+        if (index == 0) CountHint();
+        StepCardHints(index);
+        var key = string.Format(CultureInfo.InvariantCulture, index == 0 ? HintKey : AnswerKey, step);
+        ShowHintCard(LocalizationManager.instance[key] ?? key);
     }
 
     public const int HenryPages = 2;
@@ -264,8 +245,7 @@ public class MachineMagnifel2_14 : Machine
         // The button is greyed by its opacity alone: the disabled face under it as well would leave its caption unread.
         machine.buttonValidate.spriteState = machine.buttonValidate.spriteState with { disabledSprite = null };
 
-        var hints = kit.Area(kit.Body, "Hints", new Vector2(0, -560), new Vector2(1020, 170));
-        machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, 2, machine.OnCardHintButton);
+        kit.CardHintButtons(2);
 
         machine.errorNoEntry = Message(kit, machine, "ErrorNoEntry", "machine_14_no_entry");
         machine.errorRange = Message(kit, machine, "ErrorRange", "machine_14_range");

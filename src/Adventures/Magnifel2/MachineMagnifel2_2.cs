@@ -23,14 +23,12 @@ public class MachineMagnifel2_2 : Machine
     }
 
     public Clickable[] clickables = [];
-    public Button[] hintButtons = [];
     public float typeDelay = 0.1f;
     Canvas? _canvas;
 
     protected override void OnStart()
     {
         _canvas = Owner.GetComponentInParent<Canvas>();
-        SetupCardHintButtons([.. hintButtons]);
         foreach (var zone in clickables)
             foreach (var element in zone.elements)
             {
@@ -88,7 +86,7 @@ public class MachineMagnifel2_2 : Machine
                 button = spot, group = card.AddComponent<CanvasGroup>(), elements = [closeUp.Owner, words.Owner],
             };
         }
-        machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -560), 2, machine.OnCardHintButton);
+        kit.CardHintButtons(2);
         kit.Quit();
     }
 }

@@ -7,19 +7,13 @@ namespace Orvane.Adventures.Magnifel2;
 
 /// <summary>
 /// What the picture-choice machines of Magnifel2 share: the players touch one of the pictures (found through the
-/// game camera's ray onto the pictures' colliders), then validate it. The picture is laid out sideways, so its
-/// solution card and error messages are turned by -90 degrees.
+/// game camera's ray onto the pictures' colliders), then validate it.
 /// </summary>
 public abstract class Magnifel2Choice : Machine
 {
-    public const float Rotation = -90;
-    public const float Scale = 0.9f;
-
     public Toggle[] toggles = [];
     public int wantedIndex;
     public Button? buttonValidate;
-    // Part of the template; the choice machines show no hints of their own.
-    public Button[] hintButtons = [];
 
     protected override void OnStart() => buttonValidate?.Owner.SetActive(false);
 
@@ -39,9 +33,9 @@ public abstract class Magnifel2Choice : Machine
         if (wantedIndex >= 0 && wantedIndex < toggles.Length && toggles[wantedIndex].isOn)
         {
             OnRightChoice();
-            _screen?.ShowSolution(0, "", Rotation, Scale);
+            Solve();
         }
-        else _adventure?.MachineError(true, true, 1, Rotation);
+        else Fail();
     }
 
     protected virtual void OnRightChoice() { }

@@ -14,7 +14,6 @@ namespace Orvane.Adventures.Magnifel2;
 public abstract class Magnifel2NumberPad : Machine
 {
     public Text? outputText;
-    public Button[] hintButtons = [];
 
     protected abstract int MaxDigits { get; }
     protected abstract bool Accepts(int value);
@@ -24,7 +23,6 @@ public abstract class Magnifel2NumberPad : Machine
     protected override void OnStart()
     {
         if (outputText is not null) outputText.text = "";
-        SetupCardHintButtons([.. hintButtons]);
     }
 
     public void OnButtonNumber(string number)
@@ -50,10 +48,10 @@ public abstract class Magnifel2NumberPad : Machine
         if (Accepts(value))
         {
             BeforeSolution();
-            _screen?.ShowSolution(0, "", 0, 1);
+            Solve();
             yield break;
         }
-        if (!RefusedWithoutPenalty(value)) _adventure?.MachineError(true, true, 1, 0);
+        if (!RefusedWithoutPenalty(value)) Fail();
         if (outputText is not null) outputText.text = "";
     }
 
@@ -73,7 +71,7 @@ public abstract class Magnifel2NumberPad : Machine
             var key = kit.Button(keys, "Key" + d, null, () => machine.OnButtonNumber(d), Vector2.Zero, cell);
             MachineKit.SetCaption(key, d);
         }
-        machine.hintButtons = kit.HintButtons(kit.Body, new Vector2(0, -520), 2, machine.OnCardHintButton);
+        kit.CardHintButtons(2);
         kit.Clear(machine.OnButtonClear);
         kit.Action("ButtonValidate", "magnifel2_ok", machine.OnButtonValidate);
         kit.Quit();

@@ -64,7 +64,6 @@ public class MachineMagnifelHeadEar : Machine
     {
         _adventure?.FadeOutMusic(0.5f);
         _hintID = HintID;
-        if (hints is not null) SetupCardHintButtons([.. hints.GetComponentsInChildren<Button>(true)]);
         buttonRoot?.SetActive(false);
         AudioListener.volume = 0;
         audioMain?.Play();
@@ -216,9 +215,7 @@ public class MachineMagnifelHeadEar : Machine
         TurnButton(kit, buttons, "ButtonLeft", "machine_ear_left", machine.OnLeft);
         TurnButton(kit, buttons, "ButtonRight", "machine_ear_right", machine.OnRight);
 
-        var hints = kit.Area(kit.Body, "Hints", new Vector2(0, -570), new Vector2(1020, 170));
-        kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton);
-        machine.hints = hints;
+        machine.hints = kit.CardHintButtons()[0].Owner.Parent;
         kit.Quit();
     }
 

@@ -80,9 +80,6 @@ public class MachineMagnifelHeadEye : Machine
         _objects.AddRange(objects);
         Globals.Shuffle(_objects);
         _hintID = HintID;
-        _hintRotation = -90;
-        _hintScale = 0.85f;
-        if (hints is not null) SetupCardHintButtons([.. hints.GetComponentsInChildren<Button>(true)]);
     }
 
     protected override void OnFrame()
@@ -226,9 +223,7 @@ public class MachineMagnifelHeadEye : Machine
         kit.Label(result, "ResultText", "machine_eye_step1_result", Vector2.Zero, new Vector2(740, 380), 44, MagnifelHeadLook.Ink);
         machine.step1Result = result;
 
-        var hints = kit.Area(kit.Body, "Hints", new Vector2(0, -570), new Vector2(1020, 170));
-        kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton);
-        machine.hints = hints;
+        machine.hints = kit.CardHintButtons()[0].Owner.Parent;
 
         machine.target = machine.cameraView.Card("Portrait", CardName, CardPicture);
         var card = machine.target.Owner;

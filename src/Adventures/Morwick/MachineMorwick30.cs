@@ -22,14 +22,11 @@ public class MachineMorwick30 : Machine
     public ImageTarget? target;
     public MeshRenderer? cardMesh;
     public CanvasGroup? hintSection;
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
 
     protected override void OnStart()
     {
         if (target is null) Log.Error("Machine Morwick 30: no image target for card 30; the card cannot be seen");
-        SetUsable(0, true);
-        SetUsable(1, false);
-        SetUsable(2, false);
 
         // Languages without their own drawing keep the template's.
         if (Assets.Load<Texture>(OverlayPicture + Globals.locale) is { } overlay && cardMesh?.material is { } material)
@@ -43,49 +40,11 @@ public class MachineMorwick30 : Machine
         StartRoutine(MorwickLook.coReveal(hintSection, 1));
     }
 
-    public void OnButtonHint(int index)
-    {
-        if (index < 0 || index >= HintKeys.Length) return;
-        switch (index)
-        {
-            case 0:
-                SetUsable(2, Usable(1) || Usable(2));
-                SetUsable(0, false);
-                SetUsable(1, true);
-                if (_adventure is { } game && !game.HasFlag(HintFlag))
-                {
-                    game.requestedHintCount++;
-                    game.SetFlag(HintFlag, true);
-                }
-                break;
-            case 1:
-                SetUsable(0, true);
-                SetUsable(1, false);
-                SetUsable(2, true);
-                break;
-            default:
-                SetUsable(0, true);
-                SetUsable(1, true);
-                SetUsable(2, false);
-                break;
-        }
-        SoundBank.Play("xilo");
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[HintKeys[index]] ?? HintKeys[index], 0);
-    }
-
-    bool Usable(int index) => index < hintButtons.Length && hintButtons[index].interactable;
-
-    void SetUsable(int index, bool usable)
-    {
-        if (index < hintButtons.Length) hintButtons[index].interactable = usable;
-    }
-
     [MachineTemplate(MorwickLook.Key, 30)]
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineMorwick30>(MorwickLook.Look);
         kit.Title("machine_30_title");
-        kit.Texts(HintKeys);
         kit.Label(kit.Body, "Instruction", "machine_30_instruction", new Vector2(0, 560), new Vector2(1000, 160), 44);
         var view = kit.Panel(kit.Body, "CameraView", new Vector2(0, 60), new Vector2(900, 800), MorwickLook.Dark);
         // The tracker's own little world: its camera and the printed card, placed in front of it while it is seen.
@@ -99,10 +58,11 @@ public class MachineMorwick30 : Machine
         machine.cardMesh.sharedMaterial = new Material("Morwick30Overlay") { mainTexture = kit.Picture("machine30_ar_English").Texture };
         overlay.AddComponent<BoxCollider>().size = new Vector3(1, 1.5f, 0);
 
-        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -500), new Vector2(1000, 200));
-        machine.hintSection = hints.AddComponent<CanvasGroup>();
-        machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, 3, machine.OnButtonHint);
-        hints.SetActive(false);
+        // The hints appear once the card was seen.
+        var section = kit.Area(kit.Body, "HintSection", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
+        machine.hintSection = section.AddComponent<CanvasGroup>();
+        machine.hints = kit.AlertHintButtons(HintFlag, HintKeys, step: section);
+        section.SetActive(false);
         kit.Quit();
     }
 }

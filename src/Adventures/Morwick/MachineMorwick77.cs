@@ -19,7 +19,6 @@ public class MachineMorwick77 : Machine
     const float HintDelay = 30;
 
     public CanvasGroup? hintSection;
-    public List<Button> hintButtons = [];
     bool _success;
     float _downStartTime;
     float _downDuration = 0.25f;
@@ -29,7 +28,6 @@ public class MachineMorwick77 : Machine
         _adventure?.HiddenObjectFound(2);
         _success = false;
         hintSection?.Owner.SetActive(false);
-        SetupCardHintButtons(hintButtons);
         StartRoutine(coHintTimer());
     }
 
@@ -85,9 +83,8 @@ public class MachineMorwick77 : Machine
         kit.Sounds(WakeMusic);
         kit.Image(kit.Body, "Doll", new Vector2(0, 200), new Vector2(760, 760), null, "machine77_doll");
         kit.Label(kit.Body, "Instruction", "machine_77_instruction", new Vector2(0, -300), new Vector2(1000, 160), 44);
-        var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -520), new Vector2(1020, 170));
+        var hints = kit.CardHintButtons()[0].Owner.Parent!;
         machine.hintSection = hints.AddComponent<CanvasGroup>();
-        machine.hintButtons = [.. kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton)];
         hints.SetActive(false);
         kit.Quit();
     }

@@ -56,7 +56,7 @@ public class MachineMorwick86 : Machine
 
     public void ShowSolution()
     {
-        if (_adventure is not null) _adventure.requestedHintCount++;
+        CountHint();
         SoundBank.Play("xilo");
         Solve(0, Cue.Silent);
     }

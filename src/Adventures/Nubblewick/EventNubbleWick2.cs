@@ -36,7 +36,7 @@ public class EventNubbleWick2 : Script
     public Image? filterImage;
     public float minFadeColor = 0.5f;
     public List<Sequence> sequences = [];
-    public Button[] hintButtons = [];
+    public AlertHints? hints;
     Routine? _routine;
     int _step;
     int _sequenceIndex;
@@ -59,11 +59,6 @@ public class EventNubbleWick2 : Script
         _adventure = Scenes.FindComponent<Adventure>(true);
         dialog?.SetActive(true);
         monsterRoot?.Owner.SetActive(false);
-        if (hintButtons.Length > 1)
-        {
-            hintButtons[0].interactable = true;
-            hintButtons[1].interactable = false;
-        }
         if (_adventure is null)
         {
             Log.Error("Nubblewick: the monster has no game to haunt");
@@ -170,7 +165,7 @@ public class EventNubbleWick2 : Script
             _sequenceIndex += 1;
             if (_sequenceIndex >= sequences.Count)
             {
-                _adventure?.MachineError(false, true, 1, 0);
+                Machine.Fail(_adventure, message: false);
                 _sequenceIndex = 0;
             }
         }
@@ -215,31 +210,6 @@ public class EventNubbleWick2 : Script
         game?.eventScreen?.Close();
     }
 
-    public void ShowHint(int index)
-    {
-        if (hintButtons.Length < 2 || index is not (0 or 1)) return;
-        if (index == 1)
-        {
-            hintButtons[1].interactable = false;
-            hintButtons[0].interactable = true;
-        }
-        else
-        {
-            hintButtons[0].interactable = false;
-            hintButtons[1].interactable = true;
-            if (_adventure is { } game && !game.HasFlag(HintFlag))
-            {
-                game.requestedHintCount += 1;
-                game.SetFlag(HintFlag, true);
-                hintButtons[1].spriteState = hintButtons[0].spriteState;
-                if (MachineKit.CaptionOf(hintButtons[0]) is { } from && MachineKit.CaptionOf(hintButtons[1]) is { } to) to.color = from.color;
-            }
-        }
-        SoundBank.Play("xilo");
-        var key = HintFlag + (index + 1).ToString(CultureInfo.InvariantCulture);
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
-    }
-
     static readonly Color Dim = new(0.25f, 0.3f, 0.5f, 0.35f);
 
     /// <summary>The monster's phases: wait, light, wait, shout, wait, stamp, then the monster pounces.</summary>
@@ -261,15 +231,15 @@ public class EventNubbleWick2 : Script
         kit.Title("event_2_title");
         ev.sequences = Phases();
         foreach (var phase in ev.sequences) kit.Texts(phase.buttonText);
-        kit.Texts(HintFlag + "1", HintFlag + "2");
 
         var monster = kit.Area(kit.Body, "Monster", Vector2.Zero, new Vector2(1080, 1330));
         ev.monsterRoot = monster.AddComponent<CanvasGroup>();
         ev.filterImage = kit.Image(monster, "Filter", new Vector2(0, 260), new Vector2(1000, 760), Dim);
         ev.monsterImage = kit.Image(monster, "MonsterImage", new Vector2(0, 260), new Vector2(700, 700), null, "monster");
         ev.monsterButton = kit.Button(monster, "MonsterButton", null, ev.OnMonsterButton, new Vector2(0, -220), new Vector2(640, 190));
-        ev.hintButtons = kit.HintButtons(monster, new Vector2(0, -420), ev.ShowHint, "nubblewick_hint_button_1", "nubblewick_hint_button_2");
-        var row = kit.Row(monster, "GameButtons", new Vector2(0, -590), new Vector2(1000, 150), 40);
+        ev.hints = kit.AlertHintButtons(HintFlag, [HintFlag + "1", HintFlag + "2"], ["nubblewick_hint_button_1", "nubblewick_hint_button_2"],
+            step: monster);
+        var row = kit.Row(monster, "GameButtons", new Vector2(0, -420), new Vector2(1000, 150), 40);
         kit.Button(row, "ButtonHint", "nubblewick_game_hint", () => { }, Vector2.Zero, new Vector2(440, 150));
         kit.Button(row, "ButtonHintList", "nubblewick_game_hint_list", () => { }, Vector2.Zero, new Vector2(440, 150));
 

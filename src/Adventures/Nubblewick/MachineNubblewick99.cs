@@ -27,7 +27,7 @@ public class MachineNubblewick99 : Machine
     {
         SoundBank.Play("click");
         if (upPressed is not null) upPressed.Enabled = true;
-        StartRoutine(coAfter(0.5f, () => _screen?.ShowSolution(0, ShutterSound, 0, 1)));
+        StartRoutine(coAfter(0.5f, () => Solve(0, Cue.Sound(ShutterSound))));
     }
 
     public void OnDown()
@@ -36,7 +36,7 @@ public class MachineNubblewick99 : Machine
         if (downPressed is not null) downPressed.Enabled = true;
         StartRoutine(coAfter(0.5f, () =>
         {
-            _adventure?.MachineError(true, true, 1, 0);
+            Fail();
             if (downPressed is not null) downPressed.Enabled = false;
         }));
     }

@@ -315,7 +315,7 @@ public partial class MachinePupkin11111
             _entryIndex++;
             if (_entryIndex == step4Entries.Length)
             {
-                _screen?.ShowSolution(0, "", 0, 1);
+                Solve();
                 yield break;
             }
             SoundBank.Play("chime");
@@ -323,7 +323,7 @@ public partial class MachinePupkin11111
         else
         {
             errorSound?.Play();
-            _adventure?.MachineError(true, false, 1, 0);
+            Fail(beep: false);
             ResetStep4Output();
         }
         ResetStep4Toggles();

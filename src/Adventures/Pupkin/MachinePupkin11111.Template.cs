@@ -43,12 +43,7 @@ public partial class MachinePupkin11111
         kit.Quit();
     }
 
-    static SceneObject Hints(MachineKit kit, MachinePupkin11111 machine, SceneObject step, string name)
-    {
-        var area = kit.Area(step, name, HintsAt, new Vector2(1020, 170));
-        kit.HintButtons(area, Vector2.Zero, 3, machine.OnCardHintButton);
-        return area;
-    }
+    static SceneObject Hints(MachineKit kit, SceneObject step) => kit.CardHintButtons(3, step)[0].Owner.Parent!;
 
     static void BuildHeart(MachineKit kit, MachinePupkin11111 machine)
     {
@@ -58,7 +53,7 @@ public partial class MachinePupkin11111
         machine.step1Heart = PupkinKit.Group(heart.Owner, 0);
         kit.Sound(heart.Owner, HeartSound, effects: true);
         kit.Label(step, "HeartText", "machine_11111_heart", new Vector2(0, -200), new Vector2(1000, 220));
-        machine.hintStep1 = Hints(kit, machine, step, "HintStep1");
+        machine.hintStep1 = Hints(kit, step);
     }
 
     static void BuildBattery(MachineKit kit, MachinePupkin11111 machine)
@@ -104,7 +99,7 @@ public partial class MachinePupkin11111
         kit.Label(success, "SuccessText", "machine_11111_step2_success", new Vector2(0, -320), new Vector2(1000, 190), 40, PupkinLook.Screen);
         success.SetActive(false);
         machine.step2Success = success;
-        machine.hintStep2 = Hints(kit, machine, step, "HintStep2");
+        machine.hintStep2 = Hints(kit, step);
     }
 
     static void BuildCompass(MachineKit kit, MachinePupkin11111 machine)
@@ -141,7 +136,7 @@ public partial class MachinePupkin11111
             sign.Owner.SetActive(i == 0);
         }
         machine.buttonResetCompass = kit.Button(interact, "ButtonNorth", "machine_11111_north", machine.OnResetNorth, new Vector2(0, -370), new Vector2(380, 160));
-        machine.hintStep3 = Hints(kit, machine, step, "HintStep3");
+        machine.hintStep3 = Hints(kit, step);
     }
 
     static void BuildKeyboard(MachineKit kit, MachinePupkin11111 machine)
@@ -181,7 +176,7 @@ public partial class MachinePupkin11111
         machine.step4NumberToggles = new Toggle[9];
         for (var i = 0; i < 9; i++)
             machine.step4NumberToggles[i] = Key(numbers, "Number" + (i + 1), new Vector2(200, 150), numberGroup, PupkinLook.Screen, PupkinLook.Warning, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        machine.hintStep4 = Hints(kit, machine, step, "HintStep4");
+        machine.hintStep4 = Hints(kit, step);
     }
 
     /// <summary>A key of the keyboard: a toggle of its group in its colour, marked while on, its caption (a number)

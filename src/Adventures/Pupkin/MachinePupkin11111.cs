@@ -250,7 +250,7 @@ public partial class MachinePupkin11111 : Machine
         if (buttonTongue is not null) buttonTongue.interactable = false;
         yield return Wait.Seconds(1);
         errorSound?.Play();
-        _adventure?.MachineError(true, false, 1, 0);
+        Fail(beep: false);
         while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
         if (buttonTongue is not null) buttonTongue.interactable = true;
     }

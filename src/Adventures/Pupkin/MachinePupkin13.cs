@@ -53,7 +53,6 @@ public class MachinePupkin13 : Machine
     public float crashTime = 3.45f;
     public CanvasGroup? fader;
     public CanvasGroup? hintRoot;
-    public Button[] hintButtons = [];
 
     CanvasGroup? _startButtonGroup;
     CanvasGroup? _panelGroup;
@@ -81,9 +80,6 @@ public class MachinePupkin13 : Machine
         intro?.Owner.SetActive(false);
         fader?.Owner.SetActive(false);
         StartRoutine(nameof(coBlinkButton));
-        _hintRotation = -90;
-        _hintScale = 0.8f;
-        SetupCardHintButtons([.. hintButtons]);
         hintRoot?.Owner.SetActive(false);
         Runtime.Current.Devices.Vibrate();
         StartRoutine(coShake());
@@ -184,7 +180,7 @@ public class MachinePupkin13 : Machine
         else
         {
             errorSound?.Play();
-            _adventure?.MachineError(true, false, 1, -90);
+            Fail(beep: false);
             if (_panelGroup is not null) _panelGroup.interactable = true;
         }
     }
@@ -243,7 +239,7 @@ public class MachinePupkin13 : Machine
             Tween.MakeLerp(crashScaleFactor, 1f, v => scaleFactor = v));
 
         _shaking = false;
-        _screen?.ShowSolution(0, "", -90, 0.9f);
+        Solve();
         _adventure?.SetNextHiddenObject(NextHiddenObject);
         _adventure?.PlayMusic(ExplorationMusic, MusicType.Loop, 1);
         _musicPaused = false;
@@ -309,9 +305,7 @@ public class MachinePupkin13 : Machine
         kit.Sound(countdown.Owner, TickSound, effects: true);
         machine.countdown = countdown;
 
-        var hints = kit.Area(kit.Body, "HintRoot", new Vector2(0, -580), new Vector2(1020, 170));
-        machine.hintRoot = PupkinKit.Group(hints);
-        machine.hintButtons = kit.HintButtons(hints, Vector2.Zero, 3, machine.OnCardHintButton);
+        machine.hintRoot = PupkinKit.Group(kit.CardHintButtons()[0].Owner.Parent!);
 
         var cover = kit.Image(kit.Root, "Fader", Vector2.Zero, new Vector2(1080, 1920), null, "crash_cover");
         cover.Rect.Stretch();

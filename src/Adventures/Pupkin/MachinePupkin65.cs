@@ -21,7 +21,6 @@ public class MachinePupkin65 : Machine
     public CardCameraView? cameraView;
     public ImageTarget? target;
     public CanvasGroup? result;
-    public List<Button> hintButtons = [];
     bool _success;
 
     protected override void OnStart()
@@ -29,9 +28,6 @@ public class MachinePupkin65 : Machine
         if (target is null) Log.Error($"{Owner.Name}: no image target for the printed card; it can never be seen");
 
         result?.alpha = 0;
-        _hintRotation = -90;
-        _hintScale = 0.8f;
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnLateFrame()
@@ -73,7 +69,7 @@ public class MachinePupkin65 : Machine
         kit.Sound(heart.Owner, FoundSound);
         kit.Label(kit.Body, "Instruction", "machine_65_instruction", new Vector2(0, -385), new Vector2(1000, 140), 44);
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -31,7 +31,6 @@ public class MachinePupkin69 : Machine
     public float scanInset = 15;
     public CanvasGroup? face;
     public CanvasGroup? alien;
-    public List<Button> hintButtons = [];
     Texture? _texture;
     FaceDetector? _detector;
     WebcamFrameSource? _frameSource;
@@ -61,7 +60,6 @@ public class MachinePupkin69 : Machine
         else InitFaceDetector();
         face?.alpha = 1;
         alien?.alpha = 0;
-        SetupCardHintButtons(hintButtons);
     }
 
     void InitFaceDetector()
@@ -268,7 +266,7 @@ public class MachinePupkin69 : Machine
         machine.scanLine = kit.Image(area, "ScanLine", Vector2.Zero, new Vector2(840, 14), PupkinLook.Screen).Rect;
         kit.Label(kit.Body, "Instruction", "machine_69_instruction", new Vector2(0, -395), new Vector2(1000, 120), 44);
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

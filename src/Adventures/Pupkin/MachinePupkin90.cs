@@ -31,7 +31,6 @@ public class MachinePupkin90 : Machine
     public CanvasGroup? pad;
     public int[] sequence = [];
     public AudioSource? errorSound;
-    public List<Button> hintButtons = [];
     /// <summary>The keypad's keys in symbol order (tests tap them).</summary>
     public Button[] keys = [];
     int _sequenceIndex;
@@ -49,7 +48,6 @@ public class MachinePupkin90 : Machine
         foreach (var h in highlights) h.alpha = 0;
         smile?.alpha = 0;
         SetPad(false);
-        SetupCardHintButtons(hintButtons);
         yield return Wait.Seconds(FirstWait);
         if (sequence.Length == 0)
         {
@@ -101,7 +99,7 @@ public class MachinePupkin90 : Machine
         {
             yield return Wait.Seconds(BeforeVerdict);
             errorSound?.Play();
-            _adventure?.MachineError(true, false, 1, 0);
+            Fail(beep: false);
             while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
             _step = 0;
             StartRoutine(coPlaySequence());
@@ -182,7 +180,7 @@ public class MachinePupkin90 : Machine
         }
 
         machine.errorSound = kit.Sound(kit.Root, ErrorSound);
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

@@ -28,7 +28,6 @@ public class MachinePupkin95 : Machine
     public RectTransform? soundZone;
     public Crack[] cracks = [];
     public AudioClip[] sounds = [];
-    public List<Button> hintButtons = [];
     AudioSource? _audio;
     Camera? _mainCam;
     Vector3 _viewportPos;
@@ -86,7 +85,6 @@ public class MachinePupkin95 : Machine
             drawCamera.Render();
             drawCamera.clearColor = false;
         }
-        SetupCardHintButtons(hintButtons);
     }
 
     /// <summary>
@@ -224,7 +222,7 @@ public class MachinePupkin95 : Machine
         stamp.color = Color.black;
         machine.brush = tip.Transform;
 
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 

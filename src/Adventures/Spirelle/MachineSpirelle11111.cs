@@ -182,7 +182,7 @@ public class MachineSpirelle11111 : Machine
         {
             foreach (var tile in visited) tile.LocalScale = new Vector3(s, s, s);
         }, Tween.easeOutCubic);
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) yield return null;
         ClearLockScreen();
         _interactable = true;

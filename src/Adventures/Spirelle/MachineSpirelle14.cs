@@ -33,7 +33,6 @@ public class MachineSpirelle14 : Machine
     /// <summary>The altar; it carries the sound of a stone laid on it.</summary>
     public Collider2D? centerCollider;
     public float selectedScale = 0.75f;
-    public List<Button> hintButtons = [];
     bool _draggable = true;
     int _returningCount;
     int _requiredCount;
@@ -54,7 +53,6 @@ public class MachineSpirelle14 : Machine
             stone.selected = false;
             if (stone.required) _requiredCount++;
         }
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnFrame()
@@ -122,7 +120,7 @@ public class MachineSpirelle14 : Machine
             Solve(0, Cue.Silent);
             yield break;
         }
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         for (var i = 0; i < stones.Length; i++)
             if (stones[i].selected) StartRoutine(coReturnStone(i));
         while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) yield return null;
@@ -173,7 +171,7 @@ public class MachineSpirelle14 : Machine
             stone.raycastTarget = true;
             machine.stones[i] = new Stone { collider = ScenePointer.Collide(stone.Rect), required = Answer[i] };
         }
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -565), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

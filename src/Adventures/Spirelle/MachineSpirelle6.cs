@@ -16,13 +16,11 @@ public class MachineSpirelle6 : Machine
     public static readonly string[] Cards = ["32", "59"];
 
     public CardCameraView? cameraView;
-    public List<Button> hintButtons = [];
     bool _success;
 
     protected override void OnStart()
     {
         if (cameraView is not { cards.Length: > 0 }) Log.Error("Machine Spirelle 6: no image target under the camera; no card can be seen");
-        SetupCardHintButtons(hintButtons);
     }
 
     protected override void OnFrame()
@@ -51,7 +49,7 @@ public class MachineSpirelle6 : Machine
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(900, 960), SpirelleLook.Steel);
         var camera = machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(860, 920), SpirelleLook.Glass, depth: -1);
         kit.Label(kit.Body, "Instruction", "machine_6_instruction", new Vector2(0, -445), new Vector2(1000, 120), 44);
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -580), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
 
         var crackle = Assets.Load<AudioClip>("Sounds/" + RadioSound);
         foreach (var card in Cards)

@@ -16,7 +16,6 @@ public class MachineSpirelle81 : Machine
     public Text? output;
     /// <summary>The right code; its length is the number of digits judged.</summary>
     public string code = "1907";
-    public List<Button> hintButtons = [];
     bool _interactable = true;
 
     public bool interactable => _interactable;
@@ -24,7 +23,6 @@ public class MachineSpirelle81 : Machine
     protected override void OnStart()
     {
         if (output is not null) output.text = "";
-        SetupCardHintButtons(hintButtons);
     }
 
     public void OnDigit(string digit)
@@ -44,7 +42,7 @@ public class MachineSpirelle81 : Machine
             Solve(0, Cue.Chime);
             yield break;
         }
-        _adventure?.MachineError(true, true, 1, 0);
+        Fail();
         if (output is not null) output.text = "";
         _interactable = true;
     }
@@ -68,7 +66,7 @@ public class MachineSpirelle81 : Machine
             var key = kit.Button(keys, "Key" + label, null, () => machine.OnDigit(label), Vector2.Zero, new Vector2(200, 180));
             MachineKit.SetCaption(key, label);
         }
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -570), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

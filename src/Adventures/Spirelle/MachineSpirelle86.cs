@@ -19,7 +19,6 @@ public class MachineSpirelle86 : Machine
     public RectTransform? handle;
     /// <summary>Degrees of clockwise turning needed.</summary>
     public float destAngle = 360;
-    public List<Button> hintButtons = [];
     float _angle;
     bool _success;
     AudioSource? _audioHandle;
@@ -31,7 +30,6 @@ public class MachineSpirelle86 : Machine
 
     protected override void OnStart()
     {
-        SetupCardHintButtons(hintButtons);
         _audioHandle = handle?.Owner.GetComponent<AudioSource>();
     }
 
@@ -113,7 +111,7 @@ public class MachineSpirelle86 : Machine
         ScenePointer.Collide(crank.Rect);
         var turning = kit.Sound(crank.Owner, TurnSound, loop: true);
         kit.Label(kit.Body, "Instruction", "machine_86_instruction", new Vector2(0, -400), new Vector2(1000, 160), 44);
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -565), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Quit();
     }
 }

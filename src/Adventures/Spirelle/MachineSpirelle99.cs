@@ -34,7 +34,6 @@ public class MachineSpirelle99 : Machine
     public VideoPlayer? video;
     /// <summary>Seconds each frame stays on screen.</summary>
     public float videoFrameDelay = 0.5f;
-    public List<Button> hintButtons = [];
     bool _videoPaused;
     AudioSource? _audio;
 
@@ -45,7 +44,6 @@ public class MachineSpirelle99 : Machine
         _audio = videoGroup?.GetComponent<AudioSource>();
         ResetDigits();
         videoGroup?.SetActive(false);
-        SetupCardHintButtons(hintButtons);
     }
 
     void ResetDigits()
@@ -75,7 +73,7 @@ public class MachineSpirelle99 : Machine
     {
         if (digits.Any(d => d.value != d.wantedValue))
         {
-            _adventure?.MachineError(true, true, 1, 0);
+            Fail();
             ResetDigits();
             return;
         }
@@ -125,18 +123,18 @@ public class MachineSpirelle99 : Machine
             MachineKit.SetCaption(wheel, "0");
             machine.digits[i] = new Digit { text = MachineKit.CaptionOf(wheel), startValue = 0, wantedValue = wanted[i] };
         }
-        machine.hintButtons = [.. kit.HintButtons(kit.Body, new Vector2(0, -500), 3, machine.OnCardHintButton)];
+        kit.CardHintButtons();
         kit.Ok(machine.OnButtonValidate);
 
-        var film = kit.Panel(kit.Body, "Film", Vector2.Zero, new Vector2(1040, 1300), SpirelleLook.Glass);
+        var film = kit.Panel(kit.Body, "Film", new Vector2(0, 85), new Vector2(1040, 1160), SpirelleLook.Glass);
         var sound = kit.Sound(film, FilmSound);
         machine.videoGroup = film;
-        machine.videoImage = UiFactory.Rect(film, "Screen", new Vector2(0, 110), new Vector2(960, 960)).AddComponent<RawImage>();
+        machine.videoImage = UiFactory.Rect(film, "Screen", new Vector2(0, 100), new Vector2(960, 960)).AddComponent<RawImage>();
         machine.videoImage.raycastTarget = false;
         machine.video = film.AddComponent<VideoPlayer>();
         machine.video.url = FilmFolder;
         machine.video.targetImage = machine.videoImage;
-        kit.WorksWhileBusy(kit.Button(film, "ButtonPause", "machine_99_pause", machine.PauseVideo, new Vector2(0, -520), MachineKit.ActionSize));
+        kit.WorksWhileBusy(kit.Button(film, "ButtonPause", "machine_99_pause", machine.PauseVideo, new Vector2(0, -480), MachineKit.ActionSize));
         film.SetActive(false);
         kit.Quit();
     }

@@ -92,7 +92,7 @@ public sealed class MachineDustwater12Tests : IDisposable
     {
         var game = Start(_run);
         var board = _run.OpenDirectly<MachineDustwater12>(12);
-        var (first, second) = (board.hintButtons[0], board.hintButtons[1]);
+        var (first, second) = (board.hints!.buttons[0], board.hints!.buttons[1]);
         var xilos = Played(_run, "xilo");
         Assert.True(first.interactable);
         Assert.False(second.interactable);
@@ -122,7 +122,7 @@ public sealed class MachineDustwater12Tests : IDisposable
         // Left and opened again: the first hint is shown again but no longer counted.
         _run.TapMachine(board, "ButtonQuit");
         board = _run.OpenDirectly<MachineDustwater12>(12);
-        Assert.True(board.hintButtons[0].interactable);
+        Assert.True(board.hints!.buttons[0].interactable);
         _run.TapMachine(board, "HintButton1");
         Assert.Equal(Text("machine17_hint1"), _run.AlertText());
         Assert.Equal(1, game.requestedHintCount);

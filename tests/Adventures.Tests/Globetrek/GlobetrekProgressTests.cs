@@ -309,18 +309,18 @@ public sealed class GlobetrekProgressTests : IDisposable
     }
 
     [Fact]
-    public void Each_press_of_the_clocks_first_hint_counts_and_swaps_the_buttons()
+    public void The_clocks_first_hint_counts_once_a_game_and_swaps_the_buttons()
     {
         var game = Start(_run);
         var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
-        var (first, second) = (clock.hintButtons[0], clock.hintButtons[1]);
+        var (first, second) = (clock.hints!.buttons[0], clock.hints!.buttons[1]);
         Assert.True(first.interactable && !second.interactable);
         _run.TapMachine(clock, "HintButton1").CloseAlert();
         Assert.True(!first.interactable && second.interactable);
         _run.TapMachine(clock, "HintButton2");
         Assert.Equal(Text("machine_77_step_1_answer"), _run.AlertText());
         _run.CloseAlert().TapMachine(clock, "HintButton1").CloseAlert();
-        Assert.Equal(2, game.requestedHintCount);
+        Assert.Equal(1, game.requestedHintCount);
         Assert.Equal(3, Played(_run, "xilo"));
     }
 }

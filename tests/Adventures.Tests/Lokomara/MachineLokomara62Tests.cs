@@ -33,8 +33,8 @@ public sealed class MachineLokomara62Tests : IDisposable
 
         Assert.True(_run.ResultShown());
         Assert.Contains(Text("machine_62"), TextsShown(_run.ResultCard()));
-        Assert.Equal(-90, Signed(_run.ResultCard().frame!.Transform.LocalEulerAngles.Z), 1);
-        Assert.Equal(0.8f, _run.ResultCard().frame!.Transform.LocalScale.X, 3);
+        Assert.Equal(0, Signed(_run.ResultCard().frame!.Transform.LocalEulerAngles.Z), 1);
+        Assert.Equal(1f, _run.ResultCard().frame!.Transform.LocalScale.X, 3);
         Assert.True(_run.Game().cfg.GetMachine(62)!.Succeeded);
         Assert.Equal(1, Played(_run, "chime"));
         Assert.Equal(budget, Budget(_run.Game()), 1);

@@ -124,14 +124,14 @@ public sealed class MachineLokomaraDemo20Tests : IDisposable
         foreach (var number in told) game.cfg.GetEvent(number)!.Used = true;
         var gallery = _run.OpenGallery();
         Assert.Equal(card, gallery.CurrentCard!.target!.Owner.Name);
-        Assert.Equal([true, false], gallery.hintButtons.Select(b => b.interactable));
+        Assert.Equal([true, false], gallery.CardHints.Select(b => b.interactable));
 
         _run.TapMachine(gallery, "HintButton1");
         Assert.Equal(Text($"machine_20_{card}_hint"), game.machineScreen!.hintScreen!.messageText!.text);
-        Assert.Equal([false, true], gallery.hintButtons.Select(b => b.interactable));
+        Assert.Equal([false, true], gallery.CardHints.Select(b => b.interactable));
         _run.CloseMachineHint().TapMachine(gallery, "HintButton2");
         Assert.Equal(Text($"machine_20_{card}_answer"), game.machineScreen.hintScreen.messageText.text);
-        Assert.Equal([true, false], gallery.hintButtons.Select(b => b.interactable));
+        Assert.Equal([true, false], gallery.CardHints.Select(b => b.interactable));
         // The first hint is counted at every press, and the hint ring is not fed.
         _run.CloseMachineHint().TapMachine(gallery, "HintButton1");
         Assert.Equal(2, game.requestedHintCount);

@@ -121,7 +121,7 @@ public sealed class MagnifelMachineTests : IDisposable
         // A reopening starts the hint buttons over: only the first is open again.
         _run.TapMachine(safe, "ButtonQuit");
         safe = _run.OpenOnPad<MachineMagnifel6>(6);
-        Assert.Equal([true, false], safe.steps[0].hintButtons.Select(b => b.interactable));
+        Assert.Equal([true, false], safe.steps[0].hints!.buttons.Select(b => b.interactable));
     }
 
     [Theory]
@@ -211,7 +211,7 @@ public sealed class MagnifelMachineTests : IDisposable
     {
         var game = Start(_run);
         var lineUp = _run.OpenOnPad<MachineMagnifel26>(26);
-        Assert.Equal([true, false, false], lineUp.hintButtons.Select(b => b.interactable));
+        Assert.Equal([true, false, false], lineUp.hints!.buttons.Select(b => b.interactable));
 
         _run.TapMachine(lineUp, "HintButton1").CloseAlert().TapMachine(lineUp, "HintButton2");
         Assert.Equal(Text("machine_26_hint_2"), _run.AlertText());
@@ -219,6 +219,6 @@ public sealed class MagnifelMachineTests : IDisposable
 
         Assert.Equal(Text("machine_26_hint_1"), _run.AlertText());
         Assert.Equal(1, game.requestedHintCount);
-        Assert.Equal([false, true, true], lineUp.hintButtons.Select(b => b.interactable));
+        Assert.Equal([false, true, true], lineUp.hints!.buttons.Select(b => b.interactable));
     }
 }

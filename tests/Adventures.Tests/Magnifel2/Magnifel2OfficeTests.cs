@@ -87,8 +87,8 @@ public sealed class Magnifel2OfficeTests : IDisposable
         _run.TapMachine(office, "ButtonQuit");
         Assert.True(office.inputsRoot!.ActiveSelf);
         Assert.DoesNotContain(office.henryFiles, f => f.ActiveSelf);
-        Assert.True(office.hintButtons[0].interactable);
-        Assert.False(office.hintButtons[1].interactable);
+        Assert.True(office.CardHints[0].interactable);
+        Assert.False(office.CardHints[1].interactable);
         _run.TapMachine(office, "ButtonQuit");
         Assert.Null(Machine<MachineMagnifel2_14>(_run));
     }

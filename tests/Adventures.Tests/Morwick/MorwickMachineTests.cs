@@ -96,7 +96,7 @@ public sealed class MorwickMachineTests : IDisposable
     {
         var game = Start(_run);
         var card = OpenCard();
-        Assert.Equal([true, false, false], card.hintButtons.Select(b => b.interactable));
+        Assert.Equal([true, false, false], card.hints!.buttons.Select(b => b.interactable));
         string? shown = null;
         foreach (var press in presses)
         {
@@ -105,14 +105,14 @@ public sealed class MorwickMachineTests : IDisposable
             _run.CloseAlert();
         }
         Assert.Equal(Text(lastText), shown);
-        Assert.Equal(usable, card.hintButtons.Select(b => b.interactable));
+        Assert.Equal(usable, card.hints!.buttons.Select(b => b.interactable));
         Assert.Equal(1, game.requestedHintCount);
         Assert.True(game.HasFlag(MachineMorwick30.HintFlag));
 
         // Opened again, the machine starts afresh, and its first hint is not counted twice in a game.
         _run.TapMachine(card, "ButtonQuit");
         card = OpenCard();
-        Assert.Equal([true, false, false], card.hintButtons.Select(b => b.interactable));
+        Assert.Equal([true, false, false], card.hints!.buttons.Select(b => b.interactable));
         _run.TapMachine(card, "HintButton1").CloseAlert();
         Assert.Equal(1, game.requestedHintCount);
     }

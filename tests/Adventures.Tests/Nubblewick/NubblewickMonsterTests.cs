@@ -96,13 +96,13 @@ public sealed class NubblewickMonsterTests : IDisposable
     {
         var monster = Summon();
         var game = _run.Game();
-        Assert.True(monster.hintButtons[0].interactable);
-        Assert.False(monster.hintButtons[1].interactable);
+        Assert.True(monster.hints!.buttons[0].interactable);
+        Assert.False(monster.hints!.buttons[1].interactable);
         _run.TapMachine(monster, "HintButton1");
         Assert.Equal(Text("nubblewick_hint1"), _run.AlertText());
         _run.CloseAlert().TapMachine(monster, "HintButton2");
         Assert.Equal(Text("nubblewick_hint2"), _run.AlertText());
-        Assert.True(monster.hintButtons[0].interactable);
+        Assert.True(monster.hints!.buttons[0].interactable);
         _run.CloseAlert().TapMachine(monster, "HintButton1");
         Assert.Equal(1, game.requestedHintCount);
         Assert.True(game.HasFlag(EventNubbleWick2.HintFlag));

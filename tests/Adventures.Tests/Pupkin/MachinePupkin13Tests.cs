@@ -80,6 +80,7 @@ public sealed class MachinePupkin13Tests : IDisposable
 
         Assert.Equal(60, budget - Budget(game), 1);
         Assert.NotNull(_run.AlertText());
+        Assert.Equal((0f, 1f), CardFrame(game.alertDialog!));
         Assert.Equal(screen, panel.screenIndex);
         Assert.True(PanelReady(panel));
         Assert.Equal(1, Played(_run, MachinePupkin11111.ErrorSound));
@@ -119,6 +120,7 @@ public sealed class MachinePupkin13Tests : IDisposable
 
         Assert.True(game.cfg.GetMachine(13)!.Succeeded);
         Assert.Contains(Text("machine_13"), TextsShown(_run.ResultCard()));
+        Assert.Equal(0, CardFrame(_run.ResultCard()).Turn, 0.5);
         Assert.Equal(MachinePupkin13.NextHiddenObject, game.hiddenObjectNumber);
         Assert.Equal(MachinePupkin13.ExplorationMusic, game.MusicName);
         Assert.True(game.MusicAudio!.isPlaying);
@@ -171,15 +173,21 @@ public sealed class MachinePupkin13Tests : IDisposable
         Assert.False(game.cfg.GetMachine(13)!.Succeeded);
     }
 
-    [Fact]
-    public void The_hints_are_those_of_card_13_turned_sideways()
+    /// <summary>The panel is drawn upright both ways up, so its hint card reads the way it does.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hints_are_those_of_card_13_on_a_card_upright_as_the_panel(bool sideways)
     {
         var panel = OpenPanel();
         var game = _run.Game();
         _run.StartPanel(panel).Seconds(1);
+        TurnDevice(_run, sideways);
 
-        _run.Tap(panel.hintButtons[0].Owner);
+        _run.Tap(panel.CardHints[0].Owner);
 
-        Assert.Contains(Text("hint_13_first"), TextsShown(game.machineScreen!.hintScreen!));
+        var hints = game.machineScreen!.hintScreen!;
+        Assert.Contains(Text("hint_13_first"), TextsShown(hints));
+        Assert.Equal((0f, 1f), CardFrame(hints));
     }
 }

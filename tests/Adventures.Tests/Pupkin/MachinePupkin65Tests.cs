@@ -2,6 +2,7 @@ using Orvane.Adventures.Pupkin;
 using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Pupkin.PupkinMachinesPlay;
+using static Orvane.Adventures.Tests.Pupkin.PupkinPlay;
 using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Pupkin;
@@ -39,6 +40,22 @@ public sealed class MachinePupkin65Tests : IDisposable
         Assert.False(_run.ResultShown());
         Assert.False(_run.Controller().machineButtonReleased);
         Assert.Equal(0, _run.Game().machineErrorCount);
+    }
+
+    /// <summary>The eye is drawn upright both ways up, so its hint card reads the way it does.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_eyes_hint_card_is_upright_as_the_eye(bool sideways)
+    {
+        var eye = OpenEye();
+        TurnDevice(_run, sideways);
+
+        _run.TapMachine(eye, "HintButton1");
+
+        var hints = _run.Game().machineScreen!.hintScreen!;
+        Assert.Contains(Text("hint_65_first"), TextsShown(hints));
+        Assert.Equal((0f, 1f), CardFrame(hints));
     }
 
     public static TheoryData<string, Action<TestRun>> NothingSeen => new()

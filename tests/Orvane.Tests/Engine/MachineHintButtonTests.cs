@@ -39,7 +39,7 @@ public sealed class MachineHintButtonTests : IDisposable
         var probe = OpenProbe(30);
 
         Assert.Equal([true, false, false], Usable(probe));
-        Assert.Equal(30, probe.HintNumber);
+        Assert.Equal(30, probe.AskedHint);
     }
 
     [Fact]

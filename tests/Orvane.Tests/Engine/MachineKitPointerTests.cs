@@ -10,7 +10,7 @@ namespace Orvane.Tests.Engine;
 /// buttons and the pointer wait for the check's end.</summary>
 public sealed class MachineKitPointerTests : IDisposable
 {
-    const int Number = 72;
+    const int Number = 74;
     readonly TestRun _run = new();
 
     public void Dispose() => _run.Dispose();
@@ -24,8 +24,6 @@ public sealed class MachineKitPointerTests : IDisposable
         public Button? solve;
         public Button[] hints = [];
         public int presses, heldFrames, releases, fingers, boardTaps, checks;
-
-        protected override void OnStart() => SetupCardHintButtons([.. hints]);
 
         protected override void OnFrame()
         {
@@ -48,9 +46,9 @@ public sealed class MachineKitPointerTests : IDisposable
         static void Build(MachineKit kit)
         {
             var machine = kit.Begin<PointerProbe>(new MachineLook());
-            kit.Title("machine_72_title");
+            kit.Title("machine_74_title");
             machine.board = kit.Button(kit.Body, "Board", null, () => machine.boardTaps++, Vector2.Zero, new Vector2(900, 900));
-            machine.hints = kit.HintButtons(kit.Body, new Vector2(0, -580), 1, machine.OnCardHintButton);
+            machine.hints = kit.CardHintButtons(1);
             machine.solve = kit.Action("ButtonSolve", "machine_ok", () => machine.Solve());
             machine.check = kit.Ok(machine.OnCheck);
             kit.Quit();
@@ -63,7 +61,7 @@ public sealed class MachineKitPointerTests : IDisposable
         cfg.machines = [.. cfg.machines!, new MachineCfg { number = Number, message = "x" }];
         cfg.hints = [.. cfg.hints!, new HintCfg { number = Number, hasSolution = true }];
         MachineFixture.Play(_run, cfg);
-        MachineFixture.UseEnglish(("hint_72", "Only hint of 72"), ("machine_72", "The probe's result"));
+        MachineFixture.UseEnglish(("hint_74", "Only hint of 74"), ("machine_74", "The probe's result"));
         _run.TypeMachine(Number);
         _run.Frames(2);
         return MachineFixture.Open<PointerProbe>(_run);

@@ -124,6 +124,143 @@ public sealed class MachineKitTests : IDisposable
         Assert.All(_run.Errors, e => Assert.Contains("probe_missing_sound", e));
     }
 
+    /// <summary>A machine with the kit's card-hint buttons and its alert-hint buttons, failing without a message.</summary>
+    public sealed class HintProbe : Machine
+    {
+        public const string Flag = "probe_hint";
+        public Button[] cardHints = [];
+        public AlertHints? alertHints;
+        public Image? board;
+
+        public void OnClear() => Fail(1, message: false);
+
+        public void OnWrong() => Fail();
+
+        [MachineTemplate(MachineFixture.Key, 72)]
+        static void Build(MachineKit kit)
+        {
+            var machine = kit.Begin<HintProbe>(new MachineLook());
+            machine.board = kit.Image(kit.Body, "Board", Vector2.Zero, new Vector2(600, 600));
+            machine.cardHints = kit.CardHintButtons();
+            var step = kit.Area(kit.Body, "Alerts", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
+            machine.alertHints = kit.AlertHintButtons(Flag, ["hint_30_first", "hint_31"], name: "AlertHint", step: step);
+            kit.Clear(machine.OnClear);
+            kit.Action("ButtonWrong", "machine_ok", machine.OnWrong);
+            kit.Quit();
+        }
+    }
+
+    /// <summary>Opens card 72, whose hints are those of card 30 under its own number.</summary>
+    HintProbe OpenHints(bool sideways = false)
+    {
+        var cfg = MachineFixture.Config();
+        cfg.machines = [.. cfg.machines!, new MachineCfg { number = 72 }];
+        cfg.hints = [.. cfg.hints!, new HintCfg { number = 72, hasMoreHint = true, hasSolution = true }, new HintCfg { number = 72, hasSolution = true }];
+        cfg.answers = [.. cfg.answers!, new AnswerCfg { hintNumber = 72 }];
+        var game = MachineFixture.Play(_run, cfg);
+        MachineFixture.UseEnglish(("hint_72_first", "First hint of 72"), ("hint_72", "Second hint of 72"), ("answer_hint_72", "Answer of 72"));
+        _run.TypeMachine(72).Frames(2);
+        if (sideways)
+        {
+            _run.Runtime.Screen.Width = 1920;
+            _run.Runtime.Screen.Height = 1080;
+            _run.Frames(3);
+        }
+        return MachineFixture.Open<HintProbe>(_run);
+    }
+
+    [Fact]
+    public void Card_hint_buttons_sit_at_the_foot_of_the_body_and_are_registered_with_the_machine()
+    {
+        var machine = OpenHints();
+        var body = machine.Owner.Find("Body")!.Rect!;
+
+        Assert.Equal(machine.cardHints, machine.CardHints);
+        Assert.Equal([true, false, false], machine.cardHints.Select(b => b.interactable));
+        Assert.True(machine.cardHints[0].Owner.Rect!.ScreenCenter.Y - body.ScreenCenter.Y < -0.4f * body.Rect.Size.Y * body.LossyScale.Y,
+            "the row stands at the foot of the body");
+        // The alert hints' step stands at the same place; put away, it leaves the card hints the finger.
+        machine.Owner.Find("Body/Alerts")!.SetActive(false);
+        _run.Tap(machine.cardHints[0].Owner);
+
+        Assert.True(_run.IsShown(MachineFixture.Host(_run).hintScreen!.Owner), "the hint card is shown");
+        Assert.Equal(1, _run.Game().requestedHintCount);
+        Assert.Equal([false, true, false], machine.cardHints.Select(b => b.interactable));
+    }
+
+    [Fact]
+    public void Alert_hints_count_once_a_game_and_each_read_unlocks_the_next()
+    {
+        var machine = OpenHints();
+        var game = _run.Game();
+        var buttons = machine.alertHints!.buttons;
+        MachineKit.CaptionOf(buttons[0])!.color = Color.red;
+        Assert.Equal([true, false], buttons.Select(b => b.interactable));
+
+        _run.TapMachine(machine, "AlertHint1");
+        Assert.Equal("First hint of 30", _run.AlertText());
+        Assert.Equal([false, true], buttons.Select(b => b.interactable));
+        Assert.Equal(Color.red, MachineKit.CaptionOf(buttons[1])!.color);
+        _run.CloseAlert().TapMachine(machine, "AlertHint2");
+        Assert.Equal("Only hint of 31", _run.AlertText());
+        Assert.Equal([true, false], buttons.Select(b => b.interactable));
+        _run.CloseAlert().TapMachine(machine, "AlertHint1").CloseAlert();
+
+        Assert.Equal(1, game.requestedHintCount);
+        Assert.True(game.HasFlag(HintProbe.Flag));
+        Assert.False(game.cfg.GetHint(72, false)!.Used, "an alert hint leaves the hint card's record alone");
+    }
+
+    [Fact]
+    public void Failing_without_a_message_costs_its_minute_with_the_beep_and_no_alert()
+    {
+        var machine = OpenHints();
+        var game = _run.Game();
+        var clock = game.time;
+
+        _run.TapMachine(machine, "ButtonClear");
+
+        Assert.InRange(clock - game.time, 60, 61);
+        Assert.Equal(1, MachineFixture.Played(_run, "beep"));
+        Assert.False(game.alertDialog!.Owner.ActiveInHierarchy);
+    }
+
+    public static TheoryData<bool> BothWaysUp() => new() { false, true };
+
+    /// <summary>The kit's fit keeps the board upright on the screen both ways up, so every card shown over it is
+    /// upright and full size too; a board drawn turned gets its cards turned alike.</summary>
+    [Theory]
+    [MemberData(nameof(BothWaysUp))]
+    public void Cards_shown_over_the_machine_are_turned_as_its_board_is_drawn(bool sideways)
+    {
+        var machine = OpenHints(sideways);
+        var game = _run.Game();
+        Assert.Equal(sideways, machine.GetComponent<MachineFit>()!.IsSideways);
+        var card = MachineFixture.Host(_run).hintScreen!.Owner.GetChild(0)!.Transform;
+        machine.Owner.Find("Body/Alerts")!.SetActive(false);
+
+        _run.Tap(machine.cardHints[0].Owner);
+        Assert.Equal(0, Turn(card), 0.5);
+        Assert.Equal(1, card.LocalScale.X, 0.01);
+        _run.Tap(MachineFixture.Host(_run).hintScreen!.Owner.Find("Frame/ButtonClose")!);
+
+        // Turned, the board's buttons are no longer where a finger finds them upright: the press goes to the machine.
+        machine.Owner.Find("Body")!.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        machine.OnCardHintButton(1);
+        Assert.Equal(-90, Turn(card), 0.5);
+        Assert.Equal(0.8, card.LocalScale.X, 0.01);
+        _run.Tap(MachineFixture.Host(_run).hintScreen!.Owner.Find("Frame/ButtonClose")!);
+
+        machine.OnWrong();
+        Assert.Equal(-90, Turn(game.alertDialog!.Owner.GetChild(0)!.Transform), 0.5);
+    }
+
+    static float Turn(Transform t)
+    {
+        var z = t.LocalEulerAngles.Z;
+        return z > 180 ? z - 360 : z;
+    }
+
     KitProbe Open()
     {
         MachineFixture.Play(_run);

@@ -14,9 +14,8 @@ public sealed class MachineProbe : Machine
 
     public List<Button> hintButtons = [];
 
-    public Adventure? Game => _adventure;
     public MachineScreen? Host => _screen;
-    public int HintNumber => _hintNumber;
+    public int AskedHint => HintNumber;
     public string? HintID { get => _hintID; set => _hintID = value; }
 
     protected override void OnCreate()

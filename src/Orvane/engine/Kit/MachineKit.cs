@@ -13,7 +13,8 @@ namespace Orvane.Engine;
 /// </summary>
 /// <remarks>
 /// A machine screen is 1080 x 1920 units, portrait, in three bands: the header (the title, with the quit button at
-/// its left), the body (<see cref="Body"/>, where the machine lays out its board; positions are from its centre)
+/// its left), the body (<see cref="Body"/>, where the machine lays out its board; positions are from its centre; its
+/// foot holds the hint buttons, <see cref="CardHintButtons"/> or <see cref="AlertHintButtons"/>)
 /// and the footer (<see cref="Footer"/>, a centred row of action buttons such as <see cref="Clear"/> and
 /// <see cref="Ok"/>).
 /// </remarks>
@@ -24,6 +25,9 @@ public sealed class MachineKit
     public const float BodyHeight = 1920 - HeaderHeight - FooterHeight;
     public static readonly Vector2 ActionSize = new(420, 180);
     public static readonly Vector2 QuitSize = new(170, 160);
+    const float HintRowHeight = 170;
+    /// <summary>The centre of the hint buttons' row: at the foot of the body.</summary>
+    public static readonly Vector2 HintRowPosition = new(0, -(BodyHeight - HintRowHeight) / 2);
 
     readonly string _name;
     readonly string _path;
@@ -133,25 +137,57 @@ public sealed class MachineKit
 
     public Button Ok(Action onClick) => Action("ButtonOk", Look.OkKey, onClick);
 
-    /// <summary>The machine's own hint buttons in a row, button i calling <paramref name="onPress"/>(i), captioned
-    /// with the look's hint keys.</summary>
-    public Button[] HintButtons(SceneObject parent, Vector2 position, int count, Action<int> onPress)
+    /// <summary>
+    /// The machine's <paramref name="count"/> card-hint buttons in a row at the foot of the body, captioned with the
+    /// look's hint keys: button i opens the machine's hint card through <see cref="Machine.OnCardHintButton"/>(i).
+    /// They are registered with the machine, the first usable and the others locked until asked for. A machine with
+    /// a set per step puts each in its step's panel (<paramref name="step"/>, which fills the body), shows the
+    /// current one and hands it to <see cref="Machine.SetupCardHintButtons"/>.
+    /// </summary>
+    public Button[] CardHintButtons(int count = 3, SceneObject? step = null)
+    {
+        var machine = _machine ?? throw new InvalidOperationException($"The template {_path} has no machine for its hint buttons");
+        var buttons = HintRow(step ?? Body, HintKeys(count), machine.OnCardHintButton, "HintButton");
+        machine.SetupCardHintButtons(buttons);
+        return buttons;
+    }
+
+    /// <summary>
+    /// Hint buttons at the foot of the body that show their texts in the game's alert, one per caption key
+    /// (<paramref name="captionKeys"/>; the look's hint keys, one per text, when none are given): button i shows the
+    /// text of <paramref name="textKeys"/>[i] (or <see cref="AlertHints.text"/>(i)). The first read counts one requested hint a game through
+    /// <paramref name="flag"/>; each read unlocks the next button. The buttons are named
+    /// <paramref name="name"/> + their number, so that several sets of one machine keep apart; a set shown with a
+    /// panel of its own that fills the body goes in it (<paramref name="step"/>).
+    /// </summary>
+    public AlertHints AlertHintButtons(string flag, string[] textKeys, string[]? captionKeys = null, string name = "HintButton",
+        SceneObject? step = null)
+    {
+        Texts(textKeys);
+        var hints = Root.AddComponent<AlertHints>();
+        hints.flag = flag;
+        hints.textKeys = textKeys;
+        hints.buttons = HintRow(step ?? Body, captionKeys ?? HintKeys(textKeys.Length), hints.Press, name);
+        hints.Lock();
+        return hints;
+    }
+
+    string[] HintKeys(int count)
     {
         var keys = new string[count];
         for (var i = 0; i < count; i++) keys[i] = i < Look.HintKeys.Length ? Look.HintKeys[i] : Look.HintKeys[^1];
-        return HintButtons(parent, position, onPress, keys);
+        return keys;
     }
 
-    /// <summary>As above, one button per caption key.</summary>
-    public Button[] HintButtons(SceneObject parent, Vector2 position, Action<int> onPress, params string[] keys)
+    Button[] HintRow(SceneObject parent, string[] keys, Action<int> onPress, string name)
     {
-        var row = Row(parent, "HintButtons", position, new Vector2(1020, 170), 30);
+        var row = Row(parent, name == "HintButton" ? "HintButtons" : name + "s", HintRowPosition, new Vector2(1020, HintRowHeight), 30);
         var width = Math.Min(420, (1020 - 30 * (keys.Length - 1)) / Math.Max(1, keys.Length));
         var buttons = new Button[keys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
             var index = i;
-            buttons[i] = Button(row, "HintButton" + (i + 1), keys[i], () => onPress(index), Vector2.Zero, new Vector2(width, 150));
+            buttons[i] = Button(row, name + (i + 1), keys[i], () => onPress(index), Vector2.Zero, new Vector2(width, 150));
         }
         return buttons;
     }

@@ -1,11 +1,13 @@
+using System.Numerics;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
 
 /// <summary>
 /// The base of every machine: a component on the root of its object template. The host hands it the running game
-/// and itself before the machine is created; machines register their hint buttons in their start step with
-/// <see cref="SetupCardHintButtons"/>, and the template binds hint button i to <see cref="OnCardHintButton"/>(i).
+/// and itself before the machine is created. The kit registers the machine's card-hint buttons with it
+/// (<see cref="MachineKit.CardHintButtons"/>), button i bound to <see cref="OnCardHintButton"/>(i); a machine whose
+/// steps each have their own set hands the current one to <see cref="SetupCardHintButtons"/>.
 /// </summary>
 public partial class Machine : Script
 {
@@ -13,14 +15,17 @@ public partial class Machine : Script
     protected MachineScreen? _screen;
     /// <summary>0 first hint, 1 second hint, 2 solution.</summary>
     protected List<Button>? _hintButtons;
-    /// <summary>The hint the buttons ask for; the machine's card number once the buttons are registered.</summary>
-    protected int _hintNumber;
-    /// <summary>When set, the named hint the buttons ask for instead of <see cref="_hintNumber"/> (set per step).</summary>
+    /// <summary>When set, the named hint the buttons ask for instead of the card's (set per step).</summary>
     protected string? _hintID;
     protected bool _playHintSound = true;
-    /// <summary>Degrees; landscape machines turn the hint card by -90.</summary>
-    protected float _hintRotation;
-    protected float _hintScale = 1;
+
+    /// <summary>The card-hint buttons the machine uses now, in order; empty without any.</summary>
+    public IReadOnlyList<Button> CardHints => _hintButtons ?? [];
+
+    /// <summary>The hint the card-hint buttons ask for: the machine's card number.</summary>
+    protected int HintNumber => _screen?.machineCfg?.number ?? 0;
+
+    internal Adventure? Game => _adventure;
 
     /// <summary>Set by the host that opens the machine, before the machine's creation step.</summary>
     internal void SetHost(Adventure? adventure, MachineScreen screen)
@@ -36,13 +41,73 @@ public partial class Machine : Script
     public virtual void OnQuit() => _screen?.Close();
 
     /// <summary>The machine is solved: solution <paramref name="index"/> of its record (or its result card) is shown
-    /// with <paramref name="cue"/> (the chime unless told), turned and scaled as the machine's hints are.</summary>
-    protected void Solve(int index = 0, Cue? cue = null) =>
-        _screen?.ShowSolution(index, (cue ?? Cue.Chime).SoundName, _hintRotation, _hintScale);
+    /// with <paramref name="cue"/> (the chime unless told), turned as the machine is drawn.</summary>
+    protected void Solve(int index = 0, Cue? cue = null)
+    {
+        var turn = CardTurn();
+        _screen?.ShowSolution(index, (cue ?? Cue.Chime).SoundName, turn, CardScale(turn));
+    }
 
-    /// <summary>A wrong answer: a beep, the minute-lost message (turned as the machine's hints are) and
-    /// <paramref name="minutes"/> off the clock.</summary>
-    protected void Fail(int minutes = 1) => _adventure?.MachineError(true, true, minutes, _hintRotation);
+    /// <summary>A wrong answer: <paramref name="minutes"/> off the clock, with the beep unless
+    /// <paramref name="beep"/> is false and the minute-lost message (turned as the machine is drawn) unless
+    /// <paramref name="message"/> is false.</summary>
+    protected void Fail(int minutes = 1, bool message = true, bool beep = true) =>
+        _adventure?.MachineError(message, beep, minutes, CardTurn());
+
+    /// <summary>As <see cref="Fail(int,bool,bool)"/>, for a kit template that is no machine (a story event): its
+    /// message is upright.</summary>
+    public static void Fail(Adventure? game, int minutes = 1, bool message = true, bool beep = true) =>
+        game?.MachineError(message, beep, minutes, 0);
+
+    /// <summary>A text of the machine's own on the host's hint card, turned as the machine is drawn.</summary>
+    protected void ShowHintCard(string text)
+    {
+        var turn = CardTurn();
+        _screen?.hintScreen?.ShowMachineHint(text, turn, CardScale(turn));
+    }
+
+    /// <summary>One more requested hint for the victory screen; with a <paramref name="flag"/>, only the first time
+    /// of the game that flag is asked for.</summary>
+    protected void CountHint(string? flag = null) => CountHint(_adventure, flag);
+
+    internal static void CountHint(Adventure? game, string? flag)
+    {
+        if (game is null) return;
+        if (!string.IsNullOrEmpty(flag))
+        {
+            if (game.HasFlag(flag)) return;
+            game.SetFlag(flag, true);
+        }
+        game.requestedHintCount += 1;
+    }
+
+    /// <summary>Hint record <paramref name="hint"/> is read for the first time: counted, and entered in the hint
+    /// ring of card <paramref name="number"/>, whose button opens.</summary>
+    internal static void CountHint(Adventure game, HintCfg hint, int number)
+    {
+        if (hint.Used) return;
+        hint.Used = true;
+        game.requestedHintCount += 1;
+        game.hintList?.AddHint(number);
+        if (game.ui.buttonHintList is { } list) list.interactable = true;
+    }
+
+    /// <summary>
+    /// The degrees a card shown over the machine is turned by: the turn of the machine's board on the screen, read
+    /// now, so that a card reads the way the machine does however the device is held. The kit's fit never turns the
+    /// board (held sideways it lays the bands out beside it), so kit machines get upright cards both ways up.
+    /// </summary>
+    float CardTurn()
+    {
+        var board = GetComponent<MachineFit>()?.body ?? Owner.Transform;
+        var screen = _screen?.Owner.Transform;
+        var turn = screen is null ? board.Rotation : Quaternion.Inverse(screen.Rotation) * board.Rotation;
+        var degrees = MathF.Round(2 * MathF.Atan2(turn.Z, turn.W) * 180 / MathF.PI);
+        return degrees > 180 ? degrees - 360 : degrees <= -180 ? degrees + 360 : degrees;
+    }
+
+    /// <summary>A card turned off upright is drawn smaller, so that its long side fits the screen's short one.</summary>
+    static float CardScale(float turn) => turn % 180 == 0 ? 1 : 0.8f;
 
     /// <summary>
     /// Hint button <paramref name="index"/>: 0 the first hint (counted once per hint), 1 the second hint (or the
@@ -53,21 +118,28 @@ public partial class Machine : Script
     {
         var cfg = _adventure?.cfg;
         if (cfg is null) return;
-        var hint = string.IsNullOrEmpty(_hintID) ? cfg.GetHint(_hintNumber, false) : cfg.GetHint(_hintID, false);
+        var hint = string.IsNullOrEmpty(_hintID) ? cfg.GetHint(HintNumber, false) : cfg.GetHint(_hintID, false);
         if (hint is null) return;
         var hints = _screen?.hintScreen;
-        var count = _hintButtons?.Count ?? 0;
+        var turn = CardTurn();
+        var scale = CardScale(turn);
 
+        if (index is < 0 or > 2) return;
+        if (index == 0 && string.IsNullOrEmpty(hint.ID)) CountHint(_adventure!, hint, HintNumber);
+        StepCardHints(index);
+        if (index == 0) hints?.ShowMachineFirstHint(hint, _playHintSound, turn, scale);
+        else if (index == 1 && hint.hasMoreHint) hints?.ShowMachineSecondHint(hint, _playHintSound, turn, scale);
+        else hints?.ShowMachineSolution(hint, _playHintSound, turn, scale);
+    }
+
+    /// <summary>The card-hint buttons after button <paramref name="index"/> was pressed: it locks, the next one
+    /// opens (taking button 0's look) and those already reached stay open.</summary>
+    protected void StepCardHints(int index)
+    {
+        var count = _hintButtons?.Count ?? 0;
         switch (index)
         {
             case 0:
-                if (!hint.Used && string.IsNullOrEmpty(hint.ID))
-                {
-                    hint.Used = true;
-                    _adventure!.requestedHintCount += 1;
-                    _adventure.hintList?.AddHint(_hintNumber);
-                    if (_adventure.ui.buttonHintList is { } list) list.interactable = true;
-                }
                 SetInteractable(0, false);
                 if (count == 3 && _hintButtons![1].interactable) SetInteractable(2, true);
                 if (count >= 2)
@@ -75,7 +147,6 @@ public partial class Machine : Script
                     SetInteractable(1, true);
                     TakeLookOfFirst(1);
                 }
-                hints?.ShowMachineFirstHint(hint, _playHintSound, _hintRotation, _hintScale);
                 break;
             case 1:
                 SetInteractable(0, true);
@@ -85,26 +156,24 @@ public partial class Machine : Script
                     SetInteractable(2, true);
                     TakeLookOfFirst(2);
                 }
-                if (hint.hasMoreHint) hints?.ShowMachineSecondHint(hint, _playHintSound, _hintRotation, _hintScale);
-                else hints?.ShowMachineSolution(hint, _playHintSound, _hintRotation, _hintScale);
                 break;
             case 2:
                 SetInteractable(0, true);
                 SetInteractable(1, true);
                 SetInteractable(2, false);
-                hints?.ShowMachineSolution(hint, _playHintSound, _hintRotation, _hintScale);
                 break;
         }
     }
 
-    /// <summary>Registers the machine's hint buttons: the first one usable, the others locked until asked for, and
-    /// the machine's card number as the hint they ask for. Nothing for no buttons.</summary>
-    public void SetupCardHintButtons(List<Button>? buttons)
+    /// <summary>Registers the machine's hint buttons: the first one usable, the others locked until asked for.
+    /// Nothing for no buttons.</summary>
+    public void SetupCardHintButtons(IEnumerable<Button>? buttons)
     {
-        if (buttons is null || buttons.Count == 0) return;
-        _hintButtons = buttons;
-        for (var i = 0; i < buttons.Count; i++) buttons[i].interactable = i == 0;
-        _hintNumber = _screen?.machineCfg?.number ?? 0;
+        if (buttons is null) return;
+        var list = buttons.ToList();
+        if (list.Count == 0) return;
+        _hintButtons = list;
+        for (var i = 0; i < list.Count; i++) list[i].interactable = i == 0;
     }
 
     // A template with fewer buttons than a press expects leaves the missing ones alone.

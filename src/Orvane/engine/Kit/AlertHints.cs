@@ -1,0 +1,69 @@
+using Orvane.Framework;
+using Orvane.Platform;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Hint buttons that show their hints in the game's alert rather than on the machine's hint card (built by
+/// <see cref="MachineKit.AlertHintButtons"/>). Only the first button is open at first; each read unlocks the next,
+/// which takes the first one's look, and locks itself until another is read. The first read counts one requested
+/// hint a game, through <see cref="flag"/> (or, when <see cref="hintNumber"/> is set, through that hint record,
+/// which also enters the hint ring).
+/// </summary>
+public sealed class AlertHints : Script
+{
+    public Button[] buttons = [];
+    /// <summary>The game flag that makes the count once a game.</summary>
+    public string flag = "";
+    /// <summary>Not 0: the hint record whose first reading counts, instead of the flag.</summary>
+    public int hintNumber;
+    /// <summary>The text of each button, by key.</summary>
+    public string[] textKeys = [];
+    /// <summary>Where set, the text of button i instead of its key's (null: its key's).</summary>
+    public Func<int, string?>? text;
+    /// <summary>Where set, the alert the texts are shown in (a machine's own box) instead of the game's.</summary>
+    public AlertDialog? alert;
+    /// <summary>Called after each read with the button's index.</summary>
+    public Action<int>? read;
+    int _reached = 1;
+
+    protected override void OnStart() => Lock();
+
+    /// <summary>Back to the first button open, the others locked.</summary>
+    public void Lock()
+    {
+        _reached = 1;
+        for (var i = 0; i < buttons.Length; i++) buttons[i].interactable = i == 0;
+    }
+
+    /// <summary>Button <paramref name="index"/> was pressed.</summary>
+    public void Press(int index)
+    {
+        if (index < 0 || index >= buttons.Length) return;
+        var game = GetComponent<Machine>()?.Game ?? Scenes.FindComponent<Adventure>(true);
+        if (index == 0 && game is not null)
+        {
+            if (hintNumber == 0) Machine.CountHint(game, flag);
+            else if (game.cfg.GetHint(hintNumber, false) is { } hint) Machine.CountHint(game, hint, hintNumber);
+        }
+        if (index + 1 < buttons.Length && index + 1 >= _reached)
+        {
+            _reached = index + 2;
+            TakeLookOfFirst(buttons[index + 1]);
+        }
+        for (var i = 0; i < buttons.Length; i++) buttons[i].interactable = i != index && i < _reached;
+        SoundBank.Play("xilo");
+        var message = text?.Invoke(index) ?? (index < textKeys.Length ? LocalizationManager.instance[textKeys[index]] ?? "" : "");
+        (alert ?? game?.alertDialog)?.Show(message, 0);
+        read?.Invoke(index);
+    }
+
+    /// <summary>A button unlocked for the first time loses its locked look: the first button's pictures and caption colour.</summary>
+    void TakeLookOfFirst(Button next)
+    {
+        var first = buttons[0];
+        if (next.image is { } to && first.image is { } from) to.sprite = from.sprite;
+        next.spriteState = first.spriteState;
+        if (MachineKit.CaptionOf(first) is { } fromText && MachineKit.CaptionOf(next) is { } toText) toText.color = fromText.color;
+    }
+}

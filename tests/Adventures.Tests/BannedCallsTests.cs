@@ -1,0 +1,105 @@
+using System.Collections.Immutable;
+using System.Reflection;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.Text;
+using Orvane.Engine;
+
+namespace Orvane.Adventures.Tests;
+
+/// <summary>The engine calls the kit says for the adventures fail the adventures' build, and every line of their
+/// banned list still names a symbol of the engine (a renamed call would otherwise be unbanned without a word).</summary>
+public sealed class BannedCallsTests
+{
+    static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "BannedApi");
+    static readonly string BannedList = File.ReadAllText(Path.Combine(Folder, "BannedSymbols.txt"));
+
+    static CSharpCompilation Compile(string body)
+    {
+        var source = $$"""
+            using Orvane.Engine;
+            namespace Snippet;
+            public class SnippetMachine : Machine
+            {
+                public void Run(Adventure game, MachineScreen host, HintScreen hints)
+                {
+                    {{body}}
+                }
+            }
+            """;
+        var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Append(typeof(Machine).Assembly.Location)
+            .Append(typeof(Orvane.Platform.Script).Assembly.Location)
+            .Select(p => MetadataReference.CreateFromFile(p));
+        return CSharpCompilation.Create("Snippet", [CSharpSyntaxTree.ParseText(source)], references,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary));
+    }
+
+    static ImmutableArray<DiagnosticAnalyzer> Analyzers() =>
+    [
+        .. Directory.GetFiles(Folder, "*.dll")
+            .SelectMany(p => LoadableTypes(Assembly.LoadFrom(p)))
+            .Where(t => !t.IsAbstract && typeof(DiagnosticAnalyzer).IsAssignableFrom(t)
+                && t.GetCustomAttribute<DiagnosticAnalyzerAttribute>()?.Languages.Contains(LanguageNames.CSharp) == true)
+            .Select(t => (DiagnosticAnalyzer)Activator.CreateInstance(t)!),
+    ];
+
+    // The analyzers' assemblies also hold helpers for hosts this check does not load; their analyzers load alone.
+    static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
+    }
+
+    static async Task<string[]> Banned(string body)
+    {
+        var compilation = Compile(body);
+        Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
+        var options = new AnalyzerOptions([new ListText(Path.Combine(Folder, "BannedSymbols.txt"), BannedList)]);
+        var diagnostics = await compilation.WithAnalyzers(Analyzers(), options).GetAnalyzerDiagnosticsAsync();
+        return [.. diagnostics.Where(d => d.Id == "RS0030").Select(d => d.GetMessage())];
+    }
+
+    [Theory]
+    [InlineData("game.MachineError(true, true, 1, 0);", "Fail(")]
+    [InlineData("host.ShowSolution(0, \"\", 0, 1);", "Solve(")]
+    [InlineData("game.requestedHintCount += 1;", "CountHint(")]
+    [InlineData("hints.ShowMachineHint(\"text\", 0, 1);", "ShowHintCard(")]
+    public async Task A_banned_engine_call_is_reported_with_the_kit_call_to_use(string call, string instead)
+    {
+        var messages = await Banned(call);
+
+        Assert.Single(messages);
+        Assert.Contains(instead, messages[0]);
+    }
+
+    [Fact]
+    public async Task The_kit_calls_pass()
+    {
+        Assert.Empty(await Banned("Solve(0, Cue.Silent); Fail(2, message: false); CountHint(\"flag\"); ShowHintCard(\"text\");"));
+    }
+
+    [Fact]
+    public void Every_banned_line_names_a_symbol_of_the_engine()
+    {
+        var compilation = Compile("");
+        foreach (var line in BannedList.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var id = line.Split(';')[0];
+            Assert.True(DocumentationCommentId.GetSymbolsForDeclarationId(id, compilation).Length == 1, $"{id} names no symbol");
+        }
+    }
+
+    sealed class ListText(string path, string text) : AdditionalText
+    {
+        public override string Path => path;
+        public override SourceText GetText(CancellationToken cancellationToken = default) => SourceText.From(text);
+    }
+}
