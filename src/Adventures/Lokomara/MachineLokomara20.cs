@@ -325,14 +325,13 @@ public class MachineLokomara20 : Machine
         return rect.ScreenToLocal(new Vector2(p.X, p.Y), rect.CanvasCamera, out var local) ? local : Vector2.Zero;
     }
 
-    /// <summary>Degrees from straight up to the pointer seen from the wheel's centre, counter-clockwise positive.</summary>
+    /// <summary>Degrees from straight up to the pointer seen from the wheel's centre, counter-clockwise positive
+    /// (the screen's y grows upwards, as the wheel's angles turn).</summary>
     float PointerAngle()
     {
         if (wheel is null) return 0;
         var p = ScenePointer.Screen;
-        var d = new Vector2(p.X, p.Y) - wheel.ScreenCenter;
-        // Screen pixels grow downwards; the angle is the one seen on the screen.
-        return Globals.SignedAngle(new Vector2(0, 1), new Vector2(d.X, -d.Y));
+        return Globals.SignedAngle(Vector2.UnitY, new Vector2(p.X, p.Y) - wheel.ScreenCenter);
     }
 
     IEnumerator coWheel()

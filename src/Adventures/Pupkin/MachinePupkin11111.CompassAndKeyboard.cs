@@ -164,9 +164,10 @@ public partial class MachinePupkin11111
     IEnumerator coRotatePupkin()
     {
         if (compass is null || Camera.main is not { } camera) yield break;
-        var reference = compass.Position;
         while (ScenePointer.Held(this))
         {
+            // Read each frame: a turn of the device moves the compass under a held finger.
+            var reference = compass.Position;
             var pointer = camera.ScreenToWorldPoint(new Vector3(ScenePointer.Screen, 0));
             var s = SignedAngleFromUp(new Vector3(pointer.X - reference.X, pointer.Y - reference.Y, 0));
             if (pupkinCompass is not null) pupkinCompass.LocalRotation = MathEx.FromEuler(new Vector3(0, 0, s));

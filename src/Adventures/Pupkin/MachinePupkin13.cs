@@ -94,17 +94,19 @@ public class MachinePupkin13 : Machine
     IEnumerator coShake()
     {
         if (background is not { } picture) yield break;
-        var position = picture.Position;
+        // The rest place is kept in the window's layout, which follows a turn of the device; the shake is in world units.
+        var rest = picture.LocalPosition;
         var scale = picture.LocalScale;
         _shaking = true;
         var random = Runtime.Current.Random;
         while (_shaking)
         {
-            picture.Position = position + InsideUnitSphere(random) * shakeAmount;
+            picture.LocalPosition = rest;
+            picture.Position += InsideUnitSphere(random) * shakeAmount;
             picture.LocalScale = scale * scaleFactor;
             yield return Wait.Seconds(shakeDelay);
         }
-        picture.Position = position;
+        picture.LocalPosition = rest;
         picture.LocalScale = scale;
     }
 

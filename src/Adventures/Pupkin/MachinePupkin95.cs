@@ -87,6 +87,8 @@ public class MachinePupkin95 : Machine
         }
     }
 
+    protected override void OnRefit() => PlaceDrawCamera();
+
     /// <summary>
     /// Puts the draw camera in front of the masked picture, seeing exactly its rect, so the mask lies on the picture
     /// wherever the machine's layout placed and scaled it (upright, sideways, after a turn of the device).
@@ -139,7 +141,6 @@ public class MachinePupkin95 : Machine
         brush.Owner.SetActive(true);
         brush.Position = world;
         brush.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Dice.Between(0f, 360f) * MathF.PI / 180);
-        PlaceDrawCamera();
         drawCamera.Render();
     }
 

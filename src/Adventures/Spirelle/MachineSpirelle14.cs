@@ -25,7 +25,9 @@ public class MachineSpirelle14 : Machine
         /// <summary>The stone's collider; its transform is the stone.</summary>
         public Collider2D? collider;
         public bool required;
-        public Vector3 startPos;
+        /// <summary>Where the stone lies before it is taken, in its row's layout: a turn of the device moves the row,
+        /// and the slot with it.</summary>
+        public Vector2 slot;
         public bool selected;
     }
 
@@ -49,7 +51,7 @@ public class MachineSpirelle14 : Machine
         foreach (var stone in stones)
         {
             if (stone.collider is null) continue;
-            stone.startPos = stone.collider.Transform.Position;
+            stone.slot = stone.collider.Owner.Rect!.AnchoredPosition;
             stone.selected = false;
             if (stone.required) _requiredCount++;
         }
@@ -70,22 +72,22 @@ public class MachineSpirelle14 : Machine
 
     IEnumerator coDragStone(int stoneIndex)
     {
-        var stone = stones[stoneIndex].collider!.Transform;
+        var stone = stones[stoneIndex].collider!.Owner.Rect!;
         stone.SetAsLastSibling();
-        var offset = Flat(ScenePointer.World) - stone.Position;
+        // Held in the row's own units, so the stone stays under the finger if the device turns mid-drag.
+        var row = stone.Parent!;
+        var offset = ScenePointer.Local(row) - stone.AnchoredPosition;
         var from = stone.LocalScale.X;
         StartRoutine(Tween.coTweenLerp(0.25f, from, 1f, s => stone.LocalScale = new Vector3(s, s, s), Tween.easeInCubic));
         while (ScenePointer.Held(this))
         {
-            stone.Position = Flat(ScenePointer.World) - offset;
+            stone.AnchoredPosition = ScenePointer.Local(row) - offset;
             yield return null;
         }
         var at = stone.Position;
         if (centerCollider is not null && centerCollider.OverlapPoint(new Vector2(at.X, at.Y))) StartRoutine(coSelectStone(stoneIndex));
         else StartRoutine(coReturnStone(stoneIndex));
     }
-
-    static Vector3 Flat(Vector2 p) => new(p.X, p.Y, 0);
 
     IEnumerator coSelectStone(int stoneIndex)
     {
@@ -137,11 +139,11 @@ public class MachineSpirelle14 : Machine
             entry.selected = false;
             _selectedCount--;
         }
-        var stone = entry.collider!.Transform;
-        var (fromPos, fromScale) = (stone.Position, stone.LocalScale.X);
+        var stone = entry.collider!.Owner.Rect!;
+        var (fromPos, fromScale) = (stone.AnchoredPosition, stone.LocalScale.X);
         yield return Tween.coTween(1, t =>
         {
-            stone.Position = Vector3.Lerp(fromPos, entry.startPos, t);
+            stone.AnchoredPosition = Vector2.Lerp(fromPos, entry.slot, t);
             var s = fromScale + (1 - fromScale) * t;
             stone.LocalScale = new Vector3(s, s, s);
         }, Tween.easeInOutCubic);

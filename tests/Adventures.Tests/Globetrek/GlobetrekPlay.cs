@@ -55,25 +55,11 @@ internal static class GlobetrekPlay
     }
 
     /// <summary>Puts a finger on the hand, two thirds along it, and moves it round the pivot by that many degrees
-    /// (positive counter-clockwise) in steps of at most 4 degrees, then lifts it.</summary>
-    public static TestRun TurnHand(this TestRun run, RectTransform hand, float degrees)
+    /// (positive counter-clockwise as seen, as the hands' angles count) in steps of at most 4 degrees, then lifts it.</summary>
+    public static TestRun TurnHand(this TestRun run, RectTransform hand, float counterClockwise)
     {
-        run.ScreenPoint(hand.Owner);
-        var pivot = OnScreen(hand.Position);
-        var start = OnScreen(hand.TransformPoint(new Vector3(0, hand.Rect.YMax * 2 / 3, 0))) - pivot;
-        var fingers = run.Runtime.Input.Scripted;
-        fingers.Down(0, pivot + start);
-        run.Frames(1);
-        var count = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(degrees) / 4));
-        for (var i = 1; i <= count; i++)
-        {
-            var a = degrees * i / count * MathF.PI / 180;
-            var turned = new Vector2(start.X * MathF.Cos(a) - start.Y * MathF.Sin(a), start.X * MathF.Sin(a) + start.Y * MathF.Cos(a));
-            fingers.Move(0, pivot + turned);
-            run.Frames(1);
-        }
-        fingers.Up(0);
-        return run.Frames(2);
+        var along = run.OnScreen(hand.Owner, new Vector3(0, hand.Rect.YMax * 2 / 3, 0));
+        return run.TurnClockwise(run.ScreenPivot(hand.Owner), along, -counterClockwise, step: 4);
     }
 
     /// <summary>A point of the game screen's world where the main camera shows it.</summary>

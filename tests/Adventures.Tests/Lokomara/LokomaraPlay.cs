@@ -50,16 +50,6 @@ internal static class LokomaraPlay
 
     // ---- the trunk ----
 
-    /// <summary>Screen pixels per canvas unit of a widget (the machine's fit scales the canvas).</summary>
-    public static float PixelsPerUnit(this TestRun run, RectTransform rect)
-    {
-        run.ScreenPoint(rect.Owner);
-        var corners = new Vector3[4];
-        rect.GetScreenCorners(corners, rect.CanvasCamera);
-        var width = Vector2.Distance(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[3].X, corners[3].Y));
-        return width / rect.Rect.Width;
-    }
-
     /// <summary>Screen pixels per world unit of the main camera.</summary>
     public static float PixelsPerWorldUnit(TestRun run) => run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
 
@@ -110,38 +100,13 @@ internal static class LokomaraPlay
         run.MultiTouch([.. buttons.Select(b => run.ScreenPoint(CabButton(cab, b)))], frames);
 
     /// <summary>Drags a lever sideways from its middle by <paramref name="units"/> of its own (negative to the left).</summary>
-    public static TestRun PullLever(this TestRun run, MachineLokomara20 cab, int lever, float units)
-    {
-        var rect = cab.levers[lever].trans!;
-        var from = run.ScreenPoint(rect.Owner);
-        var to = from + new Vector2(units * run.PixelsPerUnit(rect), 0);
-        return run.Drag(from, to, 8);
-    }
+    public static TestRun PullLever(this TestRun run, MachineLokomara20 cab, int lever, float units) =>
+        run.DragTowards(cab.levers[lever].trans!.Owner, units < 0 ? ScreenDirection.Left : ScreenDirection.Right, MathF.Abs(units), 8);
 
-    /// <summary>Grabs the speed wheel near its rim and turns it by the degrees (clockwise positive), in small moves.</summary>
-    public static TestRun TurnCabWheel(this TestRun run, MachineLokomara20 cab, float clockwise, bool release = true)
-    {
-        var centre = run.ScreenPoint(cab.wheel!.Owner);
-        var radius = 140 * run.PixelsPerUnit(cab.wheel);
-        Vector2 At(float degrees)
-        {
-            // Clockwise on the screen from straight up; screen pixels grow downwards.
-            var a = degrees * MathF.PI / 180;
-            return centre + radius * new Vector2(MathF.Sin(a), -MathF.Cos(a));
-        }
-        var input = run.Runtime.Input.Scripted;
-        input.Down(0, At(0));
-        run.Frames(2);
-        var moves = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(clockwise) / 10));
-        for (var i = 1; i <= moves; i++)
-        {
-            input.Move(0, At(clockwise * i / moves));
-            run.Frames(1);
-        }
-        if (!release) return run;
-        input.Up(0);
-        return run.Frames(2);
-    }
+    /// <summary>Grabs the speed wheel near its rim at the top and turns it by the degrees, clockwise as seen on the
+    /// screen when positive.</summary>
+    public static TestRun TurnCabWheel(this TestRun run, MachineLokomara20 cab, float clockwise, bool release = true) =>
+        run.TurnClockwise(cab.wheel!.Owner, clockwise, radius: 140, release: release);
 
     /// <summary>Turns the wheel from the present speed to another one.</summary>
     public static TestRun SetSpeed(this TestRun run, MachineLokomara20 cab, float speed) =>

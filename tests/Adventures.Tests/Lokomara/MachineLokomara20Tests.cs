@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Adventures.Lokomara;
 using Orvane.Platform;
 using Orvane.Testing;
@@ -251,6 +252,39 @@ public sealed class MachineLokomara20Tests : IDisposable
     }
 
     static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
+
+    [Theory]
+    [InlineData(false, 0f, 90f, ScreenDirection.Right)]
+    [InlineData(false, 0f, 180f, ScreenDirection.Down)]
+    [InlineData(false, 1.5f, 90f, ScreenDirection.Down)]
+    [InlineData(false, 1.5f, -90f, ScreenDirection.Up)]
+    [InlineData(true, 0f, 90f, ScreenDirection.Right)]
+    public void The_wheel_turns_the_way_the_finger_goes_round_it_on_the_screen(bool sideways, float from, float clockwise,
+        ScreenDirection markEnds)
+    {
+        var cab = OpenCab();
+        if (sideways) _run.TurnDevice(1920, 1080);
+        _run.PullLever(cab, 0, -200).Settle(cab);
+        _run.ReleaseBrake(cab);
+        if (from > 0) _run.SetSpeed(cab, from).Settle(cab);
+
+        _run.TurnCabWheel(cab, clockwise, release: false);
+
+        Assert.Equal(markEnds, Towards(_run.ScreenPivot(cab.wheel!.Owner), WheelTop(cab)));
+        Assert.Equal(clockwise > 0, cab.Speed > from);
+        _run.Runtime.Input.Scripted.Up(0);
+        _run.Frames(2);
+    }
+
+    /// <summary>The top of the wheel's picture (at the top of the screen while the train stands) on the screen.</summary>
+    Vector2 WheelTop(MachineLokomara20 cab) => _run.OnScreen(cab.wheel!.Owner, new Vector3(0, cab.wheel.Rect.Height / 2, 0));
+
+    static ScreenDirection Towards(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        if (MathF.Abs(d.X) > MathF.Abs(d.Y)) return d.X > 0 ? ScreenDirection.Right : ScreenDirection.Left;
+        return d.Y > 0 ? ScreenDirection.Up : ScreenDirection.Down;
+    }
 
     [Fact]
     public void A_button_at_a_step_without_a_sequence_and_a_wrong_sequence_beep_and_are_forgotten()

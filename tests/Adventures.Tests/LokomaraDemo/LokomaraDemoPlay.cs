@@ -27,27 +27,11 @@ internal static class LokomaraDemoPlay
 
     // ---- the safe's dial ----
 
-    /// <summary>The finger on the dial at an angle (degrees counter-clockwise from its right), 300 units out.</summary>
-    static Vector2 OnDial(MachineLokomaraDemo66 safe, float degrees)
-    {
-        var a = degrees * MathF.PI / 180;
-        var world = safe.wheelRoot!.TransformPoint(new Vector3(300 * MathF.Cos(a), 300 * MathF.Sin(a), 0));
-        var screen = Camera.main!.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    /// <summary>Turns the dial by whole notches with the finger, round its rim from the top, in 5-degree steps: a
-    /// notch is taken once the finger has gone more than one notch's angle, so each is swept a little past it.
-    /// Positive is clockwise.</summary>
-    public static TestRun TurnDial(this TestRun run, MachineLokomaraDemo66 safe, int notches)
-    {
-        const float start = 90, step = 5;
-        var sweep = Math.Abs(notches) * (safe.angleStep + step);
-        var direction = notches > 0 ? -1 : 1;
-        run.Press(OnDial(safe, start));
-        for (var swept = step; swept <= sweep; swept += step) run.MoveFinger(OnDial(safe, start + direction * swept));
-        return run.Release();
-    }
+    /// <summary>Turns the dial by whole notches with the finger, round its rim 300 units out from the top, in 5-degree
+    /// steps: a notch is taken once the finger has gone more than one notch's angle, so each is swept a little past
+    /// it. Positive is clockwise as seen.</summary>
+    public static TestRun TurnDial(this TestRun run, MachineLokomaraDemo66 safe, int notches) =>
+        run.TurnClockwise(safe.wheelRoot!.Owner, notches * (safe.angleStep + 5), radius: 300, step: 5);
 
     /// <summary>Lets the dial rest until its number is entered.</summary>
     public static TestRun Rest(this TestRun run, MachineLokomaraDemo66 safe) => run.Seconds(safe.delayBeforeValidation + 0.2);

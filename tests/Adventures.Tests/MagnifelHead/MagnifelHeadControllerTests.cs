@@ -213,9 +213,7 @@ public sealed class MagnifelHeadControllerTests : IDisposable
         if (zoomed) run.ZoomAt(head, head.buttonNose!.Owner);
         var tall = head.Owner.Rect!.Rect.Height;
 
-        run.Runtime.Screen.Width = 2160;
-        run.Runtime.Screen.Height = 1080;
-        run.Frames(10);
+        run.TurnDevice(2160, 1080).Frames(7);
         var viewport = head.Owner.Rect!.Rect;
         Assert.NotEqual(tall, viewport.Height);
         var size = head.head!.Rect;
@@ -223,9 +221,7 @@ public sealed class MagnifelHeadControllerTests : IDisposable
         Assert.Equal(zoomed ? head.MaxScale : head.MinScale, head.CurrentScale);
         Assert.Equal(head.CurrentScale, head.head.LocalScale.X);
 
-        run.Runtime.Screen.Width = 1080;
-        run.Runtime.Screen.Height = 2160;
-        run.Frames(10);
+        run.TurnDevice(1080, 2160).Frames(7);
         Assert.True(head.CurrentScale * size.Height >= head.Owner.Rect!.Rect.Height - 0.01f);
     }
 }

@@ -154,6 +154,21 @@ public sealed class MachinePupkin11111CompassTests : IDisposable
     }
 
     [Fact]
+    public void Turned_under_a_held_finger_the_needle_points_from_where_the_dial_now_is()
+    {
+        var console = PastInstructions(gyroscope: false);
+        var compass = console.compass!.Owner;
+        _run.Press(_run.ScreenPoint(compass) + new Vector2(0, 4));
+
+        _run.TurnDevice(1920, 1080);
+        var rim = _run.ScreenPivot(compass) + new Vector2(_run.PixelsPerUnit(compass) * compass.Rect!.Rect.Width, 0);
+        _run.MoveFinger(rim + new Vector2(0, 1)).MoveFinger(rim).Release();
+
+        Assert.Equal(6, console.shownSymbol);
+        Assert.Equal(270, console.pupkinCompass!.LocalEulerAngles.Z, 0.5f);
+    }
+
+    [Fact]
     public void A_press_outside_the_dial_turns_nothing()
     {
         var console = PastInstructions(gyroscope: false);

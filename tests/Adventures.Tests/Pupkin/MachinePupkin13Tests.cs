@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Adventures.Pupkin;
 using Orvane.Engine;
 using Orvane.Platform;
@@ -44,6 +45,21 @@ public sealed class MachinePupkin13Tests : IDisposable
         Assert.False(panel.intro!.Owner.ActiveSelf);
         Assert.False(panel.countdown!.Owner.ActiveSelf);
         Assert.False(panel.fader!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Turned_while_it_shakes_the_picture_keeps_shaking_about_the_middle_of_the_turned_window()
+    {
+        var panel = OpenPanel();
+        var window = panel.background!.Owner.Parent!;
+        _run.Seconds(0.25);
+
+        _run.TurnDevice(1920, 1080).Seconds(0.5);
+
+        Assert.True(panel.shaking);
+        // The shake's radius is in world units, 192 canvas units each; the window has room for a few radii.
+        var off = Vector2.Distance(_run.ScreenPoint(panel.background.Owner), _run.ScreenPoint(window)) / _run.PixelsPerUnit(window);
+        Assert.True(off < 2 * panel.shakeAmount * 192, $"the picture shakes {off} units off the window's middle");
     }
 
     [Fact]
@@ -182,7 +198,7 @@ public sealed class MachinePupkin13Tests : IDisposable
         var panel = OpenPanel();
         var game = _run.Game();
         _run.StartPanel(panel).Seconds(1);
-        TurnDevice(_run, sideways);
+        if (sideways) _run.TurnDevice(1920, 1080);
 
         _run.Tap(panel.CardHints[0].Owner);
 

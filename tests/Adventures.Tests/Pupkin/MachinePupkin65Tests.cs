@@ -49,7 +49,7 @@ public sealed class MachinePupkin65Tests : IDisposable
     public void The_eyes_hint_card_is_upright_as_the_eye(bool sideways)
     {
         var eye = OpenEye();
-        TurnDevice(_run, sideways);
+        if (sideways) _run.TurnDevice(1920, 1080);
 
         _run.TapMachine(eye, "HintButton1");
 

@@ -75,6 +75,29 @@ public sealed class MachinePupkin95Tests : IDisposable
         Assert.True(run.ResultShown());
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 1920, 1080)]
+    [InlineData(2400, 1080, 1080, 2400)]
+    public void The_mask_still_lies_on_the_picture_after_the_device_is_turned(int width, int height, int turnedWidth, int turnedHeight)
+    {
+        using var run = new TestRun(configure: o =>
+        {
+            o.ScreenWidth = width;
+            o.ScreenHeight = height;
+        });
+        run.StartPupkin();
+        var screen = run.OpenOnPad<MachinePupkin95>(95);
+        run.Frames(2).Rub(screen.cracks[0].checkZone!);
+
+        run.TurnDevice(turnedWidth, turnedHeight);
+
+        for (var crack = 1; crack < screen.cracks.Length; crack++)
+        {
+            run.Rub(screen.cracks[crack].checkZone!);
+            Assert.Equal([.. Enumerable.Range(0, screen.cracks.Length).Select(i => i <= crack)], Repaired(screen));
+        }
+    }
+
     public static TheoryData<string, Action<TestRun, MachinePupkin95>> NoRepair => new()
     {
         { "a press held without moving", (run, s) => run.Press(run.ScreenPoint(s.cracks[0].checkZone!.Owner)).Frames(30).Release() },

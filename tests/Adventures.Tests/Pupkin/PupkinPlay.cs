@@ -32,14 +32,6 @@ internal static class PupkinPlay
         return (z > 180 ? z - 360 : z, frame.LocalScale.X);
     }
 
-    /// <summary>The device turned: sideways (landscape) or upright, and the screens refitted.</summary>
-    public static void TurnDevice(TestRun run, bool sideways)
-    {
-        run.Runtime.Screen.Width = sideways ? 1920 : 1080;
-        run.Runtime.Screen.Height = sideways ? 1080 : 1920;
-        run.Frames(3);
-    }
-
     public static PupkinController Controller(TestRun run) => run.Component<PupkinController>();
 
     /// <summary>Marks the records as the other machines leave them: solved machines, the charged battery's flag.</summary>

@@ -110,6 +110,7 @@ public sealed class SpirelleMachineTests : IDisposable
         var game = Briefed(_run);
         var altar = _run.OpenOnPad<MachineSpirelle14>(14);
         var controller = _run.Component<SpirelleGame>();
+        var slots = Slots(altar);
 
         foreach (var s in laid) _run.LayStone(altar, s);
         _run.Seconds(0.6);
@@ -121,8 +122,12 @@ public sealed class SpirelleMachineTests : IDisposable
         if (right) return;
         _run.CloseAlert().Until(() => altar.returningCount == 0 && altar.draggable, 120, "the stones back");
         Assert.Equal(0, altar.selectedCount);
-        Assert.All(altar.stones, s => Assert.InRange(Vector3.Distance(s.startPos, s.collider!.Transform.Position), 0, 1e-3));
+        Assert.Equal(slots, Slots(altar), Near);
     }
+
+    Vector2[] Slots(MachineSpirelle14 altar) => [.. altar.stones.Select(s => _run.ScreenPoint(s.collider!.Owner))];
+
+    static readonly Func<Vector2, Vector2, bool> Near = (a, b) => Vector2.Distance(a, b) < 0.5f;
 
     [Fact]
     public void A_stone_dropped_off_the_altar_flies_back_and_one_taken_off_it_is_no_longer_counted()
@@ -135,7 +140,7 @@ public sealed class SpirelleMachineTests : IDisposable
         _run.Drag(from, from + new Vector2(0, 150));
         Assert.Equal(1, altar.returningCount);
         _run.Seconds(1.05);
-        Assert.InRange(Vector3.Distance(stone.startPos, stone.collider.Transform.Position), 0, 1e-3);
+        Assert.InRange(Vector2.Distance(from, _run.ScreenPoint(stone.collider.Owner)), 0, 0.5f);
 
         _run.LayStone(altar, 0).LayStone(altar, 0);
         Assert.Equal(1, altar.selectedCount);
@@ -143,6 +148,39 @@ public sealed class SpirelleMachineTests : IDisposable
         _run.Drag(on, from).Seconds(1.05);
         Assert.Equal(0, altar.selectedCount);
         Assert.False(stone.selected);
+    }
+
+    public enum TurnOfTheDevice { BeforeTheStoneIsTaken, WhileTheStoneFliesBack, WhileTheAltarJudges }
+
+    /// <summary>The stones go back to their slots as the turned screen shows them, not to where the slots were on the
+    /// screen the machine opened on.</summary>
+    [Theory]
+    [InlineData(TurnOfTheDevice.BeforeTheStoneIsTaken)]
+    [InlineData(TurnOfTheDevice.WhileTheStoneFliesBack)]
+    [InlineData(TurnOfTheDevice.WhileTheAltarJudges)]
+    public void Stones_sent_back_after_a_turn_of_the_device_land_in_their_slots_as_the_screen_now_shows_them(TurnOfTheDevice turn)
+    {
+        Briefed(_run);
+        var altar = _run.OpenOnPad<MachineSpirelle14>(14);
+        _run.TurnDevice(1920, 1080);
+        var sideways = Slots(altar);
+        if (turn != TurnOfTheDevice.BeforeTheStoneIsTaken) _run.TurnDevice(1080, 1920);
+
+        if (turn == TurnOfTheDevice.WhileTheAltarJudges)
+        {
+            foreach (var s in new[] { 1, 3, 5 }) _run.LayStone(altar, s);
+            _run.Seconds(0.6).TurnDevice(1920, 1080);
+            _run.CloseAlert().Until(() => altar.returningCount == 0 && altar.draggable, 120, "the stones back");
+        }
+        else
+        {
+            _run.DragTowards(altar.stones[0].collider!.Owner, ScreenDirection.Up, 150);
+            if (turn == TurnOfTheDevice.WhileTheStoneFliesBack) _run.Seconds(0.3).TurnDevice(1920, 1080);
+            _run.Seconds(1.05);
+        }
+
+        Assert.Equal(sideways, Slots(altar), Near);
+        Assert.Equal(0, altar.selectedCount);
     }
 
     [Fact]

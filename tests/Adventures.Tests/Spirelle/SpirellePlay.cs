@@ -69,18 +69,11 @@ internal static class SpirellePlay
         return run.Drag(from, to).Seconds(0.3);
     }
 
-    /// <summary>Turns the crank by <paramref name="degrees"/> about its pivot, clockwise when positive, in steps of
-    /// 10 degrees a frame, starting with the finger at <paramref name="from"/> degrees (0 up, clockwise).</summary>
-    public static TestRun TurnCrank(this TestRun run, MachineSpirelle86 lift, float degrees, float from = 0, bool release = true)
-    {
-        var pivot = run.ScreenPoint(lift.handle!.Owner);
-        var radius = 250f;
-        Vector2 At(float a) => pivot + radius * new Vector2(MathF.Sin(a * MathF.PI / 180), MathF.Cos(a * MathF.PI / 180));
-        run.Press(At(from));
-        var steps = (int)MathF.Round(MathF.Abs(degrees) / 10);
-        for (var i = 1; i <= steps; i++) run.MoveFinger(At(from + MathF.Sign(degrees) * 10 * i));
-        return release ? run.Release() : run;
-    }
+    /// <summary>Turns the crank by <paramref name="degrees"/> about its pivot, clockwise as seen when positive, in
+    /// steps of 10 degrees a frame, the finger 250 of its units out, starting <paramref name="from"/> degrees clockwise
+    /// from the top of the screen.</summary>
+    public static TestRun TurnCrank(this TestRun run, MachineSpirelle86 lift, float degrees, float from = 0, bool release = true) =>
+        run.TurnClockwise(lift.handle!.Owner, degrees, radius: 250, from, release: release);
 
     public static TestRun TapDigits(this TestRun run, MachineSpirelle81 keypad, string digits)
     {

@@ -22,7 +22,19 @@ public sealed class MachineKitTests : IDisposable
         public bool hadGameWhenCreated;
         public Cue cue = Cue.Chime;
 
+        /// <summary>Where the OK button was seen on the screen when the machine started, and after each turn.</summary>
+        public Vector2 okSeen;
+        public int refits;
+
         protected override void OnCreate() => hadGameWhenCreated = _adventure is not null && _screen is not null;
+
+        protected override void OnStart() => okSeen = ok!.Owner.Rect!.ScreenCenter;
+
+        protected override void OnRefit()
+        {
+            refits++;
+            okSeen = ok!.Owner.Rect!.ScreenCenter;
+        }
 
         public void OnOk() => Solve(0, cue);
 
@@ -160,12 +172,7 @@ public sealed class MachineKitTests : IDisposable
         var game = MachineFixture.Play(_run, cfg);
         MachineFixture.UseEnglish(("hint_72_first", "First hint of 72"), ("hint_72", "Second hint of 72"), ("answer_hint_72", "Answer of 72"));
         _run.TypeMachine(72).Frames(2);
-        if (sideways)
-        {
-            _run.Runtime.Screen.Width = 1920;
-            _run.Runtime.Screen.Height = 1080;
-            _run.Frames(3);
-        }
+        if (sideways) _run.TurnDevice(1920, 1080);
         return MachineFixture.Open<HintProbe>(_run);
     }
 
@@ -322,9 +329,7 @@ public sealed class MachineKitTests : IDisposable
         Assert.False(fit.IsSideways);
         Assert.True(Center(machine.ok!).Y < Center(machine.board!).Y, "upright, the actions are under the board");
 
-        _run.Runtime.Screen.Width = 1920;
-        _run.Runtime.Screen.Height = 1080;
-        _run.Frames(3);
+        _run.TurnDevice(1920, 1080);
 
         Assert.True(fit.IsSideways);
         Assert.True(Center(machine.title!).X < Center(machine.board!).X, "the title stands left of the board");
@@ -332,6 +337,29 @@ public sealed class MachineKitTests : IDisposable
         Assert.True(Center(machine.clear!).Y > Center(machine.ok!).Y, "in a column, in their order");
         _run.Tap(machine.ok!.Owner);
         Assert.True(_run.Game().cfg.GetMachine(70)!.Succeeded);
+    }
+
+    [Fact]
+    public void What_a_machine_remembers_of_its_layout_is_read_again_after_each_turn_of_the_device()
+    {
+        var machine = Open();
+        var upright = Center(machine.ok!);
+        Assert.Equal(upright, machine.okSeen);
+        Assert.Equal(0, machine.refits);
+
+        _run.TurnDevice(1920, 1080);
+
+        var sideways = machine.refits;
+        Assert.True(sideways > 0, "a turn refits the machine");
+        Assert.NotEqual(upright, Center(machine.ok!));
+        Assert.Equal(Center(machine.ok!), machine.okSeen);
+
+        _run.TurnDevice(1080, 1920);
+
+        Assert.True(machine.refits > sideways, "and so does turning back");
+        Assert.Equal(upright, machine.okSeen);
+        _run.Frames(5);
+        Assert.Equal(upright, machine.okSeen);
     }
 
     static Vector2 Center(Component widget) => widget.Owner.Rect!.ScreenCenter;

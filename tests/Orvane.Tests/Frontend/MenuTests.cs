@@ -97,9 +97,7 @@ public class MenuTests
         using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = 1600; o.ScreenHeight = 2560; });
         run.OpenMenu();
 
-        run.Runtime.Screen.Width = 2560;
-        run.Runtime.Screen.Height = 1600;
-        run.Frames(2);
+        run.TurnDevice(2560, 1600);
 
         var menu = run.Component<Menu>();
         Assert.Equal(1200, menu.Owner.Rect!.Size.Y, 0.5f);

@@ -7,7 +7,8 @@ namespace Orvane.Engine;
 /// Fits a kit-built machine to the screen, and again whenever the device turns. Held upright, the machine stands in
 /// its three bands (header, body, footer) filling the screen. Turned sideways, the same body stands in the middle
 /// and the bands go to its sides (the title on the left, the actions stacked on the right), so its widgets keep the
-/// size a finger needs instead of shrinking to a strip of the screen's height.
+/// size a finger needs instead of shrinking to a strip of the screen's height. Each layout after the first tells the
+/// machine (<see cref="Machine.OnRefit"/>), so what it remembers of its layout follows the turn.
 /// </summary>
 public sealed class MachineFit : Script
 {
@@ -35,12 +36,17 @@ public sealed class MachineFit : Script
         if (Owner.Rect is not { } rect || Owner.Parent?.Rect is not { } parent) return;
         var room = parent.Rect.Size;
         if (room.X <= 0 || room.Y <= 0 || room == _room) return;
+        var refit = _room != Vector2.Zero;
         _room = room;
         IsSideways = room.X > room.Y;
         var design = IsSideways ? Sideways : Upright;
         ScreenFit.Cover(rect, room, MathF.Min(room.X / design.X, room.Y / design.Y));
         if (IsSideways) LayOutSideways();
         else LayOutUpright();
+        if (!refit || Owner.GetComponent<Machine>() is not { } machine) return;
+        // The machine reads its new layout at once, its layout groups settled, rather than a frame late.
+        LayoutRebuilder.ForceRebuild(rect);
+        machine.Refit();
     }
 
     void LayOutUpright()

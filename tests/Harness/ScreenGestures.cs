@@ -1,0 +1,107 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Testing;
+
+/// <summary>A way across the screen as the player sees it.</summary>
+public enum ScreenDirection { Up, Down, Left, Right }
+
+/// <summary>
+/// Gestures said the way a player would say them: turn this clockwise, drag that towards the top of the screen.
+/// They are worked out here once, from the screen the player looks at, so a test never borrows the formula of the
+/// machine it checks (a machine that reads the finger the wrong way round would pass a test that makes the same
+/// mistake). Distances are in the widget's own units, so a gesture means the same on a phone and on a tablet.
+/// </summary>
+public static class ScreenGestures
+{
+    static ScriptedInput Fingers(TestRun run) => run.Runtime.Input.Scripted;
+
+    /// <summary>One screen pixel that way: up the screen is +y, right is +x (touches start bottom-left).</summary>
+    static Vector2 Unit(ScreenDirection direction) => direction switch
+    {
+        ScreenDirection.Up => Vector2.UnitY,
+        ScreenDirection.Down => -Vector2.UnitY,
+        ScreenDirection.Left => -Vector2.UnitX,
+        _ => Vector2.UnitX,
+    };
+
+    /// <summary>Where a point of the widget's own space is on the screen: through its canvas's camera for a UI
+    /// object, through the main camera for an object of the scene.</summary>
+    public static Vector2 OnScreen(this TestRun run, SceneObject widget, Vector3 local)
+    {
+        run.Runtime.Ui.SettleLayout();
+        var world = widget.Transform.TransformPoint(local);
+        var camera = widget.Rect is { } rect ? rect.CanvasCamera : Camera.main;
+        if (camera is null) return new Vector2(world.X, world.Y);
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The point the widget turns about (its pivot) on the screen.</summary>
+    public static Vector2 ScreenPivot(this TestRun run, SceneObject widget) => run.OnScreen(widget, Vector3.Zero);
+
+    /// <summary>Screen pixels per unit of the widget's own space (the machine's fit and the canvas scale it).</summary>
+    public static float PixelsPerUnit(this TestRun run, SceneObject widget) =>
+        Vector2.Distance(run.OnScreen(widget, Vector3.UnitX), run.ScreenPivot(widget));
+
+    /// <summary>
+    /// A finger put on the widget <paramref name="radius"/> of its units from its pivot, <paramref name="from"/>
+    /// degrees clockwise from the top of the screen, and moved round the pivot by <paramref name="degrees"/>,
+    /// clockwise as seen on the screen (negative: counter-clockwise), at most <paramref name="step"/> degrees a frame;
+    /// then lifted, unless told to hold on.
+    /// </summary>
+    public static TestRun TurnClockwise(this TestRun run, SceneObject widget, float degrees, float radius, float from = 0,
+        float step = 10, bool release = true)
+    {
+        var pivot = run.ScreenPivot(widget);
+        var pixels = radius * run.PixelsPerUnit(widget);
+        return run.Turn(swept => pivot + Clockwise(Unit(ScreenDirection.Up), from + swept) * pixels, degrees, step, release);
+    }
+
+    /// <summary>A finger put on the screen at <paramref name="start"/> and moved round <paramref name="pivot"/> by
+    /// <paramref name="degrees"/>, clockwise as seen (negative: counter-clockwise), at most <paramref name="step"/>
+    /// degrees a frame; then lifted, unless told to hold on.</summary>
+    public static TestRun TurnClockwise(this TestRun run, Vector2 pivot, Vector2 start, float degrees, float step = 10,
+        bool release = true) =>
+        run.Turn(swept => pivot + Clockwise(start - pivot, swept), degrees, step, release);
+
+    /// <summary>The finger down where <paramref name="at"/> puts it for no degrees swept, then moved in even steps.</summary>
+    static TestRun Turn(this TestRun run, Func<float, Vector2> at, float degrees, float step, bool release)
+    {
+        var moves = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(degrees) / Math.Max(step, 0.1f)));
+        Fingers(run).Down(0, at(0));
+        run.Frames(1);
+        for (var i = 1; i <= moves; i++)
+        {
+            Fingers(run).Move(0, at(degrees * i / moves));
+            run.Frames(1);
+        }
+        if (!release) return run;
+        Fingers(run).Up(0);
+        return run.Frames(2);
+    }
+
+    /// <summary>A drag from the widget's centre <paramref name="distance"/> of its units towards a side of the
+    /// screen, in even moves over the frames.</summary>
+    public static TestRun DragTowards(this TestRun run, SceneObject widget, ScreenDirection direction, float distance, int frames = 10)
+    {
+        var from = run.ScreenPoint(widget);
+        return run.Drag(from, from + Unit(direction) * distance * run.PixelsPerUnit(widget), frames);
+    }
+
+    /// <summary>The device turned: the screen takes the size (pixels); the layout follows from the next frames.</summary>
+    public static TestRun TurnDevice(this TestRun run, int width, int height)
+    {
+        run.Runtime.Screen.Width = width;
+        run.Runtime.Screen.Height = height;
+        return run.Frames(3);
+    }
+
+    /// <summary>The vector turned clockwise on the screen (y up) by the degrees.</summary>
+    static Vector2 Clockwise(Vector2 v, float degrees)
+    {
+        var a = degrees * MathF.PI / 180;
+        var (sin, cos) = MathF.SinCos(a);
+        return new Vector2(v.X * cos + v.Y * sin, -v.X * sin + v.Y * cos);
+    }
+}
