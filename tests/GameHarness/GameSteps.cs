@@ -99,4 +99,13 @@ public static class GameSteps
     /// <summary>Steps until the event screen shows the event of that number (a machine may fade out first).</summary>
     public static TestRun UntilEvent(this TestRun run, int number, int maxSeconds = 20) =>
         run.Until(() => run.EventShown() && run.Game().eventScreen!.Event?.number == number, maxSeconds * 60, $"the event {number}");
+
+    /// <summary>The minute-lost message a wrong answer shows over the open machine.</summary>
+    public static TestRun ShowMinuteLost(this TestRun run)
+    {
+        run.Game().MachineError(true, true, 1, 0);
+        return run.Frames(1);
+    }
+
+    public static TestRun CloseMinuteLost(this TestRun run) => run.Tap(run.Game().alertDialog!.buttonQuit!.Owner);
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -74,7 +73,7 @@ public class MachineChronovale33 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!ScenePointer.Pressed(this)) return;
         var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
         if (hit.collider is not { } collider) return;
         foreach (var wheel in wheels)
@@ -92,7 +91,7 @@ public class MachineChronovale33 : Machine
         if (wheel.elementsRoot is not { } root) yield break;
         var rest = root.AnchoredPosition;
         var last = ScenePointer.World;
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             var dy = ScenePointer.World.Y - last.Y;
             if (Math.Abs(dy) > scrollDist)

@@ -101,7 +101,7 @@ public class MachineGlobetrek21 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || !ScenePointer.OnMachine(this)) return;
+        if (!ScenePointer.Pressed(this)) return;
         if (ScenePointer.Collider() is not { } hit) return;
         foreach (var wheel in wheels)
         {
@@ -118,7 +118,7 @@ public class MachineGlobetrek21 : Machine
         var start = root.AnchoredPosition;
         var n = wheel.sprites.Length;
         var from = ScenePointer.World;
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             var dy = ScenePointer.World.Y - from.Y;
             if (MathF.Abs(dy) <= dragDist || n == 0)

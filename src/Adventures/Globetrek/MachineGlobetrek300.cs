@@ -73,15 +73,15 @@ public class MachineGlobetrek300 : Machine
     protected override void OnFrame()
     {
         if (!_interactable || image is null) return;
-        var touches = Input.touches;
-        if (touches.Length == 2)
+        var touches = ScenePointer.Touches(this);
+        if (touches.Count == 2)
         {
             if (!_pinching && (touches[0].phase == TouchPhase.Began || touches[1].phase == TouchPhase.Began)) StartRoutine(coPinch());
             return;
         }
-        if (touches.Length > 2 || !Input.GetMouseButton(0)) return;
+        if (touches.Count > 2 || !ScenePointer.Held(this)) return;
         var p = Local(ScenePointer.Screen);
-        if (Input.GetMouseButtonDown(0)) _dragStartPos = _lastPos = p;
+        if (ScenePointer.Pressed(this)) _dragStartPos = _lastPos = p;
         image.AnchoredPosition += p - _lastPos;
         ConstraintImagePosition();
         _lastPos = p;
@@ -98,7 +98,7 @@ public class MachineGlobetrek300 : Machine
 
     public void OnTap()
     {
-        if (!_interactable || Input.touchCount > 1) return;
+        if (!_interactable || ScenePointer.Touches(this).Count > 1) return;
         var pointer = ScenePointer.Screen;
         var p = Local(pointer);
         if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer, Camera.main) && Vector2.Distance(p, _dragStartPos) < 10)
@@ -127,21 +127,22 @@ public class MachineGlobetrek300 : Machine
     IEnumerator coPinch()
     {
         _pinching = true;
-        var p0 = Local(Input.GetTouch(0).position);
-        var p1 = Local(Input.GetTouch(1).position);
+        var touches = ScenePointer.Touches(this);
+        var p0 = Local(touches[0].position);
+        var p1 = Local(touches[1].position);
         _lastPos = (p0 + p1) / 2;
         _startZoomDist = Vector2.Distance(p0, p1);
-        while (true)
+        for (; ; touches = ScenePointer.Touches(this))
         {
-            if (Input.touchCount != 2)
+            if (touches.Count != 2)
             {
                 _pinching = false;
                 yield break;
             }
             if (_interactable)
             {
-                p0 = Local(Input.GetTouch(0).position);
-                p1 = Local(Input.GetTouch(1).position);
+                p0 = Local(touches[0].position);
+                p1 = Local(touches[1].position);
                 var d = Vector2.Distance(p0, p1);
                 if (MathF.Abs(d - _startZoomDist) > 50)
                 {

@@ -78,7 +78,7 @@ public class MachineGlobetrek48 : Machine
                     compass.LocalRotation = Quaternion.Slerp(compass.LocalRotation,
                         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle * MathF.PI / 180f), Math.Min(1, 2 * Frame.deltaTime));
             }
-            else if (Input.GetMouseButtonDown(0) && ScenePointer.OnMachine(this) && needle is not null && ScenePointer.ColliderAlongRay()?.Owner == needle.Owner)
+            else if (ScenePointer.Pressed(this) && needle is not null && ScenePointer.ColliderAlongRay()?.Owner == needle.Owner)
                 StartRoutine(coRotateNeedle(needle));
             yield return null;
         }
@@ -86,7 +86,7 @@ public class MachineGlobetrek48 : Machine
 
     IEnumerator coRotateNeedle(RectTransform hand)
     {
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             GlobetrekHands.SetAngle(hand, GlobetrekHands.AngleToPointer(hand));
             yield return null;

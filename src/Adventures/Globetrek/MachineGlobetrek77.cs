@@ -104,7 +104,7 @@ public class MachineGlobetrek77 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || !ScenePointer.OnMachine(this)) return;
+        if (!ScenePointer.Pressed(this)) return;
         if (end is { ActiveInHierarchy: true }) return;
         // Where both hands lie, the minute hand, drawn over the hour hand, is the one hit.
         if (ScenePointer.ColliderAlongRay()?.Owner.Rect is { } hand && Array.IndexOf(needles, hand) >= 0)
@@ -118,7 +118,7 @@ public class MachineGlobetrek77 : Machine
         var minute = needles[1];
         _hourLastAngle = GlobetrekHands.AngleOf(hour);
         _minuteLastAngle = GlobetrekHands.AngleOf(minute);
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             GlobetrekHands.SetAngle(needle, GlobetrekHands.AngleToPointer(needle));
             var angle = GlobetrekHands.AngleOf(needle);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -134,12 +133,12 @@ public class MachineLokomara20 : Machine
 
         if (!_wheelUnlocked) CheckChord();
 
-        if (buttons.Length > 0 && buttons[0].bt is { interactable: false } && Input.touchCount == 0)
+        if (buttons.Length > 0 && buttons[0].bt is { interactable: false } && ScenePointer.Touches(this).Count == 0)
             foreach (var button in buttons)
                 if (button.bt is not null) button.bt.interactable = true;
 
-        if (!Input.GetMouseButtonDown(0)) return;
-        var hit = HitAt(Input.mousePosition);
+        if (!ScenePointer.Pressed(this)) return;
+        var hit = HitAt(new Vector3(ScenePointer.Screen, 0));
         if (hit is null) return;
         if (wheel is not null && hit.Owner == wheel.Owner)
         {
@@ -161,7 +160,7 @@ public class MachineLokomara20 : Machine
     void CheckChord()
     {
         foreach (var button in buttons) button.isOn = false;
-        foreach (var touch in Input.touches)
+        foreach (var touch in ScenePointer.Touches(this))
         {
             if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             var hit = HitAt(new Vector3(touch.position, 0));
@@ -185,7 +184,7 @@ public class MachineLokomara20 : Machine
     public void OnButton(int index)
     {
         if (_inError || JourneyOver) return;
-        if (!_wheelUnlocked && Input.touchCount > 1) return;
+        if (!_wheelUnlocked && ScenePointer.Touches(this).Count > 1) return;
         SoundBank.Play("click");
         if (_wheelUnlocked)
         {
@@ -254,7 +253,7 @@ public class MachineLokomara20 : Machine
     IEnumerator coReactivateButtons()
     {
         SetButtonsInteractable(false);
-        while (Input.touchCount > 0) yield return null;
+        while (ScenePointer.Touches(this).Count > 0) yield return null;
         SetButtonsInteractable(true);
     }
 
@@ -270,7 +269,7 @@ public class MachineLokomara20 : Machine
         var oldSign = lever.sign;
         var oldAngle = trans.LocalEulerAngles.Z;
         var reference = PointerIn(trans);
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             var x = PointerIn(trans).X;
             if (Math.Abs(x - reference.X) > leverDeltaX)
@@ -322,7 +321,7 @@ public class MachineLokomara20 : Machine
     /// <summary>The pointer in the rect's own frame (turned with it), through the camera it is drawn by.</summary>
     static Vector2 PointerIn(RectTransform rect)
     {
-        var p = Input.mousePosition;
+        var p = ScenePointer.Screen;
         return rect.ScreenToLocal(new Vector2(p.X, p.Y), rect.CanvasCamera, out var local) ? local : Vector2.Zero;
     }
 
@@ -331,7 +330,7 @@ public class MachineLokomara20 : Machine
     float PointerAngle()
     {
         if (wheel is null) return 0;
-        var p = Input.mousePosition;
+        var p = ScenePointer.Screen;
         return Globals.SignedAngle(Vector2.UnitY, new Vector2(p.X, p.Y) - wheel.ScreenCenter);
     }
 
@@ -340,7 +339,7 @@ public class MachineLokomara20 : Machine
         var previousSpeed = GetSpeed();
         var last = PointerAngle();
         var mark = last;
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             var a = PointerAngle();
             var g = last - a;

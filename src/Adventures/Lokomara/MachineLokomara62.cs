@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -47,7 +46,7 @@ public class MachineLokomara62 : Machine
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!ScenePointer.Pressed(this)) return;
         var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
         if (hit.collider is not { } collider) return;
         foreach (var wheel in wheels)
@@ -63,7 +62,7 @@ public class MachineLokomara62 : Machine
         if (current is not null) yield return current;
         else yield return null;
         var last = ScenePointer.World;
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             var p = ScenePointer.World;
             var dx = p.X - last.X;

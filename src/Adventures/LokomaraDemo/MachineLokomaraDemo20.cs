@@ -34,7 +34,6 @@ public class MachineLokomaraDemo20 : Machine
     public Image[] bullets = [];
     public CanvasGroup? flash;
     int _currentCardIndex;
-    Routine? _routine;
     int _bulletIndex;
     // Events a card names that the data lacks, each said once rather than at every aim.
     readonly HashSet<int> _missingEvents = [];
@@ -42,8 +41,6 @@ public class MachineLokomaraDemo20 : Machine
     /// <summary>The card the hints speak of.</summary>
     public CardToDetect? CurrentCard => _currentCardIndex < cards.Length ? cards[_currentCardIndex] : null;
     public int BulletsFired => _bulletIndex;
-
-    bool Busy => _routine is { IsRunning: true };
 
     protected override void OnStart()
     {
@@ -64,13 +61,10 @@ public class MachineLokomaraDemo20 : Machine
         // The signal lamp's card fires by aiming alone; the others must be shot.
         if (Busy || cards.Length < 2 || _adventure?.eventScreen is { Owner.ActiveSelf: true }) return;
         var card = cards[1];
-        if (Seen(card) && IsCardColliderHit(card)) _routine = StartRoutine(coCardEvent(card));
+        if (Seen(card) && IsCardColliderHit(card)) Run(coCardEvent(card));
     }
 
-    public void OnButtonShoot()
-    {
-        if (!Busy) _routine = StartRoutine(coShoot());
-    }
+    public void OnButtonShoot() => Run(coShoot());
 
     /// <summary>True when the card carries no collider; otherwise whether the sights' centre ray hits its collider.</summary>
     public bool IsCardColliderHit(CardToDetect card)
@@ -125,7 +119,6 @@ public class MachineLokomaraDemo20 : Machine
             if (buttonShoot is not null) buttonShoot.Transform.LocalEulerAngles = Vector3.Zero;
         }
         if (buttonShoot is not null) buttonShoot.interactable = true;
-        _routine = null;
     }
 
     IEnumerator coCardEvent(CardToDetect card)

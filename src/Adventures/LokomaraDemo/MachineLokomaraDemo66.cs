@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -52,7 +51,7 @@ public class MachineLokomaraDemo66 : Machine
     protected override void OnFrame()
     {
         if (_outputIndex >= outputs.Length) return;
-        if (Input.GetMouseButtonDown(0) && wheelRoot is not null)
+        if (ScenePointer.Pressed(this) && wheelRoot is not null)
         {
             var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
             if (hit.collider is { } collider && collider.Transform == wheelRoot) StartRoutine(coRotateWheel());
@@ -64,7 +63,7 @@ public class MachineLokomaraDemo66 : Machine
     {
         if (wheelRoot is null || wheelTrans is null) yield break;
         var last = ScenePointer.Local(wheelRoot);
-        while (Input.GetMouseButton(0) && _outputIndex < outputs.Length)
+        while (ScenePointer.Held(this) && _outputIndex < outputs.Length)
         {
             var v = ScenePointer.Local(wheelRoot);
             if (v.Length() >= minDist)

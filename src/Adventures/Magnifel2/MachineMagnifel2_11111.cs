@@ -130,7 +130,7 @@ public class MachineMagnifel2_11111 : Machine
         }
         if (Succeeded(85))
         {
-            if (coordinate == "Q4") StartRoutine(coEnd());
+            if (coordinate == "Q4") Run(coEnd());
             else OnPenalty();
             return;
         }
@@ -138,7 +138,7 @@ public class MachineMagnifel2_11111 : Machine
         else if (_tile.result == TileResult.Penalty) OnPenalty();
         else if (!string.IsNullOrEmpty(_tile.afterCoordinate) && !Shown(_tile.afterCoordinate)) OnError();
         else if (coordinate is "N3" or "Q4") OnError();
-        else if (coordinate == "N2") StartRoutine(coLestrade());
+        else if (coordinate == "N2") Run(coLestrade());
         else Visit(coordinate);
     }
 
@@ -210,7 +210,7 @@ public class MachineMagnifel2_11111 : Machine
             OnError();
             return;
         }
-        StartRoutine(coShowEvent(ev));
+        Run(coShowEvent(ev));
     }
 
     IEnumerator coShowEvent(EventCfg ev)
@@ -233,6 +233,8 @@ public class MachineMagnifel2_11111 : Machine
         for (var i = 0; i < lestradeSteps.Length; i++) lestradeSteps[i].SetActive(i == step);
         yield return Tween.coFade(fader, 1, 0, FadeSeconds);
         fader?.Owner.SetActive(false);
+        // The inspector has the map until it is closed: the pad's OK under him would only call him again.
+        while (lestrade is { ActiveSelf: true }) yield return null;
     }
 
     IEnumerator coEnd()

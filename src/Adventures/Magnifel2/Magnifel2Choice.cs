@@ -19,10 +19,9 @@ public abstract class Magnifel2Choice : Machine
 
     protected override void OnFrame()
     {
-        if (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) return;
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!ScenePointer.Pressed(this)) return;
         if (Camera.main is not { } camera) return;
-        var ray = camera.ScreenPointToRay(Input.mousePosition);
+        var ray = camera.ScreenPointToRay(new Vector3(ScenePointer.Screen, 0));
         var hit = Physics2D.Raycast(new Vector2(ray.origin.X, ray.origin.Y), new Vector2(ray.direction.X, ray.direction.Y));
         if (hit.collider?.GetComponent<Toggle>() is not { } toggle) return;
         toggle.isOn = true;

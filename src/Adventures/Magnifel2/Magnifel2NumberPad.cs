@@ -38,7 +38,7 @@ public abstract class Magnifel2NumberPad : Machine
         if (outputText is not null) outputText.text = "";
     }
 
-    public void OnButtonValidate() => StartRoutine(coCheck());
+    public void OnButtonValidate() => Run(coCheck());
 
     IEnumerator coCheck()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -97,7 +96,7 @@ public class MachineMagnifelHeadEnd : Machine
 
     protected override void OnFrame()
     {
-        if (step1 is not { ActiveSelf: true } || step1Intro is { ActiveSelf: true } || !Input.GetMouseButtonDown(0)) return;
+        if (step1 is not { ActiveSelf: true } || step1Intro is { ActiveSelf: true } || !ScenePointer.Pressed(this)) return;
         var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
         if (hit.collider is not { } collider) return;
         foreach (var wheel in wheels)
@@ -113,7 +112,7 @@ public class MachineMagnifelHeadEnd : Machine
     {
         if (current is { IsRunning: true }) yield return current;
         var last = ScenePointer.World;
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             var position = ScenePointer.World;
             var delta = position.Y - last.Y;

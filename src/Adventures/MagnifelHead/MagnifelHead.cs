@@ -3,7 +3,6 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
-using Input = Orvane.Framework.Input;
 
 namespace Orvane.Adventures.MagnifelHead;
 
@@ -290,15 +289,15 @@ public class MagnifelHead : Script
             _dragFingerId = int.MinValue;
             return;
         }
-        if (!_dragging && Input.touchCount == 1 && CanStartDrag() && Input.GetTouch(0) is { phase: TouchPhase.Began } first)
+        var touches = ScenePointer.Touches(this);
+        if (!_dragging && touches.Count == 1 && CanStartDrag() && touches[0] is { phase: TouchPhase.Began } first)
         {
             _dragging = true;
             _dragFingerId = first.fingerId;
             _dragStartPos = _dragLastPos = LocalPoint(first.position);
         }
         if (_dragFingerId == int.MinValue) return;
-        var touch = Input.GetTouchById(_dragFingerId);
-        if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+        if (ScenePointer.Finger(this, _dragFingerId) is not { phase: not (TouchPhase.Ended or TouchPhase.Canceled) } touch)
         {
             _dragging = false;
             _dragFingerId = int.MinValue;
@@ -433,7 +432,7 @@ public class MagnifelHead : Script
         if (glow is null) yield break;
         // Each fade takes over from the one before it, from where the glow stands.
         StartRoutine(Tween.coFade(glow, 1, 2, Tween.easeOutCubic));
-        while (Input.GetMouseButton(0)) yield return null;
+        while (ScenePointer.Held(this)) yield return null;
         StartRoutine(Tween.coFade(glow, 0, 0.5f, Tween.easeInCubic));
     }
 

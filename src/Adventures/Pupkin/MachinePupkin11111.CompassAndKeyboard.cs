@@ -136,7 +136,6 @@ public partial class MachinePupkin11111
         UpdateSymbol(0);
         if (step3Interact is { } interact) yield return Tween.coFade(interact, 0, 1, 0.5f);
 
-        var input = Runtime.Current.Input;
         while (true)
         {
             if (_useGyro)
@@ -152,9 +151,9 @@ public partial class MachinePupkin11111
                     UpdateSymbol(angle);
                 }
             }
-            else if (input.PointerPressed(0) && Camera.main is { } camera && compass is not null)
+            else if (ScenePointer.Pressed(this) && Camera.main is { } camera && compass is not null)
             {
-                var ray = camera.ScreenPointToRay(input.PointerPosition);
+                var ray = camera.ScreenPointToRay(new Vector3(ScenePointer.Screen, 0));
                 var hit = Physics2D.Raycast(new Vector2(ray.origin.X, ray.origin.Y), new Vector2(ray.direction.X, ray.direction.Y));
                 if (hit.collider is { } collider && collider.Owner == compass.Owner) StartRoutine(coRotatePupkin());
             }
@@ -165,12 +164,11 @@ public partial class MachinePupkin11111
     IEnumerator coRotatePupkin()
     {
         if (compass is null || Camera.main is not { } camera) yield break;
-        var input = Runtime.Current.Input;
-        while (input.PointerHeld(0))
+        while (ScenePointer.Held(this))
         {
             // Read each frame: a turn of the device moves the compass under a held finger.
             var reference = compass.Position;
-            var pointer = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0));
+            var pointer = camera.ScreenToWorldPoint(new Vector3(ScenePointer.Screen, 0));
             var s = SignedAngleFromUp(new Vector3(pointer.X - reference.X, pointer.Y - reference.Y, 0));
             if (pupkinCompass is not null) pupkinCompass.LocalRotation = MathEx.FromEuler(new Vector3(0, 0, s));
             UpdateSymbol(-s);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Input = Orvane.Framework.Input;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -107,15 +106,15 @@ public class MachinePupkin95 : Machine
 
     protected override void OnFrame()
     {
-        if (Input.GetMouseButtonDown(0)) StartRoutine(coDraw());
+        if (ScenePointer.Pressed(this)) StartRoutine(coDraw());
     }
 
     IEnumerator coDraw()
     {
         var first = true;
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
-            var screen = Input.mousePosition;
+            var screen = new Vector3(ScenePointer.Screen, 0);
             var viewport = _mainCam?.ScreenToViewportPoint(screen) ?? Vector3.Zero;
             var world = _mainCam?.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, _mainCam.nearClipPlane)) ?? Vector3.Zero;
             if (!first)

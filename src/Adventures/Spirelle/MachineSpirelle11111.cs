@@ -53,7 +53,6 @@ public class MachineSpirelle11111 : Machine
     readonly List<UiPolyline> _lines = [];
     readonly List<int> _indices = [];
     int[] _pattern = [];
-    Routine? _menu;
 
     /// <summary>The dots joined so far, in order.</summary>
     public IReadOnlyList<int> visitedDots => _indices;
@@ -84,12 +83,12 @@ public class MachineSpirelle11111 : Machine
     protected override void OnFrame()
     {
         if (lockedRoot is { Owner.ActiveSelf: true }) UpdateLockScreen();
-        if (cameraRoot is { Owner.ActiveSelf: true } && buttonTakePhoto is { Enabled: true } && _menu is null && !EventShown())
+        if (cameraRoot is { Owner.ActiveSelf: true } && buttonTakePhoto is { Enabled: true } && !Busy && !EventShown())
         {
             foreach (var target in cameraView?.cards ?? [])
             {
                 if (!Tracked(target) || !target.Owner.Name.Contains("Menu", StringComparison.Ordinal)) continue;
-                _menu = StartRoutine(coShowMenu());
+                Run(coShowMenu());
                 break;
             }
         }
@@ -104,8 +103,8 @@ public class MachineSpirelle11111 : Machine
     void UpdateLockScreen()
     {
         if (!_interactable || _tileRoot is null) return;
-        if (Input.GetMouseButtonDown(0)) ClearLockScreen();
-        if (Input.GetMouseButton(0))
+        if (ScenePointer.Pressed(this)) ClearLockScreen();
+        if (ScenePointer.Held(this))
         {
             var p = _tileRoot.ScreenToLocal(ScenePointer.Screen);
             var caught = false;
@@ -130,7 +129,7 @@ public class MachineSpirelle11111 : Machine
             }
             if (!caught && _lines.Count > 0) SetEnd(_lines[^1], p);
         }
-        if (Input.GetMouseButtonUp(0) && _lines.Count > 0)
+        if (ScenePointer.Released(this) && _lines.Count > 0)
         {
             SceneObject.Destroy(_lines[^1].Owner);
             _lines.RemoveAt(_lines.Count - 1);
@@ -264,7 +263,6 @@ public class MachineSpirelle11111 : Machine
         Show(menuBackground, true);
         yield return Tween.coFade(menuBackground, 0, 1, 1, Tween.easeInOutCubic);
         cameraView?.Show(false);
-        _menu = null;
     }
 
     public void OnButtonBack()

@@ -60,7 +60,7 @@ public class MachineSpirelle14 : Machine
     protected override void OnFrame()
     {
         // A hint card or a message drawn over the altar takes its own taps: they must not lift a stone under it.
-        if (!_draggable || _returningCount > 0 || !Input.GetMouseButtonDown(0) || !ScenePointer.OnMachine(this)) return;
+        if (!_draggable || _returningCount > 0 || !ScenePointer.Pressed(this)) return;
         var hit = ScenePointer.Collider();
         for (var i = 0; i < stones.Length; i++)
         {
@@ -79,7 +79,7 @@ public class MachineSpirelle14 : Machine
         var offset = ScenePointer.Local(row) - stone.AnchoredPosition;
         var from = stone.LocalScale.X;
         StartRoutine(Tween.coTweenLerp(0.25f, from, 1f, s => stone.LocalScale = new Vector3(s, s, s), Tween.easeInCubic));
-        while (Input.GetMouseButton(0))
+        while (ScenePointer.Held(this))
         {
             stone.AnchoredPosition = ScenePointer.Local(row) - offset;
             yield return null;

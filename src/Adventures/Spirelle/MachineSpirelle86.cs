@@ -37,7 +37,7 @@ public class MachineSpirelle86 : Machine
     {
         if (_success) return;
         // A hint card or a message drawn over the crank takes its own taps.
-        if (Input.GetMouseButtonDown(0) && handle is not null && ScenePointer.OnMachine(this)
+        if (ScenePointer.Pressed(this) && handle is not null
             && ScenePointer.Collider() is { } hit && hit.Owner == handle.Owner)
             StartRoutine(coTurnHandle());
         if (_angle < destAngle) return;
@@ -59,7 +59,7 @@ public class MachineSpirelle86 : Machine
         var last = GetHandleAngle();
         while (true)
         {
-            if (_success || !Input.GetMouseButton(0))
+            if (_success || !ScenePointer.Held(this))
             {
                 StopTurnSound();
                 yield break;

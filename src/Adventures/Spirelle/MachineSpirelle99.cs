@@ -77,7 +77,7 @@ public class MachineSpirelle99 : Machine
             ResetDigits();
             return;
         }
-        StartRoutine(coPlayVideo());
+        Run(coPlayVideo());
     }
 
     IEnumerator coPlayVideo()
@@ -93,7 +93,8 @@ public class MachineSpirelle99 : Machine
             video.Stop();
             video.Play();
         }
-        yield break;
+        // The film runs for as long as the machine is open: the projector's OK is done.
+        while (true) yield return null;
     }
 
     public void PauseVideo()
@@ -133,7 +134,7 @@ public class MachineSpirelle99 : Machine
         machine.video = film.AddComponent<VideoPlayer>();
         machine.video.url = FilmFolder;
         machine.video.targetImage = machine.videoImage;
-        kit.Button(film, "ButtonPause", "machine_99_pause", machine.PauseVideo, new Vector2(0, -480), MachineKit.ActionSize);
+        kit.WorksWhileBusy(kit.Button(film, "ButtonPause", "machine_99_pause", machine.PauseVideo, new Vector2(0, -480), MachineKit.ActionSize));
         film.SetActive(false);
         kit.Quit();
     }

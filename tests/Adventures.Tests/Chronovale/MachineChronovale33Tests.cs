@@ -120,4 +120,18 @@ public sealed class MachineChronovale33Tests : IDisposable
         Assert.True(_run.Logged("wrong wrap mode"));
         Assert.Equal(TextureWrapMode.Repeat, texture.wrapMode);
     }
+
+    [Fact]
+    public void A_drag_on_the_minute_lost_message_leaves_the_wheels_alone()
+    {
+        Start(_run);
+        var safe = _run.OpenDirectly<MachineChronovale33>(33);
+
+        _run.ShowMinuteLost().TurnWheel(safe, 1, 3);
+        Assert.Equal(0, safe.wheels[1].value);
+        Assert.Equal(0, Played(_run, MachineChronovale33.StepSound));
+
+        _run.CloseMinuteLost().TurnWheel(safe, 1, 3);
+        Assert.Equal(3, safe.wheels[1].value);
+    }
 }

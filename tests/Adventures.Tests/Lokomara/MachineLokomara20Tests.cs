@@ -362,4 +362,21 @@ public sealed class MachineLokomara20Tests : IDisposable
         Assert.False(cab.WheelUnlocked);
         Assert.All(cab.stepImages, s => Assert.Equal(0, s.ok!.alpha));
     }
+
+    [Fact]
+    public void The_cab_wheel_turned_on_a_message_keeps_the_train_s_speed()
+    {
+        var cab = OpenCab();
+        _run.PullLever(cab, 0, -200).Settle(cab);
+        _run.ReleaseBrake(cab);
+
+        _run.ShowMinuteLost().TurnCabWheel(cab, 720);
+        Assert.Equal(0, cab.Speed, 2);
+        Assert.False(cab.InError);
+
+        _run.CloseMinuteLost().TurnCabWheel(cab, 720, release: false);
+        Assert.True(cab.Speed > 0, "with the message closed the wheel answers");
+        _run.Runtime.Input.Scripted.Up(0);
+        _run.Frames(2);
+    }
 }

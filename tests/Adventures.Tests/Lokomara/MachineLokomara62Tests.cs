@@ -110,4 +110,17 @@ public sealed class MachineLokomara62Tests : IDisposable
         _run.Frames(1);
         Assert.Equal([1, 3, 0, 2], trunk.wheels.Select(w => w.value));
     }
+
+    [Fact]
+    public void A_drag_on_the_minute_lost_message_leaves_the_trunk_s_wheels_alone()
+    {
+        var trunk = OpenTrunk();
+        var before = trunk.wheels[0].value;
+
+        _run.ShowMinuteLost().TurnTrunkWheel(trunk, 0, 1);
+        Assert.Equal(before, trunk.wheels[0].value);
+
+        _run.CloseMinuteLost().TurnTrunkWheel(trunk, 0, 1);
+        Assert.NotEqual(before, trunk.wheels[0].value);
+    }
 }

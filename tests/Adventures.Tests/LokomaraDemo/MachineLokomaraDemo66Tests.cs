@@ -120,4 +120,22 @@ public sealed class MachineLokomaraDemo66Tests : IDisposable
         Assert.Contains(Text("answer_hint_66"), TextsShown(hints));
         Assert.Equal(1, game.requestedHintCount);
     }
+
+    [Fact]
+    public void The_dial_turned_on_its_hint_card_stays_and_enters_no_digit()
+    {
+        Start(_run);
+        var safe = _run.OpenOnPad<MachineLokomaraDemo66>(66);
+        _run.TapMachine(safe, "HintButton1");
+        Assert.True(_run.IsShown(_run.Game().machineScreen!.hintScreen!.Owner));
+        var angle = safe.wheelRoot!.LocalEulerAngles.Z;
+
+        _run.TurnDial(safe, 3).Rest(safe);
+        Assert.Equal(angle, safe.wheelRoot.LocalEulerAngles.Z);
+        Assert.Equal(["", "", ""], Entered(safe));
+        Assert.Equal(0, Played(_run, MachineLokomaraDemo66.NotchSound));
+
+        _run.CloseMachineHint().TurnDial(safe, 3).Rest(safe);
+        Assert.Equal(["3", "", ""], Entered(safe));
+    }
 }

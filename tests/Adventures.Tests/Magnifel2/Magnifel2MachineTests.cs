@@ -121,4 +121,20 @@ public sealed class Magnifel2MachineTests : IDisposable
         Assert.False(words.resizeTextForBestFit);
         Assert.Equal(0, Played(_run, "chime"));
     }
+
+    [Theory]
+    [InlineData(26)]
+    [InlineData(56)]
+    public void A_double_tap_on_validate_costs_one_minute(int number)
+    {
+        var game = Start(_run);
+        var pad = number == 26 ? (Magnifel2NumberPad)_run.OpenOnPad<MachineMagnifel2_26>(26) : _run.OpenOnPad<MachineMagnifel2_56>(56);
+        _run.TapMachine(pad, "Key1").TapMachine(pad, "Key3");
+        var budget = Budget(game);
+
+        _run.TapMachine(pad, "ButtonValidate").TapMachine(pad, "ButtonValidate").Seconds(1.5);
+
+        Assert.Equal(1, game.machineErrorCount);
+        Assert.Equal(budget - 60, Budget(game), 1);
+    }
 }

@@ -170,4 +170,23 @@ public sealed class Magnifel2MapTests : IDisposable
         Assert.Null(Machine<MachineMagnifel2_11111>(_run));
         Assert.True(game.IsPlaying);
     }
+
+    [Theory]
+    [InlineData("Q4")]
+    [InlineData("N2")]
+    public void OK_pressed_again_during_the_ending_or_the_inspector_s_scene_starts_nothing_again(string square)
+    {
+        var game = Start(_run);
+        game.cfg.GetMachine(85)!.Succeeded = square == "Q4";
+        var map = _run.OpenMap();
+        var scene = square == "Q4" ? map.end! : map.lestrade!;
+        _run.Square(map, square).UntilShown(scene, "the scene");
+        _run.Until(() => !map.fader!.Owner.ActiveSelf, 10 * 60, "the fade's end");
+
+        _run.TapMachine(map, "ButtonOk").Frames(2);
+
+        Assert.False(map.fader!.Owner.ActiveSelf, "the screen does not fade out again");
+        Assert.True(_run.IsShown(scene));
+        Assert.Equal(0, game.machineErrorCount);
+    }
 }

@@ -242,4 +242,16 @@ public sealed class MachineMagnifelHeadEndTests : IDisposable
         Assert.Equal(1, end.QuestionIndex);
         Assert.Equal(3, end.Score);
     }
+
+    [Fact]
+    public void A_drag_on_the_minute_lost_message_leaves_the_safe_s_wheels_alone()
+    {
+        var (_, end) = Open();
+
+        _run.ShowMinuteLost().DragWheel(end, 1, -0.75f, 6);
+        Assert.Equal(0, end.wheels[1].value);
+
+        _run.CloseMinuteLost().DragWheel(end, 1, -0.75f, 6);
+        Assert.NotEqual(0, end.wheels[1].value);
+    }
 }

@@ -301,4 +301,23 @@ public sealed class SpirelleMachineTests : IDisposable
         _run.TapMachine(radio, "ButtonQuit").Frames(1);
         Assert.True(rig.IsDestroyed);
     }
+
+    [Fact]
+    public void OK_pressed_again_while_the_film_runs_does_not_restart_it()
+    {
+        Briefed(_run);
+        var projector = _run.OpenOnPad<MachineSpirelle99>(99);
+        _run.SetWheels(projector, 3, 1, 4).TapMachine(projector, "ButtonOk").Seconds(1.2);
+        var film = projector.video!;
+        _run.TapMachine(projector, "ButtonPause");
+        var held = film.frame;
+
+        _run.TapMachine(projector, "ButtonOk").Seconds(1);
+
+        Assert.Equal(held, film.frame);
+        Assert.True(held > 0, "the film had run on");
+        Assert.False(_run.SoundPlaying(MachineSpirelle99.FilmSound), "the film stays paused");
+        _run.TapMachine(projector, "ButtonPause").Seconds(0.6);
+        Assert.NotEqual(held, film.frame);
+    }
 }

@@ -123,7 +123,8 @@ public sealed class SpirellePatternTests : IDisposable
     [Fact]
     public void A_single_dot_is_no_pattern_a_dot_is_joined_once_and_only_within_reach()
     {
-        var game = Start(_run);
+        // Briefed first: the briefing would come over the phone while it is drawn on.
+        var game = Briefed(_run);
         game.SetFlag(MachineSpirelle11111.LockedFlag, true);
         var phone = _run.OpenPhone();
 

@@ -204,4 +204,23 @@ public sealed class SpirellePhoneTests : IDisposable
         Assert.True(phone.IsDestroyed);
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
     }
+
+    [Fact]
+    public void Back_pressed_while_the_menu_fades_in_waits_and_the_camera_sees_again_after()
+    {
+        Briefed(_run);
+        var phone = _run.OpenPhone();
+        _run.OpenCamera(phone).ShowCard("card_M").Frames(2);
+
+        _run.HideCard("card_M").TapMachine(phone, "ButtonBack");
+        Assert.True(_run.IsShown(phone.cameraRoot!.Owner), "the fade is under way: Back waits");
+        _run.Seconds(1.1);
+        Assert.Equal(1, phone.menuBackground!.alpha, 3);
+
+        _run.TapMachine(phone, "ButtonBack");
+        Assert.True(_run.IsShown(phone.homeRoot!.Owner));
+        _run.OpenCamera(phone);
+        Assert.True(phone.cameraView!.Rig!.ActiveSelf, "the camera sees");
+        Assert.False(phone.menuBackground.Owner.ActiveSelf);
+    }
 }

@@ -37,6 +37,7 @@ public sealed class MachineKit
     Machine? _machine;
     TemplateNames? _names;
     MachineFit? _fit;
+    readonly HashSet<Button> _freeWhileBusy = [];
 
     internal MachineKit(string name, string key, string path)
     {
@@ -119,10 +120,12 @@ public sealed class MachineKit
     /// <summary>The quit button at the header's left, bound to the machine's <see cref="Machine.OnQuit"/>.</summary>
     public Button Quit() => Quit(_machine is { } m ? m.OnQuit : () => { });
 
+    /// <summary>The quit button with its own action; quitting works while the machine is busy, and closing it ends
+    /// what runs.</summary>
     public Button Quit(Action onClick)
     {
-        var button = Button(Root, "ButtonQuit", null, onClick, new Vector2(QuitSize.X / 2 + 30, -(QuitSize.Y / 2 + 30)), QuitSize,
-            new Vector2(0, 1));
+        var button = WorksWhileBusy(Button(Root, "ButtonQuit", null, onClick, new Vector2(QuitSize.X / 2 + 30, -(QuitSize.Y / 2 + 30)),
+            QuitSize, new Vector2(0, 1)));
         SetCaption(button, "X");
         return button;
     }
@@ -208,10 +211,17 @@ public sealed class MachineKit
         return text;
     }
 
-    /// <summary>A button in the look's colours; its caption is the text of <paramref name="key"/> (none: no caption).</summary>
+    /// <summary>A button in the look's colours; its caption is the text of <paramref name="key"/> (none: no caption).
+    /// While the machine is <see cref="Machine.Busy"/> it ignores presses, unless it <see cref="WorksWhileBusy"/>.</summary>
     public Button Button(SceneObject parent, string name, string? key, Action onClick, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
-        var button = UiFactory.Button(parent, name, "", position, size, onClick, anchor);
+        var machine = _machine;
+        Button? button = null;
+        button = UiFactory.Button(parent, name, "", position, size, () =>
+        {
+            if (machine is { Busy: true } && !_freeWhileBusy.Contains(button!)) return;
+            onClick();
+        }, anchor);
         button.image!.color = Look.Button;
         if (Look.ButtonPicture is { } face)
         {
@@ -229,6 +239,14 @@ public sealed class MachineKit
             caption.resizeTextMaxSize = Look.ButtonTextSize;
             if (key is not null) Localize(caption, key);
         }
+        return button;
+    }
+
+    /// <summary>Lets <paramref name="button"/> take presses while the machine is busy: the controls of what runs
+    /// (a film's pause), not what starts it.</summary>
+    public Button WorksWhileBusy(Button button)
+    {
+        _freeWhileBusy.Add(button);
         return button;
     }
 

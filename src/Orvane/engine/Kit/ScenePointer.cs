@@ -5,13 +5,30 @@ using Orvane.Platform;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The pointer as the machines that drag and turn things on the scene read it: on the screen, on the scene's plane
-/// through the main camera, and the collider under it. Only what the player sees of the machine itself takes the
-/// touch: a message, a card or an event drawn over it must not let its taps through to the colliders beneath.
+/// The pointer as the machines that drag and turn things on the scene read it: its presses and fingers, on the
+/// screen, on the scene's plane through the main camera, and the collider under it. Only what the player sees of the
+/// machine itself takes the touch: a press or finger that lands on something drawn over it (a message, a hint or
+/// result card, an event) is not the machine's for as long as it stays down, and a busy machine hears no press.
+/// Machines read touches only here.
 /// </summary>
 public static class ScenePointer
 {
     static readonly List<SceneObject> UiHits = [];
+    static readonly Dictionary<int, SceneObject?> FingerLandings = [];
+    static readonly List<int> Lifted = [];
+    static int _syncedFrame = -1;
+    static bool _pressing;
+    static SceneObject? _landing;
+
+    static ScenePointer() => Runtime.OnNewRun(Reset);
+
+    static void Reset()
+    {
+        _syncedFrame = -1;
+        _pressing = false;
+        _landing = null;
+        FingerLandings.Clear();
+    }
 
     /// <summary>The pointer in screen pixels.</summary>
     public static Vector2 Screen
@@ -42,13 +59,34 @@ public static class ScenePointer
         return new Vector2(local.X, local.Y);
     }
 
-    /// <summary>Whether the pointer lands on the machine itself, not on something drawn over it.</summary>
-    public static bool OnMachine(Component machine)
+    /// <summary>The press went down this frame on <paramref name="machine"/> itself.</summary>
+    public static bool Pressed(Component machine) => Input.GetMouseButtonDown(0) && Takes(machine, Press());
+
+    /// <summary>A press that went down on <paramref name="machine"/> itself is held.</summary>
+    public static bool Held(Component machine) => Input.GetMouseButton(0) && Takes(machine, Press());
+
+    /// <summary>A press that went down on <paramref name="machine"/> itself lifted this frame.</summary>
+    public static bool Released(Component machine) => Input.GetMouseButtonUp(0) && Takes(machine, Press());
+
+    /// <summary>This frame's fingers that went down on <paramref name="machine"/> itself, in the platform's order;
+    /// none while the machine is busy. The list is the caller's own.</summary>
+    public static IReadOnlyList<Input.Touch> Touches(Component machine)
     {
-        Runtime.Current.Ui.RaycastAll(Screen, UiHits);
-        for (var o = UiHits.Count > 0 ? UiHits[0] : null; o is not null; o = o.Parent)
-            if (o == machine.Owner) return true;
-        return false;
+        Sync();
+        var all = Input.touches;
+        var mine = new List<Input.Touch>(all.Length);
+        foreach (var touch in all)
+            if (Takes(machine, FingerLandings.GetValueOrDefault(touch.fingerId)))
+                mine.Add(touch);
+        return mine;
+    }
+
+    /// <summary>The finger <paramref name="fingerId"/> of this frame, when it went down on <paramref name="machine"/>.</summary>
+    public static Input.Touch? Finger(Component machine, int fingerId)
+    {
+        foreach (var touch in Touches(machine))
+            if (touch.fingerId == fingerId) return touch;
+        return null;
     }
 
     /// <summary>The collider on top at the pointer's point in the scene.</summary>
@@ -64,5 +102,57 @@ public static class ScenePointer
         var box = widget.Owner.AddComponent<BoxCollider2D>();
         box.FitToRect();
         return box;
+    }
+
+    static SceneObject? Press()
+    {
+        Sync();
+        return _landing;
+    }
+
+    /// <summary>A press or finger is the machine's when it landed on the machine or on no widget at all (the bare
+    /// scene), and the machine is not running something that must end first.</summary>
+    static bool Takes(Component machine, SceneObject? landing)
+    {
+        if (machine is Machine { Busy: true }) return false;
+        for (var o = landing; o is not null; o = o.Parent)
+            if (o == machine.Owner) return true;
+        return landing is null;
+    }
+
+    /// <summary>Judges, once a frame, where new presses and fingers landed: the widget on top where they went down.
+    /// The judgement is kept until they lift, so sliding off an overlay onto the machine still does not reach it.</summary>
+    static void Sync()
+    {
+        var frame = Frame.frameCount;
+        if (frame == _syncedFrame) return;
+        _syncedFrame = frame;
+
+        if (Input.GetMouseButton(0))
+        {
+            if (!_pressing || Input.GetMouseButtonDown(0)) _landing = TopAt(Screen);
+            _pressing = true;
+        }
+        else
+        {
+            // The landing is kept through the frame of the lift, which belongs to the same press.
+            if (!Input.GetMouseButtonUp(0)) _landing = null;
+            _pressing = false;
+        }
+
+        var touches = Input.touches;
+        Lifted.Clear();
+        foreach (var id in FingerLandings.Keys)
+            if (Array.FindIndex(touches, t => t.fingerId == id) < 0) Lifted.Add(id);
+        foreach (var id in Lifted) FingerLandings.Remove(id);
+        foreach (var touch in touches)
+            if (touch.phase == TouchPhase.Began || !FingerLandings.ContainsKey(touch.fingerId))
+                FingerLandings[touch.fingerId] = TopAt(touch.position);
+    }
+
+    static SceneObject? TopAt(Vector2 screen)
+    {
+        Runtime.Current.Ui.RaycastAll(screen, UiHits);
+        return UiHits.Count > 0 ? UiHits[0] : null;
     }
 }

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Engine;
+
+/// <summary>A machine built with the kit hears only the touches that land on it, and a check it runs makes its
+/// buttons and the pointer wait for the check's end.</summary>
+public sealed class MachineKitPointerTests : IDisposable
+{
+    const int Number = 74;
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    /// <summary>A board that counts what the kit's pointer and its own button hear; a check that judges after a
+    /// moment and fails; a solve that shows the result card; one hint.</summary>
+    public sealed class PointerProbe : Machine
+    {
+        public Button? board;
+        public Button? check;
+        public Button? solve;
+        public Button[] hints = [];
+        public int presses, heldFrames, releases, fingers, boardTaps, checks;
+
+        protected override void OnFrame()
+        {
+            if (ScenePointer.Pressed(this)) presses++;
+            if (ScenePointer.Held(this)) heldFrames++;
+            if (ScenePointer.Released(this)) releases++;
+            fingers += ScenePointer.Touches(this).Count;
+        }
+
+        public void OnCheck() => Run(coCheck());
+
+        IEnumerator coCheck()
+        {
+            checks++;
+            yield return Wait.Seconds(0.5f);
+            Fail(1);
+        }
+
+        [MachineTemplate(MachineFixture.Key, Number)]
+        static void Build(MachineKit kit)
+        {
+            var machine = kit.Begin<PointerProbe>(new MachineLook());
+            kit.Title("machine_74_title");
+            machine.board = kit.Button(kit.Body, "Board", null, () => machine.boardTaps++, Vector2.Zero, new Vector2(900, 900));
+            machine.hints = kit.CardHintButtons(1);
+            machine.solve = kit.Action("ButtonSolve", "machine_ok", () => machine.Solve());
+            machine.check = kit.Ok(machine.OnCheck);
+            kit.Quit();
+        }
+    }
+
+    PointerProbe Open()
+    {
+        var cfg = MachineFixture.Config();
+        cfg.machines = [.. cfg.machines!, new MachineCfg { number = Number, message = "x" }];
+        cfg.hints = [.. cfg.hints!, new HintCfg { number = Number, hasSolution = true }];
+        MachineFixture.Play(_run, cfg);
+        MachineFixture.UseEnglish(("hint_74", "Only hint of 74"), ("machine_74", "The probe's result"));
+        _run.TypeMachine(Number);
+        _run.Frames(2);
+        return MachineFixture.Open<PointerProbe>(_run);
+    }
+
+    /// <summary>Shows an overlay over the machine as play does and hands back its object.</summary>
+    SceneObject Show(PointerProbe machine, string overlay)
+    {
+        var game = _run.Game();
+        switch (overlay)
+        {
+            case "alert":
+                _run.Tap(machine.check!.Owner).Until(() => game.alertDialog!.Owner.ActiveInHierarchy, 120, "the minute-lost message");
+                return game.alertDialog!.Owner;
+            case "hint":
+                _run.Tap(machine.hints[0].Owner);
+                return MachineFixture.Host(_run).hintScreen!.Owner;
+            default:
+                _run.Tap(machine.solve!.Owner);
+                return MachineFixture.Host(_run).Owner.GetComponentInChildren<CodeScreen>(true)!.Owner;
+        }
+    }
+
+    static (int, int, int, int, int) Heard(PointerProbe m) => (m.presses, m.heldFrames, m.releases, m.fingers, m.boardTaps);
+
+    [Theory]
+    [InlineData("alert")]
+    [InlineData("hint")]
+    [InlineData("result")]
+    public void A_drag_and_a_tap_on_an_overlay_over_the_machine_change_nothing(string overlay)
+    {
+        var machine = Open();
+        var shown = Show(machine, overlay);
+        Assert.True(_run.IsShown(shown), $"the {overlay} is over the machine");
+        var before = Heard(machine);
+        var centre = _run.ScreenPoint(machine.board!.Owner);
+
+        _run.Drag(centre, centre + new Vector2(0, 300));
+        Assert.Equal(before, Heard(machine));
+        _run.Tap(machine.board.Owner);
+        Assert.Equal(before, Heard(machine));
+
+        // Once the overlay is gone the same gestures reach the machine.
+        shown.SetActive(false);
+        _run.Drag(centre, centre + new Vector2(0, 300)).Tap(machine.board.Owner);
+        Assert.Equal(before.Item1 + 2, machine.presses);
+        Assert.Equal(before.Item3 + 2, machine.releases);
+        Assert.True(machine.heldFrames > before.Item2 && machine.fingers > before.Item4, "the drag is heard while it lasts");
+        // The drag ends on the board as well: a click too.
+        Assert.Equal(before.Item5 + 2, machine.boardTaps);
+    }
+
+    [Fact]
+    public void A_double_press_on_a_check_s_button_charges_once_and_starts_once()
+    {
+        var machine = Open();
+        var game = _run.Game();
+        var clock = game.time;
+
+        _run.Tap(machine.check!.Owner);
+        var heard = machine.presses;
+        _run.Tap(machine.check.Owner);
+        Assert.True(machine.Busy, "the check still judges");
+        _run.Tap(machine.board!.Owner);
+        Assert.Equal((heard, 0), (machine.presses, machine.boardTaps));
+        _run.Until(() => !machine.Busy, 120, "the check's end");
+
+        Assert.Equal(1, machine.checks);
+        Assert.Equal(1, game.machineErrorCount);
+        Assert.InRange(clock - game.time, 60, 61);
+
+        // Its end frees the button: the next press is a new check.
+        game.alertDialog!.OnQuit();
+        _run.Tap(machine.check.Owner).Until(() => !machine.Busy, 120, "the second check's end");
+        Assert.Equal((2, 2), (machine.checks, game.machineErrorCount));
+    }
+
+    [Fact]
+    public void Quit_works_while_a_check_runs_and_ends_it()
+    {
+        var machine = Open();
+
+        _run.Tap(machine.check!.Owner).Tap(MachineFixture.Host(_run).openMachine!.Find("ButtonQuit")!).Seconds(1);
+
+        Assert.Null(MachineFixture.Host(_run).openMachine);
+        Assert.Equal(0, _run.Game().machineErrorCount);
+    }
+}
