@@ -8,17 +8,19 @@ using Orvane.Engine;
 
 namespace Orvane.Adventures.Tests;
 
-/// <summary>The engine calls the kit says for the adventures fail the adventures' build, and every line of their
-/// banned list still names a symbol of the engine (a renamed call would otherwise be unbanned without a word).</summary>
+/// <summary>The engine calls the kit says for the adventures, and the raw touches its pointer guards, fail the
+/// adventures' build, and every line of their banned lists still names a symbol (a renamed call would otherwise be
+/// unbanned without a word).</summary>
 public sealed class BannedCallsTests
 {
     static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "BannedApi");
-    static readonly string BannedList = File.ReadAllText(Path.Combine(Folder, "BannedSymbols.txt"));
+    static readonly string[] BannedLists = Directory.GetFiles(Folder, "BannedSymbols*.txt");
 
     static CSharpCompilation Compile(string body)
     {
         var source = $$"""
             using Orvane.Engine;
+            using Orvane.Framework;
             namespace Snippet;
             public class SnippetMachine : Machine
             {
@@ -62,7 +64,7 @@ public sealed class BannedCallsTests
     {
         var compilation = Compile(body);
         Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
-        var options = new AnalyzerOptions([new ListText(Path.Combine(Folder, "BannedSymbols.txt"), BannedList)]);
+        var options = new AnalyzerOptions([.. BannedLists.Select(p => new ListText(p, File.ReadAllText(p)))]);
         var diagnostics = await compilation.WithAnalyzers(Analyzers(), options).GetAnalyzerDiagnosticsAsync();
         return [.. diagnostics.Where(d => d.Id == "RS0030").Select(d => d.GetMessage())];
     }
@@ -72,6 +74,9 @@ public sealed class BannedCallsTests
     [InlineData("host.ShowSolution(0, \"\", 0, 1);", "Solve(")]
     [InlineData("game.requestedHintCount += 1;", "CountHint(")]
     [InlineData("hints.ShowMachineHint(\"text\", 0, 1);", "ShowHintCard(")]
+    [InlineData("var fingers = Input.touchCount;", "ScenePointer.Touches(")]
+    [InlineData("var down = Input.GetMouseButtonDown(0);", "ScenePointer.Pressed(")]
+    [InlineData("var input = Orvane.Platform.Runtime.Current.Input;", "ScenePointer")]
     public async Task A_banned_engine_call_is_reported_with_the_kit_call_to_use(string call, string instead)
     {
         var messages = await Banned(call);
@@ -83,14 +88,15 @@ public sealed class BannedCallsTests
     [Fact]
     public async Task The_kit_calls_pass()
     {
-        Assert.Empty(await Banned("Solve(0, Cue.Silent); Fail(2, message: false); CountHint(\"flag\"); ShowHintCard(\"text\");"));
+        Assert.Empty(await Banned("Solve(0, Cue.Silent); Fail(2, message: false); CountHint(\"flag\"); ShowHintCard(\"text\"); " +
+            "var down = ScenePointer.Pressed(this); var fingers = ScenePointer.Touches(this);"));
     }
 
     [Fact]
-    public void Every_banned_line_names_a_symbol_of_the_engine()
+    public void Every_banned_line_names_a_symbol()
     {
         var compilation = Compile("");
-        foreach (var line in BannedList.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var line in BannedLists.SelectMany(File.ReadAllLines).Where(l => !string.IsNullOrWhiteSpace(l)))
         {
             var id = line.Split(';')[0];
             Assert.True(DocumentationCommentId.GetSymbolsForDeclarationId(id, compilation).Length == 1, $"{id} names no symbol");
