@@ -53,11 +53,10 @@ public class MachineChronovale58 : Machine
         foreach (var container in containers)
         {
             container.amount = container.startAmount;
-            if (container.img is { } img) img.fillAmount = container.maxAmount > 0 ? (float)container.startAmount / container.maxAmount : 0;
+            SetFill(container.img, Fill(container, container.startAmount));
             Show(container, container.amount);
         }
-        foreach (var button in buttons)
-            if (button.fillImage is { } fill) fill.fillAmount = 0;
+        foreach (var button in buttons) SetFill(button.fillImage, 0);
         SetButtons(true);
     }
 
@@ -81,17 +80,22 @@ public class MachineChronovale58 : Machine
         var (oldSrc, oldDst) = (src.amount, dst.amount);
         src.amount -= n;
         dst.amount += n;
-        if (b.fillImage is { } fill)
-            StartRoutine(Globals.coSequence(
-                Tween.coTweenLerp(n * SecondsPerUnit, 0f, 1f, v => fill.fillAmount = v, Tween.easeInOutCubic),
-                Globals.coLambda(() => fill.fillAmount = 0)));
+        StartRoutine(coCount(src, dst, oldSrc, oldDst, n));
+        // The liquid runs from one flask into the other while the button fills and the numbers count.
+        yield return Tween.coTweenLerp(n * SecondsPerUnit, Tween.easeInOutCubic,
+            Tween.MakeLerp(0f, 1f, v => SetFill(b.fillImage, v)), Level(src, oldSrc), Level(dst, oldDst));
+        SetFill(b.fillImage, 0);
+        SetButtons(true);
+    }
+
+    static IEnumerator coCount(Container src, Container dst, int oldSrc, int oldDst, int n)
+    {
         for (var i = 0; i < n; i++)
         {
             Show(src, oldSrc - i - 1);
             Show(dst, oldDst + i + 1);
             yield return Wait.Seconds(SecondsPerUnit);
         }
-        SetButtons(true);
     }
 
     public void Validate()
@@ -104,6 +108,17 @@ public class MachineChronovale58 : Machine
         }
         Fail();
     }
+
+    /// <summary>The flask's picture moving from the level of <paramref name="from"/> to that of its amount now.</summary>
+    static Tween.Lerp<float> Level(Container container, int from) =>
+        Tween.MakeLerp(Fill(container, from), Fill(container, container.amount), v => SetFill(container.img, v));
+
+    static void SetFill(Image? image, float fill)
+    {
+        if (image is not null) image.fillAmount = fill;
+    }
+
+    static float Fill(Container container, int amount) => container.maxAmount > 0 ? (float)amount / container.maxAmount : 0;
 
     static void Show(Container container, int amount)
     {

@@ -28,6 +28,8 @@ public sealed class MachineChronovale58Tests : IDisposable
         Assert.Equal(amounts, flasks.containers.Select(c => c.amount));
         Assert.Equal(amounts.Select(a => a.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             flasks.containers.Select(c => c.text!.text));
+        // Each flask's liquid stands at what it holds.
+        Assert.Equal(amounts.Select((a, i) => (float)a / new[] { 8, 5, 3 }[i]), flasks.containers.Select(c => c.img!.fillAmount));
     }
 
     [Fact]
@@ -45,13 +47,15 @@ public sealed class MachineChronovale58Tests : IDisposable
         _run.Seconds(0.5);
         Assert.Equal(("3", "2"), (five.text.text, three.text.text));
         Assert.InRange(fill.fillAmount, 0.05f, 0.95f);
+        // The liquid is on its way, out of the 5 and into the 3.
+        Assert.InRange(five.img!.fillAmount, 0.41f, 0.99f);
+        Assert.InRange(three.img!.fillAmount, 0.01f, 0.99f);
         _run.Seconds(0.5);
         Assert.Equal(("2", "3"), (five.text.text, three.text.text));
         _run.Seconds(0.5);
         Assert.True(flasks.buttonGroup.interactable);
         Assert.Equal(0, fill.fillAmount);
-        // The flasks' pictures keep the levels they opened with.
-        Assert.Equal(0, five.img!.fillAmount);
+        Assert.Equal((2 / 5f, 1f), (five.img.fillAmount, three.img.fillAmount));
     }
 
     [Fact]
@@ -100,5 +104,6 @@ public sealed class MachineChronovale58Tests : IDisposable
         Assert.Equal(["8", "0", "0"], flasks.containers.Select(c => c.text!.text));
         Assert.True(flasks.buttonGroup!.interactable);
         Assert.Equal(0, flasks.buttons[0].fillImage!.fillAmount);
+        Assert.Equal([1f, 0f, 0f], flasks.containers.Select(c => c.img!.fillAmount));
     }
 }
