@@ -10,8 +10,9 @@ namespace Orvane.Adventures.Nubblewick;
 /// <summary>
 /// Story event 2 of Nubblewick: the monster comes. One button cycles through timed phases, each with its caption
 /// and the colour of the room's light; pressing it in the right phases, in order, drives the monster away and shows
-/// code 02649. Letting every phase run out costs a minute. While the monster is there the clock is hidden and the
-/// game's hint buttons are the event's own; when it leaves, the game gets its own buttons and clock back.
+/// code 02649. Letting every phase run out costs a minute. While the monster is there the game's hint buttons are
+/// the event's own; when it leaves, the game gets its own buttons back. The clock hides when the monster comes and
+/// stays hidden for the rest of the night: it goes on counting, and the game still tells the players when it runs out.
 /// </summary>
 public class EventNubbleWick2 : Script
 {
@@ -46,8 +47,6 @@ public class EventNubbleWick2 : Script
     Button? _engineHintList;
     Button? _ownHint;
     Button? _ownHintList;
-    SceneObject? _clockPanel;
-    bool _clockWasShown;
     int _eventScreenIndex = -1;
     float _phaseClock;
 
@@ -65,9 +64,7 @@ public class EventNubbleWick2 : Script
             return;
         }
         var ui = _adventure.ui;
-        _clockPanel = ui.timerText?.Owner.Parent;
-        _clockWasShown = _clockPanel?.ActiveSelf ?? false;
-        _clockPanel?.SetActive(false);
+        ui.timerText?.Owner.Parent?.SetActive(false);
         if (_adventure.eventScreen is { } events && ui.numberInput is { } pad)
         {
             _eventScreenIndex = events.Transform.SiblingIndex;
@@ -98,14 +95,13 @@ public class EventNubbleWick2 : Script
     }
 
     /// <summary>The game's own hint buttons take back their place (with what the event's made of their states), and
-    /// the clock and the event screen theirs: the engine must never be left driving buttons destroyed with the event.</summary>
+    /// the event screen its own: the engine must never be left driving buttons destroyed with the event.</summary>
     protected override void OnDestroyed()
     {
         if (_adventure is null) return;
         var ui = _adventure.ui;
         GiveBack(_engineHint, _ownHint, b => ui.buttonHint = b, ui.buttonHint);
         GiveBack(_engineHintList, _ownHintList, b => ui.buttonHintList = b, ui.buttonHintList);
-        if (_clockWasShown) _clockPanel?.SetActive(true);
         if (_eventScreenIndex >= 0 && _adventure.eventScreen is { } events) events.Transform.SiblingIndex = _eventScreenIndex;
         _adventure.HighFps(false);
     }

@@ -109,7 +109,7 @@ public sealed class NubblewickMonsterTests : IDisposable
     }
 
     [Fact]
-    public void The_game_gets_its_own_hint_buttons_in_their_state_and_its_clock_when_the_monster_goes()
+    public void The_game_gets_its_own_hint_buttons_in_their_state_when_the_monster_goes()
     {
         var game = Start(_run);
         var hint = game.ui.buttonHint!;
@@ -129,9 +129,27 @@ public sealed class NubblewickMonsterTests : IDisposable
         Assert.Same(hint, game.ui.buttonHint);
         Assert.Same(list, game.ui.buttonHintList);
         Assert.True(list.interactable);
-        Assert.True(game.ui.timerPanel.Owner.ActiveSelf);
         Assert.Equal(events, game.eventScreen.Transform.SiblingIndex);
         Assert.False(game.ForceHighFps);
+        Assert.Empty(_run.Errors);
+    }
+
+    [Fact]
+    public void The_clock_stays_hidden_after_the_monster_goes_and_goes_on_counting()
+    {
+        var game = Start(_run);
+        game.eventScreen!.ShowEvent(game.cfg.GetEvent(2), false, 0);
+        var monster = _run.FaceMonster();
+        PressIn(monster, [1, 3, 5]);
+        _run.Frames(2);
+        Assert.Null(Monster(_run));
+        _run.CloseCard();
+        var clock = game.ui.timerText!.text;
+
+        _run.Seconds(3);
+
+        Assert.False(_run.IsShown(game.ui.timerPanel!.Owner));
+        Assert.NotEqual(clock, game.ui.timerText.text);
         Assert.Empty(_run.Errors);
     }
 

@@ -71,12 +71,12 @@ public sealed class NubblewickPlayTests : IDisposable
         Assert.Equal(2, monster.step);
         _run.UntilPhase(monster, 5).TapMachine(monster, "MonsterButton").Frames(2);
 
-        // Gone: code 02649's card, and the game has its own buttons and clock again.
+        // Gone: code 02649's card, and the game has its own buttons again; the clock stays hidden for the night.
         Assert.Contains(Text("code_2649"), TextsShown(game.codeScreen!));
         Assert.Null(Monster(_run));
         Assert.Same(engineHint, game.ui.buttonHint);
         Assert.Same(engineHintList, game.ui.buttonHintList);
-        Assert.True(game.ui.timerPanel!.Owner.ActiveInHierarchy);
+        Assert.False(game.ui.timerPanel!.Owner.ActiveInHierarchy);
         _run.CloseCard();
         _run.TypeHint(99);
         Assert.Equal(Text("hint_99_first"), game.hintScreen!.messageText!.text);
