@@ -73,6 +73,19 @@ public sealed class TheodricPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_stars_count_the_minutes_the_codes_cost_the_trap_two_and_a_wrong_code_one()
+    {
+        var game = Start(_run);
+        _run.TypeCode(1212).CloseCard();
+        _run.TypeCode(1213).CloseCard();
+
+        _run.TypeCode(4271);
+        _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 60 * 60, "the victory screen");
+
+        Assert.Equal("3 " + Text("score_minute") + " (2)", game.victoryScreen!.codeText!.text);
+    }
+
+    [Fact]
     public void The_french_game_shows_its_own_texts_and_the_same_card_wakes_the_automaton()
     {
         var game = Start(_run, "French");

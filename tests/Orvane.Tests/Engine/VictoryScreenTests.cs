@@ -62,7 +62,8 @@ public sealed class VictoryScreenTests : IDisposable
         game.CodePenalty(3, -1);
         game.CodePenalty(3, -1);
         game.penaltyCount = 1;
-        game.machineErrorCount = 2;
+        game.MachineError(false, false, 1, 0);
+        game.MachineError(false, false, 1, 0);
         game.timerMode = mode;
 
         Screen.Show(0);
@@ -70,6 +71,20 @@ public sealed class VictoryScreenTests : IDisposable
         Assert.Equal(codes, Screen.codeText!.text);
         Assert.Equal(penalties, Screen.penaltyText!.text);
         Assert.Equal(machines, Screen.machineText!.text);
+    }
+
+    [Fact]
+    public void The_minutes_are_those_the_clock_was_charged_a_trap_code_or_a_machine_costing_more_than_one()
+    {
+        var game = MachineFixture.Play(_run);
+        game.CodePenalty(3, -1);
+        game.CodePenalty(5, 2);
+        game.MachineError(false, false, 2, 0);
+
+        Screen.Show(0);
+
+        Assert.Equal("3 min (2)", Screen.codeText!.text);
+        Assert.Equal("2 min", Screen.machineText!.text);
     }
 
     [Theory]

@@ -125,6 +125,7 @@ public partial class Adventure
     {
         if (playSound) SoundBank.Play("beep");
         _machineErrorCount++;
+        _machineErrorMinutes += minutesLost;
         _time -= minutesLost * 60;
         if (showDialog && ShowsMinuteMessages) Alert(MinutesLostText(minutesLost), rotation);
     }
@@ -136,6 +137,7 @@ public partial class Adventure
         // The alert lasts as long as the penalty button's, whatever the caller asks.
         _timerAlertRemaining = AlertSeconds;
         if (penaltyTime == -1) penaltyTime = cfg.wrongCodePenaltyTime;
+        _codePenaltyMinutes += penaltyTime;
         _time -= penaltyTime * 60;
     }
 

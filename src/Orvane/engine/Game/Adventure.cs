@@ -62,6 +62,9 @@ public partial class Adventure : Script
     JsonNode? _localeNode;
     int _penaltyCount;
     int _codePenaltyCount;
+    // What wrong codes and machine errors took off the clock: a trap code or a machine may cost more than a minute.
+    int _codePenaltyMinutes;
+    int _machineErrorMinutes;
     public QuitDelegate? OnQuitDelegate;
     public PlayPauseDelegate? OnPlayPauseDelegate;
     public CreditsDelegate? OnCreditsDelegate;
@@ -107,6 +110,8 @@ public partial class Adventure : Script
     public int eventNumber => _eventNumber;
     public int penaltyCount { get => _penaltyCount; set => _penaltyCount = value; }
     public int codePenaltyCount => _codePenaltyCount;
+    public int codePenaltyMinutes => _codePenaltyMinutes;
+    public int machineErrorMinutes => _machineErrorMinutes;
     public int requestedHintCount { get => _requestedHintCount; set => _requestedHintCount = value; }
     public int machineErrorCount { get => _machineErrorCount; set => _machineErrorCount = value; }
     public int timeFactor { get => _timeFactor; set => _timeFactor = value; }

@@ -88,9 +88,10 @@ public class VictoryScreen : Script
         if (game.timerMode is TimerMode.Normal or TimerMode.Override)
         {
             var m = LocalizationManager.instance["score_minute"] ?? "";
-            SetText(codeText, Format("{0} {1} ({2})", game.codePenaltyCount * cfg.wrongCodePenaltyTime, m, game.codePenaltyCount));
+            // The minutes the clock was charged, as each code or machine charged them.
+            SetText(codeText, Format("{0} {1} ({2})", game.codePenaltyMinutes, m, game.codePenaltyCount));
             SetText(penaltyText, Format("{0} {1} ({2})", game.penaltyCount * cfg.penaltyTime, m, game.penaltyCount));
-            SetText(machineText, Format("{0} {1}", game.machineErrorCount, m));
+            SetText(machineText, Format("{0} {1}", game.machineErrorMinutes, m));
         }
         else
         {
