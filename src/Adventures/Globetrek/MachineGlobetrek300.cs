@@ -26,6 +26,8 @@ public class MachineGlobetrek300 : Machine
     public float autoZoom = 2;
     public float maxZoom = 4;
     public RectTransform? fix;
+    /// <summary>Mends the valve at once; it comes out once the solution card has been read.</summary>
+    public Button? buttonFix;
     RectTransform? _trans;
     bool _interactable;
     float _lastTap;
@@ -117,11 +119,18 @@ public class MachineGlobetrek300 : Machine
         else _lastTap = now;
     }
 
-    /// <summary>Solves without the zoom; no widget of the template calls it.</summary>
+    /// <summary>Players who read where the valve is and still cannot tap it mend it here: solved, and the music
+    /// stays, since nothing was found in the picture.</summary>
     public void OnButtonFix()
     {
         _interactable = false;
         Solve();
+    }
+
+    public override void OnCardHintButton(int index)
+    {
+        base.OnCardHintButton(index);
+        if (index == CardHints.Count - 1) buttonFix?.Owner.SetActive(true);
     }
 
     IEnumerator coPinch()
@@ -201,6 +210,8 @@ public class MachineGlobetrek300 : Machine
         machine.fix = kit.Area(picture.Owner, "Fix", new Vector2(-135, -120), new Vector2(110, 110)).Rect;
         view.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, _ => machine.OnTap());
         kit.CardHintButtons();
+        machine.buttonFix = kit.Action("ButtonFix", "machine_300_fix", machine.OnButtonFix);
+        machine.buttonFix.Owner.SetActive(false);
 
         machine.notReady = GlobetrekDialog.Build(kit, "NotReady", new Vector2(960, 900), out var notReady);
         kit.Label(notReady, "NotReadyText", "machine_300_not_ready", new Vector2(0, 220), new Vector2(880, 360), 46, GlobetrekLook.Ink);

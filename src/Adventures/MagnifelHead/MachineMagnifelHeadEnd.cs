@@ -132,6 +132,7 @@ public class MachineMagnifelHeadEnd : Machine
     {
         if (wheel.digit is null || wheel.value < 0 || wheel.value >= digits.Length) return;
         wheel.digit.sprite = digits[wheel.value];
+        wheel.digit.SetNativeSize();
     }
 
     public void OnValidateCode()

@@ -211,6 +211,25 @@ public sealed class GlobetrekPuzzleTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_solution_card_is_read_the_valve_can_be_mended_with_a_button_and_the_music_stays()
+    {
+        var room = ReadyRoom();
+        var game = _run.Game();
+        var music = game.MusicName;
+        Assert.False(_run.IsShown(room.buttonFix!.Owner));
+        _run.TapMachine(room, "HintButton1").CloseMachineHint().TapMachine(room, "HintButton2").CloseMachineHint();
+        Assert.False(_run.IsShown(room.buttonFix.Owner));
+
+        _run.TapMachine(room, "HintButton3").CloseMachineHint();
+        _run.TapMachine(room, "ButtonFix");
+
+        Assert.True(game.cfg.GetMachine(300)!.Succeeded);
+        Assert.Contains(Text("machine_300"), TextsShown(_run.ResultCard()));
+        Assert.Equal(music, game.MusicName);
+        Assert.False(room.interactable);
+    }
+
+    [Fact]
     public void The_fault_tapped_unzoomed_is_not_found_and_two_taps_zoom_in_and_out_about_the_point()
     {
         var room = ReadyRoom();

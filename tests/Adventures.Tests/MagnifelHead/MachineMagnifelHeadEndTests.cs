@@ -58,6 +58,18 @@ public sealed class MachineMagnifelHeadEndTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_is_drawn_at_the_size_of_its_picture()
+    {
+        var (_, end) = Open();
+        end.digits[9] = Sprite.Placeholder("narrow nine", 100, 180);
+
+        _run.DragWheel(end, 1, 0.7f, 10);
+
+        Assert.Same(end.digits[9], end.wheels[1].digit!.sprite);
+        Assert.Equal(new Vector2(100, 180), end.wheels[1].digit!.Rect.Size);
+    }
+
+    [Fact]
     public void A_press_outside_the_wheels_or_while_the_introduction_is_shown_turns_nothing()
     {
         var head = StartPlaying(_run);
