@@ -28,6 +28,7 @@ public sealed class MachineChronovale71Tests : IDisposable
     [InlineData(2030, 2152, false, "minute")]
     [InlineData(2030, 2026, true, "machine_71_futur_error")]
     [InlineData(2030, 2030, true, "home")]
+    [InlineData(1999, 2098, false, "event 2138")]
     public void A_year_shows_its_story_or_leads_home_or_costs_a_minute(int present, int year, bool futureSeen, string outcome)
     {
         _run.Clock.Now = new DateTime(present, 3, 1, 12, 0, 0, DateTimeKind.Local);
@@ -45,13 +46,18 @@ public sealed class MachineChronovale71Tests : IDisposable
         Assert.Equal(budget - (outcome == "minute" ? 60 : 0), Budget(game), 1);
         Assert.Equal(outcome == "home", game.cfg.GetMachine(71)!.Succeeded);
         Assert.Equal(outcome == "home" ? ChronovaleController.State.nearEnd : ChronovaleController.State.playing, Controller(_run).state);
-        Assert.Equal(outcome switch
+        var music = outcome switch
         {
             "event 1900" => "Voyage_2",
             "event 2138" => "MagnifelVantrell_Theme_1",
             "home" => "Voyage_3",
             _ => "ad4_workshop.mp3",
-        }, game.MusicName);
+        };
+        Assert.Equal(music, game.MusicName);
+        // Heard, and for good: each of the machine's tunes loops.
+        _run.Seconds(1);
+        Assert.True(_run.SoundPlaying(Path.GetFileNameWithoutExtension(music)));
+        Assert.True(game.MusicAudio!.loop);
     }
 
     [Fact]

@@ -158,6 +158,21 @@ public sealed class GlimmertonMachineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("English", "machine79_text_English")]
+    [InlineData("French", "machine79_text_French")]
+    [InlineData("Spanish", "machine79_text_French")]
+    public void The_vault_s_text_is_the_language_s_picture_or_the_french_one(string language, string picture)
+    {
+        Start(_run, language == "Spanish" ? "English" : language);
+        if (language == "Spanish") AcceptLanguage(language);
+
+        var vault = _run.OpenOnPad<MachineGlimmerton79>(79);
+
+        Assert.Equal(picture, vault.textImage!.sprite?.Name);
+        Assert.DoesNotContain(_run.Errors, e => e.Contains("no text picture", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(0.25f, 0f, -210f, 0f)]
     [InlineData(0.5f, -0.5f, -420f, 620f)]

@@ -140,7 +140,19 @@ public sealed class Magnifel2MapTests : IDisposable
         var root = map.localizedEnds[shown].root!;
         Assert.All(map.endSteps.SelectMany(s => s.elements), e => Assert.True(IsUnder(e.obj!, root)));
         Assert.False(game.IsEnded);
+
+        // The ending's words come one character each 0.2 s.
+        var words = map.endSteps.SelectMany(s => s.elements).Select(e => e.obj!)
+            .Where(o => o.GetComponent<Orvane.Platform.CanvasGroup>() is null).Select(o => o.GetComponent<Orvane.Platform.Text>()).First(t => t is not null)!;
+        var full = words.text.Replace("\n", "");
+        _run.Until(() => words.Enabled && words.text.Length is > 0 and < 3, 60 * 60, "the ending's first words");
+        var typed = Typed(words);
+        _run.Seconds(2);
+        Assert.InRange(Typed(words) - typed, 9, 11);
+        Assert.True(Typed(words) < full.Length);
     }
+
+    static int Typed(Orvane.Platform.Text text) => text.text.Count(c => c != '\n');
 
     static bool IsUnder(Orvane.Platform.SceneObject obj, Orvane.Platform.SceneObject root)
     {

@@ -65,6 +65,8 @@ public sealed class Magnifel2OfficeTests : IDisposable
         Assert.Equal(found, shown);
         Assert.Equal(found == "henry", _run.Game().HasFlag(MachineMagnifel2_14.HenryFlag));
         Assert.Equal(found == "jack", office.inputsRoot!.ActiveSelf);
+        // A file's name keeps its first two lines, the surname and the first name.
+        if (found == "jack") Assert.Equal("FINCH\nJack", NameOf(office.jackFile));
     }
 
     [Fact]
@@ -115,6 +117,10 @@ public sealed class Magnifel2OfficeTests : IDisposable
         game.SetFlag(MachineMagnifel2_14.HenryFlag, true);
         _run.TapMachine(office, "HintButton2");
         Assert.Equal(Text("machine_14_step2_answer"), hints.messageText!.text);
+        // Read on the machine's own hint card: the game's hint ring never lists them.
+        Assert.True(_run.IsShown(hints.Owner));
+        Assert.False(game.hintList!.HasHint(14));
+        Assert.False(game.ui.buttonHintList!.interactable);
     }
 
     [Fact]

@@ -55,6 +55,28 @@ public sealed class NubblewickMonsterTests : IDisposable
     }
 
     [Fact]
+    public void The_monster_fades_in_then_pulses_to_a_grey_and_back_to_white_then_rests()
+    {
+        var monster = Summon();
+        var image = monster.monsterImage!;
+        _run.Seconds(3);
+        Assert.Equal(1, monster.monsterRoot!.alpha, 3);
+        Assert.Equal(Orvane.Platform.Color.white, image.color);
+
+        var darkest = 1f;
+        for (var i = 0; i < 6 * 60; i++)
+        {
+            _run.Frames(1);
+            darkest = Math.Min(darkest, image.color.r);
+            Assert.Equal(image.color.r, image.color.g);
+            Assert.Equal(image.color.r, image.color.b);
+        }
+        Assert.InRange(darkest, monster.minFadeColor - 0.01f, (monster.minFadeColor + 1) / 2 + 0.01f);
+        _run.Seconds(1);
+        Assert.Equal(Orvane.Platform.Color.white, image.color);
+    }
+
+    [Fact]
     public void A_press_in_the_last_phase_starts_the_round_again_and_keeps_the_progress()
     {
         var monster = Summon();
