@@ -43,6 +43,13 @@ public sealed class GlobetrekLayoutTests
         },
         ["engine room ready"] = run => Past(run, ReadyRoom(run)),
         ["engine room picture"] = run => Past(run, ReadyRoom(run), "ButtonGo"),
+        ["engine room's mend button"] = run =>
+        {
+            var room = ReadyRoom(run);
+            run.TapMachine(room, "ButtonGo");
+            foreach (var hint in new[] { "HintButton1", "HintButton2", "HintButton3" }) run.TapMachine(room, hint).CloseMachineHint();
+            return o => Under(o, room.Owner);
+        },
         ["clock's end"] = run =>
         {
             run.Game().cfg.GetMachine(300)!.Succeeded = true;
