@@ -10,7 +10,7 @@ namespace Orvane.Adventures.Globetrek;
 /// until the passport is stamped (machine 21) and whenever the game is paused; the clock takes a digital face; the
 /// first play starts the jungle chase once before the waltz loops.
 /// </summary>
-public class Globetrek : Script
+public class Globetrek : AdventureController
 {
     public const string FirstMusic = "Globetrek_AIMEZ-VOUS_PELVO";
     public const string IntroMusic = "Globetrek_Jungle_pursuit";
@@ -23,7 +23,6 @@ public class Globetrek : Script
     public Sprite? machineSprite;
     /// <summary>The clock's digital face.</summary>
     public Font? clockFont;
-    Adventure? _adventure;
     CodeButtonLoan? _buttonMachine;
     bool _machineUnlocked;
     bool _firstPlay = true;
@@ -34,12 +33,7 @@ public class Globetrek : Script
 
     protected override void OnStart()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("Globetrek: no game to control");
-            return;
-        }
+        if (_adventure is null) return;
         _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
         MakeMachineButton(_adventure);
         if (_adventure.ui.background is { } background)

@@ -12,7 +12,7 @@ namespace Orvane.Adventures.MagnifelHead;
 /// machines by name or reveal pictures, and two lamps glow while held. The clock is hidden and stands still, a wrong
 /// answer only beeps, and the game starts by itself once the intro texts have been read.
 /// </summary>
-public class MagnifelHead : Script
+public class MagnifelHead : AdventureController
 {
     const float DoubleTapSeconds = 0.25f;
     /// <summary>Canvas units a finger may wander before the gesture is a drag and no organ takes it.</summary>
@@ -38,7 +38,6 @@ public class MagnifelHead : Script
     public CanvasGroup? earFader;
     public EventTrigger[] triggerLamps = [];
 
-    Adventure? _adventure;
     IGameSettings? _settings;
     RectTransform? _trans;
     Vector2 _viewportSize, _headSize;
@@ -77,12 +76,7 @@ public class MagnifelHead : Script
 
     void SetupUI()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("MagnifelHead: no running game; the head stays still");
-            return;
-        }
+        if (_adventure is null) return;
         // The clock panel holds nothing but the clock.
         _adventure.ui.timerPanel?.Owner.SetActive(false);
         _settings = Scenes.FindComponent<IGameSettings>(true);

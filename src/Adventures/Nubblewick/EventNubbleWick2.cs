@@ -13,7 +13,7 @@ namespace Orvane.Adventures.Nubblewick;
 /// code 02649. Letting every phase run out costs a minute. While the monster is there the clock is hidden and the
 /// game's hint buttons are the event's own; when it leaves, the game gets its own buttons and clock back.
 /// </summary>
-public class EventNubbleWick2 : Script
+public class EventNubbleWick2 : AdventureController
 {
     public sealed class Sequence
     {
@@ -40,7 +40,6 @@ public class EventNubbleWick2 : Script
     Routine? _routine;
     int _step;
     int _sequenceIndex;
-    Adventure? _adventure;
     // The game's own widgets, given back when the event goes.
     Button? _engineHint;
     Button? _engineHintList;
@@ -56,14 +55,9 @@ public class EventNubbleWick2 : Script
 
     protected override void OnCreate()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
         dialog?.SetActive(true);
         monsterRoot?.Owner.SetActive(false);
-        if (_adventure is null)
-        {
-            Log.Error("Nubblewick: the monster has no game to haunt");
-            return;
-        }
+        if (_adventure is null) return;
         var ui = _adventure.ui;
         _clockPanel = ui.timerText?.Owner.Parent;
         _clockWasShown = _clockPanel?.ActiveSelf ?? false;

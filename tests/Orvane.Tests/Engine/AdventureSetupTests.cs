@@ -6,12 +6,17 @@ using Orvane.Testing;
 
 namespace Orvane.Tests.Engine;
 
-/// <summary>An adventure's controller as content writes one: it finds the running game when it is created.</summary>
-public sealed class ProbeController : Script
+/// <summary>An adventure's controller as content writes one: it already has the running game when it is created.</summary>
+public sealed class ProbeController : AdventureController
 {
     public Adventure? found;
+    public bool created;
 
-    protected override void OnCreate() => found = Scenes.FindComponent<Adventure>();
+    protected override void OnCreate()
+    {
+        created = true;
+        found = _adventure;
+    }
 
     [Template("Adventures/Probe/Probe")]
     static SceneObject Build()
@@ -38,6 +43,17 @@ public sealed class AdventureSetupTests
         Assert.Equal(new Vector2(12, 34), controller.Rect!.AnchoredPosition);
         var pad = game.ui.numberInput!.Owner;
         Assert.Equal(controller.Transform.SiblingIndex + 1, pad.Transform.SiblingIndex);
+    }
+
+    [Fact]
+    public void A_controller_built_with_no_running_game_is_logged_once_and_created_without_one()
+    {
+        using var run = new TestRun();
+        var game = run.StartFixture();
+        var built = AdventureController.Build(Assets.Load<Template>("Adventures/Probe/Probe")!, null, game.Owner);
+        Assert.True(run.Logged("Adventures/Probe/Probe: built with no running game; its ProbeController does nothing", LogLevel.Error));
+        Assert.Null(built.GetComponent<ProbeController>()!.found);
+        Assert.True(built.GetComponent<ProbeController>()!.created);
     }
 
     [Fact]

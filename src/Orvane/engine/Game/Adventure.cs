@@ -315,7 +315,7 @@ public partial class Adventure : Script
         }
         try
         {
-            var controller = SceneObject.Instantiate(template, Owner);
+            var controller = AdventureController.Build(template, this, Owner);
             if (ui.numberInput is { } pad && pad.Owner.Parent == Owner) controller.Transform.SiblingIndex = pad.Transform.SiblingIndex;
         }
         catch (Exception e)
