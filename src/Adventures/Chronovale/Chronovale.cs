@@ -13,7 +13,7 @@ namespace Orvane.Adventures.Chronovale;
 /// the whole game screen shakes. Once the final machine is solved, the end sequence plays: the clock races up to the
 /// adventure's full time and back down to zero, then the end code's card opens and the usual end follows.
 /// </summary>
-public class Chronovale : Script
+public class Chronovale : AdventureController
 {
     public enum State { playing, nearEnd, end }
 
@@ -35,7 +35,6 @@ public class Chronovale : Script
     public RectTransform? endCanvas;
 
     State _state = State.playing;
-    Adventure? _adventure;
     bool _shaking;
     CanvasGroup? _group;
     AudioSource? _audio;
@@ -45,7 +44,6 @@ public class Chronovale : Script
 
     protected override void OnStart()
     {
-        _adventure = Scenes.FindComponent<Adventure>();
         _group = GetComponent<CanvasGroup>();
         _audio = GetComponent<AudioSource>();
     }
@@ -210,10 +208,7 @@ public class Chronovale : Script
         blocker.color = new Color(0, 0, 0, 0);
         var group = kit.Root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + EndSound);
+        kit.Sound(kit.Root, EndSound, effects: true);
 
         // Over the game screen's machine button.
         controller.machineOverride = kit.Image(kit.Root, "MachineOverride", new Vector2(250, -180), new Vector2(480, 240), null, "machine_override");

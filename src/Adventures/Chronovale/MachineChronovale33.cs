@@ -165,10 +165,7 @@ public class MachineChronovale33 : Machine
         var machine = kit.Begin<MachineChronovale33>(ChronovaleLook.Look);
         kit.Title("machine_33_title");
         kit.Sounds(OpenSound, StepSound);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + StepSound);
+        kit.Sound(kit.Root, StepSound, effects: true);
 
         var door = kit.Image(kit.Body, "Door", new Vector2(0, 170), new Vector2(1040, 860), null, "safe_door");
         var row = kit.Row(door.Owner, "Wheels", Vector2.Zero, new Vector2(1000, 620), 36);

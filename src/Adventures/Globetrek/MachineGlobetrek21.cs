@@ -164,8 +164,7 @@ public class MachineGlobetrek21 : Machine
         var machine = kit.Begin<MachineGlobetrek21>(GlobetrekLook.Look);
         kit.Title("machine_21_title");
         kit.Sounds(WheelSound);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + WheelSound);
+        kit.Sound(kit.Root, WheelSound);
 
         machine.stampBg = kit.Image(kit.Body, "Stamp", new Vector2(0, 120), new Vector2(1000, 900), GlobetrekLook.Cream, "machine_21_stamp_French");
         kit.Picture("machine_21_stamp_English");

@@ -79,9 +79,7 @@ public class MachineGlobetrek69 : Machine
         machine.lights = new RectTransform[4];
         for (var i = 0; i < machine.lights.Length; i++)
             machine.lights[i] = kit.Image(lights, "Light" + i, Vector2.Zero, new Vector2(80, 80), GlobetrekLook.Lamp, "machine_69_light").Rect;
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + TrainSound);
-        audio.playOnAwake = true;
+        kit.Sound(kit.Root, TrainSound, playOnAwake: true);
         kit.Quit();
     }
 }

@@ -281,15 +281,13 @@ public class MachineMagnifelHeadEnd : Machine
         machine.step1 = step1;
         kit.Label(step1, "Step1Text", "machine_grandfinal_step1", new Vector2(0, 520), new Vector2(1000, 200), 44);
         var row = kit.Row(step1, "Wheels", new Vector2(0, 60), new Vector2(1000, 520), 60);
-        var clip = Assets.Load<AudioClip>("Sounds/" + WheelSound);
+        var clip = kit.Clip(WheelSound);
         machine.wheels = new Wheel[Code.Length];
         for (var i = 0; i < Code.Length; i++)
         {
             var drum = kit.Image(row, "Wheel" + (i + 1), Vector2.Zero, new Vector2(240, 480), null, "wheel");
             drum.Owner.AddComponent<BoxCollider2D>().FitToRect();
-            var audio = drum.Owner.AddComponent<AudioSource>();
-            audio.playOnAwake = false;
-            audio.clip = clip;
+            kit.Sound(drum.Owner, clip);
             var digit = kit.Image(drum.Owner, "Digit", Vector2.Zero, new Vector2(160, 240));
             machine.wheels[i] = new Wheel { root = drum.Rect, digit = digit, wantedValue = Code[i], value = FirstFigures[i] };
         }

@@ -197,10 +197,7 @@ public class MachineMagnifelHeadEye : Machine
         var machine = kit.Begin<MachineMagnifelHeadEye>(MagnifelHeadLook.Look);
         kit.Title("machine_eye_title");
         kit.Sounds(NarrationSound, ThemeMusic);
-        var narration = kit.Root.AddComponent<AudioSource>();
-        narration.playOnAwake = false;
-        narration.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        narration.clip = Assets.Load<AudioClip>("Sounds/" + NarrationSound);
+        kit.Sound(kit.Root, NarrationSound, effects: true);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 200), new Vector2(900, 900), MagnifelHeadLook.Brass);
         machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(860, 860), MagnifelHeadLook.Night);

@@ -440,9 +440,8 @@ public class MachineSpirelle11111 : Machine
     static CanvasGroup BuildLock(MachineKit kit, MachineSpirelle11111 machine, SceneObject phone)
     {
         var locked = kit.Panel(phone, "Lock", Vector2.Zero, new Vector2(940, 1300), SpirelleLook.Glass);
-        var lockAudio = locked.AddComponent<AudioSource>();
-        lockAudio.playOnAwake = false;
-        machine.unlockSounds = [Assets.Load<AudioClip>("Sounds/" + UnlockSound), Assets.Load<AudioClip>("Sounds/" + WrongPatternSound)];
+        kit.Sound(locked);
+        machine.unlockSounds = [kit.Clip(UnlockSound), kit.Clip(WrongPatternSound)];
         kit.Label(locked, "LockText", "machine_11111_locked", new Vector2(0, 520), new Vector2(860, 200), 46);
 
         // The dots stand where the pattern's geometry puts them: the finger is caught by its distance to each one.

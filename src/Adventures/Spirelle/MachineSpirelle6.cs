@@ -51,14 +51,8 @@ public class MachineSpirelle6 : Machine
         kit.Label(kit.Body, "Instruction", "machine_6_instruction", new Vector2(0, -445), new Vector2(1000, 120), 44);
         kit.CardHintButtons();
 
-        var crackle = Assets.Load<AudioClip>("Sounds/" + RadioSound);
-        foreach (var card in Cards)
-        {
-            var target = SpirelleCards.Target(camera, card, SpirelleCards.DeckPicture(card));
-            var sound = target.Owner.AddComponent<AudioSource>();
-            sound.playOnAwake = false;
-            sound.clip = crackle;
-        }
+        var crackle = kit.Clip(RadioSound);
+        foreach (var card in Cards) kit.Sound(SpirelleCards.Target(camera, card, SpirelleCards.DeckPicture(card)).Owner, crackle);
         kit.Quit();
     }
 }
