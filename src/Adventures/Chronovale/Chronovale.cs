@@ -94,11 +94,7 @@ public class Chronovale : AdventureController
         if (machineOverride is null) yield break;
         machineOverride.Owner.SetActive(true);
         var group = machineOverride.GetComponent<CanvasGroup>() ?? machineOverride.Owner.AddComponent<CanvasGroup>();
-        while (true)
-        {
-            yield return Tween.coFade(group, 0, 1, 1);
-            yield return Tween.coFade(group, 1, 0, 1);
-        }
+        yield return Tween.coPulse(group, 0, 1, 1);
     }
 
     IEnumerator coShake()

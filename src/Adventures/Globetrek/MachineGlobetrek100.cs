@@ -29,17 +29,7 @@ public class MachineGlobetrek100 : Machine
             _audio.clip = song;
             _audio.Play();
         }
-        StartRoutine(coPulse());
-    }
-
-    IEnumerator coPulse()
-    {
-        if (melody is not { } score) yield break;
-        while (true)
-        {
-            yield return Tween.coFade(score, 1, 0.5f, PulseSeconds);
-            yield return Tween.coFade(score, 0.5f, 1, PulseSeconds);
-        }
+        StartRoutine(Tween.coPulse(melody, 1, 0.5f, PulseSeconds));
     }
 
     public override void OnQuit()

@@ -123,11 +123,7 @@ public class MachinePupkin13 : Machine
     IEnumerator coBlinkButton()
     {
         if (_startButtonGroup is not { } group) yield break;
-        while (true)
-        {
-            yield return Tween.coFade(group, 0, 1, 0.5f);
-            yield return Tween.coFade(group, 1, 0, 0.5f);
-        }
+        yield return Tween.coPulse(group, 0, 1, 0.5f);
     }
 
     public void OnButtonStart()

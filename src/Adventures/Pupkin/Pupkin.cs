@@ -80,11 +80,7 @@ public class Pupkin : AdventureController
     {
         yield return Wait.Seconds(delay);
         if (machineGlow is not { } glow) yield break;
-        while (true)
-        {
-            yield return Tween.coFade(glow, 0, 1, 1);
-            yield return Tween.coFade(glow, 1, 0, 1);
-        }
+        yield return Tween.coPulse(glow, 0, 1, 1);
     }
 
     /// <summary>A press of the console's button ends the glow.</summary>
