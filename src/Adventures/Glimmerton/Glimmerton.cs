@@ -12,23 +12,7 @@ public class Glimmerton : AdventureController
     public const string LoopMusic = "Glimmerton_2_3";
     public const string CreditsMusic = "Glimmerton_Generique";
 
-    bool _firstStart = true;
-
-    protected override void OnStart()
-    {
-        if (_adventure is not null) _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
-    }
-
-    public bool OnAdventurePlayPause(bool play)
-    {
-        if (_firstStart)
-        {
-            _firstStart = false;
-            _adventure?.PlayMusic(LoopMusic, MusicType.Loop, 1);
-            _adventure?.PlayMusic(CreditsMusic, MusicType.Temporary, 1);
-        }
-        return false;
-    }
+    protected override void OnStart() => OpeningMusic(LoopMusic, CreditsMusic);
 
     [ControllerTemplate(GlimmertonLook.Key)]
     static void Build(MachineKit kit)

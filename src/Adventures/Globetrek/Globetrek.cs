@@ -25,7 +25,6 @@ public class Globetrek : AdventureController
     public Font? clockFont;
     CodeButtonLoan? _buttonMachine;
     bool _machineUnlocked;
-    bool _firstPlay = true;
 
     /// <summary>The journal's button on the game screen.</summary>
     public Button? buttonMachine => _buttonMachine?.Button;
@@ -34,7 +33,7 @@ public class Globetrek : AdventureController
     protected override void OnStart()
     {
         if (_adventure is null) return;
-        _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
+        OpeningMusic(FirstMusic, IntroMusic);
         MakeMachineButton(_adventure);
         if (_adventure.ui.background is { } background)
             background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);
@@ -64,17 +63,6 @@ public class Globetrek : AdventureController
     }
 
     public void OnButtonMachine() => _adventure?.OpenMachine(ConsoleNumber, nameof(Globetrek));
-
-    public bool OnAdventurePlayPause(bool play)
-    {
-        if (play && _firstPlay)
-        {
-            _firstPlay = false;
-            _adventure?.PlayMusic(FirstMusic, MusicType.Loop, 1);
-            _adventure?.PlayMusic(IntroMusic, MusicType.Temporary, 1);
-        }
-        return false;
-    }
 
     [ControllerTemplate(GlobetrekLook.Key)]
     static void Build(MachineKit kit)

@@ -31,8 +31,45 @@ public sealed class ProbeController : AdventureController
     static SceneObject BuildBroken() => throw new InvalidOperationException("broken template");
 }
 
+/// <summary>A controller whose game opens on an intro over its loop music.</summary>
+public sealed class OpeningProbe : AdventureController
+{
+    protected override void OnStart() => OpeningMusic("music_loop", "chime");
+
+    [Template("Adventures/Opening/Opening")]
+    static SceneObject Build()
+    {
+        var obj = new SceneObject("OpeningProbe", null, rect: true);
+        obj.AddComponent<OpeningProbe>();
+        return obj;
+    }
+}
+
 public sealed class AdventureSetupTests
 {
+    [Fact]
+    public void A_controllers_opening_music_plays_its_intro_once_at_the_first_play_then_its_loop()
+    {
+        using var run = new TestRun();
+        var game = run.StartFixture(cfg =>
+        {
+            cfg.ID = "Opening";
+            cfg.musicFilename = "";
+        });
+        var music = game.MusicAudio!;
+        Assert.False(music.isPlaying);
+
+        run.TapPlay();
+        Assert.Equal("chime", music.clip!.name);
+        Assert.False(music.loop);
+        run.Until(() => music.clip?.name == "music_loop", 600, "the loop music after the intro");
+        Assert.True(music.loop && music.isPlaying);
+
+        run.TapPause().TapPlay().Frames(2);
+        Assert.Equal("music_loop", music.clip!.name);
+        Assert.Equal(1, run.SoundsPlayed().Count(s => s == "chime"));
+    }
+
     [Fact]
     public void The_controller_goes_just_before_the_number_pad_keeping_its_placement()
     {

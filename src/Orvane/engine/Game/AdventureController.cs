@@ -12,6 +12,22 @@ public abstract class AdventureController : Script
     /// <summary>The running game; null only when the template was built without one (logged once there).</summary>
     protected Adventure? _adventure;
 
+    /// <summary>At the first press of play, <paramref name="loop"/> becomes the game's music and
+    /// <paramref name="intro"/> plays once over it first; call it once the game is handed over (at creation).</summary>
+    protected void OpeningMusic(string loop, string intro)
+    {
+        if (_adventure is not { } game) return;
+        var first = true;
+        game.OnPlayPauseDelegate = play =>
+        {
+            if (!play || !first) return false;
+            first = false;
+            game.PlayMusic(loop, MusicType.Loop, 1);
+            game.PlayMusic(intro, MusicType.Temporary, 1);
+            return false;
+        };
+    }
+
     /// <summary>Builds <paramref name="template"/> under <paramref name="parent"/>, every controller in it handed
     /// <paramref name="game"/> first: their creation steps run inside this call and already have it.</summary>
     internal static SceneObject Build(Template template, Adventure? game, SceneObject parent)
