@@ -196,7 +196,6 @@ public class Chronovale : AdventureController
         // background even at the end sequence's stronger shake.
         controller.shakeAmount = 0.02f;
         controller.scaleFactor = 1.015f;
-        kit.Sounds(EndSound);
         kit.Templates("Machines/" + MachineScreen.TemplateNameOf(ChronovaleLook.Key, FinalMachineNumber));
 
         // Lets touches through until the end sequence, when it keeps them off the game screen.

@@ -164,7 +164,7 @@ public class MachineChronovale33 : Machine
     {
         var machine = kit.Begin<MachineChronovale33>(ChronovaleLook.Look);
         kit.Title("machine_33_title");
-        kit.Sounds(OpenSound, StepSound);
+        kit.Sounds(OpenSound);
         kit.Sound(kit.Root, StepSound, effects: true);
 
         var door = kit.Image(kit.Body, "Door", new Vector2(0, 170), new Vector2(1040, 860), null, "safe_door");

@@ -55,7 +55,6 @@ public class MachineChronovale69 : Machine
     {
         var machine = kit.Begin<MachineChronovale69>(ChronovaleLook.Look);
         kit.Title("machine_69_title");
-        kit.Sounds(Recording);
         kit.Sound(kit.Root, Recording, effects: true);
 
         var recorder = kit.Image(kit.Body, "Recorder", new Vector2(0, 230), new Vector2(900, 700), null, "tape_recorder");

@@ -163,7 +163,6 @@ public class MachineGlobetrek21 : Machine
     {
         var machine = kit.Begin<MachineGlobetrek21>(GlobetrekLook.Look);
         kit.Title("machine_21_title");
-        kit.Sounds(WheelSound);
         kit.Sound(kit.Root, WheelSound);
 
         machine.stampBg = kit.Image(kit.Body, "Stamp", new Vector2(0, 120), new Vector2(1000, 900), GlobetrekLook.Cream, "machine_21_stamp_French");

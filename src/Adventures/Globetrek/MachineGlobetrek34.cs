@@ -162,7 +162,7 @@ public class MachineGlobetrek34 : Machine
     {
         var machine = kit.Begin<MachineGlobetrek34>(GlobetrekLook.Look);
         kit.Title("machine_34_title");
-        kit.Sounds(Music, DownSound, UpSound);
+        kit.Sounds(Music);
         kit.Sound(kit.Root);
         machine.downSound = kit.Clip(DownSound);
         machine.upSound = kit.Clip(UpSound);

@@ -65,7 +65,6 @@ public class MachineGlobetrek69 : Machine
     {
         var machine = kit.Begin<MachineGlobetrek69>(GlobetrekLook.Look);
         kit.Title("machine_69_title");
-        kit.Sounds(TrainSound);
         var window = kit.Panel(kit.Body, "Window", new Vector2(0, 100), new Vector2(1040, 900), GlobetrekLook.Ink);
         window.AddComponent<RectMask2D>();
         var quay = UiFactory.Rect(window, "Quay", new Vector2(263, -100), new Vector2(2000, 500));

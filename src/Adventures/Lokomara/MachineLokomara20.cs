@@ -460,7 +460,6 @@ public class MachineLokomara20 : Machine
     {
         var machine = kit.Begin<MachineLokomara20>(LokomaraLook.Look);
         kit.Title("machine_20_title");
-        kit.Sounds(TrainSound, TunnelSound, WheelSound, LeverSound);
         var train = kit.Sound(kit.Root, TrainSound, effects: true);
         train.loop = true;
 

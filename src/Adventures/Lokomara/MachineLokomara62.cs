@@ -112,7 +112,6 @@ public class MachineLokomara62 : Machine
     {
         var machine = kit.Begin<MachineLokomara62>(LokomaraLook.Look);
         kit.Title("machine_62_title");
-        kit.Sounds(StepSound);
         var audio = kit.Sound(kit.Root, StepSound);
 
         machine.sprites = [.. Pictures.Select(kit.Picture)];

@@ -178,7 +178,6 @@ public class MachineLokomaraDemo99 : Machine
         kit.EndsGame();
         kit.Title("machine_99_title");
         kit.Texts(NoMicAnswer);
-        kit.Sounds(HorseSound);
         // Carries the microphone: heard through nothing, read for its spectrum only.
         kit.Sound(kit.Root).mute = true;
 

@@ -263,7 +263,7 @@ public class MachineMagnifelHeadEnd : Machine
         var machine = kit.Begin<MachineMagnifelHeadEnd>(MagnifelHeadLook.Look);
         kit.Title("machine_grandfinal_title");
         kit.Texts(QuestionTitle, MagnifelHeadLook.ErrorText);
-        kit.Sounds(ThemeMusic, WheelSound);
+        kit.Sounds(ThemeMusic);
         for (var d = 0; d < 10; d++) machine.digits[d] = kit.Picture("digit_" + d);
 
         BuildStep1(kit, machine);

@@ -196,7 +196,7 @@ public class MachineMagnifelHeadEye : Machine
     {
         var machine = kit.Begin<MachineMagnifelHeadEye>(MagnifelHeadLook.Look);
         kit.Title("machine_eye_title");
-        kit.Sounds(NarrationSound, ThemeMusic);
+        kit.Sounds(ThemeMusic);
         kit.Sound(kit.Root, NarrationSound, effects: true);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 200), new Vector2(900, 900), MagnifelHeadLook.Brass);

@@ -347,7 +347,6 @@ public class MachineSpirelle11111 : Machine
         var machine = kit.Begin<MachineSpirelle11111>(SpirelleLook.Look);
         kit.EndsGame();
         kit.Title("machine_11111_title");
-        kit.Sounds(ShutterSound, UnlockSound, WrongPatternSound);
         foreach (var language in PhotoLanguages)
             for (var i = 1; i <= ThumbCount; i++)
                 if (i - 1 != DialogThumb) kit.Picture(string.Format(CultureInfo.InvariantCulture, PhotoPicture, i, language));

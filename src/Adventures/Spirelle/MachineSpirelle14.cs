@@ -155,7 +155,7 @@ public class MachineSpirelle14 : Machine
     {
         var machine = kit.Begin<MachineSpirelle14>(SpirelleLook.Look);
         kit.Title("machine_14_title");
-        kit.Sounds(Music, DropSound, SuccessSound);
+        kit.Sounds(Music);
         var success = kit.Sound(kit.Root, SuccessSound);
 
         var altar = kit.Image(kit.Body, "Altar", new Vector2(0, 260), new Vector2(520, 520), null, "altar");

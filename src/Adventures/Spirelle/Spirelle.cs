@@ -71,7 +71,7 @@ public class Spirelle : AdventureController
             new MusicPlayList { musicName = FirstTrack, endTime = 10 },
             new MusicPlayList { musicName = SecondTrack, endTime = 10 },
         ];
-        kit.Sounds(FirstTrack, SecondTrack, EarthquakeSound, EndSound);
+        kit.Sounds(FirstTrack, SecondTrack);
         controller.earthquakeAudio = kit.Sound(new SceneObject("Earthquake", kit.Root), EarthquakeSound, loop: true);
         controller.endAudio = kit.Sound(new SceneObject("EndSound", kit.Root), EndSound, loop: true);
     }
