@@ -68,9 +68,8 @@ public class Globetrek : AdventureController
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Globetrek>(GlobetrekLook.Look);
-        controller.machineSprite = kit.Picture("journal_icon");
+        controller.machineSprite = kit.CodeButtonIcon("journal_icon");
         controller.clockFont = kit.Font(ClockFont);
-        kit.Texts("button_machine");
         kit.Sounds(FirstMusic, IntroMusic);
     }
 }

@@ -175,8 +175,8 @@ public class Lokomara : AdventureController
         var controller = kit.BeginOverlay<Lokomara>(LokomaraLook.Look);
         kit.EndsGame();
         controller.timerColor = LokomaraLook.Cream;
-        controller.machineSprite = kit.Picture("camera_icon");
-        kit.Texts("button_machine", AnswerWithItsOwnText, WrongAnswer);
+        controller.machineSprite = kit.CodeButtonIcon("camera_icon");
+        kit.Texts(AnswerWithItsOwnText, WrongAnswer);
 
         var end = UiFactory.Image(kit.Root, "EndRoot", Vector2.Zero, Vector2.Zero, LokomaraLook.Coach, null).Owner;
         end.Rect!.Stretch();

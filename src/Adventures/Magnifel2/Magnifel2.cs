@@ -39,7 +39,6 @@ public class Magnifel2 : AdventureController
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Magnifel2>(Magnifel2Look.Look);
-        controller.machineSprite = kit.Picture("map_icon");
-        kit.Texts("button_machine");
+        controller.machineSprite = kit.CodeButtonIcon("map_icon");
     }
 }

@@ -95,9 +95,8 @@ public class Pupkin : AdventureController
     {
         var controller = kit.BeginOverlay<Pupkin>(PupkinLook.Look);
         controller.clockFont = kit.Font(ClockFont);
-        kit.Texts("button_machine");
         kit.Templates("Machines/" + MachineScreen.TemplateNameOf(PupkinLook.Key, ConsoleNumber));
-        controller.machineSprite = kit.Picture("console_icon");
+        controller.machineSprite = kit.CodeButtonIcon("console_icon");
         // Over the code button of the game screen, a little larger than it; it lets touches through.
         var glow = kit.Image(kit.Root, "MachineGlow", new Vector2(-250, -180), new Vector2(500, 280), null, "machine_glow");
         controller.machineGlow = glow.Owner.AddComponent<CanvasGroup>();

@@ -64,8 +64,7 @@ public class Spirelle : AdventureController
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Spirelle>(SpirelleLook.Look);
-        controller.machineSprite = kit.Picture("phone_icon");
-        kit.Texts("button_machine");
+        controller.machineSprite = kit.CodeButtonIcon("phone_icon");
         controller.musics =
         [
             new MusicPlayList { musicName = FirstTrack, endTime = 10 },

@@ -60,6 +60,7 @@ public sealed class MachineKitTests : IDisposable
         public AudioSource? sound;
         public AudioSource? player;
         public AudioClip? clip;
+        public Sprite? icon;
         public CanvasGroup? flash;
         public CardCameraView? view;
         public ImageTarget? target;
@@ -74,6 +75,7 @@ public sealed class MachineKitTests : IDisposable
             machine.view = kit.CardView(kit.Body, Vector2.Zero, new Vector2(800, 600), Color.black);
             machine.target = machine.view.Card("Card", Card, "GameData/Morwick/Deck/card_30.png");
             machine.flash = kit.Flash();
+            machine.icon = kit.CodeButtonIcon("probe_icon");
             kit.Quit();
         }
     }
@@ -99,6 +101,9 @@ public sealed class MachineKitTests : IDisposable
         Assert.Same(machine.clip, MachineKit.LoadSound("ad0_victory"));
         Assert.Null(MachineKit.LoadSound("probe_missing_late"));
         Assert.True(_run.Logged("cannot load sound : probe_missing_late", LogLevel.Error));
+        Assert.NotNull(machine.icon);
+        Assert.Contains(Adventure.MachineButtonCaption, machine.GetComponent<TemplateNames>()!.texts);
+        Assert.Contains("Adventures/Probe/probe_icon", machine.GetComponent<TemplateNames>()!.pictures);
         Assert.Equal(0, machine.flash!.alpha);
         Assert.False(machine.flash.blocksRaycasts, "the veil lets touches through to the machine");
 

@@ -446,6 +446,15 @@ public sealed class MachineKit
     /// missing.</summary>
     public Sprite Picture(string name) => UiPicture($"Adventures/{Key}/{name}");
 
+    /// <summary>The picture <paramref name="name"/> of the adventure for the code button a controller borrows as a
+    /// machine's button (<see cref="Adventure.LendCodeButton(Script,int,Sprite?,string,Action?)"/>), the button's
+    /// caption declared with it.</summary>
+    public Sprite CodeButtonIcon(string name)
+    {
+        Texts(Adventure.MachineButtonCaption);
+        return Picture(name);
+    }
+
     /// <summary>A picture by its whole resource path.</summary>
     public Sprite UiPicture(string path)
     {
