@@ -106,10 +106,9 @@ public class Chronovale : AdventureController
         var transform = canvas.Transform;
         var position = transform.LocalPosition;
         var scale = transform.LocalScale;
-        var random = Runtime.Current.Random;
         while (_shaking)
         {
-            transform.LocalPosition = position + InsideUnitSphere(random) * shakeAmount;
+            transform.LocalPosition = position + Dice.InsideUnitSphere() * shakeAmount;
             transform.LocalScale = scale * scaleFactor;
             for (var waited = 0f; waited < shakeDelay; waited += Frame.deltaTime) yield return null;
         }
@@ -118,16 +117,6 @@ public class Chronovale : AdventureController
     }
 
     Canvas? GameCanvas() => _adventure?.GetComponent<Canvas>();
-
-    /// <summary>A point drawn evenly from the ball of radius 1.</summary>
-    static Vector3 InsideUnitSphere(Random random)
-    {
-        while (true)
-        {
-            var p = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
-            if (p.LengthSquared() <= 1) return p;
-        }
-    }
 
     IEnumerator coEndAdventure()
     {

@@ -98,26 +98,15 @@ public class MachinePupkin13 : Machine
         var rest = picture.LocalPosition;
         var scale = picture.LocalScale;
         _shaking = true;
-        var random = Runtime.Current.Random;
         while (_shaking)
         {
             picture.LocalPosition = rest;
-            picture.Position += InsideUnitSphere(random) * shakeAmount;
+            picture.Position += Dice.InsideUnitSphere() * shakeAmount;
             picture.LocalScale = scale * scaleFactor;
             yield return Wait.Seconds(shakeDelay);
         }
         picture.LocalPosition = rest;
         picture.LocalScale = scale;
-    }
-
-    /// <summary>A point drawn evenly from the ball of radius 1.</summary>
-    static Vector3 InsideUnitSphere(Random random)
-    {
-        while (true)
-        {
-            var p = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
-            if (p.LengthSquared() <= 1) return p;
-        }
     }
 
     IEnumerator coBlinkButton()
