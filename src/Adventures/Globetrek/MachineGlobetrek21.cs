@@ -116,30 +116,24 @@ public class MachineGlobetrek21 : Machine
         while (current is { IsDone: false }) yield return null;
         if (wheel.elementsRoot is not { } root) yield break;
         var start = root.AnchoredPosition;
+        yield return DragSteps.coDrag(this, Vector2.UnitY, dragDist, dir => coTurn(wheel, root, start, dir));
+    }
+
+    /// <summary>One picture on, up (<paramref name="dir"/> 1) or down, the drum rolling a slot.</summary>
+    IEnumerator coTurn(ScrollWheel wheel, RectTransform root, Vector2 start, int dir)
+    {
         var n = wheel.sprites.Length;
-        var from = ScenePointer.World;
-        while (ScenePointer.Held(this))
+        if (n == 0) yield break;
+        wheel.currentIndex = ((wheel.currentIndex + dir) % n + n) % n;
+        _audio?.Play();
+        yield return Tween.coTweenLerp(0.25f, start, start + new Vector2(0, dir * scrollDist), v =>
         {
-            var dy = ScenePointer.World.Y - from.Y;
-            if (MathF.Abs(dy) <= dragDist || n == 0)
-            {
-                yield return null;
-                continue;
-            }
-            var dir = dy >= 0 ? 1 : -1;
-            wheel.currentIndex = ((wheel.currentIndex + dir) % n + n) % n;
-            _audio?.Play();
-            yield return Tween.coTweenLerp(0.25f, start, start + new Vector2(0, dir * scrollDist), v =>
-            {
-                root.AnchoredPosition = v;
-                UpdateScales(wheel);
-            }, Tween.easeInCubic);
-            root.AnchoredPosition = start;
+            root.AnchoredPosition = v;
             UpdateScales(wheel);
-            UpdateWheelSprites(wheel);
-            from = ScenePointer.World;
-            yield return null;
-        }
+        }, Tween.easeInCubic);
+        root.AnchoredPosition = start;
+        UpdateScales(wheel);
+        UpdateWheelSprites(wheel);
     }
 
     public void OnButtonValidate()

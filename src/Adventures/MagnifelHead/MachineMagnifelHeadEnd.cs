@@ -107,25 +107,17 @@ public class MachineMagnifelHeadEnd : Machine
         }
     }
 
-
     IEnumerator coWheel(Routine? current, Wheel wheel)
     {
         if (current is { IsRunning: true }) yield return current;
-        var last = ScenePointer.World;
-        while (ScenePointer.Held(this))
+        yield return DragSteps.coDrag(this, Vector2.UnitY, scrollDist, s =>
         {
-            var position = ScenePointer.World;
-            var delta = position.Y - last.Y;
-            if (MathF.Abs(delta) > scrollDist)
-            {
-                // Dragging up shows the figure before, as on a drum turned by its top.
-                wheel.value = ((wheel.value + (delta > 0 ? -1 : 1)) % 10 + 10) % 10;
-                wheel.root?.Owner.GetComponent<AudioSource>()?.Play();
-                UpdateWheelDigit(wheel);
-                last = position;
-            }
-            yield return null;
-        }
+            // Dragging up shows the figure before, as on a drum turned by its top.
+            wheel.value = ((wheel.value - s) % 10 + 10) % 10;
+            wheel.root?.Owner.GetComponent<AudioSource>()?.Play();
+            UpdateWheelDigit(wheel);
+            return null;
+        });
     }
 
     void UpdateWheelDigit(Wheel wheel)
