@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.MagnifelHead;
 
@@ -246,9 +247,9 @@ public class MagnifelHead : AdventureController
         head.LocalScale = new Vector3(scale, scale, 1);
         var old = _currentScale;
         _currentScale = scale;
-        var k = old > 0 ? scale / old - 1 : 0;
         var p = head.LocalPosition;
-        head.LocalPosition = new Vector3(p.X - k * (center.X - p.X), p.Y - k * (center.Y - p.Y), 0);
+        var moved = PanZoom.ScaledAbout(new Vector2(p.X, p.Y), center, old, scale);
+        head.LocalPosition = new Vector3(moved.X, moved.Y, 0);
         ConstraintHeadPosition();
     }
 
@@ -256,10 +257,9 @@ public class MagnifelHead : AdventureController
     void ConstraintHeadPosition()
     {
         if (head is null) return;
-        var ax = Math.Max(0, _currentScale * _headSize.X / 2 - _viewportSize.X / 2);
-        var ay = Math.Max(0, _currentScale * _headSize.Y / 2 - _viewportSize.Y / 2);
         var p = head.LocalPosition;
-        head.LocalPosition = new Vector3(Math.Clamp(p.X, -ax, ax), Math.Clamp(p.Y, -ay, ay), p.Z);
+        var kept = PanZoom.Clamped(new Vector2(p.X, p.Y), _headSize, _currentScale, _viewportSize);
+        head.LocalPosition = new Vector3(kept.X, kept.Y, p.Z);
     }
 
     void ResetHead()
