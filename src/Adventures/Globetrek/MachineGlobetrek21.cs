@@ -144,7 +144,7 @@ public class MachineGlobetrek21 : Machine
             Fail();
             return;
         }
-        Scenes.FindComponent<Globetrek>(true)?.UnlockMachine();
+        Controller<Globetrek>()?.UnlockMachine();
         Solve();
     }
 

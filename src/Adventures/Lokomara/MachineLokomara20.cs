@@ -440,7 +440,7 @@ public class MachineLokomara20 : Machine
 
     protected override void OnDestroyed()
     {
-        if (_cfg is { Succeeded: true } && Scenes.FindComponent<Lokomara>(true) is { } controller) controller.ShowSurvey();
+        if (_cfg is { Succeeded: true } && Controller<Lokomara>() is { } controller) controller.ShowSurvey();
         base.OnDestroyed();
     }
 

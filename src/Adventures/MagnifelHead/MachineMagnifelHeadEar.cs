@@ -174,7 +174,7 @@ public class MachineMagnifelHeadEar : Machine
         _adventure?.soundAlert?.Hide();
         AudioListener.volume = 1;
         _adventure?.FadeInMusic(1);
-        if (Solved) Scenes.FindComponent<MagnifelHead>(true)?.EnableEar(false);
+        if (Solved) Controller<MagnifelHead>()?.EnableEar(false);
         base.OnDestroyed();
     }
 

@@ -70,7 +70,7 @@ public class MachineMagnifelHeadEnd : Machine
 
     protected override void OnStart()
     {
-        _magnifel = Scenes.FindComponent<MagnifelHead>(true);
+        _magnifel = Controller<MagnifelHead>();
         foreach (var wheel in wheels) UpdateWheelDigit(wheel);
         if (_adventure?.HasFlag(Step1Flag) == true)
         {

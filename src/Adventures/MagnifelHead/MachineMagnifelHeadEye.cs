@@ -51,7 +51,7 @@ public class MachineMagnifelHeadEye : Machine
 
     protected override void OnStart()
     {
-        _magnifelHead = Scenes.FindComponent<MagnifelHead>(true);
+        _magnifelHead = Controller<MagnifelHead>();
         _narration = GetComponent<AudioSource>();
         if (target is null) Log.Error($"{Owner.Name}: no image target under the machine; the portrait can never be seen");
 

@@ -50,7 +50,7 @@ public class MachineMagnifelHeadInterrogation : Machine
 
     protected override void OnStart()
     {
-        _magnifelHead = Scenes.FindComponent<MagnifelHead>(true);
+        _magnifelHead = Controller<MagnifelHead>();
         foreach (var character in characters)
         {
             character.highlight = character.button?.Owner.GetComponentInChildren<CanvasGroup>(false);

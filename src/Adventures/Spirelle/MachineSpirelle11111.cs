@@ -247,15 +247,13 @@ public class MachineSpirelle11111 : Machine
         }
         else if (name.Contains("Card_End", StringComparison.Ordinal))
         {
-            FindController()?.endAudio?.Stop();
+            Controller<Spirelle>()?.endAudio?.Stop();
             end?.SetActive(true);
             OnButtonBack();
             _adventure?.GameEnded(null, false);
         }
         else SetShutter(true);
     }
-
-    static Spirelle? FindController() => Scenes.FindComponent<Spirelle>(true);
 
     IEnumerator coShowMenu()
     {

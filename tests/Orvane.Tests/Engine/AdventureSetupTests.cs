@@ -77,6 +77,7 @@ public sealed class AdventureSetupTests
         var game = run.StartFixture(cfg => cfg.ID = "Probe");
         var controller = run.Find("Adventure/ProbeController");
         Assert.Same(game, controller.GetComponent<ProbeController>()!.found);
+        Assert.Same(controller.GetComponent<ProbeController>(), game.Controller);
         Assert.Equal(new Vector2(12, 34), controller.Rect!.AnchoredPosition);
         var pad = game.ui.numberInput!.Owner;
         Assert.Equal(controller.Transform.SiblingIndex + 1, pad.Transform.SiblingIndex);

@@ -63,6 +63,8 @@ public partial class Adventure : Script
     int _penaltyCount;
     int _codePenaltyCount;
     public QuitDelegate? OnQuitDelegate;
+    /// <summary>The adventure's own controller, once placed at set-up; null without one.</summary>
+    public AdventureController? Controller { get; private set; }
     public PlayPauseDelegate? OnPlayPauseDelegate;
     public CreditsDelegate? OnCreditsDelegate;
     public PenaltyDelegate? OnPenaltyDelegate;
@@ -316,6 +318,7 @@ public partial class Adventure : Script
         try
         {
             var controller = AdventureController.Build(template, this, Owner);
+            Controller = controller.GetComponentInChildren<AdventureController>(includeInactive: true);
             if (ui.numberInput is { } pad && pad.Owner.Parent == Owner) controller.Transform.SiblingIndex = pad.Transform.SiblingIndex;
         }
         catch (Exception e)
