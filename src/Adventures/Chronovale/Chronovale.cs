@@ -13,7 +13,7 @@ namespace Orvane.Adventures.Chronovale;
 /// the whole game screen shakes. Once the final machine is solved, the end sequence plays: the clock races up to the
 /// adventure's full time and back down to zero, then the end code's card opens and the usual end follows.
 /// </summary>
-public class Chronovale : Script
+public class Chronovale : AdventureController
 {
     public enum State { playing, nearEnd, end }
 
@@ -35,7 +35,6 @@ public class Chronovale : Script
     public RectTransform? endCanvas;
 
     State _state = State.playing;
-    Adventure? _adventure;
     bool _shaking;
     CanvasGroup? _group;
     AudioSource? _audio;
@@ -45,7 +44,6 @@ public class Chronovale : Script
 
     protected override void OnStart()
     {
-        _adventure = Scenes.FindComponent<Adventure>();
         _group = GetComponent<CanvasGroup>();
         _audio = GetComponent<AudioSource>();
     }
@@ -96,11 +94,7 @@ public class Chronovale : Script
         if (machineOverride is null) yield break;
         machineOverride.Owner.SetActive(true);
         var group = machineOverride.GetComponent<CanvasGroup>() ?? machineOverride.Owner.AddComponent<CanvasGroup>();
-        while (true)
-        {
-            yield return Tween.coFade(group, 0, 1, 1);
-            yield return Tween.coFade(group, 1, 0, 1);
-        }
+        yield return Tween.coPulse(group, 0, 1, 1);
     }
 
     IEnumerator coShake()
@@ -112,10 +106,9 @@ public class Chronovale : Script
         var transform = canvas.Transform;
         var position = transform.LocalPosition;
         var scale = transform.LocalScale;
-        var random = Runtime.Current.Random;
         while (_shaking)
         {
-            transform.LocalPosition = position + InsideUnitSphere(random) * shakeAmount;
+            transform.LocalPosition = position + Dice.InsideUnitSphere() * shakeAmount;
             transform.LocalScale = scale * scaleFactor;
             for (var waited = 0f; waited < shakeDelay; waited += Frame.deltaTime) yield return null;
         }
@@ -124,16 +117,6 @@ public class Chronovale : Script
     }
 
     Canvas? GameCanvas() => _adventure?.GetComponent<Canvas>();
-
-    /// <summary>A point drawn evenly from the ball of radius 1.</summary>
-    static Vector3 InsideUnitSphere(Random random)
-    {
-        while (true)
-        {
-            var p = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
-            if (p.LengthSquared() <= 1) return p;
-        }
-    }
 
     IEnumerator coEndAdventure()
     {
@@ -202,7 +185,6 @@ public class Chronovale : Script
         // background even at the end sequence's stronger shake.
         controller.shakeAmount = 0.02f;
         controller.scaleFactor = 1.015f;
-        kit.Sounds(EndSound);
         kit.Templates("Machines/" + MachineScreen.TemplateNameOf(ChronovaleLook.Key, FinalMachineNumber));
 
         // Lets touches through until the end sequence, when it keeps them off the game screen.
@@ -210,10 +192,7 @@ public class Chronovale : Script
         blocker.color = new Color(0, 0, 0, 0);
         var group = kit.Root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + EndSound);
+        kit.Sound(kit.Root, EndSound, effects: true);
 
         // Over the game screen's machine button.
         controller.machineOverride = kit.Image(kit.Root, "MachineOverride", new Vector2(250, -180), new Vector2(480, 240), null, "machine_override");

@@ -89,7 +89,7 @@ public class MachineChronovale1111 : Machine
         }
         SoundBank.Play("chime");
         _screen?.Close();
-        Scenes.FindComponent<Chronovale>()?.EndAventure();
+        Controller<Chronovale>()?.EndAventure();
     }
 
     void SetButtons(bool usable)

@@ -90,38 +90,31 @@ public class MachineChronovale33 : Machine
         else yield return null;
         if (wheel.elementsRoot is not { } root) yield break;
         var rest = root.AnchoredPosition;
-        var last = ScenePointer.World;
-        while (ScenePointer.Held(this))
+        var opened = false;
+        yield return DragSteps.coDrag(this, Vector2.UnitY, scrollDist, s => coTurn(wheel, root, rest, s), () => opened = Opened());
+        if (!opened) yield break;
+        yield return Wait.Seconds(OpenDelay);
+        Solve(0, Cue.Sound(OpenSound));
+    }
+
+    /// <summary>One digit on: up (<paramref name="s"/> 1) shows the one before, the drum rolling a slot.</summary>
+    IEnumerator coTurn(ScrollWheel wheel, RectTransform root, Vector2 rest, int s)
+    {
+        wheel.value = (wheel.value - s + 10) % 10;
+        _audio?.Play();
+        var uvStart = wheel.wheel?.uvRect.Y ?? 0;
+        for (var elapsed = 0f; ; elapsed += Frame.deltaTime)
         {
-            var dy = ScenePointer.World.Y - last.Y;
-            if (Math.Abs(dy) > scrollDist)
-            {
-                var s = dy >= 0 ? 1 : -1;
-                wheel.value = (wheel.value - s + 10) % 10;
-                _audio?.Play();
-                var uvStart = wheel.wheel?.uvRect.Y ?? 0;
-                for (var elapsed = 0f; ; elapsed += Frame.deltaTime)
-                {
-                    var t = Tween.easeInCubic(0, 1, Math.Min(1, elapsed / StepSeconds));
-                    root.AnchoredPosition = rest + new Vector2(0, SlotHeight * s * t);
-                    if (wheel.wheel is { } picture) picture.uvRect = picture.uvRect with { Y = uvStart - s * _uvDist * t };
-                    UpdateScales(wheel);
-                    if (elapsed >= StepSeconds) break;
-                    yield return null;
-                }
-                root.AnchoredPosition = rest;
-                UpdateScales(wheel);
-                UpdateWheelTexts(wheel);
-                last = ScenePointer.World;
-                if (Opened())
-                {
-                    yield return Wait.Seconds(OpenDelay);
-                    Solve(0, Cue.Sound(OpenSound));
-                    yield break;
-                }
-            }
+            var t = Tween.easeInCubic(0, 1, Math.Min(1, elapsed / StepSeconds));
+            root.AnchoredPosition = rest + new Vector2(0, SlotHeight * s * t);
+            if (wheel.wheel is { } picture) picture.uvRect = picture.uvRect with { Y = uvStart - s * _uvDist * t };
+            UpdateScales(wheel);
+            if (elapsed >= StepSeconds) break;
             yield return null;
         }
+        root.AnchoredPosition = rest;
+        UpdateScales(wheel);
+        UpdateWheelTexts(wheel);
     }
 
     bool Opened()
@@ -164,11 +157,8 @@ public class MachineChronovale33 : Machine
     {
         var machine = kit.Begin<MachineChronovale33>(ChronovaleLook.Look);
         kit.Title("machine_33_title");
-        kit.Sounds(OpenSound, StepSound);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + StepSound);
+        kit.Sounds(OpenSound);
+        kit.Sound(kit.Root, StepSound, effects: true);
 
         var door = kit.Image(kit.Body, "Door", new Vector2(0, 170), new Vector2(1040, 860), null, "safe_door");
         var row = kit.Row(door.Owner, "Wheels", Vector2.Zero, new Vector2(1000, 620), 36);

@@ -55,11 +55,7 @@ public class MachineChronovale69 : Machine
     {
         var machine = kit.Begin<MachineChronovale69>(ChronovaleLook.Look);
         kit.Title("machine_69_title");
-        kit.Sounds(Recording);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + Recording);
+        kit.Sound(kit.Root, Recording, effects: true);
 
         var recorder = kit.Image(kit.Body, "Recorder", new Vector2(0, 230), new Vector2(900, 700), null, "tape_recorder");
         machine.playingImage = kit.Image(recorder.Owner, "Playing", new Vector2(0, 60), new Vector2(700, 300), null, "tape_playing");

@@ -106,7 +106,7 @@ public class MachineChronovale71 : Machine
             game.alertDialog?.Show(Text("machine_71_not_end_yet"), 0);
             return;
         }
-        Scenes.FindComponent<Chronovale>()?.UnlockFinalMachine();
+        Controller<Chronovale>()?.UnlockFinalMachine();
         Solve(0);
         game.PlayMusic(HomeMusic, MusicType.Loop, 1);
     }

@@ -7,30 +7,12 @@ namespace Orvane.Adventures.Glimmerton;
 /// Glimmerton's controller: the first press of play starts the picture house's music, the opening credits once and
 /// then the theatre's loop. The game then starts as usual.
 /// </summary>
-public class Glimmerton : Script
+public class Glimmerton : AdventureController
 {
     public const string LoopMusic = "Glimmerton_2_3";
     public const string CreditsMusic = "Glimmerton_Generique";
 
-    Adventure? _adventure;
-    bool _firstStart = true;
-
-    protected override void OnStart()
-    {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is not null) _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
-    }
-
-    public bool OnAdventurePlayPause(bool play)
-    {
-        if (_firstStart)
-        {
-            _firstStart = false;
-            _adventure?.PlayMusic(LoopMusic, MusicType.Loop, 1);
-            _adventure?.PlayMusic(CreditsMusic, MusicType.Temporary, 1);
-        }
-        return false;
-    }
+    protected override void OnStart() => OpeningMusic(LoopMusic, CreditsMusic);
 
     [ControllerTemplate(GlimmertonLook.Key)]
     static void Build(MachineKit kit)

@@ -28,22 +28,4 @@ static class GlimmertonLook
         OkKey = "glimmerton_ok",
         HintKeys = ["glimmerton_hint_1", "glimmerton_hint_2", "glimmerton_hint_solution"],
     };
-
-    /// <summary>A sound of the adventure as a clip for a template's player; the name is declared for the data walk.</summary>
-    public static AudioClip? Sound(MachineKit kit, string name)
-    {
-        kit.Sounds(name);
-        var clip = Assets.Load<AudioClip>("Sounds/" + name);
-        if (clip is null) Log.Error("cannot load sound : " + name);
-        return clip;
-    }
-
-    /// <summary>The machine's own player, holding <paramref name="clip"/>, for the one-shot sounds copied from it.</summary>
-    public static AudioSource Player(SceneObject root, AudioClip? clip)
-    {
-        var audio = root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.clip = clip;
-        return audio;
-    }
 }

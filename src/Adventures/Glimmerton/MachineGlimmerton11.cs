@@ -93,7 +93,7 @@ public class MachineGlimmerton11 : Machine
     {
         var machine = kit.Begin<MachineGlimmerton11>(GlimmertonLook.Look);
         kit.Title("machine_11_title");
-        GlimmertonLook.Player(kit.Root, GlimmertonLook.Sound(kit, ProjectorSound));
+        kit.Sound(kit.Root, ProjectorSound);
 
         // Switches a finger finds even on a phone held sideways, where the machine stands smaller.
         var panel = kit.Panel(kit.Body, "Projector", new Vector2(0, 210), new Vector2(1000, 900), GlimmertonLook.Night);

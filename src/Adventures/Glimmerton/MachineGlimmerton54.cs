@@ -64,7 +64,7 @@ public class MachineGlimmerton54 : Machine
         var machine = kit.Begin<MachineGlimmerton54>(GlimmertonLook.Look);
         kit.Title("machine_54_title");
         kit.Sounds(DarkMusic, DarkTheme);
-        GlimmertonLook.Player(kit.Root, GlimmertonLook.Sound(kit, ReelSound));
+        kit.Sound(kit.Root, ReelSound);
         kit.Image(kit.Body, "Switchboard", new Vector2(0, 200), new Vector2(800, 800), null, "machine54_lights");
         kit.Label(kit.Body, "Instruction", "machine_54_instruction", new Vector2(0, -300), new Vector2(1000, 160), 44);
         kit.CardHintButtons();

@@ -64,8 +64,8 @@ public class MachineGlimmerton6 : Machine
     {
         var machine = kit.Begin<MachineGlimmerton6>(GlimmertonLook.Look);
         kit.Title("machine_6_title");
-        GlimmertonLook.Player(kit.Root, null);
-        machine.sounds = [GlimmertonLook.Sound(kit, KnockSound), GlimmertonLook.Sound(kit, AnswerSound)];
+        kit.Sound(kit.Root);
+        machine.sounds = [kit.Clip(KnockSound), kit.Clip(AnswerSound)];
         kit.Image(kit.Body, "Door", new Vector2(0, 120), new Vector2(700, 1000), GlimmertonLook.Gilt, "machine6_door");
         kit.CardHintButtons();
         kit.Quit();

@@ -66,7 +66,7 @@ public class MachineGlimmerton67 : Machine
     {
         var machine = kit.Begin<MachineGlimmerton67>(GlimmertonLook.Look, GlimmertonLook.Night);
         kit.Title("machine_67_title");
-        var clip = GlimmertonLook.Sound(kit, CandleSound);
+        var clip = kit.Clip(CandleSound);
         var flames = new[] { kit.Picture("flame_1"), kit.Picture("flame_2") };
 
         var row = kit.Row(kit.Body, "Candelabra", new Vector2(0, 150), new Vector2(1040, 700), 20);
@@ -84,10 +84,7 @@ public class MachineGlimmerton67 : Machine
             flicker.loop = true;
             flicker.autoPlay = true;
             flicker.changeSize = false;
-            var audio = candle.Owner.AddComponent<AudioSource>();
-            audio.clip = clip;
-            audio.loop = true;
-            audio.playOnAwake = false;
+            var audio = kit.Sound(candle.Owner, clip, loop: true);
             machine.candles.Add(new Candle { images = [flame], audio = audio, mustBeLit = Poster[i] });
         }
 

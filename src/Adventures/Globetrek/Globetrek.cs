@@ -10,7 +10,7 @@ namespace Orvane.Adventures.Globetrek;
 /// until the passport is stamped (machine 21) and whenever the game is paused; the clock takes a digital face; the
 /// first play starts the jungle chase once before the waltz loops.
 /// </summary>
-public class Globetrek : Script
+public class Globetrek : AdventureController
 {
     public const string FirstMusic = "Globetrek_AIMEZ-VOUS_PELVO";
     public const string IntroMusic = "Globetrek_Jungle_pursuit";
@@ -23,10 +23,8 @@ public class Globetrek : Script
     public Sprite? machineSprite;
     /// <summary>The clock's digital face.</summary>
     public Font? clockFont;
-    Adventure? _adventure;
     CodeButtonLoan? _buttonMachine;
     bool _machineUnlocked;
-    bool _firstPlay = true;
 
     /// <summary>The journal's button on the game screen.</summary>
     public Button? buttonMachine => _buttonMachine?.Button;
@@ -34,13 +32,8 @@ public class Globetrek : Script
 
     protected override void OnStart()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("Globetrek: no game to control");
-            return;
-        }
-        _adventure.OnPlayPauseDelegate = OnAdventurePlayPause;
+        if (_adventure is null) return;
+        OpeningMusic(FirstMusic, IntroMusic);
         MakeMachineButton(_adventure);
         if (_adventure.ui.background is { } background)
             background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);
@@ -71,24 +64,12 @@ public class Globetrek : Script
 
     public void OnButtonMachine() => _adventure?.OpenMachine(ConsoleNumber, nameof(Globetrek));
 
-    public bool OnAdventurePlayPause(bool play)
-    {
-        if (play && _firstPlay)
-        {
-            _firstPlay = false;
-            _adventure?.PlayMusic(FirstMusic, MusicType.Loop, 1);
-            _adventure?.PlayMusic(IntroMusic, MusicType.Temporary, 1);
-        }
-        return false;
-    }
-
     [ControllerTemplate(GlobetrekLook.Key)]
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Globetrek>(GlobetrekLook.Look);
-        controller.machineSprite = kit.Picture("journal_icon");
+        controller.machineSprite = kit.CodeButtonIcon("journal_icon");
         controller.clockFont = kit.Font(ClockFont);
-        kit.Texts("button_machine");
         kit.Sounds(FirstMusic, IntroMusic);
     }
 }

@@ -24,24 +24,12 @@ public class MachineGlobetrek100 : Machine
         _adventure?.PauseMusic(true);
         _audio = GetComponent<AudioSource>();
         var name = SongPrefix + Globals.locale;
-        var song = Assets.Load<AudioClip>("Sounds/" + name);
-        if (song is null) Log.Error("cannot load sound : " + name);
-        else if (_audio is not null)
+        if (MachineKit.LoadSound(name) is { } song && _audio is not null)
         {
             _audio.clip = song;
             _audio.Play();
         }
-        StartRoutine(coPulse());
-    }
-
-    IEnumerator coPulse()
-    {
-        if (melody is not { } score) yield break;
-        while (true)
-        {
-            yield return Tween.coFade(score, 1, 0.5f, PulseSeconds);
-            yield return Tween.coFade(score, 0.5f, 1, PulseSeconds);
-        }
+        StartRoutine(Tween.coPulse(melody, 1, 0.5f, PulseSeconds));
     }
 
     public override void OnQuit()
@@ -56,7 +44,7 @@ public class MachineGlobetrek100 : Machine
         var machine = kit.Begin<MachineGlobetrek100>(GlobetrekLook.Look);
         kit.Title("machine_100_title");
         kit.Sounds(ReturnMusic, SongPrefix + "French", SongPrefix + "English");
-        kit.Root.AddComponent<AudioSource>();
+        kit.Sound(kit.Root);
         var score = kit.Image(kit.Body, "Score", new Vector2(0, 150), new Vector2(1000, 800), GlobetrekLook.Cream, "machine_100_score");
         machine.melody = score.Owner.AddComponent<CanvasGroup>();
         kit.CardHintButtons();

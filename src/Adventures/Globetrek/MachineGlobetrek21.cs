@@ -116,30 +116,24 @@ public class MachineGlobetrek21 : Machine
         while (current is { IsDone: false }) yield return null;
         if (wheel.elementsRoot is not { } root) yield break;
         var start = root.AnchoredPosition;
+        yield return DragSteps.coDrag(this, Vector2.UnitY, dragDist, dir => coTurn(wheel, root, start, dir));
+    }
+
+    /// <summary>One picture on, up (<paramref name="dir"/> 1) or down, the drum rolling a slot.</summary>
+    IEnumerator coTurn(ScrollWheel wheel, RectTransform root, Vector2 start, int dir)
+    {
         var n = wheel.sprites.Length;
-        var from = ScenePointer.World;
-        while (ScenePointer.Held(this))
+        if (n == 0) yield break;
+        wheel.currentIndex = ((wheel.currentIndex + dir) % n + n) % n;
+        _audio?.Play();
+        yield return Tween.coTweenLerp(0.25f, start, start + new Vector2(0, dir * scrollDist), v =>
         {
-            var dy = ScenePointer.World.Y - from.Y;
-            if (MathF.Abs(dy) <= dragDist || n == 0)
-            {
-                yield return null;
-                continue;
-            }
-            var dir = dy >= 0 ? 1 : -1;
-            wheel.currentIndex = ((wheel.currentIndex + dir) % n + n) % n;
-            _audio?.Play();
-            yield return Tween.coTweenLerp(0.25f, start, start + new Vector2(0, dir * scrollDist), v =>
-            {
-                root.AnchoredPosition = v;
-                UpdateScales(wheel);
-            }, Tween.easeInCubic);
-            root.AnchoredPosition = start;
+            root.AnchoredPosition = v;
             UpdateScales(wheel);
-            UpdateWheelSprites(wheel);
-            from = ScenePointer.World;
-            yield return null;
-        }
+        }, Tween.easeInCubic);
+        root.AnchoredPosition = start;
+        UpdateScales(wheel);
+        UpdateWheelSprites(wheel);
     }
 
     public void OnButtonValidate()
@@ -150,7 +144,7 @@ public class MachineGlobetrek21 : Machine
             Fail();
             return;
         }
-        Scenes.FindComponent<Globetrek>(true)?.UnlockMachine();
+        Controller<Globetrek>()?.UnlockMachine();
         Solve();
     }
 
@@ -163,9 +157,7 @@ public class MachineGlobetrek21 : Machine
     {
         var machine = kit.Begin<MachineGlobetrek21>(GlobetrekLook.Look);
         kit.Title("machine_21_title");
-        kit.Sounds(WheelSound);
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + WheelSound);
+        kit.Sound(kit.Root, WheelSound);
 
         machine.stampBg = kit.Image(kit.Body, "Stamp", new Vector2(0, 120), new Vector2(1000, 900), GlobetrekLook.Cream, "machine_21_stamp_French");
         kit.Picture("machine_21_stamp_English");

@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Globetrek;
 
@@ -92,10 +93,7 @@ public class MachineGlobetrek300 : Machine
     void ConstraintImagePosition()
     {
         if (image is null) return;
-        var limX = MathF.Max(0, _currentScale * _imgSize.X / 2 - _viewportSize.X / 2);
-        var limY = MathF.Max(0, _currentScale * _imgSize.Y / 2 - _viewportSize.Y / 2);
-        var p = image.AnchoredPosition;
-        image.AnchoredPosition = new Vector2(Math.Clamp(p.X, -limX, limX), Math.Clamp(p.Y, -limY, limY));
+        image.AnchoredPosition = PanZoom.Clamped(image.AnchoredPosition, _imgSize, _currentScale, _viewportSize);
     }
 
     public void OnTap()
@@ -187,9 +185,7 @@ public class MachineGlobetrek300 : Machine
         var s = Math.Clamp(dstScale, 1, maxZoom);
         image.LocalScale = new Vector3(s, s, s);
         _currentScale = s;
-        var k = s / prev - 1;
-        var p = image.AnchoredPosition;
-        image.AnchoredPosition = p - k * (center - p);
+        image.AnchoredPosition = PanZoom.ScaledAbout(image.AnchoredPosition, center, prev, s);
         ConstraintImagePosition();
     }
 

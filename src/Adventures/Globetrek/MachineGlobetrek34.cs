@@ -162,10 +162,10 @@ public class MachineGlobetrek34 : Machine
     {
         var machine = kit.Begin<MachineGlobetrek34>(GlobetrekLook.Look);
         kit.Title("machine_34_title");
-        kit.Sounds(Music, DownSound, UpSound);
-        kit.Root.AddComponent<AudioSource>();
-        machine.downSound = Assets.Load<AudioClip>("Sounds/" + DownSound);
-        machine.upSound = Assets.Load<AudioClip>("Sounds/" + UpSound);
+        kit.Sounds(Music);
+        kit.Sound(kit.Root);
+        machine.downSound = kit.Clip(DownSound);
+        machine.upSound = kit.Clip(UpSound);
 
         var window = kit.Panel(kit.Body, "Strip", new Vector2(0, 420), new Vector2(1000, 200), GlobetrekLook.Dim);
         window.AddComponent<RectMask2D>();

@@ -65,7 +65,6 @@ public class MachineGlobetrek69 : Machine
     {
         var machine = kit.Begin<MachineGlobetrek69>(GlobetrekLook.Look);
         kit.Title("machine_69_title");
-        kit.Sounds(TrainSound);
         var window = kit.Panel(kit.Body, "Window", new Vector2(0, 100), new Vector2(1040, 900), GlobetrekLook.Ink);
         window.AddComponent<RectMask2D>();
         var quay = UiFactory.Rect(window, "Quay", new Vector2(263, -100), new Vector2(2000, 500));
@@ -79,9 +78,7 @@ public class MachineGlobetrek69 : Machine
         machine.lights = new RectTransform[4];
         for (var i = 0; i < machine.lights.Length; i++)
             machine.lights[i] = kit.Image(lights, "Light" + i, Vector2.Zero, new Vector2(80, 80), GlobetrekLook.Lamp, "machine_69_light").Rect;
-        var audio = kit.Root.AddComponent<AudioSource>();
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + TrainSound);
-        audio.playOnAwake = true;
+        kit.Sound(kit.Root, TrainSound, playOnAwake: true);
         kit.Quit();
     }
 }

@@ -13,16 +13,8 @@ public class MachineGorvaldi90 : MachineStandard
     static readonly string[] Answer = ["100", "3", "2"];
     static readonly string[] SpanishAnswer = ["100", "3", "6"];
 
-    public override void OnOk()
-    {
-        if (GorvaldiReading.Shows(labels, Answer) || (Globals.locale == "Spanish" && GorvaldiReading.Shows(labels, SpanishAnswer)))
-        {
-            Success();
-            return;
-        }
-        Fail();
-        OnClear();
-    }
+    protected override bool IsSolved() =>
+        GorvaldiReading.Shows(labels, Answer) || (Globals.locale == "Spanish" && GorvaldiReading.Shows(labels, SpanishAnswer));
 
     [MachineTemplate(GorvaldiLook.Key, 90)]
     static void Build(MachineKit kit) => GorvaldiWheels.Build<MachineGorvaldi90>(kit, "machine_90_title", [10, 1, 1], 260);

@@ -13,7 +13,7 @@ namespace Orvane.Adventures.Lokomara;
 /// survey comes up: three questions on the journey, the guest book, and the morning paper signed with the team's
 /// name, after which the stars are counted.
 /// </summary>
-public class Lokomara : Script
+public class Lokomara : AdventureController
 {
     public const int PhotoMachine = 11111;
     public const string AnswerWithItsOwnText = "end_answer_26";
@@ -30,7 +30,6 @@ public class Lokomara : Script
     public SceneObject? newspaper;
     public Text? signature;
     public CanvasGroup? fader;
-    Adventure? _adventure;
     CodeButtonLoan? _photoButton;
     int _surveyStep;
 
@@ -44,12 +43,7 @@ public class Lokomara : Script
     {
         endRoot?.SetActive(false);
         newspaper?.SetActive(false);
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("Lokomara: no game to control");
-            return;
-        }
+        if (_adventure is null) return;
         var ui = _adventure.ui;
         ui.timerColor = timerColor;
         if (ui.timerText is { } clock) clock.color = timerColor;
@@ -181,8 +175,8 @@ public class Lokomara : Script
         var controller = kit.BeginOverlay<Lokomara>(LokomaraLook.Look);
         kit.EndsGame();
         controller.timerColor = LokomaraLook.Cream;
-        controller.machineSprite = kit.Picture("camera_icon");
-        kit.Texts("button_machine", AnswerWithItsOwnText, WrongAnswer);
+        controller.machineSprite = kit.CodeButtonIcon("camera_icon");
+        kit.Texts(AnswerWithItsOwnText, WrongAnswer);
 
         var end = UiFactory.Image(kit.Root, "EndRoot", Vector2.Zero, Vector2.Zero, LokomaraLook.Coach, null).Owner;
         end.Rect!.Stretch();

@@ -104,7 +104,7 @@ public class MachineLokomara11111 : Machine
     {
         var machine = kit.Begin<MachineLokomara11111>(LokomaraLook.Look);
         kit.Title("machine_11111_title");
-        kit.Sounds(ShutterSound, ShowroomMusic, WelcomeMusic);
+        kit.Sounds(ShowroomMusic, WelcomeMusic);
         var audio = kit.Sound(kit.Root, ShutterSound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(1000, 1060), LokomaraLook.Brass);

@@ -385,19 +385,13 @@ public class MachineLokomara20 : Machine
         return i >= 0 && i < stepImages.Length ? stepImages[i].error : null;
     }
 
-    IEnumerator coStepError()
-    {
-        _inError = true;
-        _stepButtons.Clear();
-        yield return Wait.Seconds(0.5f);
-        SoundBank.Play("beep");
-        var lamp = ErrorLamp();
-        yield return Tween.coFade(lamp, 0, 1, 0.5f);
-        yield return Tween.coFade(lamp, 1, 0, 0.5f);
-        _inError = false;
-    }
+    IEnumerator coStepError() => coError(null);
 
-    IEnumerator coSpeedError(float previousSpeed)
+    IEnumerator coSpeedError(float previousSpeed) => coError(coAutoSpeed(previousSpeed, 1));
+
+    /// <summary>A wrong move: after a breath, the beep and the step's red lamp, which stays lit while
+    /// <paramref name="whileLit"/> runs (the train going back to its speed).</summary>
+    IEnumerator coError(IEnumerator? whileLit)
     {
         _inError = true;
         _stepButtons.Clear();
@@ -405,7 +399,7 @@ public class MachineLokomara20 : Machine
         SoundBank.Play("beep");
         var lamp = ErrorLamp();
         yield return Tween.coFade(lamp, 0, 1, 0.5f);
-        yield return StartRoutine(coAutoSpeed(previousSpeed, 1));
+        if (whileLit is not null) yield return StartRoutine(whileLit);
         yield return Tween.coFade(lamp, 1, 0, 0.5f);
         _inError = false;
     }
@@ -446,7 +440,7 @@ public class MachineLokomara20 : Machine
 
     protected override void OnDestroyed()
     {
-        if (_cfg is { Succeeded: true } && Scenes.FindComponent<Lokomara>(true) is { } controller) controller.ShowSurvey();
+        if (_cfg is { Succeeded: true } && Controller<Lokomara>() is { } controller) controller.ShowSurvey();
         base.OnDestroyed();
     }
 
@@ -460,7 +454,6 @@ public class MachineLokomara20 : Machine
     {
         var machine = kit.Begin<MachineLokomara20>(LokomaraLook.Look);
         kit.Title("machine_20_title");
-        kit.Sounds(TrainSound, TunnelSound, WheelSound, LeverSound);
         var train = kit.Sound(kit.Root, TrainSound, effects: true);
         train.loop = true;
 

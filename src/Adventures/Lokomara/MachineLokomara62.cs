@@ -61,20 +61,14 @@ public class MachineLokomara62 : Machine
     {
         if (current is not null) yield return current;
         else yield return null;
-        var last = ScenePointer.World;
-        while (ScenePointer.Held(this))
+        // To the right goes back one picture.
+        yield return DragSteps.coDrag(this, Vector2.UnitX, scrollDist, s =>
         {
-            var p = ScenePointer.World;
-            var dx = p.X - last.X;
-            if (Math.Abs(dx) > scrollDist)
-            {
-                wheel.value = (wheel.value + (dx >= 0 ? -1 : 1) + PictureCount) % PictureCount;
-                _audio?.Play();
-                Show(wheel);
-                last = p;
-            }
-            yield return null;
-        }
+            wheel.value = (wheel.value - s + PictureCount) % PictureCount;
+            _audio?.Play();
+            Show(wheel);
+            return null;
+        });
     }
 
     void Show(ScrollWheel wheel)
@@ -112,7 +106,6 @@ public class MachineLokomara62 : Machine
     {
         var machine = kit.Begin<MachineLokomara62>(LokomaraLook.Look);
         kit.Title("machine_62_title");
-        kit.Sounds(StepSound);
         var audio = kit.Sound(kit.Root, StepSound);
 
         machine.sprites = [.. Pictures.Select(kit.Picture)];

@@ -8,21 +8,14 @@ namespace Orvane.Adventures.LokomaraDemo;
 /// The demo's controller: a white clock and white pad digits on the night station, and larger cards for codes, hints
 /// and events. It installs no hook, plays no music and leaves every button alone.
 /// </summary>
-public class LokomaraDemo : Script
+public class LokomaraDemo : AdventureController
 {
     /// <summary>The size every card frame is given, at the least: a card already larger on one side keeps it there.</summary>
     public static readonly Vector2 CardSize = new(1023, 1280);
 
-    Adventure? _adventure;
-
     protected override void OnStart()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("LokomaraDemo: no running game to restyle");
-            return;
-        }
+        if (_adventure is null) return;
         var ui = _adventure.ui;
         ui.timerColor = Color.white;
         if (ui.timerText is { } clock) clock.color = Color.white;
@@ -30,7 +23,6 @@ public class LokomaraDemo : Script
 
         _adventure.GrowCards(CardSize);
     }
-
 
     [ControllerTemplate(LokomaraDemoLook.Key)]
     static void Build(MachineKit kit) => kit.BeginOverlay<LokomaraDemo>(LokomaraDemoLook.Look);

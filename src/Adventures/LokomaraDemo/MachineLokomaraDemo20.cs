@@ -152,7 +152,6 @@ public class MachineLokomaraDemo20 : Machine
     {
         var machine = kit.Begin<MachineLokomaraDemo20>(LokomaraDemoLook.Look);
         kit.Title("machine_20_title");
-        kit.Sounds(ShotSound, ReloadSound, ClangSound);
         kit.Texts($"machine_20_{LanternCard}_hint", $"machine_20_{LanternCard}_answer", $"machine_20_{SignalCard}_hint",
             $"machine_20_{SignalCard}_answer");
         kit.Sound(kit.Root, ShotSound);

@@ -134,7 +134,7 @@ public class MachineLokomaraDemo66 : Machine
     {
         var machine = kit.Begin<MachineLokomaraDemo66>(LokomaraDemoLook.Look);
         kit.Title("machine_66_title");
-        kit.Sounds(NotchSound, OpenSound, OpenMusic);
+        kit.Sounds(OpenMusic);
         kit.Sound(kit.Root, OpenSound);
         machine.requiredValues = [.. Combination];
 

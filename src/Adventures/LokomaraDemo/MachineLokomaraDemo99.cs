@@ -178,11 +178,8 @@ public class MachineLokomaraDemo99 : Machine
         kit.EndsGame();
         kit.Title("machine_99_title");
         kit.Texts(NoMicAnswer);
-        kit.Sounds(HorseSound);
         // Carries the microphone: heard through nothing, read for its spectrum only.
-        var microphone = kit.Root.AddComponent<AudioSource>();
-        microphone.playOnAwake = false;
-        microphone.mute = true;
+        kit.Sound(kit.Root).mute = true;
 
         kit.Image(kit.Body, "Stable", new Vector2(0, 230), new Vector2(1000, 760), null, "stable");
         var horse = new SceneObject("Horse", kit.Root);

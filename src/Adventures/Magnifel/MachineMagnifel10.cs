@@ -81,11 +81,7 @@ public class MachineMagnifel10 : MachineStandard
     {
         if (solution is not { } overlay) yield break;
         overlay.Owner.SetActive(true);
-        while (true)
-        {
-            yield return Tween.coFade(overlay, 0, 1, 1);
-            yield return Tween.coFade(overlay, 1, 0, 1);
-        }
+        yield return Tween.coPulse(overlay, 0, 1, 1);
     }
 
     [MachineTemplate(MagnifelLook.Key, 10)]

@@ -344,7 +344,6 @@ public class MachineMagnifel2_11111 : Machine
         kit.EndsGame();
         kit.Title("machine_11111_title");
         kit.Texts(N3RequiredKey, NoneKey);
-        kit.Sounds(Sound);
         machine.tiles = Squares();
         var audio = kit.Sound(kit.Root, Sound);
 

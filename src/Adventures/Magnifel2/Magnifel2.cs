@@ -9,22 +9,16 @@ namespace Orvane.Adventures.Magnifel2;
 /// The controller of Magnifel2: the game screen's code button becomes the city map's button (machine 11111), and
 /// the alert and choice dialogs take the size of the map's messages.
 /// </summary>
-public class Magnifel2 : Script
+public class Magnifel2 : AdventureController
 {
     public const int MapNumber = 11111;
     public static readonly Vector2 DialogSize = new(1033, 844);
 
     public Sprite? machineSprite;
-    Adventure? _adventure;
 
     protected override void OnStart()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("Magnifel2: no game to control");
-            return;
-        }
+        if (_adventure is null) return;
         _adventure.LendCodeButton(this, MapNumber, machineSprite);
         Resize(_adventure.alertDialog);
         Resize(_adventure.choiceDialog);
@@ -45,7 +39,6 @@ public class Magnifel2 : Script
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Magnifel2>(Magnifel2Look.Look);
-        controller.machineSprite = kit.Picture("map_icon");
-        kit.Texts("button_machine");
+        controller.machineSprite = kit.CodeButtonIcon("map_icon");
     }
 }

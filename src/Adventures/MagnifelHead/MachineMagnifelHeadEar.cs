@@ -174,7 +174,7 @@ public class MachineMagnifelHeadEar : Machine
         _adventure?.soundAlert?.Hide();
         AudioListener.volume = 1;
         _adventure?.FadeInMusic(1);
-        if (Solved) Scenes.FindComponent<MagnifelHead>(true)?.EnableEar(false);
+        if (Solved) Controller<MagnifelHead>()?.EnableEar(false);
         base.OnDestroyed();
     }
 
@@ -195,16 +195,13 @@ public class MachineMagnifelHeadEar : Machine
     {
         var machine = kit.Begin<MachineMagnifelHeadEar>(MagnifelHeadLook.Look);
         kit.Title("machine_ear_title");
-        kit.Sounds(RoomSound);
-        var sfx = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        machine.audioMain = Source(kit.Root, RoomSound, sfx);
+        machine.audioMain = kit.Sound(kit.Root, RoomSound, loop: true, effects: true);
         machine.audios = new SpatialAudio[Sounds.Length];
         for (var i = 0; i < Sounds.Length; i++)
         {
             var (sound, angle, required) = Sounds[i];
-            kit.Sounds(sound);
             var obj = new SceneObject("Sound" + (i + 1), kit.Root);
-            machine.audios[i] = new SpatialAudio { audio = Source(obj, sound, sfx), angle = angle, required = required };
+            machine.audios[i] = new SpatialAudio { audio = kit.Sound(obj, sound, loop: true, effects: true), angle = angle, required = required };
         }
 
         kit.Image(kit.Body, "Ear", new Vector2(0, 260), new Vector2(640, 640), null, "ear");
@@ -217,16 +214,6 @@ public class MachineMagnifelHeadEar : Machine
 
         machine.hints = kit.CardHintButtons()[0].Owner.Parent;
         kit.Quit();
-    }
-
-    static AudioSource Source(SceneObject obj, string sound, AudioMixerGroup? group)
-    {
-        var audio = obj.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.loop = true;
-        audio.outputAudioMixerGroup = group;
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + sound);
-        return audio;
     }
 
     /// <summary>A button that turns while held.</summary>

@@ -70,7 +70,7 @@ public class MachineMagnifelHeadEnd : Machine
 
     protected override void OnStart()
     {
-        _magnifel = Scenes.FindComponent<MagnifelHead>(true);
+        _magnifel = Controller<MagnifelHead>();
         foreach (var wheel in wheels) UpdateWheelDigit(wheel);
         if (_adventure?.HasFlag(Step1Flag) == true)
         {
@@ -107,25 +107,17 @@ public class MachineMagnifelHeadEnd : Machine
         }
     }
 
-
     IEnumerator coWheel(Routine? current, Wheel wheel)
     {
         if (current is { IsRunning: true }) yield return current;
-        var last = ScenePointer.World;
-        while (ScenePointer.Held(this))
+        yield return DragSteps.coDrag(this, Vector2.UnitY, scrollDist, s =>
         {
-            var position = ScenePointer.World;
-            var delta = position.Y - last.Y;
-            if (MathF.Abs(delta) > scrollDist)
-            {
-                // Dragging up shows the figure before, as on a drum turned by its top.
-                wheel.value = ((wheel.value + (delta > 0 ? -1 : 1)) % 10 + 10) % 10;
-                wheel.root?.Owner.GetComponent<AudioSource>()?.Play();
-                UpdateWheelDigit(wheel);
-                last = position;
-            }
-            yield return null;
-        }
+            // Dragging up shows the figure before, as on a drum turned by its top.
+            wheel.value = ((wheel.value - s) % 10 + 10) % 10;
+            wheel.root?.Owner.GetComponent<AudioSource>()?.Play();
+            UpdateWheelDigit(wheel);
+            return null;
+        });
     }
 
     void UpdateWheelDigit(Wheel wheel)
@@ -264,7 +256,7 @@ public class MachineMagnifelHeadEnd : Machine
         var machine = kit.Begin<MachineMagnifelHeadEnd>(MagnifelHeadLook.Look);
         kit.Title("machine_grandfinal_title");
         kit.Texts(QuestionTitle, MagnifelHeadLook.ErrorText);
-        kit.Sounds(ThemeMusic, WheelSound);
+        kit.Sounds(ThemeMusic);
         for (var d = 0; d < 10; d++) machine.digits[d] = kit.Picture("digit_" + d);
 
         BuildStep1(kit, machine);
@@ -282,15 +274,13 @@ public class MachineMagnifelHeadEnd : Machine
         machine.step1 = step1;
         kit.Label(step1, "Step1Text", "machine_grandfinal_step1", new Vector2(0, 520), new Vector2(1000, 200), 44);
         var row = kit.Row(step1, "Wheels", new Vector2(0, 60), new Vector2(1000, 520), 60);
-        var clip = Assets.Load<AudioClip>("Sounds/" + WheelSound);
+        var clip = kit.Clip(WheelSound);
         machine.wheels = new Wheel[Code.Length];
         for (var i = 0; i < Code.Length; i++)
         {
             var drum = kit.Image(row, "Wheel" + (i + 1), Vector2.Zero, new Vector2(240, 480), null, "wheel");
             drum.Owner.AddComponent<BoxCollider2D>().FitToRect();
-            var audio = drum.Owner.AddComponent<AudioSource>();
-            audio.playOnAwake = false;
-            audio.clip = clip;
+            kit.Sound(drum.Owner, clip);
             var digit = kit.Image(drum.Owner, "Digit", Vector2.Zero, new Vector2(160, 240));
             machine.wheels[i] = new Wheel { root = drum.Rect, digit = digit, wantedValue = Code[i], value = FirstFigures[i] };
         }

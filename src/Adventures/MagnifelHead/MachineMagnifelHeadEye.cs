@@ -51,7 +51,7 @@ public class MachineMagnifelHeadEye : Machine
 
     protected override void OnStart()
     {
-        _magnifelHead = Scenes.FindComponent<MagnifelHead>(true);
+        _magnifelHead = Controller<MagnifelHead>();
         _narration = GetComponent<AudioSource>();
         if (target is null) Log.Error($"{Owner.Name}: no image target under the machine; the portrait can never be seen");
 
@@ -196,11 +196,8 @@ public class MachineMagnifelHeadEye : Machine
     {
         var machine = kit.Begin<MachineMagnifelHeadEye>(MagnifelHeadLook.Look);
         kit.Title("machine_eye_title");
-        kit.Sounds(NarrationSound, ThemeMusic);
-        var narration = kit.Root.AddComponent<AudioSource>();
-        narration.playOnAwake = false;
-        narration.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        narration.clip = Assets.Load<AudioClip>("Sounds/" + NarrationSound);
+        kit.Sounds(ThemeMusic);
+        kit.Sound(kit.Root, NarrationSound, effects: true);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 200), new Vector2(900, 900), MagnifelHeadLook.Brass);
         machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(860, 860), MagnifelHeadLook.Night);

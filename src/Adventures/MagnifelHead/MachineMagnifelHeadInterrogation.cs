@@ -50,7 +50,7 @@ public class MachineMagnifelHeadInterrogation : Machine
 
     protected override void OnStart()
     {
-        _magnifelHead = Scenes.FindComponent<MagnifelHead>(true);
+        _magnifelHead = Controller<MagnifelHead>();
         foreach (var character in characters)
         {
             character.highlight = character.button?.Owner.GetComponentInChildren<CanvasGroup>(false);
@@ -81,7 +81,7 @@ public class MachineMagnifelHeadInterrogation : Machine
             else if (character.highlightRoutine is null && character.highlight is { } highlight)
             {
                 highlight.Owner.SetActive(true);
-                character.highlightRoutine = StartRoutine(coHighlight(highlight));
+                character.highlightRoutine = StartRoutine(Tween.coPulse(highlight, 0, 1, 1));
             }
         }
 
@@ -102,15 +102,6 @@ public class MachineMagnifelHeadInterrogation : Machine
     }
 
     static CanvasGroup? Flash(Image lamp) => lamp.Transform.ChildCount > 0 ? lamp.Transform.GetChild(0).Owner.GetComponent<CanvasGroup>() : null;
-
-    static IEnumerator coHighlight(CanvasGroup highlight)
-    {
-        while (true)
-        {
-            yield return Tween.coFade(highlight, 0, 1, 1);
-            yield return Tween.coFade(highlight, 1, 0, 1);
-        }
-    }
 
     IEnumerator coHighlightLamp(Image lamp)
     {

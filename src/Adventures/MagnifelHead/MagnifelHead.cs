@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.MagnifelHead;
 
@@ -12,7 +13,7 @@ namespace Orvane.Adventures.MagnifelHead;
 /// machines by name or reveal pictures, and two lamps glow while held. The clock is hidden and stands still, a wrong
 /// answer only beeps, and the game starts by itself once the intro texts have been read.
 /// </summary>
-public class MagnifelHead : Script
+public class MagnifelHead : AdventureController
 {
     const float DoubleTapSeconds = 0.25f;
     /// <summary>Canvas units a finger may wander before the gesture is a drag and no organ takes it.</summary>
@@ -38,7 +39,6 @@ public class MagnifelHead : Script
     public CanvasGroup? earFader;
     public EventTrigger[] triggerLamps = [];
 
-    Adventure? _adventure;
     IGameSettings? _settings;
     RectTransform? _trans;
     Vector2 _viewportSize, _headSize;
@@ -77,12 +77,7 @@ public class MagnifelHead : Script
 
     void SetupUI()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("MagnifelHead: no running game; the head stays still");
-            return;
-        }
+        if (_adventure is null) return;
         // The clock panel holds nothing but the clock.
         _adventure.ui.timerPanel?.Owner.SetActive(false);
         _settings = Scenes.FindComponent<IGameSettings>(true);
@@ -252,9 +247,9 @@ public class MagnifelHead : Script
         head.LocalScale = new Vector3(scale, scale, 1);
         var old = _currentScale;
         _currentScale = scale;
-        var k = old > 0 ? scale / old - 1 : 0;
         var p = head.LocalPosition;
-        head.LocalPosition = new Vector3(p.X - k * (center.X - p.X), p.Y - k * (center.Y - p.Y), 0);
+        var moved = PanZoom.ScaledAbout(new Vector2(p.X, p.Y), center, old, scale);
+        head.LocalPosition = new Vector3(moved.X, moved.Y, 0);
         ConstraintHeadPosition();
     }
 
@@ -262,10 +257,9 @@ public class MagnifelHead : Script
     void ConstraintHeadPosition()
     {
         if (head is null) return;
-        var ax = Math.Max(0, _currentScale * _headSize.X / 2 - _viewportSize.X / 2);
-        var ay = Math.Max(0, _currentScale * _headSize.Y / 2 - _viewportSize.Y / 2);
         var p = head.LocalPosition;
-        head.LocalPosition = new Vector3(Math.Clamp(p.X, -ax, ax), Math.Clamp(p.Y, -ay, ay), p.Z);
+        var kept = PanZoom.Clamped(new Vector2(p.X, p.Y), _headSize, _currentScale, _viewportSize);
+        head.LocalPosition = new Vector3(kept.X, kept.Y, p.Z);
     }
 
     void ResetHead()

@@ -28,12 +28,8 @@ public class MachineMorwick86 : Machine
     IEnumerator coPlay()
     {
         var name = ClipName + Globals.locale;
-        var clip = Assets.Load<AudioClip>("Sounds/" + name);
-        if (clip is null || _audio is null)
-        {
-            Log.Error("cannot load sound : " + name);
-            yield break;
-        }
+        var clip = MachineKit.LoadSound(name);
+        if (clip is null || _audio is null) yield break;
         _audio.clip = clip;
         _adventure?.PauseMusic(true);
         var replay = true;
@@ -76,7 +72,7 @@ public class MachineMorwick86 : Machine
         kit.Title("machine_86_title");
         kit.Texts("replay_sound");
         kit.Sounds(ClipName + "English", ClipName + "French");
-        kit.Root.AddComponent<AudioSource>();
+        kit.Sound(kit.Root);
         kit.Image(kit.Body, "Dodi", new Vector2(0, 200), new Vector2(760, 760), null, "machine86_dodi");
         kit.Label(kit.Body, "Instruction", "machine_86_instruction", new Vector2(0, -300), new Vector2(1000, 160), 44);
         var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -520), new Vector2(1020, 170));

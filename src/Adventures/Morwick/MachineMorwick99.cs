@@ -62,7 +62,7 @@ public class MachineMorwick99 : Machine
             return;
         }
         Solve(0);
-        Scenes.FindComponent<Morwick>(true)?.Machine99Solved();
+        Controller<Morwick>()?.Machine99Solved();
     }
 
     static string Localized(string key) => LocalizationManager.instance[key] ?? key;

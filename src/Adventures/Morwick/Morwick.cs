@@ -7,18 +7,15 @@ namespace Orvane.Adventures.Morwick;
 /// Morwick's controller: the attic's last theme starts once the quiz of card 99 is solved and one of the two codes
 /// of the music box has been typed, whichever of the two comes last, and only once a game.
 /// </summary>
-public class Morwick : Script
+public class Morwick : AdventureController
 {
     public const string ThemeMusic = "Morwick_Theme_4";
     /// <summary>The game's flag holding that the theme was started (named as the music).</summary>
     public const string ThemeFlag = ThemeMusic;
     public static readonly int[] ThemeCodes = [4761, 8476];
 
-    Adventure? _adventure;
-
     protected override void OnCreate()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
         if (_adventure?.ui.numberInput is { } pad) pad.OnValidateCode = ValidateCode;
         else Log.Error("Morwick: no code pad to watch; the attic's theme will not start");
     }

@@ -14,7 +14,7 @@ namespace Orvane.Adventures.Nubblewick;
 /// the event's own; when it leaves, the game gets its own buttons back. The clock hides when the monster comes and
 /// stays hidden for the rest of the night: it goes on counting, and the game still tells the players when it runs out.
 /// </summary>
-public class EventNubbleWick2 : Script
+public class EventNubbleWick2 : AdventureController
 {
     public sealed class Sequence
     {
@@ -41,7 +41,6 @@ public class EventNubbleWick2 : Script
     Routine? _routine;
     int _step;
     int _sequenceIndex;
-    Adventure? _adventure;
     // The game's own widgets, given back when the event goes.
     Button? _engineHint;
     Button? _engineHintList;
@@ -55,14 +54,9 @@ public class EventNubbleWick2 : Script
 
     protected override void OnCreate()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
         dialog?.SetActive(true);
         monsterRoot?.Owner.SetActive(false);
-        if (_adventure is null)
-        {
-            Log.Error("Nubblewick: the monster has no game to haunt");
-            return;
-        }
+        if (_adventure is null) return;
         var ui = _adventure.ui;
         ui.timerText?.Owner.Parent?.SetActive(false);
         if (_adventure.eventScreen is { } events && ui.numberInput is { } pad)

@@ -10,16 +10,10 @@ namespace Orvane.Adventures.Nubblewick;
 /// </summary>
 public class MachineNubblewick72 : MachineStandard
 {
-    public override void OnOk()
+    protected override bool IsSolved()
     {
         var right = toggles.Count(t => t.toggle is not null && t.toggle.isOn == t.requiredValue);
-        if (right == toggles.Count || right == 0)
-        {
-            Success();
-            return;
-        }
-        Fail();
-        OnClear();
+        return right == toggles.Count || right == 0;
     }
 
     public static readonly bool[] Required = [true, false, true, true, false];

@@ -48,7 +48,6 @@ public class MachineNubblewick98 : MachineStandard
     {
         var machine = kit.Begin<MachineNubblewick98>(NubblewickLook.Look);
         kit.Title("machine_98_title");
-        kit.Sounds(Squeak);
         var audio = kit.Sound(kit.Root, Squeak);
         var grid = kit.Grid(kit.Body, "Buttons", new Vector2(0, 0), 3, 2, new Vector2(220, 220), new Vector2(80, 120));
         for (var i = 0; i < Required.Length; i++)

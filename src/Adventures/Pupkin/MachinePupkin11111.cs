@@ -155,11 +155,7 @@ public partial class MachinePupkin11111 : Machine
     IEnumerator coTongueHighlight()
     {
         if (tongueEmpty is not { } marker) yield break;
-        while (true)
-        {
-            yield return Tween.coFade(marker, 1, 0, 1);
-            yield return Tween.coFade(marker, 0, 1, 1);
-        }
+        yield return Tween.coPulse(marker, 1, 0, 1);
     }
 
     /// <summary>The player is ready: the tongue takes taps.</summary>

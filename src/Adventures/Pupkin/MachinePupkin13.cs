@@ -98,11 +98,10 @@ public class MachinePupkin13 : Machine
         var rest = picture.LocalPosition;
         var scale = picture.LocalScale;
         _shaking = true;
-        var random = Runtime.Current.Random;
         while (_shaking)
         {
             picture.LocalPosition = rest;
-            picture.Position += InsideUnitSphere(random) * shakeAmount;
+            picture.Position += Dice.InsideUnitSphere() * shakeAmount;
             picture.LocalScale = scale * scaleFactor;
             yield return Wait.Seconds(shakeDelay);
         }
@@ -110,24 +109,10 @@ public class MachinePupkin13 : Machine
         picture.LocalScale = scale;
     }
 
-    /// <summary>A point drawn evenly from the ball of radius 1.</summary>
-    static Vector3 InsideUnitSphere(Random random)
-    {
-        while (true)
-        {
-            var p = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
-            if (p.LengthSquared() <= 1) return p;
-        }
-    }
-
     IEnumerator coBlinkButton()
     {
         if (_startButtonGroup is not { } group) yield break;
-        while (true)
-        {
-            yield return Tween.coFade(group, 0, 1, 0.5f);
-            yield return Tween.coFade(group, 1, 0, 0.5f);
-        }
+        yield return Tween.coPulse(group, 0, 1, 0.5f);
     }
 
     public void OnButtonStart()

@@ -50,7 +50,7 @@ public class MachinePupkin65 : Machine
 
     protected override void OnDestroyed()
     {
-        if (_success) Scenes.FindComponent<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
+        if (_success) Controller<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
         base.OnDestroyed();
     }
 

@@ -219,7 +219,7 @@ public class MachinePupkin69 : Machine
         yield return Tween.coFade(alien, 0, 1, FaceFade);
         yield return Wait.Seconds(BeforeSolution);
         Solve(0, Cue.Silent);
-        Scenes.FindComponent<Pupkin>()?.EnableMachineButton();
+        Controller<Pupkin>()?.EnableMachineButton();
     }
 
     public override void OnQuit()

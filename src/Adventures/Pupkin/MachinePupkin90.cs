@@ -120,7 +120,7 @@ public class MachinePupkin90 : Machine
         if (_sequenceIndex == sequence.Length)
         {
             yield return Wait.Seconds(BeforeSolution);
-            Scenes.FindComponent<Pupkin>()?.EnableMachineButton();
+            Controller<Pupkin>()?.EnableMachineButton();
             Solve(0, Cue.Chime);
             yield break;
         }

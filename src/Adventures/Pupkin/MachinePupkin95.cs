@@ -177,7 +177,7 @@ public class MachinePupkin95 : Machine
         }
         if (brush is { Owner.IsDestroyed: false } tip && tip.Parent is null) SceneObject.Destroy(tip.Owner);
         _targetTexture?.Release();
-        if (_screen?.machineCfg is { Succeeded: true }) Scenes.FindComponent<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
+        if (_screen?.machineCfg is { Succeeded: true }) Controller<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
         base.OnDestroyed();
     }
 

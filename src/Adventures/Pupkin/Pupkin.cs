@@ -11,7 +11,7 @@ namespace Orvane.Adventures.Pupkin;
 /// machine button (machine 11111), locked until a machine of the adventure releases it; machine 1, the robot dog
 /// himself, is refused on the number pad with his own card's text.
 /// </summary>
-public class Pupkin : Script
+public class Pupkin : AdventureController
 {
     public const int ConsoleNumber = 11111;
     public const int DogNumber = 1;
@@ -25,7 +25,6 @@ public class Pupkin : Script
     public Font? clockFont;
     /// <summary>The glow over the machine button.</summary>
     public CanvasGroup? machineGlow;
-    Adventure? _adventure;
     CodeButtonLoan? _machineButton;
 
     /// <summary>The game screen's button that opens the console.</summary>
@@ -36,12 +35,7 @@ public class Pupkin : Script
 
     protected override void OnStart()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("Pupkin: no game to control");
-            return;
-        }
+        if (_adventure is null) return;
         var ui = _adventure.ui;
         ui.timerColor = new Color(1, 1, 1, 1);
         if (ui.timerText is { } clock)
@@ -86,11 +80,7 @@ public class Pupkin : Script
     {
         yield return Wait.Seconds(delay);
         if (machineGlow is not { } glow) yield break;
-        while (true)
-        {
-            yield return Tween.coFade(glow, 0, 1, 1);
-            yield return Tween.coFade(glow, 1, 0, 1);
-        }
+        yield return Tween.coPulse(glow, 0, 1, 1);
     }
 
     /// <summary>A press of the console's button ends the glow.</summary>
@@ -105,9 +95,8 @@ public class Pupkin : Script
     {
         var controller = kit.BeginOverlay<Pupkin>(PupkinLook.Look);
         controller.clockFont = kit.Font(ClockFont);
-        kit.Texts("button_machine");
         kit.Templates("Machines/" + MachineScreen.TemplateNameOf(PupkinLook.Key, ConsoleNumber));
-        controller.machineSprite = kit.Picture("console_icon");
+        controller.machineSprite = kit.CodeButtonIcon("console_icon");
         // Over the code button of the game screen, a little larger than it; it lets touches through.
         var glow = kit.Image(kit.Root, "MachineGlow", new Vector2(-250, -180), new Vector2(500, 280), null, "machine_glow");
         controller.machineGlow = glow.Owner.AddComponent<CanvasGroup>();

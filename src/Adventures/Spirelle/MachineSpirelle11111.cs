@@ -247,15 +247,13 @@ public class MachineSpirelle11111 : Machine
         }
         else if (name.Contains("Card_End", StringComparison.Ordinal))
         {
-            FindController()?.endAudio?.Stop();
+            Controller<Spirelle>()?.endAudio?.Stop();
             end?.SetActive(true);
             OnButtonBack();
             _adventure?.GameEnded(null, false);
         }
         else SetShutter(true);
     }
-
-    static Spirelle? FindController() => Scenes.FindComponent<Spirelle>(true);
 
     IEnumerator coShowMenu()
     {
@@ -347,7 +345,6 @@ public class MachineSpirelle11111 : Machine
         var machine = kit.Begin<MachineSpirelle11111>(SpirelleLook.Look);
         kit.EndsGame();
         kit.Title("machine_11111_title");
-        kit.Sounds(ShutterSound, UnlockSound, WrongPatternSound);
         foreach (var language in PhotoLanguages)
             for (var i = 1; i <= ThumbCount; i++)
                 if (i - 1 != DialogThumb) kit.Picture(string.Format(CultureInfo.InvariantCulture, PhotoPicture, i, language));
@@ -440,9 +437,8 @@ public class MachineSpirelle11111 : Machine
     static CanvasGroup BuildLock(MachineKit kit, MachineSpirelle11111 machine, SceneObject phone)
     {
         var locked = kit.Panel(phone, "Lock", Vector2.Zero, new Vector2(940, 1300), SpirelleLook.Glass);
-        var lockAudio = locked.AddComponent<AudioSource>();
-        lockAudio.playOnAwake = false;
-        machine.unlockSounds = [Assets.Load<AudioClip>("Sounds/" + UnlockSound), Assets.Load<AudioClip>("Sounds/" + WrongPatternSound)];
+        kit.Sound(locked);
+        machine.unlockSounds = [kit.Clip(UnlockSound), kit.Clip(WrongPatternSound)];
         kit.Label(locked, "LockText", "machine_11111_locked", new Vector2(0, 520), new Vector2(860, 200), 46);
 
         // The dots stand where the pattern's geometry puts them: the finger is caught by its distance to each one.

@@ -47,7 +47,7 @@ public class MachineSpirelle14 : Machine
     protected override void OnStart()
     {
         _adventure?.PlayMusic(Music, MusicType.Loop, 1);
-        Scenes.FindComponent<Spirelle>(true)?.earthquakeAudio?.Play();
+        Controller<Spirelle>()?.earthquakeAudio?.Play();
         foreach (var stone in stones)
         {
             if (stone.collider is null) continue;
@@ -116,7 +116,7 @@ public class MachineSpirelle14 : Machine
         if (stones.All(s => s.selected == s.required))
         {
             Globals.PlaySoundInstance(GetComponent<AudioSource>());
-            var controller = Scenes.FindComponent<Spirelle>(true);
+            var controller = Controller<Spirelle>();
             controller?.earthquakeAudio?.Stop();
             controller?.endAudio?.Play();
             Solve(0, Cue.Silent);
@@ -155,7 +155,7 @@ public class MachineSpirelle14 : Machine
     {
         var machine = kit.Begin<MachineSpirelle14>(SpirelleLook.Look);
         kit.Title("machine_14_title");
-        kit.Sounds(Music, DropSound, SuccessSound);
+        kit.Sounds(Music);
         var success = kit.Sound(kit.Root, SuccessSound);
 
         var altar = kit.Image(kit.Body, "Altar", new Vector2(0, 260), new Vector2(520, 520), null, "altar");

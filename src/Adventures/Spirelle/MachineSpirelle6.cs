@@ -45,20 +45,13 @@ public class MachineSpirelle6 : Machine
     {
         var machine = kit.Begin<MachineSpirelle6>(SpirelleLook.Look);
         kit.Title("machine_6_title");
-        kit.Sounds(RadioSound);
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(900, 960), SpirelleLook.Steel);
         var camera = machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(860, 920), SpirelleLook.Glass, depth: -1);
         kit.Label(kit.Body, "Instruction", "machine_6_instruction", new Vector2(0, -445), new Vector2(1000, 120), 44);
         kit.CardHintButtons();
 
-        var crackle = Assets.Load<AudioClip>("Sounds/" + RadioSound);
-        foreach (var card in Cards)
-        {
-            var target = SpirelleCards.Target(camera, card, SpirelleCards.DeckPicture(card));
-            var sound = target.Owner.AddComponent<AudioSource>();
-            sound.playOnAwake = false;
-            sound.clip = crackle;
-        }
+        var crackle = kit.Clip(RadioSound);
+        foreach (var card in Cards) kit.Sound(SpirelleCards.Target(camera, card, SpirelleCards.DeckPicture(card)).Owner, crackle);
         kit.Quit();
     }
 }

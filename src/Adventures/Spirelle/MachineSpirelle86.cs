@@ -101,7 +101,6 @@ public class MachineSpirelle86 : Machine
     {
         var machine = kit.Begin<MachineSpirelle86>(SpirelleLook.Look);
         kit.Title("machine_86_title");
-        kit.Sounds(TurnSound, SuccessSound);
         var success = kit.Sound(kit.Root, SuccessSound);
 
         kit.Image(kit.Body, "Winch", new Vector2(0, 120), new Vector2(760, 760), null, "winch").raycastTarget = false;

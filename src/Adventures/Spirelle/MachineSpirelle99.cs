@@ -110,7 +110,7 @@ public class MachineSpirelle99 : Machine
     {
         var machine = kit.Begin<MachineSpirelle99>(SpirelleLook.Look);
         kit.Title("machine_99_title");
-        kit.Sounds(Music, FilmSound);
+        kit.Sounds(Music);
         kit.Image(kit.Body, "Projector", new Vector2(0, 330), new Vector2(640, 520), null, "projector");
         int[] wanted = [3, 1, 4];
         var wheels = kit.Row(kit.Body, "Wheels", new Vector2(0, -160), new Vector2(900, 240), 60);

@@ -9,7 +9,7 @@ namespace Orvane.Adventures.Spirelle;
 /// and the tower's music runs as a playlist: a listed track is cut at its end time and the next one starts. It holds
 /// the earthquake and the end sounds that the stones (machine 14) and the phone share.
 /// </summary>
-public class Spirelle : Script
+public class Spirelle : AdventureController
 {
     public const int PhoneNumber = 11111;
     public const int RefusedHint = 99;
@@ -32,16 +32,10 @@ public class Spirelle : Script
     public AudioSource? endAudio;
     /// <summary>Started by the stones' machine at each opening.</summary>
     public AudioSource? earthquakeAudio;
-    Adventure? _adventure;
 
     protected override void OnCreate()
     {
-        _adventure = Scenes.FindComponent<Adventure>(true);
-        if (_adventure is null)
-        {
-            Log.Error("Spirelle: no game to control");
-            return;
-        }
+        if (_adventure is null) return;
         if (_adventure.ui.numberInput is { } pad) pad.OnValidateHint = ValidateHint;
         else Log.Error("Spirelle: the game has no number pad to refuse hint 99 on");
         _adventure.LendCodeButton(this, PhoneNumber, machineSprite);
@@ -70,14 +64,13 @@ public class Spirelle : Script
     static void Build(MachineKit kit)
     {
         var controller = kit.BeginOverlay<Spirelle>(SpirelleLook.Look);
-        controller.machineSprite = kit.Picture("phone_icon");
-        kit.Texts("button_machine");
+        controller.machineSprite = kit.CodeButtonIcon("phone_icon");
         controller.musics =
         [
             new MusicPlayList { musicName = FirstTrack, endTime = 10 },
             new MusicPlayList { musicName = SecondTrack, endTime = 10 },
         ];
-        kit.Sounds(FirstTrack, SecondTrack, EarthquakeSound, EndSound);
+        kit.Sounds(FirstTrack, SecondTrack);
         controller.earthquakeAudio = kit.Sound(new SceneObject("Earthquake", kit.Root), EarthquakeSound, loop: true);
         controller.endAudio = kit.Sound(new SceneObject("EndSound", kit.Root), EndSound, loop: true);
     }

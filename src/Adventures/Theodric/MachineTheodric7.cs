@@ -60,7 +60,6 @@ public class MachineTheodric7 : Machine
     {
         var machine = kit.Begin<MachineTheodric7>(TheodricLook.Look);
         kit.Title("machine_7_title");
-        kit.Sounds(Sound);
         var audio = kit.Sound(kit.Root, Sound);
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 130), new Vector2(1000, 1020), TheodricLook.Brass);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvane.Platform;
 
 /// <summary>Draws from the runtime's seeded random source (so a test's run repeats) with both ends of a range included.</summary>
@@ -18,4 +20,15 @@ public static class Dice
 
     /// <summary>A number from 0 to 1, both included.</summary>
     public static float Fraction() => (float)(Runtime.Current.Random.NextInt64(0, Steps + 1) / (double)Steps);
+
+    /// <summary>A point drawn evenly from the ball of radius 1 (a shake's offset, say).</summary>
+    public static Vector3 InsideUnitSphere()
+    {
+        var random = Runtime.Current.Random;
+        while (true)
+        {
+            var p = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            if (p.LengthSquared() <= 1) return p;
+        }
+    }
 }

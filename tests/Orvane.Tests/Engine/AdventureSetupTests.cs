@@ -6,12 +6,17 @@ using Orvane.Testing;
 
 namespace Orvane.Tests.Engine;
 
-/// <summary>An adventure's controller as content writes one: it finds the running game when it is created.</summary>
-public sealed class ProbeController : Script
+/// <summary>An adventure's controller as content writes one: it already has the running game when it is created.</summary>
+public sealed class ProbeController : AdventureController
 {
     public Adventure? found;
+    public bool created;
 
-    protected override void OnCreate() => found = Scenes.FindComponent<Adventure>();
+    protected override void OnCreate()
+    {
+        created = true;
+        found = _adventure;
+    }
 
     [Template("Adventures/Probe/Probe")]
     static SceneObject Build()
@@ -26,8 +31,45 @@ public sealed class ProbeController : Script
     static SceneObject BuildBroken() => throw new InvalidOperationException("broken template");
 }
 
+/// <summary>A controller whose game opens on an intro over its loop music.</summary>
+public sealed class OpeningProbe : AdventureController
+{
+    protected override void OnStart() => OpeningMusic("music_loop", "chime");
+
+    [Template("Adventures/Opening/Opening")]
+    static SceneObject Build()
+    {
+        var obj = new SceneObject("OpeningProbe", null, rect: true);
+        obj.AddComponent<OpeningProbe>();
+        return obj;
+    }
+}
+
 public sealed class AdventureSetupTests
 {
+    [Fact]
+    public void A_controllers_opening_music_plays_its_intro_once_at_the_first_play_then_its_loop()
+    {
+        using var run = new TestRun();
+        var game = run.StartFixture(cfg =>
+        {
+            cfg.ID = "Opening";
+            cfg.musicFilename = "";
+        });
+        var music = game.MusicAudio!;
+        Assert.False(music.isPlaying);
+
+        run.TapPlay();
+        Assert.Equal("chime", music.clip!.name);
+        Assert.False(music.loop);
+        run.Until(() => music.clip?.name == "music_loop", 600, "the loop music after the intro");
+        Assert.True(music.loop && music.isPlaying);
+
+        run.TapPause().TapPlay().Frames(2);
+        Assert.Equal("music_loop", music.clip!.name);
+        Assert.Equal(1, run.SoundsPlayed().Count(s => s == "chime"));
+    }
+
     [Fact]
     public void The_controller_goes_just_before_the_number_pad_keeping_its_placement()
     {
@@ -35,9 +77,21 @@ public sealed class AdventureSetupTests
         var game = run.StartFixture(cfg => cfg.ID = "Probe");
         var controller = run.Find("Adventure/ProbeController");
         Assert.Same(game, controller.GetComponent<ProbeController>()!.found);
+        Assert.Same(controller.GetComponent<ProbeController>(), game.Controller);
         Assert.Equal(new Vector2(12, 34), controller.Rect!.AnchoredPosition);
         var pad = game.ui.numberInput!.Owner;
         Assert.Equal(controller.Transform.SiblingIndex + 1, pad.Transform.SiblingIndex);
+    }
+
+    [Fact]
+    public void A_controller_built_with_no_running_game_is_logged_once_and_created_without_one()
+    {
+        using var run = new TestRun();
+        var game = run.StartFixture();
+        var built = AdventureController.Build(Assets.Load<Template>("Adventures/Probe/Probe")!, null, game.Owner);
+        Assert.True(run.Logged("Adventures/Probe/Probe: built with no running game; its ProbeController does nothing", LogLevel.Error));
+        Assert.Null(built.GetComponent<ProbeController>()!.found);
+        Assert.True(built.GetComponent<ProbeController>()!.created);
     }
 
     [Fact]

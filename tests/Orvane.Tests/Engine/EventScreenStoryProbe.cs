@@ -4,11 +4,15 @@ using Orvane.Platform;
 
 namespace Orvane.Tests.Engine;
 
-/// <summary>An event's own template: a door with a button that leaves it, closing the event.</summary>
-public sealed class EventScreenStoryProbe : Script
+/// <summary>An event's own template: a door with a button that leaves it, closing the event. It notes the game it
+/// was handed by its creation step.</summary>
+public sealed class EventScreenStoryProbe : AdventureController
 {
     public const string ObjectName = "StoryDoor";
     public static readonly List<string> Built = [];
+    public Adventure? gameAtCreation;
+
+    protected override void OnCreate() => gameAtCreation = _adventure;
 
     static EventScreenStoryProbe() => Runtime.OnNewRun(Built.Clear);
 

@@ -174,6 +174,7 @@ public class EventScreenTests
 
         var door = Screen(run).Owner.Find(EventScreenStoryProbe.ObjectName)!;
         Assert.Equal(path, EventScreenStoryProbe.Built.Single());
+        Assert.Same(game, door.GetComponent<EventScreenStoryProbe>()!.gameAtCreation);
         Assert.True(run.IsShown(door));
         Assert.Equal(Vector3.One, door.Transform.LocalScale);
         Assert.False(run.IsShown(EventCard(run).Owner));

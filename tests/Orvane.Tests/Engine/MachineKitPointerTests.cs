@@ -24,10 +24,21 @@ public sealed class MachineKitPointerTests : IDisposable
         public Button? solve;
         public Button[] hints = [];
         public int presses, heldFrames, releases, fingers, boardTaps, checks;
+        /// <summary>The steps of each drag, a step each <see cref="StepUnits"/> up (+1) or down (-1).</summary>
+        public List<int> steps = [];
+        public int stepLimit = int.MaxValue;
 
         protected override void OnFrame()
         {
-            if (ScenePointer.Pressed(this)) presses++;
+            if (ScenePointer.Pressed(this))
+            {
+                presses++;
+                StartRoutine(DragSteps.coDrag(this, Vector2.UnitY, StepUnits, s =>
+                {
+                    steps.Add(s);
+                    return null;
+                }, () => steps.Count >= stepLimit));
+            }
             if (ScenePointer.Held(this)) heldFrames++;
             if (ScenePointer.Released(this)) releases++;
             fingers += ScenePointer.Touches(this).Count;
@@ -54,6 +65,9 @@ public sealed class MachineKitPointerTests : IDisposable
             kit.Quit();
         }
     }
+
+    /// <summary>World units a drag step takes: 76.8 canvas units.</summary>
+    const float StepUnits = 0.4f;
 
     PointerProbe Open()
     {
@@ -83,6 +97,24 @@ public sealed class MachineKitPointerTests : IDisposable
                 _run.Tap(machine.solve!.Owner);
                 return MachineFixture.Host(_run).Owner.GetComponentInChildren<CodeScreen>(true)!.Owner;
         }
+    }
+
+    [Fact]
+    public void A_drag_in_steps_takes_one_each_step_of_travel_signed_by_its_way_and_ends_when_told()
+    {
+        var machine = Open();
+
+        // Half a step short of six: five steps up, then five down.
+        _run.DragTowards(machine.board!.Owner, ScreenDirection.Up, 5.5f * StepUnits * 192);
+        Assert.Equal([1, 1, 1, 1, 1], machine.steps);
+        machine.steps.Clear();
+        _run.DragTowards(machine.board.Owner, ScreenDirection.Down, 5.5f * StepUnits * 192);
+        Assert.Equal([-1, -1, -1, -1, -1], machine.steps);
+
+        machine.steps.Clear();
+        machine.stepLimit = 2;
+        _run.DragTowards(machine.board.Owner, ScreenDirection.Up, 5.5f * StepUnits * 192);
+        Assert.Equal([1, 1], machine.steps);
     }
 
     static (int, int, int, int, int) Heard(PointerProbe m) => (m.presses, m.heldFrames, m.releases, m.fingers, m.boardTaps);

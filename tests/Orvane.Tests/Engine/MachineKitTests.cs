@@ -58,6 +58,9 @@ public sealed class MachineKitTests : IDisposable
     {
         public const string Card = "card_30";
         public AudioSource? sound;
+        public AudioSource? player;
+        public AudioClip? clip;
+        public Sprite? icon;
         public CanvasGroup? flash;
         public CardCameraView? view;
         public ImageTarget? target;
@@ -67,9 +70,12 @@ public sealed class MachineKitTests : IDisposable
         {
             var machine = kit.Begin<CardProbe>(new MachineLook());
             machine.sound = kit.Sound(kit.Root, "probe_missing_sound", loop: true);
+            machine.clip = kit.Clip("ad0_victory");
+            machine.player = kit.Sound(new SceneObject("Player", kit.Root), machine.clip, effects: true);
             machine.view = kit.CardView(kit.Body, Vector2.Zero, new Vector2(800, 600), Color.black);
             machine.target = machine.view.Card("Card", Card, "GameData/Morwick/Deck/card_30.png");
             machine.flash = kit.Flash();
+            machine.icon = kit.CodeButtonIcon("probe_icon");
             kit.Quit();
         }
     }
@@ -87,6 +93,17 @@ public sealed class MachineKitTests : IDisposable
         Assert.Null(machine.sound!.clip);
         Assert.True(machine.sound.loop && !machine.sound.playOnAwake);
         Assert.Contains("probe_missing_sound", machine.GetComponent<TemplateNames>()!.sounds);
+        Assert.NotNull(machine.clip);
+        Assert.Contains("ad0_victory", machine.GetComponent<TemplateNames>()!.sounds);
+        Assert.Same(machine.clip, machine.player!.clip);
+        Assert.Equal("SFX", machine.player.outputAudioMixerGroup?.name);
+        Assert.True(!machine.player.loop && !machine.player.playOnAwake);
+        Assert.Same(machine.clip, MachineKit.LoadSound("ad0_victory"));
+        Assert.Null(MachineKit.LoadSound("probe_missing_late"));
+        Assert.True(_run.Logged("cannot load sound : probe_missing_late", LogLevel.Error));
+        Assert.NotNull(machine.icon);
+        Assert.Contains(Adventure.MachineButtonCaption, machine.GetComponent<TemplateNames>()!.texts);
+        Assert.Contains("Adventures/Probe/probe_icon", machine.GetComponent<TemplateNames>()!.pictures);
         Assert.Equal(0, machine.flash!.alpha);
         Assert.False(machine.flash.blocksRaycasts, "the veil lets touches through to the machine");
 

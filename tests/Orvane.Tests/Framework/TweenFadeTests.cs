@@ -92,4 +92,35 @@ public class TweenFadeTests
         run.Frames(2);
         Assert.True(routine.IsDone);
     }
+
+    [Fact]
+    public void A_pulse_goes_between_its_two_values_again_and_again_until_its_routine_stops()
+    {
+        using var run = Run();
+        var host = Make();
+        var group = Group(0.5f);
+
+        Assert.True(host.StartRoutine(Tween.coPulse(null, 0, 1, 0.25f)).IsDone);
+        var routine = host.StartRoutine(Tween.coPulse(group, 1, 0.25f, 0.25f));
+        var seen = new List<float>();
+        for (var i = 0; i < (int)Math.Ceiling(1.5f / Step); i++)
+        {
+            run.Frames(1);
+            seen.Add(group.alpha);
+        }
+
+        Assert.All(seen, a => Assert.InRange(a, 0.25f, 1));
+        // From 1 down to 0.25 and back, each way a quarter of a second: five turns in a second and a half.
+        var directions = seen.Zip(seen.Skip(1), (a, b) => Math.Sign(b - a)).Where(d => d != 0).ToList();
+        var turns = directions.Zip(directions.Skip(1), (a, b) => a != b).Count(t => t);
+        Assert.InRange(turns, 4, 5);
+        Assert.Contains(0.25f, seen);
+        Assert.Contains(1f, seen);
+        Assert.False(routine.IsDone);
+
+        host.StopAllRoutines();
+        var stopped = group.alpha;
+        run.Frames(5);
+        Assert.Equal(stopped, group.alpha);
+    }
 }

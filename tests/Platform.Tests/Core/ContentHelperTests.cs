@@ -37,6 +37,23 @@ public class ContentHelperTests
     }
 
     [Fact]
+    public void A_point_in_the_unit_ball_stays_inside_it_reaches_every_side_and_the_same_seed_draws_the_same()
+    {
+        static List<Vector3> Draw()
+        {
+            using var run = new TestRun();
+            return [.. Enumerable.Range(0, 400).Select(_ => Dice.InsideUnitSphere())];
+        }
+
+        var points = Draw();
+        Assert.All(points, p => Assert.True(p.LengthSquared() <= 1));
+        Assert.Contains(points, p => p.X < -0.5f);
+        Assert.Contains(points, p => p.Y > 0.5f);
+        Assert.Contains(points, p => p.Z < -0.5f);
+        Assert.Equal(points, Draw());
+    }
+
+    [Fact]
     public void Damped_smoothing_settles_on_the_target_without_overshoot_however_the_time_is_cut()
     {
         var velocity = Vector3.Zero;

@@ -36,9 +36,12 @@ public partial class Adventure
         return loan;
     }
 
+    /// <summary>The caption of the code button lent as a machine's button.</summary>
+    public const string MachineButtonCaption = "button_machine";
+
     /// <summary>Lends the code button as the button of machine <paramref name="machineNumber"/>: a tap calls
     /// <paramref name="onPress"/>, if any, then opens that machine.</summary>
-    public CodeButtonLoan? LendCodeButton(Script borrower, int machineNumber, Sprite? icon, string captionKey = "button_machine",
+    public CodeButtonLoan? LendCodeButton(Script borrower, int machineNumber, Sprite? icon, string captionKey = MachineButtonCaption,
         Action? onPress = null) =>
         LendCodeButton(borrower, captionKey, icon, () =>
         {

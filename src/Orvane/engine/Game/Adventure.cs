@@ -66,6 +66,8 @@ public partial class Adventure : Script
     int _codePenaltyMinutes;
     int _machineErrorMinutes;
     public QuitDelegate? OnQuitDelegate;
+    /// <summary>The adventure's own controller, once placed at set-up; null without one.</summary>
+    public AdventureController? Controller { get; private set; }
     public PlayPauseDelegate? OnPlayPauseDelegate;
     public CreditsDelegate? OnCreditsDelegate;
     public PenaltyDelegate? OnPenaltyDelegate;
@@ -320,7 +322,8 @@ public partial class Adventure : Script
         }
         try
         {
-            var controller = SceneObject.Instantiate(template, Owner);
+            var controller = AdventureController.Build(template, this, Owner);
+            Controller = controller.GetComponentInChildren<AdventureController>(includeInactive: true);
             if (ui.numberInput is { } pad && pad.Owner.Parent == Owner) controller.Transform.SiblingIndex = pad.Transform.SiblingIndex;
         }
         catch (Exception e)

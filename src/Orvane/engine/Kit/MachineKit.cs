@@ -355,16 +355,38 @@ public sealed class MachineKit
     /// <summary>An audio source on <paramref name="owner"/> holding the sound <paramref name="name"/>, silent until
     /// played unless <paramref name="playOnAwake"/>; <paramref name="effects"/> routes it through the effects'
     /// channel. A missing sound is logged and the source stays silent.</summary>
-    public AudioSource Sound(SceneObject owner, string name, bool loop = false, bool playOnAwake = false, bool effects = false)
+    public AudioSource Sound(SceneObject owner, string name, bool loop = false, bool playOnAwake = false, bool effects = false) =>
+        Sound(owner, Clip(name), loop, playOnAwake, effects);
+
+    /// <summary>As <see cref="Sound(SceneObject,string,bool,bool,bool)"/>, holding <paramref name="clip"/>: none for
+    /// a source the machine's code gives its sounds.</summary>
+    public AudioSource Sound(SceneObject owner, AudioClip? clip = null, bool loop = false, bool playOnAwake = false, bool effects = false)
     {
-        Sounds(name);
         var audio = owner.AddComponent<AudioSource>();
         audio.playOnAwake = playOnAwake;
         audio.loop = loop;
         if (effects) audio.outputAudioMixerGroup = AudioMixer.Find(AudioMixer.MainName)?.FindGroup("SFX");
-        audio.clip = Assets.Load<AudioClip>("Sounds/" + name);
-        if (audio.clip is null) Log.Error($"{Key}: no sound Sounds/{name}");
+        audio.clip = clip;
         return audio;
+    }
+
+    /// <summary>The sound <paramref name="name"/> of the data as a clip the machine's code plays, declared; null, and
+    /// logged, when the file is missing.</summary>
+    public AudioClip? Clip(string name)
+    {
+        Sounds(name);
+        var clip = Assets.Load<AudioClip>("Sounds/" + name);
+        if (clip is null) Log.Error($"{Key}: no sound Sounds/{name}");
+        return clip;
+    }
+
+    /// <summary>A sound the machine's code picks as it plays (one in the players' language): null, and logged, when
+    /// the file is missing. Its template declares every name it may pick.</summary>
+    public static AudioClip? LoadSound(string name)
+    {
+        var clip = Assets.Load<AudioClip>("Sounds/" + name);
+        if (clip is null) Log.Error("cannot load sound : " + name);
+        return clip;
     }
 
     /// <summary>A white veil over the whole machine, transparent and letting touches through until a flash fades
@@ -423,6 +445,15 @@ public sealed class MachineKit
     /// <summary>A picture of the adventure ("Adventures/{key}/{name}"), or its marked placeholder when the file is
     /// missing.</summary>
     public Sprite Picture(string name) => UiPicture($"Adventures/{Key}/{name}");
+
+    /// <summary>The picture <paramref name="name"/> of the adventure for the code button a controller borrows as a
+    /// machine's button (<see cref="Adventure.LendCodeButton(Script,int,Sprite?,string,Action?)"/>), the button's
+    /// caption declared with it.</summary>
+    public Sprite CodeButtonIcon(string name)
+    {
+        Texts(Adventure.MachineButtonCaption);
+        return Picture(name);
+    }
 
     /// <summary>A picture by its whole resource path.</summary>
     public Sprite UiPicture(string path)

@@ -27,6 +27,9 @@ public partial class Machine : Script
 
     internal Adventure? Game => _adventure;
 
+    /// <summary>The adventure's own controller, when it is a <typeparamref name="T"/>; null otherwise.</summary>
+    protected T? Controller<T>() where T : AdventureController => _adventure?.Controller as T;
+
     /// <summary>Set by the host that opens the machine, before the machine's creation step.</summary>
     internal void SetHost(Adventure? adventure, MachineScreen screen)
     {

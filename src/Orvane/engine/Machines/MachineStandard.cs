@@ -68,7 +68,7 @@ public class MachineStandard : Machine
             if (l.label is not null) l.label.text = l.resetValue;
     }
 
-    /// <summary>Solved when every toggle and counter shows its required value; otherwise a minute and a reset.</summary>
+    /// <summary>Solved when the panel is (<see cref="IsSolved"/>); otherwise a minute and a reset.</summary>
     public virtual void OnOk()
     {
         if (IsSolved())
@@ -80,8 +80,8 @@ public class MachineStandard : Machine
         OnClear();
     }
 
-
-    bool IsSolved()
+    /// <summary>Every toggle and counter shows its required value; a machine with a rule of its own says so here.</summary>
+    protected virtual bool IsSolved()
     {
         foreach (var t in toggles)
             if (t.toggle is null || t.toggle.isOn != t.requiredValue) return false;

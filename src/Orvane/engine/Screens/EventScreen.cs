@@ -97,7 +97,7 @@ public class EventScreen : Script
             return;
         }
         if (_eventGO is not null) _replacedEventGOs.Add(_eventGO);
-        _eventGO = SceneObject.Instantiate(template, (_trans ?? Transform).Owner);
+        _eventGO = AdventureController.Build(template, _adventure, (_trans ?? Transform).Owner);
         _adventure?.UpdateFonts(_eventGO);
         _eventGO.Transform.LocalScale = Vector3.One;
     }

@@ -22,6 +22,18 @@ public static partial class Tween
     public static IEnumerator coFade(CanvasGroup? group, float to, float seconds, TweenEase? ease = null) =>
         coFadeFrom(group, null, to, seconds, ease);
 
+    /// <summary>Pulses <paramref name="group"/>: a fade from <paramref name="from"/> to <paramref name="to"/> and one
+    /// back, each of <paramref name="seconds"/>, over and over until the routine that runs it stops.</summary>
+    public static IEnumerator coPulse(CanvasGroup? group, float from, float to, float seconds)
+    {
+        if (group is null) yield break;
+        while (true)
+        {
+            yield return coFade(group, from, to, seconds);
+            yield return coFade(group, to, from, seconds);
+        }
+    }
+
     static IEnumerator coFadeFrom(CanvasGroup? group, float? from, float to, float seconds, TweenEase? ease)
     {
         if (group is null) yield break;
