@@ -58,6 +58,21 @@ internal sealed class Painter(RenderSystem system)
         _shaders.Clear();
     }
 
+    /// <summary>Lets go of every picture the painter holds (shaders over their pixels, kept copies, tints): what
+    /// a scene that ended drew is then held by nothing here.</summary>
+    public void Release()
+    {
+        Forget();
+        ForgetTints();
+        _scaled.Clear();
+    }
+
+    void ForgetTints()
+    {
+        foreach (var (_, f) in _tints) f?.Dispose();
+        _tints.Clear();
+    }
+
     SKPaint Paint(SKColor color)
     {
         _paint.Reset();
@@ -179,11 +194,7 @@ internal sealed class Painter(RenderSystem system)
     SKColorFilter Keep((Color, float) key, SKColorFilter filter)
     {
         // Fades make a new tint each frame; the old ones go when there are many.
-        if (_tints.Count >= MaxKept)
-        {
-            foreach (var (_, f) in _tints) f?.Dispose();
-            _tints.Clear();
-        }
+        if (_tints.Count >= MaxKept) ForgetTints();
         _tints[key] = filter;
         return filter;
     }

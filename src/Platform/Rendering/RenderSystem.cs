@@ -53,6 +53,20 @@ public sealed class RenderSystem
     /// <summary>Asks for one frame to be drawn at the end of the current (or next) frame.</summary>
     public void RequestFrame() => _requested = true;
 
+    /// <summary>A scene ended: the painter lets go of its pictures and copies, and the pool of its unused targets.</summary>
+    internal void ReleaseScene()
+    {
+        _painter.Release();
+        Temporaries.DropUnused();
+        // The last frame's lists still name the scene's objects.
+        _cameras.Clear();
+        _canvases.Clear();
+        _renderers.Clear();
+        _items.Clear();
+        _overlay.Clear();
+        _screenTexture = null;
+    }
+
     internal void Advance(float dt) => Advanced.Advance(dt, Runtime.TimePrecise);
 
     internal void RenderIfRequested()

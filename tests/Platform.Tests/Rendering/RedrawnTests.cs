@@ -124,4 +124,31 @@ public sealed class RedrawnTests : IDisposable
         using var again = Settled(run);
         Assert.True(Scenery.Near(Color.red, again.PixelAt(30, 500), 0.1f), $"{again.PixelAt(30, 500)}");
     }
+
+    [Fact]
+    public void A_scene_s_pictures_and_their_copies_are_let_go_when_it_ends()
+    {
+        using var run = Scenery.Run(_data);
+        run.LoadScene("Tests/SceneA");
+        var pixels = DrawnTwice(run);
+
+        run.LoadScene("Tests/SceneB");
+
+        // Nothing of the painter's (shaders, kept copies) nor the file cache holds the pixels of the scene gone.
+        Assert.False(pixels.IsAlive, "the first scene's picture is still held");
+        var again = Assets.Load<Texture>("Pictures/Halves");
+        Assert.True(again is { IsPlaceholder: false }, "the picture loads again for the next scene");
+        Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        using var frame = Settled(run);
+        Assert.True(Scenery.Near(Color.red, frame.PixelAt(250, 500)), $"{frame.PixelAt(250, 500)}");
+    }
+
+    /// <summary>The picture over the screen, drawn until its copy is kept; only a weak hold on its pixels is kept here.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference DrawnTwice(TestRun run)
+    {
+        var image = Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        Settled(run).Dispose();
+        return new WeakReference(image.sprite!.Texture.Bitmap);
+    }
 }
