@@ -21,6 +21,11 @@ public sealed class RenderSystem
     readonly List<Canvas> _overlay = [];
     SKBitmap? _screen;
     SKCanvas? _screenCanvas;
+    SKCanvas? _recorder;
+    DrawList _before = new(), _now = new();
+    // Whether the screen holds the whole drawing of the last frame written down; else the next is drawn whole.
+    bool _drawnWhole;
+    SKRectI _untaken;
     Texture? _screenTexture;
     Font? _defaultFont;
     bool _requested;
@@ -64,6 +69,9 @@ public sealed class RenderSystem
         _renderers.Clear();
         _items.Clear();
         _overlay.Clear();
+        _before.Forget();
+        _now.Forget();
+        _drawnWhole = false;
         _screenTexture = null;
     }
 
@@ -87,7 +95,7 @@ public sealed class RenderSystem
         if (ReferenceEquals(target, _screen))
         {
             _screenCanvas ??= new SKCanvas(target);
-            Render(_screenCanvas, target.Width, target.Height);
+            if (!RenderChanges(_screenCanvas, target.Width, target.Height)) return;
         }
         else
         {
@@ -100,11 +108,77 @@ public sealed class RenderSystem
     /// <summary>Draws a frame onto a canvas of the given pixel size (the screen is scaled to it).</summary>
     public void Render(SKCanvas canvas, int width, int height)
     {
+        RenderTargets();
+        DrawScreen(canvas, width, height);
+        FramesRendered++;
+    }
+
+    /// <summary>Where the last screen frame was drawn anew, in device pixels (rows from the top): empty when it
+    /// drew what the frame before did, the whole screen when it was drawn whole.</summary>
+    public SKRectI LastDamage { get; private set; }
+
+    /// <summary>Draws on the screen only what changed since the last screen frame: the frame's calls are written
+    /// down first, compared with the last frame's, and only the pixels the differing calls touch are drawn again,
+    /// so a frame that shows what the last one showed costs only the writing down. False when nothing changed.</summary>
+    bool RenderChanges(SKCanvas canvas, int width, int height)
+    {
+        RenderTargets();
+        if (_recorder is null || _recorder.DeviceClipBounds.Width != width || _recorder.DeviceClipBounds.Height != height)
+        {
+            _recorder?.Dispose();
+            _recorder = new SKNoDrawCanvas(width, height);
+            _drawnWhole = false;
+        }
+        (_before, _now) = (_now, _before);
+        _now.Clear();
+        _painter.Record(_now);
+        try { DrawScreen(_recorder, width, height); }
+        finally
+        {
+            _painter.Record(null);
+            _recorder.RestoreToCount(1);
+        }
+        var whole = new SKRectI(0, 0, width, height);
+        var damage = _drawnWhole ? DrawList.Damage(_before, _now) : whole;
+        _drawnWhole = true;
+        FramesRendered++;
+        LastDamage = damage;
+        _untaken = DrawList.Union(_untaken, damage);
+        if (damage.IsEmpty) return false;
+        canvas.Save();
+        if (damage != whole) canvas.ClipRect(new SKRect(damage.Left, damage.Top, damage.Right, damage.Bottom));
+        _painter.Noted = true;
+        try { DrawScreen(canvas, width, height); }
+        finally
+        {
+            _painter.Noted = false;
+            canvas.RestoreToCount(1);
+        }
+        return true;
+    }
+
+    /// <summary>Where the screen was drawn anew since the last call (every pixel before the first): a display
+    /// that keeps the last frame it showed need look nowhere else for what changed.</summary>
+    public SKRectI TakeDamage()
+    {
+        var taken = _untaken;
+        _untaken = SKRectI.Empty;
+        return taken;
+    }
+
+    /// <summary>The next screen frame is drawn whole, whatever changed.</summary>
+    internal void DrawWholeNext() => _drawnWhole = false;
+
+    void RenderTargets()
+    {
         Collect();
         SortCameras();
         foreach (var camera in _cameras)
             if (camera.IsActiveAndEnabled && camera.targetTexture is not null) RenderIntoTarget(camera);
+    }
 
+    void DrawScreen(SKCanvas canvas, int width, int height)
+    {
         canvas.ResetMatrix();
         var screen = Runtime.Screen;
         var toDevice = ToDevice(width / (float)Math.Max(1, screen.Width), height / (float)Math.Max(1, screen.Height), height);
@@ -115,13 +189,12 @@ public sealed class RenderSystem
         foreach (var c in _overlay) c.FitScreen();
         // Clearing a whole frame costs as much as drawing a picture over it: it is left out when what comes first
         // hides all of it.
-        if (!FirstDrawingCovers(canvas, toDevice)) canvas.Clear(SKColors.Black);
+        if (!FirstDrawingCovers(canvas, toDevice)) _painter.Cover(canvas, SKColors.Black);
         foreach (var camera in _cameras)
             if (camera.IsActiveAndEnabled && camera.targetTexture is null) DrawCamera(canvas, camera, toDevice);
 
         foreach (var c in _overlay) DrawCanvas(canvas, c, toDevice);
         canvas.ResetMatrix();
-        FramesRendered++;
     }
 
     /// <summary>Draws the scene through one camera into its target now, enabled or not.</summary>
@@ -136,6 +209,8 @@ public sealed class RenderSystem
         var screen = ScreenBitmap();
         using var canvas = new SKCanvas(screen);
         DrawCamera(canvas, camera, ToDevice(1, 1, screen.Height));
+        _drawnWhole = false;
+        _untaken = new SKRectI(0, 0, screen.Width, screen.Height);
         screen.NotifyPixelsChanged();
     }
 
@@ -188,6 +263,7 @@ public sealed class RenderSystem
             _screenCanvas = null;
             _screen?.Dispose();
             _screen = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _drawnWhole = false;
         }
         return _screen;
     }
@@ -220,7 +296,7 @@ public sealed class RenderSystem
         canvas.ResetMatrix();
         canvas.ClipRect(new SKRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
         CollectItems(camera);
-        if (camera.clearColor && !FirstItemCovers(canvas, worldToDevice)) canvas.DrawColor(camera.backgroundColor.ToSK(), SKBlendMode.Src);
+        if (camera.clearColor && !FirstItemCovers(canvas, worldToDevice)) _painter.Cover(canvas, camera.backgroundColor.ToSK());
         _view.Begin(canvas, camera, worldToDevice);
         foreach (var item in _items)
         {

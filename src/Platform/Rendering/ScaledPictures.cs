@@ -20,6 +20,8 @@ internal sealed class ScaledPictures
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
     readonly Dictionary<Key, Copy> _entries = [];
     readonly HashSet<Key> _seen = [];
+    // Drawings met alike twice while a frame was written down: their copies are made when the frame is drawn.
+    readonly HashSet<Key> _chosen = [];
     long _bytes;
     SKBitmap? _making;
     SKCanvas? _makingCanvas;
@@ -49,26 +51,58 @@ internal sealed class ScaledPictures
 
     public int Count => _entries.Count;
 
-    /// <summary>The device copy of a still picture drawn through an axis-aligned matrix, to be put at
-    /// <paramref name="at"/>; null when it is not kept. On the second drawing alike <paramref name="make"/> is a clear
-    /// canvas the caller draws the picture on through <paramref name="local"/>, as it would on the device, then
-    /// calls <see cref="Made"/>.</summary>
-    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat,
-        out SKPointI at, out SKMatrix local, out SKCanvas? make)
+    /// <summary>Whether this drawing is put down from a copy this frame: one kept, or one made now because the
+    /// drawing was met alike before (it is then made when <see cref="Find"/> meets it).</summary>
+    public bool Note(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat)
     {
-        make = null;
-        local = total;
+        if (!KeyOf(bitmap, source, total, device, filter, repeat, out var key, out _)) return false;
+        if (_entries.ContainsKey(key) || _chosen.Contains(key)) return true;
+        if (_seen.Add(key))
+        {
+            if (_seen.Count > MaxEntries) _seen.Clear();
+            return false;
+        }
+        if ((long)key.Width * key.Height * 4 > MaxBytes) return false;
+        _chosen.Add(key);
+        return true;
+    }
+
+    static bool KeyOf(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat,
+        out Key key, out SKPointI at)
+    {
         var left = MathF.Floor(device.Left);
         var top = MathF.Floor(device.Top);
         at = new SKPointI((int)left, (int)top);
         var width = (int)MathF.Ceiling(device.Right) - at.X;
         var height = (int)MathF.Ceiling(device.Bottom) - at.Y;
-        if (width <= 0 || height <= 0) return null;
-        var key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, total.TransX - left, total.TransY - top,
+        key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, total.TransX - left, total.TransY - top,
             width, height, filter, repeat);
+        return width > 0 && height > 0;
+    }
+
+    /// <summary>The device copy of a still picture drawn through an axis-aligned matrix, to be put at
+    /// <paramref name="at"/>; null when it is not kept. On the second drawing alike <paramref name="make"/> is a clear
+    /// canvas the caller draws the picture on through <paramref name="local"/>, as it would on the device, then
+    /// calls <see cref="Made"/>.</summary>
+    /// <param name="noted">Whether <see cref="Note"/> saw this drawing first in this frame: then only the copies it
+    /// kept or chose to make are used, so the frame draws each picture the way its record says.</param>
+    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat, bool noted,
+        out SKPointI at, out SKMatrix local, out SKCanvas? make)
+    {
+        make = null;
+        local = total;
+        if (!KeyOf(bitmap, source, total, device, filter, repeat, out var key, out at)) return null;
+        var left = (float)at.X;
+        var top = (float)at.Y;
+        var width = key.Width;
+        var height = key.Height;
         if (_entries.TryGetValue(key, out var copy)) return copy;
+        if (noted)
+        {
+            if (!_chosen.Remove(key)) return null;
+        }
         // Met once: noted only, so that what moves or changes colour every frame fills nothing but this set.
-        if (_seen.Add(key))
+        else if (_seen.Add(key))
         {
             if (_seen.Count > MaxEntries) _seen.Clear();
             return null;
@@ -152,6 +186,7 @@ internal sealed class ScaledPictures
         foreach (var (_, copy) in _entries) copy.Dispose();
         _entries.Clear();
         _seen.Clear();
+        _chosen.Clear();
         _bytes = 0;
     }
 }
