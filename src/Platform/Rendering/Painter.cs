@@ -18,6 +18,7 @@ internal sealed class Painter(RenderSystem system)
     readonly Dictionary<(SKBitmap, bool), Kept> _shaders = [];
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
     readonly float[] _matrix = new float[20];
+    SKColorFilter? _redToAlpha;
     readonly ScaledPictures _scaled = new();
     // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
     const float MinScaled = 64 * 64;
@@ -207,7 +208,7 @@ internal sealed class Painter(RenderSystem system)
         if (Recording is not null)
         {
             var copied = texture.Still && Straight(total) && total.MapRect(pixels) is var seen && seen.Width * seen.Height >= MinScaled
-                && seen.IntersectsWith(canvas.DeviceClipBounds) && _scaled.Note(bitmap, pixels, total, seen, filter, repeat);
+                && seen.IntersectsWith(canvas.DeviceClipBounds) && _scaled.Note(bitmap, pixels, total, seen, repeat);
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags);
             canvas.Restore();
@@ -223,22 +224,24 @@ internal sealed class Painter(RenderSystem system)
             }
             if (device.Width * device.Height >= MinScaled)
             {
-                var copy = _scaled.Find(bitmap, pixels, total, device, filter, repeat, Noted, out var at, out var inCopy, out var make);
+                var copy = _scaled.Find(bitmap, pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
                 if (make is not null)
                 {
+                    // The copy holds the picture as it is; its tint is applied each time it is put down.
                     var whole = Paint(SKColors.White);
                     whole.Shader = Shader(bitmap, repeat);
-                    whole.ColorFilter = filter;
                     make.SetMatrix(in inCopy);
                     make.DrawRect(pixels, whole);
                     whole.Shader = null;
-                    whole.ColorFilter = null;
                     copy = _scaled.Made();
                 }
                 if (copy is not null)
                 {
                     canvas.ResetMatrix();
-                    copy.Draw(canvas, at, Paint(new SKColor(255, 255, 255, alphaByte)));
+                    var put = Paint(new SKColor(255, 255, 255, alphaByte));
+                    put.ColorFilter = filter;
+                    copy.Draw(canvas, at, put);
+                    put.ColorFilter = null;
                     canvas.Restore();
                     return;
                 }
@@ -406,7 +409,8 @@ internal sealed class Painter(RenderSystem system)
         Note(canvas, TextCall, layout, 0, bounds, a, color, silhouette ?? default, alpha, grey, silhouette is null ? 0 : 4, 2);
     }
 
-    /// <summary>Keeps what was drawn since the layer was opened only where the mask texture's red channel is lit.</summary>
+    /// <summary>Keeps what was drawn since the layer was opened only where the mask texture's red channel is lit.
+    /// The mask is read where its pixels lie, through its kept shader: nothing is made for a frame.</summary>
     public void RevealByRed(SKCanvas canvas, Texture mask, RectF target)
     {
         if (mask.Bitmap is not { } bitmap) return;
@@ -415,24 +419,25 @@ internal sealed class Painter(RenderSystem system)
             Note(canvas, MaskCall, bitmap, Stamp(mask, bitmap), Sk(target), Sk(target), default, default, 1, 0, 0);
             return;
         }
-        float[] redToAlpha =
+        _redToAlpha ??= SKColorFilter.CreateColorMatrix(
         [
             0, 0, 0, 0, 0,
             0, 0, 0, 0, 0,
             0, 0, 0, 0, 0,
             1, 0, 0, 0, 0,
-        ];
-        using var filter = SKColorFilter.CreateColorMatrix(redToAlpha);
+        ]);
         var h = mask.Height;
         var kx = target.Width / mask.Width;
         var ky = target.Height / h;
         var local = new SKMatrix { ScaleX = kx, TransX = target.X, ScaleY = -ky, TransY = target.Y + h * ky, Persp2 = 1 };
-        using var shader = bitmap.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), local);
+        canvas.Save();
+        canvas.Concat(in local);
         var paint = Paint(SKColors.White);
-        paint.Shader = shader;
-        paint.ColorFilter = filter;
+        paint.Shader = Shader(bitmap, false);
+        paint.ColorFilter = _redToAlpha;
         paint.BlendMode = SKBlendMode.DstIn;
-        canvas.DrawRect(Sk(target), paint);
+        canvas.DrawRect(new SKRect(0, 0, mask.Width, h), paint);
+        canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
     }

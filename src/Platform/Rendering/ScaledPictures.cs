@@ -4,10 +4,11 @@ using SkiaSharp;
 namespace Orvane.Platform;
 
 /// <summary>
-/// Copies of still pictures as they land on the device: a region of a picture, scaled, tinted and placed at the same
-/// fraction of a pixel as it is drawn. Such a copy is put down again as plain blocks of pixels, which costs a fraction
-/// of sampling the picture anew every frame. A copy is made only on a picture's second drawing alike, so things that
-/// move or fade make none, and all copies go when they take more than the memory allowed.
+/// Copies of still pictures as they land on the device: a region of a picture at the scale it is drawn. Such a copy is
+/// put down again as plain blocks of pixels, which costs a fraction of sampling the picture anew every frame. A picture
+/// that moves is put down from the same copy at the nearest whole pixel, and its tint and alpha are applied as it is
+/// put down, so moving, fading or re-tinting makes no new copy. A copy is made on a picture's second drawing at the
+/// same scale, and all copies go when they take more than the memory allowed.
 /// </summary>
 internal sealed class ScaledPictures
 {
@@ -27,15 +28,20 @@ internal sealed class ScaledPictures
     SKCanvas? _makingCanvas;
     Copy? _makingCopy;
 
-    /// <summary>How the picture lands: which pixels, scaled and placed how (within a pixel), through which filter.</summary>
-    readonly record struct Key(SKBitmap Bitmap, IntPtr Pixels, SKRect Source, float ScaleX, float ScaleY, float FracX, float FracY,
-        int Width, int Height, SKColorFilter? Filter, bool Repeat);
+    /// <summary>What the copy holds: which pixels, at which scale.</summary>
+    readonly record struct Key(SKBitmap Bitmap, IntPtr Pixels, SKRect Source, float ScaleX, float ScaleY, bool Repeat);
 
     /// <summary>A copy in pieces that do not overlap, its see-through parts left out.</summary>
     internal sealed class Copy
     {
         public SKImage[] Pieces = [];
         public SKPointI[] Offsets = [];
+        /// <summary>Where the picture's origin lies in the copy.</summary>
+        public SKPoint Origin;
+
+        /// <summary>Where the copy goes for a drawing through that matrix: the picture's origin to the nearest pixel.</summary>
+        public SKPointI At(in SKMatrix total) =>
+            new((int)MathF.Round(total.TransX - Origin.X), (int)MathF.Round(total.TransY - Origin.Y));
 
         public void Draw(SKCanvas canvas, SKPointI at, SKPaint paint)
         {
@@ -53,30 +59,27 @@ internal sealed class ScaledPictures
 
     /// <summary>Whether this drawing is put down from a copy this frame: one kept, or one made now because the
     /// drawing was met alike before (it is then made when <see cref="Find"/> meets it).</summary>
-    public bool Note(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat)
+    public bool Note(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat)
     {
-        if (!KeyOf(bitmap, source, total, device, filter, repeat, out var key, out _)) return false;
+        if (!KeyOf(bitmap, source, total, device, repeat, out var key, out _, out var width, out var height)) return false;
         if (_entries.ContainsKey(key) || _chosen.Contains(key)) return true;
         if (_seen.Add(key))
         {
             if (_seen.Count > MaxEntries) _seen.Clear();
             return false;
         }
-        if ((long)key.Width * key.Height * 4 > MaxBytes) return false;
+        if ((long)width * height * 4 > MaxBytes) return false;
         _chosen.Add(key);
         return true;
     }
 
-    static bool KeyOf(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat,
-        out Key key, out SKPointI at)
+    static bool KeyOf(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat,
+        out Key key, out SKPointI at, out int width, out int height)
     {
-        var left = MathF.Floor(device.Left);
-        var top = MathF.Floor(device.Top);
-        at = new SKPointI((int)left, (int)top);
-        var width = (int)MathF.Ceiling(device.Right) - at.X;
-        var height = (int)MathF.Ceiling(device.Bottom) - at.Y;
-        key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, total.TransX - left, total.TransY - top,
-            width, height, filter, repeat);
+        at = new SKPointI((int)MathF.Floor(device.Left), (int)MathF.Floor(device.Top));
+        width = (int)MathF.Ceiling(device.Right) - at.X;
+        height = (int)MathF.Ceiling(device.Bottom) - at.Y;
+        key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, repeat);
         return width > 0 && height > 0;
     }
 
@@ -86,17 +89,19 @@ internal sealed class ScaledPictures
     /// calls <see cref="Made"/>.</summary>
     /// <param name="noted">Whether <see cref="Note"/> saw this drawing first in this frame: then only the copies it
     /// kept or chose to make are used, so the frame draws each picture the way its record says.</param>
-    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat, bool noted,
+    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat, bool noted,
         out SKPointI at, out SKMatrix local, out SKCanvas? make)
     {
         make = null;
         local = total;
-        if (!KeyOf(bitmap, source, total, device, filter, repeat, out var key, out at)) return null;
+        if (!KeyOf(bitmap, source, total, device, repeat, out var key, out at, out var width, out var height)) return null;
         var left = (float)at.X;
         var top = (float)at.Y;
-        var width = key.Width;
-        var height = key.Height;
-        if (_entries.TryGetValue(key, out var copy)) return copy;
+        if (_entries.TryGetValue(key, out var copy))
+        {
+            at = copy.At(total);
+            return copy;
+        }
         if (noted)
         {
             if (!_chosen.Remove(key)) return null;
@@ -111,7 +116,7 @@ internal sealed class ScaledPictures
         if (bytes > MaxBytes) return null;
         if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
         _seen.Remove(key);
-        copy = new Copy();
+        copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top) };
         _entries[key] = copy;
         _making = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _makingCanvas = new SKCanvas(_making);

@@ -170,7 +170,9 @@ internal sealed class UiPainter(Painter painter)
         var grey = material?.GreyAmount ?? 0;
         var mask = material?.GetTexture("_MaskTex");
         var masked = mask is { IsPlaceholder: false };
-        if (masked) canvas.SaveLayer();
+        // A picture is masked within its rect: the layer is only that big, not the screen.
+        if (masked && g is Image or RawImage && g.GetComponent<Shadow>() is null) canvas.SaveLayer(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax), null);
+        else if (masked) canvas.SaveLayer();
         switch (g)
         {
             case Image image:
