@@ -125,6 +125,53 @@ public sealed class HostFigures(ITestOutputHelper output)
         }
     }
 
+    [MeasurementFact]
+    public async Task Measure_latency_frame_rate_and_bytes_on_a_machine_in_motion()
+    {
+        await using var host = await RunningHost.Start(BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Phone)).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu");
+            await host.Host.OnFrameLoop(_ =>
+            {
+                Adventure.Config = null;
+                Adventure.AdventureName = "Globetrek";
+                Scenes.Load(AdventureScene.Name);
+                return 0;
+            });
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "Globetrek's start");
+            // The train leaving: the quay slides past faster and faster, re-tinted as it goes, every frame.
+            await host.Host.OnFrameLoop(_ =>
+            {
+                var game = Scenes.FindComponent<Adventure>()!;
+                game.machineScreen!.OpenMachine(game.cfg.GetMachine(69)!);
+                return 0;
+            });
+            await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventures.Globetrek.MachineGlobetrek69>()?.dock is not null, "machine 69");
+            var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+            for (var i = 0; i < Taps; i++)
+                await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventures.Globetrek.MachineGlobetrek69>()?.Owner, "the machine");
+            var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
+            var moving = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
+
+            var text = string.Create(CultureInfo.InvariantCulture,
+                $"""
+                {Screen}; Globetrek's machine 69, the quay sliding past.
+                Taps on the machine while the quay moves:
+                  {Latency(latencies)}
+                The quay moving ({SteadyMilliseconds / 1000} s):
+                  {moving.Rates}
+                """);
+            await Write("host-figures-machine.txt", text);
+            Assert.True(latencies.Length >= 2 * Taps);
+            Assert.True(moving.PageFrames > 0);
+        }
+    }
+
     /// <summary>Measures a scene change already started, until the new scene is shown and its fade in is over.</summary>
     static Task<Window> Fade(IPage page, RunningHost host, string scene) => Measure(page, host, () =>
         BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == scene && Scenes.Kept.FindByName("SceneFader") is not { ActiveSelf: true }, $"the fade into {scene}"));

@@ -15,12 +15,10 @@ internal sealed class DrawList
 
     public ref DrawRecord this[int i] => ref _records[i];
 
-    public void Clear() => Count = 0;
-
-    /// <summary>Empties the list and lets go of what its records name.</summary>
-    public void Forget()
+    /// <summary>Empties the list, letting go of what its records name.</summary>
+    public void Clear()
     {
-        Array.Clear(_records);
+        Array.Clear(_records, 0, Count);
         Count = 0;
     }
 
@@ -45,11 +43,7 @@ internal sealed class DrawList
         {
             // As many calls as before: those that match one for one are drawn alike, in the same order.
             for (var i = head; i < n0 - tail; i++)
-                if (!before[i].Same(now[i]))
-                {
-                    damage = Union(damage, before[i].Bounds);
-                    damage = Union(damage, now[i].Bounds);
-                }
+                if (!before[i].Same(now[i])) damage = Union(damage, now[i].ChangedSince(before[i]));
             return damage;
         }
         for (var i = head; i < n0 - tail; i++) damage = Union(damage, before[i].Bounds);

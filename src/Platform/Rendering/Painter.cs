@@ -45,11 +45,15 @@ internal sealed class Painter(RenderSystem system)
     }
 
     /// <summary>What tells a picture's pixels apart from frame to frame: their memory while they are those read
-    /// from the file, else this frame (they may have been written since the last).</summary>
-    long Stamp(Texture texture, SKBitmap bitmap) => texture.Still ? bitmap.GetPixels() : -_frame;
+    /// from the file, else the texture's version (every write is noted, by its own calls or by
+    /// <see cref="Texture.Apply"/>).</summary>
+    static long Stamp(Texture texture, SKBitmap bitmap) => texture.Still ? bitmap.GetPixels() : texture.Version;
+
+    /// <summary>A picture that is written to, whose writes tell what of it changed.</summary>
+    static Texture? Target(Texture texture) => texture.Still ? null : texture;
 
     void Note(SKCanvas canvas, int kind, object? source, long stamp, SKRect local, SKRect a, Color color, Color extra,
-        float alpha, float grey, int flags, float outset = 1)
+        float alpha, float grey, int flags, float outset = 1, Texture? target = null)
     {
         var matrix = canvas.TotalMatrix;
         var clip = canvas.DeviceClipBounds;
@@ -68,7 +72,7 @@ internal sealed class Painter(RenderSystem system)
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         Recording!.Add(new DrawRecord
         {
-            Kind = kind, Source = source, Stamp = stamp, Matrix = matrix, A = a, Color = color, Extra = extra,
+            Kind = kind, Source = source, Stamp = stamp, Target = target, Matrix = matrix, A = a, Color = color, Extra = extra,
             Alpha = alpha, Grey = grey, Flags = flags, Clip = ClipKey, DeviceClip = clip, Bounds = bounds,
         });
     }
@@ -210,7 +214,7 @@ internal sealed class Painter(RenderSystem system)
             var copied = texture.Still && Straight(total) && total.MapRect(pixels) is var seen && seen.Width * seen.Height >= MinScaled
                 && seen.IntersectsWith(canvas.DeviceClipBounds) && _scaled.Note(bitmap, pixels, total, seen, repeat);
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4);
-            Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags);
+            Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
         }
@@ -414,9 +418,17 @@ internal sealed class Painter(RenderSystem system)
     public void RevealByRed(SKCanvas canvas, Texture mask, RectF target)
     {
         if (mask.Bitmap is not { } bitmap) return;
+        var h = mask.Height;
+        var kx = target.Width / mask.Width;
+        var ky = target.Height / h;
+        var local = new SKMatrix { ScaleX = kx, TransX = target.X, ScaleY = -ky, TransY = target.Y + h * ky, Persp2 = 1 };
+        canvas.Save();
+        canvas.Concat(in local);
+        var pixels = new SKRect(0, 0, mask.Width, h);
         if (Recording is not null)
         {
-            Note(canvas, MaskCall, bitmap, Stamp(mask, bitmap), Sk(target), Sk(target), default, default, 1, 0, 0);
+            Note(canvas, MaskCall, bitmap, Stamp(mask, bitmap), pixels, pixels, default, default, 1, 0, 0, 1, Target(mask));
+            canvas.Restore();
             return;
         }
         _redToAlpha ??= SKColorFilter.CreateColorMatrix(
@@ -426,17 +438,11 @@ internal sealed class Painter(RenderSystem system)
             0, 0, 0, 0, 0,
             1, 0, 0, 0, 0,
         ]);
-        var h = mask.Height;
-        var kx = target.Width / mask.Width;
-        var ky = target.Height / h;
-        var local = new SKMatrix { ScaleX = kx, TransX = target.X, ScaleY = -ky, TransY = target.Y + h * ky, Persp2 = 1 };
-        canvas.Save();
-        canvas.Concat(in local);
         var paint = Paint(SKColors.White);
         paint.Shader = Shader(bitmap, false);
         paint.ColorFilter = _redToAlpha;
         paint.BlendMode = SKBlendMode.DstIn;
-        canvas.DrawRect(new SKRect(0, 0, mask.Width, h), paint);
+        canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;

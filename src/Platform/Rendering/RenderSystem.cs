@@ -21,7 +21,8 @@ public sealed class RenderSystem
     readonly List<Canvas> _overlay = [];
     SKBitmap? _screen;
     SKCanvas? _screenCanvas;
-    SKCanvas? _recorder;
+    SKCanvas? _recorder, _targetRecorder;
+    DrawList _targetCalls = new();
     DrawList _before = new(), _now = new();
     // Whether the screen holds the whole drawing of the last frame written down; else the next is drawn whole.
     bool _drawnWhole;
@@ -69,8 +70,8 @@ public sealed class RenderSystem
         _renderers.Clear();
         _items.Clear();
         _overlay.Clear();
-        _before.Forget();
-        _now.Forget();
+        _before.Clear();
+        _now.Clear();
         _drawnWhole = false;
         _screenTexture = null;
     }
@@ -279,8 +280,75 @@ public sealed class RenderSystem
     {
         var target = camera.targetTexture!;
         var bitmap = target.Pixels();
-        using (var canvas = new SKCanvas(bitmap)) DrawCamera(canvas, camera, ToDevice(1, 1, bitmap.Height));
+        var toDevice = ToDevice(1, 1, bitmap.Height);
+        var calls = Calls(camera, bitmap.Width, bitmap.Height, toDevice);
+        SKRectI? drawn;
+        if (!camera.clearColor)
+        {
+            // A target drawn over, not cleared, changes only under what is drawn on it.
+            drawn = Bounds(calls);
+            camera.LastTarget = null;
+        }
+        else if (ReferenceEquals(camera.LastTarget, target) && camera.LastVersion == target.Version && camera.LastCalls is { } last)
+            // Cleared and drawn again: only where the calls differ from those that made its pixels.
+            drawn = DrawList.Damage(last, calls);
+        else drawn = null;
+        if (drawn is { IsEmpty: true })
+        {
+            Keep(camera, calls);
+            return;
+        }
+        if (!ReferenceEquals(camera.TargetCanvasPixels, bitmap) || camera.TargetCanvas is null)
+        {
+            camera.TargetCanvas?.Dispose();
+            camera.TargetCanvas = new SKCanvas(bitmap);
+            camera.TargetCanvasPixels = bitmap;
+        }
+        DrawCamera(camera.TargetCanvas, camera, toDevice);
+        camera.TargetCanvas.RestoreToCount(1);
         bitmap.NotifyPixelsChanged();
+        target.Written(drawn);
+        if (camera.clearColor)
+        {
+            camera.LastTarget = target;
+            camera.LastVersion = target.Version;
+        }
+        Keep(camera, calls);
+    }
+
+    /// <summary>The calls a camera would make on its target now.</summary>
+    DrawList Calls(Camera camera, int width, int height, in Matrix4x4 toDevice)
+    {
+        if (_targetRecorder is null || _targetRecorder.DeviceClipBounds.Width != width || _targetRecorder.DeviceClipBounds.Height != height)
+        {
+            _targetRecorder?.Dispose();
+            _targetRecorder = new SKNoDrawCanvas(width, height);
+        }
+        _targetCalls.Clear();
+        _painter.Record(_targetCalls);
+        try { DrawCamera(_targetRecorder, camera, toDevice); }
+        finally
+        {
+            _painter.Record(null);
+            _targetRecorder.RestoreToCount(1);
+        }
+        return _targetCalls;
+    }
+
+    static SKRectI Bounds(DrawList calls)
+    {
+        var all = SKRectI.Empty;
+        for (var i = 0; i < calls.Count; i++) all = DrawList.Union(all, calls[i].Bounds);
+        return all;
+    }
+
+    /// <summary>The camera keeps the calls just written down; its old list takes the next.</summary>
+    void Keep(Camera camera, DrawList calls)
+    {
+        var old = camera.LastCalls ?? new DrawList();
+        camera.LastCalls = calls;
+        old.Clear();
+        _targetCalls = old;
     }
 
     /// <summary>Target pixels (y up) to device pixels (y down), scaled.</summary>

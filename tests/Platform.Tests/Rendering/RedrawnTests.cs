@@ -194,6 +194,44 @@ public sealed class RedrawnTests : IDisposable
                 var k = 0;
                 return () => tinted.color = new Color(1, 1 - 0.1f * (++k % 8), 0.5f, 1 - 0.05f * (k % 8));
             }
+            case "paints":
+            {
+                // A camera that never clears its target draws a moving brush into it: the target is the mask.
+                var mask = new RenderTexture(100, 100, 16);
+                var camera = SceneObject.Create("DrawCamera").AddComponent<Camera>();
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.targetTexture = mask;
+                camera.clearColor = false;
+                camera.cullingMask = 1 << 8;
+                var brush = SceneObject.Create("Brush");
+                brush.Layer = 8;
+                brush.Transform.Position = new Vector3(-3, -2, 0);
+                brush.AddComponent<SpriteRenderer>().sprite = new Sprite(Scenery.Solid(10, 10, Color.white), pixelsPerUnit: 10);
+                var painted = Scenery.Widget(canvas, "Painted", 250, 250, 500, 500).AddComponent<Image>();
+                painted.sprite = picture;
+                painted.material = new Material("Painted");
+                painted.material.SetTexture("_MaskTex", mask);
+                return () => brush.Transform.Position += new Vector3(0.37f, 0.21f, 0);
+            }
+            case "films":
+            {
+                // A camera that clears its target each time, filming a moving square, shown half its size up.
+                var film = new RenderTexture(100, 80, 16);
+                var camera = SceneObject.Create("FilmCamera").AddComponent<Camera>();
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.targetTexture = film;
+                camera.backgroundColor = new Color(0.1f, 0.2f, 0.3f);
+                camera.cullingMask = 1 << 8;
+                var square = SceneObject.Create("Square");
+                square.Layer = 8;
+                // A picture read from its file: a still film is then the same calls on the same pixels.
+                square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
+                var view = Scenery.Widget(canvas, "View", 200, 200, 200, 160).AddComponent<RawImage>();
+                view.texture = film;
+                var k = 0;
+                // Still every other frame: the camera's drawing is then left out.
+                return () => square.Transform.Position += new Vector3(++k % 2 * 0.53f, k % 2 * 0.29f, 0);
+            }
             default:
             {
                 // A mask painted into as a finger rubs, revealing the picture where it is lit.
@@ -219,6 +257,8 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("scrolls")]
     [InlineData("re-tints")]
     [InlineData("rubs")]
+    [InlineData("paints")]
+    [InlineData("films")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so
@@ -238,7 +278,8 @@ public sealed class RedrawnTests : IDisposable
             var redrawn = whole.Runtime.Render.RenderScreen();
             Assert.Equal(all, whole.Runtime.Render.LastDamage);
             // The first frames draw still pictures anew as their copies are made.
-            if (frame >= 3)
+            if (change == "films" && frame >= 3 && frame % 2 == 1) Assert.True(damage.IsEmpty, $"films, frame {frame}: a still film drawn anew: {damage}");
+            else if (frame >= 3)
             {
                 Assert.False(damage.IsEmpty, $"{change}, frame {frame}: nothing drawn anew");
                 Assert.True(damage != all, $"{change}, frame {frame}: the whole frame was drawn anew");
