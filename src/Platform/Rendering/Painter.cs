@@ -39,7 +39,11 @@ internal sealed class Painter(RenderSystem system)
     /// <summary>Writes the coming calls down in the list (a new frame's), or draws them again (null).</summary>
     internal void Record(DrawList? list)
     {
-        if (list is not null) _frame++;
+        if (list is not null)
+        {
+            _frame++;
+            _scaled.NewFrame();
+        }
         Recording = list;
         ClipKey = 0;
     }

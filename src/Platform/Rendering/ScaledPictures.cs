@@ -14,6 +14,8 @@ internal sealed class ScaledPictures
 {
     const long MaxBytes = 64L << 20;
     const int MaxEntries = 512;
+    const long MaxMadeAFrame = 4L << 20;
+    long _chosenBytes;
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
@@ -57,6 +59,9 @@ internal sealed class ScaledPictures
 
     public int Count => _entries.Count;
 
+    /// <summary>A new frame is written down: it may choose copies to make again.</summary>
+    public void NewFrame() => _chosenBytes = 0;
+
     /// <summary>Whether this drawing is put down from a copy this frame: one kept, or one made now because the
     /// drawing was met alike before (it is then made when <see cref="Find"/> meets it).</summary>
     public bool Note(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat)
@@ -68,7 +73,11 @@ internal sealed class ScaledPictures
             if (_seen.Count > MaxEntries) _seen.Clear();
             return false;
         }
-        if ((long)width * height * 4 > MaxBytes) return false;
+        var bytes = (long)width * height * 4;
+        // Copies cost a drawing of their picture to make: a frame makes only so many, the rest come in the next.
+        if (bytes > MaxBytes || _chosenBytes > 0 && _chosenBytes + bytes > MaxMadeAFrame) return false;
+        _seen.Remove(key);
+        _chosenBytes += bytes;
         _chosen.Add(key);
         return true;
     }
