@@ -247,9 +247,13 @@ internal sealed class Painter(RenderSystem system)
                 {
                     canvas.ResetMatrix();
                     var put = Paint(new SKColor(255, 255, 255, alphaByte));
-                    put.ColorFilter = filter;
-                    copy.Draw(canvas, at, put);
-                    put.ColorFilter = null;
+                    if (filter is not null && _scaled.Tinted(copy, filter) is { } tinted) tinted.Draw(canvas, at, put);
+                    else
+                    {
+                        put.ColorFilter = filter;
+                        copy.Draw(canvas, at, put);
+                        put.ColorFilter = null;
+                    }
                     canvas.Restore();
                     return;
                 }

@@ -40,6 +40,12 @@ internal sealed class ScaledPictures
         public SKPointI[] Offsets = [];
         /// <summary>Where the picture's origin lies in the copy.</summary>
         public SKPoint Origin;
+        public int Width, Height;
+        // A tint the copy is put down through frame after frame is baked into a copy of its own.
+        public SKColorFilter? LastFilter;
+        public int Streak;
+        public Copy? Tinted;
+        public SKColorFilter? TintedWith;
 
         /// <summary>Where the copy goes for a drawing through that matrix: the picture's origin to the nearest pixel.</summary>
         public SKPointI At(in SKMatrix total) =>
@@ -54,6 +60,8 @@ internal sealed class ScaledPictures
         {
             foreach (var piece in Pieces) piece.Dispose();
             Pieces = [];
+            Tinted?.Dispose();
+            Tinted = null;
         }
     }
 
@@ -125,7 +133,7 @@ internal sealed class ScaledPictures
         if (bytes > MaxBytes) return null;
         if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
         _seen.Remove(key);
-        copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top) };
+        copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top), Width = width, Height = height };
         _entries[key] = copy;
         _making = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _makingCanvas = new SKCanvas(_making);
@@ -144,6 +152,46 @@ internal sealed class ScaledPictures
         var bitmap = _making!;
         var copy = _makingCopy!;
         _makingCanvas!.Dispose();
+        Slice(bitmap, copy);
+        bitmap.Dispose();
+        _making = null;
+        _makingCanvas = null;
+        _makingCopy = null;
+        return copy;
+    }
+
+    /// <summary>The copy with the tint baked in, when it has been put down through that tint for a few frames running
+    /// and there is room for it; else null (the tint is then applied as the copy is put down).</summary>
+    public Copy? Tinted(Copy copy, SKColorFilter filter)
+    {
+        if (ReferenceEquals(copy.TintedWith, filter) && copy.Tinted is { } kept) return kept;
+        if (!ReferenceEquals(copy.LastFilter, filter))
+        {
+            copy.LastFilter = filter;
+            copy.Streak = 1;
+            return null;
+        }
+        var bytes = (long)copy.Width * copy.Height * 4;
+        if (++copy.Streak < 3 || _bytes + bytes > MaxBytes) return null;
+        using var bitmap = new SKBitmap(new SKImageInfo(copy.Width, copy.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { ColorFilter = filter })
+        {
+            canvas.Clear(SKColors.Transparent);
+            copy.Draw(canvas, new SKPointI(0, 0), paint);
+        }
+        var tinted = new Copy { Origin = copy.Origin, Width = copy.Width, Height = copy.Height };
+        Slice(bitmap, tinted);
+        copy.Tinted?.Dispose();
+        copy.Tinted = tinted;
+        copy.TintedWith = filter;
+        _bytes += bytes;
+        return tinted;
+    }
+
+    /// <summary>Cuts the bitmap in pieces into the copy.</summary>
+    static void Slice(SKBitmap bitmap, Copy copy)
+    {
         var w = bitmap.Width;
         var h = bitmap.Height;
         var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
@@ -171,13 +219,8 @@ internal sealed class ScaledPictures
                 x = end;
             }
         }
-        bitmap.Dispose();
         copy.Pieces = [.. images];
         copy.Offsets = [.. offsets];
-        _making = null;
-        _makingCanvas = null;
-        _makingCopy = null;
-        return copy;
     }
 
     /// <summary>Whether a block of pixels is all see-through, all opaque, or neither.</summary>
