@@ -19,6 +19,9 @@ internal sealed class Painter(RenderSystem system)
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
     readonly float[] _matrix = new float[20];
     SKColorFilter? _redToAlpha;
+    SKPoint[] _meshPoints = [], _meshUvs = [];
+    SKColor[] _meshColors = [];
+    ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
     // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
     const float MinScaled = 64 * 64;
@@ -495,21 +498,22 @@ internal sealed class Painter(RenderSystem system)
             NoteMesh(canvas, mesh, tint, alpha, grey);
             return;
         }
-        var points = new SKPoint[n];
-        var colors = new SKColor[n];
+        // A mesh keeps its size from frame to frame: its arrays are kept too.
+        var points = Sized(ref _meshPoints, n);
+        var colors = Sized(ref _meshColors, n);
         for (var i = 0; i < n; i++)
         {
             points[i] = new SKPoint(mesh.Positions[i].X, mesh.Positions[i].Y);
             colors[i] = Grey(i < mesh.Colors.Count ? mesh.Colors[i] * tint : tint, grey).ToSK(alpha);
         }
-        var indices = new ushort[mesh.Indices.Count - mesh.Indices.Count % 3];
+        var indices = Sized(ref _meshIndices, mesh.Indices.Count - mesh.Indices.Count % 3);
         for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)Math.Clamp(mesh.Indices[i], 0, n - 1);
         var paint = Paint(SKColors.White);
         SKShader? shader = null;
         SKPoint[]? uvs = null;
         if (mesh.texture?.Bitmap is { } bitmap)
         {
-            uvs = new SKPoint[n];
+            uvs = Sized(ref _meshUvs, n);
             for (var i = 0; i < n; i++)
             {
                 var uv = i < mesh.Uvs.Count ? mesh.Uvs[i] : Vector2.Zero;
@@ -522,6 +526,12 @@ internal sealed class Painter(RenderSystem system)
         canvas.DrawVertices(SKVertexMode.Triangles, points, uvs, colors, SKBlendMode.Modulate, indices, paint);
         paint.Shader = null;
         shader?.Dispose();
+    }
+
+    static T[] Sized<T>(ref T[] kept, int length)
+    {
+        if (kept.Length != length) kept = new T[length];
+        return kept;
     }
 
     /// <summary>A mesh's record: its vertices, colours and texture, hashed, over the bounds of its vertices.</summary>

@@ -15,6 +15,9 @@ internal sealed class ScaledPictures
     const long MaxBytes = 64L << 20;
     const int MaxEntries = 512;
     const long MaxMadeAFrame = 4L << 20;
+    // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
+    // (a fade of colour) is not baked over and over.
+    const int TintedAfter = 8;
     long _chosenBytes;
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
@@ -172,7 +175,7 @@ internal sealed class ScaledPictures
             return null;
         }
         var bytes = (long)copy.Width * copy.Height * 4;
-        if (++copy.Streak < 3 || _bytes + bytes > MaxBytes) return null;
+        if (++copy.Streak < TintedAfter || _bytes + bytes > MaxBytes) return null;
         using var bitmap = new SKBitmap(new SKImageInfo(copy.Width, copy.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         using (var paint = new SKPaint { ColorFilter = filter })
