@@ -21,19 +21,6 @@ public static class ImageCodec
         return null;
     }
 
-    /// <summary>The size of the picture in a file, from its header; null when it is not a picture Skia reads.</summary>
-    public static (int Width, int Height)? SizeOfFile(string file)
-    {
-        try
-        {
-            using var codec = SKCodec.Create(file);
-            if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0) return null;
-            return (codec.Info.Width, codec.Info.Height);
-        }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
-    }
-
     public static SKBitmap? DecodeFile(string file)
     {
         try { return Decode(File.ReadAllBytes(file)); }

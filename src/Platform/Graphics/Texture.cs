@@ -29,43 +29,15 @@ public class Texture
     /// <summary>The pixels (RGBA, premultiplied, rows top-down as Skia keeps them); null for a placeholder.</summary>
     public SKBitmap? Bitmap
     {
-        get
-        {
-            if (_decoding is not null) FinishDecoding();
-            return _bitmap;
-        }
+        get => _bitmap;
         set
         {
-            _decoding = null;
             _bitmap = value;
             Still = false;
             Written();
         }
     }
     SKBitmap? _bitmap;
-    Task<SKBitmap?>? _decoding;
-
-    /// <summary>A picture read from a file whose pixels are being decoded apart: its size is known now, its pixels
-    /// when first asked for, so the pictures a machine opens with are decoded side by side while it is built.</summary>
-    internal static Texture Decoding(string name, int width, int height, Task<SKBitmap?> pixels) =>
-        new(name, width, height) { _decoding = pixels, Still = true };
-
-    void FinishDecoding()
-    {
-        var pixels = _decoding!;
-        _decoding = null;
-        try { _bitmap = pixels.Result; }
-        catch (AggregateException e)
-        {
-            Log.Error($"Decoding picture {Name} threw {e.InnerException?.GetType().Name}: {e.InnerException?.Message}");
-        }
-        if (_bitmap is null) Log.Error($"Picture {Name} could not be decoded: it draws as a placeholder");
-        else if (_bitmap.Width != Width || _bitmap.Height != Height)
-        {
-            Width = _bitmap.Width;
-            Height = _bitmap.Height;
-        }
-    }
     // The last few writes, each with the pixels it touched (rows top-down): what drawing needs to draw anew.
     readonly (int Version, SKRectI Pixels)[] _writes = new (int, SKRectI)[4];
 

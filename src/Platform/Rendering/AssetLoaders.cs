@@ -18,14 +18,13 @@ internal static class AssetLoaders
 
     static Texture? LoadTexture(string path, string file)
     {
-        // Only the header is read here; the pixels are decoded on another thread until they are first needed.
-        var size = ImageCodec.SizeOfFile(file);
-        if (size is not var (width, height))
+        var bitmap = ImageCodec.DecodeFile(file);
+        if (bitmap is null)
         {
             Log.Error($"Picture {path} could not be read from {Path.GetFileName(file)}: not a PNG or JPEG");
             return null;
         }
-        return Texture.Decoding(Name(path), width, height, Task.Run(() => ImageCodec.DecodeFile(file)));
+        return new Texture(Name(path), bitmap.Width, bitmap.Height, bitmap) { Still = true };
     }
 
     static SpriteAtlas? LoadAtlas(ResourceStore store, string path, string file)
