@@ -63,6 +63,8 @@ public class ChronovaleHourglassBenchmark
             }
     }
 
+    /// <summary>Drawing the same state again: what a frame costs when nothing it shows changed (the machine
+    /// benchmark measures the frames of the running sand).</summary>
     [Benchmark]
     public void DrawOneFrame() => _runtime.Render.RenderScreen();
 

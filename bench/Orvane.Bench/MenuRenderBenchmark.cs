@@ -6,7 +6,8 @@ namespace Orvane.Bench;
 
 /// <summary>
 /// Drawing one 1080 x 1920 frame of the "Menu" scene on the demo data, once its fade-in is over: the catalogue of
-/// boxes, their covers and captions, and the buttons over them.
+/// boxes, their covers and captions, and the buttons over them. Nothing changes between two drawings, so this is the
+/// cost of a frame that shows what the last one showed: its calls written down and found the same.
 /// </summary>
 [MemoryDiagnoser]
 public class MenuRenderBenchmark

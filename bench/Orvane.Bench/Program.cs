@@ -1,8 +1,15 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
 namespace Orvane.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args is ["machines", .. var only]) return MachineFrames.Run(only);
+        if (args is ["soak", .. var count]) return AdventureSoak.Run(count is [var n] ? int.Parse(n, CultureInfo.InvariantCulture) : 20);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -22,14 +22,17 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
     {
         var frame = placeholder is null ? runtime.Render.LastFrame : Paint(runtime);
         if (frame is null) return;
+        // The platform says where it drew anew since the last look: only there can the frame differ.
+        var drawn = placeholder is null ? runtime.Render.TakeDamage() : new SKRectI(0, 0, frame.Width, frame.Height);
         if (_previous is null || _previous.Width != frame.Width || _previous.Height != frame.Height)
         {
             _previous?.Dispose();
             _previous = new SKBitmap(frame.Info);
             // A colour no frame draws, so the first frame counts as changed everywhere.
             _previous.Erase(new SKColor(1, 2, 3, 4));
+            drawn = new SKRectI(0, 0, frame.Width, frame.Height);
         }
-        var changed = FrameDiff.Changed(frame, _previous);
+        var changed = FrameDiff.Changed(frame, _previous, drawn);
         if (changed.IsEmpty) return;
         ChangedFrames++;
         LastChangedFrame = runtime.FrameCount;

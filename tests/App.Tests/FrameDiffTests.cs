@@ -37,6 +37,19 @@ public sealed class FrameDiffTests
     }
 
     [Fact]
+    public void Looking_only_where_the_frame_was_drawn_anew_finds_the_changes_there()
+    {
+        using var before = Picture();
+        using var now = Picture();
+        now.SetPixel(10, 5, SKColors.White);
+        now.SetPixel(40, 30, SKColors.White);
+        now.SetPixel(90, 45, SKColors.White);
+        Assert.Equal(new SKRectI(10, 5, 41, 31), FrameDiff.Changed(now, before, new SKRectI(0, 0, 50, 40)));
+        Assert.True(FrameDiff.Changed(now, before, new SKRectI(60, 0, 100, 40)).IsEmpty);
+        Assert.Equal(new SKRectI(10, 5, 91, 46), FrameDiff.Changed(now, before, new SKRectI(-5, -5, 200, 200)));
+    }
+
+    [Fact]
     public void Changes_not_yet_taken_by_the_encoder_are_merged_not_lost()
     {
         using var mailbox = new FrameMailbox();

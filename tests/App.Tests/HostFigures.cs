@@ -72,7 +72,89 @@ public sealed class HostFigures(ITestOutputHelper output)
     /// every frame), taps on the number pad while the clock runs, and the clock alone.
     /// </summary>
     [MeasurementFact]
-    public async Task Measure_latency_frame_rate_and_bytes_in_the_tutorial()
+    public Task Measure_latency_frame_rate_and_bytes_in_the_tutorial() => FromTheMenu(async (page, host) =>
+    {
+        // Two round trips: menu to tutorial and back, each way a fade out, a scene load and a fade in.
+        var fades = new Window();
+        for (var trip = 0; trip < 2; trip++)
+        {
+            await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
+            fades += await Fade(page, host, AdventureScene.Name);
+            await BrowserPlay.Tap(page, host, "Adventure/TopBar/ButtonQuit");
+            await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<ChoiceDialog>()?.choice1Text?.Owner.Parent, "the quit dialog's yes");
+            fades += await Fade(page, host, MenuScene.Name);
+        }
+
+        // The tutorial again, its clock running, the pad open: a digit, then the erase key, again and again.
+        await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
+        await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "the tutorial's start");
+        await BrowserPlay.Tap(page, host, "Adventure/ButtonPlay");
+        await BrowserPlay.Tap(page, host, "Adventure/ButtonCode");
+        await BrowserPlay.Until(host, _ => Scenes.Find("Adventure/NumberInput") is { ActiveInHierarchy: true }, "the number pad");
+        var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+        for (var i = 0; i < Taps; i++)
+            await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/" + (i % 2 == 0 ? "Key" + (1 + i / 2 % 9) : "Erase"));
+        var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
+
+        await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/ButtonQuit");
+        var clock = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
+        var typed = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.ui.timerText!.text);
+
+        var text = string.Create(CultureInfo.InvariantCulture,
+            $"""
+            {Screen}; the tutorial, from the boot scene on.
+            Fades (menu to tutorial and back, twice: 4 fade outs, 4 loads, 4 fade ins, {fades.HostSeconds:F1} s):
+              {fades.Rates}
+            Taps on the number pad while the clock runs (a digit, then erase):
+              {Latency(latencies)}
+            The clock running alone ({SteadyMilliseconds / 1000} s, at {typed}):
+              {clock.Rates}
+            """);
+        await Write("host-figures-tutorial.txt", text);
+        Assert.True(latencies.Length >= 2 * Taps);
+        Assert.True(fades.PageFrames > 0 && clock.PageFrames > 0);
+    });
+
+    [MeasurementFact]
+    public Task Measure_latency_frame_rate_and_bytes_on_a_machine_in_motion() => FromTheMenu(async (page, host) =>
+    {
+        await host.Host.OnFrameLoop(_ =>
+        {
+            Adventure.Config = null;
+            Adventure.AdventureName = "Globetrek";
+            Scenes.Load(AdventureScene.Name);
+            return 0;
+        });
+        await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "Globetrek's start");
+        // The train leaving: the quay slides past faster and faster, re-tinted as it goes, every frame.
+        await host.Host.OnFrameLoop(_ =>
+        {
+            var game = Scenes.FindComponent<Adventure>()!;
+            game.machineScreen!.OpenMachine(game.cfg.GetMachine(69)!);
+            return 0;
+        });
+        await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventures.Globetrek.MachineGlobetrek69>()?.dock is not null, "machine 69");
+        var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+        for (var i = 0; i < Taps; i++)
+            await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventures.Globetrek.MachineGlobetrek69>()?.Owner, "the machine");
+        var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
+        var moving = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
+
+        var text = string.Create(CultureInfo.InvariantCulture,
+            $"""
+            {Screen}; Globetrek's machine 69, the quay sliding past.
+            Taps on the machine while the quay moves:
+              {Latency(latencies)}
+            The quay moving ({SteadyMilliseconds / 1000} s):
+              {moving.Rates}
+            """);
+        await Write("host-figures-machine.txt", text);
+        Assert.True(latencies.Length >= 2 * Taps);
+        Assert.True(moving.PageFrames > 0);
+    });
+
+    /// <summary>Runs a measurement on a phone's page of a host started from the boot scene, once it shows the menu.</summary>
+    static async Task FromTheMenu(Func<IPage, RunningHost, Task> measure)
     {
         await using var host = await RunningHost.Start(BootScene.Name);
         var (playwright, browser) = await Chromium.Launch();
@@ -82,46 +164,7 @@ public sealed class HostFigures(ITestOutputHelper output)
             var page = await (await browser.NewContextAsync(Phone)).NewPageAsync();
             await page.GotoAsync(host.Url + "/");
             await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu");
-
-            // Two round trips: menu to tutorial and back, each way a fade out, a scene load and a fade in.
-            var fades = new Window();
-            for (var trip = 0; trip < 2; trip++)
-            {
-                await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
-                fades += await Fade(page, host, AdventureScene.Name);
-                await BrowserPlay.Tap(page, host, "Adventure/TopBar/ButtonQuit");
-                await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<ChoiceDialog>()?.choice1Text?.Owner.Parent, "the quit dialog's yes");
-                fades += await Fade(page, host, MenuScene.Name);
-            }
-
-            // The tutorial again, its clock running, the pad open: a digit, then the erase key, again and again.
-            await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
-            await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "the tutorial's start");
-            await BrowserPlay.Tap(page, host, "Adventure/ButtonPlay");
-            await BrowserPlay.Tap(page, host, "Adventure/ButtonCode");
-            await BrowserPlay.Until(host, _ => Scenes.Find("Adventure/NumberInput") is { ActiveInHierarchy: true }, "the number pad");
-            var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
-            for (var i = 0; i < Taps; i++)
-                await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/" + (i % 2 == 0 ? "Key" + (1 + i / 2 % 9) : "Erase"));
-            var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
-
-            await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/ButtonQuit");
-            var clock = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
-            var typed = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.ui.timerText!.text);
-
-            var text = string.Create(CultureInfo.InvariantCulture,
-                $"""
-                {Screen}; the tutorial, from the boot scene on.
-                Fades (menu to tutorial and back, twice: 4 fade outs, 4 loads, 4 fade ins, {fades.HostSeconds:F1} s):
-                  {fades.Rates}
-                Taps on the number pad while the clock runs (a digit, then erase):
-                  {Latency(latencies)}
-                The clock running alone ({SteadyMilliseconds / 1000} s, at {typed}):
-                  {clock.Rates}
-                """);
-            await Write("host-figures-tutorial.txt", text);
-            Assert.True(latencies.Length >= 2 * Taps);
-            Assert.True(fades.PageFrames > 0 && clock.PageFrames > 0);
+            await measure(page, host);
         }
     }
 

@@ -43,12 +43,12 @@ internal sealed class SceneManager(Runtime runtime)
 
     void LoadNow(string name)
     {
-        var old = Active;
-        old.IsLive = false;
-        foreach (var root in old.RootList.ToArray()) SceneObject.DestroyNow(root);
-        old.RootList.Clear();
-        runtime.Lifecycle.MarkDirty();
-        Unloaded?.Invoke(old);
+        End(Active);
+        // What the old scene loaded and drew goes with it: the cache of loaded files (what the kept objects hold
+        // stays theirs), the painter's copies, then the memory of all that nothing holds any more.
+        runtime.Resources.Clear();
+        runtime.Render.ReleaseScene();
+        FreedMemory.GiveBack();
 
         var scene = new Scene(name);
         Active = scene;
@@ -56,5 +56,16 @@ internal sealed class SceneManager(Runtime runtime)
         catch (Exception e) { Log.Error($"Scene '{name}' builder threw {e.GetType().Name}: {(e.InnerException ?? e).Message}\n{(e.InnerException ?? e).StackTrace}"); }
         scene.GoLive();
         Loaded?.Invoke(scene);
+    }
+
+    /// <summary>Destroys the scene's objects. Apart from the load, so that nothing of the scene is left on the stack
+    /// when its memory is collected.</summary>
+    void End(Scene old)
+    {
+        old.IsLive = false;
+        foreach (var root in old.RootList.ToArray()) SceneObject.DestroyNow(root);
+        old.RootList.Clear();
+        runtime.Lifecycle.MarkDirty();
+        Unloaded?.Invoke(old);
     }
 }

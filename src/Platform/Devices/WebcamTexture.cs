@@ -57,6 +57,7 @@ public sealed class WebcamTexture : Texture
             Replace(new SKBitmap(new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul)));
         MemoryMarshal.AsBytes(frame.Pixels.AsSpan()).CopyTo(Bitmap!.GetPixelSpan());
         Bitmap.NotifyPixelsChanged();
+        Written();
     }
 
     internal void Stopped()

@@ -34,9 +34,38 @@ public class Texture
         {
             _bitmap = value;
             Still = false;
+            Written();
         }
     }
     SKBitmap? _bitmap;
+    // The last few writes, each with the pixels it touched (rows top-down): what drawing needs to draw anew.
+    readonly (int Version, SKRectI Pixels)[] _writes = new (int, SKRectI)[4];
+
+    /// <summary>Counts the writes to the pixels.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Notes a write to the pixels, within a rect of them (rows top-down), or all of them.</summary>
+    internal void Written(SKRectI? pixels = null)
+    {
+        Version++;
+        _writes[Version % _writes.Length] = (Version, pixels ?? new SKRectI(0, 0, Width, Height));
+    }
+
+    /// <summary>The pixels written after version <paramref name="from"/> up to <paramref name="to"/>; null when
+    /// that is no longer known.</summary>
+    internal SKRectI? WrittenBetween(int from, int to)
+    {
+        if (to < from || to - from > _writes.Length || to > Version) return null;
+        var all = SKRectI.Empty;
+        for (var v = from + 1; v <= to; v++)
+        {
+            var (version, pixels) = _writes[v % _writes.Length];
+            if (version != v) return null;
+            if (pixels.IsEmpty) continue;
+            all = all.IsEmpty ? pixels : SKRectI.Union(all, pixels);
+        }
+        return all;
+    }
     /// <summary>Pixels read from a file and never written since: drawing may keep copies of them scaled. Anything
     /// that writes the pixels clears it for good, so pictures that change (targets, cameras, painted ones) are
     /// always drawn from their pixels as they are.</summary>
@@ -64,6 +93,7 @@ public class Texture
         Bitmap = bitmap;
         Width = bitmap.Width;
         Height = bitmap.Height;
+        Written();
         if (old is not null && !ReferenceEquals(old, bitmap)) old.Dispose();
     }
 
@@ -102,6 +132,7 @@ public class Texture
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;
         Still = false;
         Write(Pixels().GetPixelSpan(), (Height - 1 - y) * Width + x, color.To32());
+        Written(new SKRectI(x, Height - 1 - y, x + 1, Height - y));
     }
 
     public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
@@ -137,6 +168,7 @@ public class Texture
     public void SetPixels(int x, int y, int width, int height, Color[] colors)
     {
         Still = false;
+        Written();
         var span = Pixels().GetPixelSpan();
         for (var row = 0; row < height; row++)
             for (var col = 0; col < width; col++)
@@ -150,6 +182,7 @@ public class Texture
     public void SetPixels32(Color32[] colors)
     {
         Still = false;
+        Written();
         var span = Pixels().GetPixelSpan();
         for (var py = 0; py < Height; py++)
             for (var px = 0; px < Width; px++)
@@ -161,10 +194,12 @@ public class Texture
     }
 
     /// <summary>Makes written pixels visible to drawing. Writes go straight to the pixels, so this only tells Skia
-    /// they changed.</summary>
+    /// and the screen's drawing they changed: pixels written through <see cref="Bitmap"/> are drawn anew on the
+    /// screen only once this is called.</summary>
     public void Apply()
     {
         Still = false;
+        Written();
         Bitmap?.NotifyPixelsChanged();
     }
 
@@ -177,6 +212,7 @@ public class Texture
         var src = from.Pixels();
         var dst = Pixels();
         Still = false;
+        Written();
         var s = src.GetPixelSpan();
         var d = dst.GetPixelSpan();
         int sx0 = (int)source.X, sy0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;

@@ -24,6 +24,14 @@ public sealed class Camera : Behaviour
     public int cullingMask = -1;
     /// <summary>Draws into this texture instead of the screen.</summary>
     public RenderTexture? targetTexture;
+    /// <summary>The calls of its last drawing into its target, the target, and the target's version after it: when
+    /// a drawing would make the same calls on the same pixels, it is left out.</summary>
+    internal DrawList? LastCalls;
+    internal RenderTexture? LastTarget;
+    internal int LastVersion;
+    /// <summary>The canvas on its target's pixels, kept while they stay the same.</summary>
+    internal SkiaSharp.SKCanvas? TargetCanvas;
+    internal SkiaSharp.SKBitmap? TargetCanvasPixels;
     /// <summary>The part of the target drawn into, as fractions of its size.</summary>
     public RectF rect = new(0, 0, 1, 1);
 

@@ -18,9 +18,86 @@ internal sealed class Painter(RenderSystem system)
     readonly Dictionary<(SKBitmap, bool), Kept> _shaders = [];
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
     readonly float[] _matrix = new float[20];
+    SKColorFilter? _redToAlpha;
+    SKPoint[] _meshPoints = [], _meshUvs = [];
+    SKColor[] _meshColors = [];
+    ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
     // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
     const float MinScaled = 64 * 64;
+    const int FillCall = 1, PathCall = 2, TextureCall = 3, PlaceholderCall = 4, TextCall = 5, MaskCall = 6, SegmentCall = 7,
+        DiscCall = 8, MeshCall = 9, CoverCall = 10;
+    long _frame;
+
+    /// <summary>While set, drawing calls are written down in it and not drawn.</summary>
+    internal DrawList? Recording { get; private set; }
+    /// <summary>What the clips pushed around the coming calls depend on beyond their device bounds (a fill's share,
+    /// a mask's rect), set by whoever pushes them.</summary>
+    internal int ClipKey { get; set; }
+
+    /// <summary>The calls now drawn were written down first, in this frame: the copies used are those the record
+    /// chose, so each picture is drawn the way its record says.</summary>
+    internal bool Noted { get; set; }
+
+    /// <summary>Writes the coming calls down in the list (a new frame's), or draws them again (null).</summary>
+    internal void Record(DrawList? list)
+    {
+        if (list is not null)
+        {
+            _frame++;
+            _scaled.NewFrame();
+        }
+        Recording = list;
+        ClipKey = 0;
+    }
+
+    /// <summary>What tells a picture's pixels apart from frame to frame: their memory while they are those read
+    /// from the file, else the texture's version (every write is noted, by its own calls or by
+    /// <see cref="Texture.Apply"/>).</summary>
+    static long Stamp(Texture texture, SKBitmap bitmap) => texture.Still ? bitmap.GetPixels() : texture.Version;
+
+    /// <summary>A picture that is written to, whose writes tell what of it changed.</summary>
+    static Texture? Target(Texture texture) => texture.Still ? null : texture;
+
+    void Note(SKCanvas canvas, int kind, object? source, long stamp, SKRect local, SKRect a, Color color, Color extra,
+        float alpha, float grey, int flags, float outset = 1, Texture? target = null)
+    {
+        var matrix = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
+        var device = matrix.MapRect(local);
+        SKRectI bounds;
+        if (!float.IsFinite(device.Left) || !float.IsFinite(device.Top) || !float.IsFinite(device.Right) || !float.IsFinite(device.Bottom))
+            bounds = clip;
+        else
+        {
+            // Edges drawn smooth reach into the pixel beyond.
+            bounds = new SKRectI((int)MathF.Floor(device.Left - outset), (int)MathF.Floor(device.Top - outset),
+                (int)MathF.Ceiling(device.Right + outset), (int)MathF.Ceiling(device.Bottom + outset));
+            bounds = new SKRectI(Math.Max(bounds.Left, clip.Left), Math.Max(bounds.Top, clip.Top),
+                Math.Min(bounds.Right, clip.Right), Math.Min(bounds.Bottom, clip.Bottom));
+        }
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        Recording!.Add(new DrawRecord
+        {
+            Kind = kind, Source = source, Stamp = stamp, Target = target, Matrix = matrix, A = a, Color = color, Extra = extra,
+            Alpha = alpha, Grey = grey, Flags = flags, Clip = ClipKey, DeviceClip = clip, Bounds = bounds,
+        });
+    }
+
+    /// <summary>Fills all the clip with a colour, as a whole-frame clear or a camera's background.</summary>
+    public void Cover(SKCanvas canvas, SKColor color)
+    {
+        if (Recording is not null)
+        {
+            var all = canvas.DeviceClipBounds;
+            canvas.Save();
+            canvas.ResetMatrix();
+            Note(canvas, CoverCall, null, (long)(uint)color, new SKRect(all.Left, all.Top, all.Right, all.Bottom), default, default, default, 1, 0, 0, 0);
+            canvas.Restore();
+            return;
+        }
+        canvas.DrawColor(color, SKBlendMode.Src);
+    }
 
     /// <summary>A shader over a bitmap's pixels where they lie (no copy), so it shows what the bitmap holds at each
     /// drawing; remade when the bitmap gets new pixel memory.</summary>
@@ -58,6 +135,21 @@ internal sealed class Painter(RenderSystem system)
         _shaders.Clear();
     }
 
+    /// <summary>Lets go of every picture the painter holds (shaders over their pixels, kept copies, tints): what
+    /// a scene that ended drew is then held by nothing here.</summary>
+    public void Release()
+    {
+        Forget();
+        ForgetTints();
+        _scaled.Clear();
+    }
+
+    void ForgetTints()
+    {
+        foreach (var (_, f) in _tints) f?.Dispose();
+        _tints.Clear();
+    }
+
     SKPaint Paint(SKColor color)
     {
         _paint.Reset();
@@ -79,12 +171,23 @@ internal sealed class Painter(RenderSystem system)
     public void Fill(SKCanvas canvas, RectF rect, Color color, float alpha)
     {
         if (color.a * alpha <= 0) return;
+        if (Recording is not null)
+        {
+            Note(canvas, FillCall, null, 0, Sk(rect), Sk(rect), color, default, alpha, 0, 0);
+            return;
+        }
         canvas.DrawRect(Sk(rect), Paint(color.ToSK(alpha)));
     }
 
     public void Fill(SKCanvas canvas, SKPath path, Color color, float alpha)
     {
         if (color.a * alpha <= 0) return;
+        if (Recording is not null)
+        {
+            // A path may be changed in place: drawn again every frame.
+            Note(canvas, PathCall, path, -_frame, path.Bounds, path.Bounds, color, default, alpha, 0, 0);
+            return;
+        }
         canvas.DrawPath(path, Paint(color.ToSK(alpha)));
     }
 
@@ -113,6 +216,15 @@ internal sealed class Painter(RenderSystem system)
         var r = Sk(target);
         var pixels = new SKRect((r.Left - local.TransX) / kx, (r.Top - local.TransY) / -ky, (r.Right - local.TransX) / kx, (r.Bottom - local.TransY) / -ky).Standardized;
         var total = canvas.TotalMatrix;
+        if (Recording is not null)
+        {
+            var copied = texture.Still && Straight(total) && total.MapRect(pixels) is var seen && seen.Width * seen.Height >= MinScaled
+                && seen.IntersectsWith(canvas.DeviceClipBounds) && _scaled.Note(bitmap, pixels, total, seen, repeat);
+            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4);
+            Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
+            canvas.Restore();
+            return;
+        }
         if (texture.Still && Straight(total))
         {
             var device = total.MapRect(pixels);
@@ -123,22 +235,28 @@ internal sealed class Painter(RenderSystem system)
             }
             if (device.Width * device.Height >= MinScaled)
             {
-                var copy = _scaled.Find(bitmap, pixels, total, device, filter, repeat, out var at, out var inCopy, out var make);
+                var copy = _scaled.Find(bitmap, pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
                 if (make is not null)
                 {
+                    // The copy holds the picture as it is; its tint is applied each time it is put down.
                     var whole = Paint(SKColors.White);
                     whole.Shader = Shader(bitmap, repeat);
-                    whole.ColorFilter = filter;
                     make.SetMatrix(in inCopy);
                     make.DrawRect(pixels, whole);
                     whole.Shader = null;
-                    whole.ColorFilter = null;
                     copy = _scaled.Made();
                 }
                 if (copy is not null)
                 {
                     canvas.ResetMatrix();
-                    copy.Draw(canvas, at, Paint(new SKColor(255, 255, 255, alphaByte)));
+                    var put = Paint(new SKColor(255, 255, 255, alphaByte));
+                    if (filter is not null && _scaled.Tinted(copy, filter) is { } tinted) tinted.Draw(canvas, at, put);
+                    else
+                    {
+                        put.ColorFilter = filter;
+                        copy.Draw(canvas, at, put);
+                        put.ColorFilter = null;
+                    }
                     canvas.Restore();
                     return;
                 }
@@ -179,11 +297,7 @@ internal sealed class Painter(RenderSystem system)
     SKColorFilter Keep((Color, float) key, SKColorFilter filter)
     {
         // Fades make a new tint each frame; the old ones go when there are many.
-        if (_tints.Count >= MaxKept)
-        {
-            foreach (var (_, f) in _tints) f?.Dispose();
-            _tints.Clear();
-        }
+        if (_tints.Count >= MaxKept) ForgetTints();
         _tints[key] = filter;
         return filter;
     }
@@ -206,6 +320,11 @@ internal sealed class Painter(RenderSystem system)
     {
         var r = Sk(target);
         if (r.Width <= 0 || r.Height <= 0 || tint.a * alpha <= 0) return;
+        if (Recording is not null)
+        {
+            Note(canvas, PlaceholderCall, name, 0, r, r, tint, default, alpha, 0, 0);
+            return;
+        }
         var box = new Color(0.62f * tint.r, 0.62f * tint.g, 0.62f * tint.b, tint.a);
         canvas.DrawRect(r, Paint(box.ToSK(alpha)));
         var border = Paint(new Color(0.25f * tint.r, 0.25f * tint.g, 0.25f * tint.b, tint.a).ToSK(alpha));
@@ -253,6 +372,12 @@ internal sealed class Painter(RenderSystem system)
         canvas.Scale(1 / s, -1 / s);
         canvas.Translate(offset.X, -offset.Y);
         var runs = layout.Runs;
+        if (Recording is not null)
+        {
+            NoteText(canvas, layout, font, color, alpha, grey, offset, silhouette);
+            canvas.Restore();
+            return;
+        }
         // Indexed: a foreach over the interface would allocate an enumerator for every text of every frame.
         for (var i = 0; i < runs.Count; i++)
         {
@@ -263,39 +388,73 @@ internal sealed class Painter(RenderSystem system)
             font.Size = run.Size;
             font.Embolden = run.Bold;
             font.SkewX = run.Italic ? -0.2f : 0;
-            if (run.Blob is null)
-            {
-                using var builder = new SKTextBlobBuilder();
-                builder.AddHorizontalRun(run.Glyphs, font, run.X, -run.Baseline);
-                run.Blob = builder.Build();
-            }
-            if (run.Blob is { } blob) canvas.DrawText(blob, 0, 0, Paint(c.ToSK(alpha)));
+            if (Blob(run, font) is { } blob) canvas.DrawText(blob, 0, 0, Paint(c.ToSK(alpha)));
         }
         canvas.Restore();
     }
 
-    /// <summary>Keeps what was drawn since the layer was opened only where the mask texture's red channel is lit.</summary>
+    static SKTextBlob? Blob(GlyphRun run, SKFont font)
+    {
+        if (run.Blob is null)
+        {
+            using var builder = new SKTextBlobBuilder();
+            builder.AddHorizontalRun(run.Glyphs, font, run.X, -run.Baseline);
+            run.Blob = builder.Build();
+        }
+        return run.Blob;
+    }
+
+    /// <summary>A text's record: its layout drawn where and how, over the bounds of its glyphs.</summary>
+    void NoteText(SKCanvas canvas, TextLayout layout, SKFont font, Color color, float alpha, float grey, Vector2 offset, Color? silhouette)
+    {
+        var runs = layout.Runs;
+        var bounds = SKRect.Empty;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            font.Size = run.Size;
+            font.Embolden = run.Bold;
+            font.SkewX = run.Italic ? -0.2f : 0;
+            if (Blob(run, font) is not { } blob) continue;
+            var b = blob.Bounds;
+            bounds = bounds.IsEmpty ? b : SKRect.Union(bounds, b);
+        }
+        if (bounds.IsEmpty) return;
+        var a = new SKRect(offset.X, offset.Y, 0, 0);
+        Note(canvas, TextCall, layout, 0, bounds, a, color, silhouette ?? default, alpha, grey, silhouette is null ? 0 : 4, 2);
+    }
+
+    /// <summary>Keeps what was drawn since the layer was opened only where the mask texture's red channel is lit.
+    /// The mask is read where its pixels lie, through its kept shader: nothing is made for a frame.</summary>
     public void RevealByRed(SKCanvas canvas, Texture mask, RectF target)
     {
         if (mask.Bitmap is not { } bitmap) return;
-        float[] redToAlpha =
+        var h = mask.Height;
+        var kx = target.Width / mask.Width;
+        var ky = target.Height / h;
+        var local = new SKMatrix { ScaleX = kx, TransX = target.X, ScaleY = -ky, TransY = target.Y + h * ky, Persp2 = 1 };
+        canvas.Save();
+        canvas.Concat(in local);
+        var pixels = new SKRect(0, 0, mask.Width, h);
+        if (Recording is not null)
+        {
+            Note(canvas, MaskCall, bitmap, Stamp(mask, bitmap), pixels, pixels, default, default, 1, 0, 0, 1, Target(mask));
+            canvas.Restore();
+            return;
+        }
+        _redToAlpha ??= SKColorFilter.CreateColorMatrix(
         [
             0, 0, 0, 0, 0,
             0, 0, 0, 0, 0,
             0, 0, 0, 0, 0,
             1, 0, 0, 0, 0,
-        ];
-        using var filter = SKColorFilter.CreateColorMatrix(redToAlpha);
-        var h = mask.Height;
-        var kx = target.Width / mask.Width;
-        var ky = target.Height / h;
-        var local = new SKMatrix { ScaleX = kx, TransX = target.X, ScaleY = -ky, TransY = target.Y + h * ky, Persp2 = 1 };
-        using var shader = bitmap.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), local);
+        ]);
         var paint = Paint(SKColors.White);
-        paint.Shader = shader;
-        paint.ColorFilter = filter;
+        paint.Shader = Shader(bitmap, false);
+        paint.ColorFilter = _redToAlpha;
         paint.BlendMode = SKBlendMode.DstIn;
-        canvas.DrawRect(Sk(target), paint);
+        canvas.DrawRect(pixels, paint);
+        canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
     }
@@ -304,6 +463,12 @@ internal sealed class Painter(RenderSystem system)
     public void Segment(SKCanvas canvas, SKPoint a, SKPoint b, float width, Color color, float alpha)
     {
         if (width <= 0 || color.a * alpha <= 0) return;
+        if (Recording is not null)
+        {
+            var line = new SKRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+            Note(canvas, SegmentCall, null, 0, line, new SKRect(a.X, a.Y, b.X, b.Y), color, default, alpha, width, 0, width / 2 + 1);
+            return;
+        }
         var paint = Paint(color.ToSK(alpha));
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = width;
@@ -314,6 +479,12 @@ internal sealed class Painter(RenderSystem system)
     public void Disc(SKCanvas canvas, SKPoint centre, float radius, Color color, float alpha)
     {
         if (radius <= 0 || color.a * alpha <= 0) return;
+        if (Recording is not null)
+        {
+            var disc = new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+            Note(canvas, DiscCall, null, 0, disc, disc, color, default, alpha, 0, 0);
+            return;
+        }
         canvas.DrawCircle(centre, radius, Paint(color.ToSK(alpha)));
     }
 
@@ -322,21 +493,27 @@ internal sealed class Painter(RenderSystem system)
     {
         var n = mesh.Positions.Count;
         if (n == 0 || mesh.Indices.Count < 3) return;
-        var points = new SKPoint[n];
-        var colors = new SKColor[n];
+        if (Recording is not null)
+        {
+            NoteMesh(canvas, mesh, tint, alpha, grey);
+            return;
+        }
+        // A mesh keeps its size from frame to frame: its arrays are kept too.
+        var points = Sized(ref _meshPoints, n);
+        var colors = Sized(ref _meshColors, n);
         for (var i = 0; i < n; i++)
         {
             points[i] = new SKPoint(mesh.Positions[i].X, mesh.Positions[i].Y);
             colors[i] = Grey(i < mesh.Colors.Count ? mesh.Colors[i] * tint : tint, grey).ToSK(alpha);
         }
-        var indices = new ushort[mesh.Indices.Count - mesh.Indices.Count % 3];
+        var indices = Sized(ref _meshIndices, mesh.Indices.Count - mesh.Indices.Count % 3);
         for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)Math.Clamp(mesh.Indices[i], 0, n - 1);
         var paint = Paint(SKColors.White);
         SKShader? shader = null;
         SKPoint[]? uvs = null;
         if (mesh.texture?.Bitmap is { } bitmap)
         {
-            uvs = new SKPoint[n];
+            uvs = Sized(ref _meshUvs, n);
             for (var i = 0; i < n; i++)
             {
                 var uv = i < mesh.Uvs.Count ? mesh.Uvs[i] : Vector2.Zero;
@@ -349,5 +526,35 @@ internal sealed class Painter(RenderSystem system)
         canvas.DrawVertices(SKVertexMode.Triangles, points, uvs, colors, SKBlendMode.Modulate, indices, paint);
         paint.Shader = null;
         shader?.Dispose();
+    }
+
+    static T[] Sized<T>(ref T[] kept, int length)
+    {
+        if (kept.Length != length) kept = new T[length];
+        return kept;
+    }
+
+    /// <summary>A mesh's record: its vertices, colours and texture, hashed, over the bounds of its vertices.</summary>
+    void NoteMesh(SKCanvas canvas, UiMesh mesh, Color tint, float alpha, float grey)
+    {
+        var hash = new HashCode();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < mesh.Positions.Count; i++)
+        {
+            var p = mesh.Positions[i];
+            hash.Add(p);
+            x0 = Math.Min(x0, p.X);
+            y0 = Math.Min(y0, p.Y);
+            x1 = Math.Max(x1, p.X);
+            y1 = Math.Max(y1, p.Y);
+        }
+        for (var i = 0; i < mesh.Colors.Count; i++) hash.Add(mesh.Colors[i]);
+        for (var i = 0; i < mesh.Uvs.Count; i++) hash.Add(mesh.Uvs[i]);
+        for (var i = 0; i < mesh.Indices.Count; i++) hash.Add(mesh.Indices[i]);
+        var texture = mesh.texture;
+        long stamp = hash.ToHashCode();
+        if (texture?.Bitmap is { } bitmap) stamp = stamp * 31 + Stamp(texture, bitmap);
+        var box = new SKRect(x0, y0, x1, y1);
+        Note(canvas, MeshCall, texture?.Bitmap, stamp, box, box, tint, default, alpha, grey, texture?.Repeat == true ? 1 : 0);
     }
 }

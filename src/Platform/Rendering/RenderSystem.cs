@@ -21,6 +21,12 @@ public sealed class RenderSystem
     readonly List<Canvas> _overlay = [];
     SKBitmap? _screen;
     SKCanvas? _screenCanvas;
+    SKCanvas? _recorder, _targetRecorder;
+    DrawList _targetCalls = new();
+    DrawList _before = new(), _now = new();
+    // Whether the screen holds the whole drawing of the last frame written down; else the next is drawn whole.
+    bool _drawnWhole;
+    SKRectI _untaken;
     Texture? _screenTexture;
     Font? _defaultFont;
     bool _requested;
@@ -53,6 +59,23 @@ public sealed class RenderSystem
     /// <summary>Asks for one frame to be drawn at the end of the current (or next) frame.</summary>
     public void RequestFrame() => _requested = true;
 
+    /// <summary>A scene ended: the painter lets go of its pictures and copies, and the pool of its unused targets.</summary>
+    internal void ReleaseScene()
+    {
+        _painter.Release();
+        Temporaries.DropUnused();
+        // The last frame's lists still name the scene's objects.
+        _cameras.Clear();
+        _canvases.Clear();
+        _renderers.Clear();
+        _items.Clear();
+        _overlay.Clear();
+        _before.Clear();
+        _now.Clear();
+        _drawnWhole = false;
+        _screenTexture = null;
+    }
+
     internal void Advance(float dt) => Advanced.Advance(dt, Runtime.TimePrecise);
 
     internal void RenderIfRequested()
@@ -73,7 +96,7 @@ public sealed class RenderSystem
         if (ReferenceEquals(target, _screen))
         {
             _screenCanvas ??= new SKCanvas(target);
-            Render(_screenCanvas, target.Width, target.Height);
+            if (!RenderChanges(_screenCanvas, target.Width, target.Height)) return;
         }
         else
         {
@@ -86,11 +109,77 @@ public sealed class RenderSystem
     /// <summary>Draws a frame onto a canvas of the given pixel size (the screen is scaled to it).</summary>
     public void Render(SKCanvas canvas, int width, int height)
     {
+        RenderTargets();
+        DrawScreen(canvas, width, height);
+        FramesRendered++;
+    }
+
+    /// <summary>Where the last screen frame was drawn anew, in device pixels (rows from the top): empty when it
+    /// drew what the frame before did, the whole screen when it was drawn whole.</summary>
+    public SKRectI LastDamage { get; private set; }
+
+    /// <summary>Draws on the screen only what changed since the last screen frame: the frame's calls are written
+    /// down first, compared with the last frame's, and only the pixels the differing calls touch are drawn again,
+    /// so a frame that shows what the last one showed costs only the writing down. False when nothing changed.</summary>
+    bool RenderChanges(SKCanvas canvas, int width, int height)
+    {
+        RenderTargets();
+        if (_recorder is null || _recorder.DeviceClipBounds.Width != width || _recorder.DeviceClipBounds.Height != height)
+        {
+            _recorder?.Dispose();
+            _recorder = new SKNoDrawCanvas(width, height);
+            _drawnWhole = false;
+        }
+        (_before, _now) = (_now, _before);
+        _now.Clear();
+        _painter.Record(_now);
+        try { DrawScreen(_recorder, width, height); }
+        finally
+        {
+            _painter.Record(null);
+            _recorder.RestoreToCount(1);
+        }
+        var whole = new SKRectI(0, 0, width, height);
+        var damage = _drawnWhole ? DrawList.Damage(_before, _now) : whole;
+        _drawnWhole = true;
+        FramesRendered++;
+        LastDamage = damage;
+        _untaken = DrawList.Union(_untaken, damage);
+        if (damage.IsEmpty) return false;
+        canvas.Save();
+        if (damage != whole) canvas.ClipRect(new SKRect(damage.Left, damage.Top, damage.Right, damage.Bottom));
+        _painter.Noted = true;
+        try { DrawScreen(canvas, width, height); }
+        finally
+        {
+            _painter.Noted = false;
+            canvas.RestoreToCount(1);
+        }
+        return true;
+    }
+
+    /// <summary>Where the screen was drawn anew since the last call (every pixel before the first): a display
+    /// that keeps the last frame it showed need look nowhere else for what changed.</summary>
+    public SKRectI TakeDamage()
+    {
+        var taken = _untaken;
+        _untaken = SKRectI.Empty;
+        return taken;
+    }
+
+    /// <summary>The next screen frame is drawn whole, whatever changed.</summary>
+    internal void DrawWholeNext() => _drawnWhole = false;
+
+    void RenderTargets()
+    {
         Collect();
         SortCameras();
         foreach (var camera in _cameras)
             if (camera.IsActiveAndEnabled && camera.targetTexture is not null) RenderIntoTarget(camera);
+    }
 
+    void DrawScreen(SKCanvas canvas, int width, int height)
+    {
         canvas.ResetMatrix();
         var screen = Runtime.Screen;
         var toDevice = ToDevice(width / (float)Math.Max(1, screen.Width), height / (float)Math.Max(1, screen.Height), height);
@@ -101,13 +190,12 @@ public sealed class RenderSystem
         foreach (var c in _overlay) c.FitScreen();
         // Clearing a whole frame costs as much as drawing a picture over it: it is left out when what comes first
         // hides all of it.
-        if (!FirstDrawingCovers(canvas, toDevice)) canvas.Clear(SKColors.Black);
+        if (!FirstDrawingCovers(canvas, toDevice)) _painter.Cover(canvas, SKColors.Black);
         foreach (var camera in _cameras)
             if (camera.IsActiveAndEnabled && camera.targetTexture is null) DrawCamera(canvas, camera, toDevice);
 
         foreach (var c in _overlay) DrawCanvas(canvas, c, toDevice);
         canvas.ResetMatrix();
-        FramesRendered++;
     }
 
     /// <summary>Draws the scene through one camera into its target now, enabled or not.</summary>
@@ -122,6 +210,8 @@ public sealed class RenderSystem
         var screen = ScreenBitmap();
         using var canvas = new SKCanvas(screen);
         DrawCamera(canvas, camera, ToDevice(1, 1, screen.Height));
+        _drawnWhole = false;
+        _untaken = new SKRectI(0, 0, screen.Width, screen.Height);
         screen.NotifyPixelsChanged();
     }
 
@@ -174,6 +264,7 @@ public sealed class RenderSystem
             _screenCanvas = null;
             _screen?.Dispose();
             _screen = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _drawnWhole = false;
         }
         return _screen;
     }
@@ -189,8 +280,75 @@ public sealed class RenderSystem
     {
         var target = camera.targetTexture!;
         var bitmap = target.Pixels();
-        using (var canvas = new SKCanvas(bitmap)) DrawCamera(canvas, camera, ToDevice(1, 1, bitmap.Height));
+        var toDevice = ToDevice(1, 1, bitmap.Height);
+        var calls = Calls(camera, bitmap.Width, bitmap.Height, toDevice);
+        SKRectI? drawn;
+        if (!camera.clearColor)
+        {
+            // A target drawn over, not cleared, changes only under what is drawn on it.
+            drawn = Bounds(calls);
+            camera.LastTarget = null;
+        }
+        else if (ReferenceEquals(camera.LastTarget, target) && camera.LastVersion == target.Version && camera.LastCalls is { } last)
+            // Cleared and drawn again: only where the calls differ from those that made its pixels.
+            drawn = DrawList.Damage(last, calls);
+        else drawn = null;
+        if (drawn is { IsEmpty: true })
+        {
+            Keep(camera, calls);
+            return;
+        }
+        if (!ReferenceEquals(camera.TargetCanvasPixels, bitmap) || camera.TargetCanvas is null)
+        {
+            camera.TargetCanvas?.Dispose();
+            camera.TargetCanvas = new SKCanvas(bitmap);
+            camera.TargetCanvasPixels = bitmap;
+        }
+        DrawCamera(camera.TargetCanvas, camera, toDevice);
+        camera.TargetCanvas.RestoreToCount(1);
         bitmap.NotifyPixelsChanged();
+        target.Written(drawn);
+        if (camera.clearColor)
+        {
+            camera.LastTarget = target;
+            camera.LastVersion = target.Version;
+        }
+        Keep(camera, calls);
+    }
+
+    /// <summary>The calls a camera would make on its target now.</summary>
+    DrawList Calls(Camera camera, int width, int height, in Matrix4x4 toDevice)
+    {
+        if (_targetRecorder is null || _targetRecorder.DeviceClipBounds.Width != width || _targetRecorder.DeviceClipBounds.Height != height)
+        {
+            _targetRecorder?.Dispose();
+            _targetRecorder = new SKNoDrawCanvas(width, height);
+        }
+        _targetCalls.Clear();
+        _painter.Record(_targetCalls);
+        try { DrawCamera(_targetRecorder, camera, toDevice); }
+        finally
+        {
+            _painter.Record(null);
+            _targetRecorder.RestoreToCount(1);
+        }
+        return _targetCalls;
+    }
+
+    static SKRectI Bounds(DrawList calls)
+    {
+        var all = SKRectI.Empty;
+        for (var i = 0; i < calls.Count; i++) all = DrawList.Union(all, calls[i].Bounds);
+        return all;
+    }
+
+    /// <summary>The camera keeps the calls just written down; its old list takes the next.</summary>
+    void Keep(Camera camera, DrawList calls)
+    {
+        var old = camera.LastCalls ?? new DrawList();
+        camera.LastCalls = calls;
+        old.Clear();
+        _targetCalls = old;
     }
 
     /// <summary>Target pixels (y up) to device pixels (y down), scaled.</summary>
@@ -206,7 +364,7 @@ public sealed class RenderSystem
         canvas.ResetMatrix();
         canvas.ClipRect(new SKRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
         CollectItems(camera);
-        if (camera.clearColor && !FirstItemCovers(canvas, worldToDevice)) canvas.DrawColor(camera.backgroundColor.ToSK(), SKBlendMode.Src);
+        if (camera.clearColor && !FirstItemCovers(canvas, worldToDevice)) _painter.Cover(canvas, camera.backgroundColor.ToSK());
         _view.Begin(canvas, camera, worldToDevice);
         foreach (var item in _items)
         {

@@ -56,5 +56,9 @@ public sealed class RenderTexture : Texture
     }
 
     /// <summary>Fills every pixel with one colour.</summary>
-    public void Clear(Color color) => Pixels().Erase(color.ToSK());
+    public void Clear(Color color)
+    {
+        Pixels().Erase(color.ToSK());
+        Written();
+    }
 }

@@ -4,15 +4,21 @@ using SkiaSharp;
 namespace Orvane.Platform;
 
 /// <summary>
-/// Copies of still pictures as they land on the device: a region of a picture, scaled, tinted and placed at the same
-/// fraction of a pixel as it is drawn. Such a copy is put down again as plain blocks of pixels, which costs a fraction
-/// of sampling the picture anew every frame. A copy is made only on a picture's second drawing alike, so things that
-/// move or fade make none, and all copies go when they take more than the memory allowed.
+/// Copies of still pictures as they land on the device: a region of a picture at the scale it is drawn. Such a copy is
+/// put down again as plain blocks of pixels, which costs a fraction of sampling the picture anew every frame. A picture
+/// that moves is put down from the same copy at the nearest whole pixel, and its tint and alpha are applied as it is
+/// put down, so moving, fading or re-tinting makes no new copy. A copy is made on a picture's second drawing at the
+/// same scale, and all copies go when they take more than the memory allowed.
 /// </summary>
 internal sealed class ScaledPictures
 {
     const long MaxBytes = 64L << 20;
     const int MaxEntries = 512;
+    const long MaxMadeAFrame = 4L << 20;
+    // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
+    // (a fade of colour) is not baked over and over.
+    const int TintedAfter = 8;
+    long _chosenBytes;
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
@@ -20,20 +26,33 @@ internal sealed class ScaledPictures
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
     readonly Dictionary<Key, Copy> _entries = [];
     readonly HashSet<Key> _seen = [];
+    // Drawings met alike twice while a frame was written down: their copies are made when the frame is drawn.
+    readonly HashSet<Key> _chosen = [];
     long _bytes;
     SKBitmap? _making;
     SKCanvas? _makingCanvas;
     Copy? _makingCopy;
 
-    /// <summary>How the picture lands: which pixels, scaled and placed how (within a pixel), through which filter.</summary>
-    readonly record struct Key(SKBitmap Bitmap, IntPtr Pixels, SKRect Source, float ScaleX, float ScaleY, float FracX, float FracY,
-        int Width, int Height, SKColorFilter? Filter, bool Repeat);
+    /// <summary>What the copy holds: which pixels, at which scale.</summary>
+    readonly record struct Key(SKBitmap Bitmap, IntPtr Pixels, SKRect Source, float ScaleX, float ScaleY, bool Repeat);
 
     /// <summary>A copy in pieces that do not overlap, its see-through parts left out.</summary>
     internal sealed class Copy
     {
         public SKImage[] Pieces = [];
         public SKPointI[] Offsets = [];
+        /// <summary>Where the picture's origin lies in the copy.</summary>
+        public SKPoint Origin;
+        public int Width, Height;
+        // A tint the copy is put down through frame after frame is baked into a copy of its own.
+        public SKColorFilter? LastFilter;
+        public int Streak;
+        public Copy? Tinted;
+        public SKColorFilter? TintedWith;
+
+        /// <summary>Where the copy goes for a drawing through that matrix: the picture's origin to the nearest pixel.</summary>
+        public SKPointI At(in SKMatrix total) =>
+            new((int)MathF.Round(total.TransX - Origin.X), (int)MathF.Round(total.TransY - Origin.Y));
 
         public void Draw(SKCanvas canvas, SKPointI at, SKPaint paint)
         {
@@ -44,31 +63,71 @@ internal sealed class ScaledPictures
         {
             foreach (var piece in Pieces) piece.Dispose();
             Pieces = [];
+            Tinted?.Dispose();
+            Tinted = null;
         }
     }
 
     public int Count => _entries.Count;
 
+    /// <summary>A new frame is written down: it may choose copies to make again.</summary>
+    public void NewFrame() => _chosenBytes = 0;
+
+    /// <summary>Whether this drawing is put down from a copy this frame: one kept, or one made now because the
+    /// drawing was met alike before (it is then made when <see cref="Find"/> meets it).</summary>
+    public bool Note(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat)
+    {
+        if (!KeyOf(bitmap, source, total, device, repeat, out var key, out _, out var width, out var height)) return false;
+        if (_entries.ContainsKey(key) || _chosen.Contains(key)) return true;
+        if (_seen.Add(key))
+        {
+            if (_seen.Count > MaxEntries) _seen.Clear();
+            return false;
+        }
+        var bytes = (long)width * height * 4;
+        // Copies cost a drawing of their picture to make: a frame makes only so many, the rest come in the next.
+        if (bytes > MaxBytes || _chosenBytes > 0 && _chosenBytes + bytes > MaxMadeAFrame) return false;
+        _seen.Remove(key);
+        _chosenBytes += bytes;
+        _chosen.Add(key);
+        return true;
+    }
+
+    static bool KeyOf(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat,
+        out Key key, out SKPointI at, out int width, out int height)
+    {
+        at = new SKPointI((int)MathF.Floor(device.Left), (int)MathF.Floor(device.Top));
+        width = (int)MathF.Ceiling(device.Right) - at.X;
+        height = (int)MathF.Ceiling(device.Bottom) - at.Y;
+        key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, repeat);
+        return width > 0 && height > 0;
+    }
+
     /// <summary>The device copy of a still picture drawn through an axis-aligned matrix, to be put at
     /// <paramref name="at"/>; null when it is not kept. On the second drawing alike <paramref name="make"/> is a clear
     /// canvas the caller draws the picture on through <paramref name="local"/>, as it would on the device, then
     /// calls <see cref="Made"/>.</summary>
-    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, SKColorFilter? filter, bool repeat,
+    /// <param name="noted">Whether <see cref="Note"/> saw this drawing first in this frame: then only the copies it
+    /// kept or chose to make are used, so the frame draws each picture the way its record says.</param>
+    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat, bool noted,
         out SKPointI at, out SKMatrix local, out SKCanvas? make)
     {
         make = null;
         local = total;
-        var left = MathF.Floor(device.Left);
-        var top = MathF.Floor(device.Top);
-        at = new SKPointI((int)left, (int)top);
-        var width = (int)MathF.Ceiling(device.Right) - at.X;
-        var height = (int)MathF.Ceiling(device.Bottom) - at.Y;
-        if (width <= 0 || height <= 0) return null;
-        var key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, total.TransX - left, total.TransY - top,
-            width, height, filter, repeat);
-        if (_entries.TryGetValue(key, out var copy)) return copy;
+        if (!KeyOf(bitmap, source, total, device, repeat, out var key, out at, out var width, out var height)) return null;
+        var left = (float)at.X;
+        var top = (float)at.Y;
+        if (_entries.TryGetValue(key, out var copy))
+        {
+            at = copy.At(total);
+            return copy;
+        }
+        if (noted)
+        {
+            if (!_chosen.Remove(key)) return null;
+        }
         // Met once: noted only, so that what moves or changes colour every frame fills nothing but this set.
-        if (_seen.Add(key))
+        else if (_seen.Add(key))
         {
             if (_seen.Count > MaxEntries) _seen.Clear();
             return null;
@@ -77,7 +136,7 @@ internal sealed class ScaledPictures
         if (bytes > MaxBytes) return null;
         if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
         _seen.Remove(key);
-        copy = new Copy();
+        copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top), Width = width, Height = height };
         _entries[key] = copy;
         _making = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _makingCanvas = new SKCanvas(_making);
@@ -96,6 +155,46 @@ internal sealed class ScaledPictures
         var bitmap = _making!;
         var copy = _makingCopy!;
         _makingCanvas!.Dispose();
+        Slice(bitmap, copy);
+        bitmap.Dispose();
+        _making = null;
+        _makingCanvas = null;
+        _makingCopy = null;
+        return copy;
+    }
+
+    /// <summary>The copy with the tint baked in, when it has been put down through that tint for a few frames running
+    /// and there is room for it; else null (the tint is then applied as the copy is put down).</summary>
+    public Copy? Tinted(Copy copy, SKColorFilter filter)
+    {
+        if (ReferenceEquals(copy.TintedWith, filter) && copy.Tinted is { } kept) return kept;
+        if (!ReferenceEquals(copy.LastFilter, filter))
+        {
+            copy.LastFilter = filter;
+            copy.Streak = 1;
+            return null;
+        }
+        var bytes = (long)copy.Width * copy.Height * 4;
+        if (++copy.Streak < TintedAfter || _bytes + bytes > MaxBytes) return null;
+        using var bitmap = new SKBitmap(new SKImageInfo(copy.Width, copy.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { ColorFilter = filter })
+        {
+            canvas.Clear(SKColors.Transparent);
+            copy.Draw(canvas, new SKPointI(0, 0), paint);
+        }
+        var tinted = new Copy { Origin = copy.Origin, Width = copy.Width, Height = copy.Height };
+        Slice(bitmap, tinted);
+        copy.Tinted?.Dispose();
+        copy.Tinted = tinted;
+        copy.TintedWith = filter;
+        _bytes += bytes;
+        return tinted;
+    }
+
+    /// <summary>Cuts the bitmap in pieces into the copy.</summary>
+    static void Slice(SKBitmap bitmap, Copy copy)
+    {
         var w = bitmap.Width;
         var h = bitmap.Height;
         var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
@@ -123,13 +222,8 @@ internal sealed class ScaledPictures
                 x = end;
             }
         }
-        bitmap.Dispose();
         copy.Pieces = [.. images];
         copy.Offsets = [.. offsets];
-        _making = null;
-        _makingCanvas = null;
-        _makingCopy = null;
-        return copy;
     }
 
     /// <summary>Whether a block of pixels is all see-through, all opaque, or neither.</summary>
@@ -152,6 +246,7 @@ internal sealed class ScaledPictures
         foreach (var (_, copy) in _entries) copy.Dispose();
         _entries.Clear();
         _seen.Clear();
+        _chosen.Clear();
         _bytes = 0;
     }
 }

@@ -20,6 +20,14 @@ internal sealed class TemporaryTargets
         return made;
     }
 
+    /// <summary>Frees the targets nobody holds now (a scene ended); those in use stay.</summary>
+    public void DropUnused()
+    {
+        foreach (var t in _all)
+            if (!t.InUse) t.Release();
+        _all.RemoveAll(t => !t.InUse);
+    }
+
     public void Release(RenderTexture target)
     {
         if (!target.IsTemporary)

@@ -133,12 +133,16 @@ internal sealed class UiPainter(Painter painter)
         }
 
         var clip = (mask is not null || rectMask) && rect is not null;
+        var clipKey = painter.ClipKey;
         if (clip)
         {
             canvas.Save();
             canvas.SetMatrix(in matrix);
             var cr = rect!.Value;
-            canvas.ClipRect(new SKRect(cr.X, cr.Y, cr.XMax, cr.YMax), SKClipOperation.Intersect, true);
+            var sk = new SKRect(cr.X, cr.Y, cr.XMax, cr.YMax);
+            canvas.ClipRect(sk, SKClipOperation.Intersect, true);
+            // A smooth clip's edge moves within a pixel with its rect.
+            painter.ClipKey = ClipKeyOf(clipKey, sk, matrix);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -147,7 +151,12 @@ internal sealed class UiPainter(Painter painter)
             DrawObject(canvas, child.Owner, child.LocalMatrix * world, toDevice, alpha);
         }
         if (clip) canvas.Restore();
+        painter.ClipKey = clipKey;
     }
+
+    static int ClipKeyOf(int outer, SKRect rect, in SKMatrix m) =>
+        HashCode.Combine(outer, HashCode.Combine(rect.Left, rect.Top, rect.Right, rect.Bottom),
+            HashCode.Combine(m.ScaleX, m.SkewX, m.TransX, m.SkewY, m.ScaleY, m.TransY, m.Persp0, m.Persp1));
 
     static bool InFront(in Matrix4x4 m, RectF r) =>
         W(m, r.X, r.Y) > 1e-4f && W(m, r.XMax, r.Y) > 1e-4f && W(m, r.X, r.YMax) > 1e-4f && W(m, r.XMax, r.YMax) > 1e-4f;
@@ -161,7 +170,9 @@ internal sealed class UiPainter(Painter painter)
         var grey = material?.GreyAmount ?? 0;
         var mask = material?.GetTexture("_MaskTex");
         var masked = mask is { IsPlaceholder: false };
-        if (masked) canvas.SaveLayer();
+        // A picture is masked within its rect: the layer is only that big, not the screen.
+        if (masked && g is Image or RawImage && g.GetComponent<Shadow>() is null) canvas.SaveLayer(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax), null);
+        else if (masked) canvas.SaveLayer();
         switch (g)
         {
             case Image image:
@@ -193,10 +204,12 @@ internal sealed class UiPainter(Painter painter)
         var sprite = image.activeSprite;
         var target = sprite is not null && image.preserveAspect ? Fit(rect, sprite.Size) : rect;
         var clipped = filled && image.fillAmount < 1;
+        var clipKey = painter.ClipKey;
         if (clipped)
         {
             canvas.Save();
             ClipFill(canvas, image, target);
+            painter.ClipKey = HashCode.Combine(clipKey, image.fillAmount, image.fillMethod, image.fillOrigin, target.X, target.Y, target.Width, target.Height);
         }
         var components = image.Owner.Components;
         for (var i = 0; i < components.Count; i++)
@@ -216,6 +229,7 @@ internal sealed class UiPainter(Painter painter)
         if (sprite is null) painter.Fill(canvas, target, Painter.Grey(tint, grey), alpha);
         else painter.Sprite(canvas, sprite, target, tint, alpha, grey);
         if (clipped) canvas.Restore();
+        painter.ClipKey = clipKey;
     }
 
     void DrawRaw(SKCanvas canvas, RawImage raw, RectF rect, Color tint, float alpha, float grey)

@@ -193,6 +193,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
             _targetCanvas!.DrawBitmap(source, new SKRect(0, 0, pixels.Width, pixels.Height));
             _targetCanvas.Flush();
             pixels.NotifyPixelsChanged();
+            target.Written();
         }
         if (targetImage is not null) targetImage.texture = texture;
     }

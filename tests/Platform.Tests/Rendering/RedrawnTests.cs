@@ -124,4 +124,199 @@ public sealed class RedrawnTests : IDisposable
         using var again = Settled(run);
         Assert.True(Scenery.Near(Color.red, again.PixelAt(30, 500), 0.1f), $"{again.PixelAt(30, 500)}");
     }
+
+    [Fact]
+    public void A_scene_s_pictures_and_their_copies_are_let_go_when_it_ends()
+    {
+        using var run = Scenery.Run(_data);
+        run.LoadScene("Tests/SceneA");
+        var pixels = DrawnTwice(run);
+
+        run.LoadScene("Tests/SceneB");
+
+        // Nothing of the painter's (shaders, kept copies) nor the file cache holds the pixels of the scene gone.
+        Assert.False(pixels.IsAlive, "the first scene's picture is still held");
+        var again = Assets.Load<Texture>("Pictures/Halves");
+        Assert.True(again is { IsPlaceholder: false }, "the picture loads again for the next scene");
+        Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        using var frame = Settled(run);
+        Assert.True(Scenery.Near(Color.red, frame.PixelAt(250, 500)), $"{frame.PixelAt(250, 500)}");
+    }
+
+    /// <summary>The picture over the screen, drawn until its copy is kept; only a weak hold on its pixels is kept here.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference DrawnTwice(TestRun run)
+    {
+        var image = Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        Settled(run).Dispose();
+        return new WeakReference(image.sprite!.Texture.Bitmap);
+    }
+
+    /// <summary>A scene with a picture over the screen, a clock-like label at the top and, in the middle, what
+    /// the case changes each frame.</summary>
+    static Action Changing(string change, Sprite picture)
+    {
+        Backdrop(picture);
+        var canvas = Scenery.Canvas(1);
+        Scenery.Label(canvas, "Clock", 0, 900, 1000, 100, "12:34", 60).color = Color.white;
+        switch (change)
+        {
+            case "moves":
+            {
+                var moving = Scenery.Widget(canvas, "Moving", 100, 300, 300, 150).AddComponent<Image>();
+                moving.sprite = picture;
+                return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(3.3f, 1.7f);
+            }
+            case "fades":
+            {
+                var panel = Scenery.Widget(canvas, "Panel", 200, 200, 500, 400);
+                var group = panel.AddComponent<CanvasGroup>();
+                Scenery.Widget(panel, "Picture", 0, 0, 500, 300).AddComponent<Image>().sprite = picture;
+                Scenery.Label(panel, "Caption", 0, 300, 500, 100, "Fading", 50).color = Color.green;
+                return () => group.alpha = Math.Max(0, group.alpha - 0.07f);
+            }
+            case "scrolls":
+            {
+                var view = Scenery.Widget(canvas, "View", 100, 100, 600, 500);
+                view.AddComponent<RectMask2D>();
+                var content = Scenery.Widget(view, "Content", 0, -400, 600, 1200);
+                for (var i = 0; i < 6; i++)
+                {
+                    Scenery.Box(content, "Row" + i, 10, i * 200, 580, 180, new Color(0.2f * i, 0.5f, 1 - 0.15f * i));
+                    Scenery.Label(content, "Line" + i, 20, i * 200 + 40, 560, 100, "Line " + i, 48).color = Color.white;
+                }
+                return () => content.Rect!.AnchoredPosition += new Vector2(0, 7.5f);
+            }
+            case "re-tints":
+            {
+                var tinted = Scenery.Widget(canvas, "Tinted", 300, 300, 400, 300).AddComponent<Image>();
+                tinted.sprite = picture;
+                var k = 0;
+                return () => tinted.color = new Color(1, 1 - 0.1f * (++k % 8), 0.5f, 1 - 0.05f * (k % 8));
+            }
+            case "paints":
+            {
+                // A camera that never clears its target draws a moving brush into it: the target is the mask.
+                var mask = new RenderTexture(100, 100, 16);
+                var camera = SceneObject.Create("DrawCamera").AddComponent<Camera>();
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.targetTexture = mask;
+                camera.clearColor = false;
+                camera.cullingMask = 1 << 8;
+                var brush = SceneObject.Create("Brush");
+                brush.Layer = 8;
+                brush.Transform.Position = new Vector3(-3, -2, 0);
+                brush.AddComponent<SpriteRenderer>().sprite = new Sprite(Scenery.Solid(10, 10, Color.white), pixelsPerUnit: 10);
+                var painted = Scenery.Widget(canvas, "Painted", 250, 250, 500, 500).AddComponent<Image>();
+                painted.sprite = picture;
+                painted.material = new Material("Painted");
+                painted.material.SetTexture("_MaskTex", mask);
+                return () => brush.Transform.Position += new Vector3(0.37f, 0.21f, 0);
+            }
+            case "films":
+            {
+                // A camera that clears its target each time, filming a moving square, shown half its size up.
+                var film = new RenderTexture(100, 80, 16);
+                var camera = SceneObject.Create("FilmCamera").AddComponent<Camera>();
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.targetTexture = film;
+                camera.backgroundColor = new Color(0.1f, 0.2f, 0.3f);
+                camera.cullingMask = 1 << 8;
+                var square = SceneObject.Create("Square");
+                square.Layer = 8;
+                // A picture read from its file: a still film is then the same calls on the same pixels.
+                square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
+                var view = Scenery.Widget(canvas, "View", 200, 200, 200, 160).AddComponent<RawImage>();
+                view.texture = film;
+                var k = 0;
+                // Still every other frame: the camera's drawing is then left out.
+                return () => square.Transform.Position += new Vector3(++k % 2 * 0.53f, k % 2 * 0.29f, 0);
+            }
+            default:
+            {
+                // A mask painted into as a finger rubs, revealing the picture where it is lit.
+                var mask = new Texture(64, 64);
+                var rubbed = Scenery.Widget(canvas, "Rubbed", 250, 250, 500, 500).AddComponent<Image>();
+                rubbed.sprite = picture;
+                rubbed.material = new Material("Rubbed");
+                rubbed.material.SetTexture("_MaskTex", mask);
+                var k = 0;
+                return () =>
+                {
+                    for (var i = 0; i < 6; i++) mask.SetPixel((k * 5 + i) % 64, (k * 3 + i * 2) % 64, Color.red);
+                    mask.Apply();
+                    k++;
+                };
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("moves")]
+    [InlineData("fades")]
+    [InlineData("scrolls")]
+    [InlineData("re-tints")]
+    [InlineData("rubs")]
+    [InlineData("paints")]
+    [InlineData("films")]
+    public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
+    {
+        // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so
+        // what each keeps from frame to frame (copies of pictures) goes the same way in both.
+        using var drawn = Scenery.Run(_data);
+        var step = Changing(change, Assets.Load<Sprite>("Pictures/Halves")!);
+        using var whole = Scenery.Run(_data);
+        var stepWhole = Changing(change, Assets.Load<Sprite>("Pictures/Halves")!);
+        var all = new SkiaSharp.SKRectI(0, 0, 1000, 1000);
+        for (var frame = 0; frame < 15; frame++)
+        {
+            step();
+            var changed = drawn.Frames(1).Runtime.Render.RenderScreen();
+            var damage = drawn.Runtime.Render.LastDamage;
+            stepWhole();
+            whole.Frames(1).Runtime.Render.DrawWholeNext();
+            var redrawn = whole.Runtime.Render.RenderScreen();
+            Assert.Equal(all, whole.Runtime.Render.LastDamage);
+            // The first frames draw still pictures anew as their copies are made.
+            if (change == "films" && frame >= 3 && frame % 2 == 1) Assert.True(damage.IsEmpty, $"films, frame {frame}: a still film drawn anew: {damage}");
+            else if (frame >= 3)
+            {
+                Assert.False(damage.IsEmpty, $"{change}, frame {frame}: nothing drawn anew");
+                Assert.True(damage != all, $"{change}, frame {frame}: the whole frame was drawn anew");
+            }
+            if (!Same(changed, redrawn, out var first))
+                Assert.Fail($"{change}, frame {frame}: differs from the whole redraw at {first}: {changed.GetPixel(first.X, first.Y)} drawn, {redrawn.GetPixel(first.X, first.Y)} whole, damage {damage}");
+        }
+    }
+
+    [Fact]
+    public void A_frame_that_shows_what_the_last_showed_is_not_drawn_again()
+    {
+        using var run = Scenery.Run(_data);
+        var step = Changing("moves", Assets.Load<Sprite>("Pictures/Halves")!);
+        var render = run.Runtime.Render;
+        for (var i = 0; i < 3; i++) run.Frames(1).Runtime.Render.RenderScreen();
+        // A mark on the screen's pixels that a drawing of any of it would cover.
+        var screen = render.LastFrame!;
+        screen.SetPixel(500, 500, new SkiaSharp.SKColor(1, 2, 3, 255));
+
+        run.Frames(1);
+        render.RenderScreen();
+
+        Assert.True(render.LastDamage.IsEmpty, $"drawn anew: {render.LastDamage}");
+        Assert.Equal(new SkiaSharp.SKColor(1, 2, 3, 255), screen.GetPixel(500, 500));
+        step();
+        run.Frames(1);
+        render.RenderScreen();
+        Assert.False(render.LastDamage.IsEmpty);
+    }
+
+    static bool Same(SkiaSharp.SKBitmap a, SkiaSharp.SKBitmap b, out (int X, int Y) first)
+    {
+        var pa = a.GetPixelSpan();
+        var pb = b.GetPixelSpan();
+        var at = pa.CommonPrefixLength(pb);
+        first = at == pa.Length ? (-1, -1) : (at / 4 % a.Width, at / 4 / a.Width);
+        return at == pa.Length && pa.Length == pb.Length;
+    }
 }

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Bench;
+
+/// <summary>
+/// Every machine of every adventure of the data folder, opened on its game screen and played for a second, at the
+/// screen sizes given: the first frame after it opens (the step that opens it and the drawing that follows), the
+/// worst frame of its opening fade, and the steady frames of a finger rubbing round the middle of the screen (most
+/// machines' busiest gesture: a drag, a rub, a turn). A frame is one step of the game and the drawing of the screen.
+/// Adventures are found from the data folder, so new ones join by themselves.
+/// </summary>
+/// <remarks>Run with <c>dotnet run -c Release --project bench/Orvane.Bench -- machines [adventure...]</c>; the
+/// table goes to the console and to bench/results/machines.md.</remarks>
+public static class MachineFrames
+{
+    const int OpeningFrames = 60;
+    const int SteadyFrames = 60;
+    static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];
+
+    public sealed record Figures(string Machine, int Width, int Height, double First, double Opening, double Steady,
+        double SteadyDraw, double Worst, long BytesPerFrame, string? Error);
+
+    public static int Run(string[] only)
+    {
+        var adventures = Adventures().Where(a => only.Length == 0 || only.Contains(a, StringComparer.OrdinalIgnoreCase)).ToList();
+        var rows = new List<Figures>();
+        foreach (var (w, h) in Sizes)
+            foreach (var key in adventures)
+                foreach (var number in Machines(key))
+                {
+                    var row = Measure(key, number, w, h);
+                    rows.Add(row);
+                    Console.Error.WriteLine(Line(row));
+                }
+        var text = Table(rows);
+        Console.WriteLine(text);
+        File.WriteAllText(Path.Combine(ResultsFolder(), "machines.md"), text);
+        return 0;
+    }
+
+    /// <summary>The adventures of the data folder: each folder of GameData holding its own record file.</summary>
+    public static IEnumerable<string> Adventures()
+    {
+        var games = Path.Combine(TestRun.DemoData, "GameData");
+        return Directory.GetDirectories(games).Select(Path.GetFileName).OfType<string>()
+            .Where(key => File.Exists(Path.Combine(games, key, key + ".json"))).Order(StringComparer.Ordinal);
+    }
+
+    static int[] Machines(string key)
+    {
+        using var run = new TestRun();
+        var text = run.Runtime.Data.ReadText($"GameData/{key}/{key}.json");
+        if (text is null) return [];
+        var cfg = JSON.Load<AdventureCfg>(JSON.Parse(text, key + ".json"), key + ".json");
+        return [.. (cfg?.machines ?? []).Select(m => m.number)];
+    }
+
+    static Figures Measure(string key, int number, int width, int height)
+    {
+        var name = $"{key} {number}";
+        using var run = new TestRun(configure: o =>
+        {
+            o.ScreenWidth = width;
+            o.ScreenHeight = height;
+        });
+        try
+        {
+            var game = run.StartInLanguage(key);
+            run.Frames(30);
+            var render = run.Runtime.Render;
+            render.RenderScreen();
+            var cfg = game.cfg.GetMachine(number) ?? throw new InvalidOperationException("no record");
+            var clock = Stopwatch.StartNew();
+            game.machineScreen!.OpenMachine(cfg);
+            run.Runtime.Step();
+            render.RenderScreen();
+            var first = clock.Elapsed.TotalMilliseconds;
+            if (game.machineScreen.machineRoot?.Owner.GetComponentInChildren<Machine>() is null) throw new InvalidOperationException("did not open: " + string.Join(" / ", run.Errors));
+
+            var opening = 0.0;
+            for (var i = 0; i < OpeningFrames; i++) opening = Math.Max(opening, Frame(run, out _));
+
+            var fingers = run.Runtime.Input.Scripted;
+            var centre = new Vector2(width / 2f, height / 2f);
+            var radius = Math.Min(width, height) * 0.2f;
+            fingers.Down(0, centre + new Vector2(radius, 0));
+            Frame(run, out _);
+            double total = 0, draw = 0, worst = 0;
+            var bytes = 0L;
+            for (var i = 0; i < SteadyFrames; i++)
+            {
+                var a = 2 * MathF.PI * (i + 1) / SteadyFrames;
+                fingers.Move(0, centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var t = Frame(run, out var d);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                total += t;
+                draw += d;
+                worst = Math.Max(worst, t);
+            }
+            fingers.Up(0);
+            return new Figures(name, width, height, first, opening, total / SteadyFrames, draw / SteadyFrames, worst, bytes / SteadyFrames, null);
+        }
+        catch (Exception e)
+        {
+            return new Figures(name, width, height, 0, 0, 0, 0, 0, 0, e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    /// <summary>One step and one drawing, in milliseconds; the drawing's share apart.</summary>
+    static double Frame(TestRun run, out double draw)
+    {
+        var start = Stopwatch.GetTimestamp();
+        run.Runtime.Step();
+        var stepped = Stopwatch.GetTimestamp();
+        run.Runtime.Render.RenderScreen();
+        var end = Stopwatch.GetTimestamp();
+        draw = Stopwatch.GetElapsedTime(stepped, end).TotalMilliseconds;
+        return Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+    }
+
+    static string Line(Figures f) => f.Error is { } error
+        ? $"{f.Machine} {f.Width}x{f.Height}: {error}"
+        : string.Create(CultureInfo.InvariantCulture,
+            $"{f.Machine} {f.Width}x{f.Height}: first {f.First:0.0} ms, opening {f.Opening:0.0} ms, steady {f.Steady:0.00} ms (draw {f.SteadyDraw:0.00}, worst {f.Worst:0.0}), {f.BytesPerFrame} B/frame");
+
+    static string Table(List<Figures> rows)
+    {
+        var text = new StringBuilder();
+        foreach (var size in rows.GroupBy(r => (r.Width, r.Height)))
+        {
+            var ok = size.Where(r => r.Error is null).ToList();
+            text.Append(CultureInfo.InvariantCulture, $"### {size.Key.Width} x {size.Key.Height}\n\n");
+            text.Append("| machine | steady (ms) | of it drawing | worst | first frame | worst of opening | B a frame |\n|---|---:|---:|---:|---:|---:|---:|\n");
+            foreach (var r in ok.OrderByDescending(r => r.Steady))
+                text.Append(CultureInfo.InvariantCulture,
+                    $"| {r.Machine} | {r.Steady:0.00} | {r.SteadyDraw:0.00} | {r.Worst:0.0} | {r.First:0.0} | {r.Opening:0.0} | {r.BytesPerFrame} |\n");
+            if (ok.Count > 0)
+                text.Append(CultureInfo.InvariantCulture,
+                    $"| median of {ok.Count} | {Median(ok, r => r.Steady):0.00} | {Median(ok, r => r.SteadyDraw):0.00} | {Median(ok, r => r.Worst):0.0} | {Median(ok, r => r.First):0.0} | {Median(ok, r => r.Opening):0.0} | {Median(ok, r => r.BytesPerFrame):0} |\n");
+            foreach (var r in size.Where(r => r.Error is not null)) text.Append(CultureInfo.InvariantCulture, $"\n{r.Machine}: {r.Error}\n");
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    static double Median(List<Figures> rows, Func<Figures, double> value)
+    {
+        var sorted = rows.Select(value).Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    /// <summary>bench/results of the repository the benchmark was built in.</summary>
+    public static string ResultsFolder()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Orvane.sln"))) root = root.Parent;
+        var folder = Path.Combine(root?.FullName ?? Directory.GetCurrentDirectory(), "bench", "results");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// Gives back to the system the native memory of what nothing holds any more. Pictures keep their pixels outside the
+/// managed heap, which stays at a few megabytes, so the collector alone would seldom run and the pixels of scenes
+/// long gone would stay resident; a scene's end is the moment to collect them, then to hand the freed pages back.
+/// </summary>
+internal static class FreedMemory
+{
+    static bool _noTrim;
+
+    public static void GiveBack()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Trim();
+    }
+
+    /// <summary>The C library keeps freed blocks for its next allocations; on Linux it can return them.</summary>
+    static void Trim()
+    {
+        if (_noTrim || !OperatingSystem.IsLinux()) return;
+        try { malloc_trim(0); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not every C library has it (musl): the freed blocks are then reused, not returned.
+            _noTrim = true;
+        }
+    }
+
+    [DllImport("libc")]
+    static extern int malloc_trim(nuint pad);
+}

@@ -1,0 +1,60 @@
+using SkiaSharp;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// The drawing calls of one frame, in order, and where two frames' calls differ. A pixel that none of the differing
+/// calls can touch is drawn by the same calls in the same order in both frames, so it is the same: only the
+/// differing calls' pixels need drawing again.
+/// </summary>
+internal sealed class DrawList
+{
+    DrawRecord[] _records = new DrawRecord[256];
+
+    public int Count { get; private set; }
+
+    public ref DrawRecord this[int i] => ref _records[i];
+
+    /// <summary>Empties the list, letting go of what its records name.</summary>
+    public void Clear()
+    {
+        Array.Clear(_records, 0, Count);
+        Count = 0;
+    }
+
+    public void Add(in DrawRecord record)
+    {
+        if (Count == _records.Length) Array.Resize(ref _records, Count * 2);
+        _records[Count++] = record;
+    }
+
+    /// <summary>The device pixels drawn differently in <paramref name="now"/> than in <paramref name="before"/>:
+    /// empty when the two draw the same.</summary>
+    public static SKRectI Damage(DrawList before, DrawList now)
+    {
+        int n0 = before.Count, n1 = now.Count;
+        var head = 0;
+        while (head < n0 && head < n1 && before[head].Same(now[head])) head++;
+        if (head == n0 && head == n1) return SKRectI.Empty;
+        var tail = 0;
+        while (tail < n0 - head && tail < n1 - head && before[n0 - 1 - tail].Same(now[n1 - 1 - tail])) tail++;
+        var damage = SKRectI.Empty;
+        if (n0 == n1)
+        {
+            // As many calls as before: those that match one for one are drawn alike, in the same order.
+            for (var i = head; i < n0 - tail; i++)
+                if (!before[i].Same(now[i])) damage = Union(damage, now[i].ChangedSince(before[i]));
+            return damage;
+        }
+        for (var i = head; i < n0 - tail; i++) damage = Union(damage, before[i].Bounds);
+        for (var i = head; i < n1 - tail; i++) damage = Union(damage, now[i].Bounds);
+        return damage;
+    }
+
+    public static SKRectI Union(SKRectI a, SKRectI b)
+    {
+        if (a.IsEmpty) return b;
+        if (b.IsEmpty) return a;
+        return new SKRectI(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
+    }
+}
