@@ -120,8 +120,7 @@ public sealed class HostFigures(ITestOutputHelper output)
     {
         await host.Host.OnFrameLoop(_ =>
         {
-            Adventure.Config = null;
-            Adventure.AdventureName = "Globetrek";
+            Scenes.HandOver.Give(new AdventureStart("Globetrek"));
             Scenes.Load(AdventureScene.Name);
             return 0;
         });
