@@ -113,8 +113,12 @@ public partial class BoxView
         panel.SetSize(1, 0);
         yield return Wait.Seconds(PauseSeconds);
 
+        var viewport = _scroll?.viewport ?? _scroll?.Rect;
+        viewport?.GetWorldCorners(_scrollViewCorners);
         var shift = 0f;
-        if (_adventureCorners[0].Y < _scrollViewCorners[0].Y) shift = (_scrollViewCorners[0].Y - _adventureCorners[0].Y) / _canvasScale;
+        // A panel taller than the view stops with its first row of tiles at the view's top, never past it.
+        if (_adventureCorners[0].Y < _scrollViewCorners[0].Y)
+            shift = MathF.Min(_scrollViewCorners[0].Y - _adventureCorners[0].Y, _scrollViewCorners[1].Y - _adventureCorners[1].Y) / _canvasScale;
         else if (_boxCorners[1].Y > _scrollViewCorners[1].Y) shift = -(_boxCorners[1].Y - _scrollViewCorners[1].Y) / _canvasScale;
         if (shift != 0 && _scroll?.content is { } content)
         {

@@ -23,6 +23,8 @@ public partial class BoxView : Script
     const string GreyAmount = "_GrayscaleAmount";
     const string RecordPath = "{0}/GameData/{1}/{1}.json";
     const string LocalePath = "{0}/GameData/{1}/Locale/{2}/locale.json";
+    const string DeckFolder = "{0}/GameData/{1}/Deck";
+    const string DeckText = "print&play_deck";
 
     public Template? boxPrefab;
     public Template? adventurePrefab;
@@ -63,6 +65,8 @@ public partial class BoxView : Script
     readonly List<BoxCfg> _boxes = [];
     AlertDialog? _alertDialog;
     Routine? _routine;
+    // Demos whose deck the players were told of since the list was last rebuilt: the next tap plays.
+    readonly HashSet<string> _decksTold = [];
 
     // ---- what the menu and tests read ----
 
@@ -82,7 +86,7 @@ public partial class BoxView : Script
     protected override void OnStart() => Init();
 
     /// <summary>One-time set-up: the menu, the canvas scale, the scroll view, the panel's row height, the alert
-    /// dialog, the tutorial's record and the scroll viewport's corners.</summary>
+    /// dialog and the tutorial's record.</summary>
     public void Init()
     {
         if (_initialized) return;
@@ -95,8 +99,6 @@ public partial class BoxView : Script
         _alertDialog = (Owner.Parent ?? Owner).GetComponentInChildren<AlertDialog>(includeInactive: true);
         _tuto = ReadAdventure(TutoKey, out _tutoReadable) ?? new AdventureCfg();
         _tuto.ID ??= TutoKey;
-        var viewport = _scroll?.viewport ?? _scroll?.Rect;
-        viewport?.GetWorldCorners(_scrollViewCorners);
     }
 
     public void SetConfig(OrvaneCfg cfg) => _cfg = cfg ?? new OrvaneCfg();
@@ -249,6 +251,7 @@ public partial class BoxView : Script
         _routine = null;
         _box = null;
         _boxIndex = -1;
+        _decksTold.Clear();
         var content = _scroll?.content;
         if (content is not null) content.AnchoredPosition = Vector2.Zero;
         _scroll?.StopMovement();
@@ -322,7 +325,19 @@ public partial class BoxView : Script
         var record = _adventures[index];
         if (_missingRecords.Contains(record)) ShowUnplayable();
         else if (!IsLocalized(record)) _alertDialog?.Show(LocalizationManager.instance["coming_soon"] ?? "", 0);
-        else LaunchAdventure(record);
+        else if (!TellDeck(record, _adventureItems[index])) LaunchAdventure(record);
+    }
+
+    /// <summary>A demo's first tap says where its printable deck is on this host; false when there is nothing to
+    /// tell (not a demo, already told, or no deck in its folder) and the tap plays.</summary>
+    bool TellDeck(AdventureCfg record, AdventureItem tile)
+    {
+        var key = record.ID ?? "";
+        if (_box?.ID != DemosBox || _alertDialog is null || _decksTold.Contains(key) || DeckAddress(key) is not { } address) return false;
+        _decksTold.Add(key);
+        var text = LocalizationManager.instance[DeckText] ?? "{1}";
+        _alertDialog.Show(string.Format(text, tile.title?.text ?? key, address), 0);
+        return true;
     }
 
     /// <summary>An adventure whose file cannot be read is never launched: the game would start empty.</summary>
@@ -383,6 +398,25 @@ public partial class BoxView : Script
         found = record is not null;
         if (!found) Log.Error($"The adventure {key} cannot be played: GameData/{key}/{key}.json is missing or cannot be read");
         return record ?? new AdventureCfg();
+    }
+
+    /// <summary>
+    /// Where the page opens an adventure's printable deck: the first PDF of its Deck folder, as the host serves the
+    /// data folder (under /data/ of the page's own address, which the game does not know). Null when there is none.
+    /// </summary>
+    public static string? DeckAddress(string key)
+    {
+        if (!IsPlainKey(key)) return null;
+        var folder = string.Format(DeckFolder, Runtime.Current.Data.Root, key);
+        var pdf = Directory.Exists(folder)
+            ? Directory.GetFiles(folder, "*.pdf").Select(Path.GetFileName).Order(StringComparer.Ordinal).FirstOrDefault()
+            : null;
+        if (pdf is null)
+        {
+            Log.Warning($"The demo {key} has no printable deck in GameData/{key}/Deck");
+            return null;
+        }
+        return $"/data/GameData/{key}/Deck/{Uri.EscapeDataString(pdf)}";
     }
 
     /// <summary>The texts of an adventure's locale file in a language, not added to the table; null when there are none.</summary>

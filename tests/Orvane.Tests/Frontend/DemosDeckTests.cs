@@ -1,0 +1,110 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Frontend;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Frontend;
+
+/// <summary>The box of print-and-play demos on the demo data: where each demo's deck is, and a tall list kept at its top.</summary>
+public class DemosDeckTests
+{
+    static TestRun Menu(string language)
+    {
+        var run = MenuSteps.Run().SavedLanguage(language);
+        run.OpenMenu();
+        return run;
+    }
+
+    /// <summary>A slow drag of the list by that many screen pixels, under the header (touches count up from the
+    /// bottom: up the screen scrolls towards the list's end), left to settle.</summary>
+    static TestRun ScrollList(TestRun run, float pixels)
+    {
+        var screen = run.Runtime.Screen;
+        var from = new Vector2(screen.Width / 2f, screen.Height * (pixels < 0 ? 0.7f : 0.15f));
+        run.Drag(from, from + new Vector2(0, pixels), 30);
+        return run.Frames(120);
+    }
+
+    static TestRun CloseAlert(TestRun run) => run.Tap(run.Component<AlertDialog>().buttonQuit!.Owner);
+
+    static int TileOf(TestRun run, string key) => run.List().Adventures.ToList().FindIndex(a => a.ID == key);
+
+    [Theory]
+    [InlineData("English", "Chronovale", "/data/GameData/Chronovale/Deck/Chronovale_deck.pdf")]
+    [InlineData("French", "Chronovale", "/data/GameData/Chronovale/Deck/Chronovale_deck.pdf")]
+    [InlineData("French", "Glimmerton", "/data/GameData/Glimmerton/Deck/Glimmerton_deck.pdf")]
+    [InlineData("English", "Theodric", "/data/GameData/Theodric/Deck/Theodric_deck.pdf")]
+    public void A_demos_first_tap_names_where_this_host_serves_its_deck_and_the_next_tap_plays(string language, string key, string address)
+    {
+        using var run = Menu(language);
+        CloseAlert(ScrollList(run, 800).TapBox("Demos"));
+        var tile = TileOf(run, key);
+        var title = run.List().AdventureItems[tile].title!.text;
+
+        run.TapTile(tile);
+        var told = run.AlertText();
+        run.Frames(30);
+
+        Assert.Equal(string.Format(MenuSteps.Text("print&play_deck"), title, address), told);
+        Assert.Contains(address, told, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(run.Runtime.Data.Root, address["/data/".Length..])), address);
+        Assert.Equal(MenuScene.Name, Scenes.Active.Name);
+        Assert.Equal(-1, run.FaderCover());
+
+        CloseAlert(run).TapTile(tile);
+        run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
+        Assert.Equal(key, run.Game().Start.Key);
+    }
+
+    [Fact]
+    public void A_demo_without_a_deck_in_its_folder_plays_at_the_first_tap_and_the_missing_deck_is_logged()
+    {
+        using var data = CatalogueFixture.WithTutorial()
+            .Adventure("Alpha", new { ID = "Alpha" }, ("English", "Alpha"))
+            .Catalogue(new { visible = true, languages = new[] { "English", "French" }, ID = "Demos", adventures = new[] { "Alpha" } });
+        using var run = MenuSteps.Run(data.Root);
+        run.OpenMenu();
+        CloseAlert(run.TapBox("Demos"));
+
+        run.TapTile(0);
+        run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
+
+        Assert.Equal("Alpha", run.Game().Start.Key);
+        Assert.True(run.Logged("GameData/Alpha/Deck", LogLevel.Warning));
+    }
+
+    /// <summary>The first tile is wholly inside the list's view.</summary>
+    static void FirstTileShown(TestRun run)
+    {
+        var view = run.List();
+        var viewport = view.Owner.GetComponentInChildren<ScrollRect>()!;
+        var frame = new Vector3[4];
+        var tile = new Vector3[4];
+        (viewport.viewport ?? viewport.Rect)!.GetWorldCorners(frame);
+        view.AdventureItems[0].Owner.Rect!.GetWorldCorners(tile);
+        Assert.InRange(tile[1].Y, frame[0].Y, frame[1].Y + 0.5f);
+        Assert.InRange(tile[0].Y, frame[0].Y - 0.5f, frame[1].Y);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void The_tall_demos_box_opens_and_reopens_with_its_first_row_of_tiles_in_view(int width, int height)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
+        var view = run.OpenMenu();
+
+        CloseAlert(ScrollList(run, 800).TapBox("Demos"));
+        FirstTileShown(run);
+
+        // Back down to the box's row just above the view to close it, then to the list's end, and open it again.
+        ScrollList(run, -600).TapBox("Demos");
+        Assert.Empty(view.AdventureItems);
+        ScrollList(run, 800);
+
+        CloseAlert(run.TapBox("Demos"));
+        FirstTileShown(run);
+    }
+}
