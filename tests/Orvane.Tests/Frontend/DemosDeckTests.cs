@@ -16,18 +16,6 @@ public class DemosDeckTests
         return run;
     }
 
-    /// <summary>A slow drag of the list by that many screen pixels, under the header (touches count up from the
-    /// bottom: up the screen scrolls towards the list's end), left to settle.</summary>
-    static TestRun ScrollList(TestRun run, float pixels)
-    {
-        var screen = run.Runtime.Screen;
-        var from = new Vector2(screen.Width / 2f, screen.Height * (pixels < 0 ? 0.7f : 0.15f));
-        run.Drag(from, from + new Vector2(0, pixels), 30);
-        return run.Frames(120);
-    }
-
-    static TestRun CloseAlert(TestRun run) => run.Tap(run.Component<AlertDialog>().buttonQuit!.Owner);
-
     static int TileOf(TestRun run, string key) => run.List().Adventures.ToList().FindIndex(a => a.ID == key);
 
     [Theory]
@@ -38,7 +26,7 @@ public class DemosDeckTests
     public void A_demos_first_tap_names_where_this_host_serves_its_deck_and_the_next_tap_plays(string language, string key, string address)
     {
         using var run = Menu(language);
-        CloseAlert(ScrollList(run, 800).TapBox("Demos"));
+        run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
         var tile = TileOf(run, key);
         var title = run.List().AdventureItems[tile].title!.text;
 
@@ -52,7 +40,7 @@ public class DemosDeckTests
         Assert.Equal(MenuScene.Name, Scenes.Active.Name);
         Assert.Equal(-1, run.FaderCover());
 
-        CloseAlert(run).TapTile(tile);
+        run.CloseMenuAlert().TapTile(tile);
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
         Assert.Equal(key, run.Game().Start.Key);
     }
@@ -65,7 +53,7 @@ public class DemosDeckTests
             .Catalogue(new { visible = true, languages = new[] { "English", "French" }, ID = "Demos", adventures = new[] { "Alpha" } });
         using var run = MenuSteps.Run(data.Root);
         run.OpenMenu();
-        CloseAlert(run.TapBox("Demos"));
+        run.TapBox("Demos").CloseMenuAlert();
 
         run.TapTile(0);
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
@@ -96,15 +84,15 @@ public class DemosDeckTests
         using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
         var view = run.OpenMenu();
 
-        CloseAlert(ScrollList(run, 800).TapBox("Demos"));
+        run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
         FirstTileShown(run);
 
         // Back down to the box's row just above the view to close it, then to the list's end, and open it again.
-        ScrollList(run, -600).TapBox("Demos");
+        run.ScrollList(-600).TapBox("Demos");
         Assert.Empty(view.AdventureItems);
-        ScrollList(run, 800);
+        run.ScrollList(800);
 
-        CloseAlert(run.TapBox("Demos"));
+        run.TapBox("Demos").CloseMenuAlert();
         FirstTileShown(run);
     }
 }

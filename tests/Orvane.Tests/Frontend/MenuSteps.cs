@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Framework;
 using Orvane.Frontend;
 using Orvane.Platform;
@@ -108,6 +109,19 @@ public static class MenuSteps
         Assert.False(string.IsNullOrEmpty(text), $"no text for {id}");
         return text!;
     }
+
+    /// <summary>A slow drag of the list by that many screen pixels, under the header (touches count up from the
+    /// bottom: up the screen scrolls towards the list's end), left to settle.</summary>
+    public static TestRun ScrollList(this TestRun run, float pixels)
+    {
+        var screen = run.Runtime.Screen;
+        var from = new Vector2(screen.Width / 2f, screen.Height * (pixels < 0 ? 0.7f : 0.15f));
+        run.Drag(from, from + new Vector2(0, pixels), 30);
+        return run.Frames(120);
+    }
+
+    /// <summary>Taps the OK of the menu's alert.</summary>
+    public static TestRun CloseMenuAlert(this TestRun run) => run.Tap(run.Component<Orvane.Engine.AlertDialog>().buttonQuit!.Owner);
 
     public static string AlertText(this TestRun run) =>
         run.Shown("AlertDialog") ? run.Component<Orvane.Engine.AlertDialog>().messageText!.text : "";

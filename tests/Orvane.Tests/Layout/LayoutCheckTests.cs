@@ -47,6 +47,14 @@ public class LayoutCheckTests
             run.TapRow(run.ListedBoxes()[0]).Frames(MenuSteps.AnimationFrames);
             return null;
         }),
+        new("menu demo's deck", run =>
+        {
+            run.OpenMenu(); run.Frames(MenuSteps.AnimationFrames);
+            run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
+            // The longest address of the first row of tiles.
+            run.TapTile(run.List().Adventures.ToList().FindIndex(a => a.ID == "Chronovale")).Frames(30);
+            return Under(run.Component<AlertDialog>().Owner);
+        }),
         new("menu settings", run =>
         {
             run.OpenMenu(); run.Frames(MenuSteps.AnimationFrames);

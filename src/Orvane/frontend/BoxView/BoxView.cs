@@ -25,6 +25,7 @@ public partial class BoxView : Script
     const string LocalePath = "{0}/GameData/{1}/Locale/{2}/locale.json";
     const string DeckFolder = "{0}/GameData/{1}/Deck";
     const string DeckText = "print&play_deck";
+    const int MinMessageSize = 24;
 
     public Template? boxPrefab;
     public Template? adventurePrefab;
@@ -86,7 +87,7 @@ public partial class BoxView : Script
     protected override void OnStart() => Init();
 
     /// <summary>One-time set-up: the menu, the canvas scale, the scroll view, the panel's row height, the alert
-    /// dialog and the tutorial's record.</summary>
+    /// dialog (its text fitted to its box) and the tutorial's record.</summary>
     public void Init()
     {
         if (_initialized) return;
@@ -97,6 +98,13 @@ public partial class BoxView : Script
         _scroll = Owner.GetComponentInChildren<ScrollRect>(includeInactive: true);
         if (adventureView is not null) _adventureDefaultHeight = adventureView.SizeDelta.Y;
         _alertDialog = (Owner.Parent ?? Owner).GetComponentInChildren<AlertDialog>(includeInactive: true);
+        // A deck's address is one long word: the menu's messages shrink to keep it whole on its line.
+        if (_alertDialog?.messageText is { } message)
+        {
+            message.resizeTextMaxSize = message.fontSize;
+            message.resizeTextMinSize = Math.Min(message.fontSize, MinMessageSize);
+            message.resizeTextForBestFit = true;
+        }
         _tuto = ReadAdventure(TutoKey, out _tutoReadable) ?? new AdventureCfg();
         _tuto.ID ??= TutoKey;
     }
