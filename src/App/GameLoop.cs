@@ -142,7 +142,7 @@ internal sealed class GameLoop : IDisposable
         if (PublisherConfig.MissingLine(_settings.Publisher) is { } missing) Log.Info(missing);
         var router = new PageRouter(runtime, _link, input, sensors, activity, device, _caps);
         var requests = new DeviceRequests(_link);
-        var keyboard = new PageKeyboard(_link, router);
+        var keyboard = new PageKeyboard(_link.Send, router);
         router.PageChanged += keyboard.PageChanged;
         router.PageChanged += _mailbox.InvalidateAll;
         router.PageChanged += microphone.PageChanged;

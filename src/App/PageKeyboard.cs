@@ -7,12 +7,12 @@ namespace Orvane.App;
 
 /// <summary>
 /// The game's text fields as the page needs them for its own input element, which brings up a phone's on-screen
-/// keyboard: where the fields a tap could focus lie on the canvas, and the focused one with its text (none: the page's
-/// input lets go). Told when any of it changes, and again after each lifted finger, so a tap the page took for a focus
+/// keyboard: where the fields a tap could focus lie on the canvas, and the focused one with its text and the keyboard it
+/// asks for (none: the page's input lets go). Told when any of it changes, and again after each lifted finger, so a tap the page took for a focus
 /// but the game did not hears "none". The sequence number of the last input applied goes along, so the page keeps
 /// text it typed after that.
 /// </summary>
-internal sealed class PageKeyboard(PageLink link, PageRouter router)
+internal sealed class PageKeyboard(Action<string> tellPage, PageRouter router)
 {
     readonly List<InputField> _fields = [];
     readonly Vector3[] _corners = new Vector3[4];
@@ -36,15 +36,23 @@ internal sealed class PageKeyboard(PageLink link, PageRouter router)
         {
             Place(json.Append("""{"box":["""), field)
                 .Append("""],"text":""").Append(Json.Text(field.text))
-                .Append(""","limit":""").Append(field.characterLimit.ToString(CultureInfo.InvariantCulture)).Append('}');
+                .Append(""","limit":""").Append(field.characterLimit.ToString(CultureInfo.InvariantCulture))
+                .Append(""","type":""").Append(Json.Text(KeyboardName(field.keyboardType))).Append('}');
         }
         else json.Append("null");
         var told = json.ToString();
         if (told == _told && router.Lifts == _lifts) return;
         _told = told;
         _lifts = router.Lifts;
-        link.Send($$"""{{told}},"s":{{router.LastInput.ToString(CultureInfo.InvariantCulture)}}}""");
+        tellPage($$"""{{told}},"s":{{router.LastInput.ToString(CultureInfo.InvariantCulture)}}}""");
     }
+
+    static string KeyboardName(InputField.Keyboard keyboard) => keyboard switch
+    {
+        InputField.Keyboard.Number => "number",
+        InputField.Keyboard.Name => "name",
+        _ => "text",
+    };
 
     /// <summary>The field's box on the canvas, in CSS pixels from its top left: x, y, width, height.</summary>
     StringBuilder Place(StringBuilder json, InputField field)

@@ -33,6 +33,7 @@ public sealed class TypingInTheBrowserTests
             await BrowserPlay.Shown(page, host, _ => Office() is { nameField.Owner.Rect.Rect.Width: > 0 }, "the records office");
 
             await TypeInto(page, host, _ => Office()!.nameField!, "Durand", "the Surname field");
+            Assert.Equal("words", await page.EvaluateAsync<string>("() => document.getElementById('keyboard').autocapitalize"));
             await page.Keyboard.PressAsync("Backspace");
             await BrowserPlay.Reads(host, "Duran", _ => Office()!.nameField!.text, "the surname after a deletion");
 
@@ -41,14 +42,18 @@ public sealed class TypingInTheBrowserTests
             Assert.Equal("Duran", await host.Host.OnFrameLoop(_ => Office()!.nameField!.text));
             Assert.Equal(1, await page.EvaluateAsync<int>("() => document.getElementById('keyboard').selectionStart === document.getElementById('keyboard').value.length ? 1 : 0"));
 
+            // A year field asks for the phone's number keys.
+            await TypeInto(page, host, _ => Office()!.fromField!, "1880", "the first year's field");
+            Assert.Equal("numeric", await page.EvaluateAsync<string>("() => document.getElementById('keyboard').inputMode"));
+
             // The game's field lets go by itself: so does the page's input.
             await host.Host.OnFrameLoop(_ =>
             {
-                Office()!.firstNameField!.DeactivateInputField();
+                Office()!.fromField!.DeactivateInputField();
                 return 0;
             });
             await page.WaitForFunctionAsync(PageInputLetGo);
-            Assert.Equal("Anne", await host.Host.OnFrameLoop(_ => Office()!.firstNameField!.text));
+            Assert.Equal(["Duran", "Anne", "1880"], await host.Host.OnFrameLoop(_ => new[] { Office()!.nameField!.text, Office()!.firstNameField!.text, Office()!.fromField!.text }));
             Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal) || l.Contains("Dropped", StringComparison.Ordinal));
         }
     }

@@ -259,7 +259,7 @@
   // lifts inside a field the host said a tap could focus, and the host's next word confirms or undoes that.
   const keyboardInput = document.getElementById('keyboard');
   let textFields = []; // the boxes of the fields a tap could focus: [x, y, w, h] in the canvas's CSS pixels
-  let focusedField = null; // { box, text, limit }, as the host last told it
+  let focusedField = null; // { box, text, limit, type }, as the host last told it
   let shownText = ''; // what the game's field holds as far as the page knows, typing on its way included
   let typedSeq = 0; // the sequence number of the last text sent
   let composing = false;
@@ -301,6 +301,8 @@
     stats.textFields = textFields.length;
     if (!focusedField) { letGo(); return; }
     if (focusedField.limit > 0) keyboardInput.maxLength = focusedField.limit; else keyboardInput.removeAttribute('maxlength');
+    keyboardInput.inputMode = focusedField.type === 'number' ? 'numeric' : 'text';
+    keyboardInput.autocapitalize = focusedField.type === 'name' ? 'words' : 'off';
     // Text typed after the last input the host applied is still on its way, so the page's own text stands.
     if (c.s >= typedSeq && !composing) {
       if (keyboardInput.value !== focusedField.text) keyboardInput.value = focusedField.text;
