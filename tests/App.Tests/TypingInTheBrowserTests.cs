@@ -93,14 +93,7 @@ public sealed class TypingInTheBrowserTests
         var page = await (await browser.NewContextAsync(Chromium.Phone("en-GB"))).NewPageAsync();
         await page.GotoAsync(host.Url + "/");
         await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-        await host.Host.OnFrameLoop(_ =>
-        {
-            Scenes.HandOver.Give(new AdventureStart(key));
-            Scenes.Load("Adventure");
-            return 0;
-        });
-        await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true } game && game.adventureName == key,
-            key + "'s start", 900);
+        await BrowserPlay.StartAdventure(page, host, key);
         return page;
     }
 
