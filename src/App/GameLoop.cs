@@ -142,6 +142,8 @@ internal sealed class GameLoop : IDisposable
         if (PublisherConfig.MissingLine(_settings.Publisher) is { } missing) Log.Info(missing);
         var router = new PageRouter(runtime, _link, input, sensors, activity, device, _caps);
         var requests = new DeviceRequests(_link);
+        var keyboard = new PageKeyboard(_link.Send, router);
+        router.PageChanged += keyboard.PageChanged;
         router.PageChanged += _mailbox.InvalidateAll;
         router.PageChanged += microphone.PageChanged;
         router.PageChanged += sound.PageChanged;
@@ -189,6 +191,7 @@ internal sealed class GameLoop : IDisposable
             // A frame that failed before it was drawn still shows what there is.
             if (!presented) Present();
             Guarded(runtime, "passing the device requests to the page", () => requests.Forward(runtime.Devices));
+            Guarded(runtime, "telling the page the text fields", () => keyboard.Forward(runtime.Ui));
             _frameCount = runtime.FrameCount;
 
             var rate = runtime.TargetFrameRate <= 0 ? 60 : Math.Clamp(runtime.TargetFrameRate, 1, 120);

@@ -30,7 +30,7 @@ internal sealed class PageRouter
     readonly List<(string Problem, int Count)> _notes = [];
     readonly int?[] _fingers = new int?[MaxFingers];
     readonly HashSet<int> _keysHeld = [];
-    int _page;
+    int _page, _buttons;
     float _cssWidth = 1, _cssHeight = 1;
 
     readonly Runtime _runtime;
@@ -50,6 +50,8 @@ internal sealed class PageRouter
     public int LastInput { get; private set; }
     /// <summary>Set when the playing page changed: the encoder must send it a whole frame.</summary>
     public event Action? PageChanged;
+    /// <summary>Fingers lifted and mouse buttons released so far: each ends a tap the game may have taken as a focus.</summary>
+    public int Lifts { get; private set; }
     /// <summary>The microphone's sound from the page: sample rate and 16-bit samples.</summary>
     public Action<int, short[]>? MicrophoneSamples { get; set; }
     public Action<string>? MicrophoneFailed { get; set; }
@@ -201,6 +203,13 @@ internal sealed class PageRouter
         return null;
     }
 
+    /// <summary>A point of the screen (pixels from the bottom left) on the page's canvas, in CSS pixels from the top left.</summary>
+    public Vector2 ToPage(Vector2 screen)
+    {
+        var s = _runtime.Screen;
+        return new Vector2(screen.X * _cssWidth / s.Width, (s.Height - screen.Y) * _cssHeight / s.Height);
+    }
+
     /// <summary>A point of the page's canvas (CSS pixels, from the top left) in screen pixels from the bottom left.</summary>
     public Vector2 ToScreen(double x, double y)
     {
@@ -231,6 +240,7 @@ internal sealed class PageRouter
                 if (finger < 0) return null;
                 if (phase == "up") _input.Up(finger, at); else _input.Cancel(finger);
                 _fingers[finger] = null;
+                Lifts++;
                 return null;
             default:
                 throw new BadField("p");
@@ -259,6 +269,8 @@ internal sealed class PageRouter
         var at = CanvasPoint(m);
         var buttons = Int(m, "b");
         if (buttons is < 0 or > 31) throw new BadField("b");
+        if (buttons == 0 && _buttons != 0) Lifts++;
+        _buttons = buttons;
         _input.Pointer(at, !m.TryGetProperty("in", out var inside) || inside.ValueKind != JsonValueKind.False, buttons);
         return null;
     }

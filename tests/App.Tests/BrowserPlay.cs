@@ -1,4 +1,5 @@
 using Microsoft.Playwright;
+using Orvane.Engine;
 using Orvane.Platform;
 
 namespace Orvane.App.Tests;
@@ -73,6 +74,18 @@ public static class BrowserPlay
     /// <summary>Waits until the page has drawn the last frame whose picture changed.</summary>
     public static Task PageCaughtUp(IPage page, RunningHost host) =>
         page.WaitForFunctionAsync($"() => window.orvaneStats.lastFrame >= {host.Host.LastChangedFrame}");
+
+    /// <summary>Starts the adventure through the start record the menu hands over, and waits for its start on the page.</summary>
+    public static async Task StartAdventure(IPage page, RunningHost host, string key)
+    {
+        await host.Host.OnFrameLoop(_ =>
+        {
+            Scenes.HandOver.Give(new AdventureStart(key));
+            Scenes.Load(AdventureScene.Name);
+            return 0;
+        });
+        await Shown(page, host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true } game && game.adventureName == key, key + "'s start", 900);
+    }
 
     /// <summary>A screenshot of the page, kept under TestResults.</summary>
     public static Task Screenshot(IPage page, string name) =>

@@ -118,13 +118,7 @@ public sealed class HostFigures(ITestOutputHelper output)
     [MeasurementFact]
     public Task Measure_latency_frame_rate_and_bytes_on_a_machine_in_motion() => FromTheMenu(async (page, host) =>
     {
-        await host.Host.OnFrameLoop(_ =>
-        {
-            Scenes.HandOver.Give(new AdventureStart("Globetrek"));
-            Scenes.Load(AdventureScene.Name);
-            return 0;
-        });
-        await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "Globetrek's start");
+        await BrowserPlay.StartAdventure(page, host, "Globetrek");
         // The train leaving: the quay slides past faster and faster, re-tinted as it goes, every frame.
         await host.Host.OnFrameLoop(_ =>
         {

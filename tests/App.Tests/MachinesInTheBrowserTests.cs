@@ -42,14 +42,7 @@ public sealed class MachinesInTheBrowserTests
 
             foreach (var key in Adventures)
             {
-                await host.Host.OnFrameLoop(_ =>
-                {
-                    Scenes.HandOver.Give(new AdventureStart(key));
-                    Scenes.Load("Adventure");
-                    return 0;
-                });
-                await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true } game && game.adventureName == key,
-                    key + "'s start", 900);
+                await BrowserPlay.StartAdventure(page, host, key);
                 var cards = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.cfg.machines!.Select(m => m.number).ToArray());
                 foreach (var card in cards)
                 {

@@ -210,6 +210,7 @@ public class Lokomara : AdventureController
         }
         var book = Page(kit, controller, body, AnswerCounts.Length, "end_guest_book");
         controller.nameInput = kit.InputField(book.Owner, "NameInput", new Vector2(0, 60), new Vector2(860, 170), "end_name_placeholder");
+        controller.nameInput.keyboardType = InputField.Keyboard.Name;
         if (controller.nameInput.placeholder is { } placeholder) placeholder.color = LokomaraLook.Ink with { a = 0.75f };
         controller.nameInput.onEndEdit.AddListener(controller.OnValidateNameInput);
         controller.questions[^1] = book;

@@ -232,6 +232,7 @@ public class MachineMagnifel2_14 : Machine
             var field = kit.InputField(row, name, new Vector2(200, 0), new Vector2(580, 170), fontSize: 50);
             field.image!.color = Magnifel2Look.MapPaper;
             field.textComponent!.color = Magnifel2Look.Ink;
+            field.keyboardType = digits ? InputField.Keyboard.Number : InputField.Keyboard.Name;
             if (digits) field.characterLimit = 4;
             field.onValueChanged.AddListener(_ => machine.OnInputFieldEdited());
             return field;

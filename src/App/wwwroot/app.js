@@ -12,8 +12,8 @@
   const PATCH = 1, SHARED_PICTURE = 2, CLIP = 3, HEADER = 24;
 
   // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
-  // input-to-frame latencies in ms.
-  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false };
+  // input-to-frame latencies in ms, the text fields the host last told of.
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
   window.orvaneStats = stats;
 
   let socket = null;
@@ -166,10 +166,12 @@
   }
 
   const moves = new Map();
+  const pointersDown = new Set();
 
   canvas.addEventListener('pointerdown', (e) => {
     e.preventDefault();
     unlock();
+    pointersDown.add(e.pointerId);
     try { canvas.setPointerCapture(e.pointerId); } catch (_) { /* the pointer is already gone */ }
     const p = point(e);
     if (e.pointerType === 'mouse') sendInput({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
@@ -184,6 +186,7 @@
 
   function lift(e, phase) {
     e.preventDefault();
+    pointersDown.delete(e.pointerId);
     const p = point(e);
     if (e.pointerType === 'mouse') {
       moves.delete('mouse');
@@ -194,6 +197,7 @@
       if (move) { moves.delete(e.pointerId); sendInput(move); }
       sendInput({ t: 'touch', id: e.pointerId, p: phase, x: p.x, y: p.y });
     }
+    if (phase === 'up') tappedAt(p);
   }
 
   canvas.addEventListener('pointerup', (e) => lift(e, 'up'));
@@ -215,9 +219,11 @@
   window.addEventListener('keydown', (e) => {
     if (e.ctrlKey || e.metaKey || e.altKey) return;
     const code = keyCode(e);
+    // In the page's text input, characters and deletions reach the game through its input events.
+    const edits = e.target === keyboardInput && (e.key.length === 1 || e.key === 'Backspace');
     if (code > 0 && !e.repeat) sendInput({ t: 'key', code, down: true });
-    if (e.key.length === 1) sendInput({ t: 'text', text: e.key });
-    if (code > 0) e.preventDefault();
+    if (e.key.length === 1 && !edits) sendInput({ t: 'text', text: e.key });
+    if (code > 0 && !edits) e.preventDefault();
   });
 
   window.addEventListener('keyup', (e) => {
@@ -244,6 +250,90 @@
     requestAnimationFrame(tick);
   }
   requestAnimationFrame(tick);
+
+  // ---- text entry ----
+
+  // The game's text fields take text through an input element of the page's own, laid over the focused field, so a
+  // phone opens its on-screen keyboard with it. Browsers open the keyboard only for a focus() inside a user gesture,
+  // and the host's word that a field took the focus comes after the tap: so the tap itself focuses the input when it
+  // lifts inside a field the host said a tap could focus, and the host's next word confirms or undoes that.
+  const keyboardInput = document.getElementById('keyboard');
+  let textFields = []; // the boxes of the fields a tap could focus: [x, y, w, h] in the canvas's CSS pixels
+  let focusedField = null; // { box, text, limit, type }, as the host last told it
+  let shownText = ''; // what the game's field holds as far as the page knows, typing on its way included
+  let typedSeq = 0; // the sequence number of the last text sent
+  let composing = false;
+  let ownBlur = false;
+
+  function inBox(b, p) { return p.x >= b[0] && p.x <= b[0] + b[2] && p.y >= b[1] && p.y <= b[1] + b[3]; }
+
+  function takeFocus(box) {
+    const r = canvas.getBoundingClientRect();
+    Object.assign(keyboardInput.style, { left: `${r.left + box[0]}px`, top: `${r.top + box[1]}px`, width: `${box[2]}px`, height: `${box[3]}px` });
+    if (document.activeElement !== keyboardInput) keyboardInput.focus({ preventScroll: true });
+    caretToEnd();
+  }
+
+  function letGo() {
+    if (document.activeElement !== keyboardInput) return;
+    ownBlur = true;
+    keyboardInput.blur();
+    ownBlur = false;
+  }
+
+  // The game's field types and deletes at its end: the page's caret stays there too.
+  function caretToEnd() {
+    const n = keyboardInput.value.length;
+    if (!composing && document.activeElement === keyboardInput) keyboardInput.setSelectionRange(n, n);
+  }
+
+  function tappedAt(p) {
+    const box = focusedField && inBox(focusedField.box, p) ? focusedField.box : textFields.find((b) => inBox(b, p));
+    if (!box) return;
+    // A focus the host asked for outside a gesture may have left the keyboard closed: this one opens it.
+    letGo();
+    takeFocus(box);
+  }
+
+  function keyboardCommand(c) {
+    textFields = c.fields || [];
+    focusedField = c.focus || null;
+    stats.textFields = textFields.length;
+    if (!focusedField) { letGo(); return; }
+    if (focusedField.limit > 0) keyboardInput.maxLength = focusedField.limit; else keyboardInput.removeAttribute('maxlength');
+    keyboardInput.inputMode = focusedField.type === 'number' ? 'numeric' : 'text';
+    keyboardInput.autocapitalize = focusedField.type === 'name' ? 'words' : 'off';
+    // Text typed after the last input the host applied is still on its way, so the page's own text stands.
+    if (c.s >= typedSeq && !composing) {
+      if (keyboardInput.value !== focusedField.text) keyboardInput.value = focusedField.text;
+      shownText = focusedField.text;
+    }
+    takeFocus(focusedField.box);
+  }
+
+  // Whatever the edit (keys, a word the keyboard suggested, a paste), the game's field is brought to the input's text
+  // by deleting back to where they part and typing the rest.
+  keyboardInput.addEventListener('input', () => {
+    const now = keyboardInput.value;
+    let same = 0;
+    while (same < now.length && same < shownText.length && now[same] === shownText[same]) same++;
+    const typed = Array.from('\b'.repeat(shownText.length - same) + now.slice(same));
+    shownText = now;
+    // At most 64 UTF-16 units a message, never half a pair.
+    for (let i = 0; i < typed.length; i += 32) sendInput({ t: 'text', text: typed.slice(i, i + 32).join('') });
+    if (typed.length > 0) typedSeq = seq;
+    caretToEnd();
+  });
+  keyboardInput.addEventListener('compositionstart', () => { composing = true; });
+  keyboardInput.addEventListener('compositionend', () => { composing = false; caretToEnd(); });
+  keyboardInput.addEventListener('select', caretToEnd);
+  // The keyboard closed by the player (a "Done" button) ends the edit as the return key does; a tap on the canvas,
+  // or the page going to the background, leaves it to the game.
+  keyboardInput.addEventListener('blur', () => {
+    if (ownBlur || !focusedField || pointersDown.size > 0 || !document.hasFocus()) return;
+    sendInput({ t: 'key', code: KEYS.Enter, down: true });
+    send({ t: 'key', code: KEYS.Enter, down: false });
+  });
 
   // ---- sensors ----
 
@@ -903,6 +993,7 @@
       case 'mic': microphone(c); break;
       case 'tracking': tracking(c); break;
       case 'webcam': webcamCommand(c); break;
+      case 'keyboard': keyboardCommand(c); break;
       case 'share': sharing = { name: c.name, type: c.type }; break;
       case 'open':
         if (/^(https?|mailto):/i.test(c.url)) window.open(c.url, '_blank', 'noopener');
@@ -919,6 +1010,7 @@
     microphone({ on: false });
     tracking({ on: false });
     webcamCommand({ on: false });
+    keyboardCommand({ fields: [], focus: null });
     for (const id of [...voices.keys()]) silence(id);
   }
 

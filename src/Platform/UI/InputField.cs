@@ -21,6 +21,11 @@ public class InputField : Selectable
     /// <summary>Sees each typed character with the text and the insertion index; returns the character to insert, or
     /// '\0' to refuse it.</summary>
     public Func<string, int, char, char>? onValidateInput;
+    /// <summary>The on-screen keyboard the field asks for; a hint only, the field takes whatever is typed.</summary>
+    public enum Keyboard { Text, Number, Name }
+
+    /// <summary>Which on-screen keyboard a phone opens for the field.</summary>
+    public Keyboard keyboardType;
     /// <summary>True: the on-screen keyboard shows no input line of its own.</summary>
     public bool shouldHideMobileInput;
 

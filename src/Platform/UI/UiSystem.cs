@@ -35,6 +35,14 @@ public sealed class UiSystem(Runtime runtime)
     /// <summary>The text field that takes typed text, if one has the focus.</summary>
     public InputField? Focused { get; internal set; }
 
+    /// <summary>The text fields a tap could focus now (live and interactable), in the order they came up.</summary>
+    public void CollectTextFields(List<InputField> into)
+    {
+        into.Clear();
+        foreach (var s in Selectables)
+            if (s is InputField field && field.IsInteractable()) into.Add(field);
+    }
+
     /// <summary>Selects an element (none: nothing is selected); the old one hears it is deselected first.</summary>
     public void SetSelected(SceneObject? obj)
     {
