@@ -23,7 +23,7 @@ public class MachineMagnifel5 : Machine
     public void OnWrongButton() => Fail(1);
 
     /// <summary>The answer in the game's message box; it does not solve the machine.</summary>
-    public void ShowSolution()
+    public void OnAnswerButton()
     {
         SoundBank.Play("xilo");
         CountHint();
@@ -48,7 +48,7 @@ public class MachineMagnifel5 : Machine
             machine.answerButtons[i] = kit.Button(answers, "Answer" + (i + 1), "machine_5_answer_" + (i + 1), onClick, Vector2.Zero, new Vector2(820, 150));
         }
 
-        kit.Action("ButtonAnswer", "machine_5_show_answer", machine.ShowSolution);
+        kit.Action("ButtonAnswer", "machine_5_show_answer", machine.OnAnswerButton);
         kit.Quit();
     }
 }

@@ -50,7 +50,7 @@ public class MachineMorwick86 : Machine
         }
     }
 
-    public void ShowSolution()
+    public void OnSolutionButton()
     {
         CountHint();
         SoundBank.Play("xilo");
@@ -77,7 +77,7 @@ public class MachineMorwick86 : Machine
         kit.Label(kit.Body, "Instruction", "machine_86_instruction", new Vector2(0, -300), new Vector2(1000, 160), 44);
         var hints = kit.Area(kit.Body, "HintSection", new Vector2(0, -520), new Vector2(1020, 170));
         machine.hintSection = hints.AddComponent<CanvasGroup>();
-        machine.solutionButton = kit.Button(hints, "ButtonSolution", "machine_86_solution", machine.ShowSolution, Vector2.Zero, new Vector2(460, 150));
+        machine.solutionButton = kit.Button(hints, "ButtonSolution", "machine_86_solution", machine.OnSolutionButton, Vector2.Zero, new Vector2(460, 150));
         hints.SetActive(false);
         kit.Quit();
     }

@@ -12,6 +12,8 @@ public abstract class AdventureController : Script
     /// <summary>The running game; null only when the template was built without one (logged once there).</summary>
     protected Adventure? _adventure;
 
+    internal Adventure? Game => _adventure;
+
     /// <summary>At the first press of play, <paramref name="loop"/> becomes the game's music and
     /// <paramref name="intro"/> plays once over it first; call it once the game is handed over (at creation).</summary>
     protected void OpeningMusic(string loop, string intro)

@@ -40,7 +40,8 @@ public sealed class AlertHints : Script
     public void Press(int index)
     {
         if (index < 0 || index >= buttons.Length) return;
-        var game = GetComponent<Machine>()?.Game ?? Scenes.FindComponent<Adventure>(true);
+        // The machine or story event beside it was handed the game; neither searches the scene for it.
+        var game = GetComponent<Machine>()?.Game ?? GetComponent<AdventureController>()?.Game;
         if (index == 0 && game is not null)
         {
             if (hintNumber == 0) Machine.CountHint(game, flag);

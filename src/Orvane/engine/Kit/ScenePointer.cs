@@ -69,11 +69,13 @@ public static class ScenePointer
     public static bool Released(Component machine) => Input.GetMouseButtonUp(0) && Takes(machine, Press());
 
     /// <summary>This frame's fingers that went down on <paramref name="machine"/> itself, in the platform's order;
-    /// none while the machine is busy. The list is the caller's own.</summary>
+    /// none while the machine is busy. The list is the caller's own (machines keep one across a wait); with no
+    /// finger down, the frames a machine mostly sees, nothing is made.</summary>
     public static IReadOnlyList<Input.Touch> Touches(Component machine)
     {
         Sync();
         var all = Input.touches;
+        if (all.Length == 0) return [];
         var mine = new List<Input.Touch>(all.Length);
         foreach (var touch in all)
             if (Takes(machine, FingerLandings.GetValueOrDefault(touch.fingerId)))
@@ -84,8 +86,9 @@ public static class ScenePointer
     /// <summary>The finger <paramref name="fingerId"/> of this frame, when it went down on <paramref name="machine"/>.</summary>
     public static Input.Touch? Finger(Component machine, int fingerId)
     {
-        foreach (var touch in Touches(machine))
-            if (touch.fingerId == fingerId) return touch;
+        Sync();
+        foreach (var touch in Input.touches)
+            if (touch.fingerId == fingerId && Takes(machine, FingerLandings.GetValueOrDefault(touch.fingerId))) return touch;
         return null;
     }
 
