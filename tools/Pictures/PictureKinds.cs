@@ -15,6 +15,7 @@ static class PictureKinds
             case "banner": Banner(canvas, e, r, p, text ?? ""); break;
             case "tile": Tile(canvas, e, r, p, text ?? ""); break;
             case "background": Scenery.Draw(canvas, e.Scene ?? "night", r, p); break;
+            case "skin": Backdrop.Draw(canvas, e.Scene ?? "night", r, p); break;
             case "flag": Flag(canvas, e.Args[0], r); break;
             case "badge": Badge(canvas, r, p, text ?? ""); break;
             case "glow": Glow(canvas, r); break;
