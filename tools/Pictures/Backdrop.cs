@@ -12,7 +12,8 @@ static class Backdrop
     public static void Draw(SKCanvas canvas, string scene, SKRect r, Palette p)
     {
         var deep = Palette.Mix(p.Deep, SKColors.Black, 0.3f);
-        using var ground = Pictures.Draw.Vertical(r, deep, p.Deep);
+        // Flat, so that the scene's fade meets it without a step.
+        using var ground = Pictures.Draw.Fill(deep);
         canvas.DrawRect(r, ground);
         Scenery.Stars(canvas, r, 0.5f, (int)(r.Width / 14), p.Light.WithAlpha(60), scene.Length * 13 + 5);
         // The scene keeps its own proportions: a block as tall as it is wide, from the foot of the screen up.
