@@ -1064,7 +1064,9 @@
       case 'keyboard': keyboardCommand(c); break;
       case 'share': sharing = { name: c.name, type: c.type }; break;
       case 'open':
+        // A path from the root (never "//", another host) is a page of this host, such as a demo's printable deck.
         if (/^(https?|mailto):/i.test(c.url)) window.open(c.url, '_blank', 'noopener');
+        else if (/^\/(?![\/\\])/.test(c.url)) window.open(new URL(c.url, location.origin).href, '_blank', 'noopener');
         break;
       case 'quit': show('The game was closed.', 'Play again', () => location.reload()); break;
       case 'taken': taken = true; stats.taken = true; break;

@@ -23,10 +23,12 @@ public class DemosDeckTests
     [InlineData("French", "Chronovale", "/data/GameData/Chronovale/Deck/Chronovale_deck.pdf")]
     [InlineData("French", "Glimmerton", "/data/GameData/Glimmerton/Deck/Glimmerton_deck.pdf")]
     [InlineData("English", "Theodric", "/data/GameData/Theodric/Deck/Theodric_deck.pdf")]
-    public void A_demos_first_tap_names_where_this_host_serves_its_deck_and_the_next_tap_plays(string language, string key, string address)
+    public void A_demos_first_tap_names_where_this_host_serves_its_deck_opens_it_there_and_the_next_tap_plays(string language, string key, string address)
     {
         using var run = Menu(language);
-        run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
+        run.ScrollList(800).TapBox("Demos");
+        Assert.False(run.Component<AlertDialog>().buttonAction!.Owner.ActiveInHierarchy);
+        run.CloseMenuAlert();
         var tile = TileOf(run, key);
         var title = run.List().AdventureItems[tile].title!.text;
 
@@ -39,6 +41,14 @@ public class DemosDeckTests
         Assert.True(File.Exists(Path.Combine(run.Runtime.Data.Root, address["/data/".Length..])), address);
         Assert.Equal(MenuScene.Name, Scenes.Active.Name);
         Assert.Equal(-1, run.FaderCover());
+
+        // The message's button opens the deck where this host serves it, and the message stays to be read.
+        var open = run.Component<AlertDialog>().buttonAction!;
+        Assert.True(open.Owner.ActiveInHierarchy);
+        Assert.Equal(MenuSteps.Text("print&play_open"), TemplateKit.Caption(open)!.text);
+        run.Tap(open.Owner).Frames(2);
+        Assert.Equal([address], run.OpenedUrls().Select(u => u.Detail));
+        Assert.Equal(told, run.AlertText());
 
         run.CloseMenuAlert().TapTile(tile);
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");

@@ -25,6 +25,7 @@ public partial class BoxView : Script
     const string LocalePath = "{0}/GameData/{1}/Locale/{2}/locale.json";
     const string DeckFolder = "{0}/GameData/{1}/Deck";
     const string DeckText = "print&play_deck";
+    const string DeckOpenText = "print&play_open";
     const int MinMessageSize = 24;
 
     public Template? boxPrefab;
@@ -336,15 +337,16 @@ public partial class BoxView : Script
         else if (!TellDeck(record, _adventureItems[index])) LaunchAdventure(record);
     }
 
-    /// <summary>A demo's first tap says where its printable deck is on this host; false when there is nothing to
-    /// tell (not a demo, already told, or no deck in its folder) and the tap plays.</summary>
+    /// <summary>A demo's first tap says where its printable deck is on this host, with a button that opens it there;
+    /// false when there is nothing to tell (not a demo, already told, or no deck in its folder) and the tap plays.</summary>
     bool TellDeck(AdventureCfg record, AdventureItem tile)
     {
         var key = record.ID ?? "";
         if (_box?.ID != DemosBox || _alertDialog is null || _decksTold.Contains(key) || DeckAddress(key) is not { } address) return false;
         _decksTold.Add(key);
         var text = LocalizationManager.instance[DeckText] ?? "{1}";
-        _alertDialog.Show(string.Format(text, tile.title?.text ?? key, address), 0);
+        _alertDialog.Show(string.Format(text, tile.title?.text ?? key, address), LocalizationManager.instance[DeckOpenText] ?? "PDF",
+            () => Runtime.Current.Devices.OpenUrl(address));
         return true;
     }
 
