@@ -89,6 +89,7 @@ public class DemosDeckTests
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]
     [InlineData(1536, 2048)]
+    [InlineData(1600, 2560)]
     public void The_tall_demos_box_opens_and_reopens_with_its_first_row_of_tiles_in_view(int width, int height)
     {
         using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
@@ -103,6 +104,20 @@ public class DemosDeckTests
         run.ScrollList(800);
 
         run.TapBox("Demos").CloseMenuAlert();
+        FirstTileShown(run);
+    }
+
+    [Theory]
+    [InlineData(2560, 1600, 1600, 2560)]
+    [InlineData(2160, 1080, 1080, 2160)]
+    public void The_demos_box_opened_after_a_turn_of_the_device_shows_its_first_row_of_tiles(int width, int height, int turnedWidth, int turnedHeight)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
+        run.OpenMenu();
+        run.Frames(MenuSteps.AnimationFrames);
+
+        run.TurnDevice(turnedWidth, turnedHeight).Frames(30);
+        run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
         FirstTileShown(run);
     }
 }

@@ -56,7 +56,7 @@ public partial class BoxView : Script
     readonly Vector3[] _scrollViewCorners = new Vector3[4];
     readonly Vector3[] _boxCorners = new Vector3[4];
     readonly Vector3[] _adventureCorners = new Vector3[4];
-    float _canvasScale = 1;
+    Canvas? _canvas;
     OrvaneCfg _cfg = new();
     BoxCfg? _box;
     AdventureCfg _tuto = new() { ID = TutoKey };
@@ -87,15 +87,17 @@ public partial class BoxView : Script
 
     protected override void OnStart() => Init();
 
-    /// <summary>One-time set-up: the menu, the canvas scale, the scroll view, the panel's row height, the alert
+    /// <summary>World units a unit of the list: the canvas's scale now, which a turn of the device changes.</summary>
+    float CanvasScale => _canvas is { IsDestroyed: false } c && c.Transform.LossyScale.X > 0 ? c.Transform.LossyScale.X : 1;
+
+    /// <summary>One-time set-up: the menu, the canvas, the scroll view, the panel's row height, the alert
     /// dialog (its text fitted to its box) and the tutorial's record.</summary>
     public void Init()
     {
         if (_initialized) return;
         _initialized = true;
         _menu = Owner.GetComponentInParent<Menu>() ?? Scenes.FindComponent<Menu>(includeInactive: true);
-        if (Owner.GetComponentInParent<Canvas>() is { } canvas) _canvasScale = canvas.Transform.LossyScale.X;
-        if (_canvasScale <= 0) _canvasScale = 1;
+        _canvas = Owner.GetComponentInParent<Canvas>();
         _scroll = Owner.GetComponentInChildren<ScrollRect>(includeInactive: true);
         if (adventureView is not null) _adventureDefaultHeight = adventureView.SizeDelta.Y;
         _alertDialog = (Owner.Parent ?? Owner).GetComponentInChildren<AlertDialog>(includeInactive: true);
