@@ -78,14 +78,60 @@ public sealed class CardTrayMachinesInTheBrowserTests
                 // Folded, the tray still leaves the machine whole.
                 await page.Locator("#tray-title").TapAsync();
                 await page.WaitForSelectorAsync("#tray-cards", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
+                await FitsRoom(page, host);
                 await NothingCovered(page, host);
                 await BrowserPlay.Screenshot(page, $"tray-{device}-Morwick-30{turned}-folded");
                 await page.Locator("#tray-title").TapAsync();
                 await page.WaitForSelectorAsync("#tray-cards:visible");
+                await FitsRoom(page, host);
 
                 await LayCard(page, "30");
                 await BrowserPlay.Until(host, _ => View().Seen() is null, "card 30 taken away");
                 await Quit(page, host);
+            }
+            Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("Dropped a page message", StringComparison.Ordinal)
+                || l.Contains("A frame failed", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>The other machines that look at cards: their hint buttons, shutter and instructions stay clear of the
+    /// tray, open or folded, both ways up.</summary>
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public async Task The_tray_covers_none_of_the_other_card_machines_open_or_folded(string device, int width, int height, float dpr)
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(new BrowserNewContextOptions
+            {
+                ViewportSize = new ViewportSize { Width = width, Height = height },
+                DeviceScaleFactor = dpr,
+                HasTouch = true,
+                IsMobile = true,
+            })).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            foreach (var (key, number) in new[] { ("Spirelle", 6), ("Pupkin", 65), ("Lokomara", 11111), ("LokomaraDemo", 20) })
+            {
+                await BrowserPlay.StartAdventure(page, host, key);
+                foreach (var (w, h, turned) in new[] { (width, height, ""), (height, width, "-turned") })
+                {
+                    await OpenOnTray(page, host, key, number, w, h, dpr);
+                    await NothingCovered(page, host);
+                    await BrowserPlay.Screenshot(page, $"tray-{device}-{key}-{number}{turned}");
+                    await page.Locator("#tray-title").TapAsync();
+                    await page.WaitForSelectorAsync("#tray-cards", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
+                    await FitsRoom(page, host);
+                    await NothingCovered(page, host);
+                    await BrowserPlay.Screenshot(page, $"tray-{device}-{key}-{number}{turned}-folded");
+                    await page.Locator("#tray-title").TapAsync();
+                    await page.WaitForSelectorAsync("#tray-cards:visible");
+                    await FitsRoom(page, host);
+                    await Quit(page, host);
+                }
             }
             Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("Dropped a page message", StringComparison.Ordinal)
                 || l.Contains("A frame failed", StringComparison.Ordinal));
@@ -115,6 +161,14 @@ public sealed class CardTrayMachinesInTheBrowserTests
         var offered = await page.Locator(".tray-card").EvaluateAllAsync<string[]>("cs => cs.map(c => c.innerText.trim())");
         Assert.Equal(deck, offered.Order(StringComparer.Ordinal).ToArray());
         await page.WaitForFunctionAsync("() => [...document.querySelectorAll('.tray-card img')].every(i => i.complete && i.naturalWidth > 0)");
+    }
+
+    /// <summary>Waits until the game is laid out to the room the tray leaves it, and the page drew it.</summary>
+    static async Task FitsRoom(IPage page, RunningHost host)
+    {
+        var canvas = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.width, r.height, window.devicePixelRatio]; }");
+        await BrowserPlay.Shown(page, host, rt => rt.Screen.Width == (int)Math.Round(canvas[0] * canvas[2]) && rt.Screen.Height == (int)Math.Round(canvas[1] * canvas[2]),
+            $"the game laid out to {canvas[0]} x {canvas[1]}");
     }
 
     static Task LayCard(IPage page, string printed) => page.Locator($".tray-card[data-printed='{printed}']").TapAsync();
