@@ -78,12 +78,12 @@ public sealed class CardTrayMachinesInTheBrowserTests
                 // Folded, the tray still leaves the machine whole.
                 await page.Locator("#tray-title").TapAsync();
                 await page.WaitForSelectorAsync("#tray-cards", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
-                await FitsRoom(page, host);
+                await BrowserPlay.FitsCanvas(page, host);
                 await NothingCovered(page, host);
                 await BrowserPlay.Screenshot(page, $"tray-{device}-Morwick-30{turned}-folded");
                 await page.Locator("#tray-title").TapAsync();
                 await page.WaitForSelectorAsync("#tray-cards:visible");
-                await FitsRoom(page, host);
+                await BrowserPlay.FitsCanvas(page, host);
 
                 await LayCard(page, "30");
                 await BrowserPlay.Until(host, _ => View().Seen() is null, "card 30 taken away");
@@ -124,12 +124,12 @@ public sealed class CardTrayMachinesInTheBrowserTests
                     await BrowserPlay.Screenshot(page, $"tray-{device}-{key}-{number}{turned}");
                     await page.Locator("#tray-title").TapAsync();
                     await page.WaitForSelectorAsync("#tray-cards", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
-                    await FitsRoom(page, host);
+                    await BrowserPlay.FitsCanvas(page, host);
                     await NothingCovered(page, host);
                     await BrowserPlay.Screenshot(page, $"tray-{device}-{key}-{number}{turned}-folded");
                     await page.Locator("#tray-title").TapAsync();
                     await page.WaitForSelectorAsync("#tray-cards:visible");
-                    await FitsRoom(page, host);
+                    await BrowserPlay.FitsCanvas(page, host);
                     await Quit(page, host);
                 }
             }
@@ -161,14 +161,6 @@ public sealed class CardTrayMachinesInTheBrowserTests
         var offered = await page.Locator(".tray-card").EvaluateAllAsync<string[]>("cs => cs.map(c => c.innerText.trim())");
         Assert.Equal(deck, offered.Order(StringComparer.Ordinal).ToArray());
         await page.WaitForFunctionAsync("() => [...document.querySelectorAll('.tray-card img')].every(i => i.complete && i.naturalWidth > 0)");
-    }
-
-    /// <summary>Waits until the game is laid out to the room the tray leaves it, and the page drew it.</summary>
-    static async Task FitsRoom(IPage page, RunningHost host)
-    {
-        var canvas = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.width, r.height, window.devicePixelRatio]; }");
-        await BrowserPlay.Shown(page, host, rt => rt.Screen.Width == (int)Math.Round(canvas[0] * canvas[2]) && rt.Screen.Height == (int)Math.Round(canvas[1] * canvas[2]),
-            $"the game laid out to {canvas[0]} x {canvas[1]}");
     }
 
     static Task LayCard(IPage page, string printed) => page.Locator($".tray-card[data-printed='{printed}']").TapAsync();
