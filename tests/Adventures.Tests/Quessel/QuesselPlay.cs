@@ -108,4 +108,24 @@ internal static class QuesselPlay
         run.Sensors().Push(Vector3.Zero);
         return run.Frames(1);
     }
+
+    // ---- the door (72) ----
+
+    public static TestRun PressDoor(this TestRun run, MachineQuessel72 door, params int[] buttons)
+    {
+        foreach (var b in buttons) run.Tap(door.toggles[b].Owner);
+        return run;
+    }
+
+    // ---- the orchard (84) ----
+
+    /// <summary>Drags the shovel by its handle so that its blade lands on the widget's centre, as a player aims
+    /// the blade at the spot they see.</summary>
+    public static TestRun DragShovelTo(this TestRun run, MachineQuessel84 orchard, SceneObject spot)
+    {
+        var handle = run.ScreenPoint(orchard.shovel!.Owner);
+        var blade = run.ScreenPivot(orchard.shovel.Owner);
+        var to = run.ScreenPoint(spot);
+        return run.Drag(handle, handle + (to - blade), 12);
+    }
 }
