@@ -36,6 +36,7 @@ public class MachineQuessel7 : Machine
     {
         intro?.SetActive(false);
         main?.SetActive(true);
+        cameraView?.Show(true);
     }
 
     public void OnButtonValidate()
@@ -53,6 +54,7 @@ public class MachineQuessel7 : Machine
             _adventure?.PlayMusic(FinalMusic, MusicType.Loop, 1);
             SoundBank.Play("chime");
             main?.SetActive(false);
+            cameraView?.Show(false);
             end?.SetActive(true);
         }
         else if (index == 1)
@@ -96,6 +98,10 @@ public class MachineQuessel7 : Machine
         kit.Label(endPanel, "EndText", "machine_7_end", Vector2.Zero, new Vector2(860, 640), 44, QuesselLook.Ink);
         kit.Button(end, "ButtonEnd", "machine_7_finish", machine.OnGameEnd, new Vector2(0, -380), new Vector2(460, 160));
         machine.end = end;
+        // The aim and the ending come later: the intro is what the machine opens on.
+        main.SetActive(false);
+        end.SetActive(false);
+        machine.cameraView.Rig?.SetActive(false);
         kit.Quit();
     }
 }
