@@ -39,11 +39,14 @@ public class Quessel : AdventureController
     bool _snoring;
     bool _firstPlay = true;
     int _shakeCount;
+    float _snoringTime;
 
     /// <summary>The farmer snores: no machine opens.</summary>
     public bool Snoring => _snoring;
     /// <summary>The shakes counted towards waking him.</summary>
     public int ShakeCount => _shakeCount;
+    /// <summary>Seconds of snoring heard (not paused, no machine open).</summary>
+    public float SnoringTime => _snoringTime;
 
     protected override void OnCreate()
     {
@@ -123,7 +126,7 @@ public class Quessel : AdventureController
         }
         lowPass = hasAccelerometer ? sensors.acceleration : lowPass;
 
-        var snoringTime = 0f;
+        _snoringTime = 0;
         while (_shakeCount < requiredShakeCount)
         {
             yield return null;
@@ -143,8 +146,8 @@ public class Quessel : AdventureController
                     lastShake = now;
                 }
             }
-            snoringTime += Frame.deltaTime;
-            if (!hasAccelerometer && snoringTime >= maxShakeWait) break;
+            _snoringTime += Frame.deltaTime;
+            if (!hasAccelerometer && _snoringTime >= maxShakeWait) break;
         }
 
         _snoring = false;
