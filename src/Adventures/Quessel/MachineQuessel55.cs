@@ -36,6 +36,8 @@ public class MachineQuessel55 : Machine
     public Image? selectedSymbol;
     public Slot[] slots = [];
     public SceneObject? hints;
+    /// <summary>The box that tells how the wheel is played, shown at each opening.</summary>
+    public SceneObject? intro;
     bool _interactable = true;
     int _slotIndex;
     int _buttonIndex = -1;
@@ -63,20 +65,22 @@ public class MachineQuessel55 : Machine
             symbols[i].Rect.LocalEulerAngles = new Vector3(0, 0, a - 90);
         }
         SetupCardHintButtons(hints?.GetComponentsInChildren<Button>(includeInactive: true));
+        // The intro is the machine's own box, over its board but under its quit button: the players may leave at once.
         _interactable = false;
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[IntroText] ?? IntroText, 0);
-        StartRoutine(coIntro());
+        intro?.SetActive(true);
     }
 
-    IEnumerator coIntro()
+    /// <summary>The intro was read: the row is empty and the wheel turns.</summary>
+    public void OnIntroRead()
     {
-        while (_adventure?.alertDialog is { Owner.ActiveSelf: true }) yield return null;
+        if (intro is not { ActiveSelf: true }) return;
+        intro.SetActive(false);
         ResetRow();
     }
 
     protected override void OnFrame()
     {
-        if (!_interactable || _adventure?.alertDialog is { Owner.ActiveSelf: true } || !ScenePointer.Pressed(this)) return;
+        if (!_interactable || !ScenePointer.Pressed(this)) return;
         if (wheel is not null && ScenePointer.Collider() is { } hit && hit.Owner == wheel.Owner) StartRoutine(coRotateWheel());
     }
 
@@ -238,7 +242,6 @@ public class MachineQuessel55 : Machine
     {
         var machine = kit.Begin<MachineQuessel55>(QuesselLook.Look);
         kit.Title("machine_55_title");
-        kit.Texts(IntroText);
 
         var hub = kit.Area(kit.Body, "WheelArea", new Vector2(-170, 230), new Vector2(WheelSize, WheelSize));
         var wheel = kit.Image(hub, "Wheel", Vector2.Zero, new Vector2(WheelSize, WheelSize), null, "wheel");
@@ -282,6 +285,11 @@ public class MachineQuessel55 : Machine
         machine.hints = kit.CardHintButtons()[0].Owner.Parent;
         kit.Clear(machine.OnButtonReset);
         kit.Ok(machine.OnButtonValidate);
+
+        var intro = kit.Panel(kit.Body, "Intro", Vector2.Zero, new Vector2(1040, MachineKit.BodyHeight - 40));
+        kit.Label(intro, "IntroText", IntroText, new Vector2(0, 160), new Vector2(940, 700), 50, QuesselLook.Ink);
+        kit.Button(intro, "ButtonIntroOk", "machine_55_start", machine.OnIntroRead, new Vector2(0, -400), new Vector2(420, 160));
+        machine.intro = intro;
         kit.Quit();
     }
 }

@@ -14,7 +14,7 @@ public sealed class MachineQuessel55Tests : IDisposable
     MachineQuessel55 OpenWheel()
     {
         var wheel = _run.OpenOnPad<MachineQuessel55>(55);
-        _run.CloseAlert();
+        _run.TapMachine(wheel, "ButtonIntroOk");
         return wheel;
     }
 
@@ -26,9 +26,14 @@ public sealed class MachineQuessel55Tests : IDisposable
         Start(_run);
         var wheel = _run.OpenOnPad<MachineQuessel55>(55);
 
-        Assert.Equal(Text("machine_55_intro"), _run.AlertText());
+        Assert.True(_run.IsShown(wheel.intro!));
+        Assert.Contains(Text("machine_55_intro"), TextsShown(wheel));
         Assert.False(wheel.Interactable);
-        _run.CloseAlert();
+        _run.TapMachine(wheel, "ButtonOk").TurnWheel(wheel, 1);
+        Assert.Equal(0, wheel.SlotIndex);
+        Assert.Equal(0, wheel.SymbolIndex);
+        _run.TapMachine(wheel, "ButtonIntroOk");
+        Assert.False(_run.IsShown(wheel.intro!));
         Assert.True(wheel.Interactable);
         Assert.Equal(0, wheel.SymbolIndex);
         Assert.All(wheel.slots, s => Assert.False(s.image!.Enabled));
@@ -199,7 +204,7 @@ public sealed class MachineQuessel55Tests : IDisposable
         Start(_run);
         var wheel = _run.OpenOnPad<MachineQuessel55>(55);
         wheel.automaticButtonSelection = true;
-        _run.CloseAlert();
+        _run.TapMachine(wheel, "ButtonIntroOk");
 
         Assert.Equal(0, wheel.LitButton);
         Assert.All(wheel.buttons, b => Assert.False(b.interactable));

@@ -70,8 +70,8 @@ public sealed class QuesselPlayTests : IDisposable
 
         // The festival's wheel, sung as the poster says.
         var wheel = _run.OpenOnPad<MachineQuessel55>(55);
-        Assert.Equal(Text("machine_55_intro"), _run.AlertText());
-        _run.CloseAlert();
+        Assert.Contains(Text("machine_55_intro"), TextsShown(wheel));
+        _run.TapMachine(wheel, "ButtonIntroOk");
         foreach (var (button, symbol) in MachineQuessel55.Song) _run.Verse(wheel, symbol, button);
         _run.Seconds(1);
         Assert.Contains(Text("machine_55"), TextsShown(_run.ResultCard()));
