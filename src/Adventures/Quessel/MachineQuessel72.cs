@@ -171,7 +171,7 @@ public class MachineQuessel72 : Machine
         step1.hints = kit.CardHintButtons(3, first)[0].Owner.Parent;
 
         var second = StepPanel(kit, "Step2", "machine_72_step_2_instruction", CloseSound, out var step2);
-        machine.doorButton = kit.Button(second, "ButtonCloseDoor", "machine_72_close", machine.OnCloseDoor, new Vector2(0, -370), new Vector2(520, 160));
+        machine.doorButton = kit.Button(second, "ButtonCloseDoor", "machine_72_close", machine.OnCloseDoor, new Vector2(0, -200), new Vector2(520, 160));
         step2.hints = kit.CardHintButtons(3, second)[0].Owner.Parent;
 
         machine.steps = [step1, step2];
