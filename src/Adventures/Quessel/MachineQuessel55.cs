@@ -270,6 +270,8 @@ public class MachineQuessel55 : Machine
             group.alpha = 0;
             group.blocksRaycasts = false;
             kit.Sound(button.Owner, ButtonSounds[i]);
+            // Usable once the intro is read.
+            button.interactable = false;
             machine.buttons[i] = button;
         }
 
@@ -286,8 +288,10 @@ public class MachineQuessel55 : Machine
         kit.Clear(machine.OnButtonReset);
         kit.Ok(machine.OnButtonValidate);
 
-        var intro = kit.Panel(kit.Body, "Intro", Vector2.Zero, new Vector2(1040, MachineKit.BodyHeight - 40));
-        kit.Label(intro, "IntroText", IntroText, new Vector2(0, 160), new Vector2(940, 700), 50, QuesselLook.Ink);
+        // Over the board, above the hint buttons: the hints may be read before playing.
+        var introHeight = MachineKit.BodyHeight - 220;
+        var intro = kit.Panel(kit.Body, "Intro", new Vector2(0, MachineKit.BodyHeight / 2 - 10 - introHeight / 2), new Vector2(1040, introHeight));
+        kit.Label(intro, "IntroText", IntroText, new Vector2(0, 130), new Vector2(940, 660), 50, QuesselLook.Ink);
         kit.Button(intro, "ButtonIntroOk", "machine_55_start", machine.OnIntroRead, new Vector2(0, -400), new Vector2(420, 160));
         machine.intro = intro;
         kit.Quit();
