@@ -402,7 +402,8 @@ static class QuesselArt
         Tree(pearX, pearY, u * 0.34f, "pear");
         if (!card) return;
         using var cross = Draw.Line(new SKColor(0xc8, 0x2a, 0x1a), u * 0.04f);
-        var spot = new SKPoint(pearX, pearY + u * 0.3f);
+        // At the foot of its trunk.
+        var spot = new SKPoint(pearX, pearY + u * 0.34f * 0.55f + u * 0.02f);
         canvas.DrawLine(spot.X - u * 0.06f, spot.Y - u * 0.06f, spot.X + u * 0.06f, spot.Y + u * 0.06f, cross);
         canvas.DrawLine(spot.X - u * 0.06f, spot.Y + u * 0.06f, spot.X + u * 0.06f, spot.Y - u * 0.06f, cross);
     }

@@ -77,7 +77,7 @@ public class MachineQuessel84 : Machine
     // ---- the template ----
 
     /// <summary>The buried box: under the pear tree, on the orchard's picture.</summary>
-    public static readonly Vector2 SpotPosition = new(260, 140);
+    public static readonly Vector2 SpotPosition = new(260, 80);
     static readonly Vector2 ShovelStart = new(-380, -120);
 
     [MachineTemplate(QuesselLook.Key, 84)]
