@@ -1,5 +1,6 @@
 using Orvane.Adventures.Quessel;
 using Orvane.Testing;
+using static Orvane.Testing.Capture;
 using static Orvane.Adventures.Tests.Quessel.QuesselPlay;
 using static Orvane.Testing.GameSteps;
 
@@ -162,6 +163,36 @@ public sealed class MachineQuessel91Tests : IDisposable
         _run.Stroke(slate, 0, 1).Stroke(slate, 12, 13).Seconds(slate.checkDelay + 0.1);
 
         Assert.Equal("6", slate.Output);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 2560)]
+    public void The_chalk_shows_where_the_finger_went_until_the_digit_is_read(int width, int height)
+    {
+        Start(_run);
+        var slate = OpenSlate();
+        // The device turned with the slate open: the chalk still lies under the finger.
+        if (width > 0) _run.TurnDevice(width, height);
+        var (from, to) = (_run.ScreenPoint(slate.nodes[0].Owner), _run.ScreenPoint(slate.nodes[1].Owner));
+        var between = (from + to) / 2;
+        var beside = between + (_run.ScreenPoint(slate.nodes[3].Owner) - from) / 2;
+
+        float Light(System.Numerics.Vector2 at)
+        {
+            using var frame = _run.CaptureFrame();
+            var c = frame.PixelAt((int)at.X, (int)at.Y);
+            return (c.r + c.g + c.b) / 3;
+        }
+
+        var slateBefore = Light(between);
+        _run.Drag(from, to, 8);
+        Assert.True(Light(between) > slateBefore + 0.3f, $"chalk {Light(between)} over a slate of {slateBefore}");
+        Assert.True(Light(beside) < slateBefore + 0.05f);
+
+        _run.Seconds(slate.checkDelay + 0.1);
+        Assert.True(Light(between) < slateBefore + 0.05f);
     }
 
     [Fact]
