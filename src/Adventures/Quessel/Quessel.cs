@@ -113,7 +113,6 @@ public class Quessel : AdventureController
         var sensors = Runtime.Current.Devices.Sensors;
         _shakeCount = 0;
         var lastShake = 0f;
-        var lowPass = sensors.acceleration;
         var hasAccelerometer = false;
         for (var reading = 0; reading < AccelerometerReadings; reading++)
         {
@@ -124,7 +123,7 @@ public class Quessel : AdventureController
             }
             yield return Wait.Seconds(ReadingInterval);
         }
-        lowPass = hasAccelerometer ? sensors.acceleration : lowPass;
+        var lowPass = sensors.acceleration;
 
         _snoringTime = 0;
         while (_shakeCount < requiredShakeCount)
