@@ -419,6 +419,106 @@ static class QuesselArt
         canvas.DrawPath(shape, blade);
     }
 
+    // ---- the cover scene ----
+
+    /// <summary>
+    /// The farm at harvest dusk, Quessel's cover and game-screen scene: a red barn whose hayloft glows and snores,
+    /// a haystack, a fence and, in the wheat before it, a scarecrow with a crow on its arm, under the harvest moon.
+    /// Sizes follow the shorter side so that it reads in a tile and at the foot of an upright screen alike.
+    /// </summary>
+    internal static void Farmyard(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = MathF.Min(r.Width, r.Height);
+        Scenery.Sky(canvas, r, Palette.Mix(p.Deep, p.Mid, 0.25f), Palette.Mix(p.Accent, p.Deep, 0.35f));
+        Scenery.Stars(canvas, r, 0.35f, (int)(r.Width / 16), p.Paper.WithAlpha(150), 53);
+        var moon = new SKPoint(r.Right - u * 0.16f, r.Top + r.Height * 0.14f);
+        using var halo = Draw.Radial(moon, u * 0.22f, p.Light.WithAlpha(110), p.Light.WithAlpha(0));
+        canvas.DrawCircle(moon, u * 0.22f, halo);
+        Scenery.Sun(canvas, moon, u * 0.08f, Palette.Mix(p.Light, p.Accent, 0.3f));
+        var ground = r.Top + r.Height * 0.74f;
+        using var field = Draw.Vertical(new SKRect(r.Left, ground, r.Right, r.Bottom), Palette.Mix(p.Mid, p.Deep, 0.35f), Dark(p.Deep));
+        canvas.DrawRect(new SKRect(r.Left, ground, r.Right, r.Bottom), field);
+
+        var barn = SKRect.Create(r.Left + u * 0.2f, ground - u * 0.42f, u * 0.5f, u * 0.42f);
+        // The fence along the yard, and the haystack leaning on the barn.
+        using var rail = Draw.Line(Wood(p), u * 0.014f);
+        foreach (var level in new[] { 0.05f, 0.1f })
+        {
+            canvas.DrawLine(r.Left, ground - u * level, barn.Left, ground - u * level, rail);
+            canvas.DrawLine(barn.Right, ground - u * level, r.Right, ground - u * level, rail);
+        }
+        for (var x = r.Left + u * 0.04f; x < r.Right; x += u * 0.12f)
+            if (x < barn.Left || x > barn.Right) canvas.DrawLine(x, ground - u * 0.13f, x, ground, rail);
+        var stack = SKRect.Create(barn.Left - u * 0.18f, ground - u * 0.24f, u * 0.3f, u * 0.28f);
+        using var hay = Draw.Fill(p.Accent);
+        canvas.DrawOval(stack, hay);
+        using var straw = Draw.Line(Dark(p.Accent, 0.3f), u * 0.008f);
+        for (var i = 0; i < 3; i++)
+            canvas.DrawArc(SKRect.Create(stack.Left + u * (0.04f + i * 0.05f), stack.Top + u * 0.08f, u * 0.08f, u * 0.12f), 200, 60, false, straw);
+
+        // The barn, its gambrel roof and its crossed doors; the hayloft lit where the farmer sleeps.
+        var red = new SKColor(0x9a, 0x2e, 0x22);
+        using var wall = Draw.Fill(red);
+        canvas.DrawRect(barn, wall);
+        using var roof = Draw.Fill(Dark(red, 0.55f));
+        using var roofPath = Draw.Polygon(barn.Left - u * 0.04f, barn.Top, barn.Left + barn.Width * 0.14f, barn.Top - u * 0.16f,
+            barn.MidX, barn.Top - u * 0.24f, barn.Right - barn.Width * 0.14f, barn.Top - u * 0.16f, barn.Right + u * 0.04f, barn.Top);
+        canvas.DrawPath(roofPath, roof);
+        using var trim = Draw.Line(p.Paper, u * 0.018f);
+        var door = SKRect.Create(barn.MidX - u * 0.13f, barn.Bottom - u * 0.26f, u * 0.26f, u * 0.26f);
+        canvas.DrawRect(door, trim);
+        canvas.DrawLine(door.Left, door.Top, door.Right, door.Bottom, trim);
+        canvas.DrawLine(door.Right, door.Top, door.Left, door.Bottom, trim);
+        canvas.DrawLine(door.MidX, door.Top, door.MidX, door.Bottom, trim);
+        var loft = SKRect.Create(barn.MidX - u * 0.06f, barn.Top - u * 0.11f, u * 0.12f, u * 0.1f);
+        using var lamp = Draw.Fill(p.Light);
+        canvas.DrawRect(loft, lamp);
+        canvas.DrawRect(loft, trim);
+        using var zed = Draw.Line(p.Paper, u * 0.012f);
+        for (var i = 0; i < 3; i++)
+        {
+            var s = u * (0.03f + i * 0.014f);
+            var at = new SKPoint(loft.Right + u * (0.04f + i * 0.06f), loft.Top - u * (0.03f + i * 0.07f));
+            using var z = new SKPath();
+            z.MoveTo(at.X, at.Y);
+            z.LineTo(at.X + s, at.Y);
+            z.LineTo(at.X, at.Y + s);
+            z.LineTo(at.X + s, at.Y + s);
+            canvas.DrawPath(z, zed);
+        }
+
+
+        // The wheat in front, and the scarecrow standing in it with the crow on its arm.
+        var post = new SKPoint(r.Right - u * 0.2f, ground + (r.Bottom - ground) * 0.2f);
+        using var pole = Draw.Line(Wood(p), u * 0.025f);
+        canvas.DrawLine(post.X, post.Y - u * 0.36f, post.X, r.Bottom, pole);
+        canvas.DrawLine(post.X - u * 0.17f, post.Y - u * 0.25f, post.X + u * 0.17f, post.Y - u * 0.25f, pole);
+        using var shirt = Draw.Fill(new SKColor(0x3a, 0x5a, 0x9a));
+        using var body = Draw.Polygon(post.X - u * 0.12f, post.Y - u * 0.28f, post.X + u * 0.12f, post.Y - u * 0.28f,
+            post.X + u * 0.08f, post.Y - u * 0.08f, post.X - u * 0.08f, post.Y - u * 0.08f);
+        canvas.DrawPath(body, shirt);
+        using var head = Draw.Fill(Palette.Mix(p.Accent, p.Paper, 0.2f));
+        canvas.DrawCircle(post.X, post.Y - u * 0.34f, u * 0.06f, head);
+        using var hat = Draw.Fill(Dark(p.Deep, 0.2f));
+        canvas.DrawRect(SKRect.Create(post.X - u * 0.1f, post.Y - u * 0.4f, u * 0.2f, u * 0.025f), hat);
+        canvas.DrawRect(SKRect.Create(post.X - u * 0.055f, post.Y - u * 0.47f, u * 0.11f, u * 0.075f), hat);
+        using var crow = Draw.Fill(new SKColor(0x14, 0x14, 0x18));
+        var perch = new SKPoint(post.X - u * 0.15f, post.Y - u * 0.26f);
+        canvas.DrawOval(SKRect.Create(perch.X - u * 0.045f, perch.Y - u * 0.07f, u * 0.08f, u * 0.06f), crow);
+        canvas.DrawCircle(perch.X - u * 0.045f, perch.Y - u * 0.08f, u * 0.025f, crow);
+        using var wheat = Draw.Line(Palette.Mix(p.Accent, p.Light, 0.3f), u * 0.01f);
+        using var ears = Draw.Fill(Palette.Mix(p.Accent, p.Light, 0.3f));
+        var row = 0;
+        for (var y = ground + (r.Bottom - ground) * 0.45f; y < r.Bottom + u * 0.04f; y += u * 0.05f, row++)
+            for (var x = r.Left + (row & 1) * u * 0.03f; x < r.Right; x += u * 0.06f)
+            {
+                canvas.DrawLine(x, y, x + u * 0.008f, y - u * 0.05f, wheat);
+                canvas.DrawOval(SKRect.Create(x - u * 0.004f, y - u * 0.07f, u * 0.024f, u * 0.032f), ears);
+            }
+    }
+
+    static SKColor Dark(SKColor c, float t = 0.4f) => Palette.Mix(c, SKColors.Black, t);
+
     // ---- cards ----
 
     static void Village(SKCanvas canvas, SKRect r, Palette p, string sign)
