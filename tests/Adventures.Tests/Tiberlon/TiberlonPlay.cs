@@ -63,15 +63,17 @@ internal static class TiberlonPlay
     /// <summary>
     /// The concerto played as a table of players would: each note the players mean to play (<paramref name="plays"/>,
     /// by its place in the sheet; all of them when not told) is touched at its beat by a finger of its own, where the
-    /// note shows on the screen, and lifted at once, or at the end of its hold. Steps until the attempt is over.
+    /// note shows on the screen, and lifted at once, or at the end of its hold. Steps until the attempt is over, or
+    /// until <paramref name="stop"/> says so.
     /// </summary>
-    public static TestRun PlayConcerto(this TestRun run, MachineTiberlon75 room, Func<int, bool>? plays = null, int maxFrames = 60 * 30)
+    public static TestRun PlayConcerto(this TestRun run, MachineTiberlon75 room, Func<int, bool>? plays = null, int maxFrames = 60 * 30,
+        Func<bool>? stop = null)
     {
         var input = run.Runtime.Input.Scripted;
         var fingers = new Dictionary<MachineTiberlon75.NoteTiming, (int Id, int Frame)>();
         var taken = new HashSet<MachineTiberlon75.NoteTiming>();
         var nextFinger = 1;
-        for (var frame = 0; frame < maxFrames && room.Playing; frame++)
+        for (var frame = 0; frame < maxFrames && room.Playing && stop?.Invoke() != true; frame++)
         {
             var now = room.Piece?.time ?? 0;
             foreach (var (note, held) in fingers.ToList())
