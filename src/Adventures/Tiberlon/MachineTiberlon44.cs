@@ -117,7 +117,9 @@ public class MachineTiberlon44 : Machine
         {
             var cell = kit.Area(wall, "Cell" + (i + 1), Vector2.Zero, new Vector2(480, 400));
             var toggle = kit.Toggle(cell, "Painting" + (i + 1), new Vector2(0, 40), new Vector2(470, 310), group: group);
-            // Only the finger's ray picks a painting: the toggle itself takes no click.
+            // Only the finger's ray picks a painting: the toggle itself takes no click, and keeps its colours.
+            toggle.interactable = false;
+            toggle.colors = toggle.colors with { disabledColor = toggle.colors.normalColor };
             toggle.image!.color = TiberlonLook.Night;
             toggle.image.raycastTarget = false;
             toggle.graphic!.color = TiberlonLook.Gold;

@@ -143,7 +143,8 @@ public class MachineTiberlon9 : Machine
         kit.EndsGame();
 
         var centre = new Vector2(0, 40);
-        kit.Image(kit.Body, "Dial", centre, new Vector2(2 * DialRadius + 80, 2 * DialRadius + 80), null, "zodiac_dial");
+        // The signs stand round the dial, on the backdrop.
+        kit.Image(kit.Body, "Dial", centre, new Vector2(2 * DialRadius - 180, 2 * DialRadius - 180), null, "zodiac_dial");
         for (var i = 0; i < SignCount; i++)
         {
             var a = (i * SectorDegrees + SectorDegrees / 2) * MathF.PI / 180;
