@@ -246,6 +246,119 @@ static class TiberlonArt
         }
     }
 
+    /// <summary>
+    /// The composer's music room at night, Tiberlon's own cover scene: a grand piano with its lid raised under a
+    /// chandelier's glow, a stand with the open score, two gilt-framed paintings of the gallery on the wall and a tall
+    /// arched window over the river. Sizes follow the shorter side so it reads in a tile and an upright screen alike.
+    /// </summary>
+    internal static void MusicRoom(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = MathF.Min(r.Width, r.Height);
+        var dark = Palette.Mix(p.Deep, SKColors.Black, 0.35f);
+        Scenery.Sky(canvas, r, dark, p.Mid);
+        var floorTop = r.Top + r.Height * 0.78f;
+        using var panel = Pictures.Draw.Line(Palette.Mix(p.Mid, p.Deep, 0.5f), u * 0.012f);
+        for (var x = r.Left + u * 0.04f; x < r.Right; x += u * 0.22f)
+            canvas.DrawRect(SKRect.Create(x, floorTop - u * 0.16f, u * 0.18f, u * 0.12f), panel);
+
+        // The arched window on the right, the river's far bank and a few stars in it.
+        var window = SKRect.Create(r.Right - r.Width * 0.08f - u * 0.26f, r.Top + r.Height * 0.08f, u * 0.26f, u * 0.42f);
+        using var arch = new SKPath();
+        arch.MoveTo(window.Left, window.Bottom);
+        arch.LineTo(window.Left, window.Top + window.Width / 2);
+        arch.ArcTo(SKRect.Create(window.Left, window.Top, window.Width, window.Width), 180, 180, false);
+        arch.LineTo(window.Right, window.Bottom);
+        arch.Close();
+        canvas.Save();
+        canvas.ClipPath(arch, antialias: true);
+        using var night = Pictures.Draw.Vertical(window, dark, p.Deep);
+        canvas.DrawRect(window, night);
+        Scenery.Stars(canvas, window, 0.6f, 10, p.Paper.WithAlpha(200), 53);
+        using var bank = Pictures.Draw.Fill(Palette.Mix(p.Deep, SKColors.Black, 0.6f));
+        using var far = Pictures.Draw.Polygon(window.Left, window.Bottom - window.Height * 0.2f, window.MidX, window.Bottom - window.Height * 0.28f,
+            window.Right, window.Bottom - window.Height * 0.22f, window.Right, window.Bottom, window.Left, window.Bottom);
+        canvas.DrawPath(far, bank);
+        using var water = Pictures.Draw.Line(p.Light.WithAlpha(120), u * 0.006f);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = window.Bottom - window.Height * (0.14f - i * 0.045f);
+            canvas.DrawLine(window.Left + window.Width * (0.2f + i * 0.1f), y, window.Right - window.Width * (0.25f - i * 0.05f), y, water);
+        }
+        canvas.Restore();
+        using var sash = Pictures.Draw.Line(p.Paper, u * 0.016f);
+        canvas.DrawPath(arch, sash);
+        canvas.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, sash);
+        canvas.DrawLine(window.Left, window.Top + window.Height * 0.55f, window.Right, window.Top + window.Height * 0.55f, sash);
+
+        // Two paintings of the gallery, in gilt frames, on the left wall.
+        string[] scenes = ["hills", "desert"];
+        using var gilt = Pictures.Draw.Fill(p.Accent);
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            var frame = SKRect.Create(r.Left + r.Width * 0.05f + i * u * 0.29f, r.Top + r.Height * (0.06f + i * 0.05f), u * 0.24f, u * 0.16f);
+            Pictures.Draw.Raised(canvas, frame, gilt, u * 0.01f);
+            var inside = frame;
+            inside.Inflate(-u * 0.02f, -u * 0.02f);
+            Scenery.Draw(canvas, scenes[i], inside, p);
+        }
+
+        // The chandelier's glow, hung from the ceiling above the piano.
+        var lamp = new SKPoint(r.Left + r.Width * 0.42f, r.Top + r.Height * 0.1f);
+        using var glow = Pictures.Draw.Radial(lamp, u * 0.45f, p.Light.WithAlpha(110), p.Light.WithAlpha(0));
+        canvas.DrawCircle(lamp, u * 0.45f, glow);
+        using var chain = Pictures.Draw.Line(Things.BrassDark, u * 0.008f);
+        canvas.DrawLine(lamp.X, r.Top, lamp.X, lamp.Y, chain);
+        using var arms = Pictures.Draw.Line(Things.Brass, u * 0.012f);
+        canvas.DrawArc(SKRect.Create(lamp.X - u * 0.09f, lamp.Y - u * 0.04f, u * 0.18f, u * 0.08f), 0, 180, false, arms);
+        using var flame = Pictures.Draw.Fill(p.Paper);
+        foreach (var dx in new[] { -0.09f, -0.045f, 0f, 0.045f, 0.09f })
+            canvas.DrawOval(SKRect.Create(lamp.X + dx * u - u * 0.008f, lamp.Y - u * 0.035f, u * 0.016f, u * 0.03f), flame);
+
+        // The floor, then the grand piano: body, raised lid and its prop, keyboard and legs.
+        using var boards = Pictures.Draw.Vertical(new SKRect(r.Left, floorTop, r.Right, r.Bottom), Palette.Mix(p.Mid, SKColors.Black, 0.45f), dark);
+        canvas.DrawRect(new SKRect(r.Left, floorTop, r.Right, r.Bottom), boards);
+        var ink = Palette.Mix(p.Ink, SKColors.Black, 0.2f);
+        using var body = Pictures.Draw.Fill(ink);
+        var left = r.Left + r.Width * 0.12f;
+        var top = floorTop - u * 0.24f;
+        using var case_ = Pictures.Draw.Polygon(left, top, left + u * 0.56f, top, left + u * 0.62f, top + u * 0.04f, left + u * 0.62f, top + u * 0.1f, left, top + u * 0.1f);
+        canvas.DrawPath(case_, body);
+        using var lid = Pictures.Draw.Polygon(left + u * 0.02f, top, left + u * 0.58f, top, left + u * 0.5f, top - u * 0.24f, left + u * 0.16f, top - u * 0.16f);
+        canvas.DrawPath(lid, body);
+        using var rim = Pictures.Draw.Line(p.Accent, u * 0.008f);
+        canvas.DrawPath(lid, rim);
+        canvas.DrawLine(left + u * 0.42f, top, left + u * 0.38f, top - u * 0.19f, rim);
+        using var keys = Pictures.Draw.Fill(p.Paper);
+        var keyboard = SKRect.Create(left - u * 0.02f, top + u * 0.1f, u * 0.3f, u * 0.035f);
+        canvas.DrawRect(keyboard, keys);
+        for (var i = 1; i < 14; i++)
+            if (i % 7 != 3 && i % 7 != 0)
+                canvas.DrawRect(SKRect.Create(keyboard.Left + keyboard.Width * i / 14f - u * 0.005f, keyboard.Top, u * 0.01f, keyboard.Height * 0.6f), body);
+        using var leg = Pictures.Draw.Line(ink, u * 0.03f);
+        foreach (var x in new[] { left + u * 0.03f, left + u * 0.58f })
+            canvas.DrawLine(x, top + u * 0.1f, x, floorTop + u * 0.06f, leg);
+        using var bench = Pictures.Draw.Fill(Palette.Mix(p.Accent, p.Deep, 0.6f));
+        canvas.DrawRect(SKRect.Create(left - u * 0.04f, floorTop - u * 0.02f, u * 0.2f, u * 0.04f), bench);
+
+        // The stand with the open score, right of the piano, under the window.
+        var stand = new SKPoint(r.Right - r.Width * 0.08f - u * 0.13f, floorTop + u * 0.07f);
+        using var pole = Pictures.Draw.Line(Things.BrassDark, u * 0.012f);
+        canvas.DrawLine(stand.X, stand.Y, stand.X, stand.Y - u * 0.22f, pole);
+        canvas.DrawLine(stand.X - u * 0.06f, stand.Y, stand.X + u * 0.06f, stand.Y, pole);
+        var sheet = SKRect.Create(stand.X - u * 0.09f, stand.Y - u * 0.33f, u * 0.18f, u * 0.12f);
+        using var paper = Pictures.Draw.Fill(p.Paper);
+        canvas.DrawRect(sheet, paper);
+        using var staff = Pictures.Draw.Line(ink, u * 0.004f);
+        for (var i = 0; i < 5; i++)
+        {
+            var y = sheet.Top + sheet.Height * (0.25f + i * 0.12f);
+            canvas.DrawLine(sheet.Left + u * 0.012f, y, sheet.Right - u * 0.012f, y, staff);
+        }
+        using var note = Pictures.Draw.Fill(ink);
+        foreach (var (nx, ny) in new[] { (0.3f, 0.55f), (0.5f, 0.43f), (0.7f, 0.61f) })
+            canvas.DrawOval(SKRect.Create(sheet.Left + sheet.Width * nx - u * 0.01f, sheet.Top + sheet.Height * ny - u * 0.007f, u * 0.02f, u * 0.014f), note);
+    }
+
     /// <summary>The maestro's tomb, its three lines carved on a plate.</summary>
     static void Tomb(SKCanvas canvas, SKRect r, Palette p, string[] lines)
     {
