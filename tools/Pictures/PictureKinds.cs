@@ -34,6 +34,7 @@ static class PictureKinds
             case "halo": Halo(canvas, r, Palette.Parse(e.Args.Count > 0 ? e.Args[0] : "#66e0f5")); break;
             case var kind when kind.StartsWith("m2_", StringComparison.Ordinal): Magnifel2Art.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("nw_", StringComparison.Ordinal): NubblewickArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("tb_", StringComparison.Ordinal): TiberlonArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("gl_", StringComparison.Ordinal): GlimmertonArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("ld_", StringComparison.Ordinal): LokomaraDemoArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("sp_", StringComparison.Ordinal): SpirelleArt.Picture(canvas, e, r, p, text); break;
