@@ -167,6 +167,7 @@ public partial class MachineFurrowin11111
     IEnumerator coFinalShot()
     {
         SoundBank.Play("chime");
+        hintSection?.Owner.SetActive(false);
         end?.SetActive(true);
         cameraView?.tracker?.StopTracking();
         yield break;

@@ -382,9 +382,11 @@ public partial class MachineFurrowin11111 : Machine
         machine.reloadRoot = reload;
         kit.Sound(reload, "Furrowin_charging", loop: true);
         kit.Label(reload, "ReloadText", "machine_11111_recharge", new Vector2(0, 430), new Vector2(940, 300), 48, FurrowinLook.Paper);
-        var blink = kit.Label(reload, "ChargingText", "machine_11111_charging", new Vector2(0, 220), new Vector2(900, 120), 50, FurrowinLook.Amber);
-        machine.reloadBlinkRoot = blink.Owner.AddComponent<CanvasGroup>();
-        machine.chargeImg = kit.Image(reload, "Charge", new Vector2(0, -120), new Vector2(420, 420), null, "charge_0");
+        kit.Label(reload, "ChargingText", "machine_11111_charging", new Vector2(0, 220), new Vector2(900, 120), 50, FurrowinLook.Paper);
+        // The battery blinks while it charges.
+        var blink = kit.Area(reload, "Blink", new Vector2(0, -120), new Vector2(420, 420));
+        machine.reloadBlinkRoot = blink.AddComponent<CanvasGroup>();
+        machine.chargeImg = kit.Image(blink, "Charge", Vector2.Zero, new Vector2(420, 420), null, "charge_0");
         kit.Sound(machine.chargeImg.Owner, "Furrowin_charged");
         machine.chargeSprites = [.. Enumerable.Range(1, 4).Select(i => kit.Picture("charge_" + i.ToString(CultureInfo.InvariantCulture)))];
         machine.reloadHintButtons = [kit.Button(reload, "ReloadHint", "furrowin_hint_1", () => machine.OnHint(0), new Vector2(0, -500), new Vector2(420, 160))];
