@@ -56,7 +56,7 @@ public sealed class FurrowinPlayTests : IDisposable
         // The binoculars: nothing to solve; their first hint.
         var binoculars = _run.OpenOnPad<MachineFurrowin7>(7);
         _run.TapMachine(binoculars, "HintButton1");
-        _run.CloseHint().TapMachine(binoculars, "ButtonQuit");
+        _run.CloseMachineHint().TapMachine(binoculars, "ButtonQuit");
 
         // The mill wheel, turned with the phone held upright and turned round in its own plane.
         var mill = _run.OpenOnPad<MachineFurrowin62>(62);
