@@ -70,7 +70,8 @@ public class MachineFurrowin90 : Machine
         _bubbleGroup = bubble?.GetComponent<CanvasGroup>();
         _micAudio = GetComponent<AudioSource>();
         if (boom is not null) boom.alpha = 0;
-        explosion?.Owner.SetActive(false);
+        // Hidden, not put away: its object carries the burst's sound.
+        if (explosion is not null) explosion.Enabled = false;
         if (noMicButton is not null) noMicButton.interactable = false;
         _adventure?.FadeMusic(0.1f, 1);
         StartRoutine(coDetectBlow());
@@ -204,7 +205,7 @@ public class MachineFurrowin90 : Machine
             }
             bubble.Owner.SetActive(false);
         }
-        explosion?.Owner.SetActive(true);
+        if (explosion is not null) explosion.Enabled = true;
         if (boom is not null)
         {
             boom.alpha = 1;
