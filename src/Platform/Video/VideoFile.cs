@@ -54,6 +54,13 @@ internal sealed class VideoFile : IDisposable
     internal static VideoFile? Open(string path, out string? error)
     {
         error = null;
+        // The path goes to ffmpeg inside a quoted command line: a name that could close the quotes and add options of
+        // its own is refused.
+        if (path.Any(c => c == '"' || c == '\\' || char.IsControl(c)))
+        {
+            error = "its name holds a quote, a backslash or a control character";
+            return null;
+        }
         if (!File.Exists(path))
         {
             error = "no such file";

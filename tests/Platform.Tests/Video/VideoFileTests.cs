@@ -155,9 +155,11 @@ public sealed class VideoFileTests : IDisposable
     [Theory]
     [InlineData("broken.webm", "ffprobe cannot read it")]
     [InlineData("missing.mp4", "no such file")]
+    [InlineData("quoted\" -y \"out.webm", "its name holds a quote")]
     public void A_video_file_that_cannot_play_is_logged_and_ends_at_once(string name, string reason)
     {
         if (name.StartsWith("broken", StringComparison.Ordinal)) File.WriteAllText(Path.Combine(_data, "Films", name), "not a film");
+        if (name.StartsWith("quoted", StringComparison.Ordinal)) File.Copy(Path.Combine(_data, MakeFilm("good.webm")), Path.Combine(_data, "Films", name));
         var player = Player("Films/" + name);
         var ends = 0;
         var errors = 0;
