@@ -25,6 +25,7 @@ static class CoverScenes
             case "chronicle": Chronicle(canvas, r, p); break;
             case "bridge": Bridge(canvas, r, p); break;
             case "windmill": Windmill(canvas, r, p); break;
+            case "woods": FurrowinArt.Woods(canvas, r, p); break;
             default: return false;
         }
         return true;

@@ -6,8 +6,8 @@ namespace Orvane.Pictures;
 /// <summary>
 /// The drawings of the photographer's morning in the woods: the photo gun and its cross-hair, the forest's animals
 /// (fox, owl, mouse, bear, frog, deer, woodpecker), their tracks, the battery's charge, the colour lights, the owl's
-/// arrows, the mill wheel and its race, the frog's bubble and its burst, and the frames of the intro film. Picture
-/// kinds and card arts named "fw_..." come here.
+/// arrows, the mill wheel and its race, the frog's bubble and its burst, the frames of the intro film, and the
+/// adventure's own scene, a pine wood at sunrise. Picture kinds and card arts named "fw_..." come here.
 /// </summary>
 static class FurrowinArt
 {
@@ -40,6 +40,100 @@ static class FurrowinArt
             case "fw_glow": Glow(canvas, r, p); break;
             default: throw new InvalidDataException("no Furrowin drawing named " + kind);
         }
+    }
+
+    /// <summary>The adventure's own scene (its cover, its deck and its game screen): a clearing in a pine wood at
+    /// sunrise, the low sun's rays between the trunks, mist over the grass, a deer at the far edge and the
+    /// photographer's camera waiting on its tripod in the foreground.</summary>
+    internal static void Woods(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = U(r);
+        Scenery.Sky(canvas, r, p.Mid, Palette.Mix(p.Light, p.Accent, 0.45f));
+        var sun = new SKPoint(r.Left + r.Width * 0.62f, r.Top + r.Height * 0.5f);
+        using (var rays = Pictures.Draw.Fill(p.Light.WithAlpha(70)))
+            for (var k = 0; k < 7; k++)
+            {
+                var a = MathF.PI * (0.62f + 0.1f * k);
+                var far = u * 1.6f;
+                using var ray = Pictures.Draw.Polygon(sun.X, sun.Y,
+                    sun.X + far * MathF.Cos(a - 0.03f), sun.Y + far * MathF.Sin(a - 0.03f) * -1,
+                    sun.X + far * MathF.Cos(a + 0.03f), sun.Y + far * MathF.Sin(a + 0.03f) * -1);
+                canvas.DrawPath(ray, rays);
+            }
+        Scenery.Sun(canvas, sun, u * 0.07f, Palette.Mix(p.Accent, SKColors.White, 0.35f));
+        var edge = r.Top + r.Height * 0.66f;
+        // Two rows of pines: the far one paled by the morning haze, the near one dark.
+        Pines(canvas, r, edge, u * 0.32f, u * 0.11f, Palette.Mix(p.Mid, p.Light, 0.35f), 11);
+        Pines(canvas, r, edge + u * 0.03f, u * 0.5f, u * 0.17f, p.Deep, 23);
+        using var grass = Pictures.Draw.Vertical(SKRect.Create(r.Left, edge, r.Width, r.Bottom - edge), p.Mid, Palette.Mix(p.Deep, p.Mid, 0.4f));
+        canvas.DrawRect(r.Left, edge, r.Width, r.Bottom - edge, grass);
+        using var mist = Pictures.Draw.Fill(p.Paper.WithAlpha(70));
+        for (var i = 0; i < 3; i++)
+            canvas.DrawOval(SKRect.Create(r.Left + r.Width * (0.25f * i - 0.1f), edge - u * 0.04f, r.Width * 0.6f, u * 0.08f), mist);
+        Deer(canvas, new SKPoint(r.Left + r.Width * 0.3f, edge + u * 0.02f), u * 0.2f, Palette.Mix(p.Deep, p.Accent, 0.25f));
+        Tripod(canvas, new SKPoint(r.Right - r.Width * 0.2f, r.Bottom - u * 0.04f), u * 0.42f, p);
+    }
+
+    /// <summary>A row of pines along <paramref name="foot"/>, each a stack of three boughs on a trunk.</summary>
+    static void Pines(SKCanvas canvas, SKRect r, float foot, float tall, float step, SKColor colour, int seed)
+    {
+        var random = new Random(seed);
+        using var fill = Pictures.Draw.Fill(colour);
+        for (var x = r.Left - step * 0.5f; x < r.Right + step; x += step * (0.8f + 0.4f * (float)random.NextDouble()))
+        {
+            var h = tall * (0.7f + 0.5f * (float)random.NextDouble());
+            var w = h * 0.36f;
+            canvas.DrawRect(x - w * 0.06f, foot - h * 0.2f, w * 0.12f, h * 0.2f + 1, fill);
+            for (var k = 0; k < 3; k++)
+            {
+                var bottom = foot - h * (0.12f + 0.26f * k);
+                var half = w * (0.5f - 0.12f * k);
+                using var bough = Pictures.Draw.Polygon(x - half, bottom, x, bottom - h * 0.42f, x + half, bottom);
+                canvas.DrawPath(bough, fill);
+            }
+        }
+    }
+
+    /// <summary>A deer standing side on, its head raised, its antlers up.</summary>
+    static void Deer(SKCanvas canvas, SKPoint foot, float s, SKColor colour)
+    {
+        using var fill = Pictures.Draw.Fill(colour);
+        using var line = Pictures.Draw.Line(colour, s * 0.06f);
+        var body = SKRect.Create(foot.X - s * 0.4f, foot.Y - s * 0.78f, s * 0.8f, s * 0.3f);
+        canvas.DrawOval(body, fill);
+        foreach (var dx in new[] { -0.3f, -0.2f, 0.2f, 0.3f })
+            canvas.DrawLine(foot.X + s * dx, body.MidY, foot.X + s * dx, foot.Y, line);
+        using var neck = Pictures.Draw.Polygon(foot.X + s * 0.22f, body.Top + s * 0.08f, foot.X + s * 0.36f, foot.Y - s * 1.12f,
+            foot.X + s * 0.48f, foot.Y - s * 1.08f, foot.X + s * 0.42f, body.MidY);
+        canvas.DrawPath(neck, fill);
+        canvas.DrawOval(SKRect.Create(foot.X + s * 0.36f, foot.Y - s * 1.2f, s * 0.26f, s * 0.13f), fill);
+        using var antler = Pictures.Draw.Line(colour, s * 0.035f);
+        var crown = new SKPoint(foot.X + s * 0.42f, foot.Y - s * 1.18f);
+        canvas.DrawLine(crown.X, crown.Y, crown.X - s * 0.12f, crown.Y - s * 0.3f, antler);
+        canvas.DrawLine(crown.X - s * 0.06f, crown.Y - s * 0.15f, crown.X - s * 0.2f, crown.Y - s * 0.2f, antler);
+        canvas.DrawLine(crown.X + s * 0.04f, crown.Y, crown.X + s * 0.12f, crown.Y - s * 0.28f, antler);
+        canvas.DrawLine(crown.X + s * 0.08f, crown.Y - s * 0.14f, crown.X + s * 0.2f, crown.Y - s * 0.18f, antler);
+        using var tail = Pictures.Draw.Fill(SKColors.White.WithAlpha(200));
+        canvas.DrawCircle(body.Left + s * 0.03f, body.Top + s * 0.08f, s * 0.05f, tail);
+    }
+
+    /// <summary>A camera on a three-legged tripod, its long lens pointed at the clearing.</summary>
+    static void Tripod(SKCanvas canvas, SKPoint foot, float s, Palette p)
+    {
+        var dark = Palette.Mix(p.Ink, p.Deep, 0.3f);
+        using var leg = Pictures.Draw.Line(dark, s * 0.035f);
+        var head = new SKPoint(foot.X, foot.Y - s * 0.6f);
+        canvas.DrawLine(head.X, head.Y, foot.X - s * 0.28f, foot.Y, leg);
+        canvas.DrawLine(head.X, head.Y, foot.X + s * 0.26f, foot.Y, leg);
+        canvas.DrawLine(head.X, head.Y, foot.X + s * 0.04f, foot.Y + s * 0.02f, leg);
+        using var body = Pictures.Draw.Fill(dark);
+        Pictures.Draw.Round(canvas, SKRect.Create(head.X - s * 0.2f, head.Y - s * 0.26f, s * 0.4f, s * 0.24f), body, s * 0.04f);
+        Pictures.Draw.Round(canvas, SKRect.Create(head.X - s * 0.1f, head.Y - s * 0.33f, s * 0.16f, s * 0.08f), body, s * 0.02f);
+        Pictures.Draw.Round(canvas, SKRect.Create(head.X - s * 0.5f, head.Y - s * 0.22f, s * 0.32f, s * 0.16f), body, s * 0.03f);
+        using var glass = Pictures.Draw.Fill(Palette.Mix(p.Light, p.Accent, 0.3f));
+        canvas.DrawOval(SKRect.Create(head.X - s * 0.53f, head.Y - s * 0.21f, s * 0.06f, s * 0.14f), glass);
+        using var strap = Pictures.Draw.Line(p.Accent, s * 0.02f);
+        canvas.DrawLine(head.X - s * 0.18f, head.Y - s * 0.12f, head.X + s * 0.18f, head.Y - s * 0.12f, strap);
     }
 
     /// <summary>A camera seen from the front: a body, a raised viewfinder and a big lens.</summary>
