@@ -265,7 +265,7 @@ public class MachineWendlip19 : Machine
     }
 
     /// <summary>The caption of a hint button not yet reached.</summary>
-    static readonly Color LockedInk = new(0.45f, 0.42f, 0.36f, 1);
+    static readonly Color LockedInk = new(0.02f, 0.02f, 0.04f, 1);
 
     [MachineTemplate(WendlipLook.Key, 19)]
     static void Build(MachineKit kit)

@@ -61,6 +61,35 @@ internal static class WendlipPlay
         return run.Until(() => !night.Owner.ActiveSelf, 5 * 60, "the dawn");
     }
 
+    /// <summary>Puts the players on a tile the way a code or a machine does, and closes what the tile tells.</summary>
+    public static TestRun Teleport(this TestRun run, WendlipUI map, int tile)
+    {
+        map.MoveToTile(tile);
+        run.Until(() => run.EventShown() || !map.moving, 120, "the move");
+        if (run.EventShown()) run.CloseEvent();
+        return run.Until(() => !map.moving, 120, "the end of the move");
+    }
+
+    /// <summary>Presses the penalty button on the map: an action of the day.</summary>
+    public static TestRun Penalty(this TestRun run) => run.TapButton(run.Game().ui.buttonPenalty, "penalty");
+
+    /// <summary>Spends the day's remaining actions with penalty presses and lives the night.</summary>
+    public static TestRun SpendDay(this TestRun run, WendlipUI map)
+    {
+        return run.UntilNight(map).PassNight(map);
+    }
+
+    /// <summary>Presses the penalty button until the night falls.</summary>
+    public static TestRun UntilNight(this TestRun run, WendlipUI map)
+    {
+        for (var presses = 0; !map.nightScreen!.Owner.ActiveSelf; presses++)
+        {
+            if (presses > 6) throw new InvalidOperationException("The penalty button no longer spends the day");
+            run.Penalty().Frames(1);
+        }
+        return run;
+    }
+
     /// <summary>Leaves the number pad, which a refused machine keeps open.</summary>
     public static TestRun ClosePad(this TestRun run) =>
         run.Tap(run.Game().ui.numberInput!.Owner.GetComponentsInChildren<Button>().First(b => b.Owner.Name == "ButtonQuit").Owner);
