@@ -77,7 +77,8 @@ public class MachineWendlip38 : Machine
 
     public override void OnQuit()
     {
-        _audio?.Stop();
+        // Found, Zorod's call goes on over the map until Vod's flare; left unfound, the forest falls silent.
+        if (_step < steps.Length) _audio?.Stop();
         _screen?.Close();
         _adventure?.FadeMusic(1, MusicFadeOut);
     }
