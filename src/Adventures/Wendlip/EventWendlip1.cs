@@ -98,9 +98,9 @@ public class EventWendlip1 : AdventureController
     /// <summary>A story panel over the map that leaves its buttons in reach: a picture and the event's words.</summary>
     internal static SceneObject EventPanel(MachineKit kit, string name, string picture)
     {
-        var panel = kit.Panel(kit.Root, name, new Vector2(0, 200), new Vector2(960, 900));
-        kit.Image(panel, "Picture", new Vector2(0, 170), new Vector2(520, 520), null, picture);
-        kit.Text(panel, "Words", new Vector2(0, -290), new Vector2(880, 280), 44, WendlipLook.Ink);
+        var panel = kit.Panel(kit.Root, name, new Vector2(0, 110), new Vector2(960, 860));
+        kit.Image(panel, "Picture", new Vector2(0, 150), new Vector2(500, 500), null, picture);
+        kit.Text(panel, "Words", new Vector2(0, -280), new Vector2(880, 260), 44, WendlipLook.Ink);
         return panel;
     }
 }

@@ -26,7 +26,7 @@ static class NightScreenTemplate
 
         var dialog = kit.Panel(night, "Dialog", new Vector2(0, 100), new Vector2(900, 640));
         kit.Text(dialog, "NightText", new Vector2(0, 90), new Vector2(820, 380), 48, WendlipLook.Ink);
-        kit.Button(dialog, "ButtonNight", "night_close", screen.OnClose, new Vector2(0, -220), new Vector2(380, 150));
+        kit.Button(dialog, "ButtonNight", "night_close", screen.OnClose, new Vector2(0, -200), new Vector2(420, 215));
         screen.dialog = dialog;
 
         screen.characterScreen = BuildCharacters(kit, night, lifePerDay);
@@ -58,8 +58,8 @@ static class NightScreenTemplate
                 lifePerDay = lifePerDay[i],
             });
         }
-        screen.closeButton = kit.Button(panel, "ButtonCloseCharacters", "characters_close", screen.OnClose, new Vector2(0, -640),
-            new Vector2(420, 150));
+        screen.closeButton = kit.Button(panel, "ButtonCloseCharacters", "characters_close", screen.OnClose, new Vector2(0, -610),
+            new Vector2(420, 215));
         return screen;
     }
 }

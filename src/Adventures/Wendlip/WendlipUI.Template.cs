@@ -38,7 +38,7 @@ public partial class WendlipUI
         var map = kit.Panel(kit.Root, "Map", Vector2.Zero, new Vector2(1080, 1920), WendlipLook.Jungle);
         map.Rect!.Stretch();
         ui.mainGroup = map.AddComponent<CanvasGroup>();
-        ui.dayText = kit.Text(map, "DayText", new Vector2(0, 700), new Vector2(640, 110), 60);
+        ui.dayText = kit.Text(map, "DayText", new Vector2(0, 640), new Vector2(640, 110), 60);
         BuildTopButtons(kit, map);
         BuildTiles(kit, ui, map);
         BuildGameButtons(kit, map);
@@ -60,16 +60,18 @@ public partial class WendlipUI
     /// <summary>The game's top buttons, named as the game's so that they can stand for them.</summary>
     static void BuildTopButtons(MachineKit kit, SceneObject map)
     {
-        var size = new Vector2(190, 150);
-        kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-420, 860), size);
-        kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-210, 860), size);
-        kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-210, 860), size);
-        kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(420, 860), size);
+        // Big enough for a finger when the game screen stands as a column on a phone held sideways.
+        var size = new Vector2(230, 215);
+        kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size);
+        kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size);
+        kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size);
+        kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(400, 840), size);
     }
 
     static void BuildTiles(MachineKit kit, WendlipUI ui, SceneObject map)
     {
-        var area = kit.Area(map, "Tiles", new Vector2(0, 200), new Vector2(1040, 780));
+        var area = kit.Area(map, "Tiles", new Vector2(0, 170), new Vector2(1040, 780));
+        ui.tilesGroup = area.AddComponent<CanvasGroup>();
         ui.hiddenSprite = kit.Picture("tile_unknown");
         for (var i = 0; i < 12; i++)
         {
@@ -109,12 +111,12 @@ public partial class WendlipUI
 
     static void BuildGameButtons(MachineKit kit, SceneObject map)
     {
-        var grid = kit.Grid(map, "GameButtons", new Vector2(0, -600), 3, 2, new Vector2(330, 170), new Vector2(20, 40));
+        var grid = kit.Grid(map, "GameButtons", new Vector2(0, -630), 3, 2, new Vector2(330, 215), new Vector2(20, 30));
         (string Name, string Key)[] buttons =
         [
             ("ButtonCode", "game_code"), ("ButtonMachine", "game_machine"), ("ButtonHint", "game_hint"),
             ("ButtonHidden", "game_hidden"), ("ButtonHintList", "game_hint_list"), ("ButtonPenalty", "game_penalty"),
         ];
-        foreach (var (name, key) in buttons) kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 170));
+        foreach (var (name, key) in buttons) kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215));
     }
 }

@@ -54,6 +54,8 @@ public partial class WendlipUI : AdventureController
     public int playerStartPos = 4;
     public Vector2 playerLocalPos;
     public List<Tile> tiles = [];
+    /// <summary>The tiles together: nobody walks off while a story event holds the map.</summary>
+    public CanvasGroup? tilesGroup;
     public Sprite? hiddenSprite;
     /// <summary>The controller's own sound: the forest of card 38 plays it, code 3514 stops it.</summary>
     public AudioSource? sound;
@@ -146,6 +148,12 @@ public partial class WendlipUI : AdventureController
 
     protected override void OnFrame()
     {
+        if (tilesGroup is not null)
+        {
+            var calm = eventRoot is null || eventRoot.ChildCount == 0;
+            tilesGroup.interactable = calm;
+            tilesGroup.blocksRaycasts = calm;
+        }
         if (!_running || _adventure is not { IsPlaying: true } || NightShown) return;
         _timer += Frame.deltaTime;
         if (_timer <= timerDayLimit) return;
