@@ -22,6 +22,7 @@ public class MachineWendlip35 : Machine
     public AudioSource? strike;
     readonly Dictionary<int, (RectTransform Flint, Vector2 Offset)> _drags = [];
     readonly List<Collider2D> _contacts = new(10);
+    readonly List<int> _fingers = [];
     bool _touching;
     int _strikes;
 
@@ -47,7 +48,9 @@ public class MachineWendlip35 : Machine
             _drags[touch.fingerId] = (flint, point - new Vector2(at.X, at.Y));
             flint.SetAsLastSibling();
         }
-        foreach (var id in _drags.Keys.ToArray())
+        _fingers.Clear();
+        _fingers.AddRange(_drags.Keys);
+        foreach (var id in _fingers)
         {
             var (flint, offset) = _drags[id];
             if (ScenePointer.Finger(this, id) is not { } finger || finger.phase is TouchPhase.Ended or TouchPhase.Canceled)

@@ -91,7 +91,8 @@ public class MachineWendlip56 : Machine
     /// <summary>Closed after its success: the map takes over.</summary>
     protected override void OnDestroyed()
     {
-        if (_success) Controller<WendlipUI>()?.Show();
+        // Not when the whole game goes (the players quit with the globe open).
+        if (_success && Controller<WendlipUI>() is { IsDestroyed: false } ui && _adventure is { IsDestroyed: false }) ui.Show();
     }
 
     /// <summary>The expedition's last position: 38 South, 72 West.</summary>
