@@ -31,6 +31,12 @@ public sealed class WendlipPlayTests : IDisposable
         Assert.Equal(budget, Budget(game), 1);
         _run.CloseAlert();
 
+        // A hint for the globe, read on the hint pad.
+        _run.TypeHint(56);
+        Assert.Equal(Text("hint_56_first"), game.hintScreen!.messageText!.text);
+        _run.CloseHint();
+        Assert.Equal(1, game.requestedHintCount);
+
         // The globe: a wrong setting costs a minute, the right one opens the map.
         var globe = _run.OpenOnPad<MachineWendlip56>(56);
         _run.TapMachine(globe, "ButtonOk");
