@@ -26,6 +26,7 @@ static class CoverScenes
             case "bridge": Bridge(canvas, r, p); break;
             case "windmill": Windmill(canvas, r, p); break;
             case "farmyard": QuesselArt.Farmyard(canvas, r, p); break;
+            case "valley": WendlipArt.Valley(canvas, r, p); break;
             default: return false;
         }
         return true;

@@ -388,4 +388,96 @@ static class WendlipArt
         for (var i = 0; i < 5; i++) canvas.DrawLine(book.Left + book.Width * 0.15f, book.Top + book.Height * (0.3f + i * 0.1f), book.Right - book.Width * 0.15f,
             book.Top + book.Height * (0.3f + i * 0.1f), line);
     }
+
+    // ---- the cover scene ----
+
+    /// <summary>
+    /// The lost valley, Wendlip's cover and game-screen scene: a smoking volcano over a ridge of jungle, a
+    /// long-necked beast wading the river at dusk, tree ferns on either side and the expedition's tent with its
+    /// flag and camp fire in the foreground. Sizes follow the shorter side so that it reads in a tile and at the foot
+    /// of an upright screen alike.
+    /// </summary>
+    internal static void Valley(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = MathF.Min(r.Width, r.Height);
+        Scenery.Sky(canvas, r, Palette.Mix(p.Deep, SKColors.Black, 0.2f), Palette.Mix(p.Accent, p.Deep, 0.45f));
+        var ground = r.Top + r.Height * 0.72f;
+
+        // The volcano, its glowing crater and the smoke leaning away on the wind.
+        var peak = new SKPoint(r.MidX - u * 0.08f, ground - u * 0.5f);
+        using var cone = Pictures.Draw.Fill(Palette.Mix(p.Deep, SKColors.Black, 0.35f));
+        using var mountain = Pictures.Draw.Polygon(peak.X - u * 0.5f, ground, peak.X - u * 0.07f, peak.Y, peak.X + u * 0.07f, peak.Y, peak.X + u * 0.5f, ground);
+        canvas.DrawPath(mountain, cone);
+        using var glow = Pictures.Draw.Radial(peak, u * 0.16f, new SKColor(0xf0, 0x6a, 0x2a, 200), new SKColor(0xf0, 0x6a, 0x2a, 0));
+        canvas.DrawCircle(peak, u * 0.16f, glow);
+        using var lava = Pictures.Draw.Line(new SKColor(0xf0, 0x6a, 0x2a), u * 0.014f);
+        canvas.DrawLine(peak.X - u * 0.02f, peak.Y, peak.X - u * 0.09f, peak.Y + u * 0.2f, lava);
+        using var smoke = Pictures.Draw.Fill(Palette.Mix(p.Light, p.Deep, 0.55f).WithAlpha(170));
+        for (var i = 0; i < 4; i++)
+            canvas.DrawCircle(peak.X + u * (0.04f + i * 0.07f), peak.Y - u * (0.06f + i * 0.06f), u * (0.045f + i * 0.015f), smoke);
+
+        // The jungle ridge, the river winding down the valley, and the beast wading it.
+        Scenery.Range(canvas, new SKRect(r.Left, ground - u * 0.14f, r.Right, r.Bottom), 0.08f, 0.03f, 5, 0.7f, Palette.Mix(p.Mid, p.Deep, 0.45f));
+        using var earth = Pictures.Draw.Vertical(new SKRect(r.Left, ground, r.Right, r.Bottom), Palette.Mix(p.Mid, p.Deep, 0.3f), Dark(p.Deep, 0.4f));
+        canvas.DrawRect(new SKRect(r.Left, ground, r.Right, r.Bottom), earth);
+        using var water = Pictures.Draw.Fill(Palette.Mix(p.Light, p.Mid, 0.35f).WithAlpha(200));
+        using var river = Pictures.Draw.Polygon(r.MidX - u * 0.02f, ground, r.MidX + u * 0.04f, ground,
+            r.MidX + u * 0.2f, ground + (r.Bottom - ground) * 0.5f, r.MidX + u * 0.05f, r.Bottom, r.MidX - u * 0.25f, r.Bottom,
+            r.MidX + u * 0.02f, ground + (r.Bottom - ground) * 0.5f);
+        canvas.DrawPath(river, water);
+        var beast = new SKPoint(r.MidX + u * 0.12f, ground + u * 0.02f);
+        using var hide = Pictures.Draw.Fill(Palette.Mix(p.Accent, p.Deep, 0.62f));
+        canvas.DrawOval(SKRect.Create(beast.X - u * 0.1f, beast.Y - u * 0.07f, u * 0.2f, u * 0.09f), hide);
+        using var neck = Pictures.Draw.Line(Palette.Mix(p.Accent, p.Deep, 0.62f), u * 0.03f);
+        neck.StrokeCap = SKStrokeCap.Round;
+        using var neckPath = new SKPath();
+        neckPath.MoveTo(beast.X - u * 0.07f, beast.Y - u * 0.04f);
+        neckPath.QuadTo(beast.X - u * 0.16f, beast.Y - u * 0.12f, beast.X - u * 0.15f, beast.Y - u * 0.24f);
+        canvas.DrawPath(neckPath, neck);
+        canvas.DrawOval(SKRect.Create(beast.X - u * 0.19f, beast.Y - u * 0.27f, u * 0.06f, u * 0.035f), hide);
+        using var tail = new SKPath();
+        tail.MoveTo(beast.X + u * 0.09f, beast.Y - u * 0.03f);
+        tail.QuadTo(beast.X + u * 0.17f, beast.Y - u * 0.02f, beast.X + u * 0.22f, beast.Y + u * 0.01f);
+        canvas.DrawPath(tail, neck);
+
+        // Tree ferns framing the valley.
+        using var trunk = Pictures.Draw.Line(Dark(p.Accent, 0.6f), u * 0.022f);
+        using var frond = Pictures.Draw.Line(Palette.Mix(p.Mid, p.Light, 0.15f), u * 0.016f);
+        foreach (var (x, h) in new[] { (r.Left + u * 0.08f, 0.5f), (r.Left + u * 0.2f, 0.36f), (r.Right - u * 0.1f, 0.46f) })
+        {
+            var top = new SKPoint(x, ground + u * 0.1f - u * h);
+            canvas.DrawLine(x, ground + u * 0.12f, top.X, top.Y, trunk);
+            for (var k = 0; k < 7; k++)
+            {
+                var a = MathF.PI * (1.05f + k * 0.15f);
+                using var leaf = new SKPath();
+                leaf.MoveTo(top);
+                leaf.QuadTo(top.X + MathF.Cos(a) * u * 0.1f, top.Y + MathF.Sin(a) * u * 0.1f - u * 0.02f,
+                    top.X + MathF.Cos(a) * u * 0.17f, top.Y + MathF.Sin(a) * u * 0.17f + u * 0.06f);
+                canvas.DrawPath(leaf, frond);
+            }
+        }
+
+        // The expedition's camp: a canvas tent with its flag, and the fire before it.
+        var tent = new SKPoint(r.Right - u * 0.3f, r.Bottom - (r.Bottom - ground) * 0.25f);
+        using var cloth = Pictures.Draw.Fill(p.Paper);
+        using var tentPath = Pictures.Draw.Polygon(tent.X - u * 0.13f, tent.Y, tent.X, tent.Y - u * 0.15f, tent.X + u * 0.13f, tent.Y);
+        canvas.DrawPath(tentPath, cloth);
+        using var door = Pictures.Draw.Fill(Dark(p.Deep, 0.5f));
+        using var doorPath = Pictures.Draw.Polygon(tent.X - u * 0.035f, tent.Y, tent.X, tent.Y - u * 0.09f, tent.X + u * 0.035f, tent.Y);
+        canvas.DrawPath(doorPath, door);
+        using var pole = Pictures.Draw.Line(Dark(p.Accent, 0.6f), u * 0.008f);
+        canvas.DrawLine(tent.X, tent.Y - u * 0.15f, tent.X, tent.Y - u * 0.24f, pole);
+        using var flag = Pictures.Draw.Fill(p.Accent);
+        using var flagPath = Pictures.Draw.Polygon(tent.X, tent.Y - u * 0.24f, tent.X + u * 0.08f, tent.Y - u * 0.215f, tent.X, tent.Y - u * 0.19f);
+        canvas.DrawPath(flagPath, flag);
+        var fire = new SKPoint(tent.X - u * 0.22f, tent.Y - u * 0.01f);
+        using var fireGlow = Pictures.Draw.Radial(fire, u * 0.12f, p.Accent.WithAlpha(150), p.Accent.WithAlpha(0));
+        canvas.DrawCircle(fire, u * 0.12f, fireGlow);
+        using var flame = Pictures.Draw.Fill(Palette.Mix(p.Accent, p.Light, 0.3f));
+        using var flamePath = Pictures.Draw.Polygon(fire.X - u * 0.025f, fire.Y, fire.X, fire.Y - u * 0.07f, fire.X + u * 0.025f, fire.Y);
+        canvas.DrawPath(flamePath, flame);
+    }
+
+    static SKColor Dark(SKColor c, float t) => Palette.Mix(c, SKColors.Black, t);
 }

@@ -9,6 +9,8 @@ static class WendlipLook
     public const string Key = "Wendlip";
 
     public static readonly Color Jungle = new(0.09f, 0.2f, 0.14f, 1);
+    /// <summary>The map's ground: jungle green laid thin, so the game screen's own valley shows through it.</summary>
+    public static readonly Color MapGround = new(0.09f, 0.2f, 0.14f, 0.45f);
     public static readonly Color Canvas = new(0.94f, 0.9f, 0.78f, 1);
     public static readonly Color Brass = new(0.9f, 0.72f, 0.32f, 1);
     public static readonly Color Ink = new(0.1f, 0.09f, 0.05f, 1);

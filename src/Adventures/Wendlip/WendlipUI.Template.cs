@@ -35,7 +35,7 @@ public partial class WendlipUI
         kit.Templates("Events/Event_Wendlip_1", "Events/Event_Wendlip_2");
         ui.sound = kit.Sound(kit.Root, ForestSound, loop: true);
 
-        var map = kit.Panel(kit.Root, "Map", Vector2.Zero, new Vector2(1080, 1920), WendlipLook.Jungle);
+        var map = kit.Panel(kit.Root, "Map", Vector2.Zero, new Vector2(1080, 1920), WendlipLook.MapGround);
         map.Rect!.Stretch();
         ui.mainGroup = map.AddComponent<CanvasGroup>();
         ui.dayText = kit.Text(map, "DayText", new Vector2(0, 640), new Vector2(640, 110), 60);

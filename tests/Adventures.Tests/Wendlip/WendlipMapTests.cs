@@ -283,4 +283,26 @@ public sealed class WendlipMapTests : IDisposable
         Assert.True(_run.Logged("Wendlip: the story event 99 has no record", LogLevel.Error));
         Assert.True(game.IsPlaying);
     }
+
+    [Fact]
+    public void The_game_screens_valley_shows_through_the_map()
+    {
+        var game = Start(_run);
+        OpenMap(_run);
+        _run.Frames(2);
+        using var withSkin = _run.CaptureFrame();
+        game.ui.background!.Owner.SetActive(false);
+        _run.Frames(2);
+        using var without = _run.CaptureFrame();
+
+        // The valley lies at the foot of the screen, under the game's buttons and between the tiles.
+        int seen = 0, looked = 0;
+        for (var y = 0; y < withSkin.Height / 2; y += 16)
+            for (var x = 0; x < withSkin.Width; x += 16, looked++)
+            {
+                Color a = withSkin.PixelAt(x, y), b = without.PixelAt(x, y);
+                if (MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) > 0.06f) seen++;
+            }
+        Assert.True(seen > looked / 4, $"the skin shows at {seen} of {looked} points of the screen's lower half");
+    }
 }
