@@ -28,6 +28,7 @@ static class CoverScenes
             case "farmyard": QuesselArt.Farmyard(canvas, r, p); break;
             case "musicroom": TiberlonArt.MusicRoom(canvas, r, p); break;
             case "woods": FurrowinArt.Woods(canvas, r, p); break;
+            case "valley": WendlipArt.Valley(canvas, r, p); break;
             default: return false;
         }
         return true;
