@@ -45,11 +45,14 @@ internal sealed class Painter(RenderSystem system)
         if (list is not null)
         {
             _frame++;
-            _scaled.NewFrame();
+            _scaled.NewPass();
         }
         Recording = list;
         ClipKey = 0;
     }
+
+    /// <summary>A drawing that was not written down first begins (a capture into a bitmap of its own).</summary>
+    internal void NewPass() => _scaled.NewPass();
 
     /// <summary>What tells a picture's pixels apart from frame to frame: their memory while they are those read
     /// from the file, else the texture's version (every write is noted, by its own calls or by
@@ -208,7 +211,6 @@ internal sealed class Painter(RenderSystem system)
             ScaleY = -ky, TransY = target.Y + (h - source.Y) * ky,
             Persp2 = 1,
         };
-        var filter = silhouette is { } s ? Silhouette(s) : TintFilter(tint, grey);
         var alphaByte = (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255);
         // The rect is drawn in the picture's own pixels, carried onto the target by the canvas.
         canvas.Save();
@@ -250,11 +252,18 @@ internal sealed class Painter(RenderSystem system)
                 {
                     canvas.ResetMatrix();
                     var put = Paint(new SKColor(255, 255, 255, alphaByte));
-                    if (filter is not null && _scaled.Tinted(copy, filter) is { } tinted) tinted.Draw(canvas, at, put);
+                    // A plain tint multiplies the copy as it is put down, through no filter: a tint that changes
+                    // every frame (a fade of colour) makes nothing.
+                    if (silhouette is null && grey <= 0 && Modulation(tint) is { } by)
+                    {
+                        if (by == SKColors.White) _scaled.Put(canvas, copy, at, put);
+                        else if (_scaled.Tinted(copy, by) is { } tinted) _scaled.Put(canvas, tinted, at, put);
+                        else _scaled.Put(canvas, copy, at, put, by);
+                    }
                     else
                     {
-                        put.ColorFilter = filter;
-                        copy.Draw(canvas, at, put);
+                        put.ColorFilter = Filter(tint, grey, silhouette);
+                        _scaled.Put(canvas, copy, at, put);
                         put.ColorFilter = null;
                     }
                     canvas.Restore();
@@ -264,7 +273,7 @@ internal sealed class Painter(RenderSystem system)
         }
         var paint = Paint(new SKColor(255, 255, 255, alphaByte));
         paint.Shader = Shader(bitmap, repeat);
-        paint.ColorFilter = filter;
+        paint.ColorFilter = Filter(tint, grey, silhouette);
         canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
@@ -274,11 +283,27 @@ internal sealed class Painter(RenderSystem system)
     /// <summary>Only scaled and moved: neither turned, skewed nor in perspective.</summary>
     static bool Straight(in SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
-    /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's); kept per tint.</summary>
+    SKColorFilter? Filter(Color tint, float grey, Color? silhouette) => silhouette is { } s ? Silhouette(s) : TintFilter(tint, grey);
+
+    /// <summary>The colour a plain tint multiplies a picture by, opaque, in the levels of the screen; null when it
+    /// brightens (a filter does that).</summary>
+    static SKColor? Modulation(Color tint)
+    {
+        if (tint.r is < 0 or > 1 || tint.g is < 0 or > 1 || tint.b is < 0 or > 1) return null;
+        return new SKColor(Level(tint.r), Level(tint.g), Level(tint.b), 255);
+    }
+
+    static byte Level(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+
+    /// <summary>A tint's amount to the nearest level of the screen: tints that differ by less draw the same.</summary>
+    static float Quantized(float v) => MathF.Round(v * 255) / 255;
+
+    /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's); kept per tint, to the level.</summary>
     SKColorFilter? TintFilter(Color tint, float k)
     {
         if (tint.r == 1 && tint.g == 1 && tint.b == 1 && k <= 0) return null;
-        tint = tint with { a = 1 };
+        tint = new Color(Quantized(tint.r), Quantized(tint.g), Quantized(tint.b), 1);
+        k = Quantized(k);
         if (_tints.TryGetValue((tint, k), out var kept)) return kept;
         float r = tint.r, g = tint.g, b = tint.b;
         var m = _matrix;

@@ -110,6 +110,7 @@ public sealed class RenderSystem
     public void Render(SKCanvas canvas, int width, int height)
     {
         RenderTargets();
+        _painter.NewPass();
         DrawScreen(canvas, width, height);
         FramesRendered++;
     }
