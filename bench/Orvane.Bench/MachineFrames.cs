@@ -22,7 +22,7 @@ public static class MachineFrames
 {
     const int OpeningFrames = 60;
     const int SteadyFrames = 60;
-    static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];
+    internal static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];
 
     public sealed record Figures(string Machine, int Width, int Height, double First, double Opening, double Steady,
         double SteadyDraw, double Worst, long BytesPerFrame, string? Error);
