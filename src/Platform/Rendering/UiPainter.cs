@@ -45,6 +45,8 @@ internal sealed class UiPainter(Painter painter)
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
         var clipped = false;
+        // A mask clips its children, not its own graphic, which is drawn unless the mask hides it.
+        var shown = true;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -52,7 +54,10 @@ internal sealed class UiPainter(Painter painter)
                 case CanvasGroup { IsActiveAndEnabled: true } group:
                     alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
                     break;
-                case Mask { IsActiveAndEnabled: true }:
+                case Mask { IsActiveAndEnabled: true } mask:
+                    clipped = true;
+                    shown = mask.showMaskGraphic;
+                    break;
                 case RectMask2D { IsActiveAndEnabled: true }:
                     clipped = true;
                     break;
@@ -64,7 +69,7 @@ internal sealed class UiPainter(Painter painter)
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
-                if (canCover && !clipped && Covers(g, r, device, alpha))
+                if (canCover && shown && Covers(g, r, device, alpha))
                 {
                     _firstSeen = _graphic;
                     _covered = true;
