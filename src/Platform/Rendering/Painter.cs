@@ -14,8 +14,14 @@ internal sealed class Painter(RenderSystem system)
     readonly SKPathEffect _dashes = SKPathEffect.CreateDash([12, 8], 0);
     const int MaxKept = 256;
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
+    // A big picture whose scale changes from frame to frame (a zoom) is sampled to the nearest pixel while it does:
+    // sampled smoothly it costs about ten nanoseconds a pixel, a screenful a frame; it is drawn smoothly again on the
+    // first frame it keeps its scale.
+    const float MinInMotion = 512 * 512;
+    readonly Dictionary<(SKBitmap, SKRect), Scaling> _scalings = [];
     readonly SKPaint _paint = new();
-    readonly Dictionary<(SKBitmap, bool), Kept> _shaders = [];
+    readonly Dictionary<(SKBitmap, bool, bool), Kept> _shaders = [];
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
     readonly float[] _matrix = new float[20];
     SKColorFilter? _redToAlpha;
@@ -114,11 +120,14 @@ internal sealed class Painter(RenderSystem system)
         }
     }
 
+    /// <summary>The scale a picture was last drawn at, in which pass, and whether it was then in motion.</summary>
+    record struct Scaling(float ScaleX, float ScaleY, long Pass, bool Moving);
+
     /// <summary>The bitmap's shader in its own pixel space (rows top-down).</summary>
-    SKShader Shader(SKBitmap bitmap, bool repeat)
+    SKShader Shader(SKBitmap bitmap, bool repeat, bool nearest = false)
     {
         var pixels = bitmap.GetPixels();
-        if (_shaders.TryGetValue((bitmap, repeat), out var kept))
+        if (_shaders.TryGetValue((bitmap, repeat, nearest), out var kept))
         {
             if (kept.Pixels == pixels && kept.Width == bitmap.Width && kept.Height == bitmap.Height) return kept.Shader;
             kept.Dispose();
@@ -127,8 +136,8 @@ internal sealed class Painter(RenderSystem system)
         var mode = repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
         var pixmap = bitmap.PeekPixels();
         var image = SKImage.FromPixels(pixmap);
-        var shader = image.ToShader(mode, mode, Smooth);
-        _shaders[(bitmap, repeat)] = new Kept(pixels, bitmap.Width, bitmap.Height, pixmap, image, shader);
+        var shader = image.ToShader(mode, mode, nearest ? Nearest : Smooth);
+        _shaders[(bitmap, repeat, nearest)] = new Kept(pixels, bitmap.Width, bitmap.Height, pixmap, image, shader);
         return shader;
     }
 
@@ -145,6 +154,7 @@ internal sealed class Painter(RenderSystem system)
         Forget();
         ForgetTints();
         _scaled.Clear();
+        _scalings.Clear();
     }
 
     void ForgetTints()
@@ -222,7 +232,8 @@ internal sealed class Painter(RenderSystem system)
         {
             var copied = texture.Still && Straight(total) && total.MapRect(pixels) is var seen && seen.Width * seen.Height >= MinScaled
                 && seen.IntersectsWith(canvas.DeviceClipBounds) && _scaled.Note(bitmap, pixels, total, seen, repeat);
-            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4);
+            var moving = !copied && texture.Still && InMotion(bitmap, pixels, total, canvas.DeviceClipBounds, true);
+            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (moving ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
@@ -272,12 +283,30 @@ internal sealed class Painter(RenderSystem system)
             }
         }
         var paint = Paint(new SKColor(255, 255, 255, alphaByte));
-        paint.Shader = Shader(bitmap, repeat);
+        paint.Shader = Shader(bitmap, repeat, Noted && texture.Still && InMotion(bitmap, pixels, total, canvas.DeviceClipBounds, false));
         paint.ColorFilter = Filter(tint, grey, silhouette);
         canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
+    }
+
+    /// <summary>Whether a big picture's region is drawn at another scale than in the pass before: noted while the
+    /// frame is written down (<paramref name="noting"/>), read back as it is drawn.</summary>
+    bool InMotion(SKBitmap bitmap, SKRect pixels, in SKMatrix total, SKRectI clip, bool noting)
+    {
+        var key = (bitmap, pixels);
+        var known = _scalings.TryGetValue(key, out var last);
+        if (!noting) return known && last.Pass == _frame && last.Moving;
+        // Drawn again in the same pass (a picture used twice): as it was first.
+        if (known && last.Pass == _frame) return last.Moving;
+        var seen = total.MapRect(pixels);
+        seen.Intersect(new SKRect(clip.Left, clip.Top, clip.Right, clip.Bottom));
+        var big = seen.Width * seen.Height >= MinInMotion;
+        var moving = big && known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY);
+        if (!known && _scalings.Count >= MaxKept) _scalings.Clear();
+        _scalings[key] = new Scaling(total.ScaleX, total.ScaleY, _frame, moving);
+        return moving;
     }
 
     /// <summary>Only scaled and moved: neither turned, skewed nor in perspective.</summary>

@@ -110,6 +110,26 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Fact]
+    public void A_big_picture_zoomed_is_drawn_smoothly_again_once_its_scale_settles()
+    {
+        using var zoomed = Scenery.Run(_data);
+        var image = Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        Settled(zoomed).Dispose();
+        for (var i = 1; i <= 6; i++)
+        {
+            image.Owner.Transform.LocalScale = new Vector3(1 + 0.07f * i, 1 + 0.07f * i, 1);
+            zoomed.Frames(1).Runtime.Render.RenderScreen();
+        }
+        using var after = Settled(zoomed);
+
+        using var still = Scenery.Run(_data);
+        var same = Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        same.Owner.Transform.LocalScale = new Vector3(1 + 0.07f * 6, 1 + 0.07f * 6, 1);
+        using var atRest = Settled(still);
+        Assert.True(Same(after, atRest, out var first), $"differs from a picture drawn at that scale from the start at {first}");
+    }
+
+    [Fact]
     public void A_changed_text_is_drawn_as_it_now_reads()
     {
         using var run = Scenery.Run(_data);
@@ -194,6 +214,20 @@ public sealed class RedrawnTests : IDisposable
                 var k = 0;
                 return () => tinted.color = new Color(1, 1 - 0.1f * (++k % 8), 0.5f, 1 - 0.05f * (k % 8));
             }
+            case "zooms":
+            {
+                // Big enough to be sampled to the nearest pixel while its scale changes, at scales never met twice
+                // (one met again is put down from a copy); still every fifth frame.
+                var zoomed = Scenery.Widget(canvas, "Zoomed", 150, 150, 600, 600).AddComponent<Image>();
+                zoomed.sprite = picture;
+                var k = 0;
+                return () =>
+                {
+                    if (++k % 5 == 0) return;
+                    var s = 1 + 0.013f * k;
+                    zoomed.Owner.Transform.LocalScale = new Vector3(s, s, 1);
+                };
+            }
             case "paints":
             {
                 // A camera that never clears its target draws a moving brush into it: the target is the mask.
@@ -256,6 +290,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("fades")]
     [InlineData("scrolls")]
     [InlineData("re-tints")]
+    [InlineData("zooms")]
     [InlineData("rubs")]
     [InlineData("paints")]
     [InlineData("films")]
