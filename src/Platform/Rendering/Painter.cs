@@ -15,11 +15,6 @@ internal sealed class Painter(RenderSystem system)
     const int MaxKept = 256;
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
     static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
-    // A big picture whose scale changes from frame to frame (a zoom) is sampled to the nearest pixel while it does:
-    // sampled smoothly it costs about ten nanoseconds a pixel, a screenful a frame; it is drawn smoothly again on the
-    // first frame it keeps its scale.
-    const float MinInMotion = 512 * 512;
-    readonly Dictionary<(SKBitmap, SKRect), Scaling> _scalings = [];
     readonly SKPaint _paint = new();
     readonly Dictionary<(SKBitmap, bool, bool), Kept> _shaders = [];
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
@@ -120,9 +115,6 @@ internal sealed class Painter(RenderSystem system)
         }
     }
 
-    /// <summary>The scale a picture was last drawn at, in which pass, and whether it was then in motion.</summary>
-    record struct Scaling(float ScaleX, float ScaleY, long Pass, bool Moving);
-
     /// <summary>The bitmap's shader in its own pixel space (rows top-down).</summary>
     SKShader Shader(SKBitmap bitmap, bool repeat, bool nearest = false)
     {
@@ -154,7 +146,6 @@ internal sealed class Painter(RenderSystem system)
         Forget();
         ForgetTints();
         _scaled.Clear();
-        _scalings.Clear();
     }
 
     void ForgetTints()
@@ -230,14 +221,16 @@ internal sealed class Painter(RenderSystem system)
         var total = canvas.TotalMatrix;
         if (Recording is not null)
         {
-            var copied = texture.Still && Straight(total) && total.MapRect(pixels) is var seen && seen.Width * seen.Height >= MinScaled
-                && seen.IntersectsWith(canvas.DeviceClipBounds) && _scaled.Note(bitmap, pixels, total, seen, repeat);
-            var moving = !copied && texture.Still && InMotion(bitmap, pixels, total, canvas.DeviceClipBounds, true);
-            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (moving ? 8 : 0);
+            var seen = total.MapRect(pixels);
+            var copyable = texture.Still && Straight(total) && seen.Width * seen.Height >= MinScaled
+                && seen.IntersectsWith(canvas.DeviceClipBounds) && ScaledPictures.Fits(seen);
+            var copied = copyable && _scaled.Note(bitmap, pixels, total, seen, repeat);
+            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (copyable && !copied ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
         }
+        var rough = false;
         if (texture.Still && Straight(total))
         {
             var device = total.MapRect(pixels);
@@ -246,8 +239,9 @@ internal sealed class Painter(RenderSystem system)
                 canvas.Restore();
                 return;
             }
-            if (device.Width * device.Height >= MinScaled)
+            if (device.Width * device.Height >= MinScaled && ScaledPictures.Fits(device))
             {
+                rough = Noted;
                 var copy = _scaled.Find(bitmap, pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
                 if (make is not null)
                 {
@@ -283,30 +277,15 @@ internal sealed class Painter(RenderSystem system)
             }
         }
         var paint = Paint(new SKColor(255, 255, 255, alphaByte));
-        paint.Shader = Shader(bitmap, repeat, Noted && texture.Still && InMotion(bitmap, pixels, total, canvas.DeviceClipBounds, false));
+        // A picture that will be put down from its copy but has none yet (a picture just shown, one whose scale
+        // changes every frame, copies beyond this frame's share) is sampled to the nearest pixel until then:
+        // sampled smoothly it costs about ten nanoseconds a pixel, a screenful as a machine opens or a head zooms.
+        paint.Shader = Shader(bitmap, repeat, rough);
         paint.ColorFilter = Filter(tint, grey, silhouette);
         canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
-    }
-
-    /// <summary>Whether a big picture's region is drawn at another scale than in the pass before: noted while the
-    /// frame is written down (<paramref name="noting"/>), read back as it is drawn.</summary>
-    bool InMotion(SKBitmap bitmap, SKRect pixels, in SKMatrix total, SKRectI clip, bool noting)
-    {
-        var key = (bitmap, pixels);
-        var known = _scalings.TryGetValue(key, out var last);
-        if (!noting) return known && last.Pass == _frame && last.Moving;
-        // Drawn again in the same pass (a picture used twice): as it was first.
-        if (known && last.Pass == _frame) return last.Moving;
-        var seen = total.MapRect(pixels);
-        seen.Intersect(new SKRect(clip.Left, clip.Top, clip.Right, clip.Bottom));
-        var big = seen.Width * seen.Height >= MinInMotion;
-        var moving = big && known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY);
-        if (!known && _scalings.Count >= MaxKept) _scalings.Clear();
-        _scalings[key] = new Scaling(total.ScaleX, total.ScaleY, _frame, moving);
-        return moving;
     }
 
     /// <summary>Only scaled and moved: neither turned, skewed nor in perspective.</summary>

@@ -155,6 +155,10 @@ internal sealed class ScaledPictures
         return true;
     }
 
+    /// <summary>Whether a drawing over those device pixels is small enough to be copied.</summary>
+    public static bool Fits(SKRect device) =>
+        (long)(MathF.Ceiling(device.Right) - MathF.Floor(device.Left)) * (long)(MathF.Ceiling(device.Bottom) - MathF.Floor(device.Top)) * 4 <= MaxBytes;
+
     static bool KeyOf(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat,
         out Key key, out SKPointI at, out int width, out int height)
     {
