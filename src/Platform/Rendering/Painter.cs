@@ -24,6 +24,7 @@ internal sealed class Painter(RenderSystem system)
     SKColor[] _meshColors = [];
     ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
+    readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
     const float MinScaled = 64 * 64;
     const int FillCall = 1, PathCall = 2, TextureCall = 3, PlaceholderCall = 4, TextCall = 5, MaskCall = 6, SegmentCall = 7,
@@ -146,6 +147,7 @@ internal sealed class Painter(RenderSystem system)
         Forget();
         ForgetTints();
         _scaled.Clear();
+        _placed.Clear();
     }
 
     void ForgetTints()
@@ -222,10 +224,11 @@ internal sealed class Painter(RenderSystem system)
         if (Recording is not null)
         {
             var seen = total.MapRect(pixels);
-            var copyable = texture.Still && Straight(total) && seen.Width * seen.Height >= MinScaled
-                && seen.IntersectsWith(canvas.DeviceClipBounds) && ScaledPictures.Fits(seen);
+            var big = texture.Still && Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds);
+            var copyable = big && ScaledPictures.Fits(seen);
             var copied = copyable && _scaled.Note(bitmap, pixels, total, seen, repeat);
-            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (copyable && !copied ? 8 : 0);
+            var coarse = copyable ? !copied : big && Moves(bitmap, pixels, total);
+            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
@@ -239,7 +242,9 @@ internal sealed class Painter(RenderSystem system)
                 canvas.Restore();
                 return;
             }
-            if (device.Width * device.Height >= MinScaled && ScaledPictures.Fits(device))
+            // Too big to be copied (a picture zoomed far beyond the screen): rough only while it moves.
+            if (device.Width * device.Height >= MinScaled && !ScaledPictures.Fits(device)) rough = Noted && Moved(bitmap, pixels);
+            else if (device.Width * device.Height >= MinScaled)
             {
                 rough = Noted;
                 var copy = _scaled.Find(bitmap, pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
@@ -287,6 +292,27 @@ internal sealed class Painter(RenderSystem system)
         paint.Shader = null;
         paint.ColorFilter = null;
     }
+
+    /// <summary>Whether a picture too big to be copied is drawn elsewhere or at another scale than in the pass that
+    /// last drew it; noted for <see cref="Moved"/>.</summary>
+    bool Moves(SKBitmap bitmap, SKRect pixels, in SKMatrix total)
+    {
+        var key = (bitmap, pixels);
+        var known = _placed.TryGetValue(key, out var last);
+        // Drawn again in the same pass: as it was first.
+        if (known && last.Pass == _frame) return last.Moving;
+        var moving = known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY || last.TransX != total.TransX || last.TransY != total.TransY);
+        if (!known && _placed.Count >= MaxKept) _placed.Clear();
+        _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.TransX, total.TransY, _frame, moving);
+        return moving;
+    }
+
+    /// <summary>What <see cref="Moves"/> found for the picture in the frame written down.</summary>
+    bool Moved(SKBitmap bitmap, SKRect pixels) => _placed.TryGetValue((bitmap, pixels), out var last) && last.Pass == _frame && last.Moving;
+
+    /// <summary>Where and at what scale a picture too big to be copied was last drawn, in which pass, and whether it
+    /// had moved then.</summary>
+    record struct Placing(float ScaleX, float ScaleY, float TransX, float TransY, long Pass, bool Moving);
 
     /// <summary>Only scaled and moved: neither turned, skewed nor in perspective.</summary>
     static bool Straight(in SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;

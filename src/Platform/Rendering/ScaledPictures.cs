@@ -14,6 +14,8 @@ namespace Orvane.Platform;
 internal sealed class ScaledPictures
 {
     const long MaxBytes = 64L << 20;
+    // About the pixels of a 2560 x 1600 screen.
+    const long MaxCopyBytes = 16L << 20;
     const int MaxEntries = 512;
     const long MaxMadeAFrame = 4L << 20;
     // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
@@ -155,9 +157,10 @@ internal sealed class ScaledPictures
         return true;
     }
 
-    /// <summary>Whether a drawing over those device pixels is small enough to be copied.</summary>
+    /// <summary>Whether a drawing over those device pixels is small enough to be copied: a picture zoomed far beyond
+    /// a screen would take a copy of many screens, made in a long frame, for the screenful of it that is seen.</summary>
     public static bool Fits(SKRect device) =>
-        (long)(MathF.Ceiling(device.Right) - MathF.Floor(device.Left)) * (long)(MathF.Ceiling(device.Bottom) - MathF.Floor(device.Top)) * 4 <= MaxBytes;
+        (long)(MathF.Ceiling(device.Right) - MathF.Floor(device.Left)) * (long)(MathF.Ceiling(device.Bottom) - MathF.Floor(device.Top)) * 4 <= MaxCopyBytes;
 
     static bool KeyOf(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat,
         out Key key, out SKPointI at, out int width, out int height)
