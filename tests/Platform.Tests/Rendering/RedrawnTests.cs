@@ -214,6 +214,15 @@ public sealed class RedrawnTests : IDisposable
                 var k = 0;
                 return () => tinted.color = new Color(1, 1 - 0.1f * (++k % 8), 0.5f, 1 - 0.05f * (k % 8));
             }
+            case "moves over a panel":
+            {
+                // An opaque panel whose edges fall inside pixels hides most of a picture: what is drawn before it
+                // is drawn only around the whole pixels it paints over, as a box slides across its edge.
+                Scenery.Widget(canvas, "Under", 0, 0, 1000, 1000).AddComponent<Image>().sprite = picture;
+                Scenery.Box(canvas, "Panel", 100.4f, 150.6f, 700.3f, 600.5f, new Color(0.1f, 0.2f, 0.3f));
+                var moving = Scenery.Box(canvas, "Moving", 700, 160, 120, 90, new Color(0.9f, 0.8f, 0.1f));
+                return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(9.3f, 7.1f);
+            }
             case "zooms":
             {
                 // Big enough to be sampled to the nearest pixel while its scale changes, at scales never met twice
@@ -291,6 +300,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("scrolls")]
     [InlineData("re-tints")]
     [InlineData("zooms")]
+    [InlineData("moves over a panel")]
     [InlineData("rubs")]
     [InlineData("paints")]
     [InlineData("films")]
