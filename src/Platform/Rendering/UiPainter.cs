@@ -43,7 +43,8 @@ internal sealed class UiPainter(Painter painter)
         _hidden = SKRectI.Empty;
         _hiddenBy = -1;
         FindCover(obj, obj.Transform.LocalToWorld, worldToDevice, 1f, true);
-        if (_hiddenBy < _firstSeen)
+        // A clip with a hole costs every drawing under it: worth it only where the hole is most of what is drawn.
+        if (_hiddenBy < _firstSeen || _hidden.Width * (long)_hidden.Height * 2 < (long)(_target.Width * _target.Height))
         {
             _hidden = SKRectI.Empty;
             _hiddenBy = -1;
