@@ -87,12 +87,15 @@ internal sealed class ScaledPictures
 
         public void Draw(SKCanvas canvas, SKPointI at, SKPaint paint)
         {
+            // The whole view put down at a whole pixel, clipped to the piece: copied as blocks of pixels, where a
+            // region of it stretched onto the same rect goes through the sampling of a shader.
             for (var i = 0; i < _pieces.Length; i++)
             {
                 var r = _pieces[i].Rect;
-                var source = new SKRect(r.Left, r.Top, r.Right, r.Bottom);
-                var place = new SKRect(at.X + r.Left, at.Y + r.Top, at.X + r.Right, at.Y + r.Bottom);
-                canvas.DrawImage(_pieces[i].Opaque ? _opaque : _blended, source, place, Nearest, paint);
+                canvas.Save();
+                canvas.ClipRect(new SKRect(at.X + r.Left, at.Y + r.Top, at.X + r.Right, at.Y + r.Bottom));
+                canvas.DrawImage(_pieces[i].Opaque ? _opaque : _blended, at.X, at.Y, paint);
+                canvas.Restore();
             }
         }
 
