@@ -278,6 +278,7 @@ internal sealed class ScaledPictures
         for (var y = 0; y < h; y += Tile)
         {
             var rows = Math.Min(Tile, h - y);
+            var band = _cut.Count;
             for (var block = 0; block < blocks; block++)
                 kinds[block] = Kind(pixels, w, block * Tile, y, Math.Min(Tile, w - block * Tile), rows);
             for (var x = 0; x < w;)
@@ -286,12 +287,27 @@ internal sealed class ScaledPictures
                 var end = x + Tile;
                 while (end < w && kinds[end / Tile] == kind) end += Tile;
                 end = Math.Min(end, w);
-                if (kind != SeeThrough) _cut.Add(new Piece(new SKRectI(x, y, end, y + rows), kind == Solid));
+                if (kind != SeeThrough) Add(new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
                 x = end;
             }
         }
         copy.Hold(bitmap, [.. _cut]);
         _cut.Clear();
+    }
+
+    /// <summary>Adds a piece, or grows the piece cut before this band (those before <paramref name="band"/>) that
+    /// ends over it with its columns and kind: a picture's plain middle is then one piece, not a piece a band.</summary>
+    void Add(Piece piece, int band)
+    {
+        for (var i = 0; i < band; i++)
+        {
+            var over = _cut[i];
+            if (over.Opaque != piece.Opaque || over.Rect.Left != piece.Rect.Left || over.Rect.Right != piece.Rect.Right
+                || over.Rect.Bottom != piece.Rect.Top) continue;
+            _cut[i] = over with { Rect = new SKRectI(over.Rect.Left, over.Rect.Top, over.Rect.Right, piece.Rect.Bottom) };
+            return;
+        }
+        _cut.Add(piece);
     }
 
     /// <summary>Whether a block of pixels is all see-through, all opaque, or neither.</summary>
