@@ -161,11 +161,19 @@ public static class ScenePointer
         var touches = Input.touches;
         Lifted.Clear();
         foreach (var id in FingerLandings.Keys)
-            if (Array.FindIndex(touches, t => t.fingerId == id) < 0) Lifted.Add(id);
+            if (!Down(touches, id)) Lifted.Add(id);
         foreach (var id in Lifted) FingerLandings.Remove(id);
         foreach (var touch in touches)
             if (touch.phase == TouchPhase.Began || !FingerLandings.ContainsKey(touch.fingerId))
                 FingerLandings[touch.fingerId] = TopAt(touch.position);
+    }
+
+    // A loop, not a search with a lambda over the id: that would make a closure a finger a frame.
+    static bool Down(Input.Touch[] touches, int fingerId)
+    {
+        foreach (var touch in touches)
+            if (touch.fingerId == fingerId) return true;
+        return false;
     }
 
     static SceneObject? TopAt(Vector2 screen)
