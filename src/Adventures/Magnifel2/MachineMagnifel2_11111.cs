@@ -421,18 +421,20 @@ public class MachineMagnifel2_11111 : Machine
         var letters = kit.Panel(map, "ColumnLetters", new Vector2(0, h / 2 - top / 2), new Vector2(w - 2 * left, top), Magnifel2Look.MapPaper);
         for (var i = 0; i < LetterCount; i++)
             Label(kit.Text(letters, "Column" + (char)('A' + i), new Vector2(-(w - 2 * left) / 2 + (i + 0.5f) * column, 0),
-                new Vector2(column, top), MapLabelSize, Magnifel2Look.Ink), ((char)('A' + i)).ToString());
+                new Vector2(column, LabelLine), MapLabelSize, Magnifel2Look.Ink), ((char)('A' + i)).ToString());
         var digits = kit.Panel(map, "RowDigits", new Vector2(-w / 2 + left / 2, 0), new Vector2(left, h - 2 * top), Magnifel2Look.MapPaper);
         for (var j = 0; j < 10; j++)
-            Label(kit.Text(digits, "Row" + j, new Vector2(0, (h - 2 * top) / 2 - (j + 0.5f) * row), new Vector2(left, row),
+            Label(kit.Text(digits, "Row" + j, new Vector2(0, (h - 2 * top) / 2 - (j + 0.5f) * row), new Vector2(left, LabelLine),
                 MapLabelSize, Magnifel2Look.Ink), j.ToString(CultureInfo.InvariantCulture));
     }
 
-    // A row is a little shorter than a line's leading; the glyphs themselves keep inside it.
+    // A label's box holds its line's leading, a little taller than a row of the map: the glyphs themselves keep
+    // inside their row and column.
+    const float LabelLine = 52;
     static void Label(Text text, string value)
     {
         text.text = value;
-        text.verticalOverflow = true;
+        text.verticalOverflow = text.horizontalOverflow = true;
         text.raycastTarget = false;
     }
 
