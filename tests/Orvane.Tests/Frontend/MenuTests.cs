@@ -121,11 +121,19 @@ public class MenuTests
         var tiles = list.AdventureItems.Select(t => run.ScreenPoint(t.Owner)).ToList();
         Assert.True(tiles.Count <= 3 || tiles.Take(4).Select(p => p.Y).Distinct().Count() == 1, "more than three tiles to a row");
 
+        // Turned upright with the box open: one column, the box still open with its three tiles to a row between
+        // it and the next box, the others still grey.
         run.TurnDevice(height, width).Frames(MenuSteps.AnimationFrames);
 
         Assert.Equal(1, list.Columns);
         Assert.Equal(1080, run.Component<Menu>().scrollTrans!.Size.X, 0.01f);
-        Assert.True(MathF.Abs(Place(1).Y - Place(0).Y) > 100 && MathF.Abs(Place(1).X - Place(0).X) < 1, "upright, one box under the other");
+        Assert.Equal(0, list.BoxIndex);
+        Assert.True(MathF.Abs(Place(1).X - Place(0).X) < 1, "upright, one box under the other");
+        var panel = run.Find("Menu/Scroll/Viewport/Content/AdventureView").Rect!;
+        Assert.Equal(list.AdventureHeight, panel.Rect.Height, 0.5f);
+        Assert.Equal(MathF.Ceiling(list.AdventureItems.Count / 3f) * AdventureItem.Size.Y, list.AdventureHeight, 0.5f);
+        Assert.True(MathF.Abs(Place(1).Y - Place(0).Y) > BoxItem.Size.Y + list.AdventureHeight - 1, "the next box stands under the open tiles");
+        Assert.Equal(1, run.Row(boxes[1]).cover.Grey(), 0.01f);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public partial class BoxView
     protected override void OnFrame() => FitColumns();
 
     /// <summary>Takes as many columns as the screen's width holds, and lays the rows out anew when that changes
-    /// (a device turned): an open box closes, as the list's layout under it is another.</summary>
+    /// (a device turned): an open box stays open, its tiles laid out for the new width under its row.</summary>
     public void FitColumns()
     {
         if (Owner.Rect is not { } list || Owner.Parent?.Rect is not { } screen) return;
@@ -39,13 +39,39 @@ public partial class BoxView
         _columnWidth = width;
         if (list.SizeDelta.X != ListWidth) list.SizeDelta = new Vector2(ListWidth, list.SizeDelta.Y);
         if (!changed) return;
-        if (_boxIndex >= 0 || IsAnimating) Reset();
-        else
+        if (IsAnimating)
         {
-            for (var i = 0; i < _boxItems.Count; i++)
-                if (_boxItems[i].trans is { } row) PlaceRow(row, i);
-            UpdateScrollViewHeight(false);
+            // Half open or half closed: the list starts over in its new layout, every box in colour.
+            Reset();
+            DimBoxes(false, -1);
+            return;
         }
+        var open = _boxIndex >= 0 && _adventureItems.Count > 0;
+        if (open)
+        {
+            for (var i = 0; i < _adventureItems.Count; i++)
+                if (_adventureItems[i].trans is { } tile) PlaceTile(tile, i, _adventureItems.Count);
+            _adventureHeight = MathF.Ceiling(_adventureItems.Count / (float)TilesPerRow) * _adventureDefaultHeight;
+            if (_boxIndex == _boxItems.Count - 1) _adventureHeight += shadowHeight;
+            adventureRoot?.SetSize(1, _adventureHeight);
+            adventureView?.SetSize(1, _adventureHeight);
+        }
+        for (var i = 0; i < _boxItems.Count; i++)
+            if (_boxItems[i].trans is { } row) PlaceRow(row, i);
+        if (open && _boxItems[_boxIndex].trans is { } openRow)
+        {
+            foreach (var i in BoxesBelow(_boxIndex))
+                if (_boxItems[i].trans is { } row) row.AnchoredPosition -= new Vector2(0, _adventureHeight);
+            adventureView?.AnchoredPosition = new Vector2(0, MathF.Floor(openRow.AnchoredPosition.Y - boxDelta));
+        }
+        UpdateScrollViewHeight(open);
+    }
+
+    /// <summary>A tile in its place in the open panel's rows.</summary>
+    void PlaceTile(RectTransform tile, int i, int n)
+    {
+        var size = tile.Rect.Size;
+        tile.AnchoredPosition = new Vector2(TileLeft(n, size.X) + size.X * (i % TilesPerRow), -size.Y * (i / TilesPerRow));
     }
 
     int RowOf(int box) => box / _columns;

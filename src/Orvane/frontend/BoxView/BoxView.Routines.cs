@@ -66,11 +66,7 @@ public partial class BoxView
             SceneObject.DestroyNow(obj);
             return null;
         }
-        var rect = obj.Rect!;
-        var size = rect.Rect.Size;
-        var row = i / TilesPerRow;
-        var column = i % TilesPerRow;
-        rect.AnchoredPosition = new Vector2(TileLeft(n, size.X) + size.X * column, -size.Y * row);
+        PlaceTile(obj.Rect!, i, n);
 
         if (tile.title is { } title)
             title.text = _missingRecords.Contains(record) ? LocalizationManager.instance[UnplayableText] ?? ""
