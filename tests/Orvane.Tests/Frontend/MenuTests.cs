@@ -92,6 +92,31 @@ public class MenuTests
         Assert.Equal(new Vector2(0, -420), menu.scrollTrans.AnchoredPosition);
     }
 
+    /// <summary>The demos box open on any screen, the list scrolled as far as it goes: the last row of tiles and its
+    /// play buttons stand whole in the list's view, none cut off at its foot.</summary>
+    [Theory]
+    [InlineData(1080, 2160)]
+    [InlineData(2160, 1080)]
+    [InlineData(2560, 1600)]
+    [InlineData(1600, 2560)]
+    public void The_last_row_of_a_boxs_tiles_scrolls_whole_into_view(int width, int height)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
+        var list = run.OpenMenu();
+        run.Frames(MenuSteps.AnimationFrames);
+        run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
+        for (var i = 0; i < 6; i++) run.ScrollList(height * 0.6f);
+
+        var view = run.Find("Menu/Scroll/Viewport").Rect!;
+        var corners = new System.Numerics.Vector3[4];
+        view.GetScreenCorners(corners, view.CanvasCamera);
+        float bottom = corners.Min(c => c.Y), top = corners.Max(c => c.Y);
+        var last = list.AdventureItems[^1].playButton!.Rect!;
+        last.GetScreenCorners(corners, last.CanvasCamera);
+        Assert.InRange(corners.Min(c => c.Y), bottom - 1, top + 1);
+        Assert.InRange(corners.Max(c => c.Y), bottom - 1, top + 1);
+    }
+
     /// <summary>Held sideways the boxes stand two to a row; a box opens its tiles across the whole list under its row,
     /// the box beside it stays where it is and only the rows under it move down. Turned upright, one column again.</summary>
     [Theory]
