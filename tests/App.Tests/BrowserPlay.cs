@@ -71,6 +71,15 @@ public static class BrowserPlay
         await PageCaughtUp(page, host);
     }
 
+    /// <summary>Waits until the game is laid out to the page's canvas (the window, less the card tray's side while it
+    /// shows) and the page drew it.</summary>
+    public static async Task FitsCanvas(IPage page, RunningHost host)
+    {
+        var canvas = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.width, r.height, window.devicePixelRatio]; }");
+        await Shown(page, host, rt => rt.Screen.Width == (int)Math.Round(canvas[0] * canvas[2]) && rt.Screen.Height == (int)Math.Round(canvas[1] * canvas[2]),
+            $"the game laid out to {canvas[0]} x {canvas[1]}");
+    }
+
     /// <summary>Waits until the page has drawn the last frame whose picture changed.</summary>
     public static Task PageCaughtUp(IPage page, RunningHost host) =>
         page.WaitForFunctionAsync($"() => window.orvaneStats.lastFrame >= {host.Host.LastChangedFrame}");

@@ -19,7 +19,7 @@ public sealed class MachinesInTheBrowserTests
 
     static readonly string[] Adventures =
         ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
-            "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo"];
+            "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo", "Quessel", "Tiberlon"];
 
     [Theory]
     [MemberData(nameof(Devices))]
@@ -55,8 +55,10 @@ public sealed class MachinesInTheBrowserTests
                             game.machineScreen!.OpenMachine(game.cfg.GetMachine(card)!);
                             return 0;
                         });
-                        await BrowserPlay.Shown(page, host, rt => rt.Screen.Width == (int)(w * dpr) && Open() is { } m && m.Owner.Rect!.Rect.Width > 0,
-                            $"machine {card} at {w} x {h}");
+                        await BrowserPlay.Shown(page, host, _ => Open() is { } m && m.Owner.Rect!.Rect.Width > 0, $"machine {card} at {w} x {h}");
+                        // A machine that looks at printed cards has the card tray docked beside the game's screen.
+                        if (await host.Host.OnFrameLoop(_ => Scenes.FindComponent<CardCameraView>() is not null)) await page.WaitForSelectorAsync("#tray:visible");
+                        await BrowserPlay.FitsCanvas(page, host);
                         await BrowserPlay.Screenshot(page, $"machine-{device}-{key}-{card}{turned}");
                         await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("ButtonQuit"), $"machine {card}'s quit button");
                         await BrowserPlay.Shown(page, host, _ => Open() is null, $"machine {card} closed");

@@ -32,6 +32,7 @@ static class NubblewickArt
                 for (var i = 0; i < pattern.Length && i < 6; i++)
                     Toy(canvas, SKRect.Create(r.Left + (i % 3) * w + w * 0.08f, r.Top + (i / 3) * h + h * 0.08f, w * 0.84f, h * 0.84f), p, i + 1, pattern[i] == '1');
                 break;
+            case "nw_rim": Rim(canvas, r, p); break;
             case "nw_lamps": Lamps(canvas, r, p, Arg(args, 0, "00000")); break;
             case "nw_door": Door(canvas, r, p, Arg(args, 0)); break;
             default: throw new InvalidDataException("no drawing named " + kind);
@@ -122,6 +123,26 @@ static class NubblewickArt
                 using (var dot = Pictures.Draw.Fill(p.Ink)) canvas.DrawCircle(x, y, u * 0.035f, dot);
             else canvas.DrawLine(x - u * 0.04f, y, x + u * 0.04f, y, ink);
         }
+    }
+
+    /// <summary>The raised round rim of a toy button that is not pressed, drawn over the toy's disc: a ring of the
+    /// night-light's yellow with a glint, its middle clear so the toy shows through.</summary>
+    static void Rim(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = MathF.Min(r.Width, r.Height);
+        var c = new SKPoint(r.MidX, r.MidY);
+        using var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.WithAlpha(110), Style = SKPaintStyle.Stroke, StrokeWidth = u * 0.05f,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, u * 0.012f) };
+        canvas.DrawCircle(c.X, c.Y + u * 0.02f, u * 0.45f, shadow);
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = u * 0.07f,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(c.X, c.Y - u * 0.5f), new SKPoint(c.X, c.Y + u * 0.5f),
+                [Palette.Mix(p.Light, SKColors.White, 0.35f), Palette.Mix(p.Light, p.Accent, 0.45f)], SKShaderTileMode.Clamp) };
+        canvas.DrawCircle(c, u * 0.45f, ring);
+        using var edge = Pictures.Draw.Line(Palette.Mix(p.Accent, SKColors.Black, 0.3f), u * 0.012f);
+        canvas.DrawCircle(c, u * 0.485f, edge);
+        canvas.DrawCircle(c, u * 0.415f, edge);
+        using var glint = Pictures.Draw.Line(SKColors.White.WithAlpha(200), u * 0.025f);
+        canvas.DrawArc(SKRect.Create(c.X - u * 0.45f, c.Y - u * 0.45f, u * 0.9f, u * 0.9f), 200, 50, false, glint);
     }
 
     /// <summary>A row of five night-lights, lit where the pattern has a 1.</summary>

@@ -15,6 +15,7 @@ static class PictureKinds
             case "banner": Banner(canvas, e, r, p, text ?? ""); break;
             case "tile": Tile(canvas, e, r, p, text ?? ""); break;
             case "background": Scenery.Draw(canvas, e.Scene ?? "night", r, p); break;
+            case "skin": Backdrop.Draw(canvas, e.Scene ?? "night", r, p); break;
             case "flag": Flag(canvas, e.Args[0], r); break;
             case "badge": Badge(canvas, r, p, text ?? ""); break;
             case "glow": Glow(canvas, r); break;
@@ -33,12 +34,15 @@ static class PictureKinds
             case "halo": Halo(canvas, r, Palette.Parse(e.Args.Count > 0 ? e.Args[0] : "#66e0f5")); break;
             case var kind when kind.StartsWith("m2_", StringComparison.Ordinal): Magnifel2Art.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("nw_", StringComparison.Ordinal): NubblewickArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("tb_", StringComparison.Ordinal): TiberlonArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("gl_", StringComparison.Ordinal): GlimmertonArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("ld_", StringComparison.Ordinal): LokomaraDemoArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("sp_", StringComparison.Ordinal): SpirelleArt.Picture(canvas, e, r, p, text); break;
             case var kind when kind.StartsWith("lk_", StringComparison.Ordinal): LokomaraArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("mh_", StringComparison.Ordinal): MagnifelHeadArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pk_", StringComparison.Ordinal): PupkinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pkm_", StringComparison.Ordinal): PupkinMachineArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("qs_", StringComparison.Ordinal): QuesselArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

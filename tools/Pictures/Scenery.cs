@@ -23,19 +23,21 @@ static class Scenery
             case "workshop": Workshop(canvas, r, p); break;
             case "theatre": Theatre(canvas, r, p); break;
             case "voyage": Voyage(canvas, r, p); break;
-            default: throw new InvalidDataException("no scene named " + scene);
+            default:
+                if (!CoverScenes.Draw(canvas, scene, r, p)) throw new InvalidDataException("no scene named " + scene);
+                break;
         }
         canvas.Restore();
     }
 
-    static void Sky(SKCanvas canvas, SKRect r, SKColor top, SKColor bottom)
+    internal static void Sky(SKCanvas canvas, SKRect r, SKColor top, SKColor bottom)
     {
         using var sky = Pictures.Draw.Vertical(r, top, bottom);
         canvas.DrawRect(r, sky);
     }
 
     /// <summary>A range of rounded hills across the picture, its crest at <paramref name="level"/> (fraction of the height).</summary>
-    static void Range(SKCanvas canvas, SKRect r, float level, float swing, float waves, float phase, SKColor color)
+    internal static void Range(SKCanvas canvas, SKRect r, float level, float swing, float waves, float phase, SKColor color)
     {
         using var path = new SKPath();
         path.MoveTo(r.Left, r.Bottom);
@@ -51,7 +53,7 @@ static class Scenery
         canvas.DrawPath(path, paint);
     }
 
-    static void Sun(SKCanvas canvas, SKPoint c, float radius, SKColor color)
+    internal static void Sun(SKCanvas canvas, SKPoint c, float radius, SKColor color)
     {
         using var glow = Pictures.Draw.Radial(c, radius * 2.4f, color.WithAlpha(110), color.WithAlpha(0));
         canvas.DrawCircle(c, radius * 2.4f, glow);
@@ -59,7 +61,7 @@ static class Scenery
         canvas.DrawCircle(c, radius, disc);
     }
 
-    static void Stars(SKCanvas canvas, SKRect r, float bottom, int count, SKColor color, int seed)
+    internal static void Stars(SKCanvas canvas, SKRect r, float bottom, int count, SKColor color, int seed)
     {
         var random = new Random(seed);
         using var paint = Pictures.Draw.Fill(color);

@@ -103,6 +103,15 @@ public class MachineGlimmerton11 : Machine
         for (var i = 0; i < toggles.Length; i++)
         {
             var toggle = kit.Toggle(column, "Switch" + (i + 1), Vector2.Zero, new Vector2(156, 156), "machine_11_switch_" + (i + 1));
+            toggle.image!.sprite = kit.Picture("switch_off");
+            toggle.image.color = Color.white;
+            // Thrown on, the switch's up picture covers its down one whole.
+            if (toggle.graphic is Image up)
+            {
+                up.sprite = kit.Picture("switch_on");
+                up.color = Color.white;
+                up.Rect.Stretch();
+            }
             toggle.onValueChanged.AddListener(machine.OnToggle);
             toggles[i] = toggle;
         }

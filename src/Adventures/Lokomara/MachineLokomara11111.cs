@@ -118,16 +118,24 @@ public class MachineLokomara11111 : Machine
         machine.resultRoot = results.Transform;
         foreach (var (name, card) in Cards)
         {
-            var target = camera.Card(name, name, $"GameData/{LokomaraLook.Key}/Deck/card_{card}.png").Owner;
+            var picture = $"GameData/{LokomaraLook.Key}/Deck/card_{card}.png";
+            var target = camera.Card(name, name, picture).Owner;
             var frame = new SceneObject("CardMesh", target);
             var mesh = frame.AddComponent<MeshRenderer>();
             mesh.size = new Vector2(0.63f, 0.88f);
-            mesh.sharedMaterial = new Material("Lokomara11111Card") { color = LokomaraLook.Brass with { a = 0.45f } };
+            mesh.sharedMaterial = CardFace(picture);
 
             machine.Result(kit, results, name, $"machine_11111_{card}", name == Welcome);
         }
         kit.Quit();
     }
+
+    /// <summary>The card as the viewfinder shows it: its printed face, or a brass frame when the deck's picture
+    /// cannot be read (logged).</summary>
+    static Material CardFace(string picture) =>
+        DataFiles.LoadImage(Runtime.Current.Data.Root + "/" + picture) is { } face
+            ? new Material("Lokomara11111Card") { color = Color.white, mainTexture = face.Texture }
+            : new Material("Lokomara11111Card") { color = LokomaraLook.Brass with { a = 0.45f } };
 
     /// <summary>A photo's result: the card's caption on a print, with a button that puts it away.</summary>
     void Result(MachineKit kit, SceneObject results, string name, string key, bool boss)

@@ -56,6 +56,13 @@ public class MachineNubblewick98 : MachineStandard
             var toggle = kit.Toggle(grid, "Button" + (i + 1), Vector2.Zero, new Vector2(220, 220));
             toggle.image!.sprite = kit.Picture("toy_button_" + (i + 1));
             toggle.image.color = Color.white;
+            // The mark a toy shows while not pressed is the button's raised round rim, as round as the toy.
+            if (toggle.graphic is Image rim)
+            {
+                rim.sprite = kit.Picture("toy_rim");
+                rim.color = Color.white;
+                rim.Rect.Stretch();
+            }
             toggle.onValueChanged.AddListener(_ => machine.OnToggle(index));
             machine.toggles.Add(new ToggleCfg { toggle = toggle, requiredValue = Required[i], resetValue = false });
         }

@@ -61,6 +61,8 @@ public static class MenuScene
             Vector2.Zero, new Vector2(720, ButtonHeight));
         rules = UiFactory.Button(row, "RulesButton", "", Vector2.Zero, new Vector2(450, ButtonHeight));
         Localize(rules, "menu_rules", "Règles", "Rules");
+        ButtonFaces.Dress(tuto);
+        ButtonFaces.Dress(rules);
         return header.Rect;
     }
 

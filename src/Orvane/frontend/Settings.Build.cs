@@ -129,6 +129,7 @@ public partial class Settings
         {
             var button = UiFactory.Button(content, names[i], names[i], new Vector2(350, -LanguageStep / 2 - i * LanguageStep), new Vector2(660, 150),
                 settings.OnLanguageSelected, anchor: new Vector2(0, 1));
+            ButtonFaces.Dress(button);
             var flag = UiFactory.Image(button.Owner, "Flag", new Vector2(-250, 0), new Vector2(120, 80),
                 sprite: Sprite.LoadOrPlaceholder("Flags/" + names[i]));
             flag.raycastTarget = false;
@@ -152,8 +153,11 @@ public partial class Settings
         return names;
     }
 
-    static void Caption(Button button, string key, string french, string english) =>
+    static void Caption(Button button, string key, string french, string english)
+    {
+        ButtonFaces.Dress(button);
         Caption(button.Owner.GetComponentInChildren<Text>(includeInactive: true)!, key, french, english);
+    }
 
     /// <summary>The text of a key, kept current across language changes; the widget's own text is the template's.</summary>
     static void Caption(Text text, string key, string french, string english)

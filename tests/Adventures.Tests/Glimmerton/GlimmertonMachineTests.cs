@@ -69,6 +69,27 @@ public sealed class GlimmertonMachineTests : IDisposable
         if (!solved) Assert.All(booth.toggleSequence, t => Assert.True(!t.isOn && t.interactable));
     }
 
+    /// <summary>A booth switch is drawn as a switch: its lever's knob shows low while off and high once thrown on.</summary>
+    [Fact]
+    public void A_switch_shows_its_lever_down_while_off_and_up_once_on()
+    {
+        Start(_run);
+        var booth = _run.OpenOnPad<MachineGlimmerton11>(11);
+        _run.TapAll(booth, "Switch", [3]).Frames(1);
+
+        using var frame = _run.CaptureFrame();
+        foreach (var toggle in booth.toggleSequence)
+        {
+            var high = _run.OnScreen(toggle.Owner, new Vector3(0, 47, 0));
+            var low = _run.OnScreen(toggle.Owner, new Vector3(0, -47, 0));
+            var (up, down) = (Light(frame.PixelAt((int)high.X, (int)high.Y)), Light(frame.PixelAt((int)low.X, (int)low.Y)));
+            Assert.True(toggle.isOn ? up > 0.7f && down < 0.3f : down > 0.7f && up < 0.3f,
+                $"{toggle.Owner.Name} (on: {toggle.isOn}): {up:F2} high, {down:F2} low");
+        }
+    }
+
+    static float Light(Orvane.Platform.Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+
     /// <summary>Picks cleared by hand no longer count: the next attempt is judged on its own five picks.</summary>
     [Theory]
     [InlineData(1)]

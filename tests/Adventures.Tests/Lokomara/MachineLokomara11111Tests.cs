@@ -45,6 +45,32 @@ public sealed class MachineLokomara11111Tests : IDisposable
         Assert.NotNull(Machine<Camera11111>(_run));
     }
 
+    public static TheoryData<string, string> CardsSeen()
+    {
+        var cards = new TheoryData<string, string>();
+        foreach (var (name, card) in Camera11111.Cards) cards.Add(name, card);
+        return cards;
+    }
+
+    /// <summary>The camera draws the card it sees with its printed face, not a plain frame over the view.</summary>
+    [Theory]
+    [MemberData(nameof(CardsSeen))]
+    public void The_viewfinder_shows_the_card_it_sees_as_its_printed_card(string card, string number)
+    {
+        Start(_run);
+        var camera = _run.OpenCamera();
+        _run.ShowCard(card).Frames(2);
+        using var printed = SkiaSharp.SKBitmap.Decode(Path.Combine(TestRun.DemoData, $"GameData/Lokomara/Deck/card_{number}.png"));
+        var centre = _run.ScreenPoint(camera.cameraView!.Owner);
+
+        using var frame = _run.CaptureFrame();
+        var seen = frame.PixelAt((int)centre.X, (int)centre.Y);
+        var face = printed.GetPixel(printed.Width / 2, printed.Height / 2);
+        Assert.Equal(face.Red / 255f, seen.r, 0.1f);
+        Assert.Equal(face.Green / 255f, seen.g, 0.1f);
+        Assert.Equal(face.Blue / 255f, seen.b, 0.1f);
+    }
+
     public static TheoryData<string?, int, string?, int> Leaving => new()
     {
         // the last card photographed; then the event due, the music, the current hidden object

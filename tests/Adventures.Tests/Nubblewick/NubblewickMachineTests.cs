@@ -60,6 +60,36 @@ public sealed class NubblewickMachineTests : IDisposable
         Assert.Equal(1, Played(_run, MachineNubblewick98.Squeak));
     }
 
+    /// <summary>A toy's button is round all over: its corners show the box's ground whether it is pressed or not,
+    /// and the raised rim it shows while not pressed lies round the toy.</summary>
+    [Fact]
+    public void A_toy_button_is_round_pressed_or_not()
+    {
+        Start(_run);
+        var toys = _run.OpenOnPad<MachineNubblewick98>(98);
+        _run.TapToggles(toys, 1).Frames(1);
+        var ground = NubblewickLook.Night;
+
+        foreach (var t in toys.toggles)
+        {
+            var button = t.toggle!.Owner;
+            using var frame = _run.CaptureFrame();
+            var corner = _run.OnScreen(button, new System.Numerics.Vector3(-95, 95, 0));
+            var rim = _run.OnScreen(button, new System.Numerics.Vector3(0, 100, 0));
+            var seen = frame.PixelAt((int)corner.X, (int)corner.Y);
+            Assert.True(Close(ground, seen), $"{button.Name}'s corner shows {seen}, not the ground");
+            Assert.Equal(!t.toggle.isOn, !Close(frame.PixelAt((int)rim.X, (int)rim.Y), DiscEdge(button)));
+        }
+    }
+
+    /// <summary>The colour the toy's own disc shows at its top edge when no rim is drawn over it.</summary>
+    static Orvane.Platform.Color DiscEdge(Orvane.Platform.SceneObject button) =>
+        button.GetComponent<Orvane.Platform.Toggle>()!.image!.sprite!.Texture.Bitmap!.GetPixel(110, 10) is var c
+            ? new Orvane.Platform.Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, 1) : default;
+
+    static bool Close(Orvane.Platform.Color a, Orvane.Platform.Color b) =>
+        MathF.Abs(a.r - b.r) < 0.08f && MathF.Abs(a.g - b.g) < 0.08f && MathF.Abs(a.b - b.b) < 0.08f;
+
     [Theory]
     [InlineData("ButtonUp", true)]
     [InlineData("ButtonDown", false)]

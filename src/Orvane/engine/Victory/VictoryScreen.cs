@@ -291,6 +291,7 @@ public class VictoryScreen : Script
 
     static void Caption(Button button, (string Key, string French, string English) caption)
     {
+        ButtonFaces.Dress(button);
         if (button.Owner.GetComponentInChildren<Text>(true) is { } text) Localize(text, caption);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Frontend;
@@ -52,6 +53,7 @@ public class AdventureItem : Script
         // Large enough for a thumb on a phone held either way.
         item.playButton = UiFactory.Button(obj, "PlayButton", "\u25B6", new Vector2(0, -160), new Vector2(300, 135));
         item.playButton.Owner.GetComponentInChildren<Text>()!.fontSize = 64;
+        ButtonFaces.Dress(item.playButton);
         return obj;
     }
 }

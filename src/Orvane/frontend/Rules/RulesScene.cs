@@ -92,6 +92,8 @@ public static class RulesScene
             "rules_back", "Retour", "Back");
 
         view.menuBg = BuildChapterMenu(root, view);
+        // Every button of the rules (page turns, chapters, back, close) wears the demo's faces.
+        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true)) ButtonFaces.Dress(button);
         scene.Add(root);
     }
 

@@ -121,6 +121,7 @@ public class RulesScreen : Script
 
         var back = UiFactory.Button(root, "ButtonBack", "", new Vector2(-390, 840), new Vector2(260, 215), screen.OnBackToMenu);
         RulesScene.Localize(back, "rules_back", "Retour", "Back");
+        ButtonFaces.Dress(back);
         return root;
     }
 }
