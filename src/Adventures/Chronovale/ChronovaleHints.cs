@@ -42,6 +42,9 @@ public static class ChronovaleHints
         _ => null,
     };
 
+    /// <summary>The share of a locked plate's width its padlock takes, from its left edge.</summary>
+    public const float LockRoom = 0.28f;
+
     /// <summary>The first button in the look of a usable button, the others looking locked.</summary>
     static AlertHints Dress(MachineKit kit, AlertHints hints)
     {
@@ -64,7 +67,12 @@ public static class ChronovaleHints
             }
             button.image.sprite = locked;
             button.spriteState = new SpriteState(null, null, null, locked);
-            if (MachineKit.CaptionOf(button) is { } caption) caption.color = ChronovaleLook.LockedInk;
+            if (MachineKit.CaptionOf(button) is { } caption)
+            {
+                caption.color = ChronovaleLook.LockedInk;
+                // The locked plate's padlock is drawn in its left quarter: the caption stands right of it.
+                caption.Rect.Stretch(button.Rect!.SizeDelta.X * LockRoom, 0, 10, 0);
+            }
         }
         return hints;
     }

@@ -154,7 +154,7 @@ public class MachineChronovale58 : Machine
             liquid.fillMethod = FillMethod.Vertical;
             var label = kit.Panel(flask.Owner, "Label", Vector2.Zero, new Vector2(220, 170));
             var amount = kit.Text(label, "Amount", new Vector2(0, 25), new Vector2(200, 100), 76, ChronovaleLook.Soot);
-            kit.Text(label, "Capacity", new Vector2(0, -50), new Vector2(200, 50), 36, ChronovaleLook.Soot).text = "/ " + capacity + " L";
+            kit.Text(label, "Capacity", new Vector2(0, -50), new Vector2(200, 56), 40, ChronovaleLook.Soot).text = "/ " + capacity + " L";
             machine.containers[i] = new Container { img = liquid, text = amount, maxAmount = max, startAmount = start };
         }
 

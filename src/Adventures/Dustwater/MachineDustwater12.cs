@@ -95,7 +95,12 @@ public class MachineDustwater12 : Machine
         second.transition = Transition.SpriteSwap;
         second.image!.sprite = kit.Picture("hint_button_locked");
         second.spriteState = new SpriteState(null, null, null, kit.Picture("hint_button_locked"));
-        if (MachineKit.CaptionOf(second) is { } locked) locked.color = LockedInk;
+        if (MachineKit.CaptionOf(second) is { } locked)
+        {
+            locked.color = LockedInk;
+            // The locked face's padlock is drawn in its left quarter: the caption stands right of it.
+            locked.Rect.Stretch(second.Rect!.SizeDelta.X * 0.28f, 0, 10, 0);
+        }
 
         kit.Clear(machine.OnClear);
         kit.Ok(machine.OnOk);

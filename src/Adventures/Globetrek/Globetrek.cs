@@ -37,13 +37,25 @@ public class Globetrek : AdventureController
         MakeMachineButton(_adventure);
         if (_adventure.ui.background is { } background)
             background.Rect.AnchoredPosition = new Vector2(background.Rect.AnchoredPosition.X, 30);
-        if (_adventure.ui.timerText is { } clock)
-        {
-            if (clockFont is not null) clock.font = clockFont;
-            clock.alignByGeometry = true;
-            (clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>()).spacing = clock.fontSize * ClockAdvance;
-        }
+        if (_adventure.ui.timerText is { } clock) DressClock(clock);
         _machineUnlocked = false;
+    }
+
+    /// <summary>The clock's digital face, its digits one to a fixed cell so the time stands still as it counts. The
+    /// cell is the digital face's advance, or, when the clock is drawn in another font (the face missing, a fallback),
+    /// as wide as that font's widest digit, so no digit is ever set over its neighbour.</summary>
+    public void DressClock(Text clock)
+    {
+        if (clockFont is not null) clock.font = clockFont;
+        else Log.Info("Globetrek: the clock's digital face is missing; the clock keeps its own font");
+        clock.alignByGeometry = true;
+        var mono = clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
+        mono.Enabled = false;
+        var widest = 0f;
+        foreach (var c in "0123456789")
+            widest = MathF.Max(widest, clock.LayOut(c.ToString(), new Vector2(10000, 10000)).Width / clock.pixelsPerUnit);
+        mono.Enabled = true;
+        mono.spacing = MathF.Max(clock.fontSize * ClockAdvance, widest);
     }
 
     /// <summary>The journal's button, greyed until the passport is stamped.</summary>

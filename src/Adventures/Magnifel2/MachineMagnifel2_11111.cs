@@ -349,12 +349,12 @@ public class MachineMagnifel2_11111 : Machine
 
         var input = kit.Area(kit.Body, "Input", Vector2.Zero, new Vector2(1080, 1330));
         machine.inputRoot = input;
-        kit.Image(input, "Map", new Vector2(0, 480), new Vector2(1000, 300), null, "city_map");
-        var display = kit.Panel(input, "Display", new Vector2(0, 250), new Vector2(440, 130));
+        MapLabels(kit, kit.Image(input, "Map", new Vector2(0, 440), MapSize, null, "city_map").Owner);
+        var display = kit.Panel(input, "Display", new Vector2(0, 140), new Vector2(440, 130));
         machine.outputText = kit.Text(display, "Square", Vector2.Zero, new Vector2(420, 120), 80, Magnifel2Look.Ink);
 
         var cell = new Vector2(190, 150);
-        var letters = kit.Grid(input, "Letters", new Vector2(0, -200), 5, 4, cell, new Vector2(12, 12));
+        var letters = kit.Grid(input, "Letters", new Vector2(0, -260), 5, 4, cell, new Vector2(12, 12));
         machine.inputLetter = letters;
         machine.buttonsLetter = new Button[LetterCount];
         for (var i = 0; i < LetterCount; i++)
@@ -364,7 +364,7 @@ public class MachineMagnifel2_11111 : Machine
             MachineKit.SetCaption(button, ((char)('A' + i)).ToString());
             machine.buttonsLetter[i] = button;
         }
-        var digits = kit.Grid(input, "Digits", new Vector2(0, -200), 5, 2, cell, new Vector2(12, 12));
+        var digits = kit.Grid(input, "Digits", new Vector2(0, -260), 5, 2, cell, new Vector2(12, 12));
         machine.inputDigit = digits;
         machine.buttonsDigit = new Button[10];
         for (var i = 0; i < 10; i++)
@@ -404,6 +404,38 @@ public class MachineMagnifel2_11111 : Machine
         machine.fader = fader.Owner.AddComponent<CanvasGroup>();
         machine.fader.alpha = 0;
         fader.Owner.SetActive(false);
+    }
+
+    /// <summary>The map as large as the body's width and the pads under it leave it.</summary>
+    static readonly Vector2 MapSize = new(1000, 440);
+    const int MapLabelSize = 40;
+
+    /// <summary>The map's column letters and row digits written over the picture's own, at a size a phone held
+    /// sideways reads (the picture's are a few pixels high). The picture's grid: 6% of its width of margin either
+    /// side of 20 columns, 10% of its height above and below 10 rows.</summary>
+    static void MapLabels(MachineKit kit, SceneObject map)
+    {
+        var (w, h) = (MapSize.X, MapSize.Y);
+        var (left, top) = (w * 0.06f, h * 0.1f);
+        var (column, row) = ((w - 2 * left) / LetterCount, (h - 2 * top) / 10);
+        var letters = kit.Panel(map, "ColumnLetters", new Vector2(0, h / 2 - top / 2), new Vector2(w - 2 * left, top), Magnifel2Look.MapPaper);
+        for (var i = 0; i < LetterCount; i++)
+            Label(kit.Text(letters, "Column" + (char)('A' + i), new Vector2(-(w - 2 * left) / 2 + (i + 0.5f) * column, 0),
+                new Vector2(column, LabelLine), MapLabelSize, Magnifel2Look.Ink), ((char)('A' + i)).ToString());
+        var digits = kit.Panel(map, "RowDigits", new Vector2(-w / 2 + left / 2, 0), new Vector2(left, h - 2 * top), Magnifel2Look.MapPaper);
+        for (var j = 0; j < 10; j++)
+            Label(kit.Text(digits, "Row" + j, new Vector2(0, (h - 2 * top) / 2 - (j + 0.5f) * row), new Vector2(left, LabelLine),
+                MapLabelSize, Magnifel2Look.Ink), j.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // A label's box holds its line's leading, a little taller than a row of the map: the glyphs themselves keep
+    // inside their row and column.
+    const float LabelLine = 52;
+    static void Label(Text text, string value)
+    {
+        text.text = value;
+        text.verticalOverflow = text.horizontalOverflow = true;
+        text.raycastTarget = false;
     }
 
     /// <summary>The ending: the evening paper's front page, in the default version and the English one, zoomed in

@@ -58,6 +58,8 @@ public abstract class Magnifel2Choice : Machine
             // The mark of the chosen picture: a frame behind it would be hidden, so the check sits in its corner.
             if (toggle.graphic is { } mark)
             {
+                // Its own size in the cell's corner, not the cell's stretched size grown by it.
+                mark.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
                 mark.Rect.AnchoredPosition = new Vector2(170, 170);
                 mark.Rect.SizeDelta = new Vector2(90, 90);
             }

@@ -456,8 +456,8 @@ public class MagnifelHead : AdventureController
     public const string HeadPicture = "head";
     public const string GlowPicture = "organ_glow";
     public static readonly string[] IntroKeys = ["magnifelhead_intro_1", "magnifelhead_intro_2", "magnifelhead_intro_3"];
-    /// <summary>Room left above the head for the game's top bar.</summary>
-    const float TopBarRoom = 170;
+    /// <summary>Room left above the head for the game's top bar and settings button.</summary>
+    const float TopBarRoom = TopBarFit.Room;
     const float ColumnWidth = 1080;
     static readonly Vector2 HeadSize = new(1500, 2300);
     static readonly Vector2 OrganSize = new(240, 240);
@@ -535,7 +535,7 @@ public class MagnifelHead : AdventureController
         var ear = kit.Panel(kit.Root, "EarIntro", Vector2.Zero, Vector2.Zero, MagnifelHeadLook.Indigo);
         ear.Rect!.Stretch();
         var card = kit.Panel(ear, "EarCard", new Vector2(0, 60), new Vector2(940, 1000));
-        kit.Label(card, "EarText", "magnifelhead_ear_intro", new Vector2(0, 120), new Vector2(860, 700), 46, MagnifelHeadLook.Ink);
+        Readable(kit.Label(card, "EarText", "magnifelhead_ear_intro", new Vector2(0, 120), new Vector2(860, 700), ReadableSize, MagnifelHeadLook.Ink));
         kit.Button(card, "ButtonEarReady", "magnifelhead_ear_ready", c.OnEarReady, new Vector2(0, -330), BigButton);
         c.earIntro = ear;
 
@@ -544,6 +544,18 @@ public class MagnifelHead : AdventureController
         fader.raycastTarget = true;
         c.earFader = fader.Owner.AddComponent<CanvasGroup>();
         c.earFader.alpha = 0;
+    }
+
+    /// <summary>The head's own texts stand in the game column, not a fitted machine: on a phone held sideways its
+    /// 1920 units are 400 CSS px, so 58 units is the 12 CSS px a player reads.</summary>
+    const int ReadableSize = 60;
+
+    static Text Readable(Text text)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = AdventureScene.MinCaption - 2;
+        text.resizeTextMaxSize = ReadableSize;
+        return text;
     }
 
     static void BuildIntro(MachineKit kit, MagnifelHead c)
@@ -557,10 +569,7 @@ public class MagnifelHead : AdventureController
         var texts = new CanvasGroup[IntroKeys.Length];
         for (var i = 0; i < texts.Length; i++)
         {
-            var text = kit.Label(frame, "IntroText" + (i + 1), IntroKeys[i], new Vector2(0, 140), new Vector2(860, 860), 48, MagnifelHeadLook.Ink);
-            text.resizeTextForBestFit = true;
-            text.resizeTextMinSize = 30;
-            text.resizeTextMaxSize = 48;
+            var text = Readable(kit.Label(frame, "IntroText" + (i + 1), IntroKeys[i], new Vector2(0, 140), new Vector2(860, 860), ReadableSize, MagnifelHeadLook.Ink));
             texts[i] = text.Owner.AddComponent<CanvasGroup>();
         }
         c.introTexts = texts;
@@ -568,8 +577,8 @@ public class MagnifelHead : AdventureController
         var caption = MachineKit.CaptionOf(next);
         c.introNextTexts =
         [
-            kit.Label(next.Owner, "NextCaption", "magnifelhead_next", Vector2.Zero, new Vector2(460, 200), 56, MagnifelHeadLook.Ink),
-            kit.Label(next.Owner, "StartCaption", "magnifelhead_start", Vector2.Zero, new Vector2(460, 200), 56, MagnifelHeadLook.Ink),
+            Readable(kit.Label(next.Owner, "NextCaption", "magnifelhead_next", Vector2.Zero, new Vector2(460, 200), ReadableSize, MagnifelHeadLook.Ink)),
+            Readable(kit.Label(next.Owner, "StartCaption", "magnifelhead_start", Vector2.Zero, new Vector2(460, 200), ReadableSize, MagnifelHeadLook.Ink)),
         ];
         caption?.Owner.SetActive(false);
     }

@@ -126,7 +126,7 @@ public class MachineTiberlon44 : Machine
             toggle.graphic.raycastTarget = false;
             kit.Image(toggle.Owner, "Picture", Vector2.Zero, new Vector2(420, 260), null, Paintings[i]);
             ScenePointer.Collide(toggle.Owner.Rect!);
-            kit.Label(cell, "Caption", "machine_44_painting_" + (i + 1), new Vector2(0, -160), new Vector2(470, 80), 36);
+            kit.Label(cell, "Caption", "machine_44_painting_" + (i + 1), new Vector2(0, -160), new Vector2(470, 80), 42);
             machine.toggles[i] = toggle;
         }
         machine.wantedIndex = RiverPainting;

@@ -71,7 +71,7 @@ public class MachineTiberlon47 : Machine
         machine.step1 = step1;
         kit.Image(step1, "Housekeeper", new Vector2(0, 360), new Vector2(460, 460), null, "housekeeper");
         var story = kit.Panel(step1, "Story", new Vector2(0, -70), new Vector2(1000, 380));
-        kit.Label(story, "StoryText", "machine_47_intro", Vector2.Zero, new Vector2(940, 340), 38, TiberlonLook.Ink);
+        kit.Label(story, "StoryText", "machine_47_intro", Vector2.Zero, new Vector2(940, 340), 42, TiberlonLook.Ink);
         kit.Button(step1, "ButtonIntro", "machine_47_listen", machine.OnButtonIntro, new Vector2(0, -390), new Vector2(520, 150));
 
         var step2 = kit.Area(kit.Body, "Question", Vector2.Zero, size);

@@ -124,7 +124,7 @@ public class MachineTiberlon60 : Machine
             kit.Sound(image.Owner, click);
             machine.wheels[i] = new ScrollWheel { root = image.Rect, digit = image, startValue = Start[i], wantedValue = Opus[i] - '0' };
         }
-        kit.Label(kit.Body, "Drag", "machine_60_drag", new Vector2(0, -400), new Vector2(1000, 140), 38);
+        kit.Label(kit.Body, "Drag", "machine_60_drag", new Vector2(0, -400), new Vector2(1000, 140), 42);
         // The wanted digits, read by the machine and never shown.
         machine.code = kit.Label(kit.Body, "Code", "machine_60_code", Vector2.Zero, new Vector2(300, 80));
         machine.code.Enabled = false;

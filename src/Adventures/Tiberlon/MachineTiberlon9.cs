@@ -133,6 +133,9 @@ public class MachineTiberlon9 : Machine
     /// so the finger always finds one needle.</summary>
     static readonly (float Length, float Grip)[] Sizes = [(380, 260), (260, 140), (140, 0)];
     const float DialRadius = 430;
+    const float SignWidth = 200;
+    const float SignWidening = 80;
+    const int SignTextSize = 42;
 
     [MachineTemplate(TiberlonLook.Key, 9)]
     static void Build(MachineKit kit)
@@ -149,7 +152,10 @@ public class MachineTiberlon9 : Machine
         {
             var a = (i * SectorDegrees + SectorDegrees / 2) * MathF.PI / 180;
             var at = centre + new Vector2(-MathF.Sin(a), MathF.Cos(a)) * DialRadius;
-            kit.Label(kit.Body, "Sign" + (i + 1), "machine_9_sign_" + Signs[i], at, new Vector2(190, 56), 28);
+            // Near the top and the bottom the signs stand side by side, at the sides one above the other: there
+            // a sign has the width a long name needs at a size a phone held sideways reads.
+            var width = SignWidth + SignWidening * MathF.Abs(MathF.Sin(a));
+            kit.Label(kit.Body, "Sign" + (i + 1), "machine_9_sign_" + Signs[i], at, new Vector2(width, 64), SignTextSize);
         }
         machine.needles = new NeedleCfg[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++)

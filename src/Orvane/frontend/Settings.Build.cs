@@ -15,8 +15,10 @@ public partial class Settings
     static readonly Color SwitchOff = new(0.62f, 0.64f, 0.7f, 1);
     static readonly Color SwitchOn = new(0.3f, 0.78f, 0.45f, 1);
     static readonly Color Label = new(0.96f, 0.96f, 0.98f, 1);
-    /// <summary>The settings button, tall enough to tap on a phone held sideways.</summary>
-    public static readonly Vector2 ButtonSize = new(250, 215);
+    /// <summary>The settings button, tall enough to tap on a phone held sideways and wide enough for its caption at
+    /// the size a phone held sideways can read.</summary>
+    public static readonly Vector2 ButtonSize = new(310, 215);
+    const float ButtonX = 380;
 
     /// <summary>
     /// Builds the settings button (top right of <paramref name="parent"/>) and the settings object after it: a dimming
@@ -69,10 +71,16 @@ public partial class Settings
             settings.OnCloseSettings), "settings_close", "Fermer", "Close");
 
         // In the top right corner of the design column, wherever the canvas puts its top edge.
-        settings.buttonSettings = UiFactory.Button(buttonParent ?? obj, "ButtonSettings", "", new Vector2(405, -10 - ButtonSize.Y / 2), ButtonSize,
+        settings.buttonSettings = UiFactory.Button(buttonParent ?? obj, "ButtonSettings", "", new Vector2(ButtonX, -10 - ButtonSize.Y / 2), ButtonSize,
             settings.OnButtonSettings, anchor: new Vector2(0.5f, 1));
         Caption(settings.buttonSettings, "game_settings", "Réglages", "Settings");
+        var caption = settings.buttonSettings.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.Rect.Stretch(10, 6, 10, 6);
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = 60;
+        caption.resizeTextMaxSize = caption.fontSize = 64;
         ButtonFaces.Dress(settings.buttonSettings);
+        settings.buttonSettings.Owner.AddComponent<SettingsButtonFit>().columnX = ButtonX;
         return obj;
     }
 

@@ -43,6 +43,31 @@ public sealed class ChronovaleHintButtonTests : IDisposable
         Assert.Equal(1, game.requestedHintCount);
     }
 
+    /// <summary>A locked plate wears its padlock in its left quarter; the caption ("More", "Answer") is read beside it.</summary>
+    [Theory]
+    [InlineData(33)]
+    [InlineData(58)]
+    [InlineData(71)]
+    public void A_locked_buttons_caption_stands_clear_of_its_padlock(int number)
+    {
+        Start(_run);
+        var machine = OpenAny(number);
+        _run.Frames(2);
+        var buttons = machine.Owner.GetComponentsInChildren<Button>(includeInactive: false)
+            .Where(b => b.Owner.Name.StartsWith("HintButton", StringComparison.Ordinal) && b.Owner.Name != "HintButton1").ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var caption = MachineKit.CaptionOf(button)!;
+            var layout = caption.layout;
+            var inkLeft = caption.Transform.LocalPosition.X
+                + Enumerable.Range(0, layout.CharacterCount).Where(k => !char.IsWhiteSpace(layout.Characters[k].Character))
+                    .Min(k => layout.Characters[k].Position.X) / caption.pixelsPerUnit;
+            var width = button.Rect!.Rect.Width;
+            Assert.True(inkLeft >= -width / 2 + width / 4, $"{button.Owner.Name} \"{caption.text}\" starts at {inkLeft:0}, on the padlock (up to {-width / 4:0})");
+        }
+    }
+
     [Fact]
     public void A_locked_hint_button_answers_nothing()
     {

@@ -16,6 +16,8 @@ public class GameScreenLayoutTests
 {
     const string MachinePrefix = "Machines/Machine_";
     const string GameScreen = "game screen";
+    // The French captions are the longer ones ("Cacher le temps", "Musique : non", "Réglages").
+    const string GameScreenInFrench = "game screen in French";
 
     /// <summary>The game screen, then every template the adventures register, at every device.</summary>
     public static TheoryData<string, LayoutDevice> GameScreenCases()
@@ -27,6 +29,7 @@ public class GameScreenLayoutTests
             .Select(a => a.Path).Order().ToList();
         var data = new TheoryData<string, LayoutDevice>();
         foreach (var d in LayoutDevice.All) data.Add(GameScreen, d);
+        foreach (var d in LayoutDevice.All) data.Add(GameScreenInFrench, d);
         foreach (var path in paths) foreach (var d in LayoutDevice.All) data.Add(path, d);
         return data;
     }
@@ -45,9 +48,9 @@ public class GameScreenLayoutTests
     /// <summary>Opens the screen or template directly, past the pad, and returns the part of the screen it checks.</summary>
     static Func<SceneObject, bool>? OpenDirectly(TestRun run, string what)
     {
-        if (what == GameScreen)
+        if (what is GameScreen or GameScreenInFrench)
         {
-            Start(run, "Tuto");
+            Start(run, "Tuto", what == GameScreen ? "English" : "French");
             // The front end's own panels over the game screen are checked with the front end.
             var settings = run.Component<Settings>().dialog;
             return o => settings is null || !Under(o, settings);
@@ -73,9 +76,9 @@ public class GameScreenLayoutTests
         return o => Under(o, built);
     }
 
-    static Adventure Start(TestRun run, string key)
+    static Adventure Start(TestRun run, string key, string language = "English")
     {
-        var game = run.StartInLanguage(key, "English");
+        var game = run.StartInLanguage(key, language);
         run.TapPlay().Frames(5);
         return game;
     }

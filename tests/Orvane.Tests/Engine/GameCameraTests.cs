@@ -83,10 +83,11 @@ public sealed class GameCameraTests
         panel.GetScreenCorners(corners, camera);
         var centre = camera.ScreenToWorldPoint(new Vector3(panel.ScreenCenter, AdventureScene.CanvasDistance));
 
-        // The clock panel: 760 x 240 canvas units centred 690 above the middle of a 1080 x 1920 layout.
-        Assert.Equal([160f, 1530f, 160f, 1770f, 920f, 1770f, 920f, 1530f],
+        // The clock panel: 760 x 240 canvas units centred 605 above the middle of a 1080 x 1920 layout.
+        Assert.Equal(605, AdventureScene.ClockY);
+        Assert.Equal([160f, 1445f, 160f, 1685f, 920f, 1685f, 920f, 1445f],
             corners.SelectMany(c => new[] { MathF.Round(c.X, 1), MathF.Round(c.Y, 1) }));
-        Assert.True(Vector3.Distance(new Vector3(0, 690 / 192f, 0), panel.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(0, 605 / 192f, 0), panel.Position) < 1e-3f);
         Assert.True(Vector3.Distance(panel.Position, centre) < 1e-3f);
     }
 

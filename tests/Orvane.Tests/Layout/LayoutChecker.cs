@@ -7,8 +7,10 @@ namespace Orvane.Tests.Layout;
 
 /// <summary>
 /// Reads a screen as a player sees it and lists what a player would find broken: texts over texts, texts cut or
-/// spilling out of their box or off the screen, texts below 4.5:1 contrast against what is drawn under them, touch
-/// targets under 44 x 44 CSS pixels, and controls that cannot be tapped (off the screen, or under something else).
+/// spilling out of their box, their button or panel, or off the screen, a picture drawn over a caption, texts too
+/// small to read (below <see cref="MinTextCss"/>), texts below 4.5:1 contrast against what is drawn under them, touch
+/// targets under 44 x 44 CSS pixels, controls over each other or over a text, and controls that cannot be tapped
+/// (off the screen, or under something else).
 /// Only what lies in the scope is reported; what is drawn outside it still covers, and is still compared with, it.
 /// </summary>
 public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
@@ -19,13 +21,20 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
     // Line boxes include the font's leading; the ink sits well inside them.
     const float LineInset = 0.18f;
     const float Tolerance = 2;
+    // Font sizes are laid out in whole pixels: a size asked at the floor may come out a fraction under it.
+    const float TextSizeTolerance = 0.25f;
 
     readonly List<SceneObject> _hits = [];
+
+    /// <summary>The smallest font size, in CSS px, a text may be drawn at; 0 for none. <see cref="CheckAndTurn"/> takes
+    /// the device's.</summary>
+    public float MinTextCss { get; set; }
 
     /// <summary>Every fault on the screen as the device stands, then once it is turned the other way, each line
     /// naming the device and how it was held.</summary>
     public List<string> CheckAndTurn(LayoutDevice device, Func<SceneObject, bool>? scope = null, int framesAfterTurn = 30)
     {
+        MinTextCss = device.MinTextCss;
         var faults = Check(scope).Select(f => $"{device}: {f}").ToList();
         var turned = device.Turned;
         run.Runtime.Screen.Width = turned.Width;
@@ -44,10 +53,129 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         var shades = Shades(drawn);
         var texts = VisibleTexts(drawn, shades);
         CheckTexts(texts, scope, faults);
+        CheckFrames(texts, scope, faults);
+        CheckPicturesOverTexts(texts, shades, scope, faults);
+        CheckTextSizes(texts, scope, faults);
         CheckContrast(texts, scope, faults);
-        CheckTargets(drawn, shades, scope, faults);
+        var controls = Controls(drawn, shades);
+        CheckTargets(controls, scope, faults);
+        CheckControlsOverlap(controls, texts, scope, faults);
         return faults;
     }
+
+    sealed record ShownControl(SceneObject Owner, int Order, RectF Box, RectF? Visible);
+
+    /// <summary>The controls a finger can reach: tappable, and not hidden under a later picture or panel.</summary>
+    static List<ShownControl> Controls(List<SceneObject> drawn, List<Shade> shades)
+    {
+        var controls = new List<ShownControl>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var o = drawn[i];
+            if (!Tappable(o)) continue;
+            var box = ScreenBox(o.Rect!);
+            var visible = Clipped(o, box) is { } clipped ? Intersect(clipped, ScreenRect()) : null;
+            // What a finger can reach is the part on the screen; a control bigger than the screen is out of play
+            // once a panel covers the whole screen over it.
+            if (visible is { } seen && Hidden(o, i, seen, shades)) continue;
+            controls.Add(new ShownControl(o, i, box, visible));
+        }
+        return controls;
+    }
+
+    /// <summary>A text stays on what it is written on: the nearest button face or panel above it that its own box is
+    /// centred on (a label placed beside or under a picture is not written on it).</summary>
+    void CheckFrames(List<ShownText> texts, Func<SceneObject, bool> scope, List<string> faults)
+    {
+        foreach (var t in texts)
+        {
+            if (!scope(t.Text.Owner) || Frame(t.Text.Owner) is not { } frame) continue;
+            var box = Clipped(frame, ScreenBox(frame.Rect!));
+            if (box is null || Inside(t.Box, Grow(box.Value, Tolerance))) continue;
+            faults.Add($"text leaves its {(IsButton(frame) ? "button" : "panel")}: {Name(t.Text.Owner)} \"{Short(t.Text)}\" spills out of {Name(frame)} ({SizeCss(frame.Rect!)})");
+        }
+    }
+
+    static SceneObject? Frame(SceneObject text)
+    {
+        var centre = ScreenBox(text.Rect!).Center;
+        for (var p = text.Parent; p is not null; p = p.Parent)
+        {
+            if (p.Rect is null || p.GetComponent<Canvas>() is not null) continue;
+            var face = p.GetComponent<Image>() is { Enabled: true } image && image.color.a * CanvasGroup.AlphaAt(p) >= 0.3f;
+            if ((face || IsButton(p)) && ScreenBox(p.Rect).Contains(centre)) return p;
+        }
+        return null;
+    }
+
+    static bool IsButton(SceneObject o) => o.GetComponent<Button>() is { Enabled: true };
+
+    /// <summary>A picture drawn after a text over part of its letters (an icon over a caption's first letter, a lock
+    /// over a button's word) hides what it covers.</summary>
+    static void CheckPicturesOverTexts(List<ShownText> texts, List<Shade> shades, Func<SceneObject, bool> scope, List<string> faults)
+    {
+        foreach (var t in texts)
+        {
+            if (!scope(t.Text.Owner)) continue;
+            var cover = shades.FirstOrDefault(s => s.Order > t.Order && !IsUnder(t.Text.Owner, s.Owner) && !IsUnder(s.Owner, t.Text.Owner)
+                && t.Lines.Any(line => Crosses(line, s.Box)));
+            if (cover is not null)
+                faults.Add($"picture over text: {Name(cover.Owner)} covers {Name(t.Text.Owner)} \"{Short(t.Text)}\"");
+        }
+    }
+
+    /// <summary>Every text at least the readable size on the screen, whatever best fit or the screen's scale made of it.</summary>
+    void CheckTextSizes(List<ShownText> texts, Func<SceneObject, bool> scope, List<string> faults)
+    {
+        if (MinTextCss <= 0) return;
+        foreach (var t in texts)
+        {
+            if (!scope(t.Text.Owner)) continue;
+            if (FontCss(t.Text) is not { } css) continue;
+            if (css < MinTextCss - TextSizeTolerance)
+                faults.Add($"small text: {Name(t.Text.Owner)} \"{Short(t.Text)}\" is {css:0.0} CSS px (at least {MinTextCss:0})");
+        }
+    }
+
+    /// <summary>The font size a text is drawn at, in CSS px: its layout's size brought to the screen through every scale
+    /// above it. Null for a text squashed flat one way (a digit rolling over a drum's edge), which is motion, not
+    /// something to read.</summary>
+    float? FontCss(Text text)
+    {
+        var m = text.Owner.Transform.LocalToWorld;
+        var camera = text.Rect.CanvasCamera;
+        var o = OnScreen(Vector3.Transform(Vector3.Zero, m), camera);
+        var up = OnScreen(Vector3.Transform(Vector3.UnitY, m), camera) - o;
+        var across = OnScreen(Vector3.Transform(Vector3.UnitX, m), camera) - o;
+        float tall = new Vector2(up.X, up.Y).Length(), wide = new Vector2(across.X, across.Y).Length();
+        if (tall < wide / 2 || wide < tall / 2) return null;
+        return text.fontSizeUsed / text.pixelsPerUnit * tall / devicePixelsPerCssPixel;
+    }
+
+    /// <summary>Controls stand apart: two that overlap take each other's taps, one drawn over a text hides it.</summary>
+    void CheckControlsOverlap(List<ShownControl> controls, List<ShownText> texts, Func<SceneObject, bool> scope, List<string> faults)
+    {
+        for (var a = 0; a < controls.Count; a++)
+            for (var b = a + 1; b < controls.Count; b++)
+            {
+                var (ca, cb) = (controls[a], controls[b]);
+                if (!scope(ca.Owner) && !scope(cb.Owner) || ca.Visible is not { } va || cb.Visible is not { } vb) continue;
+                if (IsUnder(ca.Owner, cb.Owner) || IsUnder(cb.Owner, ca.Owner)) continue;
+                // A button laid on a bigger control (a card that closes on a tap) is the card's own.
+                if (!Crosses(va, vb) || Inside(va, Grow(vb, Tolerance)) || Inside(vb, Grow(va, Tolerance))) continue;
+                faults.Add($"controls overlap: {Name(ca.Owner)} and {Name(cb.Owner)}");
+            }
+        foreach (var t in texts)
+            foreach (var c in controls)
+            {
+                if (c.Order <= t.Order || c.Visible is not { } box || !scope(t.Text.Owner) && !scope(c.Owner)) continue;
+                if (IsUnder(t.Text.Owner, c.Owner) || !t.Lines.Any(line => Crosses(line, box))) continue;
+                faults.Add($"control over text: {Name(c.Owner)} is drawn over {Name(t.Text.Owner)} \"{Short(t.Text)}\"");
+            }
+    }
+
+    /// <summary>Whether two boxes share more than a sliver either way.</summary>
+    static bool Crosses(RectF a, RectF b) => Intersect(a, b) is { } r && r.Width > Tolerance && r.Height > Tolerance;
 
     sealed record ShownText(Text Text, int Order, RectF Box, List<RectF> Lines);
 
@@ -180,15 +308,14 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         return ratios[ratios.Count / 10];
     }
 
-    void CheckTargets(List<SceneObject> drawn, List<Shade> shades, Func<SceneObject, bool> scope, List<string> faults)
+    void CheckTargets(List<ShownControl> controls, Func<SceneObject, bool> scope, List<string> faults)
     {
         var screen = ScreenRect();
-        for (var i = 0; i < drawn.Count; i++)
+        foreach (var c in controls)
         {
-            var o = drawn[i];
-            if (!scope(o) || !Tappable(o)) continue;
-            var box = ScreenBox(o.Rect!);
-            if (Clipped(o, box) is { } seen && Hidden(o, i, seen, shades)) continue;
+            var o = c.Owner;
+            if (!scope(o)) continue;
+            var box = c.Box;
             var w = box.Width / devicePixelsPerCssPixel;
             var h = box.Height / devicePixelsPerCssPixel;
             if (w < MinTargetCss - 0.5f || h < MinTargetCss - 0.5f)
@@ -196,7 +323,7 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
             var scroll = ScrollViewport(o);
             if (!Inside(scroll is null ? box : ScreenBox(scroll), Grow(screen, Tolerance)))
                 faults.Add($"off screen: {Name(o)} at {Css(box)}");
-            if (Clipped(o, box) is not { } visible || Intersect(visible, screen) is not { } onScreen) continue;
+            if (c.Visible is not { } onScreen) continue;
             var centre = onScreen.Center;
             Runtime.Current.Ui.RaycastAll(centre, _hits);
             var taker = _hits.Count == 0 ? null : Taker(_hits[0]);

@@ -3,18 +3,21 @@ using Orvane.Testing;
 namespace Orvane.Tests.Layout;
 
 /// <summary>A screen size of the layout check: a phone (400 x 800 CSS px at 2.7 device pixels per CSS pixel) or a
-/// tablet (1280 x 800 CSS px at 2), held one way; <see cref="Turned"/> holds it the other way.</summary>
-public sealed record LayoutDevice(string Name, int Width, int Height, float Dpr)
+/// tablet (1280 x 800 CSS px at 2), held one way; <see cref="Turned"/> holds it the other way. On the phone, the
+/// smallest screen, every text must be at least <see cref="MinTextCss"/> CSS px high to be read.</summary>
+public sealed record LayoutDevice(string Name, int Width, int Height, float Dpr, float MinTextCss = 0)
 {
+    public const float PhoneMinTextCss = 12;
+
     public static readonly LayoutDevice[] All =
     [
-        new("phone portrait", 1080, 2160, 2.7f),
-        new("phone landscape", 2160, 1080, 2.7f),
+        new("phone portrait", 1080, 2160, 2.7f, PhoneMinTextCss),
+        new("phone landscape", 2160, 1080, 2.7f, PhoneMinTextCss),
         new("tablet landscape", 2560, 1600, 2f),
         new("tablet portrait", 1600, 2560, 2f),
     ];
 
-    public LayoutDevice Turned => new(Name + " turned", Height, Width, Dpr);
+    public LayoutDevice Turned => new(Name + " turned", Height, Width, Dpr, MinTextCss);
 
     /// <summary>A run whose screen is this device's.</summary>
     public TestRun Run() => new(configure: o => { o.ScreenWidth = Width; o.ScreenHeight = Height; });

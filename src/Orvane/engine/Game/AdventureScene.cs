@@ -28,7 +28,15 @@ public static class AdventureScene
 
     // Tall enough for a finger (44 CSS px) on a phone held sideways, where the screen stands at the phone's height.
     static readonly Vector2 ButtonSize = new(440, 220);
-    static readonly Vector2 SmallButton = new(200, 130);
+    // Wide enough for a caption of two short lines ("Cacher le / temps") at its smallest size.
+    public static readonly Vector2 SmallButton = new(240, 140);
+    /// <summary>The smallest caption of the game screen's buttons: 12 CSS px on a phone held sideways, where the
+    /// 1920 units of the game column stand at the phone's 400 CSS px.</summary>
+    public const int MinCaption = 60;
+    /// <summary>The smallest caption of the top bar, which stands enlarged beside the game column when sideways.</summary>
+    public const int MinBarCaption = 36;
+    /// <summary>Where the clock panel stands: under the top bar and the settings button at the column's top.</summary>
+    public const float ClockY = 605;
 
     [SceneBuilder(Name)]
     static void Build(Scene scene)
@@ -57,7 +65,9 @@ public static class AdventureScene
         ui.background.raycastTarget = false;
 
         BuildClock(root, ui);
-        ui.topBar = UiFactory.Rect(root, "TopBar", new Vector2(0, 870), new Vector2(1080, 150)).Rect;
+        var topBar = UiFactory.Rect(root, "TopBar", Vector2.Zero, Vector2.Zero).Rect!;
+        TopBarFit.PlaceRow(topBar);
+        ui.topBar = topBar;
         root.AddComponent<TopBarFit>().bar = ui.topBar;
         BuildButtons(root, game);
         TimeDebugger.Build(root);
@@ -111,7 +121,7 @@ public static class AdventureScene
     /// clock text's parent) hides the clock and nothing else.</summary>
     static void BuildClock(SceneObject root, Adventure.UIElements ui)
     {
-        ui.timerPanel = UiFactory.Image(root, "TimerPanel", new Vector2(0, 690), new Vector2(760, 240), new Color(1, 1, 1, 0.45f));
+        ui.timerPanel = UiFactory.Image(root, "TimerPanel", new Vector2(0, ClockY), new Vector2(760, 240), new Color(1, 1, 1, 0.45f));
         ui.timerPanel.raycastTarget = false;
         var panel = ui.timerPanel.Owner;
         ui.timerText = UiFactory.Text(panel, "TimerText", "60:00", Vector2.Zero, new Vector2(700, 220), 170);
@@ -126,24 +136,26 @@ public static class AdventureScene
     {
         var ui = game.ui;
         var bar = ui.topBar!.Owner;
-        ui.buttonQuit = Caption(UiFactory.Button(bar, "ButtonQuit", "", new Vector2(-420, 0), SmallButton, game.OnButtonQuit), "game_quit", "Quitter", "Quit");
-        ui.buttonMusicOff = Caption(UiFactory.Button(bar, "ButtonMusicOff", "", new Vector2(-210, 0), SmallButton, () => game.OnButtonMusic(false)), "game_music_off", "Musique : oui", "Music: on");
-        ui.buttonMusicOn = Caption(UiFactory.Button(bar, "ButtonMusicOn", "", new Vector2(-210, 0), SmallButton, () => game.OnButtonMusic(true)), "game_music_on", "Musique : non", "Music: off");
-        ui.buttonTimerOff = Caption(UiFactory.Button(bar, "ButtonTimerOff", "", new Vector2(0, 0), SmallButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
-        ui.buttonTimerOn = Caption(UiFactory.Button(bar, "ButtonTimerOn", "", new Vector2(0, 0), SmallButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
+        // Left of the settings button, which keeps the column's top right corner.
+        ui.buttonQuit = BarCaption(UiFactory.Button(bar, "ButtonQuit", "", new Vector2(-410, 0), SmallButton, game.OnButtonQuit), "game_quit", "Quitter", "Quit");
+        ui.buttonMusicOff = BarCaption(UiFactory.Button(bar, "ButtonMusicOff", "", new Vector2(-160, 0), SmallButton, () => game.OnButtonMusic(false)), "game_music_off", "Musique : oui", "Music: on");
+        ui.buttonMusicOn = BarCaption(UiFactory.Button(bar, "ButtonMusicOn", "", new Vector2(-160, 0), SmallButton, () => game.OnButtonMusic(true)), "game_music_on", "Musique : non", "Music: off");
+        ui.buttonTimerOff = BarCaption(UiFactory.Button(bar, "ButtonTimerOff", "", new Vector2(90, 0), SmallButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
+        ui.buttonTimerOn = BarCaption(UiFactory.Button(bar, "ButtonTimerOn", "", new Vector2(90, 0), SmallButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
         ui.buttonTimerOn.Owner.SetActive(false);
 
-        ui.buttonPlay = Caption(UiFactory.Button(root, "ButtonPlay", "", new Vector2(0, 380), new Vector2(520, 220), () => game.OnButtonPlay(true)), "game_play", "Jouer", "Play");
-        ui.buttonPause = Caption(UiFactory.Button(root, "ButtonPause", "", new Vector2(0, 380), new Vector2(520, 220), () => game.OnButtonPlay(false)), "game_pause", "Pause", "Pause");
+        ui.buttonPlay = Caption(UiFactory.Button(root, "ButtonPlay", "", new Vector2(0, 370), new Vector2(520, 220), () => game.OnButtonPlay(true)), "game_play", "Jouer", "Play");
+        ui.buttonPause = Caption(UiFactory.Button(root, "ButtonPause", "", new Vector2(0, 370), new Vector2(520, 220), () => game.OnButtonPlay(false)), "game_pause", "Pause", "Pause");
         ui.buttonPause.Owner.SetActive(false);
-        ui.buttonPenalty = Caption(UiFactory.Button(root, "ButtonPenalty", "", new Vector2(0, 120), new Vector2(520, 220), game.OnButtonPenalty), "game_penalty", "Pénalité", "Penalty");
+        ui.buttonPenalty = Caption(UiFactory.Button(root, "ButtonPenalty", "", new Vector2(0, 115), new Vector2(520, 220), game.OnButtonPenalty), "game_penalty", "Pénalité", "Penalty");
 
         ui.buttonCode = Caption(UiFactory.Button(root, "ButtonCode", "", new Vector2(-250, -180), ButtonSize, game.OnButtonCode), "game_code", "Code", "Code");
         DressCodeButton(ui);
         ui.buttonMachine = Caption(UiFactory.Button(root, "ButtonMachine", "", new Vector2(250, -180), ButtonSize, game.OnButtonMachine), "game_machine", "Machine", "Machine");
         ui.buttonHint = Caption(UiFactory.Button(root, "ButtonHint", "", new Vector2(-250, -440), ButtonSize, game.OnButtonHint), "game_hint", "Indice", "Hint");
         ui.buttonHidden = Caption(UiFactory.Button(root, "ButtonHidden", "", new Vector2(250, -440), ButtonSize, game.OnButtonHiddenObject), "game_hidden", "Objet caché", "Hidden object");
-        ui.autoText = UiFactory.Text(ui.buttonHidden.Owner, "AutoText", "AUTO", new Vector2(0, -145), new Vector2(400, 60), 34);
+        // Between its button and the row under it, as large as any caption.
+        ui.autoText = UiFactory.Text(ui.buttonHidden.Owner, "AutoText", "AUTO", new Vector2(0, -142), new Vector2(400, 70), MinCaption);
         Localize(ui.autoText, "game_auto", "AUTO", "AUTO");
         ui.autoText.Owner.SetActive(false);
         ui.buttonHintList = Caption(UiFactory.Button(root, "ButtonHintList", "", new Vector2(0, -730), ButtonSize, game.OnButtonHintList), "game_hint_list", "Indices vus", "Hints seen");
@@ -167,17 +179,31 @@ public static class AdventureScene
         button.spriteState = button.spriteState with { disabledSprite = Sprite.LoadOrPlaceholder(ButtonFaces.Disabled) };
         ui.codeIcon = UiFactory.Image(button.Owner, "Icon", new Vector2(-150, 0), new Vector2(110, 110), sprite: Sprite.LoadOrPlaceholder("UI/icon_code"));
         ui.codeIcon.raycastTarget = false;
+        // The caption stands beside the icon, never under it, whatever caption a controller lends the button.
+        button.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Rect.Stretch(CodeCaptionInset, 6, 10, 6);
     }
 
-    /// <summary>Dresses a game screen button in the demo's button faces and captions it with a key.</summary>
-    static Button Caption(Button button, string key, string french, string english)
+    /// <summary>How far the code button's caption starts from its left edge: past its icon (110 units wide, 40 in).</summary>
+    public const float CodeCaptionInset = 130;
+
+    /// <summary>Dresses a game screen button in the demo's button faces and captions it with a key, its caption wrapped
+    /// and shrunk by best fit no further than a phone held sideways can read.</summary>
+    static Button Caption(Button button, string key, string french, string english) =>
+        Caption(button, key, french, english, MinCaption, 64);
+
+    static Button BarCaption(Button button, string key, string french, string english) =>
+        Caption(button, key, french, english, MinBarCaption, 44);
+
+    static Button Caption(Button button, string key, string french, string english, int min, int max)
     {
         ButtonFaces.Dress(button);
         var caption = button.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+        // Inside the face's rim.
+        caption.Rect.Stretch(10, 6, 10, 6);
         caption.resizeTextForBestFit = true;
-        caption.resizeTextMinSize = 26;
-        caption.resizeTextMaxSize = caption.fontSize = 56;
-        Localize(button.Owner.GetComponentInChildren<Text>(includeInactive: true)!, key, french, english);
+        caption.resizeTextMinSize = min;
+        caption.resizeTextMaxSize = caption.fontSize = max;
+        Localize(caption, key, french, english);
         return button;
     }
 

@@ -7,13 +7,19 @@ namespace Orvane.Engine;
 /// Keeps the game screen's top buttons big enough for a finger when the device is turned sideways. The game screen
 /// stays an upright column then, drawn at the screen's height, which leaves its small top buttons too small to tap;
 /// sideways, the bar stands as an enlarged column of buttons in the room beside the game screen, and goes back to
-/// its row when the device is held upright again.
+/// its row when the device is held upright again. Either way it hangs from the top edge of the screen, beside the
+/// settings button: the clock stands under both, and a controller drawn under the bar leaves it <see cref="Room"/>.
 /// </summary>
 public sealed class TopBarFit : Script
 {
     const float Column = 1080;
     const float Gap = 60;
     const float SidewaysScale = 1.7f;
+    static readonly Vector2 Top = new(0.5f, 1);
+    /// <summary>How far below the top edge the row's middle stands: level with the settings button's.</summary>
+    const float RowMiddle = 118;
+    /// <summary>The room a controller leaves at the top of the column for the top bar and the settings button.</summary>
+    public const float Room = 240;
 
     public RectTransform? bar;
 
@@ -34,11 +40,11 @@ public sealed class TopBarFit : Script
         var sideways = room.X / 2 >= Column / 2 + Gap + width;
         if (sideways == _sideways) return;
         _sideways = sideways;
-        if (sideways) ToSide(room);
+        if (sideways) ToSide();
         else ToRow();
     }
 
-    void ToSide(Vector2 room)
+    void ToSide()
     {
         if (_upright.Count == 0)
             for (var i = 0; i < bar!.ChildCount; i++)
@@ -52,10 +58,11 @@ public sealed class TopBarFit : Script
             _column.childForceExpandWidth = _column.childForceExpandHeight = false;
         }
         _column.Enabled = true;
-        var size = new Vector2(MaxChildWidth(), 3 * 130 + 2 * 30);
+        var size = new Vector2(MaxChildWidth(), 3 * AdventureScene.SmallButton.Y + 2 * 30);
         bar!.SizeDelta = size;
         bar.LocalScale = new Vector3(SidewaysScale, SidewaysScale, 1);
-        bar.AnchoredPosition = new Vector2(-(Column / 2 + Gap + size.X * SidewaysScale / 2), room.Y / 2 - Gap - size.Y * SidewaysScale / 2);
+        bar.SetAnchors(Top, Top);
+        bar.AnchoredPosition = new Vector2(-(Column / 2 + Gap + size.X * SidewaysScale / 2), -Gap - size.Y * SidewaysScale / 2);
     }
 
     void ToRow()
@@ -66,9 +73,17 @@ public sealed class TopBarFit : Script
             child.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             child.AnchoredPosition = position;
         }
-        bar!.SizeDelta = new Vector2(Column, 150);
+        PlaceRow(bar!);
+    }
+
+    /// <summary>The bar as a row along the top edge of the column.</summary>
+    public static void PlaceRow(RectTransform bar)
+    {
+        var height = AdventureScene.SmallButton.Y + 20;
+        bar.SizeDelta = new Vector2(Column, height);
         bar.LocalScale = Vector3.One;
-        bar.AnchoredPosition = new Vector2(0, 870);
+        bar.SetAnchors(Top, Top);
+        bar.AnchoredPosition = new Vector2(0, -RowMiddle);
     }
 
     float MaxChildWidth()

@@ -467,7 +467,7 @@ public class CodeScreen : Script
         string[] backs = ["UI/card_back", "UI/card_back_B", "UI/card_back_R", "UI/card_back_J", "UI/card_back_V"];
         foreach (var back in backs) screen.discardSprites.Add(Sprite.LoadOrPlaceholder(back));
         screen.scoreButton = UiFactory.Button(frame, "ScoreButton", Orvane.Framework.LocalizationManager.instance["ok"] ?? "OK", new Vector2(0, -680), new Vector2(360, 180));
-        UiFactory.Button(frame, "ButtonClose", "X", new Vector2(365, 685), ScreenLook.CloseSize, screen.OnQuit);
+        ScreenLook.Close(frame, new Vector2(365, 685), screen.OnQuit);
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);
@@ -487,7 +487,8 @@ public class CodeScreen : Script
     /// <summary>The card's text hangs from below the marks, so a taller text grows downwards.</summary>
     static Text CardText(SceneObject frame, string name, float height)
     {
-        var text = ScreenLook.Text(frame, name, new Vector2(0, 410), new Vector2(860, height), 48, TextAnchor.UpperCenter);
+        // 12 CSS px on a phone held sideways, where the card stands at the screen's height.
+        var text = ScreenLook.Text(frame, name, new Vector2(0, 410), new Vector2(860, height), 50, TextAnchor.UpperCenter);
         text.Owner.Rect!.Pivot = new Vector2(0.5f, 1);
         text.Enabled = false;
         return text;

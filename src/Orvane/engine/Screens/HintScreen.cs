@@ -361,7 +361,7 @@ public class HintScreen : Script
         // The caption names the last button, the solution, and moves with it whichever buttons are shown.
         screen.solutionText = ScreenLook.Text(screen.hintButtons[2].Owner, "SolutionText", new Vector2(0, -115), new Vector2(300, 60), 40);
         screen.hintText.Owner.SetActive(false);
-        UiFactory.Button(frame, "ButtonClose", "X", new Vector2(365, 565), ScreenLook.CloseSize, screen.OnQuit);
+        ScreenLook.Close(frame, new Vector2(365, 565), screen.OnQuit);
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);

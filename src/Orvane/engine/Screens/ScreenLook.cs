@@ -16,6 +16,14 @@ static class ScreenLook
     /// <summary>Close buttons and the card's small keys: a thumb's width on a phone held sideways.</summary>
     public static readonly Vector2 CloseSize = new(190, 190);
 
+    /// <summary>A card's close button "X", its mark as large as the card's titles.</summary>
+    public static Button Close(SceneObject frame, Vector2 position, Action onClick)
+    {
+        var button = UiFactory.Button(frame, "ButtonClose", "X", position, CloseSize, onClick);
+        button.Owner.GetComponentInChildren<Text>()!.fontSize = 72;
+        return button;
+    }
+
     /// <summary>A text in the card's ink.</summary>
     public static Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize,
         TextAnchor alignment = TextAnchor.MiddleCenter)

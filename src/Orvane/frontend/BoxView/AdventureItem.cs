@@ -43,11 +43,13 @@ public class AdventureItem : Script
         item.cover.raycastTarget = false;
         item.difficultyImage = UiFactory.Image(obj, "Difficulty", new Vector2(140, 190), new Vector2(70, 70));
         item.difficultyImage.raycastTarget = false;
-        item.title = UiFactory.Text(obj, "Title", "", new Vector2(0, -45), new Vector2(340, 60), 34);
+        // On two lines rather than under 12 CSS px on a phone held sideways (36 units of the menu's canvas there).
+        item.title = UiFactory.Text(obj, "Title", "", new Vector2(0, -48), new Vector2(350, 84), 40);
         item.title.color = Color.white;
+        item.title.lineSpacing = 0.9f;
         item.title.resizeTextForBestFit = true;
-        item.title.resizeTextMinSize = 20;
-        item.title.resizeTextMaxSize = 34;
+        item.title.resizeTextMinSize = 36;
+        item.title.resizeTextMaxSize = 40;
         // Large enough for a thumb on a phone held either way.
         item.playButton = UiFactory.Button(obj, "PlayButton", "\u25B6", new Vector2(0, -160), new Vector2(300, 135));
         item.playButton.Owner.GetComponentInChildren<Text>()!.fontSize = 64;

@@ -14,7 +14,6 @@ public partial class BoxView
     const float PauseSeconds = 0.25f;
     const float DimSeconds = 1;
     const float BlinkSeconds = 0.75f;
-    const int TilesPerRow = 3;
 
     /// <summary>Reads the open box's records and their titles, builds its tiles, then opens the panel.</summary>
     IEnumerator coSetupAdventureView()
@@ -67,11 +66,7 @@ public partial class BoxView
             SceneObject.DestroyNow(obj);
             return null;
         }
-        var rect = obj.Rect!;
-        var size = rect.Rect.Size;
-        var row = i / TilesPerRow;
-        var column = n == 1 ? 1 : i % TilesPerRow;
-        rect.AnchoredPosition = new Vector2(size.X * column, -size.Y * row);
+        PlaceTile(obj.Rect!, i, n);
 
         if (tile.title is { } title)
             title.text = _missingRecords.Contains(record) ? LocalizationManager.instance[UnplayableText] ?? ""
@@ -128,7 +123,7 @@ public partial class BoxView
                 v => content.AnchoredPosition = v, Tween.easeInOutCubic));
         }
         var last = StartRoutine(Tween.coTweenLerp(SlideSeconds, 0f, _adventureHeight, h => panel.SetSize(1, h), Tween.easeInOutCubic));
-        for (var i = _boxIndex + 1; i < _boxItems.Count; i++) last = StartRoutine(coPushBox(i, _adventureHeight));
+        foreach (var i in BoxesBelow(_boxIndex)) last = StartRoutine(coPushBox(i, _adventureHeight));
         yield return last;
         yield return Wait.Seconds(PauseSeconds);
 
@@ -145,7 +140,7 @@ public partial class BoxView
         if (panel is not null)
             last = StartRoutine(Tween.coTweenLerp(SlideSeconds, _adventureHeight, 0f, h => panel.SetSize(1, h), Tween.easeInOutCubic));
         UpdateScrollViewHeight(false);
-        for (var i = boxIndex + 1; i < _boxItems.Count; i++) last = StartRoutine(coPullBox(i, _adventureHeight));
+        foreach (var i in BoxesBelow(boxIndex)) last = StartRoutine(coPullBox(i, _adventureHeight));
         if (last is not null) yield return last;
         panel?.Owner.SetActive(false);
         DestroyTiles();

@@ -6,8 +6,9 @@ using Orvane.Platform;
 namespace Orvane.Frontend;
 
 /// <summary>
-/// The catalogue list of the menu: one row per box listed in the current language. Tapping a box opens a panel of
-/// adventure tiles under its row (three a row) while the rows below slide down and the other boxes turn grey; a
+/// The catalogue list of the menu: a row per box listed in the current language, or, on a wide screen, boxes side by
+/// side in columns. Tapping a box opens a panel of adventure tiles under its row (three a row in one column) while
+/// the rows below slide down and the other boxes turn grey; a
 /// tile's play button hands its record to the engine and loads the game through the fader. Every language change
 /// rebuilds the list, with coming-soon badges and greyed boxes.
 /// </summary>
@@ -158,7 +159,7 @@ public partial class BoxView : Script
         var box = _boxes[i];
         var obj = SceneObject.Instantiate(boxPrefab, boxRoot.Owner);
         obj.Transform.LocalScale = Vector3.One;
-        obj.Rect!.AnchoredPosition = new Vector2(0, -i * boxDelta);
+        PlaceRow(obj.Rect!, i);
         var item = obj.GetComponent<BoxItem>();
         if (item is null)
         {
@@ -243,7 +244,7 @@ public partial class BoxView : Script
     {
         // With no row listed the list is simply empty.
         var rowHeight = _boxItems.Count > 0 && _boxItems[0].trans is { } first ? first.Rect.Height : 0;
-        var height = _boxItems.Count * rowHeight;
+        var height = RowCount * rowHeight;
         if (boxOpened)
         {
             height += _adventureHeight;
@@ -267,7 +268,7 @@ public partial class BoxView : Script
         if (content is not null) content.AnchoredPosition = Vector2.Zero;
         _scroll?.StopMovement();
         for (var i = 0; i < _boxItems.Count; i++)
-            if (_boxItems[i].trans is { } row) row.AnchoredPosition = new Vector2(0, -i * boxDelta);
+            if (_boxItems[i].trans is { } row) PlaceRow(row, i);
         if (_adventureItems.Count > 0)
         {
             adventureView?.Owner.SetActive(false);

@@ -34,30 +34,30 @@ public static class RulesScene
     [
         new(1,
             [
-                new("intro", new(0, 420), new(900, 360), TextId: "rules_1_intro"),
+                new("intro", new(0, 400), new(1000, 480), TextId: "rules_1_intro"),
                 new("picture_box", new(0, -120), new(600, 500), Picture: "UI/rules_box"),
-                new("bubble_welcome", new(0, -180), new(800, 260), TextId: "rules_1_bubble"),
+                new("bubble_welcome", new(0, -180), new(900, 340), TextId: "rules_1_bubble"),
             ],
             [["intro", "picture_box"], ["intro", "bubble_welcome"]]),
         new(2,
             [
-                new("cards", new(0, 420), new(900, 320), TextId: "rules_2_cards"),
+                new("cards", new(0, 410), new(1000, 440), TextId: "rules_2_cards"),
                 new("picture_cards", new(0, -80), new(600, 500), Picture: "UI/rules_cards"),
-                new("codes", new(0, 420), new(900, 320), TextId: "rules_2_codes"),
-                new("bubble_code", new(0, -460), new(800, 220), TextId: "rules_2_bubble"),
+                new("codes", new(0, 410), new(1000, 440), TextId: "rules_2_codes"),
+                new("bubble_code", new(0, -480), new(900, 240), TextId: "rules_2_bubble"),
             ],
             [["cards", "picture_cards"], ["picture_cards", "codes"], ["codes", "bubble_code"]]),
         new(3,
             [
-                new("machines", new(0, 420), new(900, 320), TextId: "rules_3_machines"),
+                new("machines", new(0, 410), new(1000, 440), TextId: "rules_3_machines"),
                 new("picture_machine", new(0, -80), new(600, 500), Picture: "UI/rules_machine"),
-                new("penalty", new(0, -460), new(900, 240), TextId: "rules_3_penalty"),
+                new("penalty", new(0, -480), new(1000, 320), TextId: "rules_3_penalty"),
             ],
             [["machines", "picture_machine"], ["picture_machine", "penalty"]]),
         new(4,
             [
-                new("hints", new(0, 380), new(900, 360), TextId: "rules_4_hints"),
-                new("hidden", new(0, -120), new(900, 360), TextId: "rules_4_hidden"),
+                new("hints", new(0, 390), new(1000, 420), TextId: "rules_4_hints"),
+                new("hidden", new(0, -130), new(1000, 420), TextId: "rules_4_hidden"),
             ],
             [["hints"], ["hints", "hidden"]]),
         new(5, [], [], FixedTextId: "rules_5_ready"),
@@ -76,7 +76,7 @@ public static class RulesScene
         // Beside the back button, above the pages.
         view.pageTitle = UiFactory.Text(root, "PageTitle", "", new Vector2(140, 840), new Vector2(720, 150), 60);
         view.pageTitle.resizeTextForBestFit = true;
-        view.pageTitle.resizeTextMinSize = 30;
+        view.pageTitle.resizeTextMinSize = ReadableSize;
         view.pageTitle.resizeTextMaxSize = 60;
         view.pageTitle.color = Color.white;
         var pages = UiFactory.Rect(root, "Pages", new Vector2(0, -20), new Vector2(1080, 1300));
@@ -84,6 +84,8 @@ public static class RulesScene
 
         view.buttonPrev = UiFactory.Button(root, "ButtonPrev", "\u25C0", new Vector2(-390, -835), NavigationButton, view.OnButtonPrev);
         view.buttonNext = UiFactory.Button(root, "ButtonNext", "\u25B6", new Vector2(390, -835), NavigationButton, view.OnButtonNext);
+        foreach (var arrow in new[] { view.buttonPrev, view.buttonNext })
+            arrow.Owner.GetComponentInChildren<Text>()!.fontSize = 72;
         Localize(UiFactory.Button(root, "ButtonMenu", "", new Vector2(0, -835), new Vector2(400, NavigationButton.Y), view.OnButtonOpenMenu),
             "rules_chapters", "Chapitres", "Chapters");
         Localize(UiFactory.Button(root, "ButtonQuit", "", new Vector2(-390, 835), new Vector2(260, NavigationButton.Y), view.OnButtonQuit),
@@ -110,7 +112,7 @@ public static class RulesScene
         }
         if (plan.FixedTextId is { } id)
         {
-            var text = UiFactory.Text(root, "Text", "", Vector2.Zero, new Vector2(900, 600), 48);
+            var text = UiFactory.Text(root, "Text", "", Vector2.Zero, new Vector2(900, 600), ReadableSize);
             text.color = Color.white;
             LocalizeText(text, id, "", "");
         }
@@ -132,7 +134,7 @@ public static class RulesScene
             var card = UiFactory.Image(page, element.Name, element.Position, element.Size, Paper);
             card.raycastTarget = false;
             obj = card.Owner;
-            var text = UiFactory.Text(obj, "Text", "", Vector2.Zero, element.Size - new Vector2(60, 40), 42);
+            var text = UiFactory.Text(obj, "Text", "", Vector2.Zero, element.Size - new Vector2(60, 40), ReadableSize);
             text.color = Ink;
             LocalizeText(text, element.TextId ?? "", "", "");
         }
@@ -168,8 +170,8 @@ public static class RulesScene
             var text = label.Owner.GetComponent<Text>()!;
             text.color = Color.white;
             text.resizeTextForBestFit = true;
-            text.resizeTextMinSize = 26;
-            text.resizeTextMaxSize = 48;
+            text.resizeTextMinSize = ReadableSize;
+            text.resizeTextMaxSize = 64;
             toggle.onValueChanged.AddListener(_ => view.OnMenuToggle(chapter));
             view.menuToggles.Add(toggle);
         }
@@ -179,8 +181,17 @@ public static class RulesScene
         return panel;
     }
 
-    internal static void Localize(Button button, string key, string french, string english) =>
-        LocalizeText(button.Owner.GetComponentInChildren<Text>(includeInactive: true)!, key, french, english);
+    /// <summary>The smallest text of the rules: 12 CSS px on a phone held sideways, where the design's 1920 units
+    /// stand at the phone's 400 CSS px.</summary>
+    internal const int ReadableSize = 58;
+
+    /// <summary>Captions a button with a key, at a size a phone held sideways can read.</summary>
+    internal static void Localize(Button button, string key, string french, string english)
+    {
+        var caption = button.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.fontSize = ReadableSize + 2;
+        LocalizeText(caption, key, french, english);
+    }
 
     static void LocalizeText(Text text, string key, string french, string english)
     {

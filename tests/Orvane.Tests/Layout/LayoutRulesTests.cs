@@ -1,0 +1,113 @@
+using System.Numerics;
+using Orvane.Frontend;
+using Orvane.Platform;
+using Orvane.Testing;
+using Orvane.Tests.Frontend;
+
+namespace Orvane.Tests.Layout;
+
+/// <summary>
+/// Each rule of the layout check caught on a small stage built to break it, at the phone held upright (one canvas
+/// unit is 1/2.7 CSS px there), and a stage that keeps every rule passing clean.
+/// </summary>
+public class LayoutRulesTests
+{
+    static readonly LayoutDevice Phone = LayoutDevice.All[0];
+
+    /// <summary>A stage that breaks one rule, and the words of the fault it must give.</summary>
+    public sealed record Stage(string Name, string Fault, Action<SceneObject> Build)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static readonly Stage[] Broken =
+    [
+        new("caption wider than its button", "text leaves its button", canvas =>
+        {
+            var button = UiFactory.Button(canvas, "Button", "", Vector2.Zero, new Vector2(300, 160));
+            var caption = button.Owner.GetComponentInChildren<Text>()!;
+            caption.Rect.SizeDelta = new Vector2(700, 0);
+            caption.text = "Music: on and more";
+            caption.fontSize = 60;
+        }),
+        new("text running out of its panel", "text leaves its panel", canvas =>
+        {
+            var panel = UiFactory.Image(canvas, "Panel", Vector2.Zero, new Vector2(400, 200), Color.white).Owner;
+            var text = UiFactory.Text(panel, "Label", "A label that runs on past its panel", Vector2.Zero, new Vector2(400, 200), 50);
+            text.color = Color.black;
+            text.horizontalOverflow = true;
+        }),
+        new("icon over a caption's first letter", "picture over text", canvas =>
+        {
+            var button = UiFactory.Button(canvas, "Button", "Journal", Vector2.Zero, new Vector2(440, 220));
+            button.Owner.GetComponentInChildren<Text>()!.fontSize = 60;
+            UiFactory.Image(button.Owner, "Icon", new Vector2(-120, 0), new Vector2(110, 110), Color.black);
+        }),
+        new("two buttons over each other", "controls overlap", canvas =>
+        {
+            UiFactory.Button(canvas, "First", "", Vector2.Zero, new Vector2(300, 200));
+            UiFactory.Button(canvas, "Second", "", new Vector2(200, 100), new Vector2(300, 200));
+        }),
+        new("a button over a clock", "control over text", canvas =>
+        {
+            UiFactory.Text(canvas, "Clock", "60:00", Vector2.Zero, new Vector2(600, 200), 150).color = Color.white;
+            UiFactory.Button(canvas, "Settings", "", new Vector2(250, 60), new Vector2(250, 200));
+        }),
+        new("a caption shrunk by best fit", "small text", canvas =>
+        {
+            var button = UiFactory.Button(canvas, "Button", "Hide the clock for a while, please", Vector2.Zero, new Vector2(160, 130));
+            var caption = button.Owner.GetComponentInChildren<Text>()!;
+            caption.resizeTextForBestFit = true;
+            caption.resizeTextMinSize = 10;
+            caption.resizeTextMaxSize = 56;
+        }),
+        new("letters drawn small", "small text", canvas =>
+            UiFactory.Text(canvas, "Street", "Baker Street", Vector2.Zero, new Vector2(400, 60), 18).color = Color.white),
+    ];
+
+    public static TheoryData<Stage> BrokenCases() => [.. Broken];
+
+    [Theory]
+    [MemberData(nameof(BrokenCases))]
+    public void Each_rule_finds_the_stage_that_breaks_it(Stage stage)
+    {
+        var faults = CheckStage(stage.Build);
+        Assert.True(faults.Any(f => f.Contains(stage.Fault + ":", StringComparison.Ordinal)), string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_stage_laid_out_well_passes_every_rule()
+    {
+        var faults = CheckStage(canvas =>
+        {
+            // A caption beside its icon, a label on its panel, a button on a card that closes on a tap, a clock
+            // with the button beside it.
+            var code = UiFactory.Button(canvas, "Code", "Journal", new Vector2(0, 600), new Vector2(440, 220));
+            var caption = code.Owner.GetComponentInChildren<Text>()!;
+            caption.fontSize = 60;
+            caption.Rect.Stretch(left: 140);
+            UiFactory.Image(code.Owner, "Icon", new Vector2(-150, 0), new Vector2(110, 110), Color.black);
+            var panel = UiFactory.Image(canvas, "Panel", new Vector2(0, 250), new Vector2(700, 200), Color.white).Owner;
+            UiFactory.Text(panel, "Label", "A label on its panel", Vector2.Zero, new Vector2(660, 200), 50).color = Color.black;
+            var card = UiFactory.Button(canvas, "Card", "", new Vector2(0, -250), new Vector2(800, 400));
+            UiFactory.Button(card.Owner, "Close", "Close", new Vector2(200, -80), new Vector2(300, 160));
+            UiFactory.Text(canvas, "Clock", "60:00", new Vector2(-150, -700), new Vector2(500, 200), 150).color = Color.white;
+            UiFactory.Button(canvas, "Settings", "Settings", new Vector2(340, -700), new Vector2(250, 200));
+        });
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The faults of a stage built on a canvas of its own over an emptied scene, at the phone held upright.</summary>
+    static List<string> CheckStage(Action<SceneObject> build)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = Phone.Width; o.ScreenHeight = Phone.Height; });
+        run.LoadScene(BootScene.Name).Frames(1);
+        foreach (var o in Scenes.Active.Roots.ToList()) o.SetActive(false);
+        var canvas = UiFactory.Canvas("Stage");
+        Scenes.Active.Add(canvas);
+        UiFactory.Image(canvas, "Backdrop", Vector2.Zero, new Vector2(1080, 2160), new Color(0.1f, 0.1f, 0.15f, 1)).raycastTarget = false;
+        build(canvas);
+        run.Frames(2);
+        return new LayoutChecker(run, Phone.Dpr) { MinTextCss = Phone.MinTextCss }.Check();
+    }
+}
