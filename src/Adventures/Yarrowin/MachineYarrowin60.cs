@@ -59,17 +59,23 @@ public class MachineYarrowin60 : Machine
     protected override void OnStart()
     {
         _audio = GetComponent<AudioSource>();
-        var elapsed = _adventure?.elapsedTime ?? 0;
-        _stepCount = 0;
-        while (_stepCount < steps.Length && (steps[_stepCount].maxElapsedTime == 0 || steps[_stepCount].maxElapsedTime > elapsed)) _stepCount++;
-        // However late the machine is opened, its first step is asked: with none the last step would never come.
-        if (_stepCount == 0 && steps.Length > 0) _stepCount = 1;
+        _stepCount = AskedSteps(steps, _adventure?.elapsedTime ?? 0);
         if (steps.Length == 0) Log.Error("Machine Yarrowin 60: the machine has no steps");
         if (leftHands.Length > 0) _leftStartPos = leftHands[0].AnchoredPosition;
         if (rightHands.Length > 0) _rightStartPos = rightHands[0].AnchoredPosition;
         SetStep(0);
         Label(leftToggles, "machine_60_left");
         Label(rightToggles, "machine_60_right");
+    }
+
+    /// <summary>How many leading steps are asked at <paramref name="elapsed"/> game seconds: each until the first
+    /// whose time has passed. However late the machine is opened its first step is asked: with none, the last step
+    /// would never come and the machine would run past its steps.</summary>
+    public static int AskedSteps(IReadOnlyList<Step> steps, float elapsed)
+    {
+        var count = 0;
+        while (count < steps.Count && (steps[count].maxElapsedTime == 0 || steps[count].maxElapsedTime > elapsed)) count++;
+        return steps.Count > 0 ? Math.Max(count, 1) : 0;
     }
 
     static void Label(Toggle[] toggles, string key)
