@@ -124,11 +124,11 @@ public class MachineYarrowin15 : Machine
         machine.debugText = kit.Text(kit.Body, "Heard", new Vector2(0, -240), new Vector2(1000, 80), color: YarrowinLook.Jade);
         machine.debugText.alignment = TextAnchor.MiddleCenter;
 
-        var panel = kit.Panel(kit.Body, "NoSpeech", new Vector2(0, 0), new Vector2(1040, 560), YarrowinLook.Paper);
-        kit.Label(panel, "NoSpeechText", "machine_15_nospeech", new Vector2(0, 180), new Vector2(960, 140), color: YarrowinLook.Ink);
-        var words = kit.Column(panel, "Words", new Vector2(0, -90), new Vector2(420, 360), 20);
+        var panel = kit.Panel(kit.Body, "NoSpeech", new Vector2(0, 0), new Vector2(1040, 800), YarrowinLook.Paper);
+        kit.Label(panel, "NoSpeechText", "machine_15_nospeech", new Vector2(0, 290), new Vector2(960, 140), color: YarrowinLook.Ink);
+        var words = kit.Column(panel, "Words", new Vector2(0, -70), new Vector2(460, 510), 30);
         for (var i = 1; i <= 3; i++)
-            kit.Button(words, "Word" + i, "machine_15_choice" + i, i == 2 ? machine.OnSuccess : machine.OnButtonError, Vector2.Zero, new Vector2(420, 110));
+            kit.Button(words, "Word" + i, "machine_15_choice" + i, i == 2 ? machine.OnSuccess : machine.OnButtonError, Vector2.Zero, new Vector2(460, 150));
         machine.noSpeech = panel;
 
         machine.hintButtons = kit.CardHintButtons(3);

@@ -54,7 +54,7 @@ public class MachineYarrowin95 : Machine
 
     public void OnButtonValidate()
     {
-        if (_choice >= 0) Run(coEnd());
+        if (_choice >= 0 && end is not { ActiveSelf: true }) Run(coEnd());
     }
 
     IEnumerator coEnd()
@@ -106,11 +106,11 @@ public class MachineYarrowin95 : Machine
         machine.validateButton = kit.Ok(machine.OnButtonValidate);
         kit.Quit();
 
-        // The ending covers the machine; its fader cross-fades into it.
-        var end = kit.Panel(kit.Root, "End", Vector2.Zero, new Vector2(1080, 1920), YarrowinLook.Lacquer);
-        var bg = kit.Image(end, "EndBg", Vector2.Zero, new Vector2(1080, 1920), picture: "ending");
+        // The ending covers the machine's body, its title and quit button left above it; its fader cross-fades into it.
+        var end = kit.Panel(kit.Body, "End", Vector2.Zero, new Vector2(1080, 1330), YarrowinLook.Lacquer);
+        var bg = kit.Image(end, "EndBg", Vector2.Zero, new Vector2(1080, 1330), picture: "ending");
         machine.endBg = bg.Owner;
-        var band = kit.Area(end, "Clouds", new Vector2(0, 560), new Vector2(1080, 400));
+        var band = kit.Area(end, "Clouds", new Vector2(0, 380), new Vector2(1080, 400));
         float[] speeds = [60, 40, 90];
         machine.clouds = new Cloud[speeds.Length];
         for (var i = 0; i < speeds.Length; i++)
@@ -119,11 +119,11 @@ public class MachineYarrowin95 : Machine
             cloud.raycastTarget = false;
             machine.clouds[i] = new Cloud { trans = cloud.Rect, speed = speeds[i] };
         }
-        var textPanel = kit.Panel(end, "EndPanel", new Vector2(0, -300), new Vector2(960, 560), YarrowinLook.Paper);
+        var textPanel = kit.Panel(end, "EndPanel", new Vector2(0, -330), new Vector2(960, 560), YarrowinLook.Paper);
         machine.endText = kit.Text(textPanel, "EndText", new Vector2(0, 60), new Vector2(880, 380), color: YarrowinLook.Ink);
         machine.endText.alignment = TextAnchor.MiddleCenter;
         kit.Button(textPanel, "ButtonEnd", "machine_95_end", machine.OnGameEnd, new Vector2(0, -190), MachineKit.ActionSize);
-        var fader = kit.Panel(end, "Fader", Vector2.Zero, new Vector2(1080, 1920), YarrowinLook.Lacquer);
+        var fader = kit.Panel(end, "Fader", Vector2.Zero, new Vector2(1080, 1330), YarrowinLook.Lacquer);
         machine.endFader = fader.AddComponent<CanvasGroup>();
         machine.end = end;
     }
