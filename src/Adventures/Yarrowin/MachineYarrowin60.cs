@@ -178,8 +178,11 @@ public class MachineYarrowin60 : Machine
     protected override void OnFrame()
     {
         if (handsLimit is null) return;
-        foreach (var touch in ScenePointer.Touches(this))
+        // Indexed: a still frame's empty list then costs no enumerator.
+        var touches = ScenePointer.Touches(this);
+        for (var t = 0; t < touches.Count; t++)
         {
+            var touch = touches[t];
             if (touch.phase != TouchPhase.Began || _drags.Any(d => d.finger == touch.fingerId)) continue;
             var point = handsLimit.ScreenToLocal(touch.position);
             if (HandAt(point) is { } hand) _drags.Add(new Drag { finger = touch.fingerId, hand = hand, offset = point - hand.AnchoredPosition });
