@@ -23,6 +23,7 @@ static class Scenery
             case "workshop": Workshop(canvas, r, p); break;
             case "theatre": Theatre(canvas, r, p); break;
             case "voyage": Voyage(canvas, r, p); break;
+            case var own when own.StartsWith("yr_", StringComparison.Ordinal): YarrowinArt.Scene(canvas, own, r, p); break;
             default:
                 if (!CoverScenes.Draw(canvas, scene, r, p)) throw new InvalidDataException("no scene named " + scene);
                 break;
