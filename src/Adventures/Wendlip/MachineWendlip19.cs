@@ -277,7 +277,7 @@ public class MachineWendlip19 : Machine
         var horn = kit.Image(kit.Body, "Horn", new Vector2(0, 120), new Vector2(760, 560), null, "machine19_horn");
         machine.horn = horn.Rect;
         kit.Sound(horn.Owner, HornSound);
-        machine.debugText = kit.Text(kit.Body, "DebugText", new Vector2(0, -300), new Vector2(900, 70), 32);
+        machine.debugText = kit.Text(kit.Body, "DebugText", new Vector2(0, -300), new Vector2(900, 80), 44);
         machine.micAudio = kit.Sound(kit.Root);
         var row = kit.Row(kit.Body, "HintButtons", MachineKit.HintRowPosition, new Vector2(1020, 170), 30);
         machine.hintButtons = new Button[3];

@@ -25,7 +25,7 @@ static class NightScreenTemplate
         screen.background = shade.AddComponent<CanvasGroup>();
 
         var dialog = kit.Panel(night, "Dialog", new Vector2(0, 100), new Vector2(900, 640));
-        kit.Text(dialog, "NightText", new Vector2(0, 90), new Vector2(820, 380), 48, WendlipLook.Ink);
+        kit.Text(dialog, "NightText", new Vector2(0, 90), new Vector2(820, 380), 60, WendlipLook.Ink);
         kit.Button(dialog, "ButtonNight", "night_close", screen.OnClose, new Vector2(0, -200), new Vector2(420, 215));
         screen.dialog = dialog;
 
@@ -38,7 +38,7 @@ static class NightScreenTemplate
     {
         var panel = kit.Panel(parent, "Characters", new Vector2(0, 40), new Vector2(1000, 1500));
         var screen = panel.AddComponent<CharacterScreen>();
-        kit.Label(panel, "CharactersTitle", "characters_title", new Vector2(0, 640), new Vector2(900, 110), 56, WendlipLook.Ink);
+        kit.Label(panel, "CharactersTitle", "characters_title", new Vector2(0, 640), new Vector2(900, 110), 62, WendlipLook.Ink);
         for (var i = 0; i < lifePerDay.Length; i++)
         {
             var row = kit.Area(panel, "Character" + i, new Vector2(0, 430 - i * 250), new Vector2(940, 220));

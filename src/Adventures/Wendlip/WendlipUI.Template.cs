@@ -62,10 +62,17 @@ public partial class WendlipUI
     {
         // Big enough for a finger when the game screen stands as a column on a phone held sideways.
         var size = new Vector2(230, 215);
-        kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size);
-        kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size);
-        kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size);
-        kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(400, 840), size);
+        Button[] buttons =
+        [
+            kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
+            kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
+            kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
+            kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(400, 840), size),
+        ];
+        // The map stands at the game screen's scale, which a phone held sideways shrinks to about half: captions
+        // this size still read at 12 CSS px there.
+        foreach (var button in buttons)
+            if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = 60;
     }
 
     static void BuildTiles(MachineKit kit, WendlipUI ui, SceneObject map)
