@@ -97,6 +97,7 @@ static class Deck
             case var kind when kind.StartsWith("sp_", StringComparison.Ordinal): SpirelleArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("lk_", StringComparison.Ordinal): LokomaraArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("pk_", StringComparison.Ordinal): PupkinArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             default:
                 if (!Things.Has(c.Art)) throw new InvalidDataException("no card drawing named " + c.Art);
                 Things.Draw(canvas, c.Art, Box(0.04f, 0.04f, 0.92f, 0.92f), p, [.. c.Args], null);

@@ -41,6 +41,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("mh_", StringComparison.Ordinal): MagnifelHeadArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pk_", StringComparison.Ordinal): PupkinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pkm_", StringComparison.Ordinal): PupkinMachineArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

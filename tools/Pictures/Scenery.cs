@@ -24,7 +24,7 @@ static class Scenery
             case "theatre": Theatre(canvas, r, p); break;
             case "voyage": Voyage(canvas, r, p); break;
             default:
-                if (!CoverScenes.Draw(canvas, scene, r, p)) throw new InvalidDataException("no scene named " + scene);
+                if (!CoverScenes.Draw(canvas, scene, r, p) && !TovishArt.Scene(canvas, scene, r, p)) throw new InvalidDataException("no scene named " + scene);
                 break;
         }
         canvas.Restore();
