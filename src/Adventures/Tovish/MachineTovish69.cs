@@ -184,6 +184,8 @@ public class MachineTovish69 : Machine
         }
         foreach (var label in toggle.Owner.GetComponentsInChildren<Text>(true)) label.Owner.SetActive(false);
         foreach (var graphic in toggle.Owner.GetComponentsInChildren<Graphic>(true)) graphic.raycastTarget = false;
+        toggle.interactable = false;
+        toggle.transition = Transition.None;
         ScenePointer.Collide(toggle.Rect);
         return toggle;
     }
