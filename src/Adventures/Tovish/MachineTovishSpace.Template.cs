@@ -47,11 +47,14 @@ public partial class MachineTovishSpace
                 Place(kit, turned, "Star", "star", new Vector2(pitch + (yaw % 3) * 3, yaw + (pitch % 7)), StarDistance, 1.2f);
         var wanted = machine.wantedRotation;
         Place(kit, turned, "Planet", "planet", wanted + new Vector2(12, -16), PlanetDistance, 3.2f);
-        Place(kit, turned, "CatStars", "cat_stars", wanted, StarsOfCatDistance, 6);
+        // The cloud comes before the stars it hides: the camera draws far to near, not in the order things were made.
         var cloud = Place(kit, turned, "Cloud", "cloud", wanted, CloudDistance, 6.5f);
         machine.hideRoot = cloud.Transform;
+        Place(kit, turned, "CatStars", "cat_stars", wanted, StarsOfCatDistance, 6);
 
-        AlertDialog.Build(kit.Root);
+        // The start message's own button keeps apart from the machine's quit button.
+        var start = AlertDialog.Build(kit.Root).GetComponent<AlertDialog>()!;
+        if (start.buttonQuit is { } close) close.Owner.Name = "ButtonCloseStart";
         kit.Quit();
     }
 

@@ -12,7 +12,15 @@ internal static class TovishPlay
 {
     public const string Key = "Tovish";
 
-    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage(Key, language);
+    /// <summary>Starts the adventure, taps play and reads the story's first card (three seconds in), so the game
+    /// screen is free.</summary>
+    public static Adventure Start(TestRun run, string language = "English")
+    {
+        var game = run.StartInLanguage(Key, language);
+        run.UntilEvent("the story's first card", 10);
+        run.CloseEvent();
+        return game;
+    }
 
     public static TovishController Controller(TestRun run) => run.Component<TovishController>();
 

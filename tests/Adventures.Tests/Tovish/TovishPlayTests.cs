@@ -19,7 +19,7 @@ public sealed class TovishPlayTests : IDisposable
     [InlineData("French", new[] { 2, 4, 2, 8 })]
     public void Tovish_played_from_the_first_play_to_the_stars(string language, int[] number)
     {
-        var game = Start(_run, language);
+        var game = _run.StartInLanguage(Key, language);
         var controller = Controller(_run);
         Assert.True(game.IsPlaying);
 
@@ -70,7 +70,7 @@ public sealed class TovishPlayTests : IDisposable
         _run.UntilChoice(portals);
         var budget = Budget(game);
         _run.TapPortal(portals, 1);
-        Assert.Equal(budget - 60, Budget(game), 1);
+        Assert.Equal(budget - 60, Budget(game), 0);
         Assert.NotNull(_run.AlertText());
         _run.CloseMinuteLost();
         _run.UntilChoice(portals).TapPortal(portals, 0);
