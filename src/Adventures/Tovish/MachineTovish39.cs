@@ -162,7 +162,8 @@ public class MachineTovish39 : Machine
         Solve(0, Cue.Chime);
     }
 
-    static readonly Vector2[] PortalPlaces = [new(0, 200), new(-340, -120), new(340, -120), new(-300, 420), new(300, 420)];
+    /// <summary>Portal 0 with the cat in the middle, its two partners below, and one that never moves above.</summary>
+    static readonly Vector2[] PortalPlaces = [new(0, 180), new(-330, -130), new(330, -130), new(0, 490)];
 
     [MachineTemplate(TovishLook.Key, Number)]
     static void Build(MachineKit kit)
@@ -174,9 +175,9 @@ public class MachineTovish39 : Machine
         machine.portals = new Portal[PortalPlaces.Length];
         for (var i = 0; i < PortalPlaces.Length; i++)
         {
-            var image = kit.Image(board, "Portal" + i, PortalPlaces[i], new Vector2(260, 260), null, "portal");
+            var image = kit.Image(board, "Portal" + i, PortalPlaces[i], new Vector2(240, 240), null, "portal");
             ScenePointer.Collide(image.Rect);
-            var glow = kit.Image(image.Owner, "Highlight", Vector2.Zero, new Vector2(300, 300), null, "portal_highlight");
+            var glow = kit.Image(image.Owner, "Highlight", Vector2.Zero, new Vector2(280, 280), null, "portal_highlight");
             glow.raycastTarget = false;
             var group = glow.Owner.AddComponent<CanvasGroup>();
             group.blocksRaycasts = false;

@@ -23,7 +23,7 @@ public sealed class MachineTovish39Tests : IDisposable
     static Vector2 At(MachineTovish39 m, int i) => m.portals[i].transform!.AnchoredPosition;
 
     [Fact]
-    public void The_cat_stays_in_portal_0_which_swaps_only_with_portals_1_and_2_while_the_top_portals_never_move()
+    public void The_cat_stays_in_portal_0_which_swaps_only_with_portals_1_and_2_while_the_top_portal_never_moves()
     {
         var portals = Open();
         Vector2[] before = [.. Enumerable.Range(0, portals.portals.Length).Select(i => At(portals, i))];
@@ -33,7 +33,6 @@ public sealed class MachineTovish39Tests : IDisposable
             Assert.Equal(At(portals, 0), portals.cat!.Rect.AnchoredPosition);
             Assert.Equal(0, portals.catGroup!.alpha);
             Assert.Equal(before[3], At(portals, 3));
-            Assert.Equal(before[4], At(portals, 4));
             var places = new[] { 0, 1, 2 }.Select(i => At(portals, i)).OrderBy(p => p.X).ThenBy(p => p.Y);
             Assert.Equal(before[..3].OrderBy(p => p.X).ThenBy(p => p.Y), places, (a, b) => Vector2.Distance(a, b) < 0.5f);
             // A wrong portal shows the cat, then shuffles again.
