@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the solution and runs every test project. The display host's browser tests drive the machine's Chromium
 # through Playwright, which never downloads a browser: when none is found, Debian's chromium is installed first.
-# The face detector needs GTK 3's libraries, installed the same way when missing.
+# The face detector needs GTK 3's libraries, and the films shipped as video files Debian's ffmpeg: each is installed
+# the same way when missing.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -45,6 +46,15 @@ if command -v ldconfig >/dev/null 2>&1 && ! ldconfig -p | grep -q 'libgtk-3\.so\
   echo "Installing Debian's libgtk-3-0 for the face detector..."
   if ! { as_root apt-get update -qq && as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq libgtk-3-0 >/dev/null; }; then
     echo "Could not install libgtk-3-0 (see apt-get's message above); the face-scan tests need it" >&2
+    exit 1
+  fi
+fi
+
+# Films shipped as video files are decoded by ffmpeg; the platform's video tests make their tiny films with it.
+if ! { command -v ffmpeg >/dev/null 2>&1 && command -v ffprobe >/dev/null 2>&1; }; then
+  echo "Installing Debian's ffmpeg for the video-file tests..."
+  if ! { as_root apt-get update -qq && as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq ffmpeg >/dev/null; }; then
+    echo "Could not install ffmpeg (see apt-get's message above); the video-file tests need it" >&2
     exit 1
   fi
 fi

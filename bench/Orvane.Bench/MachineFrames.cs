@@ -22,10 +22,10 @@ public static class MachineFrames
 {
     const int OpeningFrames = 60;
     const int SteadyFrames = 60;
-    static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];
+    internal static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];
 
     public sealed record Figures(string Machine, int Width, int Height, double First, double Opening, double Steady,
-        double SteadyDraw, double Worst, long BytesPerFrame, string? Error);
+        double SteadyDraw, double Worst, long BytesPerFrame, string? Error, double FirstBuild = 0, double FirstDraw = 0);
 
     public static int Run(string[] only)
     {
@@ -79,7 +79,9 @@ public static class MachineFrames
             var cfg = game.cfg.GetMachine(number) ?? throw new InvalidOperationException("no record");
             var clock = Stopwatch.StartNew();
             game.machineScreen!.OpenMachine(cfg);
+            var built = clock.Elapsed.TotalMilliseconds;
             run.Runtime.Step();
+            var stepped = clock.Elapsed.TotalMilliseconds;
             render.RenderScreen();
             var first = clock.Elapsed.TotalMilliseconds;
             if (game.machineScreen.machineRoot?.Owner.GetComponentInChildren<Machine>() is null) throw new InvalidOperationException("did not open: " + string.Join(" / ", run.Errors));
@@ -106,7 +108,8 @@ public static class MachineFrames
                 worst = Math.Max(worst, t);
             }
             fingers.Up(0);
-            return new Figures(name, width, height, first, opening, total / SteadyFrames, draw / SteadyFrames, worst, bytes / SteadyFrames, null);
+            return new Figures(name, width, height, first, opening, total / SteadyFrames, draw / SteadyFrames, worst, bytes / SteadyFrames, null,
+                built, first - stepped);
         }
         catch (Exception e)
         {
@@ -129,7 +132,7 @@ public static class MachineFrames
     static string Line(Figures f) => f.Error is { } error
         ? $"{f.Machine} {f.Width}x{f.Height}: {error}"
         : string.Create(CultureInfo.InvariantCulture,
-            $"{f.Machine} {f.Width}x{f.Height}: first {f.First:0.0} ms, opening {f.Opening:0.0} ms, steady {f.Steady:0.00} ms (draw {f.SteadyDraw:0.00}, worst {f.Worst:0.0}), {f.BytesPerFrame} B/frame");
+            $"{f.Machine} {f.Width}x{f.Height}: first {f.First:0.0} ms (built {f.FirstBuild:0.0}, drawn {f.FirstDraw:0.0}), opening {f.Opening:0.0} ms, steady {f.Steady:0.00} ms (draw {f.SteadyDraw:0.00}, worst {f.Worst:0.0}), {f.BytesPerFrame} B/frame");
 
     static string Table(List<Figures> rows)
     {
@@ -138,13 +141,13 @@ public static class MachineFrames
         {
             var ok = size.Where(r => r.Error is null).ToList();
             text.Append(CultureInfo.InvariantCulture, $"### {size.Key.Width} x {size.Key.Height}\n\n");
-            text.Append("| machine | steady (ms) | of it drawing | worst | first frame | worst of opening | B a frame |\n|---|---:|---:|---:|---:|---:|---:|\n");
+            text.Append("| machine | steady (ms) | of it drawing | worst | first frame | of it building | of it drawing | worst of opening | B a frame |\n|---|---:|---:|---:|---:|---:|---:|---:|---:|\n");
             foreach (var r in ok.OrderByDescending(r => r.Steady))
                 text.Append(CultureInfo.InvariantCulture,
-                    $"| {r.Machine} | {r.Steady:0.00} | {r.SteadyDraw:0.00} | {r.Worst:0.0} | {r.First:0.0} | {r.Opening:0.0} | {r.BytesPerFrame} |\n");
+                    $"| {r.Machine} | {r.Steady:0.00} | {r.SteadyDraw:0.00} | {r.Worst:0.0} | {r.First:0.0} | {r.FirstBuild:0.0} | {r.FirstDraw:0.0} | {r.Opening:0.0} | {r.BytesPerFrame} |\n");
             if (ok.Count > 0)
                 text.Append(CultureInfo.InvariantCulture,
-                    $"| median of {ok.Count} | {Median(ok, r => r.Steady):0.00} | {Median(ok, r => r.SteadyDraw):0.00} | {Median(ok, r => r.Worst):0.0} | {Median(ok, r => r.First):0.0} | {Median(ok, r => r.Opening):0.0} | {Median(ok, r => r.BytesPerFrame):0} |\n");
+                    $"| median of {ok.Count} | {Median(ok, r => r.Steady):0.00} | {Median(ok, r => r.SteadyDraw):0.00} | {Median(ok, r => r.Worst):0.0} | {Median(ok, r => r.First):0.0} | {Median(ok, r => r.FirstBuild):0.0} | {Median(ok, r => r.FirstDraw):0.0} | {Median(ok, r => r.Opening):0.0} | {Median(ok, r => r.BytesPerFrame):0} |\n");
             foreach (var r in size.Where(r => r.Error is not null)) text.Append(CultureInfo.InvariantCulture, $"\n{r.Machine}: {r.Error}\n");
             text.Append('\n');
         }

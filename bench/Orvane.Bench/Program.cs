@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is ["machines", .. var only]) return MachineFrames.Run(only);
+        if (args is ["zoom"]) return HeadZoom.Run();
         if (args is ["soak", .. var count]) return AdventureSoak.Run(count is [var n] ? int.Parse(n, CultureInfo.InvariantCulture) : 20);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

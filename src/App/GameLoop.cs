@@ -119,7 +119,7 @@ internal sealed class GameLoop : IDisposable
         var device = new PageDeviceInfo();
         var sound = new PageAudioOutput(_link, _settings.DataFolder);
         var microphone = new PageMicrophone(_link, _caps);
-        var tracker = new PageTracker(_link.Send);
+        var tracker = new PageTracker(_link.Send, new DeckListing(_settings.DataFolder));
         var webcam = new PageWebcam(_link, _caps);
         var options = new RuntimeOptions
         {

@@ -394,10 +394,18 @@ internal sealed class PageRouter
         if (name.Length is 0 or > PageTracker.MaxName) throw new BadField("name");
         if (Tracker is not { IsOpen: true }) return "no card tray is open";
         if (!Tracker.Knows(name)) return $"unknown card '{Printable(name)}'";
-        CardPose? pose = null;
-        if (seen && m.TryGetProperty("corners", out _)) pose = CardCorners(m);
-        Tracker.Seen(name, seen, pose);
+        if (seen && m.TryGetProperty("corners", out _)) Tracker.Seen(name, true, CardCorners(m));
+        else if (seen) Tracker.LaidOnTray(name, m.TryGetProperty("far", out _) ? TrayFar(m) : 1);
+        else Tracker.Seen(name, false);
         return null;
+    }
+
+    /// <summary>How far the player laid a card on the tray, against the distance at which the camera sees it whole.</summary>
+    static float TrayFar(JsonElement m)
+    {
+        var far = Num(m, "far");
+        if (far is < PageTracker.MinFar or > PageTracker.MaxFar) throw new BadField("far");
+        return (float)far;
     }
 
     /// <summary>A card the page's camera found: its picture's corners in a camera picture of a size, and its shape.</summary>

@@ -6,19 +6,25 @@ namespace Orvane.App;
 /// <summary>
 /// The AR camera of the page: while the game tracks, the page is told the cards the game looks for and reports each
 /// card it finds or loses. A page with a camera finds them in the camera's pictures and gives the card's corners
-/// there, from which its pose is worked out; elsewhere the page shows a tray of the cards and the player taps the
-/// card that lies in front of the phone, which then counts as seen straight ahead of the camera, facing it.
+/// there, from which its pose is worked out; elsewhere the page shows a tray of the whole demo deck the cards belong
+/// to (the camera would see any card the player holds up, not only the ones looked for) and the player taps the card
+/// that lies in front of the phone, which then counts as seen straight ahead of the camera, facing it, as far as it
+/// fits the camera's view whole, or nearer or further as the player moved the phone.
 /// Everything runs on the frame loop (the router applies the page's messages there).
 /// </summary>
-internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBackend
+internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = null) : IImageTrackerBackend
 {
-    /// <summary>How far ahead of the AR camera a card on the tray lies, in scene units.</summary>
-    public const float TrayDistance = 1;
     /// <summary>Longest card name the page may send.</summary>
     public const int MaxName = 100;
+    /// <summary>How much nearer or further than whole the page may lay a card on the tray.</summary>
+    public const float MinFar = 0.25f, MaxFar = 4;
+    /// <summary>A printed card is 60 x 90 mm: one unit wide (as the tracker measures cards), 1.5 tall.</summary>
+    const float CardHeight = 1.5f;
+    /// <summary>The free border round a card shown whole, as a share of the card.</summary>
+    const float Border = 1.1f;
 
     readonly List<TrackerCard> _cards = [];
-    readonly Dictionary<string, CardPose> _inFront = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Laid> _inFront = new(StringComparer.Ordinal);
     bool _started;
     int _frames;
 
@@ -56,7 +62,19 @@ internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBacken
     public bool TryGetPose(string card, out CardPose pose)
     {
         pose = default;
-        return _started && _inFront.TryGetValue(card, out pose);
+        if (!_started || !_inFront.TryGetValue(card, out var laid)) return false;
+        pose = laid.Pose ?? CardPose.Ahead(WholeDistance(Runtime.CurrentOrNull?.Devices.Tracking.Current?.ArCamera) * laid.Far);
+        return true;
+    }
+
+    /// <summary>How far ahead of a perspective camera a printed card lies when it fills the camera's view whole, with
+    /// a small border (a card held up to the phone as a player holds it to read it all).</summary>
+    public static float WholeDistance(Camera? camera)
+    {
+        var fov = camera is { IsDestroyed: false, orthographic: false } ? camera.fieldOfView : 60;
+        var aspect = camera is { IsDestroyed: false } && camera.aspect is > 0.01f and < 100 ? camera.aspect : 1;
+        var halfHeight = MathF.Tan(Math.Clamp(fov, 1, 170) * MathF.PI / 360);
+        return Border * MathF.Max(CardHeight / 2 / halfHeight, 0.5f / (halfHeight * aspect));
     }
 
     /// <summary>The game is tracking: the page looks for its cards, through its camera or on the tray.</summary>
@@ -65,12 +83,18 @@ internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBacken
     /// <summary>The card is one the game looks for now.</summary>
     public bool Knows(string name) => _cards.Exists(c => c.Name == name);
 
-    /// <summary>The page found a card, at a pose (on the tray: none, straight ahead), or lost it.</summary>
+    /// <summary>The page's camera found a card at a pose, or lost it.</summary>
     public void Seen(string name, bool seen, CardPose? pose = null)
     {
         if (!Knows(name)) return;
-        if (seen) _inFront[name] = pose ?? CardPose.Ahead(TrayDistance);
+        if (seen) _inFront[name] = new Laid(pose, 1);
         else _inFront.Remove(name);
+    }
+
+    /// <summary>A card laid on the tray: straight ahead, <paramref name="far"/> times as far as it fits the view whole.</summary>
+    public void LaidOnTray(string name, float far)
+    {
+        if (Knows(name)) _inFront[name] = new Laid(null, Math.Clamp(far, MinFar, MaxFar));
     }
 
     /// <summary>Another page plays: it starts with an empty tray of the same cards.</summary>
@@ -89,8 +113,38 @@ internal sealed class PageTracker(Action<string> tellPage) : IImageTrackerBacken
             json.Append("""{"name":""").Append(Json.Text(_cards[i].Name))
                 .Append(""","picture":""").Append(Json.Text(PictureUrl(_cards[i].PicturePath))).Append('}');
         }
+        json.Append("""],"tray":[""");
+        var first = true;
+        foreach (var card in Tray())
+        {
+            if (!first) json.Append(',');
+            first = false;
+            json.Append("""{"printed":""").Append(Json.Text(card.Printed))
+                .Append(""","picture":""").Append(Json.Text(PictureUrl(card.PicturePath))).Append('}');
+        }
         tellPage(json.Append("]}").ToString());
     }
+
+    /// <summary>What the tray offers: the whole deck of each card looked for, and a card whose picture is in no deck
+    /// by its picture's name.</summary>
+    List<DeckCard> Tray()
+    {
+        var tray = new List<DeckCard>();
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var card in _cards)
+        {
+            if (pictures.Contains(PictureUrl(card.PicturePath))) continue;
+            foreach (var deckCard in decks?.DeckOf(card.PicturePath) ?? [])
+                if (pictures.Add(PictureUrl(deckCard.PicturePath))) tray.Add(deckCard);
+            if (pictures.Add(PictureUrl(card.PicturePath)))
+                tray.Add(new DeckCard(DeckListing.PrintedOf(Path.GetFileName(card.PicturePath)) ?? Path.GetFileNameWithoutExtension(card.PicturePath), card.PicturePath));
+        }
+        return tray;
+    }
+
+    /// <summary>A card in front of the phone: where the page's camera saw it, or on the tray (no pose) as far as the
+    /// player laid it.</summary>
+    readonly record struct Laid(CardPose? Pose, float Far);
 
     /// <summary>The data folder is served under /data/; each part of the path is escaped.</summary>
     static string PictureUrl(string path)

@@ -71,6 +71,15 @@ public static class BrowserPlay
         await PageCaughtUp(page, host);
     }
 
+    /// <summary>Waits until the game is laid out to the page's canvas (the window, less the card tray's side while it
+    /// shows) and the page drew it.</summary>
+    public static async Task FitsCanvas(IPage page, RunningHost host)
+    {
+        var canvas = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.width, r.height, window.devicePixelRatio]; }");
+        await Shown(page, host, rt => rt.Screen.Width == (int)Math.Round(canvas[0] * canvas[2]) && rt.Screen.Height == (int)Math.Round(canvas[1] * canvas[2]),
+            $"the game laid out to {canvas[0]} x {canvas[1]}");
+    }
+
     /// <summary>Waits until the page has drawn the last frame whose picture changed.</summary>
     public static Task PageCaughtUp(IPage page, RunningHost host) =>
         page.WaitForFunctionAsync($"() => window.orvaneStats.lastFrame >= {host.Host.LastChangedFrame}");
@@ -85,6 +94,61 @@ public static class BrowserPlay
             return 0;
         });
         await Shown(page, host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true } game && game.adventureName == key, key + "'s start", 900);
+    }
+
+    /// <summary>Gets past what an adventure stands over its game screen, above where machines open, before the first
+    /// play (an intro with its film, pages to read), as a player does: taps the first button it offers in reach, waits
+    /// for what the tap does, and again until it has gone. An adventure with nothing over its machines is left as it is.</summary>
+    public static async Task PastIntro(IPage page, RunningHost host)
+    {
+        for (var round = 0; round < 40; round++)
+        {
+            var (cover, offered) = await host.Host.OnFrameLoop(rt => Cover(rt) is { } c ? (c, Offered(rt, c)) : (null, null));
+            if (cover is null) return;
+            if (offered is not null)
+            {
+                await Tap(page, host, _ => offered, $"{cover.Name}'s {offered.Name}");
+                // The tap is taken: the button goes, turns off or is covered, or the intro goes.
+                await Until(host, rt => Cover(rt) != cover || Offered(rt, cover) != offered, $"{cover.Name} to take the tap on {offered.Name}");
+            }
+            else
+            {
+                // A film plays out in its own time: a minute of frames is ample for what an intro shows.
+                await Until(host, rt => Cover(rt) != cover || Offered(rt, cover) is not null, $"{cover.Name} to go or offer a button", 3600);
+            }
+        }
+        await PageCaughtUp(page, host);
+        if (await host.Host.OnFrameLoop(Cover) is { } left) throw new InvalidOperationException($"{left.Name} still stands over the game screen");
+    }
+
+    /// <summary>The object of the game screen's own, drawn over where its machines open, that takes a tap in the middle
+    /// of the screen, if anything does.</summary>
+    static SceneObject? Cover(Runtime rt)
+    {
+        var game = Scenes.FindComponent<Adventure>();
+        if (game?.machineScreen?.Owner is not { } machines || TopOf(machines, game.Owner) is not { } under) return null;
+        if (Hit(rt, new System.Numerics.Vector2(rt.Screen.Width / 2f, rt.Screen.Height / 2f)) is not { } hit) return null;
+        return TopOf(hit, game.Owner) is { } top && top.Transform.SiblingIndex > under.Transform.SiblingIndex && top.ActiveInHierarchy ? top : null;
+    }
+
+    /// <summary>The first shown button of a cover that takes a tap and is in reach of a finger, in the order it is laid out.</summary>
+    static SceneObject? Offered(Runtime rt, SceneObject cover) =>
+        cover.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Owner.ActiveInHierarchy && b.IsInteractable()
+            && Hit(rt, b.Owner.Rect!.ScreenCenter) is { } hit && hit.Transform.IsChildOf(b.Owner.Transform))?.Owner;
+
+    static SceneObject? Hit(Runtime rt, System.Numerics.Vector2 at)
+    {
+        var hits = new List<SceneObject>();
+        rt.Ui.RaycastAll(at, hits);
+        return hits.Count > 0 ? hits[0] : null;
+    }
+
+    /// <summary>The child of <paramref name="root"/> that holds <paramref name="obj"/>, if it is under it.</summary>
+    static SceneObject? TopOf(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o.Parent is { } parent; o = parent)
+            if (parent == root) return o;
+        return null;
     }
 
     /// <summary>A screenshot of the page, kept under TestResults.</summary>

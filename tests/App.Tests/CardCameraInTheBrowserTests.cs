@@ -141,7 +141,7 @@ public sealed class CardCameraInTheBrowserTests
             Assert.Equal("tray", await page.EvaluateAsync<string>("() => window.orvaneStats.tracking.mode"));
             Assert.Equal("the camera was refused", await page.EvaluateAsync<string>("() => window.orvaneStats.tracking.why"));
             Assert.True(await page.IsHiddenAsync("#camera-view"));
-            await page.Locator($".tray-card[data-name='{Card}']").TapAsync();
+            await page.Locator(".tray-card[data-printed='30']").TapAsync();
             await BrowserPlay.Until(host, _ => target.IsTracked, "card 30 to be laid on the tray");
         }
     }

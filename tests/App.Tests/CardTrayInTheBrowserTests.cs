@@ -30,7 +30,7 @@ public sealed class CardTrayInTheBrowserTests
         await host.Host.OnFrameLoop(_ => targets.Select(t => t.Owner.ActiveSelf).ToArray());
 
     [Fact]
-    public async Task The_tray_shows_the_cards_looked_for_and_a_tapped_card_is_tracked_until_tapped_again()
+    public async Task The_tray_offers_the_whole_deck_and_a_tapped_card_looked_for_is_tracked_until_tapped_again()
     {
         await using var host = await RunningHost.Start(CounterScene.Name);
         var (playwright, browser) = await Chromium.Launch();
@@ -44,19 +44,24 @@ public sealed class CardTrayInTheBrowserTests
 
             var targets = await host.Host.OnFrameLoop(OpenSetUp);
             await page.WaitForSelectorAsync("#tray:visible");
+            // The whole tutorial deck, by the numbers printed on its cards, though the game looks for two of them.
             var cards = page.Locator(".tray-card");
-            Assert.Equal(["card_1", "card_21"], await cards.EvaluateAllAsync<string[]>("cs => cs.map(c => c.dataset.name)"));
+            Assert.Equal(["1", "21", "42"], await cards.EvaluateAllAsync<string[]>("cs => cs.map(c => c.innerText.trim())"));
             // The pictures come from the data folder and load.
             await page.WaitForFunctionAsync("() => [...document.querySelectorAll('.tray-card img')].every(i => i.complete && i.naturalWidth > 0)");
 
-            await page.Locator(".tray-card[data-name='card_21']").TapAsync();
+            await page.Locator(".tray-card[data-printed='21']").TapAsync();
             await BrowserPlay.Until(host, _ => targets[1].Owner.ActiveSelf, "card 21 to be tracked");
             Assert.Equal(new[] { false, true }, await Seen(host, targets));
             await BrowserPlay.Screenshot(page, "host-card-tray");
 
-            await page.Locator(".tray-card[data-name='card_1']").TapAsync();
+            // A card of the deck the game does not look for lies there unseen, and nothing is dropped or logged.
+            await page.Locator(".tray-card[data-printed='42']").TapAsync();
+            await page.Locator(".tray-card[data-printed='1']").TapAsync();
             await BrowserPlay.Until(host, _ => targets[0].Owner.ActiveSelf, "both cards to be tracked");
-            await page.Locator(".tray-card[data-name='card_21']").TapAsync();
+            Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("Dropped a page message", StringComparison.Ordinal));
+            await page.Locator(".tray-card[data-printed='42']").TapAsync();
+            await page.Locator(".tray-card[data-printed='21']").TapAsync();
             await BrowserPlay.Until(host, _ => !targets[1].Owner.ActiveSelf, "card 21 to be lost");
             Assert.Equal(new[] { true, false }, await Seen(host, targets));
 

@@ -19,7 +19,8 @@ public sealed class MachinesInTheBrowserTests
 
     static readonly string[] Adventures =
         ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
-            "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo", "Tovish"];
+            "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo", "Quessel", "Tiberlon",
+            "Furrowin", "Wendlip", "Tovish"];
 
     [Theory]
     [MemberData(nameof(Devices))]
@@ -43,6 +44,8 @@ public sealed class MachinesInTheBrowserTests
             foreach (var key in Adventures)
             {
                 await BrowserPlay.StartAdventure(page, host, key);
+                // An intro over the game screen would take the machines' taps: it is watched to its end first.
+                await BrowserPlay.PastIntro(page, host);
                 var cards = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.cfg.machines!.Select(m => m.number).ToArray());
                 foreach (var card in cards)
                 {
@@ -55,8 +58,11 @@ public sealed class MachinesInTheBrowserTests
                             game.machineScreen!.OpenMachine(game.cfg.GetMachine(card)!);
                             return 0;
                         });
-                        await BrowserPlay.Shown(page, host, rt => rt.Screen.Width == (int)(w * dpr) && Open() is { } m && m.Owner.Rect!.Rect.Width > 0,
-                            $"machine {card} at {w} x {h}");
+                        await BrowserPlay.Shown(page, host, _ => Open() is { } m && m.Owner.Rect!.Rect.Width > 0, $"machine {card} at {w} x {h}");
+                        // A machine looking at printed cards has the card tray docked beside the game's screen; one
+                        // whose camera waits for a later step (Furrowin's tape recorder) has none yet.
+                        if (await host.Host.OnFrameLoop(_ => Scenes.FindComponent<CardCameraView>() is { tracker.IsTracking: true })) await page.WaitForSelectorAsync("#tray:visible");
+                        await BrowserPlay.FitsCanvas(page, host);
                         await BrowserPlay.Screenshot(page, $"machine-{device}-{key}-{card}{turned}");
                         await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("ButtonQuit"), $"machine {card}'s quit button");
                         await BrowserPlay.Shown(page, host, _ => Open() is null, $"machine {card} closed");

@@ -17,7 +17,7 @@ public sealed class PageTrackerTests : IDisposable
 
     public PageTrackerTests()
     {
-        _tracker = new PageTracker(_told.Add);
+        _tracker = new PageTracker(_told.Add, new DeckListing(RuntimeOptions.DefaultDataFolder()));
         var input = new ScriptedInput();
         var caps = new PageCapabilities();
         var sensors = new PageSensors(_link);
@@ -61,8 +61,9 @@ public sealed class PageTrackerTests : IDisposable
         Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30"}"""));
         Frames();
         Assert.True(_card.Owner.ActiveSelf);
-        var eye = _run.Find("ARCamera").Transform;
-        Assert.Equal(new Vector3(0, 0, PageTracker.TrayDistance), Vector3.Transform(_card.Transform.Position, eye.WorldToLocal));
+        var eye = _run.Find("ARCamera");
+        var distance = PageTracker.WholeDistance(eye.GetComponent<Camera>());
+        Assert.Equal(new Vector3(0, 0, distance), Vector3.Transform(_card.Transform.Position, eye.Transform.WorldToLocal));
 
         Assert.Null(_router.Apply("""{"t":"lost","name":"card_30"}"""));
         Frames();
@@ -111,7 +112,7 @@ public sealed class PageTrackerTests : IDisposable
     }
 
     [Fact]
-    public void The_page_is_told_the_cards_with_their_pictures_whenever_they_change_and_when_the_tracking_stops()
+    public void The_page_is_told_the_cards_with_their_pictures_and_the_whole_deck_whenever_they_change_and_when_the_tracking_stops()
     {
         Frames();
         Target("Card 7", "GameData/Tuto/Deck/card_21.png");
@@ -120,12 +121,51 @@ public sealed class PageTrackerTests : IDisposable
         Frames();
         const string first = """{"name":"card_30","picture":"/data/GameData/Tuto/Deck/card_1.png"}""";
         const string second = """{"name":"Card 7","picture":"/data/GameData/Tuto/Deck/card_21.png"}""";
+        // The tutorial's deck is cards 1, 21 and 42, as printed: the tray offers all of them, whichever are looked for.
+        const string deck = "\"tray\":[{\"printed\":\"1\",\"picture\":\"/data/GameData/Tuto/Deck/card_1.png\"},"
+            + "{\"printed\":\"21\",\"picture\":\"/data/GameData/Tuto/Deck/card_21.png\"},{\"printed\":\"42\",\"picture\":\"/data/GameData/Tuto/Deck/card_42.png\"}]";
         Assert.Equal(
         [
-            $$"""{"t":"tracking","on":true,"cards":[{{first}}]}""",
-            $$"""{"t":"tracking","on":true,"cards":[{{first}},{{second}}]}""",
-            $$"""{"t":"tracking","on":false,"cards":[{{first}},{{second}}]}""",
+            $$"""{"t":"tracking","on":true,"cards":[{{first}}],{{deck}}}""",
+            $$"""{"t":"tracking","on":true,"cards":[{{first}},{{second}}],{{deck}}}""",
+            $$"""{"t":"tracking","on":false,"cards":[{{first}},{{second}}],{{deck}}}""",
         ], _told);
+    }
+
+    [Fact]
+    public void A_card_laid_on_the_tray_shows_whole_in_the_machine_s_camera_and_moves_nearer_and_further_as_the_page_says()
+    {
+        // A camera view as a machine makes it: a perspective camera drawing into a texture wider than tall.
+        var camera = _run.Find("ARCamera").GetComponent<Camera>()!;
+        camera.orthographic = false;
+        camera.targetTexture = RenderTexture.GetTemporary(450, 400);
+        var eye = camera.Transform;
+        Frames();
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30"}"""));
+        Frames();
+        var whole = Distance();
+        // The card's corners (one unit wide, 1.5 tall) lie inside the camera's picture, with a border.
+        foreach (var corner in new[] { new Vector3(-0.5f, -0.75f, 0), new Vector3(0.5f, 0.75f, 0) })
+        {
+            var point = camera.WorldToScreenPoint(_card.Transform.Position + Vector3.Transform(corner, eye.Rotation));
+            Assert.InRange(point.X, 0, 450);
+            Assert.InRange(point.Y, 5, 395);
+        }
+
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","far":0.5}"""));
+        Frames();
+        Assert.Equal(whole * 0.5f, Distance(), 3);
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","far":2}"""));
+        Frames();
+        Assert.Equal(whole * 2, Distance(), 3);
+
+        // A distance no phone is held at is dropped, and the card stays where it was.
+        Assert.Equal("bad field 'far'", _router.Apply("""{"t":"tracked","name":"card_30","far":100}"""));
+        Assert.Equal("bad field 'far'", _router.Apply("""{"t":"tracked","name":"card_30","far":"near"}"""));
+        Frames();
+        Assert.Equal(whole * 2, Distance(), 3);
+
+        float Distance() => Vector3.Transform(_card.Transform.Position, eye.WorldToLocal).Z;
     }
 
     [Fact]

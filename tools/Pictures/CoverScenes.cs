@@ -5,8 +5,8 @@ namespace Orvane.Pictures;
 /// <summary>
 /// The scenes that give each box and adventure a cover of its own (and, veiled, its game screen's background): a
 /// child's bedroom, a signal tower, open space, a night station, a viaduct, a music box, an automaton, a detective's
-/// mind, an open chronicle, a bridge town and a windmill. Sizes follow the shorter side so that a scene reads in a
-/// tile, a wide banner and an upright screen alike.
+/// mind, an open chronicle, a bridge town, a windmill, a farmyard (QuesselArt) and a music room (TiberlonArt). Sizes follow the
+/// shorter side so that a scene reads in a tile, a wide banner and an upright screen alike.
 /// </summary>
 static class CoverScenes
 {
@@ -25,6 +25,10 @@ static class CoverScenes
             case "chronicle": Chronicle(canvas, r, p); break;
             case "bridge": Bridge(canvas, r, p); break;
             case "windmill": Windmill(canvas, r, p); break;
+            case "farmyard": QuesselArt.Farmyard(canvas, r, p); break;
+            case "musicroom": TiberlonArt.MusicRoom(canvas, r, p); break;
+            case "woods": FurrowinArt.Woods(canvas, r, p); break;
+            case "valley": WendlipArt.Valley(canvas, r, p); break;
             default: return false;
         }
         return true;

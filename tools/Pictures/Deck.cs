@@ -92,12 +92,16 @@ static class Deck
             case "jukebox": Art.Jukebox(canvas, Box(0.02f, 0.04f, 0.62f, 0.92f), p, Arg(c, 0)); break;
             case var kind when kind.StartsWith("m2_", StringComparison.Ordinal): Magnifel2Art.Card(canvas, c, Box(0.04f, 0.06f, 0.92f, 0.88f), p); break;
             case var kind when kind.StartsWith("nw_", StringComparison.Ordinal): NubblewickArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("tb_", StringComparison.Ordinal): TiberlonArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("th_", StringComparison.Ordinal): TheodricArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("ld_", StringComparison.Ordinal): LokomaraDemoArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("sp_", StringComparison.Ordinal): SpirelleArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("lk_", StringComparison.Ordinal): LokomaraArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("pk_", StringComparison.Ordinal): PupkinArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("qs_", StringComparison.Ordinal): QuesselArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("fw_", StringComparison.Ordinal): FurrowinArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("wd_", StringComparison.Ordinal): WendlipArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             default:
                 if (!Things.Has(c.Art)) throw new InvalidDataException("no card drawing named " + c.Art);
                 Things.Draw(canvas, c.Art, Box(0.04f, 0.04f, 0.92f, 0.92f), p, [.. c.Args], null);

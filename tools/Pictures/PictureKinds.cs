@@ -34,6 +34,7 @@ static class PictureKinds
             case "halo": Halo(canvas, r, Palette.Parse(e.Args.Count > 0 ? e.Args[0] : "#66e0f5")); break;
             case var kind when kind.StartsWith("m2_", StringComparison.Ordinal): Magnifel2Art.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("nw_", StringComparison.Ordinal): NubblewickArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("tb_", StringComparison.Ordinal): TiberlonArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("gl_", StringComparison.Ordinal): GlimmertonArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("ld_", StringComparison.Ordinal): LokomaraDemoArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("sp_", StringComparison.Ordinal): SpirelleArt.Picture(canvas, e, r, p, text); break;
@@ -42,6 +43,9 @@ static class PictureKinds
             case var kind when kind.StartsWith("pk_", StringComparison.Ordinal): PupkinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pkm_", StringComparison.Ordinal): PupkinMachineArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("qs_", StringComparison.Ordinal): QuesselArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("fw_", StringComparison.Ordinal): FurrowinArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("wd_", StringComparison.Ordinal): WendlipArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

@@ -710,7 +710,7 @@
   const VIEW_SIDE = 480;   // the longest side of a picture the worker looks at
   const LOST_AFTER = 6;    // pictures in a row without the card before it counts as gone
   const cardCamera = {
-    cards: [], stream: null, video: document.getElementById('camera-view'), opening: false, failed: false,
+    cards: [], offer: [], stream: null, video: document.getElementById('camera-view'), opening: false, failed: false,
     worker: null, workerReady: false, busy: false, fresh: false, n: 0, misses: new Map(),
     canvas: null, context: null,
   };
@@ -722,17 +722,18 @@
 
   function tracking(c) {
     const cards = c.on && Array.isArray(c.cards) ? c.cards : [];
+    cardCamera.offer = Array.isArray(c.tray) ? c.tray : cards.map((card) => ({ printed: card.name, picture: card.picture }));
     const names = new Set(cards.map((card) => card.name));
     for (const name of [...cardCamera.misses.keys()]) if (!names.has(name)) cardCamera.misses.delete(name);
     cardCamera.cards = cards;
     if (cards.length === 0) {
       stopCardCamera();
-      showTray([]);
+      showTray([], []);
       trackingStats.mode = 'off';
     } else if (cameraCanTrack()) {
-      showTray([]);
+      showTray([], []);
       startCardCamera();
-    } else showTray(cards);
+    } else showTray(cards, cardCamera.offer);
   }
 
   function cameraCanTrack() {
@@ -748,7 +749,7 @@
     trackingStats.why = why;
     cardCamera.failed = true;
     stopCardCamera(true);
-    showTray(cardCamera.cards);
+    showTray(cardCamera.cards, cardCamera.offer);
   }
 
   function startCardCamera() {
@@ -879,48 +880,115 @@
 
   // ---- card tray ----
 
-  // Where the camera does not serve, the player taps the card that lies in front of the phone, and taps it again to
-  // take it away. Several may lie there at once.
+  // Where the camera does not serve, the tray stands in for the table: it offers the adventure's whole deck, each card
+  // by the number printed on it, and the player taps the card that lies in front of the phone (and again to take it
+  // away); several may lie there at once. The camera would see any card held up, so a card the game does not look for
+  // lies there too, unseen by the game. "Nearer" and "Further" move the phone: the cards start as far as the game's
+  // camera shows them whole. The tray docks beside the game's screen, which is laid out in the room left to it, so it
+  // covers nothing of the game: at the bottom when the page is upright (or the tray folded), at the side when sideways.
   const tray = document.getElementById('tray');
   const trayCards = document.getElementById('tray-cards');
   const trayTitle = document.getElementById('tray-title');
-  const inFront = new Set();
+  const trayNearer = document.getElementById('tray-nearer');
+  const trayFurther = document.getElementById('tray-further');
+  const FAR_STEP = 1.25, MIN_FAR = 0.25, MAX_FAR = 4;
+  const trayState = { cards: [], offer: [], laid: new Set(), sent: new Set(), far: 1 };
+  stats.tray = trayState;
+
+  function trayTitleText() {
+    return tray.classList.contains('folded') ? `Cards (${trayState.laid.size} in front of the phone)` : 'Tap the card that lies in front of the phone';
+  }
 
   trayTitle.onclick = () => {
     const folded = tray.classList.toggle('folded');
     trayTitle.setAttribute('aria-expanded', String(!folded));
-    trayTitle.textContent = folded ? `Cards (${inFront.size} in front of the phone)` : 'Tap the card that lies in front of the phone';
+    trayTitle.textContent = trayTitleText();
+    dockTray();
   };
 
-  function showTray(cards) {
+  function moveTrayPhone(step) {
+    trayState.far = Math.min(MAX_FAR, Math.max(MIN_FAR, trayState.far * step));
+    for (const name of trayState.sent) send({ t: 'tracked', name, far: trayState.far });
+    trayButtons();
+  }
+  trayNearer.onclick = () => moveTrayPhone(1 / FAR_STEP);
+  trayFurther.onclick = () => moveTrayPhone(FAR_STEP);
+
+  function trayButtons() {
+    const none = trayState.laid.size === 0;
+    trayNearer.disabled = none || trayState.far <= MIN_FAR * 1.001;
+    trayFurther.disabled = none || trayState.far >= MAX_FAR / 1.001;
+  }
+
+  // The game sees exactly its cards whose pictures lie on the tray.
+  function syncTray() {
+    const wanted = new Set();
+    for (const card of trayState.cards) if (trayState.laid.has(card.picture)) wanted.add(card.name);
+    for (const name of [...trayState.sent]) if (!wanted.has(name)) { trayState.sent.delete(name); send({ t: 'lost', name }); }
+    for (const name of wanted) if (!trayState.sent.has(name)) { trayState.sent.add(name); send({ t: 'tracked', name, far: trayState.far }); }
+    trayButtons();
+  }
+
+  function showTray(cards, offer) {
     const names = new Set(cards.map((card) => card.name));
-    for (const name of [...inFront]) if (!names.has(name)) inFront.delete(name);
-    trayCards.replaceChildren(...cards.map(trayCard));
+    // The host forgets the cards it no longer looks for; one that lies there still is told again when looked for.
+    for (const name of [...trayState.sent]) if (!names.has(name)) trayState.sent.delete(name);
+    const pictures = new Set(offer.map((card) => card.picture));
+    for (const picture of [...trayState.laid]) if (!pictures.has(picture)) trayState.laid.delete(picture);
+    if (cards.length === 0) { trayState.laid.clear(); trayState.far = 1; }
+    trayState.cards = cards;
+    const same = offer.length === trayState.offer.length && offer.every((card, i) => card.picture === trayState.offer[i].picture);
+    trayState.offer = offer;
+    if (!same) trayCards.replaceChildren(...offer.map(trayCard));
     if (cards.length === 0 && tray.classList.contains('folded')) trayTitle.click();
     tray.hidden = cards.length === 0;
     if (cards.length > 0) trackingStats.mode = 'tray';
+    syncTray();
+    dockTray();
   }
 
   function trayCard(card) {
     const button = document.createElement('button');
     button.type = 'button';
     button.className = 'tray-card';
-    button.dataset.name = card.name;
-    button.setAttribute('aria-pressed', String(inFront.has(card.name)));
+    button.dataset.printed = card.printed;
+    button.setAttribute('aria-label', `Card ${card.printed}`);
+    button.setAttribute('aria-pressed', String(trayState.laid.has(card.picture)));
     const picture = document.createElement('img');
     picture.src = card.picture;
-    picture.alt = card.name;
+    picture.alt = '';
     const label = document.createElement('span');
-    label.textContent = card.name;
+    label.textContent = card.printed;
     button.append(picture, label);
     button.onclick = () => {
-      const laid = !inFront.has(card.name);
-      if (laid) inFront.add(card.name); else inFront.delete(card.name);
+      const laid = !trayState.laid.has(card.picture);
+      if (laid) trayState.laid.add(card.picture); else trayState.laid.delete(card.picture);
+      if (trayState.laid.size === 0) trayState.far = 1;
       button.setAttribute('aria-pressed', String(laid));
-      send({ t: laid ? 'tracked' : 'lost', name: card.name });
+      if (tray.classList.contains('folded')) trayTitle.textContent = trayTitleText();
+      syncTray();
     };
     return button;
   }
+
+  // The game's screen keeps the room the tray leaves: the canvas shrinks by the tray's side, and the game lays itself
+  // out to the new size as it does when the device turns.
+  let trayRoom = '';
+  function dockTray() {
+    const side = !tray.hidden && !tray.classList.contains('folded') && window.innerWidth > window.innerHeight;
+    document.body.dataset.tray = tray.hidden ? '' : (side ? 'side' : 'bottom');
+    const r = tray.getBoundingClientRect();
+    const w = side ? Math.ceil(window.innerWidth - r.left) : 0;
+    const h = !tray.hidden && !side ? Math.ceil(window.innerHeight - r.top) : 0;
+    const room = `${w},${h}`;
+    if (room === trayRoom) return;
+    trayRoom = room;
+    document.documentElement.style.setProperty('--tray-w', `${w}px`);
+    document.documentElement.style.setProperty('--tray-h', `${h}px`);
+    send({ t: 'viewport', ...viewport() });
+  }
+  window.addEventListener('resize', dockTray);
+  if (typeof ResizeObserver === 'function') new ResizeObserver(dockTray).observe(tray);
 
   // ---- the game's webcam ----
 
@@ -996,7 +1064,9 @@
       case 'keyboard': keyboardCommand(c); break;
       case 'share': sharing = { name: c.name, type: c.type }; break;
       case 'open':
+        // A path from the root (never "//", another host) is a page of this host, such as a demo's printable deck.
         if (/^(https?|mailto):/i.test(c.url)) window.open(c.url, '_blank', 'noopener');
+        else if (/^\/(?![\/\\])/.test(c.url)) window.open(new URL(c.url, location.origin).href, '_blank', 'noopener');
         break;
       case 'quit': show('The game was closed.', 'Play again', () => location.reload()); break;
       case 'taken': taken = true; stats.taken = true; break;

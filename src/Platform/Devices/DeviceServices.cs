@@ -57,10 +57,12 @@ public sealed class DeviceServices
         Log.Info("Application quit requested");
     }
 
-    /// <summary>Asks the system to open a page. Only web, mail and store addresses are passed on; others are refused and logged.</summary>
+    /// <summary>Asks the system to open a page. Only web, mail and store addresses are passed on, and a page of the host
+    /// that serves the game given as a path from its root ("/data/..."), which a display host opens on its own
+    /// address; others are refused and logged.</summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(OpenableSchemes, uri.Scheme) < 0)
+        if (!IsHostPath(url) && (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(OpenableSchemes, uri.Scheme) < 0))
         {
             Log.Error($"Refused to open '{url}': not a web, mail or store address");
             return false;
@@ -68,6 +70,11 @@ public sealed class DeviceServices
         _openedUrls.Add(Now() with { Detail = url });
         return true;
     }
+
+    /// <summary>A path from the root of the serving host, escaped as an address: never "//" (another host) nor a
+    /// backslash, which browsers read as one.</summary>
+    static bool IsHostPath(string url) =>
+        url.Length > 1 && url[0] == '/' && url[1] is not ('/' or '\\') && !url.Contains('\\') && Uri.IsWellFormedUriString(url, UriKind.Relative);
 
     /// <summary>
     /// A call-back from the outside (the activity) into a method of the named scene object, with one text argument.

@@ -14,8 +14,9 @@ internal sealed class Painter(RenderSystem system)
     readonly SKPathEffect _dashes = SKPathEffect.CreateDash([12, 8], 0);
     const int MaxKept = 256;
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
     readonly SKPaint _paint = new();
-    readonly Dictionary<(SKBitmap, bool), Kept> _shaders = [];
+    readonly Dictionary<(SKBitmap, bool, bool), Kept> _shaders = [];
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
     readonly float[] _matrix = new float[20];
     SKColorFilter? _redToAlpha;
@@ -23,6 +24,7 @@ internal sealed class Painter(RenderSystem system)
     SKColor[] _meshColors = [];
     ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
+    readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
     const float MinScaled = 64 * 64;
     const int FillCall = 1, PathCall = 2, TextureCall = 3, PlaceholderCall = 4, TextCall = 5, MaskCall = 6, SegmentCall = 7,
@@ -45,11 +47,14 @@ internal sealed class Painter(RenderSystem system)
         if (list is not null)
         {
             _frame++;
-            _scaled.NewFrame();
+            _scaled.NewPass();
         }
         Recording = list;
         ClipKey = 0;
     }
+
+    /// <summary>A drawing that was not written down first begins (a capture into a bitmap of its own).</summary>
+    internal void NewPass() => _scaled.NewPass();
 
     /// <summary>What tells a picture's pixels apart from frame to frame: their memory while they are those read
     /// from the file, else the texture's version (every write is noted, by its own calls or by
@@ -112,10 +117,10 @@ internal sealed class Painter(RenderSystem system)
     }
 
     /// <summary>The bitmap's shader in its own pixel space (rows top-down).</summary>
-    SKShader Shader(SKBitmap bitmap, bool repeat)
+    SKShader Shader(SKBitmap bitmap, bool repeat, bool nearest = false)
     {
         var pixels = bitmap.GetPixels();
-        if (_shaders.TryGetValue((bitmap, repeat), out var kept))
+        if (_shaders.TryGetValue((bitmap, repeat, nearest), out var kept))
         {
             if (kept.Pixels == pixels && kept.Width == bitmap.Width && kept.Height == bitmap.Height) return kept.Shader;
             kept.Dispose();
@@ -124,8 +129,8 @@ internal sealed class Painter(RenderSystem system)
         var mode = repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
         var pixmap = bitmap.PeekPixels();
         var image = SKImage.FromPixels(pixmap);
-        var shader = image.ToShader(mode, mode, Smooth);
-        _shaders[(bitmap, repeat)] = new Kept(pixels, bitmap.Width, bitmap.Height, pixmap, image, shader);
+        var shader = image.ToShader(mode, mode, nearest ? Nearest : Smooth);
+        _shaders[(bitmap, repeat, nearest)] = new Kept(pixels, bitmap.Width, bitmap.Height, pixmap, image, shader);
         return shader;
     }
 
@@ -142,6 +147,7 @@ internal sealed class Painter(RenderSystem system)
         Forget();
         ForgetTints();
         _scaled.Clear();
+        _placed.Clear();
     }
 
     void ForgetTints()
@@ -208,7 +214,6 @@ internal sealed class Painter(RenderSystem system)
             ScaleY = -ky, TransY = target.Y + (h - source.Y) * ky,
             Persp2 = 1,
         };
-        var filter = silhouette is { } s ? Silhouette(s) : TintFilter(tint, grey);
         var alphaByte = (byte)Math.Clamp((int)MathF.Round(a * 255), 0, 255);
         // The rect is drawn in the picture's own pixels, carried onto the target by the canvas.
         canvas.Save();
@@ -218,13 +223,17 @@ internal sealed class Painter(RenderSystem system)
         var total = canvas.TotalMatrix;
         if (Recording is not null)
         {
-            var copied = texture.Still && Straight(total) && total.MapRect(pixels) is var seen && seen.Width * seen.Height >= MinScaled
-                && seen.IntersectsWith(canvas.DeviceClipBounds) && _scaled.Note(bitmap, pixels, total, seen, repeat);
-            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4);
+            var seen = total.MapRect(pixels);
+            var big = texture.Still && Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds);
+            var copyable = big && ScaledPictures.Fits(seen);
+            var copied = copyable && _scaled.Note(bitmap, pixels, total, seen, repeat);
+            var coarse = copyable ? !copied : big && Moves(bitmap, pixels, total);
+            var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
         }
+        var rough = false;
         if (texture.Still && Straight(total))
         {
             var device = total.MapRect(pixels);
@@ -233,8 +242,11 @@ internal sealed class Painter(RenderSystem system)
                 canvas.Restore();
                 return;
             }
-            if (device.Width * device.Height >= MinScaled)
+            // Too big to be copied (a picture zoomed far beyond the screen): rough only while it moves.
+            if (device.Width * device.Height >= MinScaled && !ScaledPictures.Fits(device)) rough = Noted && Moved(bitmap, pixels);
+            else if (device.Width * device.Height >= MinScaled)
             {
+                rough = Noted;
                 var copy = _scaled.Find(bitmap, pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
                 if (make is not null)
                 {
@@ -250,11 +262,18 @@ internal sealed class Painter(RenderSystem system)
                 {
                     canvas.ResetMatrix();
                     var put = Paint(new SKColor(255, 255, 255, alphaByte));
-                    if (filter is not null && _scaled.Tinted(copy, filter) is { } tinted) tinted.Draw(canvas, at, put);
+                    // A plain tint multiplies the copy as it is put down, through no filter: a tint that changes
+                    // every frame (a fade of colour) makes nothing.
+                    if (silhouette is null && grey <= 0 && Modulation(tint) is { } by)
+                    {
+                        if (by == SKColors.White) _scaled.Put(canvas, copy, at, put);
+                        else if (_scaled.Tinted(copy, by) is { } tinted) _scaled.Put(canvas, tinted, at, put);
+                        else _scaled.Put(canvas, copy, at, put, by);
+                    }
                     else
                     {
-                        put.ColorFilter = filter;
-                        copy.Draw(canvas, at, put);
+                        put.ColorFilter = Filter(tint, grey, silhouette);
+                        _scaled.Put(canvas, copy, at, put);
                         put.ColorFilter = null;
                     }
                     canvas.Restore();
@@ -263,22 +282,62 @@ internal sealed class Painter(RenderSystem system)
             }
         }
         var paint = Paint(new SKColor(255, 255, 255, alphaByte));
-        paint.Shader = Shader(bitmap, repeat);
-        paint.ColorFilter = filter;
+        // A picture that will be put down from its copy but has none yet (a picture just shown, one whose scale
+        // changes every frame, copies beyond this frame's share) is sampled to the nearest pixel until then:
+        // sampled smoothly it costs about ten nanoseconds a pixel, a screenful as a machine opens or a head zooms.
+        paint.Shader = Shader(bitmap, repeat, rough);
+        paint.ColorFilter = Filter(tint, grey, silhouette);
         canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
     }
 
+    /// <summary>Whether a picture too big to be copied is drawn elsewhere or at another scale than in the pass that
+    /// last drew it; noted for <see cref="Moved"/>.</summary>
+    bool Moves(SKBitmap bitmap, SKRect pixels, in SKMatrix total)
+    {
+        var key = (bitmap, pixels);
+        var known = _placed.TryGetValue(key, out var last);
+        // Drawn again in the same pass: as it was first.
+        if (known && last.Pass == _frame) return last.Moving;
+        var moving = known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY || last.TransX != total.TransX || last.TransY != total.TransY);
+        if (!known && _placed.Count >= MaxKept) _placed.Clear();
+        _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.TransX, total.TransY, _frame, moving);
+        return moving;
+    }
+
+    /// <summary>What <see cref="Moves"/> found for the picture in the frame written down.</summary>
+    bool Moved(SKBitmap bitmap, SKRect pixels) => _placed.TryGetValue((bitmap, pixels), out var last) && last.Pass == _frame && last.Moving;
+
+    /// <summary>Where and at what scale a picture too big to be copied was last drawn, in which pass, and whether it
+    /// had moved then.</summary>
+    record struct Placing(float ScaleX, float ScaleY, float TransX, float TransY, long Pass, bool Moving);
+
     /// <summary>Only scaled and moved: neither turned, skewed nor in perspective.</summary>
     static bool Straight(in SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
-    /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's); kept per tint.</summary>
+    SKColorFilter? Filter(Color tint, float grey, Color? silhouette) => silhouette is { } s ? Silhouette(s) : TintFilter(tint, grey);
+
+    /// <summary>The colour a plain tint multiplies a picture by, opaque, in the levels of the screen; null when it
+    /// brightens (a filter does that).</summary>
+    static SKColor? Modulation(Color tint)
+    {
+        if (tint.r is < 0 or > 1 || tint.g is < 0 or > 1 || tint.b is < 0 or > 1) return null;
+        return new SKColor(Level(tint.r), Level(tint.g), Level(tint.b), 255);
+    }
+
+    static byte Level(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+
+    /// <summary>A tint's amount to the nearest level of the screen: tints that differ by less draw the same.</summary>
+    static float Quantized(float v) => MathF.Round(v * 255) / 255;
+
+    /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's); kept per tint, to the level.</summary>
     SKColorFilter? TintFilter(Color tint, float k)
     {
         if (tint.r == 1 && tint.g == 1 && tint.b == 1 && k <= 0) return null;
-        tint = tint with { a = 1 };
+        tint = new Color(Quantized(tint.r), Quantized(tint.g), Quantized(tint.b), 1);
+        k = Quantized(k);
         if (_tints.TryGetValue((tint, k), out var kept)) return kept;
         float r = tint.r, g = tint.g, b = tint.b;
         var m = _matrix;

@@ -110,6 +110,7 @@ public sealed class RenderSystem
     public void Render(SKCanvas canvas, int width, int height)
     {
         RenderTargets();
+        _painter.NewPass();
         DrawScreen(canvas, width, height);
         FramesRendered++;
     }
@@ -188,13 +189,20 @@ public sealed class RenderSystem
             if (c.IsActiveAndEnabled && c.renderMode != CanvasRenderMode.WorldSpace && !DrawnByCamera(c)) _overlay.Add(c);
         SortBySortingOrder(_overlay);
         foreach (var c in _overlay) c.FitScreen();
-        // Clearing a whole frame costs as much as drawing a picture over it: it is left out when what comes first
-        // hides all of it.
-        if (!FirstDrawingCovers(canvas, toDevice)) _painter.Cover(canvas, SKColors.Black);
-        foreach (var camera in _cameras)
-            if (camera.IsActiveAndEnabled && camera.targetTexture is null) DrawCamera(canvas, camera, toDevice);
-
-        foreach (var c in _overlay) DrawCanvas(canvas, c, toDevice);
+        // An overlay canvas that hides all that is drawn (an adventure's own screen over the game screen) leaves
+        // everything before it unseen: it is not drawn.
+        var from = -1;
+        for (var i = _overlay.Count - 1; i >= 0 && from < 0; i--)
+            if (_ui.Covers(canvas, _overlay[i], toDevice)) from = i;
+        if (from < 0)
+        {
+            // Clearing a whole frame costs as much as drawing a picture over it: it is left out when what comes
+            // first hides all of it.
+            if (!FirstDrawingCovers(canvas, toDevice)) _painter.Cover(canvas, SKColors.Black);
+            foreach (var camera in _cameras)
+                if (camera.IsActiveAndEnabled && camera.targetTexture is null) DrawCamera(canvas, camera, toDevice);
+        }
+        for (var i = Math.Max(0, from); i < _overlay.Count; i++) DrawCanvas(canvas, _overlay[i], toDevice);
         canvas.ResetMatrix();
     }
 

@@ -17,6 +17,11 @@ internal sealed class UiPainter(Painter painter)
     int _firstSeen;
     bool _covered;
     SKRect _target;
+    // The whole device pixels of the target that the largest opaque plain image after the cover paints over, and
+    // its count: what is drawn before it is drawn only around them (its edge may fall inside a pixel, where the
+    // cover test fails, as a head's viewport does on a screen scaled to fit).
+    SKRectI _hidden;
+    int _hiddenBy;
 
     public void Draw(SKCanvas canvas, Canvas root, in Matrix4x4 worldToDevice)
     {
@@ -35,7 +40,15 @@ internal sealed class UiPainter(Painter painter)
         _graphic = 0;
         _firstSeen = 0;
         _covered = false;
+        _hidden = SKRectI.Empty;
+        _hiddenBy = -1;
         FindCover(obj, obj.Transform.LocalToWorld, worldToDevice, 1f, true);
+        // A clip with a hole costs every drawing under it: worth it only where the hole is most of what is drawn.
+        if (_hiddenBy < _firstSeen || _hidden.Width * (long)_hidden.Height * 2 < (long)(_target.Width * _target.Height))
+        {
+            _hidden = SKRectI.Empty;
+            _hiddenBy = -1;
+        }
         return _covered;
     }
 
@@ -45,6 +58,8 @@ internal sealed class UiPainter(Painter painter)
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
         var clipped = false;
+        // A mask clips its children, not its own graphic, which is drawn unless the mask hides it.
+        var shown = true;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -52,7 +67,10 @@ internal sealed class UiPainter(Painter painter)
                 case CanvasGroup { IsActiveAndEnabled: true } group:
                     alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
                     break;
-                case Mask { IsActiveAndEnabled: true }:
+                case Mask { IsActiveAndEnabled: true } mask:
+                    clipped = true;
+                    shown = mask.showMaskGraphic;
+                    break;
                 case RectMask2D { IsActiveAndEnabled: true }:
                     clipped = true;
                     break;
@@ -64,7 +82,13 @@ internal sealed class UiPainter(Painter painter)
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
-                if (canCover && !clipped && Covers(g, r, device, alpha))
+                if (canCover && shown && Opaque(g, r, device, alpha, out var inner)
+                    && SKRectI.Intersect(inner, TargetPixels) is { IsEmpty: false } part && part.Width * (long)part.Height > _hidden.Width * (long)_hidden.Height)
+                {
+                    _hidden = part;
+                    _hiddenBy = _graphic;
+                }
+                if (canCover && shown && Covers(g, r, device, alpha))
                 {
                     _firstSeen = _graphic;
                     _covered = true;
@@ -78,6 +102,22 @@ internal sealed class UiPainter(Painter painter)
             var child = children[i];
             FindCover(child.Owner, child.LocalMatrix * world, toDevice, alpha, canCover && !clipped);
         }
+    }
+
+    SKRectI TargetPixels => new((int)_target.Left, (int)_target.Top, (int)_target.Right, (int)_target.Bottom);
+
+    /// <summary>The whole pixels inside an opaque plain image, when it is one seen straight.</summary>
+    static bool Opaque(Graphic g, RectF r, in Matrix4x4 device, float alpha, out SKRectI inner)
+    {
+        inner = SKRectI.Empty;
+        if (g is not Image { activeSprite: null, type: not ImageType.Filled } image || image.material is not null) return false;
+        if (alpha < 1 || (image.color * image.tint).a < 1) return false;
+        if (device.M12 != 0 || device.M21 != 0 || device.M14 != 0 || device.M24 != 0 || device.M44 <= 0) return false;
+        float x0 = (r.X * device.M11 + device.M41) / device.M44, x1 = (r.XMax * device.M11 + device.M41) / device.M44;
+        float y0 = (r.Y * device.M22 + device.M42) / device.M44, y1 = (r.YMax * device.M22 + device.M42) / device.M44;
+        inner = new SKRectI((int)MathF.Ceiling(MathF.Min(x0, x1)), (int)MathF.Ceiling(MathF.Min(y0, y1)),
+            (int)MathF.Floor(MathF.Max(x0, x1)), (int)MathF.Floor(MathF.Max(y0, y1)));
+        return inner.Width > 0 && inner.Height > 0;
     }
 
     bool Covers(Graphic g, RectF r, in Matrix4x4 device, float alpha)
@@ -124,11 +164,23 @@ internal sealed class UiPainter(Painter painter)
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
-                if (_graphic++ < _firstSeen || !inFront) continue;
+                var index = _graphic++;
+                if (index < _firstSeen || !inFront) continue;
                 if (mask is { showMaskGraphic: false }) continue;
+                var around = index < _hiddenBy;
+                if (around)
+                {
+                    canvas.Save();
+                    canvas.ResetMatrix();
+                    canvas.ClipRect(new SKRect(_hidden.Left, _hidden.Top, _hidden.Right, _hidden.Bottom), SKClipOperation.Difference);
+                }
                 canvas.SetMatrix(in matrix);
                 try { DrawGraphic(canvas, g, r, alpha); }
                 catch (Exception e) { Log.Error($"{obj.Name}: drawing its {g.GetType().Name} threw {e.GetType().Name}: {e.Message}"); }
+                finally
+                {
+                    if (around) canvas.Restore();
+                }
             }
         }
 

@@ -47,7 +47,7 @@ public sealed class ImageTarget : Behaviour
             _loaded = true;
             Changed();
         }
-        Drive(() => Owner.SetActive(true));
+        Show(true);
     }
 
     /// <summary>Stops looking for the card; its object is hidden.</summary>
@@ -97,7 +97,7 @@ public sealed class ImageTarget : Behaviour
             Transform.Position = eye.Position + Vector3.Transform(pose.Position, eye.Rotation);
             Transform.Rotation = Quaternion.Normalize(eye.Rotation * pose.Rotation);
         }
-        if (seen != Owner.ActiveSelf) Drive(() => Owner.SetActive(seen));
+        if (seen != Owner.ActiveSelf) Show(seen);
         if (seen != IsTracked) SetTracked(seen);
     }
 
@@ -110,10 +110,11 @@ public sealed class ImageTarget : Behaviour
         catch (Exception e) { Log.Error($"Image target {Owner.Name}: a {(tracked ? "found" : "lost")} call-back threw {e.GetType().Name}: {e.Message}"); }
     }
 
-    void Drive(Action change)
+    // Takes a flag, not a call-back: a lambda over `seen` would be made on every frame's pass, shown or not.
+    void Show(bool seen)
     {
         _driving = true;
-        try { change(); }
+        try { Owner.SetActive(seen); }
         finally { _driving = false; }
     }
 

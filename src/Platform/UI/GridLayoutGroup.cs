@@ -50,8 +50,10 @@ public sealed class GridLayoutGroup : LayoutGroup
         if (axis == 0)
         {
             // Sizes first; every position waits for the vertical pass, when the rect's height is known.
-            foreach (var c in children)
+            // Indexed: a foreach over the read-only list would make an enumerator on every frame's layout pass.
+            for (var i = 0; i < children.Count; i++)
             {
+                var c = children[i];
                 SetChildAlongAxis(c, 0, 0, cellSize.X);
                 SetChildAlongAxis(c, 1, 0, cellSize.Y);
             }

@@ -3,10 +3,13 @@ using SkiaSharp;
 namespace Orvane.Platform;
 
 /// <summary>
-/// Stands in for a video decoder: a film is a folder of the data folder holding its frames as PNG or JPEG pictures,
-/// played in the order of their file names at <see cref="frameRate"/>, with its sound on <see cref="audioOutput"/>.
-/// The current frame is shown by <see cref="targetImage"/> and, when one is given, drawn into
-/// <see cref="targetTexture"/>. The frame loop advances it with the animations, on frame time.
+/// Stands in for a video decoder. A film is either a video file of the data folder (WebM, MP4: decoded by the
+/// system's ffmpeg, frame by frame as it plays, at the file's own frame rate) or a folder of the data folder holding
+/// its frames as PNG or JPEG pictures, played in the order of their file names at <see cref="frameRate"/>. Its sound
+/// plays on <see cref="audioOutput"/>. The current frame is shown by <see cref="targetImage"/> and, when one is
+/// given, drawn into <see cref="targetTexture"/>. The frame loop advances it with the animations, on frame time.
+/// A film that cannot play logs why, raises <see cref="errorReceived"/> and ends at once: <see cref="Play"/> then
+/// raises <see cref="loopPointReached"/>, so whatever waits for its end goes on.
 /// </summary>
 public sealed class VideoPlayer : Behaviour, IAdvanced
 {
@@ -15,6 +18,10 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     static readonly string[] FrameExtensions = [".png", ".jpg", ".jpeg"];
 
     Texture[] _frames = [];
+    VideoFile? _file;
+    Texture? _filePicture;
+    // The index of the frame the file's picture holds; -1 before the first.
+    long _decoded = -1;
     SKCanvas? _targetCanvas;
     SKBitmap? _canvasBitmap;
     double _time;
@@ -23,9 +30,10 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     bool _paused;
     bool _failed;
 
-    /// <summary>The film's folder, relative to the data folder ("GameData/Key/Film").</summary>
+    /// <summary>The film, relative to the data folder: a video file ("GameData/Key/Film.webm") or a folder of
+    /// frames ("GameData/Key/Film").</summary>
     public string url = "";
-    /// <summary>Frames shown per second of frame time.</summary>
+    /// <summary>Frames shown per second of frame time; a video file sets its own when it is prepared.</summary>
     public float frameRate = 25;
     /// <summary>At its end the film starts again (and its sound with it) instead of stopping on its last frame.</summary>
     public bool isLooping;
@@ -38,31 +46,38 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     /// <summary>When set, every new frame is drawn into it, scaled to its size.</summary>
     public RenderTexture? targetTexture;
 
-    /// <summary>Raised once the frames are loaded.</summary>
+    /// <summary>Raised once the film is ready to play.</summary>
     public event VideoPlayerEventHandler? prepareCompleted;
-    /// <summary>Raised when the film reaches its end, looping or not.</summary>
+    /// <summary>Raised when the film reaches its end, looping or not, and when a film that cannot play is played.</summary>
     public event VideoPlayerEventHandler? loopPointReached;
-    /// <summary>Raised when the film cannot be loaded (no folder, no frame in it); the error is logged too.</summary>
+    /// <summary>Raised when the film cannot be loaded or decoded; the error is logged too.</summary>
     public event VideoPlayerEventHandler? errorReceived;
 
-    public bool isPrepared => _frames.Length > 0;
+    public bool isPrepared => _frames.Length > 0 || _file is not null;
     public bool isPlaying => _playing && !_paused;
     public bool isPaused => _playing && _paused;
-    /// <summary>Seconds into the film.</summary>
-    public double time => _time;
+    /// <summary>A video file decoded by ffmpeg rather than a folder of frames.</summary>
+    public bool isVideoFile => VideoFile.IsVideoFile(url);
+    /// <summary>Seconds into the film; setting it seeks (see <see cref="Seek"/>).</summary>
+    public double time
+    {
+        get => _time;
+        set => Seek(value);
+    }
     /// <summary>The index of the frame shown; -1 before the first.</summary>
     public long frame => _frame;
-    public ulong frameCount => (ulong)_frames.Length;
+    public ulong frameCount => _file is { } file ? (ulong)Math.Max(0, Math.Round(file.Length * frameRate)) : (ulong)_frames.Length;
     /// <summary>The film's length in seconds.</summary>
-    public double length => frameRate > 0 ? _frames.Length / (double)frameRate : 0;
+    public double length => _file is { } file ? file.Length : frameRate > 0 ? _frames.Length / (double)frameRate : 0;
     /// <summary>The picture of the frame shown, or null before the first.</summary>
-    public Texture? texture => targetTexture ?? (_frame >= 0 && _frame < _frames.Length ? _frames[_frame] : null);
+    public Texture? texture => targetTexture ?? (_frame < 0 ? null : _file is not null ? _filePicture : _frame < _frames.Length ? _frames[_frame] : null);
 
-    /// <summary>Loads the frames; false (logged, and <see cref="errorReceived"/> raised) when there are none.</summary>
+    /// <summary>Loads the film; false (logged, and <see cref="errorReceived"/> raised) when it cannot play.</summary>
     public bool Prepare()
     {
         if (isPrepared) return true;
         if (_failed) return false;
+        if (isVideoFile) return PrepareFile();
         var files = FrameFiles();
         if (files.Length == 0) return Fail($"Video {Owner.Name}: no frame pictures in \"{url}\" of the data folder");
         var frames = new Texture[files.Length];
@@ -81,10 +96,28 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         return true;
     }
 
-    /// <summary>Plays from the start, or goes on from where <see cref="Pause"/> held it.</summary>
+    bool PrepareFile()
+    {
+        var path = Runtime.Current.Data.PathOf(url);
+        string? error = "not a path inside it";
+        var file = path is null ? null : VideoFile.Open(path, out error);
+        if (file is null) return Fail($"Video {Owner.Name}: cannot play the video file \"{url}\" of the data folder: {error}");
+        _file = file;
+        frameRate = (float)file.FrameRate;
+        _filePicture = new Texture(Path.GetFileNameWithoutExtension(url), file.Width, file.Height, Texture.NewBitmap(file.Width, file.Height));
+        prepareCompleted?.Invoke(this);
+        return true;
+    }
+
+    /// <summary>Plays from the start, or goes on from where <see cref="Pause"/> held it. A film that cannot play
+    /// ends at once.</summary>
     public void Play()
     {
-        if (!Prepare()) return;
+        if (!Prepare())
+        {
+            loopPointReached?.Invoke(this);
+            return;
+        }
         if (_playing && _paused)
         {
             _paused = false;
@@ -92,10 +125,14 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
             return;
         }
         if (_playing) return;
+        _time = 0;
+        if (!Restart(0))
+        {
+            loopPointReached?.Invoke(this);
+            return;
+        }
         _playing = true;
         _paused = false;
-        _time = 0;
-        ShowFrame(0);
         audioOutput?.Play();
     }
 
@@ -113,7 +150,68 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         _playing = false;
         _paused = false;
         _time = 0;
+        _file?.Stop();
+        _decoded = -1;
         audioOutput?.Stop();
+    }
+
+    /// <summary>Moves the film to <paramref name="seconds"/> (held within its length) and shows the frame there; its
+    /// sound follows when it is long enough. Playing or paused, it stays so.</summary>
+    public void Seek(double seconds)
+    {
+        if (!Prepare()) return;
+        var t = Math.Clamp(double.IsFinite(seconds) ? seconds : 0, 0, length);
+        var index = FrameAt(t);
+        if (_file is not null && !Restart(t)) return;
+        _time = t;
+        if (_file is null) ShowFrame(index);
+        if (audioOutput is { } sound && sound.clip is { } clip && t < clip.length) sound.time = (float)t;
+    }
+
+    int FrameAt(double t)
+    {
+        var last = (int)Math.Max(0, (long)frameCount - 1);
+        return Math.Clamp((int)Math.Floor(t * frameRate + 1e-9), 0, last);
+    }
+
+    // Shows the frame at t: a file is decoded anew from there, a folder's frame is at hand. False (logged, and the
+    // film stopped) when ffmpeg gives no frame.
+    bool Restart(double t)
+    {
+        if (_file is not { } file)
+        {
+            ShowFrame(FrameAt(t));
+            return true;
+        }
+        var index = FrameAt(t);
+        if (!file.Start(index / (double)frameRate, out var error))
+        {
+            Fail($"Video {Owner.Name}: cannot decode \"{url}\": {error}");
+            return false;
+        }
+        _decoded = index - 1;
+        if (!Decode(index))
+        {
+            var complaint = file.Complaint();
+            file.Stop();
+            _playing = false;
+            Fail($"Video {Owner.Name}: ffmpeg gave no picture of \"{url}\" at {t:0.###} s{(complaint.Length > 0 ? ": " + complaint : "")}");
+            return false;
+        }
+        ShowFrame(index);
+        return true;
+    }
+
+    // Reads frames from ffmpeg up to the one at index: frames skipped over are read and dropped, never kept.
+    bool Decode(long index)
+    {
+        if (_file is not { } file || _filePicture?.Bitmap is not { } bitmap) return false;
+        while (_decoded < index)
+        {
+            if (!file.Next(bitmap)) return false;
+            _decoded++;
+        }
+        return true;
     }
 
     protected internal override void OnEnabled()
@@ -133,6 +231,9 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     {
         // A copy loads its own frames: the original's pictures are disposed with the original.
         _frames = [];
+        _file = null;
+        _filePicture = null;
+        _decoded = -1;
         _targetCanvas = null;
         _canvasBitmap = null;
         _frame = -1;
@@ -147,6 +248,10 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         _targetCanvas = null;
         foreach (var f in _frames) f.Bitmap?.Dispose();
         _frames = [];
+        _file?.Dispose();
+        _file = null;
+        _filePicture?.Bitmap?.Dispose();
+        _filePicture = null;
     }
 
     void IAdvanced.Advance(float dt, double now)
@@ -154,31 +259,37 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         if (!isPlaying || frameRate <= 0) return;
         _time += dt;
         var end = length;
-        if (_time >= end - 1e-9)
+        var index = FrameAt(_time);
+        // A file that ends before its stated length ends there.
+        var ended = _time >= end - 1e-9 || _file is not null && index != _decoded && !Decode(index);
+        if (ended)
         {
             if (isLooping)
             {
-                _time -= end;
-                ShowFrame(0);
-                audioOutput?.Play();
+                _time = _time >= end - 1e-9 ? _time - end : 0;
+                if (!Restart(0)) _playing = false;
+                else audioOutput?.Play();
             }
             else
             {
-                _time = end;
+                _time = Math.Min(_time, end);
                 _playing = false;
+                _file?.Stop();
                 audioOutput?.Stop();
             }
             loopPointReached?.Invoke(this);
             if (!_playing) return;
+            index = FrameAt(_time);
+            if (_file is not null && !Decode(index)) return;
         }
-        var index = (int)Math.Floor(_time * frameRate + 1e-9);
-        if (index != _frame) ShowFrame(Math.Min(index, _frames.Length - 1));
+        if (index != _frame) ShowFrame(index);
     }
 
     void ShowFrame(int index)
     {
         _frame = index;
-        var picture = _frames[index];
+        var picture = _file is not null ? _filePicture! : _frames[index];
+        if (_file is not null) picture.Apply();
         if (targetTexture is { } target && picture.Bitmap is { } source)
         {
             var pixels = target.Pixels();

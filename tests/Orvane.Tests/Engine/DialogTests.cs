@@ -186,6 +186,32 @@ public class DialogTests
     }
 
     [Fact]
+    public void An_alert_that_offers_something_to_do_shows_its_button_beside_the_close_button_and_a_plain_one_hides_it()
+    {
+        using var run = Run();
+        var alert = run.Component<AlertDialog>();
+        var taps = 0;
+        alert.Show("The cards are at /data/deck.pdf", "Open the cards", () => taps++);
+        run.Frames(1);
+        Assert.True(run.Shown("Canvas/AlertDialog/Frame/ButtonAction"));
+        Assert.Equal("Open the cards", run.ReadText("Canvas/AlertDialog/Frame/ButtonAction/Text"));
+        var open = run.Find("Canvas/AlertDialog/Frame/ButtonAction").Rect!.ScreenCenter;
+        var close = run.Find("Canvas/AlertDialog/Frame/ButtonQuit").Rect!.ScreenCenter;
+        Assert.True(open.X < close.X, $"{open} {close}");
+
+        run.Tap("Canvas/AlertDialog/Frame/ButtonAction").Frames(1);
+        Assert.Equal(1, taps);
+        Assert.True(run.Shown("Canvas/AlertDialog"));
+
+        alert.Show("You lose 1 minute.", 0);
+        run.Frames(1);
+        Assert.False(run.Shown("Canvas/AlertDialog/Frame/ButtonAction"));
+        Assert.Equal(run.Find("Canvas/AlertDialog/Frame").Rect!.ScreenCenter.X, run.Find("Canvas/AlertDialog/Frame/ButtonQuit").Rect!.ScreenCenter.X, 1);
+        run.Tap("Canvas/AlertDialog/Frame/ButtonQuit").Frames(1);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void The_close_button_hides_the_alert_and_the_screen_under_it_was_blocked_meanwhile()
     {
         using var run = Run();

@@ -66,6 +66,54 @@ public sealed class MachineKitPointerTests : IDisposable
         }
     }
 
+    const int ReleaseNumber = 76;
+
+    /// <summary>A board whose machine asks the kit's pointer only for lifts.</summary>
+    public sealed class ReleaseProbe : Machine
+    {
+        public Button? board;
+        public int releases;
+
+        protected override void OnFrame()
+        {
+            if (ScenePointer.Released(this)) releases++;
+        }
+
+        [MachineTemplate(MachineFixture.Key, ReleaseNumber)]
+        static void Build(MachineKit kit)
+        {
+            var machine = kit.Begin<ReleaseProbe>(new MachineLook());
+            kit.Title("machine_74_title");
+            machine.board = kit.Button(kit.Body, "Board", null, () => { }, Vector2.Zero, new Vector2(900, 900));
+            kit.Quit();
+        }
+    }
+
+    static MachineScreen Host(Adventure game) => game.machineScreen!;
+
+    [Fact]
+    public void A_machine_that_asks_only_for_lifts_hears_a_tap_on_it_whatever_an_earlier_press_landed_on()
+    {
+        var cfg = MachineFixture.Config();
+        cfg.machines = [.. cfg.machines!, new MachineCfg { number = ReleaseNumber, message = "x" }];
+        MachineFixture.Play(_run, cfg);
+        var game = _run.Game();
+        // A press on the game screen, judged while it is down: it landed on the game, not on a machine.
+        var fingers = _run.Runtime.Input.Scripted;
+        fingers.Down(0, _run.ScreenPoint(game.ui.buttonHintList!.Owner));
+        _run.Frames(1);
+        Assert.False(ScenePointer.Pressed(Host(game)));
+        fingers.Up(0);
+        _run.Frames(2);
+        _run.TypeMachine(ReleaseNumber);
+        _run.Frames(2);
+        var probe = MachineFixture.Open<ReleaseProbe>(_run);
+
+        _run.Tap(probe.board!.Owner);
+
+        Assert.Equal(1, probe.releases);
+    }
+
     /// <summary>World units a drag step takes: 76.8 canvas units.</summary>
     const float StepUnits = 0.4f;
 

@@ -12,7 +12,7 @@ public sealed class LocalizationGlobalTextsTests : IDisposable
         "countdown_reached_zero", "quit_game", "code_wrong", "replay_sound", "take_card", "take_cards", "score",
         "score_minute", "hint_number", "show_more_hint", "show_solution", "hidden_object", "nothing_to_report",
         "dont_touch", "special_machine", "machine01_help", "yes", "no", "minute_lost", "minutes_lost",
-        "machine_not_found", "hint_not_found", "need_4_digits", "number_empty", "print&play", "print&play_deck", "coming_soon",
+        "machine_not_found", "hint_not_found", "need_4_digits", "number_empty", "print&play", "print&play_deck", "print&play_open", "coming_soon",
     ];
 
     static readonly string[] NumberedKeys = ["minutes_lost", "machine_not_found", "hint_not_found", "hint_number", "print&play_deck"];

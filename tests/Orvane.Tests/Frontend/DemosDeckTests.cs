@@ -23,10 +23,12 @@ public class DemosDeckTests
     [InlineData("French", "Chronovale", "/data/GameData/Chronovale/Deck/Chronovale_deck.pdf")]
     [InlineData("French", "Glimmerton", "/data/GameData/Glimmerton/Deck/Glimmerton_deck.pdf")]
     [InlineData("English", "Theodric", "/data/GameData/Theodric/Deck/Theodric_deck.pdf")]
-    public void A_demos_first_tap_names_where_this_host_serves_its_deck_and_the_next_tap_plays(string language, string key, string address)
+    public void A_demos_first_tap_names_where_this_host_serves_its_deck_opens_it_there_and_the_next_tap_plays(string language, string key, string address)
     {
         using var run = Menu(language);
-        run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
+        run.ScrollList(800).TapBox("Demos");
+        Assert.False(run.Component<AlertDialog>().buttonAction!.Owner.ActiveInHierarchy);
+        run.CloseMenuAlert();
         var tile = TileOf(run, key);
         var title = run.List().AdventureItems[tile].title!.text;
 
@@ -39,6 +41,14 @@ public class DemosDeckTests
         Assert.True(File.Exists(Path.Combine(run.Runtime.Data.Root, address["/data/".Length..])), address);
         Assert.Equal(MenuScene.Name, Scenes.Active.Name);
         Assert.Equal(-1, run.FaderCover());
+
+        // The message's button opens the deck where this host serves it, and the message stays to be read.
+        var open = run.Component<AlertDialog>().buttonAction!;
+        Assert.True(open.Owner.ActiveInHierarchy);
+        Assert.Equal(MenuSteps.Text("print&play_open"), TemplateKit.Caption(open)!.text);
+        run.Tap(open.Owner).Frames(2);
+        Assert.Equal([address], run.OpenedUrls().Select(u => u.Detail));
+        Assert.Equal(told, run.AlertText());
 
         run.CloseMenuAlert().TapTile(tile);
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
@@ -79,6 +89,7 @@ public class DemosDeckTests
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]
     [InlineData(1536, 2048)]
+    [InlineData(1600, 2560)]
     public void The_tall_demos_box_opens_and_reopens_with_its_first_row_of_tiles_in_view(int width, int height)
     {
         using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
@@ -93,6 +104,20 @@ public class DemosDeckTests
         run.ScrollList(800);
 
         run.TapBox("Demos").CloseMenuAlert();
+        FirstTileShown(run);
+    }
+
+    [Theory]
+    [InlineData(2560, 1600, 1600, 2560)]
+    [InlineData(2160, 1080, 1080, 2160)]
+    public void The_demos_box_opened_after_a_turn_of_the_device_shows_its_first_row_of_tiles(int width, int height, int turnedWidth, int turnedHeight)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
+        run.OpenMenu();
+        run.Frames(MenuSteps.AnimationFrames);
+
+        run.TurnDevice(turnedWidth, turnedHeight).Frames(30);
+        run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
         FirstTileShown(run);
     }
 }

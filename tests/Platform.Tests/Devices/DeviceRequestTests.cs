@@ -38,7 +38,13 @@ public sealed class DeviceRequestTests : IDisposable
     [InlineData("file:///data/data/app/settings.json", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("not a url", false)]
-    public void Only_web_mail_and_store_pages_are_opened(string url, bool opened)
+    [InlineData("/data/GameData/Tuto/Deck/Tuto_deck.pdf", true)]
+    [InlineData("//evil.example/deck.pdf", false)]
+    [InlineData("/\\evil.example/deck.pdf", false)]
+    [InlineData("/data\\deck.pdf", false)]
+    [InlineData("/data/a deck.pdf", false)]
+    [InlineData("/", false)]
+    public void Only_web_mail_and_store_pages_and_pages_of_the_serving_host_are_opened(string url, bool opened)
     {
         Assert.Equal(opened, _run.Runtime.Devices.OpenUrl(url));
 

@@ -110,6 +110,26 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Fact]
+    public void A_big_picture_zoomed_is_drawn_smoothly_again_once_its_scale_settles()
+    {
+        using var zoomed = Scenery.Run(_data);
+        var image = Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        Settled(zoomed).Dispose();
+        for (var i = 1; i <= 6; i++)
+        {
+            image.Owner.Transform.LocalScale = new Vector3(1 + 0.07f * i, 1 + 0.07f * i, 1);
+            zoomed.Frames(1).Runtime.Render.RenderScreen();
+        }
+        using var after = Settled(zoomed);
+
+        using var still = Scenery.Run(_data);
+        var same = Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        same.Owner.Transform.LocalScale = new Vector3(1 + 0.07f * 6, 1 + 0.07f * 6, 1);
+        using var atRest = Settled(still);
+        Assert.True(Same(after, atRest, out var first), $"differs from a picture drawn at that scale from the start at {first}");
+    }
+
+    [Fact]
     public void A_changed_text_is_drawn_as_it_now_reads()
     {
         using var run = Scenery.Run(_data);
@@ -194,6 +214,29 @@ public sealed class RedrawnTests : IDisposable
                 var k = 0;
                 return () => tinted.color = new Color(1, 1 - 0.1f * (++k % 8), 0.5f, 1 - 0.05f * (k % 8));
             }
+            case "moves over a panel":
+            {
+                // An opaque panel whose edges fall inside pixels hides most of a picture: what is drawn before it
+                // is drawn only around the whole pixels it paints over, as a box slides across its edge.
+                Scenery.Widget(canvas, "Under", 0, 0, 1000, 1000).AddComponent<Image>().sprite = picture;
+                Scenery.Box(canvas, "Panel", 100.4f, 150.6f, 700.3f, 600.5f, new Color(0.1f, 0.2f, 0.3f));
+                var moving = Scenery.Box(canvas, "Moving", 700, 160, 120, 90, new Color(0.9f, 0.8f, 0.1f));
+                return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(9.3f, 7.1f);
+            }
+            case "zooms":
+            {
+                // Big enough to be sampled to the nearest pixel while its scale changes, at scales never met twice
+                // (one met again is put down from a copy); still every fifth frame.
+                var zoomed = Scenery.Widget(canvas, "Zoomed", 150, 150, 600, 600).AddComponent<Image>();
+                zoomed.sprite = picture;
+                var k = 0;
+                return () =>
+                {
+                    if (++k % 5 == 0) return;
+                    var s = 1 + 0.013f * k;
+                    zoomed.Owner.Transform.LocalScale = new Vector3(s, s, 1);
+                };
+            }
             case "paints":
             {
                 // A camera that never clears its target draws a moving brush into it: the target is the mask.
@@ -256,6 +299,8 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("fades")]
     [InlineData("scrolls")]
     [InlineData("re-tints")]
+    [InlineData("zooms")]
+    [InlineData("moves over a panel")]
     [InlineData("rubs")]
     [InlineData("paints")]
     [InlineData("films")]

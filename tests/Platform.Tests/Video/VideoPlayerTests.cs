@@ -207,4 +207,21 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.False(player.Prepare());
         Assert.True(_run.Logged("frame frame_01b.png"));
     }
+
+    [Fact]
+    public void Seeking_a_folder_of_frames_shows_the_frame_at_that_time_and_moves_its_sound()
+    {
+        var player = Player();
+        player.Play();
+        player.Pause();
+
+        player.time = 1.2;
+
+        Assert.Equal(2, player.frame);
+        AssertColour(SKColors.Blue, Shown(player));
+        Assert.Equal(1.2f, player.audioOutput!.time, 3);
+        player.Play();
+        _run.Frames(18);
+        Assert.False(player.isPlaying);
+    }
 }

@@ -6,18 +6,52 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// The modal message box: a dimmed full-screen blocker under a frame with the message, an optional sound picture and
-/// a close button. Machines shown sideways turn the frame to their angle; an unturned call puts it back where the
-/// layout placed it.
+/// a close button, with a second button beside it when the message offers something to do. Machines shown sideways
+/// turn the frame to their angle; an unturned call puts it back where the layout placed it.
 /// </summary>
 public class AlertDialog : Script
 {
+    /// <summary>Where the close button sits beside the action button, either side of the frame's middle.</summary>
+    const float ButtonsApart = 215;
+
     public Text? messageText;
     public Image? audioImage;
     public Button? buttonQuit;
+    /// <summary>The button of what the message offers to do; hidden unless the message offers something.</summary>
+    public Button? buttonAction;
     RectTransform? _frameTrans;
     Vector2 _frameDefaultPos;
+    Action? _action;
 
     public void Show(string message, float rotation = 0)
+    {
+        ShowAction(null, null);
+        ShowMessage(message, rotation);
+    }
+
+    /// <summary>Shows the message unturned with a button beside the close button: its caption, and what a tap on it
+    /// does (the message stays up, so the player can still read it and close it).</summary>
+    public void Show(string message, string actionCaption, Action action)
+    {
+        ShowAction(actionCaption, action);
+        ShowMessage(message, 0);
+    }
+
+    void ShowAction(string? caption, Action? action)
+    {
+        _action = action;
+        if (buttonAction is not null)
+        {
+            buttonAction.Owner.SetActive(action is not null);
+            TemplateKit.SetCaption(buttonAction, caption ?? "");
+        }
+        if (buttonQuit?.Owner.Rect is { } quit) quit.AnchoredPosition = new Vector2(action is null || buttonAction is null ? 0 : ButtonsApart, quit.AnchoredPosition.Y);
+    }
+
+    /// <summary>The action button's tap.</summary>
+    public void OnAction() => _action?.Invoke();
+
+    void ShowMessage(string message, float rotation)
     {
         Init();
         if (_frameTrans is not null)
@@ -41,6 +75,7 @@ public class AlertDialog : Script
     /// <summary>Shows the sound picture alone; the frame keeps its place and angle.</summary>
     public void ShowAudio()
     {
+        ShowAction(null, null);
         Owner.SetActive(true);
         if (messageText is not null) messageText.text = "";
         if (audioImage is not null) audioImage.Owner.SetActive(true);
@@ -74,6 +109,8 @@ public class AlertDialog : Script
         dialog.audioImage.Owner.SetActive(false);
         dialog.buttonQuit = UiFactory.Button(frame.Owner, "ButtonQuit", LocalizationManager.instance["ok"] ?? "OK",
             new Vector2(0, -220), new Vector2(360, 140), dialog.OnQuit);
+        dialog.buttonAction = UiFactory.Button(frame.Owner, "ButtonAction", "", new Vector2(-ButtonsApart, -220), new Vector2(400, 140), dialog.OnAction);
+        dialog.buttonAction.Owner.SetActive(false);
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);

@@ -30,6 +30,23 @@ public abstract class AdventureController : Script
         };
     }
 
+    /// <summary>Builds the template at <paramref name="path"/> (a story event's, say) under <paramref name="parent"/>,
+    /// with the game's fonts and a scale of 1, its controllers handed this controller's game, as the event screen
+    /// builds the events it shows. A missing template is logged as an error (<paramref name="missing"/> formatted with
+    /// the path) and builds nothing.</summary>
+    protected SceneObject? BuildTemplate(string path, SceneObject parent, string missing = "Cannot load template [{0}]")
+    {
+        if (Assets.Load<Template>(path) is not { } template)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, missing, path));
+            return null;
+        }
+        var built = Build(template, _adventure, parent);
+        _adventure?.UpdateFonts(built);
+        built.Transform.LocalScale = System.Numerics.Vector3.One;
+        return built;
+    }
+
     /// <summary>Builds <paramref name="template"/> under <paramref name="parent"/>, every controller in it handed
     /// <paramref name="game"/> first: their creation steps run inside this call and already have it.</summary>
     internal static SceneObject Build(Template template, Adventure? game, SceneObject parent)

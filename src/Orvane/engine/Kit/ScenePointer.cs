@@ -59,14 +59,29 @@ public static class ScenePointer
         return new Vector2(local.X, local.Y);
     }
 
+    // Each question judges the frame first, whatever its answer: a machine that asks only for the lift still has
+    // its press judged where it went down, not where an earlier press landed.
+
     /// <summary>The press went down this frame on <paramref name="machine"/> itself.</summary>
-    public static bool Pressed(Component machine) => Input.GetMouseButtonDown(0) && Takes(machine, Press());
+    public static bool Pressed(Component machine)
+    {
+        var landing = Press();
+        return Input.GetMouseButtonDown(0) && Takes(machine, landing);
+    }
 
     /// <summary>A press that went down on <paramref name="machine"/> itself is held.</summary>
-    public static bool Held(Component machine) => Input.GetMouseButton(0) && Takes(machine, Press());
+    public static bool Held(Component machine)
+    {
+        var landing = Press();
+        return Input.GetMouseButton(0) && Takes(machine, landing);
+    }
 
     /// <summary>A press that went down on <paramref name="machine"/> itself lifted this frame.</summary>
-    public static bool Released(Component machine) => Input.GetMouseButtonUp(0) && Takes(machine, Press());
+    public static bool Released(Component machine)
+    {
+        var landing = Press();
+        return Input.GetMouseButtonUp(0) && Takes(machine, landing);
+    }
 
     /// <summary>This frame's fingers that went down on <paramref name="machine"/> itself, in the platform's order;
     /// none while the machine is busy. The list is the caller's own (machines keep one across a wait); with no
@@ -146,11 +161,19 @@ public static class ScenePointer
         var touches = Input.touches;
         Lifted.Clear();
         foreach (var id in FingerLandings.Keys)
-            if (Array.FindIndex(touches, t => t.fingerId == id) < 0) Lifted.Add(id);
+            if (!Down(touches, id)) Lifted.Add(id);
         foreach (var id in Lifted) FingerLandings.Remove(id);
         foreach (var touch in touches)
             if (touch.phase == TouchPhase.Began || !FingerLandings.ContainsKey(touch.fingerId))
                 FingerLandings[touch.fingerId] = TopAt(touch.position);
+    }
+
+    // A loop, not a search with a lambda over the id: that would make a closure a finger a frame.
+    static bool Down(Input.Touch[] touches, int fingerId)
+    {
+        foreach (var touch in touches)
+            if (touch.fingerId == fingerId) return true;
+        return false;
     }
 
     static SceneObject? TopAt(Vector2 screen)

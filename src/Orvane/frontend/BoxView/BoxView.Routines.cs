@@ -118,8 +118,8 @@ public partial class BoxView
         var shift = 0f;
         // A panel taller than the view stops with its first row of tiles at the view's top, never past it.
         if (_adventureCorners[0].Y < _scrollViewCorners[0].Y)
-            shift = MathF.Min(_scrollViewCorners[0].Y - _adventureCorners[0].Y, _scrollViewCorners[1].Y - _adventureCorners[1].Y) / _canvasScale;
-        else if (_boxCorners[1].Y > _scrollViewCorners[1].Y) shift = -(_boxCorners[1].Y - _scrollViewCorners[1].Y) / _canvasScale;
+            shift = MathF.Min(_scrollViewCorners[0].Y - _adventureCorners[0].Y, _scrollViewCorners[1].Y - _adventureCorners[1].Y) / CanvasScale;
+        else if (_boxCorners[1].Y > _scrollViewCorners[1].Y) shift = -(_boxCorners[1].Y - _scrollViewCorners[1].Y) / CanvasScale;
         if (shift != 0 && _scroll?.content is { } content)
         {
             _scroll.StopMovement();

@@ -25,6 +25,7 @@ public partial class BoxView : Script
     const string LocalePath = "{0}/GameData/{1}/Locale/{2}/locale.json";
     const string DeckFolder = "{0}/GameData/{1}/Deck";
     const string DeckText = "print&play_deck";
+    const string DeckOpenText = "print&play_open";
     const int MinMessageSize = 24;
 
     public Template? boxPrefab;
@@ -55,7 +56,7 @@ public partial class BoxView : Script
     readonly Vector3[] _scrollViewCorners = new Vector3[4];
     readonly Vector3[] _boxCorners = new Vector3[4];
     readonly Vector3[] _adventureCorners = new Vector3[4];
-    float _canvasScale = 1;
+    Canvas? _canvas;
     OrvaneCfg _cfg = new();
     BoxCfg? _box;
     AdventureCfg _tuto = new() { ID = TutoKey };
@@ -86,15 +87,17 @@ public partial class BoxView : Script
 
     protected override void OnStart() => Init();
 
-    /// <summary>One-time set-up: the menu, the canvas scale, the scroll view, the panel's row height, the alert
+    /// <summary>World units a unit of the list: the canvas's scale now, which a turn of the device changes.</summary>
+    float CanvasScale => _canvas is { IsDestroyed: false } c && c.Transform.LossyScale.X > 0 ? c.Transform.LossyScale.X : 1;
+
+    /// <summary>One-time set-up: the menu, the canvas, the scroll view, the panel's row height, the alert
     /// dialog (its text fitted to its box) and the tutorial's record.</summary>
     public void Init()
     {
         if (_initialized) return;
         _initialized = true;
         _menu = Owner.GetComponentInParent<Menu>() ?? Scenes.FindComponent<Menu>(includeInactive: true);
-        if (Owner.GetComponentInParent<Canvas>() is { } canvas) _canvasScale = canvas.Transform.LossyScale.X;
-        if (_canvasScale <= 0) _canvasScale = 1;
+        _canvas = Owner.GetComponentInParent<Canvas>();
         _scroll = Owner.GetComponentInChildren<ScrollRect>(includeInactive: true);
         if (adventureView is not null) _adventureDefaultHeight = adventureView.SizeDelta.Y;
         _alertDialog = (Owner.Parent ?? Owner).GetComponentInChildren<AlertDialog>(includeInactive: true);
@@ -336,15 +339,16 @@ public partial class BoxView : Script
         else if (!TellDeck(record, _adventureItems[index])) LaunchAdventure(record);
     }
 
-    /// <summary>A demo's first tap says where its printable deck is on this host; false when there is nothing to
-    /// tell (not a demo, already told, or no deck in its folder) and the tap plays.</summary>
+    /// <summary>A demo's first tap says where its printable deck is on this host, with a button that opens it there;
+    /// false when there is nothing to tell (not a demo, already told, or no deck in its folder) and the tap plays.</summary>
     bool TellDeck(AdventureCfg record, AdventureItem tile)
     {
         var key = record.ID ?? "";
         if (_box?.ID != DemosBox || _alertDialog is null || _decksTold.Contains(key) || DeckAddress(key) is not { } address) return false;
         _decksTold.Add(key);
         var text = LocalizationManager.instance[DeckText] ?? "{1}";
-        _alertDialog.Show(string.Format(text, tile.title?.text ?? key, address), 0);
+        _alertDialog.Show(string.Format(text, tile.title?.text ?? key, address), LocalizationManager.instance[DeckOpenText] ?? "PDF",
+            () => Runtime.Current.Devices.OpenUrl(address));
         return true;
     }
 

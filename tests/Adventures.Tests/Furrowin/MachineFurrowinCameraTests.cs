@@ -1,0 +1,136 @@
+using Orvane.Adventures.Furrowin;
+using Orvane.Engine;
+using Orvane.Testing;
+using static Orvane.Adventures.Tests.Furrowin.FurrowinPlay;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Furrowin;
+
+/// <summary>The machines that look at cards: the trail camera (3), the binoculars (7) and the tape recorder (79).</summary>
+public sealed class MachineFurrowinCameraTests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    /// <summary>Cards shown one after the other (each taken away before the next unless told "+"), and whether that
+    /// solves the trail camera.</summary>
+    [Theory]
+    [InlineData("A,B,C", true)]
+    [InlineData("A,+B,+C", true)]
+    [InlineData("B,C,A", false)]
+    [InlineData("A,C,B", false)]
+    [InlineData("A,B", false)]
+    public void The_trail_camera_wants_the_tracks_in_their_order(string shown, bool solved)
+    {
+        Start(_run);
+        var trail = _run.OpenOnPad<MachineFurrowin3>(3);
+        foreach (var card in shown.Split(','))
+        {
+            if (!card.StartsWith('+')) _run.HideAllCards();
+            _run.ShowCard("card_" + card.TrimStart('+')).Seconds(1.5);
+        }
+        _run.Seconds(2.5);
+        Assert.Equal(solved, _run.ResultShown());
+        if (solved) Assert.Contains(Text("machine_3"), CardTexts(_run));
+    }
+
+    [Fact]
+    public void At_most_the_card_just_found_and_the_next_are_looked_for()
+    {
+        Start(_run);
+        var trail = _run.OpenOnPad<MachineFurrowin3>(3);
+        Assert.True(trail.targets[0].IsLoaded);
+        Assert.False(trail.targets[1].IsLoaded);
+
+        _run.ShowCard("card_A").Seconds(1.5);
+        Assert.True(trail.targets[1].IsLoaded);
+        _run.HideAllCards().ShowCard("card_B").Seconds(1.5);
+        Assert.False(trail.targets[0].IsLoaded);
+        Assert.True(trail.targets[1].IsLoaded);
+        Assert.True(trail.targets[2].IsLoaded);
+    }
+
+    [Fact]
+    public void The_binoculars_show_card_7s_scene_and_solve_nothing()
+    {
+        var game = Start(_run);
+        var binoculars = _run.OpenOnPad<MachineFurrowin7>(7);
+        _run.ShowCard("card_7").Seconds(5);
+        Assert.True(binoculars.cameraView!.Seen() is not null);
+        Assert.False(_run.ResultShown());
+        Assert.False(game.cfg.GetMachine(7)!.Succeeded);
+        _run.TapMachine(binoculars, "HintButton1");
+        Assert.Equal(Text("hint_7_first"), game.machineScreen!.hintScreen!.messageText!.text);
+    }
+
+    // --- The tape recorder ---
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Any_first_press_of_eject_opens_the_first_dialog(bool holding)
+    {
+        Start(_run);
+        var recorder = _run.OpenOnPad<MachineFurrowin79>(79);
+        _run.Frames(2);
+        Assert.False(_run.SoundPlaying("Furrowin_tape"));
+        if (holding) _run.HoldAndEject(recorder, 1);
+        else _run.Tap(recorder.colliders[2].Owner);
+        Assert.True(recorder.steps[0].ActiveSelf);
+        Assert.Equal(1, Played(_run, "Furrowin_eject"));
+    }
+
+    /// <summary>Eject presses in the second step, with record and play held (or one finger lifted between presses).</summary>
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(2, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(4, true, true)]
+    public void Three_ejects_with_record_and_play_held_unlock_the_tape(int presses, bool liftOnce, bool unlocked)
+    {
+        var game = Start(_run);
+        var recorder = _run.OpenOnPad<MachineFurrowin79>(79);
+        _run.Frames(2).Tap(recorder.colliders[2].Owner).Tap(recorder.steps[0].Find("ButtonClose")!);
+        Assert.Equal(1, recorder.step);
+
+        _run.HoldAndEject(recorder, presses, liftOnce);
+
+        Assert.Equal(unlocked, recorder.steps[1].ActiveSelf);
+        Assert.Equal(unlocked, game.HasFlag(MachineFurrowin79.Step2Flag));
+    }
+
+    [Fact]
+    public void Eject_alone_in_the_second_step_counts_nothing()
+    {
+        Start(_run);
+        var recorder = _run.OpenOnPad<MachineFurrowin79>(79);
+        _run.Frames(2).Tap(recorder.colliders[2].Owner).Tap(recorder.steps[0].Find("ButtonClose")!);
+        for (var i = 0; i < 4; i++) _run.Tap(recorder.colliders[2].Owner);
+        Assert.Equal(0, recorder.ejectCount);
+        Assert.False(recorder.steps[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Once_unlocked_the_tape_plays_at_once_and_the_card_solves_it_without_a_result_card()
+    {
+        var game = Start(_run);
+        game.SetFlag(MachineFurrowin79.Step2Flag, true);
+        var recorder = _run.OpenOnPad<MachineFurrowin79>(79);
+        _run.Frames(2);
+        Assert.Equal(2, recorder.step);
+        Assert.True(_run.SoundPlaying("Furrowin_tape"));
+
+        _run.ShowCard(MachineFurrowin79.TapeCard).Frames(3);
+
+        Assert.True(recorder.success);
+        Assert.True(game.cfg.GetMachine(79)!.Succeeded);
+        Assert.False(_run.ResultShown());
+        Assert.True(recorder.steps[2].ActiveSelf);
+        Assert.Equal(1, Played(_run, "Furrowin_found"));
+        _run.Tap(recorder.steps[2].Find("ButtonClose")!);
+        Assert.Null(Machine<MachineFurrowin79>(_run));
+    }
+
+    static string[] CardTexts(TestRun run) => TextsShown(run.ResultCard());
+}
