@@ -50,7 +50,7 @@ public class MachineTovish39 : Machine
         foreach (var portal in portals)
         {
             portal.rotationSpeed = Dice.Between(rotationSpeed - rotationVariance, rotationSpeed + rotationVariance);
-            if (portal.highlight is not null) portal.highlight.alpha = 0;
+            Glow(portal, false);
         }
         _catGroup = cat?.GetComponent<CanvasGroup>();
         if (_catGroup is not null) _catGroup.alpha = 0;
@@ -127,7 +127,7 @@ public class MachineTovish39 : Machine
         if (portal.transform is { } t)
         {
             yield return Tween.coTween(0.25f, s => t.LocalScale = Scale(1 + 0.5f * s), Tween.easeInOutCubic);
-            if (portal.highlight is not null) portal.highlight.alpha = 1;
+            Glow(portal, true);
             yield return Tween.coTween(0.25f, s => t.LocalScale = Scale(1.5f - 0.5f * s), Tween.easeInOutCubic);
         }
         yield return Wait.Seconds(0.5f);
@@ -141,11 +141,20 @@ public class MachineTovish39 : Machine
         }
         Fail(1);
         while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
-        if (portal.highlight is not null) portal.highlight.alpha = 0;
+        Glow(portal, false);
         yield return coShuffle();
     }
 
     static Vector3 Scale(float s) => new(s, s, 1);
+
+    /// <summary>A glow that is off is taken out of the screen too: turning with its portal, an unseen glow would still
+    /// have its larger square redrawn every frame.</summary>
+    static void Glow(Portal portal, bool on)
+    {
+        if (portal.highlight is not { } glow) return;
+        glow.alpha = on ? 1 : 0;
+        glow.Owner.SetActive(on);
+    }
 
     void Succeed()
     {

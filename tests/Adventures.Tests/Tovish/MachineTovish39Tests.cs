@@ -69,6 +69,7 @@ public sealed class MachineTovish39Tests : IDisposable
         Assert.Equal(budget - 60, Budget(game), 0);
         Assert.Equal(1, game.machineErrorCount);
         Assert.Equal(1, portals.portals[wrong].highlight!.alpha);
+        Assert.True(portals.portals[wrong].highlight!.Owner.ActiveInHierarchy);
         Assert.Equal(1, portals.catGroup!.alpha);
         var placeOfCat = At(portals, 0);
         _run.Seconds(5);
@@ -76,6 +77,8 @@ public sealed class MachineTovish39Tests : IDisposable
         Assert.Equal(1, portals.catGroup.alpha);
         _run.CloseMinuteLost().Frames(2);
         Assert.Equal(0, portals.portals[wrong].highlight!.alpha);
+        // A glow that is off is not drawn at all: turning with its portal it would be redrawn every frame unseen.
+        Assert.All(portals.portals, p => Assert.False(p.highlight!.Owner.ActiveSelf));
         _run.UntilChoice(portals);
         Assert.False(_run.ResultShown());
     }
