@@ -25,7 +25,7 @@ static class Scenery
             case "voyage": Voyage(canvas, r, p); break;
             case var own when own.StartsWith("yr_", StringComparison.Ordinal): YarrowinArt.Scene(canvas, own, r, p); break;
             default:
-                if (!CoverScenes.Draw(canvas, scene, r, p)) throw new InvalidDataException("no scene named " + scene);
+                if (!CoverScenes.Draw(canvas, scene, r, p) && !TovishArt.Scene(canvas, scene, r, p)) throw new InvalidDataException("no scene named " + scene);
                 break;
         }
         canvas.Restore();

@@ -19,4 +19,8 @@ public static class KeyCode
     public const int VolumeDown = 1002;
     /// <summary>The Up arrow of a keyboard; only development builds read it.</summary>
     public const int UpArrow = 1003;
+    /// <summary>The other arrows of a keyboard, which turn a view on a device without a gyroscope.</summary>
+    public const int DownArrow = 1004;
+    public const int LeftArrow = 1005;
+    public const int RightArrow = 1006;
 }

@@ -43,6 +43,20 @@ public sealed class MachineHintButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_number_of_the_machines_own_replaces_the_card_number_and_is_counted_under_it()
+    {
+        var game = MachineFixture.Play(_run);
+        var probe = OpenProbe(30);
+        probe.OwnHintNumber = 31;
+
+        Assert.Equal(31, probe.AskedHint);
+        Assert.Equal("Only hint of 31", AskHint(probe, 0));
+        Assert.Equal(1, game.requestedHintCount);
+        Assert.True(game.hintList!.HasHint(31));
+        Assert.False(game.cfg.GetHint(30, false)!.Used);
+    }
+
+    [Fact]
     public void Three_buttons_unlock_in_turn_and_only_the_first_hint_is_counted_once()
     {
         var game = MachineFixture.Play(_run);

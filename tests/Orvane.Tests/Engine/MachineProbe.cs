@@ -17,6 +17,7 @@ public sealed class MachineProbe : Machine
     public MachineScreen? Host => _screen;
     public int AskedHint => HintNumber;
     public string? HintID { get => _hintID; set => _hintID = value; }
+    public int OwnHintNumber { set => _hintNumber = value; }
 
     protected override void OnCreate()
     {

@@ -22,8 +22,12 @@ public partial class Machine : Script
     /// <summary>The card-hint buttons the machine uses now, in order; empty without any.</summary>
     public IReadOnlyList<Button> CardHints => _hintButtons ?? [];
 
-    /// <summary>The hint the card-hint buttons ask for: the machine's card number.</summary>
-    protected int HintNumber => _screen?.machineCfg?.number ?? 0;
+    /// <summary>When not 0, the hint number the card-hint buttons ask for instead of the card's (a machine opened
+    /// by name has no card number of its own).</summary>
+    protected int _hintNumber;
+
+    /// <summary>The hint the card-hint buttons ask for: <see cref="_hintNumber"/>, else the machine's card number.</summary>
+    protected int HintNumber => _hintNumber != 0 ? _hintNumber : _screen?.machineCfg?.number ?? 0;
 
     internal Adventure? Game => _adventure;
 
