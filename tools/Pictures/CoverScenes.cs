@@ -27,6 +27,7 @@ static class CoverScenes
             case "windmill": Windmill(canvas, r, p); break;
             case "farmyard": QuesselArt.Farmyard(canvas, r, p); break;
             case "musicroom": TiberlonArt.MusicRoom(canvas, r, p); break;
+            case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
             default: return false;
         }
         return true;
