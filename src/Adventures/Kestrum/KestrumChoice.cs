@@ -57,14 +57,14 @@ public abstract class KestrumChoice : Machine
         int wanted)
     {
         kit.Label(parent, "Question", questionKey, new Vector2(0, 480), new Vector2(1000, 240), 44);
-        var column = kit.Column(parent, "Choices", new Vector2(0, -20), new Vector2(900, 720), 30);
+        var column = kit.Column(parent, "Choices", new Vector2(-160, -20), new Vector2(560, 720), 30);
         machine.group = column.AddComponent<CanvasGroup>();
         var toggleGroup = column.AddComponent<ToggleGroup>();
         toggleGroup.allowSwitchOff = true;
         machine.toggles = new Toggle[choiceKeys.Length];
         for (var i = 0; i < choiceKeys.Length; i++)
         {
-            var toggle = kit.Toggle(column, "Choice" + (i + 1), Vector2.Zero, new Vector2(160, 160), choiceKeys[i], toggleGroup);
+            var toggle = kit.Toggle(column, "Choice" + (i + 1), Vector2.Zero, new Vector2(150, 150), choiceKeys[i], toggleGroup);
             toggle.onValueChanged.AddListener(machine.OnToggleChanged);
             machine.toggles[i] = toggle;
         }
