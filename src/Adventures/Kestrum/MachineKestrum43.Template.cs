@@ -75,6 +75,8 @@ public partial class MachineKestrum43
             panel.SetActive(false);
         }
         machine.dialogs = dialogs;
+        // The camera opens over the interview's panel.
+        ar.Transform.SetAsLastSibling();
 
         var boss = kit.Area(kit.Body, "DialogBoss", new Vector2(0, 80), new Vector2(1080, 1100));
         kit.Label(boss, "AccuseText", "machine_43_accuse", new Vector2(0, 470), new Vector2(1000, 140), 44);
