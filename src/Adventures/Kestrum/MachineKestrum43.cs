@@ -88,6 +88,8 @@ public partial class MachineKestrum43 : Machine
     {
         var dialog = _dialog = dialogs[index];
         dialog.used = true;
+        // The interview takes the whole room: the list of witnesses comes back at its end.
+        dialogChoices?.SetActive(false);
         dialog.obj?.SetActive(true);
         dialog.buttonNext?.Owner.SetActive(false);
         Clear(dialog.otherText);
@@ -95,21 +97,21 @@ public partial class MachineKestrum43 : Machine
         yield return Wait.Seconds(1);
         yield return coRunDialog(dialog.introDialog);
 
+        // The camera takes the panel's place while the card is looked for.
         _selectedCard = null;
+        dialog.obj?.SetActive(false);
         ARUI?.SetActive(true);
         cameraView?.Show(true);
         while (_selectedCard is null) yield return null;
         ARUI?.SetActive(false);
         cameraView?.Show(false);
+        dialog.obj?.SetActive(true);
         yield return Wait.Seconds(0.5f);
 
         yield return coRunDialog(_selectedCard.cardDialog);
         yield return coRunDialog(dialog.endDialog);
-        if (dialog.boss)
-        {
-            dialogChoices?.SetActive(false);
-            dialogBoss?.SetActive(true);
-        }
+        if (dialog.boss) dialogBoss?.SetActive(true);
+        else dialogChoices?.SetActive(true);
         dialog.obj?.SetActive(false);
         _dialog = null;
         _running = null;
@@ -181,5 +183,6 @@ public partial class MachineKestrum43 : Machine
         cameraView?.Show(false);
         _dialog.obj?.SetActive(false);
         _dialog = null;
+        dialogChoices?.SetActive(true);
     }
 }
