@@ -29,6 +29,7 @@ static class CoverScenes
             case "musicroom": TiberlonArt.MusicRoom(canvas, r, p); break;
             case "woods": FurrowinArt.Woods(canvas, r, p); break;
             case "valley": WendlipArt.Valley(canvas, r, p); break;
+            case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
             default: return false;
         }
         return true;
