@@ -172,8 +172,14 @@ public class Furrowin : AdventureController
         controller.intro = intro.AddComponent<CanvasGroup>();
         kit.Image(intro, "IntroPicture", new Vector2(0, 330), new Vector2(760, 760), null, "intro_cover").raycastTarget = false;
         kit.Label(intro, "IntroText", "furrowin_intro", new Vector2(0, -260), new Vector2(940, 400), 60, FurrowinLook.Paper);
-        kit.Button(intro, "ButtonPlayVideo", "furrowin_play_video", controller.OnPlayIntroVideo, new Vector2(0, -540), new Vector2(560, 230));
-        kit.Button(intro, "ButtonQuit", "furrowin_quit", controller.OnButtonQuit, new Vector2(0, -800), new Vector2(440, 220));
+        Button[] buttons =
+        [
+            kit.Button(intro, "ButtonPlayVideo", "furrowin_play_video", controller.OnPlayIntroVideo, new Vector2(0, -540), new Vector2(560, 230)),
+            kit.Button(intro, "ButtonQuit", "furrowin_quit", controller.OnButtonQuit, new Vector2(0, -800), new Vector2(440, 220)),
+        ];
+        // The intro stands at the game screen's scale, which a phone held sideways shrinks to about half.
+        foreach (var button in buttons)
+            if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = 60;
 
         var videoRoot = new SceneObject("VideoRoot", intro, true);
         videoRoot.Rect!.Stretch();

@@ -43,7 +43,7 @@ public partial class MachineKestrum43
         var ar = kit.Area(kit.Body, "ARUI", new Vector2(0, 80), new Vector2(1080, 1100));
         machine.cameraView = kit.CardView(ar, new Vector2(0, 100), new Vector2(960, 820), KestrumLook.Night);
         targets = [.. EvidenceCards.Select(n => EvidenceCard(machine.cameraView, n))];
-        kit.Label(ar, "ShowText", "machine_43_show", new Vector2(0, -380), new Vector2(1000, 100), 38);
+        kit.Label(ar, "ShowText", "machine_43_show", new Vector2(0, -380), new Vector2(1000, 100), 42);
         kit.Button(ar, "ButtonPhoto", "machine_43_photo", machine.OnPhoto, new Vector2(0, -480), new Vector2(420, 150));
         machine.ARUI = ar;
 

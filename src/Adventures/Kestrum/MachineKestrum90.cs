@@ -122,7 +122,7 @@ public class MachineKestrum90 : Machine
             var digit = kit.Text(face, "Digit", Vector2.Zero, new Vector2(170, 240), 150, KestrumLook.Ink);
             machine.wheels[i] = new Wheel { root = face.Rect, digit = digit, startValue = Start[i], wantedValue = Combination[i] - '0' };
         }
-        kit.Label(kit.Body, "Drag", "machine_90_drag", new Vector2(0, -380), new Vector2(1000, 120), 38);
+        kit.Label(kit.Body, "Drag", "machine_90_drag", new Vector2(0, -380), new Vector2(1000, 120), 42);
         kit.Action("ButtonValidate", "machine_90_validate", machine.OnButtonValidate);
         machine.hintButtons = kit.CardHintButtons(3);
         kit.Quit();

@@ -26,7 +26,9 @@ static class NightScreenTemplate
 
         var dialog = kit.Panel(night, "Dialog", new Vector2(0, 100), new Vector2(900, 640));
         kit.Text(dialog, "NightText", new Vector2(0, 90), new Vector2(820, 380), 60, WendlipLook.Ink);
-        kit.Button(dialog, "ButtonNight", "night_close", screen.OnClose, new Vector2(0, -200), new Vector2(420, 215));
+        var close = kit.Button(dialog, "ButtonNight", "night_close", screen.OnClose, new Vector2(0, -200), new Vector2(420, 215));
+        // Still 12 CSS px when a phone held sideways shrinks the game screen to about half.
+        if (MachineKit.CaptionOf(close) is { } caption) caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = 60;
         screen.dialog = dialog;
 
         screen.characterScreen = BuildCharacters(kit, night, lifePerDay);
@@ -43,7 +45,7 @@ static class NightScreenTemplate
         {
             var row = kit.Area(panel, "Character" + i, new Vector2(0, 430 - i * 250), new Vector2(940, 220));
             kit.Image(row, "Portrait", new Vector2(-360, 0), new Vector2(200, 200), null, "character_" + i);
-            kit.Label(row, "Name", "character_" + i, new Vector2(100, 50), new Vector2(560, 70), 44, WendlipLook.Ink);
+            kit.Label(row, "Name", "character_" + i, new Vector2(100, 55), new Vector2(560, 84), 60, WendlipLook.Ink);
             kit.Image(row, "BarBack", new Vector2(100, -40), BarSize, new Color(0.25f, 0.22f, 0.18f, 1));
             var bar = kit.Image(row, "LifeBar", new Vector2(100 - BarSize.X / 2, -40), BarSize);
             // The bar shrinks towards its left end.
@@ -59,7 +61,9 @@ static class NightScreenTemplate
             });
         }
         screen.closeButton = kit.Button(panel, "ButtonCloseCharacters", "characters_close", screen.OnClose, new Vector2(0, -610),
-            new Vector2(420, 215));
+            new Vector2(480, 215));
+        if (MachineKit.CaptionOf(screen.closeButton) is { } caption)
+            caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = 60;
         return screen;
     }
 }

@@ -67,7 +67,8 @@ public partial class WendlipUI
             kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
             kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
             kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
-            kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(400, 840), size),
+            // Wider than the others: its caption is the longest at the size below.
+            kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
         ];
         // The map stands at the game screen's scale, which a phone held sideways shrinks to about half: captions
         // this size still read at 12 CSS px there.
@@ -93,11 +94,11 @@ public partial class WendlipUI
                 card.text = TileCards[i];
                 card.color = WendlipLook.Ink;
                 card.resizeTextForBestFit = false;
-                card.fontSize = 44;
+                card.fontSize = 60;
                 card.alignment = TextAnchor.MiddleCenter;
                 card.Rect!.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-                card.Rect.SizeDelta = new Vector2(220, 56);
-                card.Rect.AnchoredPosition = new Vector2(0, -88);
+                card.Rect.SizeDelta = new Vector2(220, 72);
+                card.Rect.AnchoredPosition = new Vector2(0, -82);
             }
             var tile = new Tile { button = button };
             foreach (var bar in Bars)
@@ -124,6 +125,11 @@ public partial class WendlipUI
             ("ButtonCode", "game_code"), ("ButtonMachine", "game_machine"), ("ButtonHint", "game_hint"),
             ("ButtonHidden", "game_hidden"), ("ButtonHintList", "game_hint_list"), ("ButtonPenalty", "game_penalty"),
         ];
-        foreach (var (name, key) in buttons) kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215));
+        foreach (var (name, key) in buttons)
+        {
+            // Still 12 CSS px when a phone held sideways shrinks the game screen to about half; long captions wrap.
+            var button = kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215));
+            if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = 60;
+        }
     }
 }
