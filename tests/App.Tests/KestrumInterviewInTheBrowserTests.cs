@@ -54,7 +54,9 @@ public sealed class KestrumInterviewInTheBrowserTests
             var answer = await host.Host.OnFrameLoop(_ => LocalizationManager.instance[MachineKestrum43.LinePrefix + "deror_card_12"]);
             Assert.False(string.IsNullOrEmpty(answer));
             await BrowserPlay.Reads(host, answer, _ => Room()!.Current?.otherText?.text, "the witness's answer about the photo");
-            await BrowserPlay.Shown(page, host, _ => Room()!.ARUI is { ActiveInHierarchy: false } && Room()!.Current!.obj is { ActiveInHierarchy: true }, "the interview back");
+            await BrowserPlay.Shown(page, host, _ => Room()!.ARUI is { ActiveInHierarchy: false } && Room()!.Current!.obj is { ActiveInHierarchy: true }
+                && Room()!.Current!.buttonNext?.Owner is { ActiveInHierarchy: true }, "the answer read out, with its next button");
+            Assert.Equal(0, await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.machineErrorCount));
             await page.WaitForSelectorAsync("#tray", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
             await BrowserPlay.Screenshot(page, "machine-Kestrum-43-answer");
             Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal));
