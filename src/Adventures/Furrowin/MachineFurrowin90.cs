@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Furrowin;
 
@@ -114,18 +115,13 @@ public class MachineFurrowin90 : Machine
         var silence = 0f;
         while (!_success)
         {
-            var start = Microphone.GetPosition(null) - (SAMPLECOUNT + 1);
-            // Just after the loop wrapped: a frame later the window is read from the loop's end.
-            if (start < 0) yield return null;
-            clip.GetData(_samples, start);
-            float magnitude = 0, energy = 0;
-            foreach (var s in _samples)
+            // Just after the loop wrapped there is no whole block behind the write position: a frame later there is.
+            if (MicrophoneLevel.ReadLatest(clip, _samples) is not { } level)
             {
-                magnitude += MathF.Abs(s);
-                energy += s * s;
+                yield return null;
+                continue;
             }
-            // Magnitudes, not signed values: a sound swings about 0, so its plain mean says nothing of its loudness.
-            if (magnitude / SAMPLECOUNT > noSoundValue)
+            if (level.MeanMagnitude > noSoundValue)
             {
                 silence = 0;
                 SoundDetected = true;
@@ -141,7 +137,7 @@ public class MachineFurrowin90 : Machine
                     yield break;
                 }
             }
-            _rms = MathF.Sqrt(energy / SAMPLECOUNT) * ALPHA + _rms * (1 - ALPHA);
+            _rms = level.Rms * ALPHA + _rms * (1 - ALPHA);
             _blow = (Math.Min(Math.Max(_rms, minRMS), maxRMS) - minRMS) / (maxRMS - minRMS);
             Say(string.Format(CultureInfo.InvariantCulture, "RMS={0:0.00}\nBLOW={1:0.00}\ndb={2:0.00}", _rms, _blow,
                 20 * MathF.Log10(Math.Max(_rms, 1e-9f) / RefValue)));

@@ -113,18 +113,8 @@ public class MachineWendlip19 : Machine
         while (!_success && !_automatic)
         {
             yield return null;
-            var offset = Microphone.GetPosition(null) - (SAMPLECOUNT + 1);
-            if (offset < 0) continue;
-            clip.GetData(_samples, offset);
-            float magnitude = 0, energy = 0;
-            foreach (var s in _samples)
-            {
-                magnitude += MathF.Abs(s);
-                energy += s * s;
-            }
-            // Magnitudes, not signed values: a sound swings about 0, so the plain mean of a working microphone is
-            // near 0 and would pass for silence.
-            if (magnitude / SAMPLECOUNT > noSoundValue)
+            if (MicrophoneLevel.ReadLatest(clip, _samples) is not { } level) continue;
+            if (level.MeanMagnitude > noSoundValue)
             {
                 silence = 0;
                 SoundDetected = true;
@@ -139,7 +129,7 @@ public class MachineWendlip19 : Machine
                     yield break;
                 }
             }
-            _rms = ALPHA * MathF.Sqrt(energy / SAMPLECOUNT) + (1 - ALPHA) * _rms;
+            _rms = ALPHA * level.Rms + (1 - ALPHA) * _rms;
             var span = maxRMS - minRMS;
             _blow = span <= 0 ? (_rms >= maxRMS ? 1 : 0) : (Math.Clamp(_rms, Math.Min(minRMS, maxRMS), Math.Max(minRMS, maxRMS)) - minRMS) / span;
         }

@@ -157,19 +157,8 @@ public sealed class BlowDetector : Script
     /// <summary>Reads the latest block and updates the raw level; false when there is nothing to measure this frame.</summary>
     bool Measure(float dt)
     {
-        var clip = _micAudio?.clip;
-        // The block ends one sample before the write position; just after the loop wrapped there is no whole block.
-        var offset = Microphone.GetPosition(null) - (SAMPLECOUNT + 1);
-        if (clip is null || offset < 0) return false;
-        clip.GetData(_samples, offset);
-        float magnitude = 0, energy = 0;
-        foreach (var s in _samples)
-        {
-            magnitude += MathF.Abs(s);
-            energy += s * s;
-        }
-        // Magnitudes, not signed values: a sound swings around 0, so its plain mean says nothing of its loudness.
-        if (magnitude / SAMPLECOUNT > noSoundValue)
+        if (_micAudio?.clip is not { } clip || MicrophoneLevel.ReadLatest(clip, _samples) is not { } level) return false;
+        if (level.MeanMagnitude > noSoundValue)
         {
             _soundDetected = true;
         }
@@ -183,7 +172,7 @@ public sealed class BlowDetector : Script
                 return false;
             }
         }
-        _rms = MathF.Sqrt(energy / SAMPLECOUNT) * ALPHA + _rms * (1 - ALPHA);
+        _rms = level.Rms * ALPHA + _rms * (1 - ALPHA);
         // Min and max rather than a clamp: a template that swaps the two bounds must not stop the frame.
         _blow = (Math.Min(Math.Max(_rms, minRMS), maxRMS) - minRMS) / (maxRMS - minRMS);
         return true;
