@@ -81,7 +81,7 @@ public class MachineWendlip56 : Machine
     }
 
     /// <summary>The globe's own solution: the coordinates, counted once a game.</summary>
-    public void ShowSolution()
+    public void ShowCoordinates()
     {
         CountHint(SolutionFlag);
         SoundBank.Play("xilo");
@@ -124,7 +124,7 @@ public class MachineWendlip56 : Machine
                 machine.buttons.Add(new CoordButton { button = button, text = caption, requiredValue = Required[index] });
             }
         }
-        kit.Action("ButtonSolution", "machine_56_solution_button", machine.ShowSolution);
+        kit.Action("ButtonSolution", "machine_56_solution_button", machine.ShowCoordinates);
         kit.Ok(machine.OnOk);
         kit.Quit();
     }
