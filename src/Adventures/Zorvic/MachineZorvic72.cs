@@ -119,10 +119,10 @@ public class MachineZorvic72 : Machine
         for (var i = 0; i < Acts.Length; i++)
         {
             var cell = kit.Area(grid, "Cell" + (i + 1), Vector2.Zero, new Vector2(470, 300));
-            kit.Image(cell, "Picture" + (i + 1), new Vector2(0, 60), new Vector2(220, 170), null, "act_" + Acts[i]).raycastTarget = false;
-            var toggle = kit.Toggle(cell, "Act" + (i + 1), new Vector2(-160, -85), new Vector2(130, 130), out var label, "machine_72_act_" + Acts[i],
+            kit.Image(cell, "Picture" + (i + 1), new Vector2(0, 70), new Vector2(200, 150), null, "act_" + Acts[i]).raycastTarget = false;
+            var toggle = kit.Toggle(cell, "Act" + (i + 1), new Vector2(-150, -80), new Vector2(150, 150), out var label, "machine_72_act_" + Acts[i],
                 machine.group);
-            label.Rect.SizeDelta = new Vector2(290, 0);
+            label.Rect.SizeDelta = new Vector2(280, 0);
             toggle.onValueChanged.AddListener(machine.OnToggle);
             machine.toggles[i] = toggle;
         }
