@@ -42,7 +42,7 @@ public sealed class ZorvicPlayTests : IDisposable
         var programme = _run.OpenOnPad<MachineZorvic72>(72);
         Assert.False(_run.IsShown(controller.root!));
         Assert.True(ClockShown(_run, game));
-        Assert.True(game.cfg.GetHiddenObject(1)!.Used);
+        Assert.Equal(-1, game.hiddenObjectNumber);
         _run.PickAct(programme, "clown");
         Assert.Equal(Text("machine_72_clown_early"), programme.resultMessage!.text);
         _run.TapMachine(programme, "ButtonCloseResult").TapMachine(programme, "ButtonQuit");
