@@ -218,6 +218,18 @@ public sealed class ZorvicMachineTests : IDisposable
     }
 
     [Fact]
+    public void The_book_opened_with_its_code_record_missing_closes_and_says_so_in_the_log()
+    {
+        var game = Start(_run);
+        game.cfg.codes = game.cfg.codes!.Where(c => c.number != MachineZorvic52.BookCode).ToArray();
+        var book = _run.OpenOnPad<MachineZorvic52>(52);
+        _run.TypeInBook(book, MachineZorvic52.Wanted).TapMachine(book, "ButtonValidate").Frames(2);
+        Assert.Null(Machine<MachineZorvic52>(_run));
+        Assert.False(_run.IsShown(game.codeScreen!.Owner));
+        Assert.True(_run.Logged("no code record 1"));
+    }
+
+    [Fact]
     public void The_book_turns_its_pages_and_only_the_way_onto_the_last_one_clears_its_boxes()
     {
         Start(_run);
