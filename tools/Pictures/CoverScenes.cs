@@ -30,6 +30,8 @@ static class CoverScenes
             case "woods": FurrowinArt.Woods(canvas, r, p); break;
             case "valley": WendlipArt.Valley(canvas, r, p); break;
             case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
+            case "bay_jump": DrevanthArt.BayJump(canvas, r, p); break;
+            case "coast_road": DrevanthArt.CoastRoad(canvas, r, p); break;
             default: return false;
         }
         return true;
