@@ -69,7 +69,6 @@ public class MachineDrevanth39 : Machine
         {
             // Out of the canvas, so its size is its own in world units and not the canvas's scale.
             brush.SetParent(null, false);
-            brush.LocalScale = Vector3.One;
         }
         if (_mainCam is not null) _mainCam.cullingMask &= ~(1 << BrushLayer);
         PlaceDrawCamera();
@@ -108,7 +107,14 @@ public class MachineDrevanth39 : Machine
         drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, z);
         drawCamera.Transform.Rotation = _mainCam?.Transform.Rotation ?? Quaternion.Identity;
         drawCamera.orthographicSize = Math.Max(1e-3f, (_corners[1].Y - _corners[0].Y) / 2);
+        // The brush keeps its size on the ticket: a world unit is a tenth of the screen's height, so the ticket
+        // stands taller in world units on a screen held sideways.
+        var designHeight = maskedImage.Rect.Rect.Height / CanvasUnitsPerWorldUnit;
+        if (brush is not null && designHeight > 0) brush.LocalScale = Vector3.One * ((_corners[1].Y - _corners[0].Y) / designHeight);
     }
+
+    /// <summary>Canvas units per world unit of the upright game screen.</summary>
+    const float CanvasUnitsPerWorldUnit = 192;
 
     protected override void OnFrame()
     {

@@ -43,7 +43,7 @@ internal static class DrevanthPlay
 
     /// <summary>Rubs a zone with quick strokes, row after row from its bottom to its top, each crossed in a few frames
     /// a little beyond both sides, and lifts the finger.</summary>
-    public static TestRun Scratch(this TestRun run, RectTransform zone, int rows = 4, int framesPerRow = 5)
+    public static TestRun Scratch(this TestRun run, RectTransform zone, int rows = 6, int framesPerRow = 5)
     {
         var (min, max) = ScreenRect(zone);
         var margin = (max.X - min.X) * 0.15f;
