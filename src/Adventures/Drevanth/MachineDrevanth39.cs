@@ -174,12 +174,14 @@ public class MachineDrevanth39 : Machine
         var previous = RenderTexture.active;
         RenderTexture.active = _targetTexture;
         _readTexture.ReadPixels(_readRect, 0, 0);
-        _readTexture.Apply();
         RenderTexture.active = previous;
-        var pixels = _readTexture.GetPixels32();
+        // Read in place, four bytes a pixel with red first: a check runs at every stamp of a stroke, and a copy of
+        // the zone's pixels each time would be a large allocation a frame.
+        var bytes = _readTexture.Bitmap is { } bitmap ? bitmap.GetPixelSpan() : default;
         var red = 0L;
-        foreach (var p in pixels) red += p.r;
-        _value = pixels.Length == 0 ? 1 : red / (255f * pixels.Length);
+        for (var i = 0; i + 3 < bytes.Length; i += 4) red += bytes[i];
+        var count = bytes.Length / 4;
+        _value = count == 0 ? 1 : red / (255f * count);
         if (!(_value < valueLimit)) return;
         _success = true;
         Solve(0, Cue.Chime);

@@ -231,7 +231,7 @@ public class MachineDrevanth75 : Machine
         var sky = kit.Panel(kit.Body, "Sky", new Vector2(0, 20), new Vector2(1080, 860), DrevanthLook.Night);
         sky.AddComponent<RectMask2D>();
         machine.ground = kit.Image(sky, "Ground", Vector2.Zero, new Vector2(1600, 2400), null, "bay_below").Rect;
-        machine.text = kit.Image(sky, "Clouds", Vector2.Zero, new Vector2(1400, 1400), null, "clouds").Rect;
+        machine.text = kit.Image(sky, "Clouds", Vector2.Zero, new Vector2(1200, 1000), null, "clouds").Rect;
         machine.parachute = kit.Image(sky, "Parachute", Vector2.Zero, new Vector2(300, 360), null, "parachutist").Rect;
         kit.Label(kit.Body, "Instruction", "machine_75_instruction", new Vector2(0, 560), new Vector2(1000, 150), 42);
 
