@@ -42,6 +42,26 @@ public sealed class MachineDrevanth75Tests : IDisposable
     }
 
     [Fact]
+    public void Swipes_from_two_presses_overlap_each_with_its_own_gust()
+    {
+        var jump = Open();
+        var before = jump.Speed.X;
+        _run.DragTowards(Widget(jump, "Sky"), ScreenDirection.Right, 400, 2).Frames(30);
+        var single = jump.Speed.X - before;
+        _run.TapMachine(jump, "ButtonQuit");
+
+        jump = _run.OpenOnPad<MachineDrevanth75>(75);
+        _run.Frames(2);
+        before = jump.Speed.X;
+        // The second press comes while the first gust still blows.
+        _run.DragTowards(Widget(jump, "Sky"), ScreenDirection.Right, 400, 2);
+        _run.DragTowards(Widget(jump, "Sky"), ScreenDirection.Right, 400, 2).Frames(30);
+
+        Assert.True(jump.Speed.X - before > 1.5f * single, $"one swipe {single}, two {jump.Speed.X - before}");
+        Assert.True(jump.Idle);
+    }
+
+    [Fact]
     public void A_tap_without_movement_gives_no_gust()
     {
         var jump = Open();
