@@ -166,18 +166,18 @@ public class MachineDrevanth59 : Machine
         machine.buttonValidate = kit.Action("ButtonValidate", "machine_59_validate", machine.OnButtonValidate);
         machine.hintButtons = kit.CardHintButtons(3);
 
+        var panel = kit.Panel(kit.Root, "End", Vector2.Zero, new Vector2(960, 900), DrevanthLook.Paper);
+        kit.Label(panel, "EndText", "machine_59_end", new Vector2(0, 140), new Vector2(860, 520), 46, DrevanthLook.Ink);
+        kit.Button(panel, "ButtonVictory", "machine_59_victory", machine.ToVictoryScreen, new Vector2(0, -300), new Vector2(520, 180));
+        machine.end = panel;
+        panel.SetActive(false);
+        // The flash over everything, the end panel included: the panel is found under it as it fades.
         var veil = kit.Image(kit.Root, "Flash", Vector2.Zero, Vector2.Zero, Color.white);
         veil.Rect.Stretch();
         machine.flash = veil.Owner.AddComponent<CanvasGroup>();
         machine.flash.alpha = 0;
         machine.flash.blocksRaycasts = false;
         veil.Owner.SetActive(false);
-
-        var panel = kit.Panel(kit.Root, "End", Vector2.Zero, new Vector2(960, 900), DrevanthLook.Paper);
-        kit.Label(panel, "EndText", "machine_59_end", new Vector2(0, 140), new Vector2(860, 520), 46, DrevanthLook.Ink);
-        kit.Button(panel, "ButtonVictory", "machine_59_victory", machine.ToVictoryScreen, new Vector2(0, -300), new Vector2(520, 180));
-        machine.end = panel;
-        panel.SetActive(false);
         kit.Quit();
     }
 }
