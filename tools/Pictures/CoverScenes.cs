@@ -31,6 +31,8 @@ static class CoverScenes
             case "valley": WendlipArt.Valley(canvas, r, p); break;
             case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
             case "bigtop": ZorvicArt.BigTop(canvas, r, p); break;
+            case "bay_jump": DrevanthArt.BayJump(canvas, r, p); break;
+            case "coast_road": DrevanthArt.CoastRoad(canvas, r, p); break;
             default: return false;
         }
         return true;

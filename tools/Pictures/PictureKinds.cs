@@ -48,6 +48,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("wd_", StringComparison.Ordinal): WendlipArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("yr_", StringComparison.Ordinal): YarrowinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("zv_", StringComparison.Ordinal): ZorvicArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("dv_", StringComparison.Ordinal): DrevanthArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
