@@ -172,12 +172,14 @@ public class MachinePallorin_21 : Machine
         }
     }
 
-    /// <summary>Every routine of the machine stops; a mist that was coming back over a failed stroke is back at
-    /// once, so no half-wiped stroke stays on the mirror.</summary>
+    /// <summary>Every routine of the machine stops; the water of an open tap runs in full at once, and a mist that
+    /// was coming back over a failed stroke is back at once, so no half-wiped stroke stays on the mirror.</summary>
     void StopEverything()
     {
         StopAllRoutines();
         brush?.Owner.SetActive(false);
+        if (_hot && hotGroup is not null) hotGroup.alpha = 1;
+        if (_cold && coldGroup is not null) coldGroup.alpha = 1;
         if (!_mistReturning) return;
         _mistReturning = false;
         ClearMask();

@@ -198,7 +198,8 @@ public class MachinePallorin_22 : Machine
             knob.Rect.LocalEulerAngles = new Vector3(0, 0, AngleOf(StartHours[i]));
             machine.wheels[i] = new WheelCfg { root = face.Rect, trans = knob.Rect, correctAngle = AngleOf(Hours[i]) };
         }
-        kit.Label(door.Owner, "Instruction", "machine_22_instruction", new Vector2(0, -330), new Vector2(940, 120), 42, PallorinLook.Ink);
+        var plate = kit.Panel(door.Owner, "InstructionPlate", new Vector2(0, -330), new Vector2(960, 130));
+        kit.Label(plate, "Instruction", "machine_22_instruction", Vector2.Zero, new Vector2(920, 110), 42, PallorinLook.Ink);
 
         var inside = kit.Image(kit.Body, "Inside", new Vector2(0, 120), new Vector2(1040, 860), null, "safe_inside");
         machine.part2 = inside.Owner;

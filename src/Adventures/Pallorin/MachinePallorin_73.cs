@@ -16,6 +16,8 @@ namespace Orvane.Adventures.Pallorin;
 /// positions), so a turn of the device moves nothing under the glass; the speeds are in world units.</remarks>
 public class MachinePallorin_73 : Machine
 {
+    public const string FallbackLanguage = "English";
+
     public RectTransform? board;
     public RectTransform? boardTarget;
     public RectTransform? glass;
@@ -37,8 +39,13 @@ public class MachinePallorin_73 : Machine
     {
         var language = Globals.locale;
         var group = board is null ? null : FindChild(board.Owner, language);
-        if (group is null) Log.Error("Letters for locale [" + language + "] not found");
-        else
+        if (group is null)
+        {
+            Log.Error("Letters for locale [" + language + "] not found");
+            // The English message then, rather than a board that spells nothing (and would be solved by it).
+            group = board is null ? null : FindChild(board.Owner, FallbackLanguage);
+        }
+        if (group is not null)
         {
             group.SetActive(true);
             foreach (var image in group.GetComponentsInChildren<Image>(false))
@@ -111,6 +118,8 @@ public class MachinePallorin_73 : Machine
     IEnumerator coTrace()
     {
         _moving = true;
+        // A board with no message has nothing to trace, and nothing to solve.
+        if (_letters.Count == 0) yield break;
         foreach (var letter in _letters)
         {
             if (board is null || boardTarget is null || glass is null) break;
