@@ -109,15 +109,16 @@ static class PallorinArt
         canvas.DrawOval(new SKPoint(c.X, c.Y + radius * 0.45f), new SKSize(radius * 0.14f, radius * 0.22f), dark);
     }
 
+    /// <summary>Puffs of steam kept clear of the picture's edges, so the cloud has no edge of its own.</summary>
     static void Steam(SKCanvas canvas, SKRect r)
     {
         var u = U(r);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 16; i++)
         {
-            var x = r.Left + r.Width * ((i * 0.37f + 0.1f) % 1);
-            var y = r.Top + r.Height * ((i * 0.53f + 0.2f) % 1);
-            using var puff = Draw.Radial(new SKPoint(x, y), u * 0.3f, SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0));
-            canvas.DrawCircle(x, y, u * 0.3f, puff);
+            var x = r.Left + r.Width * (0.22f + 0.56f * ((i * 0.37f + 0.1f) % 1));
+            var y = r.Top + r.Height * (0.22f + 0.56f * ((i * 0.53f + 0.2f) % 1));
+            using var puff = Draw.Radial(new SKPoint(x, y), u * 0.2f, SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0));
+            canvas.DrawCircle(x, y, u * 0.2f, puff);
         }
     }
 
@@ -216,8 +217,6 @@ static class PallorinArt
         using var bolt = Draw.Fill(p.Accent);
         foreach (var (x, y) in new[] { (0.08f, 0.08f), (0.92f, 0.08f), (0.08f, 0.92f), (0.92f, 0.92f) })
             canvas.DrawCircle(r.Left + r.Width * x, r.Top + r.Height * y, U(r) * 0.02f, bolt);
-        using var band = Draw.Fill(p.Light);
-        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.06f, r.Top + r.Height * 0.76f, r.Width * 0.88f, r.Height * 0.14f), band);
     }
 
     static readonly string[] Roman = ["XII", "I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X", "XI"];
@@ -284,13 +283,15 @@ static class PallorinArt
         canvas.DrawCircle(r.Right - 250 * k, r.Top + 160 * k, 66 * k, moon);
     }
 
+    /// <summary>A letter lit by the spirit: a violet ring and its halo round the printed letter.</summary>
     static void LetterGlow(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
-        using var ring = Draw.Line(Pale(p.Accent, 0.5f), u * 0.08f);
+        var violet = new SKColor(0x8e, 0x4f, 0xd6);
+        using var halo = Draw.Line(violet.WithAlpha(110), u * 0.12f);
+        canvas.DrawCircle(r.MidX, r.MidY, u * 0.42f, halo);
+        using var ring = Draw.Line(violet, u * 0.06f);
         canvas.DrawCircle(r.MidX, r.MidY, u * 0.42f, ring);
-        using var halo = Draw.Line(Pale(p.Accent, 0.6f).WithAlpha(110), u * 0.06f);
-        canvas.DrawCircle(r.MidX, r.MidY, u * 0.47f, halo);
     }
 
     static void Planchette(SKCanvas canvas, SKRect r, Palette p)
