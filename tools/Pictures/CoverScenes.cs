@@ -33,6 +33,7 @@ static class CoverScenes
             case "bigtop": ZorvicArt.BigTop(canvas, r, p); break;
             case "bay_jump": DrevanthArt.BayJump(canvas, r, p); break;
             case "coast_road": DrevanthArt.CoastRoad(canvas, r, p); break;
+            case "manor_night": PallorinArt.Manor(canvas, r, p); break;
             default: return false;
         }
         return true;

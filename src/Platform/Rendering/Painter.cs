@@ -485,38 +485,58 @@ internal sealed class Painter(RenderSystem system)
 
     /// <summary>Keeps what was drawn since the layer was opened only where the mask texture's red channel is lit.
     /// The mask is read where its pixels lie, through its kept shader: nothing is made for a frame.</summary>
-    public void RevealByRed(SKCanvas canvas, Texture mask, RectF target)
+    public void RevealByRed(SKCanvas canvas, Texture mask, RectF target) => RevealByRed(canvas, mask, target, Vector2.Zero, Vector2.One, 1);
+
+    /// <summary>
+    /// Keeps what is drawn in the layer where the mask's red is high: the mask laid over <paramref name="target"/> as
+    /// a material lays a texture, the target's uv times <paramref name="scale"/> plus <paramref name="offset"/>
+    /// giving the mask's; <paramref name="strength"/> from 1 (hides fully where the red is 0) down to 0 (hides
+    /// nothing).
+    /// </summary>
+    public void RevealByRed(SKCanvas canvas, Texture mask, RectF target, Vector2 offset, Vector2 scale, float strength)
     {
         if (mask.Bitmap is not { } bitmap) return;
+        strength = Math.Clamp(strength, 0, 1);
+        if (strength <= 0) return;
         var h = mask.Height;
-        var kx = target.Width / mask.Width;
-        var ky = target.Height / h;
-        var local = new SKMatrix { ScaleX = kx, TransX = target.X, ScaleY = -ky, TransY = target.Y + h * ky, Persp2 = 1 };
+        var sx = MathF.Abs(scale.X) < 1e-6f ? 1e-6f : scale.X;
+        var sy = MathF.Abs(scale.Y) < 1e-6f ? 1e-6f : scale.Y;
+        var kx = target.Width / (mask.Width * sx);
+        var ky = target.Height / (h * sy);
+        var local = new SKMatrix
+        {
+            ScaleX = kx, TransX = target.X - target.Width * offset.X / sx,
+            ScaleY = -ky, TransY = target.Y + target.Height * (1 - offset.Y) / sy, Persp2 = 1,
+        };
         canvas.Save();
         canvas.Concat(in local);
         var pixels = new SKRect(0, 0, mask.Width, h);
         if (Recording is not null)
         {
-            Note(canvas, MaskCall, bitmap, Stamp(mask, bitmap), pixels, pixels, default, default, 1, 0, 0, 1, Target(mask));
+            Note(canvas, MaskCall, bitmap, Stamp(mask, bitmap), pixels, pixels, default, default, strength, 0, 0, 1, Target(mask));
             canvas.Restore();
             return;
         }
-        _redToAlpha ??= SKColorFilter.CreateColorMatrix(
-        [
-            0, 0, 0, 0, 0,
-            0, 0, 0, 0, 0,
-            0, 0, 0, 0, 0,
-            1, 0, 0, 0, 0,
-        ]);
+        var filter = strength >= 1 ? _redToAlpha ??= RedToAlpha(1) : RedToAlpha(strength);
         var paint = Paint(SKColors.White);
         paint.Shader = Shader(bitmap, false);
-        paint.ColorFilter = _redToAlpha;
+        paint.ColorFilter = filter;
         paint.BlendMode = SKBlendMode.DstIn;
         canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
+        if (!ReferenceEquals(filter, _redToAlpha)) filter.Dispose();
     }
+
+    /// <summary>The mask's red as the alpha kept: 1 − strength × (1 − red).</summary>
+    static SKColorFilter RedToAlpha(float strength) => SKColorFilter.CreateColorMatrix(
+    [
+        0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0,
+        strength, 0, 0, 0, 1 - strength,
+    ]);
 
     /// <summary>A round-capped segment in device pixels.</summary>
     public void Segment(SKCanvas canvas, SKPoint a, SKPoint b, float width, Color color, float alpha)

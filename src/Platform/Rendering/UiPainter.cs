@@ -244,7 +244,8 @@ internal sealed class UiPainter(Painter painter)
         }
         if (masked)
         {
-            painter.RevealByRed(canvas, mask!, rect);
+            painter.RevealByRed(canvas, mask!, rect, material!.GetTextureOffset("_MaskTex"), material.GetTextureScale("_MaskTex"),
+                material.MaskStrength);
             canvas.Restore();
         }
     }

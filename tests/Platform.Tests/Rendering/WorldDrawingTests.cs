@@ -97,6 +97,42 @@ public class WorldDrawingTests
             [frame.PixelAt(200, 500), frame.PixelAt(200, 800), frame.PixelAt(800, 500), frame.PixelAt(200, 200)]);
     }
 
+    /// <summary>
+    /// A mask painted white on its left half only, laid on a green picture through the material's "_MaskTex" offset
+    /// and scale, hiding with the strength of "_MaskPer": what shows at the picture's left and right.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0f, 1f, 1f, 0f)]
+    [InlineData(0.5f, 0f, 1f, 1f, 0.5f)]
+    [InlineData(0f, 0f, 1f, 1f, 1f)]
+    [InlineData(null, 0f, 0.5f, 1f, 1f)]
+    [InlineData(null, 0.5f, 0.5f, 0f, 0f)]
+    public void A_mask_hides_with_its_strength_where_its_offset_and_scale_lay_it(float? strength, float offsetX, float scaleX,
+        float greenLeft, float greenRight)
+    {
+        using var run = Scenery.Run();
+        var main = Camera("Main");
+        main.cullingMask &= ~(1 << BrushLayer);
+        var mask = new RenderTexture(100, 100, 16);
+        var drawCamera = Camera("DrawCamera", mask);
+        drawCamera.Enabled = false;
+        drawCamera.cullingMask = 1 << BrushLayer;
+        var picture = Scenery.Box(Scenery.Canvas(), "Mist", 0, 0, 1000, 1000, Color.green);
+        picture.material = new Material("Masked");
+        picture.material.SetTexture("_MaskTex", mask);
+        picture.material.SetTextureOffset("_MaskTex", new Vector2(offsetX, 0));
+        picture.material.SetTextureScale("_MaskTex", new Vector2(scaleX, 1));
+        if (strength is { } s) picture.material.SetFloat("_MaskPer", s);
+        var brush = Square("Brush", new Vector3(-2.5f, 0, 0), Color.white, BrushLayer);
+        brush.Transform.LocalScale = new Vector3(5, 10, 1);
+        drawCamera.Render();
+
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal(greenLeft, frame.PixelAt(150, 500).g, 1);
+        Assert.Equal(greenRight, frame.PixelAt(850, 500).g, 1);
+    }
+
     [Fact]
     public void A_camera_leaves_out_the_layers_its_mask_removes()
     {

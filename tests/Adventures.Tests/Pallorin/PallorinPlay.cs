@@ -1,0 +1,88 @@
+using System.Numerics;
+using Orvane.Adventures.Pallorin;
+using Orvane.Engine;
+using Orvane.Platform;
+using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Pallorin;
+
+/// <summary>Pallorin started from its data file as the menu launches it, and the player's steps on its machines.</summary>
+internal static class PallorinPlay
+{
+    public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Pallorin", language);
+
+    static ScriptedInput Fingers(TestRun run) => run.Runtime.Input.Scripted;
+
+    /// <summary>The hot tap opened alone, and the mirror misted over (4 s of steam and mist).</summary>
+    public static TestRun MistTheMirror(this TestRun run, MachinePallorin_21 mirror)
+    {
+        run.TapMachine(mirror, "ButtonHot");
+        return run.Until(() => mirror.CanDraw, 400, "the misted mirror");
+    }
+
+    /// <summary>A circle drawn clockwise round the mirror's middle, <paramref name="radius"/> of its units wide,
+    /// the finger lifted at the end.</summary>
+    public static TestRun DrawCircle(this TestRun run, MachinePallorin_21 mirror, float radius = 220) =>
+        run.TurnClockwise(Widget(mirror, "Glass"), 360, radius, step: 10);
+
+    /// <summary>A stroke through points of the mirror given in its own units from its middle (x right, y up on the
+    /// screen), one point a frame, then lifted.</summary>
+    public static TestRun DrawThrough(this TestRun run, MachinePallorin_21 mirror, IEnumerable<Vector2> points)
+    {
+        var glass = Widget(mirror, "Glass");
+        var pivot = run.ScreenPivot(glass);
+        var scale = run.PixelsPerUnit(glass);
+        var first = true;
+        foreach (var p in points)
+        {
+            var at = pivot + p * scale;
+            if (first) Fingers(run).Down(0, at);
+            else Fingers(run).Move(0, at);
+            first = false;
+            run.Frames(1);
+        }
+        Fingers(run).Up(0);
+        return run.Frames(2);
+    }
+
+    /// <summary>The hour a dial's pointer shows on its face (twelve at the top, clockwise on the screen).</summary>
+    public static int HourShown(this TestRun run, MachinePallorin_22 safe, int dial)
+    {
+        var knob = Widget(safe, "Dial" + dial).Find("Knob")!;
+        var tip = run.OnScreen(knob, new Vector3(0, 100, 0)) - run.ScreenPivot(knob);
+        var clockwiseFromTop = MathF.Atan2(tip.X, tip.Y) * 180 / MathF.PI;
+        return (int)MathF.Round(((clockwiseFromTop % 360) + 360) % 360 / 30) % 12;
+    }
+
+    /// <summary>A dial turned clockwise with a finger, one hour a move, until its pointer shows the hour.</summary>
+    public static TestRun TurnDialTo(this TestRun run, MachinePallorin_22 safe, int dial, int hour)
+    {
+        var hours = ((hour % 12) - run.HourShown(safe, dial) + 12) % 12;
+        if (hours == 0) return run;
+        // 35 degrees a frame: each move is more than the dial's notch of 30 and less than two.
+        return run.TurnClockwise(Widget(safe, "Dial" + dial), hours * 35, 120, step: 35);
+    }
+
+    /// <summary>A finger put on each of the board's spots, held.</summary>
+    public static TestRun HoldSpots(this TestRun run, MachinePallorin_73 board, int count = 3)
+    {
+        for (var i = 0; i < count; i++) Fingers(run).Down(i, run.ScreenPoint(Widget(board, "Spot" + (i + 1))));
+        return run.Frames(1);
+    }
+
+    public static TestRun LiftFinger(this TestRun run, int finger)
+    {
+        Fingers(run).Up(finger);
+        return run.Frames(1);
+    }
+
+    public static TestRun LiftAll(this TestRun run, int count = 3)
+    {
+        for (var i = 0; i < count; i++) Fingers(run).Up(i);
+        return run.Frames(2);
+    }
+
+    public static int LettersLit(MachinePallorin_73 board) =>
+        board.Letters.Count(l => l.GetComponent<CanvasGroup>()!.alpha >= 0.99f);
+}
