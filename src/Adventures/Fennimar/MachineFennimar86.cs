@@ -479,9 +479,9 @@ public class MachineFennimar86 : Machine
         var fader = kit.Image(kit.Body, "Fader", Vector2.Zero, full, FennimarLook.Brick);
         fader.raycastTarget = true;
         machine.fader = fader.Owner.AddComponent<CanvasGroup>();
-        machine.instructions1 = InstructionPanel(kit, "Instructions1", "machine_86_instructions_1", "machine_86_to_board", machine.OnToPart2);
-        machine.instructions2 = InstructionPanel(kit, "Instructions2", "machine_86_instructions_2", "machine_86_start", machine.OnCloseInstructions2);
-        machine.end = InstructionPanel(kit, "End", "machine_86_end", null, null);
+        machine.instructions1 = InstructionPanel(kit, "Instructions1", "machine_86_instructions_1", "ButtonToBoard", "machine_86_to_board", machine.OnToPart2);
+        machine.instructions2 = InstructionPanel(kit, "Instructions2", "machine_86_instructions_2", "ButtonStart", "machine_86_start", machine.OnCloseInstructions2);
+        machine.end = InstructionPanel(kit, "End", "machine_86_end", null, null, null);
 
         machine.validateButton = kit.Ok(machine.OnButtonValidate);
         machine.solutions = [Crepes];
@@ -491,12 +491,12 @@ public class MachineFennimar86 : Machine
         kit.Quit();
     }
 
-    static SceneObject InstructionPanel(MachineKit kit, string name, string textKey, string? buttonKey, Action? onClick)
+    static SceneObject InstructionPanel(MachineKit kit, string name, string textKey, string? buttonName, string? buttonKey, Action? onClick)
     {
         var panel = kit.Panel(kit.Body, name, new Vector2(0, 60), new Vector2(940, 900));
         kit.Label(panel, "Text", textKey, new Vector2(0, buttonKey is null ? 0 : 120), new Vector2(860, buttonKey is null ? 840 : 600), 46, FennimarLook.Ink);
-        if (buttonKey is not null && onClick is not null)
-            kit.Button(panel, "Button", buttonKey, onClick, new Vector2(0, -330), new Vector2(480, 150));
+        if (buttonName is not null && buttonKey is not null && onClick is not null)
+            kit.Button(panel, buttonName, buttonKey, onClick, new Vector2(0, -330), new Vector2(480, 150));
         panel.SetActive(false);
         return panel;
     }
