@@ -25,7 +25,7 @@ public class MachineFennimar86 : Machine
         /// <summary>The card's place on the board, in the board's layout.</summary>
         public Vector2 startPos;
         public Button? discardButton;
-        public RectTransform? Card => collider?.Owner.GetComponent<RectTransform>();
+        public RectTransform? Card => collider?.Owner.Rect;
     }
 
     public sealed class Solution
@@ -414,7 +414,7 @@ public class MachineFennimar86 : Machine
             var x = i % 2 == 0 ? -90 : 90;
             var bubble = kit.Panel(part1, "Bubble" + (i + 1), new Vector2(x, 470 - 250 * i), new Vector2(820, 220));
             kit.Label(bubble, "Text", bubbles[i], Vector2.Zero, new Vector2(760, 200), 44, FennimarLook.Ink);
-            machine.part1Dialogs[i] = bubble.GetComponent<RectTransform>()!;
+            machine.part1Dialogs[i] = bubble.Rect!;
         }
         machine.part1ButtonNext = kit.Button(part1, "ButtonNext", "machine_86_next", machine.OnPart1Next, new Vector2(0, -560), new Vector2(420, 150));
         machine.part1 = part1;
@@ -431,7 +431,7 @@ public class MachineFennimar86 : Machine
         }
         machine.slotPosition = Vector2.Zero;
         var stepRoot = kit.Area(part2, "Steps", new Vector2(0, -260), new Vector2(1060, CardSize.Y));
-        machine.stepRoot = stepRoot.GetComponent<RectTransform>();
+        machine.stepRoot = stepRoot.Rect;
         machine.steps = new Step[StepKeys.Length];
         for (var place = 0; place < BoardOrder.Length; place++)
         {
@@ -439,7 +439,7 @@ public class MachineFennimar86 : Machine
             var card = kit.Panel(stepRoot, "Step" + (s + 1), new Vector2(-405 + 270 * place, 0), CardSize);
             kit.Label(card, "Text", StepKeys[s], new Vector2(0, 140), new Vector2(230, 130), 42, FennimarLook.Ink);
             var discard = kit.Button(card, "Discard", "machine_86_discard", () => machine.OnDiscardStep(s), new Vector2(0, -143), new Vector2(220, 120));
-            machine.steps[s] = new Step { collider = ScenePointer.Collide(card.GetComponent<RectTransform>()!), discardButton = discard };
+            machine.steps[s] = new Step { collider = ScenePointer.Collide(card.Rect!), discardButton = discard };
             if (s == RestStep)
             {
                 var field = kit.InputField(card, "Timer", new Vector2(0, -5), new Vector2(210, 110), "machine_86_minutes", 44);
@@ -450,11 +450,11 @@ public class MachineFennimar86 : Machine
             if (s == HeatStep)
             {
                 var holder = kit.Area(card, "DimmerHolder", new Vector2(0, -5), new Vector2(DimmerInCard, DimmerInCard));
-                machine.dimmerStepRoot = holder.GetComponent<RectTransform>();
+                machine.dimmerStepRoot = holder.Rect;
                 var pivot = kit.Button(holder, "Dimmer", null, machine.OnDimmerButton, Vector2.Zero, new Vector2(DimmerSize, DimmerSize));
                 pivot.image!.sprite = kit.Picture("dial_face");
                 pivot.image.color = Color.white;
-                var pivotRect = pivot.Owner.GetComponent<RectTransform>()!;
+                var pivotRect = pivot.Rect;
                 pivotRect.LocalScale = new Vector3(DimmerInCard / DimmerSize, DimmerInCard / DimmerSize, 1);
                 ScenePointer.Collide(pivotRect);
                 var knob = kit.Image(pivot.Owner, "Knob", Vector2.Zero, new Vector2(DimmerSize, DimmerSize), null, "dial_knob");
@@ -464,14 +464,14 @@ public class MachineFennimar86 : Machine
             }
         }
         var drag = kit.Area(part2, "Dragged", Vector2.Zero, full);
-        machine.dragRoot = drag.GetComponent<RectTransform>();
+        machine.dragRoot = drag.Rect;
         kit.CardHintButtons(2, part2);
 
         var controller = kit.Panel(part2, "DimmerController", Vector2.Zero, full, FennimarLook.Brick with { a = 0.92f });
         machine.dimmerController = controller.AddComponent<CanvasGroup>();
         kit.Label(controller, "DimmerText", "machine_86_dimmer", new Vector2(0, 470), new Vector2(1000, 160), 44);
         var controllerRoot = kit.Area(controller, "DimmerRoot", new Vector2(0, 0), new Vector2(DimmerSize, DimmerSize));
-        machine.dimmerControllerRoot = controllerRoot.GetComponent<RectTransform>();
+        machine.dimmerControllerRoot = controllerRoot.Rect;
         controller.SetActive(false);
         machine.part2 = part2;
 

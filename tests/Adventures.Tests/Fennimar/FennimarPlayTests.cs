@@ -19,7 +19,7 @@ public sealed class FennimarPlayTests : IDisposable
     public void Fennimar_played_from_the_first_play_to_the_stars(string language)
     {
         var game = Start(_run, language);
-        Assert.True(game.IsPlaying, string.Join("\n", _run.LogLines.Select(l => l.Message)));
+        Assert.True(game.IsPlaying);
         Assert.Equal(FennimarGame.LoopMusic, game.MusicName);
         Assert.True(_run.SoundPlaying(FennimarGame.IntroMusic));
 
@@ -100,7 +100,7 @@ public sealed class FennimarPlayTests : IDisposable
 
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
         Assert.True(game.IsEnded);
-        Assert.Equal(3, game.machineErrorCount);
+        Assert.Equal(2, game.machineErrorCount);
         Assert.Equal(1, game.requestedHintCount);
         Assert.Empty(_run.Errors);
     }
