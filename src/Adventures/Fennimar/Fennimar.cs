@@ -37,7 +37,7 @@ public class Fennimar : AdventureController
         {
             foreach (var (key, from) in replaced)
             {
-                if (texts[from] is { } text) texts[key] = text;
+                if (texts[from] is { Length: > 0 } text) texts[key] = text;
                 else Log.Error($"Fennimar: no text {from}; {key} keeps the first recipe's");
             }
             if (game.cfg.GetAnswerForHint(hint) is { } answer) answer.cards = cards;
