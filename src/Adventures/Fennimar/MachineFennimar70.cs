@@ -195,19 +195,15 @@ public class MachineFennimar70 : Machine
                 }
                 _elapsed += Frame.deltaTime;
                 if (_elapsed >= crepeTime - overTime) Show(crepe, crepeSprites, 1);
-                if (_elapsed > crepeTime + overTime)
-                {
-                    Show(crepe, crepeSprites, 2);
-                    yield return Wait.Seconds(BurntPause);
-                    break;
-                }
+                // Burnt, the crepe stays in the pan a moment before it is thrown away; a toss then is too late.
+                if (_elapsed > crepeTime + overTime) Show(crepe, crepeSprites, 2);
+                if (_elapsed > crepeTime + overTime + BurntPause) break;
                 previous = accel;
             }
             if (tossed)
             {
                 var at = _elapsed;
                 yield return coToss();
-                // A burnt crepe tossed in the moment before it is thrown away is still burnt.
                 if (at >= crepeTime - overTime && at <= crepeTime + overTime)
                 {
                     yield return Wait.Seconds(crepeTime - overTime);
