@@ -392,8 +392,8 @@ public class MachineFennimar86 : Machine
     public const int RestStep = 2, HeatStep = 3;
     /// <summary>Grandmother's crepes: in this order, the pan on the fourth mark, the batter resting 30 minutes.</summary>
     public static readonly Solution Crepes = new() { steps = [0, 1, 2, 3], temperature = 4, time = 30 };
-    static readonly Vector2 CardSize = new(250, 420);
-    const float DimmerSize = 400, DimmerInCard = 150;
+    static readonly Vector2 CardSize = new(250, 420), SlotsAt = new(0, 330), StepsAt = new(0, -260);
+    const float DimmerSize = 400, DimmerInCard = 150, KnobSize = 260;
 
     [MachineTemplate(FennimarLook.Key, 86)]
     static void Build(MachineKit kit)
@@ -421,7 +421,7 @@ public class MachineFennimar86 : Machine
 
         // The board.
         var part2 = kit.Area(kit.Body, "Part2", Vector2.Zero, full);
-        var slotRow = kit.Area(part2, "Slots", new Vector2(0, 330), new Vector2(1060, CardSize.Y));
+        var slotRow = kit.Area(part2, "Slots", SlotsAt, new Vector2(1060, CardSize.Y));
         kit.Sound(slotRow, SelectSound);
         machine.slots = new BoxCollider2D[StepKeys.Length];
         for (var k = 0; k < StepKeys.Length; k++)
@@ -430,26 +430,27 @@ public class MachineFennimar86 : Machine
             machine.slots[k] = ScenePointer.Collide(slot.Rect);
         }
         machine.slotPosition = Vector2.Zero;
-        var stepRoot = kit.Area(part2, "Steps", new Vector2(0, -260), new Vector2(1060, CardSize.Y));
+        var stepRoot = kit.Area(part2, "Steps", StepsAt, new Vector2(1060, CardSize.Y));
         machine.stepRoot = stepRoot.Rect;
         machine.steps = new Step[StepKeys.Length];
         for (var place = 0; place < BoardOrder.Length; place++)
         {
             var s = BoardOrder[place];
             var card = kit.Panel(stepRoot, "Step" + (s + 1), new Vector2(-405 + 270 * place, 0), CardSize);
-            kit.Label(card, "Text", StepKeys[s], new Vector2(0, 140), new Vector2(230, 130), 42, FennimarLook.Ink);
-            var discard = kit.Button(card, "Discard", "machine_86_discard", () => machine.OnDiscardStep(s), new Vector2(0, -143), new Vector2(220, 120));
+            kit.Label(card, "Text", StepKeys[s], new Vector2(0, 155), new Vector2(236, 110), 42, FennimarLook.Ink);
+            var discard = kit.Button(card, "Discard", "machine_86_discard", () => machine.OnDiscardStep(s), new Vector2(0, -135), new Vector2(220, 150));
             machine.steps[s] = new Step { collider = ScenePointer.Collide(card.Rect!), discardButton = discard };
             if (s == RestStep)
             {
-                var field = kit.InputField(card, "Timer", new Vector2(0, -5), new Vector2(210, 110), "machine_86_minutes", 44);
+                var field = kit.InputField(card, "Timer", new Vector2(0, 20), new Vector2(220, 150), "machine_86_minutes", 44);
+                if (field.placeholder is { } hint) hint.color = FennimarLook.Ink with { a = 0.85f };
                 field.keyboardType = InputField.Keyboard.Number;
                 field.characterLimit = 3;
                 machine.timerField = field;
             }
             if (s == HeatStep)
             {
-                var holder = kit.Area(card, "DimmerHolder", new Vector2(0, -5), new Vector2(DimmerInCard, DimmerInCard));
+                var holder = kit.Area(card, "DimmerHolder", new Vector2(0, 20), new Vector2(DimmerInCard, DimmerInCard));
                 machine.dimmerStepRoot = holder.Rect;
                 var pivot = kit.Button(holder, "Dimmer", null, machine.OnDimmerButton, Vector2.Zero, new Vector2(DimmerSize, DimmerSize));
                 pivot.image!.sprite = kit.Picture("dial_face");
@@ -457,7 +458,8 @@ public class MachineFennimar86 : Machine
                 var pivotRect = pivot.Rect;
                 pivotRect.LocalScale = new Vector3(DimmerInCard / DimmerSize, DimmerInCard / DimmerSize, 1);
                 ScenePointer.Collide(pivotRect);
-                var knob = kit.Image(pivot.Owner, "Knob", Vector2.Zero, new Vector2(DimmerSize, DimmerSize), null, "dial_knob");
+                // The knob turns inside the face: even turned, it keeps off the card's words.
+                var knob = kit.Image(pivot.Owner, "Knob", Vector2.Zero, new Vector2(KnobSize, KnobSize), null, "dial_knob");
                 kit.Sound(knob.Owner, ClickSound);
                 machine.dimmerPivot = pivotRect;
                 machine.dimmer = knob.Rect;
@@ -479,9 +481,10 @@ public class MachineFennimar86 : Machine
         var fader = kit.Image(kit.Body, "Fader", Vector2.Zero, full, FennimarLook.Brick);
         fader.raycastTarget = true;
         machine.fader = fader.Owner.AddComponent<CanvasGroup>();
-        machine.instructions1 = InstructionPanel(kit, "Instructions1", "machine_86_instructions_1", "ButtonToBoard", "machine_86_to_board", machine.OnToPart2);
-        machine.instructions2 = InstructionPanel(kit, "Instructions2", "machine_86_instructions_2", "ButtonStart", "machine_86_start", machine.OnCloseInstructions2);
-        machine.end = InstructionPanel(kit, "End", "machine_86_end", null, null, null);
+        machine.instructions1 = InstructionPanel(kit, "Instructions1", "machine_86_instructions_1", "ButtonToBoard", "machine_86_to_board", machine.OnToPart2, new Vector2(0, 60), false);
+        // The board's instructions lie over the empty slots, the ending over the emptied board: no card is hidden.
+        machine.instructions2 = InstructionPanel(kit, "Instructions2", "machine_86_instructions_2", "ButtonStart", "machine_86_start", machine.OnCloseInstructions2, SlotsAt, true);
+        machine.end = InstructionPanel(kit, "End", "machine_86_end", null, null, null, StepsAt, true);
 
         machine.validateButton = kit.Ok(machine.OnButtonValidate);
         machine.solutions = [Crepes];
@@ -491,12 +494,15 @@ public class MachineFennimar86 : Machine
         kit.Quit();
     }
 
-    static SceneObject InstructionPanel(MachineKit kit, string name, string textKey, string? buttonName, string? buttonKey, Action? onClick)
+    static SceneObject InstructionPanel(MachineKit kit, string name, string textKey, string? buttonName, string? buttonKey, Action? onClick,
+        Vector2 position, bool band)
     {
-        var panel = kit.Panel(kit.Body, name, new Vector2(0, 60), new Vector2(940, 900));
-        kit.Label(panel, "Text", textKey, new Vector2(0, buttonKey is null ? 0 : 120), new Vector2(860, buttonKey is null ? 840 : 600), 46, FennimarLook.Ink);
-        if (buttonName is not null && buttonKey is not null && onClick is not null)
-            kit.Button(panel, buttonName, buttonKey, onClick, new Vector2(0, -330), new Vector2(480, 150));
+        var size = band ? new Vector2(1060, CardSize.Y) : new Vector2(940, 900);
+        var panel = kit.Panel(kit.Body, name, position, size);
+        var button = buttonName is not null && buttonKey is not null && onClick is not null;
+        var textHeight = size.Y - 40 - (button ? 170 : 0);
+        kit.Label(panel, "Text", textKey, new Vector2(0, (size.Y - textHeight) / 2 - 20), new Vector2(size.X - 60, textHeight), band ? 42 : 46, FennimarLook.Ink);
+        if (button) kit.Button(panel, buttonName!, buttonKey!, onClick!, new Vector2(0, -size.Y / 2 + 95), new Vector2(440, 150));
         panel.SetActive(false);
         return panel;
     }
