@@ -188,7 +188,9 @@ public class MachineFennimar70 : Machine
             {
                 yield return null;
                 var accel = sensors.acceleration;
-                if (MathF.Abs(accel.Z - previous.Z) > JoltLimit)
+                // A jolt of the phone, whichever way: a page's tilt stand-in cannot swing the pull up and down by
+                // more than a g, but a flick across it moves it more than that sideways.
+                if (Vector3.Distance(accel, previous) > JoltLimit)
                 {
                     tossed = true;
                     break;

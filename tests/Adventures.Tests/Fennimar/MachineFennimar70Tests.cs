@@ -126,6 +126,21 @@ public sealed class MachineFennimar70Tests : IDisposable
     }
 
     [Fact]
+    public void Without_the_loafs_event_the_baked_loaf_is_logged_and_the_oven_closes()
+    {
+        var oven = Light();
+        var game = _run.Game();
+        game.cfg.events = game.cfg.events!.Where(e => e.number != MachineFennimar70.LoafEvent).ToArray();
+
+        _run.HoldCard(Bread, 12).Seconds(0.2).ShowCard(Back, InView).Seconds(12.5);
+
+        Assert.Contains(_run.Errors, e => e.Contains("no event 72"));
+        Assert.False(_run.EventShown());
+        Assert.Null(Machine<MachineFennimar70>(_run));
+        Assert.True(game.IsPlaying);
+    }
+
+    [Fact]
     public void The_second_side_taken_away_too_early_starts_raw_again()
     {
         var oven = Light();
@@ -167,6 +182,23 @@ public sealed class MachineFennimar70Tests : IDisposable
         Assert.Equal(done, _run.IsShown(oven.crepeEnd!));
         Assert.Equal(done ? 0 : 1, Played(_run, "beep") - beeps);
         Assert.False(_run.IsShown(_run.Game().soundAlert!.Owner), what);
+    }
+
+    [Fact]
+    public void A_sideways_jolt_tosses_the_crepe_too_and_a_gentle_tilt_does_not()
+    {
+        var oven = Light(letterRead: true);
+        _run.ShowCard(Crepe, InView).Until(() => oven.Elapsed >= 5, 2000, "the crepe frying");
+        _run.Sensors().Push(new System.Numerics.Vector3(0.5f, 0, -0.6f));
+        _run.Frames(3);
+        Assert.Equal(0, Played(_run, MachineFennimar70.TossSound));
+
+        _run.Until(() => oven.Elapsed >= 9, 2000, "the crepe golden");
+        _run.Sensors().Push(new System.Numerics.Vector3(-0.95f, 0, -0.3f));
+        _run.Frames(2).HideCard(Crepe).Seconds(11.5);
+
+        Assert.Equal(1, Played(_run, MachineFennimar70.TossSound));
+        Assert.True(_run.IsShown(oven.crepeEnd!));
     }
 
     [Fact]
