@@ -270,14 +270,6 @@ public class MachineFennimar86 : Machine
         if (!editable) timerField.DeactivateInputField();
     }
 
-    public void OnTimerButton()
-    {
-        if (timerField is null) return;
-        timerField.interactable = true;
-        timerField.text = "";
-        timerField.ActivateInputField();
-    }
-
     // ---- the magnified dial ----
 
     public void OnDimmerButton()
