@@ -34,6 +34,7 @@ static class CoverScenes
             case "bay_jump": DrevanthArt.BayJump(canvas, r, p); break;
             case "coast_road": DrevanthArt.CoastRoad(canvas, r, p); break;
             case "manor_night": PallorinArt.Manor(canvas, r, p); break;
+            case "bakery": FennimarArt.Bakery(canvas, r, p); break;
             default: return false;
         }
         return true;
