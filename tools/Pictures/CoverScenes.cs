@@ -30,6 +30,8 @@ static class CoverScenes
             case "woods": FurrowinArt.Woods(canvas, r, p); break;
             case "valley": WendlipArt.Valley(canvas, r, p); break;
             case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
+            case "dx_lab": DorrimaxArt.Lab(canvas, r, p); break;
+            case "dx_island": DorrimaxArt.Island(canvas, r, p); break;
             default: return false;
         }
         return true;
