@@ -114,13 +114,14 @@ public class MachinePoursuiteDorrimax91 : Machine
     public const int StartStone = 3;
 
     /// <summary>The four stones round the rock, as the phone leans: towards its top edge, its right edge, its
-    /// bottom edge, its left edge (a lean of some 37 degrees; lying flat reads none).</summary>
+    /// bottom edge, its left edge, some 70 degrees down from flat: a lean of about 30 degrees finds a stone, a phone
+    /// lying flat or barely leant none.</summary>
     public static readonly Vector3[] Leans =
     [
-        new(0, 0.8f, -0.6f),
-        new(0.8f, 0, -0.6f),
-        new(0, -0.8f, -0.6f),
-        new(-0.8f, 0, -0.6f),
+        new(0, 0.95f, -0.31f),
+        new(0.95f, 0, -0.31f),
+        new(0, -0.95f, -0.31f),
+        new(-0.95f, 0, -0.31f),
     ];
 
     static readonly Vector2[] StoneAt = [new(0, 300), new(300, 0), new(0, -300), new(-300, 0)];
