@@ -46,6 +46,12 @@ public sealed class DorrimaxPlayTests : IDisposable
         Assert.Equal(hints + 1, game.requestedHintCount);
         _run.TapMachine(light, "ButtonQuit");
 
+        // The vault's first hint, asked on the pad.
+        _run.TypeHint(95);
+        Assert.Equal(Text("hint_95_first"), game.hintScreen!.messageText!.text);
+        _run.CloseHint();
+        Assert.Equal(hints + 2, game.requestedHintCount);
+
         // The vault: a dial left at a wrong number opens nothing; cleared, then the note's numbers.
         var vault = _run.OpenOnPad<MachineDorrimax95>(95);
         _run.DialFromTwelve(vault, 1, 4);
@@ -57,13 +63,18 @@ public sealed class DorrimaxPlayTests : IDisposable
         Assert.True(game.cfg.GetMachine(95)!.Succeeded);
         _run.CloseResult().TapMachine(vault, "ButtonQuit");
 
+        // Dorrimax's voice on the loudspeaker.
+        _run.UntilEvent(1, 500);
+        Assert.Contains(Text("event_1"), TextsShown(game.eventScreen!));
+        _run.CloseEvent();
+
         // Out with the number in the vault's door.
         _run.TypeCode(5093);
         Assert.Contains(Text("code_5093"), TextsShown(game.codeScreen!));
         _run.CloseCard();
         _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 120, "the victory screen");
-        // A wrong code and one hint: within what the adventure tolerates for a hint, a star lost for nothing else.
-        Assert.Equal(5, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
+        // Two hints asked: a star lost; the wrong code's minute and the time taken lose none.
+        Assert.Equal(4, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
         Assert.Empty(_run.Errors);
     }
 }
