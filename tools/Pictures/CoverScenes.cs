@@ -35,6 +35,8 @@ static class CoverScenes
             case "coast_road": DrevanthArt.CoastRoad(canvas, r, p); break;
             case "manor_night": PallorinArt.Manor(canvas, r, p); break;
             case "bakery": FennimarArt.Bakery(canvas, r, p); break;
+            case "dx_lab": DorrimaxArt.Lab(canvas, r, p); break;
+            case "dx_island": DorrimaxArt.Island(canvas, r, p); break;
             default: return false;
         }
         return true;

@@ -1,0 +1,127 @@
+using Orvane.Adventures.Dorrimax;
+using Orvane.Adventures.PoursuiteDorrimax;
+using Orvane.Engine;
+using Orvane.Testing;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Dorrimax;
+
+/// <summary>The dials of card 95, the same design in both adventures.</summary>
+public sealed class WheelMachineTests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    WheelMachine Open(string key)
+    {
+        _run.StartInLanguage(key);
+        return key == "Dorrimax" ? _run.OpenOnPad<MachineDorrimax95>(95) : _run.OpenOnPad<MachinePoursuiteDorrimax95>(95);
+    }
+
+    public static TheoryData<string> Keys => ["Dorrimax", "PoursuiteDorrimax"];
+
+    static float Angle(WheelMachine machine, int dial) => machine.wheels[dial - 1].trans!.Owner.Transform.LocalEulerAngles.Z;
+
+    [Theory]
+    [InlineData(20, 10, 0)]
+    [InlineData(40, 10, 330)]
+    [InlineData(100, 100, 270)]
+    [InlineData(-40, 10, 30)]
+    [InlineData(190, 10, 180)]
+    public void A_dial_follows_the_finger_in_whole_notches(float clockwise, float step, float angle)
+    {
+        var machine = Open("Dorrimax");
+        _run.TurnClockwise(Widget(machine, "Wheel1"), clockwise, 120, step: step);
+        Assert.Equal(angle, Angle(machine, 1), 1);
+        Assert.Equal(0, Angle(machine, 2), 1);
+    }
+
+    [Fact]
+    public void A_dial_is_tinted_while_held()
+    {
+        var machine = Open("Dorrimax");
+        _run.TurnClockwise(Widget(machine, "Wheel2"), 10, 120, release: false);
+        Assert.Equal(machine.rotateColor, machine.wheels[1].img!.color);
+        _run.Release().Frames(1);
+        Assert.Equal(Orvane.Platform.Color.white, machine.wheels[1].img!.color);
+    }
+
+    [Theory]
+    [InlineData(0, 359.8f, true)]
+    [InlineData(0, 0.4f, true)]
+    [InlineData(0, 359.4f, false)]
+    [InlineData(210, 210.4f, true)]
+    [InlineData(300, 299, false)]
+    public void A_dial_is_right_within_half_a_degree_round_the_circle(float correct, float angle, bool right)
+    {
+        var wheel = new WheelMachine.WheelCfg { trans = new Orvane.Platform.SceneObject("Dial", null, true).Rect, correctAngle = correct };
+        wheel.trans!.Owner.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, angle);
+        Assert.Equal(right, WheelMachine.AtRightAngle(wheel));
+    }
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Released_at_the_wrong_numbers_nothing_happens_and_nothing_is_charged(string key)
+    {
+        var machine = Open(key);
+        var budget = Budget(_run.Game());
+        _run.DialFromTwelve(machine, 1, 2).DialFromTwelve(machine, 2, 2).DialFromTwelve(machine, 3, 2).Seconds(2.5);
+        Assert.False(machine.Solved);
+        Assert.False(_run.ResultShown());
+        Assert.Equal(budget, Budget(_run.Game()), 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Clearing_takes_each_dial_home_the_short_way(string key)
+    {
+        var machine = Open(key);
+        _run.TurnClockwise(Widget(machine, "Wheel1"), 100, 120).TurnClockwise(Widget(machine, "Wheel2"), -70, 120);
+        Assert.Equal(270, Angle(machine, 1), 1);
+        Assert.Equal(60, Angle(machine, 2), 1);
+        _run.TapMachine(machine, "ButtonClear").Seconds(machine.resetDuration / 2);
+        // Halfway: the first dial goes on past 270 towards 360, the second back towards 0.
+        Assert.InRange(Angle(machine, 1), 271, 359);
+        Assert.InRange(Angle(machine, 2), 1, 59);
+        _run.Seconds(machine.resetDuration / 2 + 0.1);
+        Assert.Equal(0, MirrorMachine.WrapDifference(Angle(machine, 1), 0), 1);
+        Assert.Equal(0, Angle(machine, 2), 1);
+        Assert.False(machine.Solved);
+    }
+
+    [Fact]
+    public void A_grab_while_clearing_is_taken_and_the_clear_still_brings_every_dial_home()
+    {
+        var machine = Open("Dorrimax");
+        _run.TurnClockwise(Widget(machine, "Wheel1"), 100, 120);
+        _run.TapMachine(machine, "ButtonClear").Frames(5);
+        _run.TurnClockwise(Widget(machine, "Wheel3"), 40, 120, release: false);
+        Assert.Equal(machine.rotateColor, machine.wheels[2].img!.color);
+        _run.Release().Seconds(machine.resetDuration);
+        // Every dial is home, the one turned meanwhile too: the clear moves it as it goes.
+        Assert.Equal(0, MirrorMachine.WrapDifference(Angle(machine, 1), 0), 1);
+        Assert.Equal(0, MirrorMachine.WrapDifference(Angle(machine, 3), 0), 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void At_the_right_numbers_the_dials_fade_away_then_the_solution_shows(string key)
+    {
+        var machine = Open(key);
+        var game = _run.Game();
+        var music = game.MusicName;
+        var digits = key == "Dorrimax" ? MachineDorrimax95.Combination : MachinePoursuiteDorrimax95.Combination;
+        for (var i = 0; i < digits.Length; i++) _run.DialFromTwelve(machine, i + 1, digits[i]);
+        Assert.True(machine.Solved);
+        Assert.False(_run.ResultShown());
+        // Grabbing a dial now turns nothing.
+        _run.TurnClockwise(Widget(machine, "Wheel1"), 40, 120);
+        _run.Until(_run.ResultShown, 200, "the solution");
+        Assert.Equal(0, Widget(machine, "Wheels").GetComponent<Orvane.Platform.CanvasGroup>()!.alpha, 2);
+        Assert.Equal(1, Played(_run, "sd5_pannel"));
+        Assert.True(game.cfg.GetMachine(95)!.Succeeded);
+        Assert.Equal(key == "Dorrimax" ? music : MachinePoursuiteDorrimax95.IslandMusic, game.MusicName);
+        Assert.Equal(key == "Dorrimax" ? 0 : 3, machine.CardHints.Count);
+    }
+}
