@@ -82,7 +82,9 @@ public class MachineGrimsholt68 : Machine
             var turn = Wrap(last - angle);
             if (MathF.Abs(turn) > wheel.angleStep && wheel.angleStep > 0)
             {
-                var steps = MathF.Round(turn / wheel.angleStep, MidpointRounding.ToEven);
+                // Read to a thousandth of a notch first: a turn of one and a half notches measured a hair short
+                // still goes to two, as it does when measured exactly.
+                var steps = MathF.Round(MathF.Round(turn / wheel.angleStep, 3), MidpointRounding.ToEven);
                 wheel.trans.RotateZ(-steps * wheel.angleStep);
                 if (click is { isPlaying: false }) click.Play();
                 last = angle;
