@@ -61,8 +61,6 @@ internal static class GrimsholtPlay
 
     public static bool AlertShown(this TestRun run) => run.Game().alertDialog is { } alert && run.IsShown(alert.Owner);
 
-    public static TestRun CloseAlert(this TestRun run) => run.Tap(run.Game().alertDialog!.buttonQuit!.Owner);
-
     public static bool Lit(MachineGrimsholt6 wand, MachineGrimsholt6.Spell spell) =>
         wand.spells[(int)spell].path!.particles!.particleCount > 0;
 
