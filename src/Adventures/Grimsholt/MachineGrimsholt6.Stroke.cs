@@ -56,6 +56,7 @@ public partial class MachineGrimsholt6
     {
         ResetDraw();
         _drawing = true;
+        if (drawParticles is not null) Wake(drawParticles);
         var lastWand = ScenePointer.World;
         var lastSpeed = 0f;
         while (ScenePointer.Held(this))

@@ -40,6 +40,7 @@ public partial class MachineGrimsholt6 : Machine
     public const int DrawLayer = 11;
     const int OutlineParticles = 200;
     const float EffectSeconds = 4;
+    const int TrailClearFrames = 3;
 
     public SpellCfg[] spells = [];
     public Camera? drawCamera;
@@ -75,6 +76,7 @@ public partial class MachineGrimsholt6 : Machine
     bool _gameEnded;
     ImageTarget? _spellTarget;
     RenderTexture? _rtDraw;
+    int _trailFrames = TrailClearFrames;
     readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>A stroke is being drawn.</summary>
@@ -119,6 +121,7 @@ public partial class MachineGrimsholt6 : Machine
         PlaceDrawCamera();
 
         LoadSpells();
+        RestParticles();
         _canDraw = true;
         if (_isMachine9) hintRoot?.SetActive(false);
         else SetupCardHintButtons(hintButtons);
@@ -142,7 +145,34 @@ public partial class MachineGrimsholt6 : Machine
     protected override void OnFrame()
     {
         UpdateSpellTarget();
+        RestParticles();
+        KeepTrailDrawn();
         if (!_gameEnded && _canDraw && !_drawing && ScenePointer.Pressed(this)) StartRoutine(coDraw());
+    }
+
+    /// <summary>An outline or the trail with no particle left is switched off, so a still view costs nothing;
+    /// it is switched on again before it emits.</summary>
+    void RestParticles()
+    {
+        foreach (var spell in spells)
+            if (spell.path?.particles is { Enabled: true, particleCount: 0 } outline) outline.Enabled = false;
+        if (!_drawing && drawParticles is { Enabled: true, particleCount: 0 } trail) trail.Enabled = false;
+    }
+
+    static void Wake(ParticleSystem particles)
+    {
+        if (!particles.Enabled) particles.Enabled = true;
+        particles.Play();
+    }
+
+    /// <summary>The drawing camera draws only while the trail shows, and a few frames more to clear its last
+    /// particles away: a still view then costs nothing.</summary>
+    void KeepTrailDrawn()
+    {
+        if (drawCamera is null) return;
+        if (_drawing || drawParticles is { particleCount: > 0 }) _trailFrames = TrailClearFrames;
+        else if (_trailFrames > 0) _trailFrames--;
+        drawCamera.Enabled = _trailFrames > 0;
     }
 
     /// <summary>The card in view now; the dragon roars once each time it comes into view.</summary>
@@ -193,7 +223,7 @@ public partial class MachineGrimsholt6 : Machine
         var particles = outline?.particles;
         if (outline is null || particles is null) yield break;
         particles.startColor = activate ? spellActivateColor : spellValidateColor;
-        particles.Play();
+        Wake(particles);
         var length = outline.Length;
         for (var i = 0; i < OutlineParticles; i++)
             particles.Emit(new ParticleSystem.EmitParams { position = outline.WorldAt(i * length / OutlineParticles) }, 1);
