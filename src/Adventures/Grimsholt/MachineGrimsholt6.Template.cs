@@ -121,9 +121,10 @@ public partial class MachineGrimsholt6
     static ParticleSystem Effect(MachineKit kit, SceneObject parent, string name, Color color, string sound)
     {
         var area = kit.Area(parent, name + "Particles", Vector2.Zero, ViewSize);
-        var particles = Particles(area, color, 0.14f, 1.8f, 1.6f, 90);
+        // Slow sparks over the view, gone before they leave it.
+        var particles = Particles(area, color, 0.14f, 1.2f, 0.5f, 90);
         particles.playOnAwake = false;
-        particles.shapeRadius = 400;
+        particles.shapeRadius = 380;
         kit.Sound(area, sound, effects: true);
         area.SetActive(false);
         return particles;

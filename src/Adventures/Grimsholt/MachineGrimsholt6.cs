@@ -376,6 +376,7 @@ public partial class MachineGrimsholt6 : Machine
             Log.Error($"{GrimsholtLook.Key}: the wand has no event {number} to show");
             yield break;
         }
+        ClearGlow();
         events.ShowEvent(ev, false, 0);
         while (events.Owner.ActiveInHierarchy) yield return null;
     }
@@ -383,8 +384,16 @@ public partial class MachineGrimsholt6 : Machine
     IEnumerator coDisplayMessage(string key)
     {
         if (_adventure?.alertDialog is not { } alert) yield break;
+        ClearGlow();
         alert.Show(LocalizationManager.instance[key] ?? key, 0);
         while (alert.Owner.ActiveInHierarchy) yield return null;
+    }
+
+    /// <summary>The sparks still fading are drawn in the world, over any card: they go before a card is shown.</summary>
+    void ClearGlow()
+    {
+        foreach (var effect in new[] { blizzardParticles, attractionParticles, flameParticles }) effect?.Stop(clear: true);
+        foreach (var spell in spells) spell.path?.particles?.Clear();
     }
 
     protected override void OnDestroyed()
