@@ -54,4 +54,29 @@ public sealed class MachineGrimsholt6SpellTests : IDisposable
         Assert.True(wand.CanDraw);
         Assert.False(Lit(wand, Spell.Blizzard));
     }
+
+    [Fact]
+    public void The_wand_reads_and_trails_the_same_with_the_device_turned_while_open()
+    {
+        Start(_run);
+        var wand = _run.OpenOnPad<MachineGrimsholt6>(6);
+        _run.TurnDevice(1920, 1080);
+
+        _run.Press(_run.ScreenPivot(wand.cameraView!.Owner)).Frames(1);
+        // The trail's camera looks at the drawing layer where the layout now puts it: the first spark is under the finger.
+        var spark = wand.drawCamera!.WorldToViewportPoint(new System.Numerics.Vector3(ScenePointerWorld(), 0));
+        Assert.Equal(0.5f, spark.X, 2);
+        Assert.Equal(0.5f, spark.Y, 2);
+        _run.Release();
+
+        _run.Trace(wand, "triangle");
+        Assert.Equal((int)Spell.Flame, wand.LastSpell);
+    }
+
+    Vector2 ScenePointerWorld()
+    {
+        var screen = _run.ScreenPivot(Machine<MachineGrimsholt6>(_run)!.cameraView!.Owner);
+        var world = Camera.main!.ScreenToWorldPoint(new Vector3(screen, 0));
+        return new Vector2(world.X, world.Y);
+    }
 }
