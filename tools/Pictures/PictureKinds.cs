@@ -52,6 +52,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("pl_", StringComparison.Ordinal): PallorinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("fn_", StringComparison.Ordinal): FennimarArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("dx_", StringComparison.Ordinal): DorrimaxArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("gh_", StringComparison.Ordinal): GrimsholtArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

@@ -1,0 +1,79 @@
+using Microsoft.Playwright;
+using Orvane.Engine;
+using Orvane.Platform;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// Grimsholt's wand (card 6) played in Chromium through the page's fake camera: a video of the wizard's notes (card
+/// 12) lying straight before the phone. The wand sees the card, a Z drawn by a finger over the view reads as the
+/// Blizzard, and the notes answer it with their word.
+/// </summary>
+public sealed class GrimsholtCameraInTheBrowserTests
+{
+    const string Picture = "GameData/Grimsholt/Deck/card_12.png";
+    const int CameraWait = 60 * 60;
+
+    static readonly Lazy<string> Video = new(() =>
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orvane-grimsholt12-{Environment.ProcessId}.y4m");
+        FakeCameraVideo.Write(path, Path.Combine(Testing.TestRun.DemoData, Picture), FakeCameraVideo.Straight, cardSeconds: 30, tableSeconds: 1);
+        return path;
+    });
+
+    [Fact]
+    public async Task The_wand_sees_the_notes_through_the_page_s_camera_and_a_Z_drawn_over_them_is_answered()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(Video.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            await BrowserPlay.StartAdventure(page, host, "Grimsholt");
+            await host.Host.OnFrameLoop(_ =>
+            {
+                var game = Scenes.FindComponent<Adventure>()!;
+                game.machineScreen!.OpenMachine(game.cfg.GetMachine(6)!);
+                return 0;
+            });
+
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<ImageTarget>() is not null
+                && Scenes.FindComponents<ImageTarget>().Any(t => t.IsTracked && t.targetName == "grimsholt_card_12"), "the notes to be seen", CameraWait);
+
+            // The view's rect on the screen, in screen pixels (y up), and the page's canvas in CSS pixels.
+            var (x, y, w, h, width, height) = await host.Host.OnFrameLoop<(float, float, float, float, int, int)>(rt =>
+            {
+                var view = Scenes.Find("CameraImage")!.Rect!;
+                var c = view.ScreenCenter;
+                var corners = new System.Numerics.Vector3[4];
+                view.GetScreenCorners(corners, view.CanvasCamera);
+                return (c.X, c.Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y, rt.Screen.Width, rt.Screen.Height);
+            });
+            var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
+            (float, float) Css(float u, float v) =>
+                ((float)(css[0] + (x + (u - 0.5f) * w * 0.5f) * css[2] / width), (float)(css[1] + (height - (y + (v - 0.5f) * w * 0.5f)) * css[3] / height));
+
+            // A Z from its top left corner, a few pixels a frame, as a finger draws it.
+            float[][] z = [[0, 1], [1, 1], [0, 0], [1, 0]];
+            var (sx, sy) = Css(z[0][0], z[0][1]);
+            await page.Mouse.MoveAsync(sx, sy);
+            await page.Mouse.DownAsync();
+            for (var i = 1; i < z.Length; i++)
+                for (var m = 1; m <= 40; m++)
+                {
+                    var t = m / 40f;
+                    var (px, py) = Css(z[i - 1][0] + (z[i][0] - z[i - 1][0]) * t, z[i - 1][1] + (z[i][1] - z[i - 1][1]) * t);
+                    var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+                    await page.Mouse.MoveAsync(px, py);
+                    await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 1}");
+                }
+            await page.Mouse.UpAsync();
+
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>()!.alertDialog is { Owner.ActiveInHierarchy: true } alert
+                && alert.messageText!.text == Orvane.Framework.LocalizationManager.instance["machine_6_card_12"], "the notes' answer", 60 * 20);
+            await BrowserPlay.Screenshot(page, "machine-Grimsholt-6-camera");
+        }
+    }
+}
