@@ -236,9 +236,9 @@ public class MachineStarnholt58 : Machine
         machine.hintButtons = kit.CardHintButtons();
         machine.buttonReady = kit.Button(kit.Body, "ButtonReady", "machine_58_ready", machine.OnButtonReady, new Vector2(0, 60), new Vector2(520, 200));
 
-        machine.instructions = kit.Panel(kit.Body, "Instructions", Vector2.Zero, new Vector2(1000, 1200));
-        kit.Label(machine.instructions, "InstructionsText", "machine_58_instructions", new Vector2(0, 120), new Vector2(900, 800), 46, StarnholtLook.Ink);
-        kit.Button(machine.instructions, "ButtonOk", "starnholt_ok", machine.OnButtonOk, new Vector2(0, -440), MachineKit.ActionSize);
+        machine.instructions = kit.Panel(kit.Body, "Instructions", new Vector2(0, 85), new Vector2(1000, 1100));
+        kit.Label(machine.instructions, "InstructionsText", "machine_58_instructions", new Vector2(0, 100), new Vector2(900, 700), 46, StarnholtLook.Ink);
+        kit.Button(machine.instructions, "ButtonOk", "starnholt_ok", machine.OnButtonOk, new Vector2(0, -400), MachineKit.ActionSize);
 
         var flash = kit.Flash();
         kit.Sound(flash.Owner, ShotSound, effects: true);

@@ -71,9 +71,9 @@ public class MachineStarnholtBlueRoom : Machine
         machine.door.image!.sprite = kit.Picture("club_door");
         machine.door.image.color = Color.white;
         machine.hintButtons = kit.CardHintButtons();
-        machine.intro = kit.Panel(kit.Body, "Intro", Vector2.Zero, new Vector2(1000, 1200));
-        kit.Label(machine.intro, "IntroText", "machine_blueroom_intro", new Vector2(0, 120), new Vector2(900, 800), 46, StarnholtLook.Ink);
-        kit.Button(machine.intro, "ButtonNext", "starnholt_next", machine.OnButtonNext, new Vector2(0, -440), MachineKit.ActionSize);
+        machine.intro = kit.Panel(kit.Body, "Intro", new Vector2(0, 85), new Vector2(1000, 1100));
+        kit.Label(machine.intro, "IntroText", "machine_blueroom_intro", new Vector2(0, 100), new Vector2(900, 700), 46, StarnholtLook.Ink);
+        kit.Button(machine.intro, "ButtonNext", "starnholt_next", machine.OnButtonNext, new Vector2(0, -400), MachineKit.ActionSize);
         kit.Quit();
     }
 }
