@@ -42,6 +42,8 @@ public class MachineStarnholt11111 : Machine
 
     public SceneObject? instructions;
     public InputField? inputField;
+    /// <summary>The line over the field, shown and hidden with it.</summary>
+    public Text? prompt;
     public NameEntry[] entries = [];
     public Button[] hintButtons = [];
     public AudioSource? dialAudio;
@@ -74,13 +76,19 @@ public class MachineStarnholt11111 : Machine
         var first = _adventure is { } game && !game.HasFlag(InstructionsFlag);
         if (first) _adventure!.SetFlag(InstructionsFlag, true);
         instructions?.SetActive(first);
-        inputField?.Owner.SetActive(!first);
+        ShowField(!first);
     }
 
     public void OnInstructionsOK()
     {
         instructions?.SetActive(false);
-        inputField?.Owner.SetActive(true);
+        ShowField(true);
+    }
+
+    void ShowField(bool shown)
+    {
+        inputField?.Owner.SetActive(shown);
+        prompt?.Owner.SetActive(shown);
     }
 
     /// <summary>Accents dropped, upper case whatever the language, spaces trimmed at both ends.</summary>
@@ -149,7 +157,7 @@ public class MachineStarnholt11111 : Machine
 
     void ShowEntryOptions(NameEntry entry)
     {
-        inputField?.Owner.SetActive(false);
+        ShowField(false);
         entry.optionDialog?.SetActive(true);
         ResetOptions(entry);
         if (entry.hint is not null) SetupCardHintButtons(entry.hint.GetComponentsInChildren<Button>(includeInactive: true));
@@ -180,7 +188,7 @@ public class MachineStarnholt11111 : Machine
         if (_optionIndex == entry.correctOption)
         {
             ShowEvent("phonebook_" + entry.ID);
-            inputField?.Owner.SetActive(true);
+            ShowField(true);
             entry.optionDialog?.SetActive(false);
             return;
         }
@@ -207,10 +215,11 @@ public class MachineStarnholt11111 : Machine
     {
         var machine = kit.Begin<MachineStarnholt11111>(StarnholtLook.Look);
         kit.Title("machine_11111_title");
-        kit.Label(kit.Body, "Prompt", "machine_11111_prompt", new Vector2(0, 470), new Vector2(1000, 200), 48);
+        machine.prompt = kit.Label(kit.Body, "Prompt", "machine_11111_prompt", new Vector2(0, 470), new Vector2(1000, 200), 48);
         machine.inputField = kit.InputField(kit.Body, "NameInput", new Vector2(0, 250), new Vector2(900, 170), "machine_11111_placeholder", 60);
         machine.inputField.keyboardType = InputField.Keyboard.Name;
-        machine.inputField.characterLimit = 12;
+        // Room for a few words around a name ("call Zireda please").
+        machine.inputField.characterLimit = 24;
         kit.Sound(machine.inputField.Owner, "starnholt_key", effects: true);
         machine.inputField.onEndEdit.AddListener(machine.OnNameEntered);
         machine.dialAudio = kit.Sound(kit.Root, DialSound, effects: true);

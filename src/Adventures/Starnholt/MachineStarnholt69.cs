@@ -33,7 +33,8 @@ public class MachineStarnholt69 : Machine
 
     protected override void OnFrame()
     {
-        if (cursor is null) return;
+        // Once the plane has landed the end screen covers the map.
+        if (cursor is null || endScreen is { ActiveSelf: true }) return;
         if (ScenePointer.Pressed(this) && ScenePointer.Collider()?.Owner == cursor.Owner)
         {
             _dragging = true;
@@ -98,9 +99,9 @@ public class MachineStarnholt69 : Machine
         machine.hintButtons = kit.CardHintButtons();
         kit.Action("ButtonValidate", "starnholt_validate", machine.OnButtonValidate);
 
-        var end = kit.Panel(kit.Root, "EndScreen", Vector2.Zero, new Vector2(1000, 1400), StarnholtLook.Cream);
-        kit.Label(end, "EndText", "machine_69_end", new Vector2(0, 200), new Vector2(900, 800), 50, StarnholtLook.Ink);
-        kit.Button(end, "ButtonVictory", "machine_69_victory", machine.OnVictory, new Vector2(0, -480), new Vector2(560, 180));
+        var end = kit.Panel(kit.Body, "EndScreen", new Vector2(0, 85), new Vector2(1000, 1100), StarnholtLook.Cream);
+        kit.Label(end, "EndText", "machine_69_end", new Vector2(0, 120), new Vector2(900, 700), 50, StarnholtLook.Ink);
+        kit.Button(end, "ButtonVictory", "machine_69_victory", machine.OnVictory, new Vector2(0, -400), new Vector2(560, 180));
         machine.endScreen = end;
         kit.Quit();
     }
