@@ -14,6 +14,9 @@ public sealed class StarnholtPlayTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
+    /// <summary>Three minutes lost and one hint read: within what the adventure tolerates, every star.</summary>
+    const int Stars = 5;
+
     [Theory]
     [InlineData("English", "revidudur", "blue room", "Zireda", "airport")]
     [InlineData("French", "Révidudur", "club bleu", "zireda", "aéroport")]
@@ -63,7 +66,9 @@ public sealed class StarnholtPlayTests : IDisposable
 
         // The shooting gallery: the first wave missed (a passer-by shot), the others cleared.
         var gallery = _run.OpenOnPad<MachineStarnholt58>(58);
-        _run.TapMachine(gallery, "ButtonOk").TapMachine(gallery, "ButtonReady");
+        _run.TapMachine(gallery, "HintButton1");
+        Assert.Contains(Text("hint_58_first"), TextsShown(game.machineScreen!.hintScreen!));
+        _run.CloseMachineHint().TapMachine(gallery, "ButtonOk").TapMachine(gallery, "ButtonReady");
         _run.UntilWave(gallery, 0).Shoot(gallery.steps[0].passersBy);
         _run.Until(() => _run.IsShown(game.alertDialog!.Owner), 60, "the minute lost").CloseAlert();
         Assert.Equal(2, MinutesCharged(game, budget));
@@ -114,6 +119,7 @@ public sealed class StarnholtPlayTests : IDisposable
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
         Assert.True(game.IsEnded);
         Assert.Equal(3, MinutesCharged(game, budget));
+        Assert.Equal(Stars, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
         Assert.Empty(_run.Errors);
     }
 }
