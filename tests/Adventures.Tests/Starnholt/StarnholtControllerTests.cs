@@ -96,4 +96,16 @@ public sealed class StarnholtControllerTests : IDisposable
         Assert.False(game.audioSource!.mute);
         Assert.Equal(Controller.AfterClubMusic, game.MusicName);
     }
+
+    [Fact]
+    public void A_missing_club_track_is_logged_and_the_door_opens_without_it()
+    {
+        var game = Start(_run);
+        game.Owner.GetComponentInChildren<Controller>(true)!.clubAudio!.clip = null;
+        var club = CallTheClub(game);
+        _run.Until(() => Machine<MachineStarnholtBlueRoom>(_run) is not null, 60 * 20, "the door");
+        Assert.Contains(_run.Errors, e => e.Contains(Controller.ClubTrack));
+        _run.Until(() => !club.sequenceRunning, 60 * 2, "the set's end");
+        Assert.False(game.audioSource!.mute);
+    }
 }
