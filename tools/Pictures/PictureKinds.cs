@@ -42,6 +42,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("mh_", StringComparison.Ordinal): MagnifelHeadArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pk_", StringComparison.Ordinal): PupkinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("pkm_", StringComparison.Ordinal): PupkinMachineArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("st_", StringComparison.Ordinal): StarnholtArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("qs_", StringComparison.Ordinal): QuesselArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("fw_", StringComparison.Ordinal): FurrowinArt.Picture(canvas, e, r, p); break;
