@@ -156,7 +156,7 @@ public class MachineDrevanth39 : Machine
     {
         if (_audio is { isPlaying: false } player && sounds.Length > 0)
         {
-            player.clip = sounds[Dice.Between(0, sounds.Length)];
+            player.clip = sounds[Dice.Between(0, sounds.Length - 1)];
             player.Play();
         }
         if (brush is null || drawCamera is null) return;
