@@ -121,7 +121,7 @@ public class Lurkwell : AdventureController
         kit.Sounds(LoopMusic, IntroMusic);
         kit.Texts(LensCaption, FinalAnswer, "answer_hint_98_1", "answer_hint_98_2");
         kit.Templates(TemplatePath);
-        controller.ARSprite = kit.CodeButtonIcon("lens_icon");
+        controller.ARSprite = kit.Picture("lens_icon");
         var panel = kit.Panel(kit.Root, "ARUI", Vector2.Zero, new Vector2(1080, 1920), LurkwellLook.Deep);
         panel.Rect!.Stretch();
         controller.ARUI = panel.Rect;

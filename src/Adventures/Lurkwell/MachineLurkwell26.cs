@@ -83,6 +83,7 @@ public class MachineLurkwell26 : Machine
         kit.Sound(machine.Owner);
         machine.clickSounds = [.. KeySounds.Select(kit.Clip)];
         var field = kit.InputField(kit.Body, "InputField", new Vector2(0, 120), new Vector2(840, 170), "machine_26_placeholder", 70);
+        if (field.placeholder is Text placeholder) placeholder.color = LurkwellLook.Ink with { a = 0.8f };
         field.keyboardType = InputField.Keyboard.Name;
         field.onValueChanged.AddListener(_ => machine.OnValueChanged());
         field.onEndEdit.AddListener(machine.OnEndEdit);

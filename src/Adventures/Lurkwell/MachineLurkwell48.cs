@@ -70,7 +70,10 @@ public class MachineLurkwell48 : Machine
         {
             var d = MathF.Abs(root.AnchoredPosition.X + element.AnchoredPosition.X);
             var t = (d - _minDist) / (_maxDist - _minDist);
-            element.LocalScale = new Vector3(t < 0 ? 1 : 1 - MathF.Min(t, 1), 1, 1);
+            var scale = t < 0 ? 1 : 1 - MathF.Min(t, 1);
+            element.LocalScale = new Vector3(scale, 1, 1);
+            // A digit narrowed away is not drawn at all.
+            if (element.Owner.GetComponent<Text>() is { } digit) digit.Enabled = scale > 0;
         }
     }
 
@@ -153,6 +156,8 @@ public class MachineLurkwell48 : Machine
             {
                 var digit = kit.Text(elements, "Digit" + (k + 1), new Vector2((k - 2) * DigitSpacing, 0), new Vector2(160, 150), k == 2 ? 110 : 80, LurkwellLook.Ink);
                 digit.raycastTarget = false;
+                // The outer digits stand beyond the window until a slide brings them in.
+                digit.Enabled = k is > 0 and < 4;
             }
             machine.wheels[i] = new ScrollWheel { elementsRoot = elements.Rect, wantedValue = Combination[i] };
         }

@@ -281,15 +281,10 @@ public class MachineLurkwell60 : Machine
             var hole = kit.Image(wheel.Owner, "Hole" + HoleDigits[i], new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * HoleRadius,
                 new Vector2(HoleSize, HoleSize), null, "dial_hole");
             ScenePointer.Collide(hole.Rect);
-            machine.digits[i] = new Digit { trans = hole.Rect, number = HoleDigits[i] };
-        }
-        // The digits are printed on the fixed frame, under the holes at rest.
-        for (var i = 0; i < HoleDigits.Length; i++)
-        {
-            var angle = (StopAngle + 34 + 28 * i) * MathF.PI / 180;
-            var label = kit.Text(frame.Owner, "Digit" + HoleDigits[i], new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (HoleRadius + 100),
-                new Vector2(90, 70), 50);
+            var label = kit.Text(hole.Owner, "Digit", Vector2.Zero, new Vector2(100, 100), 60, LurkwellLook.Ink);
             label.text = HoleDigits[i].ToString(CultureInfo.InvariantCulture);
+            label.raycastTarget = false;
+            machine.digits[i] = new Digit { trans = hole.Rect, number = HoleDigits[i] };
         }
         var stopAngle = StopAngle * MathF.PI / 180;
         var stop = kit.Image(frame.Owner, "FingerStop", new Vector2(MathF.Cos(stopAngle), MathF.Sin(stopAngle)) * HoleRadius,
