@@ -91,16 +91,26 @@ public class MachineLurkwell48 : Machine
 
     IEnumerator coScroll(ScrollWheel wheel, Routine? before)
     {
-        // Swipes made during a slide are played after it, in order; the finger is read from where it is then.
-        while (before is { IsRunning: true }) yield return null;
+        // A swipe made during a slide is played after it: the finger's travel is followed from its press on.
+        var from = ScenePointer.World.X;
+        var last = from;
+        var held = true;
+        while (before is { IsRunning: true })
+        {
+            if (held && ScenePointer.Held(this)) last = ScenePointer.World.X;
+            else held = false;
+            yield return null;
+        }
         if (wheel.elementsRoot is not { } root) yield break;
         var rest = root.AnchoredPosition;
-        var from = ScenePointer.World.X;
-        while (ScenePointer.Held(this))
+        while (true)
         {
-            var x = ScenePointer.World.X - from;
+            if (held && ScenePointer.Held(this)) last = ScenePointer.World.X;
+            else held = false;
+            var x = last - from;
             if (MathF.Abs(x) <= scrollDist)
             {
+                if (!held) yield break;
                 yield return null;
                 continue;
             }
@@ -115,7 +125,8 @@ public class MachineLurkwell48 : Machine
             root.AnchoredPosition = rest;
             SetWidths(wheel);
             ShowDigits(wheel);
-            from = ScenePointer.World.X;
+            if (!held) yield break;
+            from = last = ScenePointer.World.X;
             yield return null;
         }
     }
