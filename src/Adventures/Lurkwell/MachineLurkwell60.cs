@@ -216,7 +216,8 @@ public class MachineLurkwell60 : Machine
             voice.clip = clip;
             voice.Play();
             _adventure?.soundAlert?.Show();
-            while (voice.isPlaying) yield return null;
+            // A phone put away keeps the line open: the voice's end counts only while the game has the focus.
+            while (voice.isPlaying || !Runtime.Current.HasFocus) yield return null;
             _adventure?.soundAlert?.Hide();
         }
         else Log.Error($"{Owner.Name}: no voice {name}; the operator does not answer");

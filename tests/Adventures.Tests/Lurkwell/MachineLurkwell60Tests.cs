@@ -125,6 +125,18 @@ public sealed class MachineLurkwell60Tests : IDisposable
     }
 
     [Fact]
+    public void The_line_stays_open_while_the_game_is_put_away_past_the_voice_end()
+    {
+        var phone = Open(out _);
+        _run.DialNumber(phone, "505").TapMachine(phone, "ButtonCall").Frames(2);
+        _run.Runtime.SetFocus(false);
+        _run.Seconds(10);
+        Assert.False(phone.callButton!.interactable);
+        _run.Runtime.SetFocus(true);
+        _run.Until(() => phone.callButton.interactable, 60 * 60, "the voice's end");
+    }
+
+    [Fact]
     public void Without_the_voice_the_operator_is_silent_and_the_phone_stays_usable()
     {
         var phone = Open(out _);
