@@ -39,6 +39,7 @@ static class CoverScenes
             case "dx_island": DorrimaxArt.Island(canvas, r, p); break;
             case "wizardpeak": GrimsholtArt.Peak(canvas, r, p); break;
             case "blueroom": StarnholtArt.Club(canvas, r, p); break;
+            case "well": LurkwellArt.Well(canvas, r, p); break;
             default: return false;
         }
         return true;

@@ -1,0 +1,96 @@
+using Orvane.Adventures.Lurkwell;
+using Orvane.Engine;
+using Orvane.Testing;
+using static Orvane.Adventures.Tests.Lurkwell.LurkwellPlay;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Lurkwell;
+
+/// <summary>The clock's dials (12) and the strongbox's strips (48).</summary>
+public sealed class MachineLurkwellWheelsTests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Theory]
+    [InlineData(8, 0)]
+    [InlineData(20, 1)]
+    [InlineData(-20, -1)]
+    public void A_dial_follows_a_sweep_of_more_than_twelve_degrees_only(float degrees, int steps)
+    {
+        Start(_run);
+        var dials = _run.OpenOnPad<MachineLurkwell12>(12);
+        _run.TurnClockwise(dials.wheels[0].trans!.Owner, degrees, radius: 100, step: 2).Seconds(0.3);
+        Assert.Equal(((-steps) % 12 + 12) % 12, dials.wheels[0].steps);
+    }
+
+    [Fact]
+    public void The_reaching_click_sounds_on_the_step_that_lands_right_while_other_dials_are_wrong()
+    {
+        Start(_run);
+        var dials = _run.OpenOnPad<MachineLurkwell12>(12);
+        _run.TurnDial(dials, 0, -2);
+        Assert.Equal(0, Played(_run, MachineLurkwell12.RightClickSound));
+        _run.TurnDial(dials, 0, -1);
+        Assert.Equal(1, Played(_run, MachineLurkwell12.RightClickSound));
+        Assert.False(dials.Succeeded);
+        Assert.False(_run.ResultShown());
+    }
+
+    [Fact]
+    public void A_dial_turned_a_whole_turn_round_still_stands_right()
+    {
+        Start(_run);
+        var dials = _run.OpenOnPad<MachineLurkwell12>(12);
+        // The first dial goes the long way: twelve steps round and three more, by the last step it is right.
+        _run.TurnDial(dials, 1, 2).TurnDial(dials, 2, -5).TurnDial(dials, 0, 12).TurnDial(dials, 0, -3).Seconds(1);
+        Assert.True(dials.Succeeded);
+        Assert.Contains(Text("machine_12"), TextsShown(_run.ResultCard()));
+        Assert.Contains(MachineLurkwell12.SuccessSound, _run.SoundsPlayed());
+    }
+
+    [Theory]
+    [InlineData(0, false, 9)]
+    [InlineData(9, true, 0)]
+    [InlineData(4, true, 5)]
+    [InlineData(4, false, 3)]
+    public void A_strip_wraps_round_both_ways(int from, bool left, int to)
+    {
+        Start(_run);
+        var box = _run.OpenOnPad<MachineLurkwell48>(48);
+        box.wheels[0].value = from;
+        _run.SwipeStrip(box, 0, left);
+        Assert.Equal(to, box.wheels[0].value);
+        Assert.Equal(to.ToString(System.Globalization.CultureInfo.InvariantCulture), box.wheels[0].digits[2].text);
+    }
+
+    [Fact]
+    public void A_long_swipe_moves_one_digit_per_stretch_and_swipes_during_a_slide_follow_it()
+    {
+        Start(_run);
+        var box = _run.OpenOnPad<MachineLurkwell48>(48);
+        var strip = box.wheels[1].elementsRoot!.Owner.Parent!;
+        // A short swipe does nothing.
+        _run.DragTowards(strip, ScreenDirection.Left, 60).Seconds(0.4);
+        Assert.Equal(0, box.wheels[1].value);
+        // Two swipes in quick succession: both are played, one after the other.
+        _run.DragTowards(strip, ScreenDirection.Left, 160, frames: 4).DragTowards(strip, ScreenDirection.Left, 160, frames: 4).Seconds(1);
+        Assert.Equal(2, box.wheels[1].value);
+    }
+
+    [Fact]
+    public void A_wrong_combination_costs_a_minute_and_keeps_the_strips()
+    {
+        var game = Start(_run);
+        var box = _run.OpenOnPad<MachineLurkwell48>(48);
+        _run.SetStrips(box, [1, 8, 6, 4]);
+        var budget = Budget(game);
+        _run.TapMachine(box, "ButtonOk");
+        Assert.Equal(budget - 60, Budget(game), 1);
+        _run.CloseAlert();
+        Assert.Equal([1, 8, 6, 4], box.wheels.Select(w => w.value));
+        _run.SwipeStrip(box, 3, left: false).TapMachine(box, "ButtonOk");
+        Assert.Contains(Text("machine_48"), TextsShown(_run.ResultCard()));
+    }
+}
