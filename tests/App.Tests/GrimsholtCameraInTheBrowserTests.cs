@@ -11,15 +11,9 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class GrimsholtCameraInTheBrowserTests
 {
-    const string Picture = "GameData/Grimsholt/Deck/card_12.png";
     const int CameraWait = 60 * 60;
 
-    static readonly Lazy<string> Video = new(() =>
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-grimsholt12-{Environment.ProcessId}.y4m");
-        FakeCameraVideo.Write(path, Path.Combine(Testing.TestRun.DemoData, Picture), FakeCameraVideo.Straight, cardSeconds: 30, tableSeconds: 1);
-        return path;
-    });
+    static readonly Lazy<string> Video = AdventurePage.CardVideo("Grimsholt", 12, cardSeconds: 30);
 
     [Fact]
     public async Task The_wand_sees_the_notes_through_the_page_s_camera_and_a_Z_drawn_over_them_is_answered()
@@ -29,15 +23,7 @@ public sealed class GrimsholtCameraInTheBrowserTests
         using (playwright)
         await using (browser)
         {
-            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Grimsholt");
-            await host.Host.OnFrameLoop(_ =>
-            {
-                var game = Scenes.FindComponent<Adventure>()!;
-                game.machineScreen!.OpenMachine(game.cfg.GetMachine(6)!);
-                return 0;
-            });
+            var page = await AdventurePage.WithCamera(browser, host, "Grimsholt", 6);
 
             await BrowserPlay.Until(host, _ => Scenes.FindComponent<ImageTarget>() is not null
                 && Scenes.FindComponents<ImageTarget>().Any(t => t.IsTracked && t.targetName == "grimsholt_card_12"), "the notes to be seen", CameraWait);

@@ -14,7 +14,6 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class MillWheelInTheBrowserTests
 {
-    const string WithoutMotion = "delete window.DeviceMotionEvent; delete window.DeviceOrientationEvent;";
     /// <summary>How far from the pad's middle the knob goes round: far enough that the phone stands nearly upright.</summary>
     const float Rim = 0.8f;
     const int StepsPerTurn = 24;
@@ -27,25 +26,14 @@ public sealed class MillWheelInTheBrowserTests
         using (playwright)
         await using (browser)
         {
-            var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-            await context.AddInitScriptAsync(WithoutMotion);
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Furrowin");
+            var page = await AdventurePage.WithoutMotionSensors(browser, host, "Furrowin");
             await BrowserPlay.PastIntro(page, host);
             Assert.True(await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.IsPlaying));
 
             // The machine reads the accelerometer as it opens: the pad is opened first, held level.
-            await page.ClickAsync("#tilt-button");
-            await page.WaitForSelectorAsync("#tilt:visible");
+            await AdventurePage.OpenTiltPad(page);
             await BrowserPlay.Until(host, rt => Vector3.Distance(rt.Devices.Sensors.acceleration, new Vector3(0, 0, -1)) < 0.03f, "the game to feel the phone lying level");
-            await host.Host.OnFrameLoop(_ =>
-            {
-                var game = Scenes.FindComponent<Adventure>()!;
-                game.machineScreen!.OpenMachine(game.cfg.GetMachine(62)!);
-                return 0;
-            });
+            await AdventurePage.OpenMachine(host, 62);
             await BrowserPlay.Shown(page, host, _ => Mill() is { } m && m.Owner.Rect!.Rect.Width > 0, "the mill wheel");
             Assert.True(await host.Host.OnFrameLoop(_ => Mill()!.accelerometer));
 
@@ -85,6 +73,5 @@ public sealed class MillWheelInTheBrowserTests
         return new Vector2(MathF.Sin(gamma) * MathF.Cos(beta), -MathF.Sin(beta));
     }
 
-    static MachineFurrowin62? Mill() =>
-        Scenes.FindComponent<MachineScreen>()?.machineRoot is { ChildCount: > 0 } root ? root.GetChild(0).Owner.GetComponent<MachineFurrowin62>() : null;
+    static MachineFurrowin62? Mill() => AdventurePage.Machine<MachineFurrowin62>();
 }

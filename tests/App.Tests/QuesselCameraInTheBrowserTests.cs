@@ -10,15 +10,9 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class QuesselCameraInTheBrowserTests
 {
-    const string Picture = "GameData/Quessel/Deck/card_26.png";
     const int CameraWait = 60 * 60;
 
-    static readonly Lazy<string> Video = new(() =>
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-quessel26-{Environment.ProcessId}.y4m");
-        FakeCameraVideo.Write(path, Path.Combine(Testing.TestRun.DemoData, Picture), FakeCameraVideo.Straight, cardSeconds: 20, tableSeconds: 1);
-        return path;
-    });
+    static readonly Lazy<string> Video = AdventurePage.CardVideo("Quessel", 26, cardSeconds: 20);
 
     [Fact]
     public async Task The_slingshot_sees_the_crow_through_the_page_s_camera_and_shoots_it_down()
@@ -28,15 +22,7 @@ public sealed class QuesselCameraInTheBrowserTests
         using (playwright)
         await using (browser)
         {
-            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Quessel");
-            await host.Host.OnFrameLoop(_ =>
-            {
-                var game = Scenes.FindComponent<Adventure>()!;
-                game.machineScreen!.OpenMachine(game.cfg.GetMachine(33)!);
-                return 0;
-            });
+            var page = await AdventurePage.WithCamera(browser, host, "Quessel", 33);
 
             await BrowserPlay.Until(host, _ => Scenes.FindComponent<ImageTarget>() is { IsTracked: true }, "the crow's card to be seen", CameraWait);
             await BrowserPlay.Screenshot(page, "machine-Quessel-33-camera");

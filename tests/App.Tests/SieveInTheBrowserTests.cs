@@ -14,7 +14,6 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class SieveInTheBrowserTests
 {
-    const string WithoutMotion = "delete window.DeviceMotionEvent; delete window.DeviceOrientationEvent;";
     const float Rim = 0.8f;
 
     [Fact]
@@ -25,16 +24,10 @@ public sealed class SieveInTheBrowserTests
         using (playwright)
         await using (browser)
         {
-            var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-            await context.AddInitScriptAsync(WithoutMotion);
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Fennimar");
+            var page = await AdventurePage.WithoutMotionSensors(browser, host, "Fennimar");
             await BrowserPlay.PastIntro(page, host);
 
-            await page.ClickAsync("#tilt-button");
-            await page.WaitForSelectorAsync("#tilt:visible");
+            await AdventurePage.OpenTiltPad(page);
             await BrowserPlay.Until(host, rt => Vector3.Distance(rt.Devices.Sensors.acceleration, new Vector3(0, 0, -1)) < 0.03f, "the game to feel the phone lying level");
             await host.Host.OnFrameLoop(_ =>
             {
@@ -66,6 +59,5 @@ public sealed class SieveInTheBrowserTests
         }
     }
 
-    static MachineFennimar25? Sieve() =>
-        Scenes.FindComponent<MachineScreen>()?.machineRoot is { ChildCount: > 0 } root ? root.GetChild(0).Owner.GetComponent<MachineFennimar25>() : null;
+    static MachineFennimar25? Sieve() => AdventurePage.Machine<MachineFennimar25>();
 }

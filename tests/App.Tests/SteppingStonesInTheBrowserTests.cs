@@ -13,7 +13,6 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class SteppingStonesInTheBrowserTests
 {
-    const string WithoutMotion = "delete window.DeviceMotionEvent; delete window.DeviceOrientationEvent;";
     /// <summary>How far from the pad's middle the knob is dragged: a clear lean.</summary>
     const float Reach = 0.7f;
 
@@ -25,26 +24,15 @@ public sealed class SteppingStonesInTheBrowserTests
         using (playwright)
         await using (browser)
         {
-            var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-            await context.AddInitScriptAsync(WithoutMotion);
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "PoursuiteDorrimax");
+            var page = await AdventurePage.WithoutMotionSensors(browser, host, "PoursuiteDorrimax");
             await host.Host.OnFrameLoop(_ =>
             {
                 var game = Scenes.FindComponent<Adventure>()!;
                 if (!game.IsPlaying) game.OnButtonPlay(true);
                 return 0;
             });
-            await page.ClickAsync("#tilt-button");
-            await page.WaitForSelectorAsync("#tilt:visible");
-            await host.Host.OnFrameLoop(_ =>
-            {
-                var game = Scenes.FindComponent<Adventure>()!;
-                game.machineScreen!.OpenMachine(game.cfg.GetMachine(91)!);
-                return 0;
-            });
+            await AdventurePage.OpenTiltPad(page);
+            await AdventurePage.OpenMachine(host, 91);
             await BrowserPlay.Shown(page, host, _ => Stones() is { } m && m.Owner.Rect!.Rect.Width > 0, "the stepping stones");
 
             // South, north, south, then east: the knob down the pad, up, down again, then to the right.
@@ -69,6 +57,5 @@ public sealed class SteppingStonesInTheBrowserTests
         }
     }
 
-    static MachinePoursuiteDorrimax91? Stones() =>
-        Scenes.FindComponent<MachineScreen>()?.machineRoot is { ChildCount: > 0 } root ? root.GetChild(0).Owner.GetComponent<MachinePoursuiteDorrimax91>() : null;
+    static MachinePoursuiteDorrimax91? Stones() => AdventurePage.Machine<MachinePoursuiteDorrimax91>();
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Drevanth;
 
@@ -19,9 +20,8 @@ public class MachineDrevanth39 : Machine
     public const int BrushLayer = 12;
     const int BrushPixels = 64;
 
-    public Camera? drawCamera;
+    public BrushCamera? painting;
     public Image? maskedImage;
-    public Transform? brush;
     public Material? mat;
     public int maxTextureSize = 512;
     public float minSpeed = 0.2f;
@@ -34,14 +34,12 @@ public class MachineDrevanth39 : Machine
     AudioSource? _audio;
     Camera? _mainCam;
     Vector3 _viewportPos;
-    RenderTexture? _targetTexture;
     Texture? _readTexture;
     RectF _readRect;
     bool _success;
     float _value = 1;
-    readonly Vector3[] _corners = new Vector3[4];
 
-    public RenderTexture? MaskTexture => _targetTexture;
+    public RenderTexture? MaskTexture => painting?.Target;
     public RectF ReadRect => _readRect;
     /// <summary>The check zone's average red level at the last check: 1 untouched, 0 scratched bare.</summary>
     public float Value => _value;
@@ -50,67 +48,33 @@ public class MachineDrevanth39 : Machine
     protected override void OnStart()
     {
         _audio = GetComponent<AudioSource>();
-        var maskHeight = Math.Max(1, maxTextureSize);
-        var picture = maskedImage?.Rect.Rect.Size ?? Vector2.One;
-        var maskWidth = Math.Max(1, (int)Math.Round(picture.X / Math.Max(1, picture.Y) * maskHeight, MidpointRounding.ToEven));
-
-        brush?.Owner.SetActive(false);
-        _targetTexture = new RenderTexture(maskWidth, maskHeight, 16, RenderTextureFormat.ARGB32, "DrevanthMask");
-        if (drawCamera is not null) drawCamera.targetTexture = _targetTexture;
-        mat?.SetTexture("_MaskTex", _targetTexture);
-
         _mainCam = Camera.main;
-        if (drawCamera is not null)
+        if (painting?.OpenMask(maxTextureSize, "DrevanthMask") is not { } mask) return;
+        mat?.SetTexture("_MaskTex", mask);
+        KeepBrushSize();
+        if (checkZone is not null && drawZone is not null)
         {
-            drawCamera.Transform.SetParent(null, true);
-            drawCamera.Transform.LocalScale = Vector3.One;
+            _readRect = painting.AreaOf(checkZone, drawZone);
+            _readTexture = new Texture((int)_readRect.Width, (int)_readRect.Height, TextureFormat.RGB24, "DrevanthRead");
         }
-        if (brush is not null)
-        {
-            // Out of the canvas, so its size is its own in world units and not the canvas's scale.
-            brush.SetParent(null, false);
-        }
-        if (_mainCam is not null) _mainCam.cullingMask &= ~(1 << BrushLayer);
-        PlaceDrawCamera();
-
-        var zone = drawZone?.Rect.Size ?? Vector2.One;
-        var size = checkZone?.Rect.Size ?? Vector2.Zero;
-        var at = checkZone?.AnchoredPosition ?? Vector2.Zero;
-        var w = Math.Max(1, (int)(size.X / Math.Max(1, zone.X) * maskWidth));
-        var h = Math.Max(1, (int)(size.Y / Math.Max(1, zone.Y) * maskHeight));
-        _readTexture = new Texture(w, h, TextureFormat.RGB24, "DrevanthRead");
-        _readRect = new RectF(
-            (float)Math.Round(at.X / Math.Max(1, zone.X) * maskWidth, MidpointRounding.ToEven),
-            (float)Math.Round(at.Y / Math.Max(1, zone.Y) * maskHeight, MidpointRounding.ToEven), w, h);
-
-        if (drawCamera is not null)
-        {
-            drawCamera.clearColor = true;
-            drawCamera.Render();
-            drawCamera.clearColor = false;
-        }
-        if (debugImage is not null) debugImage.texture = _targetTexture;
+        if (debugImage is not null) debugImage.texture = mask;
     }
 
-    protected override void OnRefit() => PlaceDrawCamera();
+    protected override void OnRefit()
+    {
+        painting?.Place();
+        KeepBrushSize();
+    }
 
     /// <summary>
-    /// Puts the draw camera in front of the ticket, seeing exactly its rect, so the mask lies on the picture wherever
-    /// the machine's layout placed and scaled it (upright, sideways, after a turn of the device).
+    /// The brush keeps its size on the ticket: a world unit is a tenth of the screen's height, so the ticket stands
+    /// taller in world units on a screen held sideways.
     /// </summary>
-    void PlaceDrawCamera()
+    void KeepBrushSize()
     {
-        if (drawCamera is null || maskedImage is null) return;
-        maskedImage.Rect.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        var z = _mainCam?.Transform.Position.Z ?? -10;
-        drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, z);
-        drawCamera.Transform.Rotation = _mainCam?.Transform.Rotation ?? Quaternion.Identity;
-        drawCamera.orthographicSize = Math.Max(1e-3f, (_corners[1].Y - _corners[0].Y) / 2);
-        // The brush keeps its size on the ticket: a world unit is a tenth of the screen's height, so the ticket
-        // stands taller in world units on a screen held sideways.
+        if (painting is null || maskedImage is null) return;
         var designHeight = maskedImage.Rect.Rect.Height / CanvasUnitsPerWorldUnit;
-        if (brush is not null && designHeight > 0) brush.LocalScale = Vector3.One * ((_corners[1].Y - _corners[0].Y) / designHeight);
+        if (designHeight > 0) painting.Brush.LocalScale = Vector3.One * (painting.WorldSize.Y / designHeight);
     }
 
     /// <summary>Canvas units per world unit of the upright game screen.</summary>
@@ -138,7 +102,7 @@ public class MachineDrevanth39 : Machine
                     CheckZone();
                     if (_success) break;
                 }
-                else brush?.Owner.SetActive(false);
+                else painting?.Brush.Owner.SetActive(false);
             }
             first = false;
             _viewportPos = viewport;
@@ -149,7 +113,7 @@ public class MachineDrevanth39 : Machine
             yield return Wait.EndOfFrame;
             CheckZone();
         }
-        brush?.Owner.SetActive(false);
+        painting?.Brush.Owner.SetActive(false);
     }
 
     void Stamp(Vector3 world)
@@ -159,29 +123,16 @@ public class MachineDrevanth39 : Machine
             player.clip = sounds[Dice.Between(0, sounds.Length - 1)];
             player.Play();
         }
-        if (brush is null || drawCamera is null) return;
-        brush.Owner.SetActive(true);
-        brush.Position = world;
-        brush.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Dice.Between(0f, 360f) * MathF.PI / 180);
-        drawCamera.Render();
+        if (painting is null) return;
+        painting.Brush.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Dice.Between(0f, 360f) * MathF.PI / 180);
+        painting.Stamp(world);
     }
 
     /// <summary>Reads the check zone back from the mask; its average red below the limit solves the ticket.</summary>
     public void CheckZone()
     {
-        if (_success || _targetTexture is null || _readTexture is null) return;
-        // The screen's read-back (the victory picture) must not read the mask later on.
-        var previous = RenderTexture.active;
-        RenderTexture.active = _targetTexture;
-        _readTexture.ReadPixels(_readRect, 0, 0);
-        RenderTexture.active = previous;
-        // Read in place, four bytes a pixel with red first: a check runs at every stamp of a stroke, and a copy of
-        // the zone's pixels each time would be a large allocation a frame.
-        var bytes = _readTexture.Bitmap is { } bitmap ? bitmap.GetPixelSpan() : default;
-        var red = 0L;
-        for (var i = 0; i + 3 < bytes.Length; i += 4) red += bytes[i];
-        var count = bytes.Length / 4;
-        _value = count == 0 ? 1 : red / (255f * count);
+        if (_success || painting?.Target is null || _readTexture is null) return;
+        _value = painting.MeanRed(_readRect, _readTexture);
         if (!(_value < valueLimit)) return;
         _success = true;
         Solve(0, Cue.Chime);
@@ -189,13 +140,7 @@ public class MachineDrevanth39 : Machine
 
     protected override void OnDestroyed()
     {
-        if (drawCamera is { IsDestroyed: false } camera)
-        {
-            camera.targetTexture = null;
-            if (camera.Transform.Parent is null) SceneObject.Destroy(camera.Owner);
-        }
-        if (brush is { Owner.IsDestroyed: false } tip && tip.Parent is null) SceneObject.Destroy(tip.Owner);
-        _targetTexture?.Release();
+        painting?.Close();
         base.OnDestroyed();
     }
 
@@ -223,37 +168,11 @@ public class MachineDrevanth39 : Machine
         machine.checkZone = check;
         kit.Label(kit.Body, "Instruction", "machine_39_instruction", new Vector2(0, -390), new Vector2(1000, 160), 42);
 
-        var eye = new SceneObject("DrawCamera", kit.Root);
-        machine.drawCamera = eye.AddComponent<Camera>();
-        machine.drawCamera.Enabled = false;
-        machine.drawCamera.orthographic = true;
-        machine.drawCamera.backgroundColor = Color.white;
-        machine.drawCamera.cullingMask = 1 << BrushLayer;
-
-        var tip = new SceneObject("Brush", kit.Root) { Layer = BrushLayer };
-        var stamp = tip.AddComponent<SpriteRenderer>();
         // A soft black disc about a finger wide (110 canvas units at 192 a world unit).
-        stamp.sprite = new Sprite(BrushTexture(), pixelsPerUnit: BrushPixels * 192f / 110f, name: "DrevanthBrush");
-        stamp.color = Color.black;
-        machine.brush = tip.Transform;
+        var brush = new Sprite(BrushCamera.SoftDisc(BrushPixels, "DrevanthBrush"), pixelsPerUnit: BrushPixels * 192f / 110f, name: "DrevanthBrush");
+        machine.painting = BrushCamera.Build(kit.Root, machine.maskedImage.Rect, BrushLayer, brush, Color.black, Color.white);
 
         machine.hintButtons = kit.CardHintButtons(3);
         kit.Quit();
-    }
-
-    static Texture BrushTexture()
-    {
-        var texture = new Texture(BrushPixels, BrushPixels, TextureFormat.RGBA32, "DrevanthBrush");
-        var colours = new Color[BrushPixels * BrushPixels];
-        var r = BrushPixels / 2f;
-        for (var y = 0; y < BrushPixels; y++)
-            for (var x = 0; x < BrushPixels; x++)
-            {
-                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
-                colours[y * BrushPixels + x] = new Color(1, 1, 1, Math.Clamp((1 - d) * 4, 0, 1));
-            }
-        texture.SetPixels(colours);
-        texture.Apply();
-        return texture;
     }
 }

@@ -29,24 +29,18 @@ public class MachineGlobetrek300 : Machine
     public RectTransform? fix;
     /// <summary>Mends the valve at once; it comes out once the solution card has been read.</summary>
     public Button? buttonFix;
-    RectTransform? _trans;
+    PictureZoom? _zoom;
     bool _interactable;
-    float _lastTap;
-    float _currentScale = 1;
     bool _pinching;
-    float _startZoomDist;
-    Vector2 _dragStartPos, _lastPos, _viewportSize, _imgSize;
 
     /// <summary>The area the picture is seen through.</summary>
     public RectTransform? viewport;
     public bool interactable => _interactable;
-    public float currentScale => _currentScale;
+    public float currentScale => _zoom?.Scale ?? 1;
 
     protected override void OnStart()
     {
-        _trans = viewport ?? Rect;
-        _imgSize = image?.Size ?? Vector2.One;
-        _viewportSize = new Vector2(_trans.Size.X, _imgSize.Y);
+        if (image is not null) _zoom = new PictureZoom(image, viewport ?? Rect, autoZoom, maxZoom);
         _interactable = false;
         var count = MachineGlobetrek11111.FoundCount(_adventure);
         if (count >= RequiredCards)
@@ -70,12 +64,9 @@ public class MachineGlobetrek300 : Machine
         _interactable = true;
     }
 
-    /// <summary>A screen point in the viewport's space, seen through the main camera as the game screen is.</summary>
-    Vector2 Local(Vector2 screen) => _trans is not null && _trans.ScreenToLocal(screen, Camera.main, out var local) ? local : Vector2.Zero;
-
     protected override void OnFrame()
     {
-        if (!_interactable || image is null) return;
+        if (!_interactable || _zoom is null) return;
         var touches = ScenePointer.Touches(this);
         if (touches.Count == 2)
         {
@@ -83,38 +74,22 @@ public class MachineGlobetrek300 : Machine
             return;
         }
         if (touches.Count > 2 || !ScenePointer.Held(this)) return;
-        var p = Local(ScenePointer.Screen);
-        if (ScenePointer.Pressed(this)) _dragStartPos = _lastPos = p;
-        image.AnchoredPosition += p - _lastPos;
-        ConstraintImagePosition();
-        _lastPos = p;
-    }
-
-    void ConstraintImagePosition()
-    {
-        if (image is null) return;
-        image.AnchoredPosition = PanZoom.Clamped(image.AnchoredPosition, _imgSize, _currentScale, _viewportSize);
+        _zoom.Drag(ScenePointer.Screen, ScenePointer.Pressed(this));
     }
 
     public void OnTap()
     {
-        if (!_interactable || ScenePointer.Touches(this).Count > 1) return;
+        if (!_interactable || _zoom is null || ScenePointer.Touches(this).Count > 1) return;
         var pointer = ScenePointer.Screen;
-        var p = Local(pointer);
-        if (_currentScale > 1 && fix is not null && fix.ContainsScreenPoint(pointer, Camera.main) && Vector2.Distance(p, _dragStartPos) < 10)
+        var p = _zoom.Local(pointer);
+        if (_zoom.Scale > 1 && fix is not null && fix.ContainsScreenPoint(pointer, Camera.main) && Vector2.Distance(p, _zoom.DragStart) < 10)
         {
             _adventure?.PlayMusic(Music, MusicType.Loop, 1);
             _interactable = false;
             Solve();
             return;
         }
-        var now = Frame.time;
-        if (now - _lastTap < DoubleTapSeconds)
-        {
-            _lastTap = 0;
-            StartRoutine(coAutoZoom(image is not null && image.LocalScale.X != 1 ? 1 : autoZoom, p));
-        }
-        else _lastTap = now;
+        if (_zoom.DoubleTap(Frame.time, DoubleTapSeconds) is { } scale) StartRoutine(coAutoZoom(scale, p));
     }
 
     /// <summary>Players who read where the valve is and still cannot tap it mend it here: solved, and the music
@@ -133,12 +108,10 @@ public class MachineGlobetrek300 : Machine
 
     IEnumerator coPinch()
     {
+        if (_zoom is null) yield break;
         _pinching = true;
         var touches = ScenePointer.Touches(this);
-        var p0 = Local(touches[0].position);
-        var p1 = Local(touches[1].position);
-        _lastPos = (p0 + p1) / 2;
-        _startZoomDist = Vector2.Distance(p0, p1);
+        _zoom.BeginPinch(touches[0].position, touches[1].position);
         for (; ; touches = ScenePointer.Touches(this))
         {
             if (touches.Count != 2)
@@ -146,47 +119,17 @@ public class MachineGlobetrek300 : Machine
                 _pinching = false;
                 yield break;
             }
-            if (_interactable)
-            {
-                p0 = Local(touches[0].position);
-                p1 = Local(touches[1].position);
-                var d = Vector2.Distance(p0, p1);
-                if (MathF.Abs(d - _startZoomDist) > 50)
-                {
-                    var c = (p0 + p1) / 2;
-                    if (d > _startZoomDist && _currentScale < autoZoom)
-                    {
-                        _startZoomDist = d;
-                        StartRoutine(coAutoZoom(autoZoom, c));
-                    }
-                    if (d < _startZoomDist && _currentScale > 1)
-                    {
-                        _startZoomDist = d;
-                        StartRoutine(coAutoZoom(1, c));
-                    }
-                }
-            }
+            if (_interactable && _zoom.Pinch(touches[0].position, touches[1].position, out var centre) is { } scale)
+                StartRoutine(coAutoZoom(scale, centre));
             yield return null;
         }
     }
 
-    IEnumerator coAutoZoom(float dstScale, Vector2 centerPos)
+    IEnumerator coAutoZoom(float scale, Vector2 centre)
     {
         _interactable = false;
-        var from = image?.LocalScale.X ?? 1;
-        yield return Tween.coTweenLerp(0.5f, from, dstScale, v => ScaleImage(v, centerPos), Tween.easeInOutCubic);
+        if (_zoom is not null) yield return _zoom.coZoom(scale, centre);
         _interactable = true;
-    }
-
-    void ScaleImage(float dstScale, Vector2 center)
-    {
-        if (image is null) return;
-        var prev = _currentScale;
-        var s = Math.Clamp(dstScale, 1, maxZoom);
-        image.LocalScale = new Vector3(s, s, s);
-        _currentScale = s;
-        image.AnchoredPosition = PanZoom.ScaledAbout(image.AnchoredPosition, center, prev, s);
-        ConstraintImagePosition();
     }
 
     [MachineTemplate(GlobetrekLook.Key, 300)]

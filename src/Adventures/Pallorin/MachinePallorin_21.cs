@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Pallorin;
 
@@ -22,10 +23,9 @@ public class MachinePallorin_21 : Machine
     /// <summary>The brush's width on the machine's board, in its units.</summary>
     const float BrushWidth = 90;
 
-    public Camera? drawCamera;
+    public BrushCamera? painting;
     public RectTransform? drawRect;
     public Image? maskedImage;
-    public Transform? brush;
     public AudioClip[] brushAudios = [];
     public Material? mat;
     public int maxTextureSize = 512;
@@ -40,23 +40,21 @@ public class MachinePallorin_21 : Machine
     bool _hot, _cold, _steam, _canDraw, _success, _mistReturning;
     int _step;
     Camera? _mainCam;
-    RenderTexture? _targetTexture;
     readonly List<Vector2> _strokePoints = [];
     AudioSource? _audioBrush, _audioHot, _audioCold;
-    readonly Vector3[] _corners = new Vector3[4];
 
     public bool Hot => _hot;
     public bool Cold => _cold;
     public bool Steam => _steam;
     public bool CanDraw => _canDraw;
     public int Step => _step;
-    public RenderTexture? MaskTexture => _targetTexture;
+    public RenderTexture? MaskTexture => painting?.Target;
     public IReadOnlyList<Vector2> StrokePoints => _strokePoints;
 
     protected override void OnStart()
     {
         SetupDrawCamera();
-        _audioBrush = brush?.Owner.GetComponent<AudioSource>();
+        _audioBrush = painting?.Brush.Owner.GetComponent<AudioSource>();
         _audioHot = hotGroup?.Owner.GetComponent<AudioSource>();
         _audioCold = coldGroup?.Owner.GetComponent<AudioSource>();
         _hot = _cold = false;
@@ -70,73 +68,39 @@ public class MachinePallorin_21 : Machine
     void SetupDrawCamera()
     {
         _mainCam = Camera.main;
-        var picture = maskedImage?.Rect.Rect.Size ?? Vector2.One;
-        var height = Math.Max(1, maxTextureSize);
-        var width = Math.Max(1, (int)Math.Round(picture.X / Math.Max(1e-3f, picture.Y) * height, MidpointRounding.ToEven));
-        _targetTexture = new RenderTexture(width, height, 16, RenderTextureFormat.ARGB32, "PallorinMist");
-        if (drawCamera is not null) drawCamera.targetTexture = _targetTexture;
-        mat?.SetTexture("_MaskTex", _targetTexture);
+        if (painting?.OpenMask(maxTextureSize, "PallorinMist") is not { } mask) return;
+        mat?.SetTexture("_MaskTex", mask);
         mat?.SetFloat("_MaskPer", 1);
-
-        brush?.Owner.SetActive(false);
-        if (drawCamera is not null)
-        {
-            drawCamera.Transform.SetParent(null, true);
-            drawCamera.Transform.LocalScale = Vector3.One;
-        }
-        if (brush is not null)
-        {
-            // Out of the canvas: its size is then its own, set by the placing below.
-            brush.SetParent(null, false);
-            brush.LocalScale = Vector3.One;
-        }
-        if (_mainCam is not null) _mainCam.cullingMask &= ~(1 << BrushLayer);
         PlaceDrawCamera();
-        ClearMask();
-        if (debugImage is not null) debugImage.texture = _targetTexture;
+        if (debugImage is not null) debugImage.texture = mask;
     }
 
     protected override void OnRefit() => PlaceDrawCamera();
 
     /// <summary>
-    /// The draw camera looks straight at the mist, its view as high as the mist's picture, so what it paints lies on
-    /// the mist wherever the layout puts it (upright, sideways, after a turn of the device); the mask's offset and
+    /// The draw camera looks straight at the mist, its view as high as the mist's picture; the mask's offset and
     /// scale lay the camera's view, whole pixels wide, exactly on the picture. The brush keeps its width on the board.
     /// </summary>
     void PlaceDrawCamera()
     {
-        if (drawCamera is null || maskedImage is null) return;
-        maskedImage.Rect.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        var worldWidth = Vector3.Distance(_corners[0], _corners[3]);
-        var worldHeight = Vector3.Distance(_corners[0], _corners[1]);
-        var z = _mainCam?.Transform.Position.Z ?? -10;
-        drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, z);
-        drawCamera.Transform.Rotation = _mainCam?.Transform.Rotation ?? Quaternion.Identity;
-        drawCamera.orthographicSize = Math.Max(1e-3f, worldHeight / 2);
-        var viewWidth = 2 * drawCamera.orthographicSize * drawCamera.aspect;
-        var share = viewWidth > 0 ? worldWidth / viewWidth : 1;
+        if (painting is null || maskedImage is null) return;
+        painting.Place();
+        var camera = painting.Camera;
+        var world = painting.WorldSize;
+        var viewWidth = 2 * camera.orthographicSize * camera.aspect;
+        var share = viewWidth > 0 ? world.X / viewWidth : 1;
         mat?.SetTextureScale("_MaskTex", new Vector2(share, 1));
         mat?.SetTextureOffset("_MaskTex", new Vector2((1 - share) / 2, 0));
         var design = maskedImage.Rect.Rect.Size.Y;
-        if (brush is not null && design > 0)
+        if (design > 0)
         {
-            var width = BrushWidth * worldHeight / design;
-            brush.LocalScale = new Vector3(width, width, 1);
+            var width = BrushWidth * world.Y / design;
+            painting.Brush.LocalScale = new Vector3(width, width, 1);
         }
     }
 
     /// <summary>One clearing render: the mask white again, the mist whole where it shows.</summary>
-    void ClearMask()
-    {
-        if (drawCamera is null) return;
-        var visible = brush?.Owner.ActiveSelf ?? false;
-        brush?.Owner.SetActive(false);
-        drawCamera.clearColor = true;
-        drawCamera.Render();
-        drawCamera.clearColor = false;
-        brush?.Owner.SetActive(visible);
-    }
+    void ClearMask() => painting?.Clear();
 
     // ---- the taps ----
 
@@ -177,7 +141,7 @@ public class MachinePallorin_21 : Machine
     void StopEverything()
     {
         StopAllRoutines();
-        brush?.Owner.SetActive(false);
+        painting?.Brush.Owner.SetActive(false);
         if (_hot && hotGroup is not null) hotGroup.alpha = 1;
         if (_cold && coldGroup is not null) coldGroup.alpha = 1;
         if (!_mistReturning) return;
@@ -230,19 +194,19 @@ public class MachinePallorin_21 : Machine
     {
         _strokePoints.Clear();
         var last = PointerWorld();
-        brush?.Owner.SetActive(false);
+        painting?.Brush.Owner.SetActive(false);
         yield return null;
         while (_canDraw && ScenePointer.Held(this))
         {
             var now = PointerWorld();
             var inside = drawRect is not null && drawRect.ContainsScreenPoint(ScenePointer.Screen);
             if (inside && Vector3.Distance(now, last) >= minDist) Paint(last, now);
-            else brush?.Owner.SetActive(false);
+            else painting?.Brush.Owner.SetActive(false);
             last = now;
             yield return null;
         }
         yield return Wait.EndOfFrame;
-        brush?.Owner.SetActive(false);
+        painting?.Brush.Owner.SetActive(false);
         if (ValidateStroke(_strokePoints, minDrawDist, maxDrawDist)) Run(coSolve());
         else StartRoutine(coMistBack());
     }
@@ -251,19 +215,16 @@ public class MachinePallorin_21 : Machine
     /// new point in the stroke.</summary>
     void Paint(Vector3 from, Vector3 to)
     {
-        if (brush is not null && drawCamera is not null)
+        if (painting is not null)
         {
-            brush.Owner.SetActive(true);
             var at = from;
             var step = Math.Max(1e-4f, maxDist);
             while (Vector3.Distance(at, to) > step)
             {
                 at += Vector3.Normalize(to - at) * step;
-                brush.Position = new Vector3(at.X, at.Y, 0);
-                drawCamera.Render();
+                painting.Stamp(new Vector3(at.X, at.Y, 0));
             }
-            brush.Position = new Vector3(to.X, to.Y, 0);
-            drawCamera.Render();
+            painting.Stamp(new Vector3(to.X, to.Y, 0));
         }
         _strokePoints.Add(new Vector2(to.X, to.Y));
         if (_audioBrush is { isPlaying: false } audio && brushAudios.Length > 0)
@@ -399,13 +360,7 @@ public class MachinePallorin_21 : Machine
 
     protected override void OnDestroyed()
     {
-        if (drawCamera is { IsDestroyed: false } camera)
-        {
-            camera.targetTexture = null;
-            if (camera.Transform.Parent is null) SceneObject.Destroy(camera.Owner);
-        }
-        if (brush is { Owner.IsDestroyed: false } tip && tip.Parent is null) SceneObject.Destroy(tip.Owner);
-        _targetTexture?.Release();
+        painting?.Close();
         base.OnDestroyed();
     }
 
@@ -450,20 +405,10 @@ public class MachinePallorin_21 : Machine
             }
         }
 
-        var eye = new SceneObject("DrawCamera", kit.Root);
-        machine.drawCamera = eye.AddComponent<Camera>();
-        machine.drawCamera.Enabled = false;
-        machine.drawCamera.orthographic = true;
-        machine.drawCamera.backgroundColor = Color.white;
-        machine.drawCamera.cullingMask = 1 << BrushLayer;
-
-        var tip = new SceneObject("Brush", kit.Root) { Layer = BrushLayer };
-        var stamp = tip.AddComponent<SpriteRenderer>();
         // A soft black disc one unit wide: its scale gives its width on the board.
-        stamp.sprite = new Sprite(BrushTexture(), pixelsPerUnit: BrushPixels, name: "PallorinBrush");
-        stamp.color = Color.black;
-        machine.brush = tip.Transform;
-        kit.Sound(tip);
+        var brush = new Sprite(BrushCamera.SoftDisc(BrushPixels, "PallorinBrush"), pixelsPerUnit: BrushPixels, name: "PallorinBrush");
+        machine.painting = BrushCamera.Build(kit.Root, machine.maskedImage.Rect, BrushLayer, brush, Color.black, Color.white);
+        kit.Sound(machine.painting.Brush.Owner);
         var squeaks = new List<AudioClip>();
         foreach (var name in new[] { "pallorin_squeak_1", "pallorin_squeak_2" })
             if (kit.Clip(name) is { } clip) squeaks.Add(clip);
@@ -495,21 +440,5 @@ public class MachinePallorin_21 : Machine
             caption.Rect.AnchoredPosition = new Vector2(45, 0);
             caption.Rect.SizeDelta = new Vector2(190, 130);
         }
-    }
-
-    static Texture BrushTexture()
-    {
-        var texture = new Texture(BrushPixels, BrushPixels, TextureFormat.RGBA32, "PallorinBrush");
-        var colours = new Color[BrushPixels * BrushPixels];
-        var r = BrushPixels / 2f;
-        for (var y = 0; y < BrushPixels; y++)
-            for (var x = 0; x < BrushPixels; x++)
-            {
-                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
-                colours[y * BrushPixels + x] = new Color(1, 1, 1, Math.Clamp((1 - d) * 4, 0, 1));
-            }
-        texture.SetPixels(colours);
-        texture.Apply();
-        return texture;
     }
 }

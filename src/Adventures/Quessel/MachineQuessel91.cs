@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Quessel;
 
@@ -30,9 +31,8 @@ public class MachineQuessel91 : Machine
         public LineSet[] lines = [];
     }
 
-    public Camera? drawCamera;
+    public BrushCamera? painting;
     public RawImage? drawImage;
-    public Transform? brush;
     public float minDrawDist = 0.02f;
     public float maxDrawDist = 0.08f;
     public RectTransform[] nodes = [];
@@ -50,30 +50,19 @@ public class MachineQuessel91 : Machine
     bool _drawing;
     int _stroke;
     AudioSource? _audio;
-    readonly Vector3[] _corners = new Vector3[4];
 
     public string Output => _output;
     public IReadOnlyList<(int A, int B)> Lines => _lines;
     public bool Drawing => _drawing;
     public RenderTexture? Texture => _rt;
+    public Camera? drawCamera => painting?.Camera;
+    public Transform? brush => painting?.Brush;
     /// <summary>Stamps of chalk drawn since the machine opened.</summary>
     public int Stamps { get; private set; }
 
     protected override void OnStart()
     {
         _audio = GetComponent<AudioSource>();
-        if (drawCamera is not null)
-        {
-            drawCamera.Transform.SetParent(null, true);
-            drawCamera.Transform.LocalScale = Vector3.One;
-        }
-        if (brush is not null)
-        {
-            // Out of the canvas, so its size is its own in world units.
-            brush.SetParent(null, false);
-            brush.LocalScale = Vector3.One;
-        }
-        if (Camera.main is { } main) main.cullingMask &= ~(1 << BrushLayer);
         if (drawImage is not null)
         {
             var size = drawImage.Rect.Rect.Size;
@@ -81,27 +70,15 @@ public class MachineQuessel91 : Machine
             drawImage.texture = _rt;
             drawImage.Enabled = true;
         }
-        if (drawCamera is not null) drawCamera.targetTexture = _rt;
-        PlaceDrawCamera();
-        ClearDrawing();
+        // Opening clears the drawing.
+        painting?.Open(_rt);
         ClearOutput();
         SetupCardHintButtons(hints?.GetComponentsInChildren<Button>(includeInactive: true));
     }
 
-    protected override void OnRefit() => PlaceDrawCamera();
-
     /// <summary>The drawing camera sees exactly the slate's rect, wherever the layout put it: the chalk lies where
     /// the finger went, upright or sideways.</summary>
-    void PlaceDrawCamera()
-    {
-        if (drawCamera is null || drawImage is null) return;
-        drawImage.Rect.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        var main = Camera.main;
-        drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, main?.Transform.Position.Z ?? -10);
-        drawCamera.Transform.Rotation = main?.Transform.Rotation ?? Quaternion.Identity;
-        drawCamera.orthographicSize = Math.Max(1e-3f, (_corners[1].Y - _corners[0].Y) / 2);
-    }
+    protected override void OnRefit() => painting?.Place();
 
     protected override void OnFrame()
     {
@@ -184,10 +161,7 @@ public class MachineQuessel91 : Machine
     void Stamp(Vector3 at)
     {
         Stamps++;
-        if (brush is null) return;
-        brush.Owner.SetActive(true);
-        brush.Position = new Vector3(at.X, at.Y, brush.Position.Z);
-        drawCamera?.Render();
+        painting?.Stamp(new Vector3(at.X, at.Y, painting.Brush.Position.Z));
     }
 
     /// <summary>The node nearest the screen point, when it is within <see cref="nodeDist"/>; else -1.</summary>
@@ -235,12 +209,7 @@ public class MachineQuessel91 : Machine
         _currentNode = -1;
         _lastPos = Vector3.Zero;
         brush?.Owner.SetActive(false);
-        if (drawCamera is not null)
-        {
-            drawCamera.clearColor = true;
-            drawCamera.Render();
-            drawCamera.clearColor = false;
-        }
+        painting?.Clear();
         _lines.Clear();
     }
 
@@ -260,12 +229,7 @@ public class MachineQuessel91 : Machine
 
     protected override void OnDestroyed()
     {
-        if (drawCamera is { IsDestroyed: false } camera)
-        {
-            camera.targetTexture = null;
-            if (camera.Transform.Parent is null) SceneObject.Destroy(camera.Owner);
-        }
-        if (brush is { Owner.IsDestroyed: false } chalk && chalk.Parent is null) SceneObject.Destroy(chalk.Owner);
+        painting?.Close();
         if (drawImage is { IsDestroyed: false } image) image.texture = null;
         RenderTexture.ReleaseTemporary(_rt);
         _rt = null;
@@ -329,18 +293,9 @@ public class MachineQuessel91 : Machine
         machine.requiredOutputs = [Answer];
         kit.Label(kit.Body, "Instruction", "machine_91_instruction", new Vector2(0, -420), new Vector2(1000, 100), 40);
 
-        var eye = new SceneObject("DrawCamera", kit.Root);
-        machine.drawCamera = eye.AddComponent<Camera>();
-        machine.drawCamera.Enabled = false;
-        machine.drawCamera.orthographic = true;
-        machine.drawCamera.backgroundColor = new Color(0, 0, 0, 0);
-        machine.drawCamera.cullingMask = 1 << BrushLayer;
-        var tip = new SceneObject("Brush", kit.Root) { Layer = BrushLayer };
-        var stamp = tip.AddComponent<SpriteRenderer>();
         // A chalk line about 40 canvas units wide (at 192 a world unit).
-        stamp.sprite = new Sprite(ChalkTexture(), pixelsPerUnit: ChalkPixels * 192f / 40f, name: "QuesselChalk");
-        stamp.color = QuesselLook.Straw;
-        machine.brush = tip.Transform;
+        var chalk = new Sprite(ChalkTexture(), pixelsPerUnit: ChalkPixels * 192f / 40f, name: "QuesselChalk");
+        machine.painting = BrushCamera.Build(kit.Root, drawing.Rect, BrushLayer, chalk, QuesselLook.Straw, new Color(0, 0, 0, 0));
 
         machine.hints = kit.CardHintButtons()[0].Owner.Parent;
         kit.Clear(machine.OnButtonClear);

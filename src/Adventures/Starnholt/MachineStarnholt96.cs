@@ -22,38 +22,26 @@ public class MachineStarnholt96 : Machine
     public Button[] hintButtons = [];
     /// <summary>The area the picture is seen through.</summary>
     public RectTransform? viewport;
-    RectTransform? _trans;
+    PictureZoom? _zoom;
     bool _interactable;
-    float _lastTap;
-    float _currentScale = 1;
     bool _pinching;
-    float _startZoomDist;
-    Vector2 _dragStartPos, _lastPos, _viewportSize, _imgSize;
 
     public bool interactable => _interactable;
-    public float currentScale => _currentScale;
+    public float currentScale => _zoom?.Scale ?? 1;
 
     protected override void OnStart()
     {
         SetupCardHintButtons(hintButtons);
-        _trans = viewport ?? Rect;
-        _imgSize = image?.SizeDelta ?? Vector2.One;
-        _viewportSize = new Vector2(_trans.Size.X, _imgSize.Y);
+        if (image is not null) _zoom = new PictureZoom(image, viewport ?? Rect, autoZoom, maxZoom);
         _interactable = true;
     }
 
     // The viewport's width is read again after a turn of the device, which lays the body out anew.
-    protected override void OnRefit()
-    {
-        if (_trans is not null) _viewportSize = new Vector2(_trans.Size.X, _imgSize.Y);
-        ConstraintImagePosition();
-    }
-
-    Vector2 Local(Vector2 screen) => _trans is not null && _trans.ScreenToLocal(screen, Camera.main, out var local) ? local : Vector2.Zero;
+    protected override void OnRefit() => _zoom?.Refit();
 
     protected override void OnFrame()
     {
-        if (!_interactable || _pinching || image is null) return;
+        if (!_interactable || _pinching || _zoom is null) return;
         var touches = ScenePointer.Touches(this);
         if (touches.Count == 2)
         {
@@ -61,86 +49,37 @@ public class MachineStarnholt96 : Machine
             return;
         }
         if (touches.Count > 2 || !ScenePointer.Held(this)) return;
-        var p = Local(ScenePointer.Screen);
-        if (ScenePointer.Pressed(this)) _dragStartPos = _lastPos = p;
-        image.AnchoredPosition += p - _lastPos;
-        ConstraintImagePosition();
-        _lastPos = p;
-    }
-
-    void ConstraintImagePosition()
-    {
-        if (image is null) return;
-        image.AnchoredPosition = PanZoom.Clamped(image.AnchoredPosition, _imgSize, _currentScale, _viewportSize);
+        _zoom.Drag(ScenePointer.Screen, ScenePointer.Pressed(this));
     }
 
     public void OnTap()
     {
-        if (!_interactable || ScenePointer.Touches(this).Count > 1) return;
-        var now = Frame.time;
-        if (now - _lastTap < DoubleTapSeconds)
-        {
-            _lastTap = 0;
-            var p = Local(ScenePointer.Screen);
-            StartRoutine(coAutoZoom(_currentScale == 1 ? autoZoom : 1, p));
-        }
-        else _lastTap = now;
+        if (!_interactable || _zoom is null || ScenePointer.Touches(this).Count > 1) return;
+        if (_zoom.DoubleTap(Frame.time, DoubleTapSeconds) is { } scale) StartRoutine(coAutoZoom(scale, _zoom.Local(ScenePointer.Screen)));
     }
 
     IEnumerator coPinch()
     {
+        if (_zoom is null) yield break;
         _pinching = true;
         var touches = ScenePointer.Touches(this);
-        var p0 = Local(touches[0].position);
-        var p1 = Local(touches[1].position);
-        _lastPos = (p0 + p1) / 2;
-        _startZoomDist = Vector2.Distance(p0, p1);
+        _zoom.BeginPinch(touches[0].position, touches[1].position);
         yield return null;
         for (touches = ScenePointer.Touches(this); touches.Count == 2; touches = ScenePointer.Touches(this))
         {
-            if (_interactable)
-            {
-                p0 = Local(touches[0].position);
-                p1 = Local(touches[1].position);
-                var d = Vector2.Distance(p0, p1);
-                if (MathF.Abs(d - _startZoomDist) > 50)
-                {
-                    var c = (p0 + p1) / 2;
-                    if (d > _startZoomDist && _currentScale < autoZoom)
-                    {
-                        _startZoomDist = d;
-                        StartRoutine(coAutoZoom(autoZoom, c));
-                    }
-                    else if (d < _startZoomDist && _currentScale > 1)
-                    {
-                        _startZoomDist = d;
-                        StartRoutine(coAutoZoom(1, c));
-                    }
-                }
-            }
+            if (_interactable && _zoom.Pinch(touches[0].position, touches[1].position, out var centre) is { } scale)
+                StartRoutine(coAutoZoom(scale, centre));
             yield return null;
         }
         while (ScenePointer.Touches(this).Count > 0) yield return null;
         _pinching = false;
     }
 
-    IEnumerator coAutoZoom(float dstScale, Vector2 centerPos)
+    IEnumerator coAutoZoom(float scale, Vector2 centre)
     {
         _interactable = false;
-        var from = _currentScale;
-        yield return Tween.coTweenLerp(0.5f, from, dstScale, v => ScaleImage(v, centerPos), Tween.easeInOutCubic);
+        if (_zoom is not null) yield return _zoom.coZoom(scale, centre);
         _interactable = true;
-    }
-
-    void ScaleImage(float dstScale, Vector2 center)
-    {
-        if (image is null) return;
-        var prev = _currentScale;
-        var s = Math.Clamp(dstScale, 1, maxZoom);
-        image.LocalScale = new Vector3(s, s, s);
-        _currentScale = s;
-        image.AnchoredPosition = PanZoom.ScaledAbout(image.AnchoredPosition, center, prev, s);
-        ConstraintImagePosition();
     }
 
     [MachineTemplate(StarnholtLook.Key, 96)]
