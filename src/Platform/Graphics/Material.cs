@@ -20,6 +20,8 @@ public sealed class Material(string name = "Default")
     public Dictionary<string, float> Floats { get; } = [];
     public Dictionary<string, Color> Colors { get; } = [];
     public Dictionary<string, Texture?> Textures { get; } = [];
+    /// <summary>Shifts of named textures other than the main one (a mask that moves over the picture).</summary>
+    public Dictionary<string, Vector2> TextureOffsets { get; } = [];
 
     public void SetFloat(string property, float value) => Floats[property] = value;
     public float GetFloat(string property) => Floats.GetValueOrDefault(property);
@@ -40,6 +42,16 @@ public sealed class Material(string name = "Default")
 
     public Texture? GetTexture(string property) => property == "_MainTex" ? mainTexture : Textures.GetValueOrDefault(property);
 
+    /// <summary>Shifts the named texture by <paramref name="offset"/> uv units; "_MainTex" is the main texture.</summary>
+    public void SetTextureOffset(string property, Vector2 offset)
+    {
+        if (property == "_MainTex") mainTextureOffset = offset;
+        else TextureOffsets[property] = offset;
+    }
+
+    public Vector2 GetTextureOffset(string property) =>
+        property == "_MainTex" ? mainTextureOffset : TextureOffsets.GetValueOrDefault(property);
+
     public bool HasProperty(string property) =>
         property is "_Color" or "_MainTex" || Floats.ContainsKey(property) || Colors.ContainsKey(property) || Textures.ContainsKey(property);
 
@@ -56,6 +68,7 @@ public sealed class Material(string name = "Default")
         foreach (var (k, v) in Floats) m.Floats[k] = v;
         foreach (var (k, v) in Colors) m.Colors[k] = v;
         foreach (var (k, v) in Textures) m.Textures[k] = v;
+        foreach (var (k, v) in TextureOffsets) m.TextureOffsets[k] = v;
         return m;
     }
 
