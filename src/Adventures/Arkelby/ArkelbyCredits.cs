@@ -140,7 +140,14 @@ public class ArkelbyCredits : Script
         second.SetActive(false);
         credits.screen2 = second;
 
-        var close = kit.Button(kit.Root, "ButtonClose", "credits_close", credits.Close, new Vector2(-200, 160), new Vector2(340, 160), new Vector2(1, 0));
+        // Laid in the game's column: sized to be read and hit on a phone held sideways.
+        var close = kit.Button(kit.Root, "ButtonClose", "credits_close", credits.Close, new Vector2(-260, 170), new Vector2(440, 230), new Vector2(1, 0));
+        if (MachineKit.CaptionOf(close) is { } caption)
+        {
+            caption.fontSize = 70;
+            caption.resizeTextMinSize = 60;
+            caption.resizeTextMaxSize = 70;
+        }
         close.Owner.Transform.SetAsLastSibling();
 
         var veil = kit.Image(kit.Root, "Fader", Vector2.Zero, Vector2.Zero, Color.black);
