@@ -18,7 +18,7 @@ static class ArkelbyArt
     {
         switch (e.Draw)
         {
-            case "ak_stars": StarField(canvas, r, p); break;
+            case "ak_stars": StarField(canvas, r, p, Arg(e.Args, 0, "")); break;
             case "ak_cab_screen": CabinetScreen(canvas, r, p); break;
             case "ak_cab_band": Band(canvas, r, p); break;
             case "ak_cab_cobra": Fighter(canvas, r, p); break;
@@ -122,12 +122,25 @@ static class ArkelbyArt
 
     // ---- the fighting cabinet ----
 
-    static void StarField(SKCanvas canvas, SKRect r, Palette p)
+    /// <summary>A star field; "tall" or "wide" draws the same square of stars twice, one after the other, so that
+    /// a window sliding along it wraps round without a seam.</summary>
+    static void StarField(SKCanvas canvas, SKRect r, Palette p, string twice)
     {
         using var ground = Draw.Fill(Dark(p.Deep, 0.3f));
         canvas.DrawRect(r, ground);
-        Scenery.Stars(canvas, r, 1, (int)(r.Width * r.Height / 2500), p.Paper.WithAlpha(200), 17);
-        Scenery.Stars(canvas, r, 1, (int)(r.Width * r.Height / 9000), p.Light.WithAlpha(220), 29);
+        var tile = twice switch
+        {
+            "tall" => SKRect.Create(r.Left, r.Top, r.Width, r.Height / 2),
+            "wide" => SKRect.Create(r.Left, r.Top, r.Width / 2, r.Height),
+            _ => r,
+        };
+        for (var copy = 0; copy < (twice.Length > 0 ? 2 : 1); copy++)
+        {
+            var at = twice == "tall" ? SKRect.Create(tile.Left, tile.Top + copy * tile.Height, tile.Width, tile.Height)
+                : SKRect.Create(tile.Left + copy * tile.Width, tile.Top, tile.Width, tile.Height);
+            Scenery.Stars(canvas, at, 1, (int)(at.Width * at.Height / 2500), p.Paper.WithAlpha(200), 17);
+            Scenery.Stars(canvas, at, 1, (int)(at.Width * at.Height / 9000), p.Light.WithAlpha(220), 29);
+        }
     }
 
     static void CabinetScreen(SKCanvas canvas, SKRect r, Palette p)

@@ -49,8 +49,12 @@ public class ArkelbyCredits : Script
     {
         if (space is null) return;
         _spaceX += spaceSpeed * Frame.deltaTime;
-        // Only the fraction moves the picture: the texture repeats, and a small number keeps its precision.
-        _spaceUVRect = new RectF(_spaceX - MathF.Floor(_spaceX), 0, _spaceUVRect.Width, _spaceUVRect.Height);
+        // The picture holds the field twice, side by side: a window of half its width slides along it and wraps
+        // round, by whole texels, so the screen is drawn again only when the stars have moved.
+        var columns = Math.Max(1, space.texture?.Width ?? 1);
+        var x = MathF.Floor((_spaceX - MathF.Floor(_spaceX)) * _spaceUVRect.Width * columns) / columns;
+        if (x == _spaceUVRect.X) return;
+        _spaceUVRect = new RectF(x, 0, _spaceUVRect.Width, _spaceUVRect.Height);
         space.uvRect = _spaceUVRect;
     }
 
@@ -115,9 +119,8 @@ public class ArkelbyCredits : Script
         var stars = UiFactory.Rect(kit.Root, "Space", Vector2.Zero, Vector2.Zero).AddComponent<RawImage>();
         stars.Rect.Stretch();
         stars.raycastTarget = false;
-        var picture = kit.Picture("stars");
-        stars.texture = picture.Texture;
-        picture.Texture.Repeat = true;
+        stars.texture = kit.Picture("stars_wide").Texture;
+        stars.uvRect = new RectF(0, 0, 0.5f, 1);
         credits.space = stars;
         credits.spaceSpeed = 0.02f;
 

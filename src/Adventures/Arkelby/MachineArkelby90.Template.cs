@@ -35,11 +35,10 @@ static class MachineArkelby90Template
         var field = kit.Panel(kit.Body, "Field", new Vector2(0, 130), new Vector2(1040, 1060), ArkelbyLook.Night);
         var stars = UiFactory.Rect(field, "Space", Vector2.Zero, new Vector2(1040, 1060)).AddComponent<RawImage>();
         stars.raycastTarget = false;
-        var starPicture = kit.Picture("stars");
-        starPicture.Texture.Repeat = true;
-        stars.texture = starPicture.Texture;
+        stars.texture = kit.Picture("stars_tall").Texture;
+        stars.uvRect = new RectF(0, 0, 1, 0.5f);
         machine.spaceImage = stars;
-        machine.spaceSpeed = 0.08f;
+        machine.spaceSpeed = 0.01f;
 
         var intro = kit.Area(kit.Body, "Intro", Vector2.Zero, new Vector2(1080, 1330));
         kit.Label(intro, "Question", "machine_90_players", new Vector2(0, 330), new Vector2(900, 160), 56);

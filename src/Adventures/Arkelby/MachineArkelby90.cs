@@ -41,6 +41,8 @@ public class MachineArkelby90 : Machine
     public ShooterPlayer? Player => _player;
     public ShooterEnnemy? Ennemy => _ennemy;
     public int Players { get; private set; }
+    /// <summary>The star field's drift so far, in texture heights.</summary>
+    public float SpaceY => _spaceY;
 
     protected override void OnStart()
     {
@@ -54,9 +56,15 @@ public class MachineArkelby90 : Machine
         if (spaceImage is not null)
         {
             _spaceY += spaceSpeed * Frame.deltaTime;
-            // The texture repeats: only the fraction moves it, and a small number keeps its precision.
-            _spaceUVRect = new RectF(0, _spaceY - MathF.Floor(_spaceY), _spaceUVRect.Width, _spaceUVRect.Height);
-            spaceImage.uvRect = _spaceUVRect;
+            // The picture holds the field twice, one above the other: a window of half its height slides up it and
+            // wraps round. It moves by whole texels, so the field is drawn again only when the stars have moved.
+            var rows = Math.Max(1, spaceImage.texture?.Height ?? 1);
+            var y = MathF.Floor((_spaceY - MathF.Floor(_spaceY)) * _spaceUVRect.Height * rows) / rows;
+            if (y != _spaceUVRect.Y)
+            {
+                _spaceUVRect = new RectF(0, y, _spaceUVRect.Width, _spaceUVRect.Height);
+                spaceImage.uvRect = _spaceUVRect;
+            }
         }
         ReadButtons();
     }
