@@ -67,7 +67,7 @@ static class MachineArkelby90Template
             booms[i].Owner.SetActive(false);
         }
         enemy.explosions = booms;
-        var gauge = kit.Panel(field, "Health", new Vector2(0, 490), new Vector2(600, 40), ArkelbyLook.Cabinet);
+        var gauge = kit.Panel(game, "Health", new Vector2(0, 490), new Vector2(600, 40), ArkelbyLook.Cabinet);
         var bar = kit.Image(gauge, "Bar", Vector2.Zero, Vector2.Zero, ArkelbyLook.Neon);
         bar.Rect.Stretch();
         bar.Rect.Pivot = new Vector2(0, 0.5f);
