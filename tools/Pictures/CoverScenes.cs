@@ -40,6 +40,7 @@ static class CoverScenes
             case "wizardpeak": GrimsholtArt.Peak(canvas, r, p); break;
             case "blueroom": StarnholtArt.Club(canvas, r, p); break;
             case "well": LurkwellArt.Well(canvas, r, p); break;
+            case "arcade": ArkelbyArt.Arcade(canvas, r, p); break;
             default: return false;
         }
         return true;
