@@ -110,16 +110,16 @@ public class MachineOlvenmar51 : Machine
         kit.Sound(kit.Root);
         machine.successSound = kit.Sound(new SceneObject("Shore", kit.Root), SuccessSound);
         machine.sounds = [.. StrokeSounds.Select(kit.Clip)];
-        var river = kit.Image(kit.Body, "River", new Vector2(0, 100), new Vector2(1040, 1000), OlvenmarLook.Deep, "river");
+        var river = kit.Image(kit.Body, "River", new Vector2(0, 170), new Vector2(1040, 880), OlvenmarLook.Deep, "river");
         river.raycastTarget = false;
         // Left, right, centre: the two banks of the stroke and the boat between them.
         machine.zones =
         [
-            kit.Area(river.Owner, "ZoneLeft", new Vector2(-400, 0), new Vector2(240, 1000)).Rect!,
-            kit.Area(river.Owner, "ZoneRight", new Vector2(400, 0), new Vector2(240, 1000)).Rect!,
-            kit.Image(river.Owner, "ZoneCenter", Vector2.Zero, new Vector2(240, 1000), null, "boat").Rect,
+            kit.Area(river.Owner, "ZoneLeft", new Vector2(-400, 0), new Vector2(240, 880)).Rect!,
+            kit.Area(river.Owner, "ZoneRight", new Vector2(400, 0), new Vector2(240, 880)).Rect!,
+            kit.Image(river.Owner, "ZoneCenter", Vector2.Zero, new Vector2(240, 880), null, "boat").Rect,
         ];
-        kit.Label(kit.Body, "Instruction", "machine_51_instruction", new Vector2(0, -480), new Vector2(1000, 120), 44);
+        kit.Label(kit.Body, "Instruction", "machine_51_instruction", new Vector2(0, -370), new Vector2(1000, 110), 42);
         machine.wantedSequence = [Zone.Right, Zone.Left, Zone.Left, Zone.Right];
         machine.hintButtons = kit.CardHintButtons();
         kit.Quit();

@@ -43,13 +43,14 @@ public class MachineOlvenmar98 : Machine
     {
         var machine = kit.Begin<MachineOlvenmar98>(OlvenmarLook.Look);
         kit.Title("machine_98_title");
-        var column = kit.Column(kit.Body, "Headings", new Vector2(0, 120), new Vector2(800, 900), 40);
+        var column = kit.Column(kit.Body, "Headings", new Vector2(-200, 120), new Vector2(560, 800), 50);
         var group = column.AddComponent<ToggleGroup>();
+        // No heading is chosen until the players choose one.
+        group.allowSwitchOff = true;
         var built = new Toggle[Laid.Length];
         for (var i = 0; i < Laid.Length; i++)
         {
-            built[i] = kit.Toggle(column, "Heading" + (i + 1), Vector2.Zero, new Vector2(800, 180), Laid[i]);
-            built[i].group = group;
+            built[i] = kit.Toggle(column, "Heading" + (i + 1), Vector2.Zero, new Vector2(160, 160), Laid[i], group, false);
         }
         machine.toggles = [built[Right], .. built.Where((_, i) => i != Right)];
         machine.hintButtons = kit.CardHintButtons();
