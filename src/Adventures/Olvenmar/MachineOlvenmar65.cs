@@ -55,11 +55,13 @@ public class MachineOlvenmar65 : Machine
         Reset();
     }
 
+    Routine? _click;
+
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this) || ScenePointer.ColliderAlongRay() is not { } hit) return;
+        if (_click is { IsRunning: true } || Busy || !ScenePointer.Pressed(this) || ScenePointer.ColliderAlongRay() is not { } hit) return;
         var animal = animals.FirstOrDefault(a => a.collider == hit && a.img is { Enabled: false });
-        if (animal is not null) Run(coClickAnimal(animal));
+        if (animal is not null) _click = StartRoutine(coClickAnimal(animal));
     }
 
     IEnumerator coClickAnimal(Animal animal)
@@ -69,7 +71,7 @@ public class MachineOlvenmar65 : Machine
         SoundBank.Play("click");
         if (animal.img is not null) animal.img.Enabled = true;
         animal.order = _order;
-        if (_order == animals.Length) yield return coCheckResult();
+        if (_order == animals.Length) Run(coCheckResult());
         else _order++;
     }
 
