@@ -136,7 +136,8 @@ public class MachineOlvenmar41 : Machine
     {
         base.OnCardHintButton(index);
         if (index != 1 || _accelero) return;
-        if (LocalizationManager.instance[NoAccelHint] is { Length: > 0 } text && _screen?.hintText is { } line) line.text = text;
+        // The second hint's card tells how to swipe instead.
+        if (LocalizationManager.instance[NoAccelHint] is { Length: > 0 } text && _screen?.hintScreen?.messageText is { } line) line.text = text;
     }
 
     [MachineTemplate(OlvenmarLook.Key, 41)]
