@@ -41,6 +41,7 @@ static class CoverScenes
             case "blueroom": StarnholtArt.Club(canvas, r, p); break;
             case "well": LurkwellArt.Well(canvas, r, p); break;
             case "arcade": ArkelbyArt.Arcade(canvas, r, p); break;
+            case "seavoyage": OlvenmarArt.SeaVoyage(canvas, r, p); break;
             default: return false;
         }
         return true;

@@ -47,6 +47,8 @@ public partial class Settings : Script, IGameSettings
 
     SceneObject? IGameSettings.Dialog => dialog;
 
+    Toggle? IGameSettings.MusicToggle => toggleMusic;
+
     protected override void OnStart()
     {
         _starting = true;

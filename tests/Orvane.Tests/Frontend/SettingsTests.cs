@@ -57,6 +57,28 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_music_switch_reached_from_the_game_saves_and_applies_the_setting_as_a_tap_would()
+    {
+        using var run = new TestRun(step: 0.125);
+        run.StartFixture();
+        run.TapPlay();
+        run.Frames(4);
+        var settings = Scenes.FindComponent<IGameSettings>(true)!;
+        Assert.Same(run.Find(Dialog + "/MusicSection/ToggleMusic").GetComponent<Toggle>(), settings.MusicToggle);
+
+        settings.MusicToggle!.isOn = false;
+        run.Frames(5);
+        Assert.Equal(0, run.Runtime.Settings.GetInt("music", 1));
+        Assert.Equal(AudioMixerGroup.SilentDb, MusicFader(run));
+        Assert.DoesNotContain("click", run.SoundsPlayed());
+
+        settings.MusicToggle.isOn = true;
+        run.Frames(5);
+        Assert.Equal(1, run.Runtime.Settings.GetInt("music", 0));
+        Assert.Equal(0f, MusicFader(run));
+    }
+
+    [Fact]
     public void Switching_the_music_off_during_a_pause_changes_nothing_until_the_next_play_follows_it()
     {
         using var run = new TestRun(step: 0.125);

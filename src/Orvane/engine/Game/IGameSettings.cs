@@ -17,6 +17,10 @@ public interface IGameSettings
     /// <summary>The dialog of switches, shown while the players change them.</summary>
     SceneObject? Dialog { get; }
 
+    /// <summary>The music switch: setting it saves the players' choice and lets the game's music be heard or not, as
+    /// their own tap would. Null on a panel without one.</summary>
+    Toggle? MusicToggle => null;
+
     /// <summary>Applies the start language and prepares the dialog.</summary>
     void Init();
 

@@ -1,0 +1,166 @@
+using Orvane.Adventures.Olvenmar;
+using Orvane.Testing;
+using static Orvane.Adventures.Tests.Olvenmar.OlvenmarPlay;
+using static Orvane.Testing.GameSteps;
+using Shape = Orvane.Adventures.Olvenmar.MachineOlvenmar90.Shape;
+
+namespace Orvane.Adventures.Tests.Olvenmar;
+
+public sealed class MachineOlvenmar90Tests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    MachineOlvenmar90 OpenReady()
+    {
+        Start(_run);
+        var sheet = _run.OpenSheet();
+        _run.TapMachine(sheet, "ButtonCloseInstructions");
+        return sheet;
+    }
+
+    static string Active(Shape s) => $"shape_{s}_active";
+    static string Done(Shape s) => $"shape_{s}_done";
+
+    [Fact]
+    public void The_first_opening_shows_the_instructions_and_no_stroke_starts_under_them()
+    {
+        var game = Start(_run);
+        var sheet = _run.OpenSheet();
+        Assert.True(_run.IsShown(sheet.instructions!));
+        Assert.True(game.HasFlag(Active(Shape.Chair)));
+        Assert.False(game.HasFlag(Active(Shape.Barrel)));
+
+        _run.DrawOnSheet(sheet, "chair");
+        Assert.False(_run.EventShown());
+        Assert.Empty(sheet.Strokes);
+
+        // Reopened, the instructions stay away.
+        _run.TapMachine(sheet, "ButtonCloseInstructions").TapMachine(sheet, "ButtonQuit");
+        sheet = _run.OpenSheet();
+        Assert.False(_run.IsShown(sheet.instructions!));
+    }
+
+    [Theory]
+    [InlineData("chair", Shape.Chair)]
+    [InlineData("barrel", Shape.Barrel)]
+    [InlineData("oar", Shape.Oar)]
+    [InlineData("wheel", Shape.Wheel)]
+    [InlineData("plank", Shape.Plank)]
+    public void A_hand_drawn_object_is_read_as_its_shape(string drawn, Shape shape)
+    {
+        var sheet = OpenReady();
+        // Read without judging: the stroke stays on the sheet until the half second has passed.
+        var points = Drawn[drawn].Select(p => _run.OnSheet(sheet, p)).ToArray();
+        _run.Press(points[0]);
+        for (var i = 1; i < points.Length; i++)
+            for (var step = 1; step <= 4; step++) _run.MoveFinger(System.Numerics.Vector2.Lerp(points[i - 1], points[i], step / 4f));
+        _run.Release();
+        Assert.Equal((int)shape, sheet.NearestShapeIndex(sheet.ConvertStrokesToGrid()));
+    }
+
+    [Fact]
+    public void Each_accepted_shape_opens_the_next_as_the_story_says()
+    {
+        var game = Start(_run);
+        _run.OpenSheet();
+        _run.TapMachine(Machine<MachineOlvenmar90>(_run)!, "ButtonCloseInstructions");
+        _run.TapMachine(Machine<MachineOlvenmar90>(_run)!, "ButtonQuit");
+
+        _run.DrawAccepted("chair", 1);
+        Assert.True(game.HasFlag(Done(Shape.Chair)));
+        Assert.True(game.HasFlag(Active(Shape.Barrel)));
+
+        _run.DrawAccepted("barrel", 2);
+        Assert.False(game.HasFlag(Active(Shape.Chair)));
+        Assert.True(game.HasFlag(Active(Shape.Oar)));
+
+        _run.DrawAccepted("oar", 3);
+        Assert.False(game.HasFlag(Active(Shape.Barrel)));
+        Assert.False(game.HasFlag(Active(Shape.Wheel)));
+
+        // The wheel is not available yet: drawing it fails silently (no chair alert any more).
+        var sheet = _run.OpenSheet();
+        _run.DrawOnSheet(sheet, "wheel");
+        Assert.False(_run.EventShown());
+        Assert.Null(_run.AlertText());
+    }
+
+    [Fact]
+    public void A_barrel_while_only_the_chair_is_awaited_counts_a_try_for_the_chair_and_the_third_failure_shows_the_chair()
+    {
+        var sheet = OpenReady();
+        var budget = Budget(_run.Game());
+        _run.DrawOnSheet(sheet, "barrel");
+        Assert.Equal(Text("machine_special_no_chaise"), _run.AlertText());
+        _run.CloseAlert();
+        Assert.Equal([1, 0, 0, 0, 0], sheet.ShapeTries);
+
+        _run.DrawOnSheet(sheet, "scribble");
+        _run.CloseAlert();
+        _run.DrawOnSheet(sheet, "scribble");
+        // The help: the chair replayed at half speed on a half-clear sheet, no alert.
+        Assert.Null(_run.AlertText());
+        Assert.True(sheet.Drawing);
+        Assert.Equal(0.5f, sheet.image!.color.a, 2);
+        _run.Until(() => !sheet.Drawing, 10 * 60, "the help's end");
+        Assert.Equal(1f, sheet.image.color.a, 2);
+        Assert.Empty(sheet.Strokes);
+        Assert.Equal(budget, Budget(_run.Game()), 1);
+        Assert.Equal(3, sheet.ShapeTries[0]);
+    }
+
+    [Fact]
+    public void Strokes_outside_the_sheet_leave_the_grid_empty_and_match_nothing()
+    {
+        var sheet = OpenReady();
+        var p = _run.OnSheet(sheet, new(1.5f, 0.9f));
+        _run.Press(p).MoveFinger(_run.OnSheet(sheet, new(1.6f, -0.9f))).Release();
+        Assert.All(sheet.ConvertStrokesToGrid(), b => Assert.Equal(0, b));
+        Assert.Equal(-1, sheet.NearestShapeIndex(sheet.ConvertStrokesToGrid()));
+    }
+
+    /// <summary>Grids of 13 x 27 with the named cells inked (column, row).</summary>
+    static byte[] Grid(params (int C, int R)[] cells)
+    {
+        var g = new byte[13 * 27];
+        foreach (var (c, r) in cells) g[c + r * 13] = 1;
+        return g;
+    }
+
+    public static TheoryData<(int, int)[], (int, int)[], float> Scores => new()
+    {
+        // Same cells: all hits.
+        { [(3, 3), (4, 4)], [(3, 3), (4, 4)], 1f },
+        // A drawn cell diagonal to a missed reference cell is a near hit.
+        { [(3, 3)], [(4, 4)], 1f },
+        // Along an edge it is not.
+        { [(3, 3)], [(4, 3)], 0f },
+        // The larger ink count divides.
+        { [(3, 3), (5, 5), (7, 7), (9, 9)], [(3, 3)], 0.25f },
+        { [(3, 3)], [(3, 3), (8, 8)], 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scores))]
+    public void The_score_counts_hits_and_diagonal_near_hits_over_the_larger_ink(( int, int)[] reference, (int, int)[] drawn, float score)
+    {
+        var sheet = OpenReady();
+        Assert.Equal(score, sheet.ComputePreciseScore(Grid(reference), Grid(drawn)), 3);
+        Assert.Equal(0, sheet.ComputePreciseScore(Grid(reference), new byte[10]));
+    }
+
+    [Fact]
+    public void Replaying_the_reference_drawings_takes_the_grids_the_files_hold()
+    {
+        var sheet = OpenReady();
+        var loaded = sheet.shapes.Select(s => s.grids[0]!.ToArray()).ToArray();
+        for (var s = 0; s < loaded.Length; s++)
+        {
+            sheet.DrawShape(s);
+            _run.Until(() => !sheet.Drawing, 20 * 60, "the replay");
+            Assert.True(sheet.ComputePreciseScore(loaded[s], sheet.shapes[s].grids[0]!) >= 0.8f, ((Shape)s).ToString());
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Orvane.Adventures.Olvenmar;
+using Orvane.Adventures.Tests.Layout;
+using Orvane.Testing;
+using static Orvane.Adventures.Tests.Olvenmar.OlvenmarPlay;
+using static Orvane.Testing.GameSteps;
+
+using Orvane.Tests.Layout;
+
+namespace Orvane.Adventures.Tests.Olvenmar;
+
+/// <summary>
+/// The screens the machines show only once played (the sheet's instructions, the risen islands with their hint, the
+/// sirens, the landing's end panel) read as well as their first screen, at every size and both ways up.
+/// </summary>
+public sealed class OlvenmarLayoutTests
+{
+    static readonly Dictionary<string, Action<TestRun>> Screens = new()
+    {
+        ["sheet, instructions"] = run => run.OpenSheet(),
+        ["map, islands and hint"] = run =>
+        {
+            run.Game().SetFlag("machine63_step_0_done", true);
+            run.Game().SetFlag("machine63_step_1_active", true);
+            run.TypeMachine(63);
+        },
+        ["map, sirens"] = run =>
+        {
+            run.Game().SetFlag("machine63_step_0_done", true);
+            run.Game().SetFlag("machine63_step_2_active", true);
+            run.TypeMachine(63);
+            run.TapMachine(Machine<MachineOlvenmar63>(run)!, "Island2").Seconds(0.7);
+        },
+        ["landing, end panel"] = run =>
+        {
+            run.OpenOnPad<MachineOlvenmar41>(41);
+            run.Seconds(0.2);
+            for (var i = 0; i < 3; i++) run.Jolt().Seconds(0.7);
+            run.Seconds(3.5);
+        },
+    };
+
+    public static TheoryData<string, LayoutDevice> Cases() => PlayedMachineLayout.Cases(Screens.Keys);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
+    {
+        PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen]);
+    }
+}
