@@ -30,6 +30,7 @@ static class CoverScenes
             case "woods": FurrowinArt.Woods(canvas, r, p); break;
             case "valley": WendlipArt.Valley(canvas, r, p); break;
             case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
+            case var own when own.StartsWith("hm_", StringComparison.Ordinal): return HarrowmeadArt.Scene(canvas, own, r, p);
             default: return false;
         }
         return true;
