@@ -120,6 +120,8 @@ public class MachineHarrowmead67 : Machine
 
         var toggles = kit.Row(kit.Body, "Parts", new Vector2(0, -60), new Vector2(560, 70), 20);
         machine.headToggles = Enumerable.Range(0, Parts.Length).Select(i => kit.Lamp(toggles, "PartLamp" + i, Vector2.Zero, new Vector2(70, 70))).ToArray();
+        // The lamps only mark the part being painted: the arrows move it.
+        foreach (var lamp in machine.headToggles) lamp.interactable = false;
         kit.Button(kit.Body, "ButtonPrevious", "machine_67_previous", () => machine.OnSwitchPart(-1), new Vector2(-400, -60), new Vector2(200, 150));
         kit.Button(kit.Body, "ButtonNext", "machine_67_next", () => machine.OnSwitchPart(1), new Vector2(400, -60), new Vector2(200, 150));
 
