@@ -144,7 +144,7 @@ public class Harrowmead : AdventureController
         _wasTouchingPenalty = false;
         _penaltyAudio?.Stop();
         _state = State.BackToRealWorld;
-        if (_drumButton is not null) _drumButton.interactable = false;
+        SetDrum(false);
         deadWorld?.SetActive(false);
         if (_adventure is { } game)
         {
@@ -250,14 +250,14 @@ public class Harrowmead : AdventureController
         background?.SetActive(false);
         yield return Tween.coFade(fader, 1, 0, 2, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
-        if (_drumButton is not null && _state == State.InDeadWorld) _drumButton.interactable = true;
+        if (_drumButton is not null && _state == State.InDeadWorld) SetDrum(true);
     }
 
     IEnumerator coDrumTapped()
     {
         var winning = _drumCount == 2;
         _drumCount++;
-        if (winning && _drumButton is not null) _drumButton.interactable = false;
+        if (winning) SetDrum(false);
         if (drumImgRef is not null && _adventure?.ui.background is { } bg)
         {
             var beat = SceneObject.Instantiate(drumImgRef.Owner, bg.Owner, true);
@@ -318,6 +318,14 @@ public class Harrowmead : AdventureController
         }
     }
 
+    /// <summary>The background is drawn for looks only; while it is the drum it takes the players' taps.</summary>
+    void SetDrum(bool on)
+    {
+        if (_drumButton is null) return;
+        _drumButton.interactable = on;
+        if (_adventure?.ui.background is { } bg) bg.raycastTarget = on;
+    }
+
     static void LoadSkin(string name)
     {
         if (Scenes.FindComponent<SkinManager>(true) is { } skins) skins.LoadSkin(name, SkinSuffix);
@@ -342,14 +350,15 @@ public class Harrowmead : AdventureController
         var passage = kit.Image(dead, "Passage", Vector2.Zero, new Vector2(1080, 1920), HarrowmeadLook.Night, "passage");
         passage.Owner.Rect!.Stretch();
         controller.background = passage.Owner;
+        // The way through the door lives on the passage: entering puts both away, and the drum is left bare.
         var doorImage = kit.Image(passage.Owner, "Door", new Vector2(0, 100), new Vector2(700, 1200), null, "door");
         controller.door = doorImage.Rect;
         controller.doorDestPos = new Vector2(0, 1400);
         kit.Sound(doorImage.Owner, DoorSound);
-        var framePanel = kit.Panel(dead, "Frame", new Vector2(0, 200), new Vector2(900, 520));
+        var framePanel = kit.Panel(passage.Owner, "Frame", new Vector2(0, 200), new Vector2(900, 520));
         kit.Label(framePanel, "FrameText", "harrowmead_door_open", Vector2.Zero, new Vector2(820, 460), 60, HarrowmeadLook.Ink);
         controller.frame = framePanel.Rect;
-        controller.buttonQuit = kit.Button(dead, "ButtonEnter", "harrowmead_enter", controller.OnEnterDeadWorld, new Vector2(0, -260), new Vector2(520, 170));
+        controller.buttonQuit = kit.Button(passage.Owner, "ButtonEnter", "harrowmead_enter", controller.OnEnterDeadWorld, new Vector2(0, -260), new Vector2(520, 170));
         var shade = kit.Image(dead, "Fader", Vector2.Zero, new Vector2(1080, 1920), HarrowmeadLook.Night);
         shade.Owner.Rect!.Stretch();
         controller.fader = shade.Owner.AddComponent<CanvasGroup>();

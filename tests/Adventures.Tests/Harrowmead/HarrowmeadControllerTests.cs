@@ -41,4 +41,32 @@ public sealed class HarrowmeadControllerTests : IDisposable
         _run.Until(() => controller.buttonQuit!.Owner.ActiveInHierarchy, 60 * 40, "the open door");
         Assert.Equal(0, game.time, 2);
     }
+
+    [Fact]
+    public void Through_the_door_the_third_beat_of_the_drum_calls_the_dead_and_later_beats_do_nothing()
+    {
+        var game = Start(_run);
+        var controller = Controller(game);
+        _run.ToTheDoor(game);
+        Assert.False(controller.Drum!.interactable);
+        _run.Tap(controller.buttonQuit!.Owner).Seconds(4.5);
+        Assert.Equal(HarrowmeadGame.State.InDeadWorld, controller.Phase);
+        Assert.True(controller.Drum.interactable);
+        Assert.False(controller.background!.ActiveInHierarchy);
+
+        _run.Tap(game.ui.background!.Owner).Seconds(1).Tap(game.ui.background.Owner).Seconds(1);
+        Assert.Equal(2, controller.DrumCount);
+        _run.Tap(game.ui.background.Owner);
+        Assert.Equal(3, controller.DrumCount);
+        Assert.False(controller.Drum.interactable);
+        // Taps while the third beat sounds do nothing.
+        _run.Tap(game.ui.background.Owner).Seconds(2);
+        Assert.Equal(3, controller.DrumCount);
+        Assert.Contains(Text(HarrowmeadGame.DrumEvent), TextsShown(game.eventScreen!));
+        _run.CloseEvent().Seconds(5);
+        Assert.False(controller.deadWorld!.ActiveInHierarchy);
+        Assert.Equal(HarrowmeadGame.DeadWorldMusic, game.MusicName);
+        Assert.Equal(2, game.hiddenObjectNumber);
+        Assert.Equal(0, game.time, 2);
+    }
 }
