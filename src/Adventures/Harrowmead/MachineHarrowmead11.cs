@@ -195,8 +195,8 @@ public class MachineHarrowmead11 : Machine
     /// <summary>Red across the top, blue across the bottom, gold from the top of the altar to its heart.</summary>
     public static readonly Vector2[][] Zones =
     [
-        [new(-320, 200), new(320, 200)],
-        [new(-320, -200), new(320, -200)],
+        [new(-280, 200), new(280, 200)],
+        [new(-280, -200), new(280, -200)],
         [new(0, 400), new(0, 0)],
     ];
 

@@ -91,7 +91,7 @@ internal static class HarrowmeadPlay
     {
         run.Stroke(run.Candle(altar, 0, 0), run.Candle(altar, 0, 1));
         run.Stroke(run.Candle(altar, 1, 0), run.Candle(altar, 1, 1));
-        return run.Stroke(run.Candle(altar, 2, 0), run.OnAltar(altar, 250, 380), run.OnAltar(altar, 410, 200), run.OnAltar(altar, 300, 90),
+        return run.Stroke(run.Candle(altar, 2, 0), run.OnAltar(altar, 300, 380), run.OnAltar(altar, 430, 180), run.OnAltar(altar, 330, 40),
             run.Candle(altar, 2, 1));
     }
 

@@ -75,10 +75,10 @@ public sealed class HarrowmeadPlayTests : IDisposable
         // The tomb: a wrong date costs a minute, then the right one opens the door.
         var tomb = _run.OpenOnPad<MachineHarrowmead33>(33);
         _run.TapMachine(tomb, "ButtonIntroOk");
-        budget = Budget(game);
+        // The clock stands at zero in the dead world: the minute is counted against the players.
         _run.TapStones(tomb, "18021956").Seconds(1.5);
         Assert.Equal(Text("minute_lost"), _run.AlertText());
-        Assert.Equal(budget - 60, Budget(game), 1);
+        Assert.Equal(1, game.machineErrorMinutes);
         _run.CloseAlert().TapMachine(tomb, "ButtonClear").TapStones(tomb, "29061999").Seconds(6);
         Assert.True(tomb.Succeeded);
         Assert.Equal(MachineHarrowmead33.Music, game.MusicName);
