@@ -21,7 +21,7 @@ internal static class HarrowmeadPlay
 
     /// <summary>Holds the sight on a card's spot long enough for the scanner to read it.</summary>
     public static TestRun Scan(this TestRun run, string card, Vector2 spot = default) =>
-        run.Aim(card, spot).Seconds(1.8);
+        run.Aim(card, spot).Seconds(2.7);
 
     public static SceneObject Winder(Adventure game) => Controller(game).penaltyOverride!.Owner;
 
