@@ -69,4 +69,85 @@ public sealed class HarrowmeadControllerTests : IDisposable
         Assert.Equal(2, game.hiddenObjectNumber);
         Assert.Equal(0, game.time, 2);
     }
+
+    /// <summary>In the dead world with the way back open: cards 76 and 24 done, the drum beaten, card 12 read.</summary>
+    Adventure OnTheWayBack()
+    {
+        var game = Start(_run);
+        _run.ToTheDoor(game);
+        _run.IntoTheDeadWorld(game);
+        _run.OpenOnPad<MachineHarrowmead37>(37);
+        _run.Scan(MachineHarrowmead37.Card12);
+        _run.Until(() => _run.EventShown(), 120, "card 12's story");
+        _run.CloseEvent().HideAllCards().Frames(3);
+        Assert.Equal(HarrowmeadGame.State.ToRealWorld, Controller(game).Phase);
+        Assert.Equal(HarrowmeadGame.RealWayMusic, game.MusicName);
+        return game;
+    }
+
+    [Fact]
+    public void On_the_way_back_a_short_press_winds_for_two_seconds_and_each_release_lengthens_the_next()
+    {
+        var game = OnTheWayBack();
+        var controller = Controller(game);
+        Assert.True(controller.WindingShown);
+        _run.HoldWinder(game, 1);
+        var atRelease = game.time;
+        Assert.True(atRelease > 0);
+        _run.Seconds(0.9);
+        Assert.True(game.time > atRelease);
+        _run.Seconds(0.3);
+        var stopped = game.time;
+        _run.Seconds(1);
+        Assert.Equal(stopped, game.time, 3);
+        Assert.Equal(2.5f, controller.ShortestHold, 3);
+        _run.HoldWinder(game, 0.1).Seconds(2.5);
+        var second = game.time;
+        Assert.True(second > stopped);
+        _run.Seconds(0.5);
+        Assert.Equal(second, game.time, 3);
+        Assert.Equal(3.125f, controller.ShortestHold, 3);
+    }
+
+    [Fact]
+    public void A_press_while_the_game_is_paused_winds_nothing()
+    {
+        var game = OnTheWayBack();
+        _run.TapPause();
+        _run.HoldWinder(game, 1).Seconds(1);
+        Assert.Equal(0, game.time, 3);
+    }
+
+    [Fact]
+    public void The_way_back_wound_to_its_end_gives_ten_minutes_and_takes_the_dead_world_away()
+    {
+        var game = OnTheWayBack();
+        var controller = Controller(game);
+        for (var i = 0; i < 6 && controller.WindingShown; i++) _run.HoldWinder(game, 1).Seconds(1.5);
+        Assert.False(controller.WindingShown);
+        Assert.Equal(HarrowmeadGame.State.BackToRealWorld, controller.Phase);
+        _run.Seconds(10);
+        Assert.Equal(TimerMode.Normal, game.timerMode);
+        Assert.InRange(game.time, 598, 600.6);
+        // The dead world's layer, shown for its fade, does not stay over the game and its machines.
+        Assert.False(controller.deadWorld!.ActiveInHierarchy);
+        var tomb = _run.OpenOnPad<MachineHarrowmead33>(33);
+        _run.TapMachine(tomb, "ButtonIntroOk");
+        Assert.False(tomb.intro!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_last_offering_opened_at_the_open_door_takes_the_door_away_with_the_dead_world()
+    {
+        var game = Start(_run);
+        var controller = Controller(game);
+        _run.ToTheDoor(game);
+        controller.BackToRealWorld();
+        Assert.False(controller.deadWorld!.ActiveInHierarchy);
+        Assert.Equal(600.6, game.time, 1);
+        // The phases are over: the gate opens no way down any more.
+        controller.DeadWorldUnlocked();
+        Assert.Equal(HarrowmeadGame.State.BackToRealWorld, controller.Phase);
+        Assert.False(controller.WindingShown);
+    }
 }
