@@ -26,6 +26,8 @@ public class MachineHarrowmead67 : Machine
     public Toggle[] headToggles = [];
     public Text? result;
     public SceneObject? end;
+    /// <summary>The skull and its controls, put away under the end panel.</summary>
+    public SceneObject? main;
     int _currentPart;
     bool _success;
 
@@ -89,6 +91,7 @@ public class MachineHarrowmead67 : Machine
         SoundBank.Play("chime");
         yield return Wait.Seconds(3);
         end?.SetActive(true);
+        main?.SetActive(false);
         _adventure?.PlayMusic(Music, MusicType.Loop, 1);
     }
 
@@ -111,29 +114,31 @@ public class MachineHarrowmead67 : Machine
         kit.Sounds(Music);
         machine.colors = Palette;
 
-        var skull = kit.Image(kit.Body, "Skull", new Vector2(0, 300), new Vector2(640, 620), null, "skull");
+        var main = kit.Area(kit.Body, "Main", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
+        machine.main = main;
+        var skull = kit.Image(main, "Skull", new Vector2(0, 300), new Vector2(640, 620), null, "skull");
         machine.headParts = Enumerable.Range(0, Parts.Length).Select(i => new HeadPart
         {
             img = kit.Image(skull.Owner, "Part" + i, PartPlaces[i], PartSizes[i], null, Parts[i]),
             requiredColorIndex = Required[i],
         }).ToArray();
 
-        var toggles = kit.Row(kit.Body, "Parts", new Vector2(0, -60), new Vector2(560, 70), 20);
+        var toggles = kit.Row(main, "Parts", new Vector2(0, -60), new Vector2(560, 70), 20);
         machine.headToggles = Enumerable.Range(0, Parts.Length).Select(i => kit.Lamp(toggles, "PartLamp" + i, Vector2.Zero, new Vector2(70, 70))).ToArray();
         // The lamps only mark the part being painted: the arrows move it.
         foreach (var lamp in machine.headToggles) lamp.interactable = false;
-        kit.Button(kit.Body, "ButtonPrevious", "machine_67_previous", () => machine.OnSwitchPart(-1), new Vector2(-400, -60), new Vector2(200, 150));
-        kit.Button(kit.Body, "ButtonNext", "machine_67_next", () => machine.OnSwitchPart(1), new Vector2(400, -60), new Vector2(200, 150));
+        kit.Button(main, "ButtonPrevious", "machine_67_previous", () => machine.OnSwitchPart(-1), new Vector2(-400, -60), new Vector2(200, 150));
+        kit.Button(main, "ButtonNext", "machine_67_next", () => machine.OnSwitchPart(1), new Vector2(400, -60), new Vector2(200, 150));
 
-        var palette = kit.Row(kit.Body, "Palette", new Vector2(0, -240), new Vector2(1000, 150), 14);
+        var palette = kit.Row(main, "Palette", new Vector2(0, -240), new Vector2(1000, 150), 14);
         for (var i = 0; i < Palette.Length; i++)
         {
             var index = i;
             var button = kit.Button(palette, "Color" + i, null, () => machine.OnButtonColor(index), Vector2.Zero, new Vector2(150, 150));
             if (button.image is { } face) face.color = Palette[i];
         }
-        machine.result = kit.Text(kit.Body, "Result", new Vector2(0, -400), new Vector2(400, 90), 54);
-        kit.CardHintButtons();
+        machine.result = kit.Text(main, "Result", new Vector2(0, -400), new Vector2(400, 90), 54);
+        kit.CardHintButtons(3, main);
 
         var end = kit.Panel(kit.Body, "End", Vector2.Zero, new Vector2(1000, 1200));
         kit.Label(end, "EndText", "machine_67_end", Vector2.Zero, new Vector2(900, 1100), 50, HarrowmeadLook.Ink);
