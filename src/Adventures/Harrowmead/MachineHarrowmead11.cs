@@ -50,8 +50,10 @@ public class MachineHarrowmead11 : Machine
     protected override void OnFrame()
     {
         if (_success || _adventure?.alertDialog is { Owner.ActiveSelf: true }) return;
-        foreach (var touch in ScenePointer.Touches(this))
+        var touches = ScenePointer.Touches(this);
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.phase != TouchPhase.Began) continue;
             var (drawing, zone) = GetZone(touch.position);
             if (drawing is not null && zone >= 0) StartRoutine(coDraw(drawing, zone, touch.fingerId));

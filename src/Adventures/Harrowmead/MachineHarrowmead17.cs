@@ -64,18 +64,28 @@ public class MachineHarrowmead17 : Machine
     {
         if (_success) return;
         foreach (var effect in effects) effect.touchedThisFrame = false;
+        var touches = ScenePointer.Touches(this);
         if (Camera.main is { } camera)
-            foreach (var touch in ScenePointer.Touches(this))
+            for (var t = 0; t < touches.Count; t++)
             {
+                var touch = touches[t];
                 if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
                 var hit = Physics2D.GetRayIntersection(camera.ScreenPointToRay(touch.position)).collider;
                 if (hit is null) continue;
-                var index = Array.FindIndex(effects, e => e.collider == hit);
-                if (index >= 0) OnSelectEffect(index);
+                for (var i = 0; i < effects.Length; i++)
+                    if (effects[i].collider == hit)
+                    {
+                        OnSelectEffect(i);
+                        break;
+                    }
             }
+        var won = effects.Length > 0;
         for (var i = 0; i < effects.Length; i++)
+        {
             if (effects[i] is { active: true, touchedThisFrame: false }) OnDeselectEffect(i);
-        if (effects.Length > 0 && effects.All(e => e.active == e.mustBeActive)) Run(coSuccess());
+            won &= effects[i].active == effects[i].mustBeActive;
+        }
+        if (won) Run(coSuccess());
     }
 
     public void OnSelectEffect(int index)
