@@ -42,6 +42,7 @@ static class CoverScenes
             case "well": LurkwellArt.Well(canvas, r, p); break;
             case "arcade": ArkelbyArt.Arcade(canvas, r, p); break;
             case "seavoyage": OlvenmarArt.SeaVoyage(canvas, r, p); break;
+            case var own when own.StartsWith("hm_", StringComparison.Ordinal): return HarrowmeadArt.Scene(canvas, own, r, p);
             default: return false;
         }
         return true;

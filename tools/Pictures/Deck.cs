@@ -101,6 +101,7 @@ static class Deck
             case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("qs_", StringComparison.Ordinal): QuesselArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("lw_", StringComparison.Ordinal): LurkwellArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("hm_", StringComparison.Ordinal): HarrowmeadArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("fw_", StringComparison.Ordinal): FurrowinArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("wd_", StringComparison.Ordinal): WendlipArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("yr_", StringComparison.Ordinal): YarrowinArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;

@@ -46,6 +46,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("qs_", StringComparison.Ordinal): QuesselArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("lw_", StringComparison.Ordinal): LurkwellArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("hm_", StringComparison.Ordinal): HarrowmeadArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("fw_", StringComparison.Ordinal): FurrowinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("wd_", StringComparison.Ordinal): WendlipArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("yr_", StringComparison.Ordinal): YarrowinArt.Picture(canvas, e, r, p); break;
