@@ -26,10 +26,21 @@ internal sealed class PendingPicture(byte[] data)
     public SKBitmap? Take()
     {
         if (Claim() is { } bytes) return Decode(bytes);
+        // The decoder's thread has it in hand: rather than wait idle, decode what it would come to last (pictures a
+        // frame draws are loaded in much the order it draws them, so those are likely wanted soon too).
+        while (!IsDone && PictureDecoder.TakeLast() is { } other) other.DecodeAhead();
         lock (_gate)
         {
             while (_stage != Stage.Done) Monitor.Wait(_gate);
             return _bitmap;
+        }
+    }
+
+    bool IsDone
+    {
+        get
+        {
+            lock (_gate) return _stage == Stage.Done;
         }
     }
 

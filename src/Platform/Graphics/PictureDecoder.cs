@@ -9,7 +9,7 @@ namespace Orvane.Platform;
 internal static class PictureDecoder
 {
     static readonly object Gate = new();
-    static readonly Queue<PendingPicture> Queue = new();
+    static readonly LinkedList<PendingPicture> Queue = new();
     static Thread? _thread;
     static bool _busy;
 
@@ -17,7 +17,7 @@ internal static class PictureDecoder
     {
         lock (Gate)
         {
-            Queue.Enqueue(picture);
+            Queue.AddLast(picture);
             if (_thread is null)
             {
                 _thread = new Thread(Run) { IsBackground = true, Name = "Picture decoder" };
@@ -31,6 +31,17 @@ internal static class PictureDecoder
     public static void Forget()
     {
         lock (Gate) Queue.Clear();
+    }
+
+    /// <summary>The picture the thread would come to last, taken off its list; null when none is left.</summary>
+    public static PendingPicture? TakeLast()
+    {
+        lock (Gate)
+        {
+            if (Queue.Last is not { } last) return null;
+            Queue.RemoveLast();
+            return last.Value;
+        }
     }
 
     /// <summary>Waits until the thread has nothing left to decode.</summary>
@@ -56,7 +67,8 @@ internal static class PictureDecoder
             _busy = false;
             Monitor.PulseAll(Gate);
             while (Queue.Count == 0) Monitor.Wait(Gate);
-            next = Queue.Dequeue();
+            next = Queue.First!.Value;
+            Queue.RemoveFirst();
             _busy = true;
         }
         try { next.DecodeAhead(); }
