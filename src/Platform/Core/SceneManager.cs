@@ -48,6 +48,10 @@ internal sealed class SceneManager(Runtime runtime)
         // stays theirs), the painter's copies, then the memory of all that nothing holds any more.
         runtime.Resources.Clear();
         runtime.Render.ReleaseScene();
+        // Pictures of the old scene not yet decoded ahead are not decoded now; the one being decoded is let finish
+        // so that its memory is given back with the rest.
+        PictureDecoder.Forget();
+        PictureDecoder.WaitIdle();
         FreedMemory.GiveBack();
 
         var scene = new Scene(name);

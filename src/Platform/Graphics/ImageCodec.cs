@@ -21,6 +21,17 @@ public static class ImageCodec
         return null;
     }
 
+    /// <summary>The size of the picture in the bytes, read from its header alone; null when they are not a picture
+    /// Skia reads.</summary>
+    public static (int Width, int Height)? ReadSize(byte[]? data)
+    {
+        if (data is null || data.Length == 0) return null;
+        using var skData = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(skData);
+        if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0) return null;
+        return (codec.Info.Width, codec.Info.Height);
+    }
+
     public static SKBitmap? DecodeFile(string file)
     {
         try { return Decode(File.ReadAllBytes(file)); }

@@ -23,21 +23,48 @@ public class Texture
     public Texture(int width, int height, TextureFormat format = TextureFormat.RGBA32, string name = "Texture")
         : this(name, Math.Max(1, width), Math.Max(1, height), NewBitmap(width, height)) => Format = format;
 
+    /// <summary>A picture read from a file, its size from the file's header: its pixels are decoded ahead on the
+    /// picture decoder's thread, and reading them waits for that (or decodes them there and then).</summary>
+    internal Texture(string name, int width, int height, PendingPicture pending, string unreadable) : this(name, width, height)
+    {
+        _pending = pending;
+        _unreadable = unreadable;
+        Still = true;
+    }
+
     public string Name { get; set; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }
     /// <summary>The pixels (RGBA, premultiplied, rows top-down as Skia keeps them); null for a placeholder.</summary>
     public SKBitmap? Bitmap
     {
-        get => _bitmap;
+        get
+        {
+            if (_pending is not null) Settle();
+            return _bitmap;
+        }
         set
         {
+            _pending = null;
             _bitmap = value;
             Still = false;
             Written();
         }
     }
     SKBitmap? _bitmap;
+    PendingPicture? _pending;
+    string? _unreadable;
+
+    /// <summary>Takes the pixels decoded ahead; a file whose header read but whose body does not leaves a
+    /// placeholder of the header's size, its error logged by the reader that found it.</summary>
+    void Settle()
+    {
+        if (_pending is not { } pending) return;
+        var bitmap = pending.Take();
+        _bitmap = bitmap;
+        if (Interlocked.CompareExchange(ref _pending, null, pending) == pending && bitmap is null)
+            Log.Error(_unreadable ?? $"Picture {Name} could not be read");
+    }
     // The last few writes, each with the pixels it touched (rows top-down): what drawing needs to draw anew.
     readonly (int Version, SKRectI Pixels)[] _writes = new (int, SKRectI)[4];
 

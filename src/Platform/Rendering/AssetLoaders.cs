@@ -18,13 +18,19 @@ internal static class AssetLoaders
 
     static Texture? LoadTexture(string path, string file)
     {
-        var bitmap = ImageCodec.DecodeFile(file);
-        if (bitmap is null)
+        var unreadable = $"Picture {path} could not be read from {Path.GetFileName(file)}: not a PNG or JPEG";
+        byte[]? data;
+        try { data = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
+        if (ImageCodec.ReadSize(data) is not var (width, height))
         {
-            Log.Error($"Picture {path} could not be read from {Path.GetFileName(file)}: not a PNG or JPEG");
+            Log.Error(unreadable);
             return null;
         }
-        return new Texture(Name(path), bitmap.Width, bitmap.Height, bitmap) { Still = true };
+        // The size is known from the header: the pixels decode ahead while the scene goes on building.
+        var pending = new PendingPicture(data!);
+        PictureDecoder.Enqueue(pending);
+        return new Texture(Name(path), width, height, pending, unreadable);
     }
 
     static SpriteAtlas? LoadAtlas(ResourceStore store, string path, string file)
