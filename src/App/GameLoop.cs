@@ -144,6 +144,7 @@ internal sealed class GameLoop : IDisposable
         var requests = new DeviceRequests(_link);
         var keyboard = new PageKeyboard(_link.Send, router);
         router.PageChanged += keyboard.PageChanged;
+        router.PageChanged += activity.TellVolumeKeys;
         router.PageChanged += _mailbox.InvalidateAll;
         router.PageChanged += microphone.PageChanged;
         router.PageChanged += sound.PageChanged;
@@ -192,6 +193,7 @@ internal sealed class GameLoop : IDisposable
             if (!presented) Present();
             Guarded(runtime, "passing the device requests to the page", () => requests.Forward(runtime.Devices));
             Guarded(runtime, "telling the page the text fields", () => keyboard.Forward(runtime.Ui));
+            Guarded(runtime, "telling the page whether the volume is watched", activity.ForwardVolumeWatch);
             _frameCount = runtime.FrameCount;
 
             var rate = runtime.TargetFrameRate <= 0 ? 60 : Math.Clamp(runtime.TargetFrameRate, 1, 120);

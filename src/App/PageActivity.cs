@@ -18,6 +18,11 @@ internal sealed class PageActivity(PageLink link, PageCapabilities page) : IActi
 
     DeviceServices? _devices;
     int _volume = MaxVolume;
+    /// <summary>Frames in a row in which the game read the volume, and frames since it last did.</summary>
+    int _readFrames, _quietFrames;
+    bool _readThisFrame, _keysShown;
+    /// <summary>Frames without a read of the volume after which the page's volume keys go away.</summary>
+    const int QuietFrames = 30;
 
     /// <summary>The object that takes the speech call-backs, named in the last start request.</summary>
     public string? SpeechObject { get; private set; }
@@ -58,7 +63,32 @@ internal sealed class PageActivity(PageLink link, PageCapabilities page) : IActi
         return answer is T t ? t : default!;
     }
 
-    public int GetStreamVolume(int stream) => stream == MusicStream ? _volume : 0;
+    public int GetStreamVolume(int stream)
+    {
+        if (stream != MusicStream) return 0;
+        _readThisFrame = true;
+        return _volume;
+    }
+
+    /// <summary>A volume key of the page (or of a browser that reports them): the volume moves a step, as a phone's
+    /// does; nothing at either end.</summary>
+    public void VolumeKey(bool up) => SetStreamVolume(MusicStream, _volume + (up ? 1 : -1));
+
+    /// <summary>Once a frame: while the game watches the volume (it reads it frame after frame, as a machine played
+    /// with the volume keys does), the page shows volume keys of its own; a single read (a hint) shows nothing.</summary>
+    public void ForwardVolumeWatch()
+    {
+        if (_readThisFrame) { _readFrames++; _quietFrames = 0; }
+        else { _readFrames = 0; _quietFrames++; }
+        _readThisFrame = false;
+        var show = _keysShown ? _quietFrames < QuietFrames : _readFrames >= 2;
+        if (show == _keysShown) return;
+        _keysShown = show;
+        TellVolumeKeys();
+    }
+
+    /// <summary>Tells the page whether to show its volume keys (again to a page that just took over).</summary>
+    public void TellVolumeKeys() => link.Send($$"""{"t":"volumekeys","on":{{Json.Bool(_keysShown)}}}""");
     public int GetStreamMaxVolume(int stream) => stream == MusicStream ? MaxVolume : 0;
 
     /// <summary>A browser cannot set the device's volume: the page turns its own sound down instead.</summary>

@@ -281,6 +281,8 @@ internal sealed class PageRouter
         if (code is <= 0 or > 4096) throw new BadField("code");
         if (Flag(m, "down"))
         {
+            if (_keysHeld.Contains(code) is false && code is KeyCode.VolumeUp or KeyCode.VolumeDown)
+                _activity.VolumeKey(code == KeyCode.VolumeUp);
             if (_keysHeld.Add(code)) _input.PressKey(code);
             _input.HoldKey(code, true);
         }

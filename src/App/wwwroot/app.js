@@ -219,6 +219,7 @@
   window.addEventListener('keydown', (e) => {
     if (e.ctrlKey || e.metaKey || e.altKey) return;
     const code = keyCode(e);
+    if (code === KEYS.AudioVolumeUp || code === KEYS.AudioVolumeDown) volumeKeysReported();
     // In the page's text input, characters and deletions reach the game through its input events.
     const edits = e.target === keyboardInput && (e.key.length === 1 || e.key === 'Backspace');
     if (code > 0 && !e.repeat) sendInput({ t: 'key', code, down: true });
@@ -389,6 +390,31 @@
       b.onlevelchange = report;
       b.onchargingchange = report;
     }, () => {});
+  }
+
+  // ---- volume keys ----
+
+  // A machine played with the phone's volume keys: where the browser reports those keys they go to the game as they
+  // are; elsewhere (most browsers keep them to themselves) the page offers keys of its own while the game watches.
+  const volumeBox = document.getElementById('volume-keys');
+  let volumeReported = false;
+
+  function volumeKeysWanted(on) {
+    volumeBox.hidden = !on || volumeReported;
+  }
+
+  function volumeKeysReported() {
+    volumeReported = true;
+    volumeBox.hidden = true;
+  }
+
+  for (const [id, code] of [['volume-up', KEYS.AudioVolumeUp], ['volume-down', KEYS.AudioVolumeDown]]) {
+    const button = document.getElementById(id);
+    button.addEventListener('pointerdown', (e) => { e.preventDefault(); sendInput({ t: 'key', code, down: true }); });
+    const lift = () => send({ t: 'key', code, down: false });
+    button.addEventListener('pointerup', lift);
+    button.addEventListener('pointercancel', lift);
+    button.addEventListener('pointerleave', lift);
   }
 
   // ---- tilt pad ----
@@ -1056,6 +1082,7 @@
       case 'volume': if (master) master.gain.value = c.v; break;
       case 'vibrate': if (navigator.vibrate) navigator.vibrate(c.ms); break;
       case 'sensors': sensors(c); break;
+      case 'volumekeys': volumeKeysWanted(c.on); break;
       case 'speech': speech(c); break;
       case 'torch': torch(c); break;
       case 'mic': microphone(c); break;
