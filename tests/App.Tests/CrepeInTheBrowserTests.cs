@@ -10,7 +10,7 @@ namespace Orvane.App.Tests;
 /// <summary>
 /// Fennimar's oven (card 70) making its crepe in a real headless Chromium with no motion sensors and no camera: the
 /// dial turned by a tap and a drag, the crepe's card laid from the page's card tray, and the crepe tossed by a flick
-/// of the tilt pad's knob across the pad once it is golden.
+/// of the tilt pad's knob across the pad once it is golden, the tray open all the while.
 /// </summary>
 public sealed class CrepeInTheBrowserTests
 {
@@ -54,9 +54,8 @@ public sealed class CrepeInTheBrowserTests
             await BrowserPlay.Until(host, _ => Oven()?.cameraView?.Rig is { ActiveSelf: true }, "the camera view");
             await page.WaitForSelectorAsync("#tray:visible");
             await page.Locator($".tray-card[data-printed='{MachineFennimar70.CrepeCardNumber}']").TapAsync();
-            // The tray is folded away, down to its title, off the tilt pad; the card stays laid.
-            await page.Locator("#tray-title").TapAsync();
-            await page.WaitForSelectorAsync("#tray-cards", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
+            // The tray stays open: the tilt pad lies clear of it.
+            await BrowserPlay.FitsCanvas(page, host);
             // The knob is eased to the pad's left edge while the crepe fries, gently enough to toss nothing...
             var pad = (await page.Locator("#tilt-pad").BoundingBoxAsync())!;
             var y = pad.Y + pad.Height / 2;

@@ -475,7 +475,9 @@
   });
 
   function drawTilt() {
-    tiltKnob.style.transform = `translate(${tilt.x * 4}rem, ${tilt.y * 4}rem)`;
+    // In shares of the pad, which is smaller where the page is short of room.
+    tiltKnob.style.left = `${50 + tilt.x * 50}%`;
+    tiltKnob.style.top = `${50 + tilt.y * 50}%`;
     tiltNeedle.style.transform = `rotate(${tilt.heading}deg)`;
   }
 
@@ -997,24 +999,48 @@
     return button;
   }
 
-  // The game's screen keeps the room the tray leaves: the canvas shrinks by the tray's side, and the game lays itself
-  // out to the new size as it does when the device turns.
+  // The page's other controls a machine may want at the same time as the tray (the tilt pad and its button, the volume
+  // keys) share a dock of their own beside the tray, never over it, each other or the game: a band above the tray when the page is
+  // upright, a column at the left when sideways (the tray takes the right).
+  const dock = document.createElement('div');
+  dock.id = 'dock';
+  dock.hidden = true;
+  document.body.insertBefore(dock, tray);
+  dock.append(tiltBox, volumeBox);
+
+  // The game's screen keeps the room the tray and the dock leave: the canvas shrinks by their sides, and the game lays
+  // itself out to the new size as it does when the device turns.
   let trayRoom = '';
   function dockTray() {
-    const side = !tray.hidden && !tray.classList.contains('folded') && window.innerWidth > window.innerHeight;
+    const wide = window.innerWidth > window.innerHeight;
+    const side = !tray.hidden && !tray.classList.contains('folded') && wide;
     document.body.dataset.tray = tray.hidden ? '' : (side ? 'side' : 'bottom');
+    dock.hidden = tiltBox.hidden && volumeBox.hidden;
+    // The pad's own button keeps the window's top right corner, over the game, only while the dock does not show.
+    if (dock.hidden && tiltButton.parentElement === dock) document.body.insertBefore(tiltButton, dock);
+    else if (!dock.hidden && tiltButton.parentElement !== dock) dock.prepend(tiltButton);
+    document.body.dataset.dock = dock.hidden ? '' : (wide ? 'side' : 'bottom');
     const r = tray.getBoundingClientRect();
     const w = side ? Math.ceil(window.innerWidth - r.left) : 0;
     const h = !tray.hidden && !side ? Math.ceil(window.innerHeight - r.top) : 0;
-    const room = `${w},${h}`;
-    if (room === trayRoom) return;
-    trayRoom = room;
+    // The dock lies against the tray, so it is measured with the tray's room set.
     document.documentElement.style.setProperty('--tray-w', `${w}px`);
     document.documentElement.style.setProperty('--tray-h', `${h}px`);
+    const d = dock.getBoundingClientRect();
+    const dw = !dock.hidden && wide ? Math.ceil(d.right) : 0;
+    const dh = !dock.hidden && !wide ? Math.ceil(window.innerHeight - h - d.top) : 0;
+    const room = `${w},${h},${dw},${dh}`;
+    if (room === trayRoom) return;
+    trayRoom = room;
+    document.documentElement.style.setProperty('--dock-w', `${dw}px`);
+    document.documentElement.style.setProperty('--dock-h', `${dh}px`);
     send({ t: 'viewport', ...viewport() });
   }
   window.addEventListener('resize', dockTray);
   if (typeof ResizeObserver === 'function') new ResizeObserver(dockTray).observe(tray);
+  // A control of the dock shown or hidden lays the page out again (the dock shows while any of them does).
+  const shownObserver = new MutationObserver(dockTray);
+  for (const e of [tiltBox, volumeBox]) shownObserver.observe(e, { attributes: true, attributeFilter: ['hidden'] });
 
   // ---- the game's webcam ----
 
