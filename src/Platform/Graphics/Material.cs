@@ -24,8 +24,6 @@ public sealed class Material(string name = "Default")
     public Dictionary<string, Texture?> Textures { get; } = [];
     /// <summary>Where each named texture is sampled: the picture's uv times the scale, plus the offset.</summary>
     public Dictionary<string, (Vector2 Offset, Vector2 Scale)> Placements { get; } = [];
-    /// <summary>Shifts of named textures other than the main one (a mask that moves over the picture).</summary>
-    public Dictionary<string, Vector2> TextureOffsets { get; } = [];
 
     public void SetFloat(string property, float value) => Floats[property] = value;
     public float GetFloat(string property) => Floats.GetValueOrDefault(property);
@@ -66,9 +64,6 @@ public sealed class Material(string name = "Default")
 
     /// <summary>How strongly "_MaskTex" hides what its red leaves out: "_MaskPer" from 0 to 1, 1 when absent.</summary>
     public float MaskStrength => Floats.TryGetValue("_MaskPer", out var v) ? Math.Clamp(v, 0, 1) : 1;
-    /// <summary>Shifts the named texture by <paramref name="offset"/> uv units; "_MainTex" is the main texture.</summary>
-        else TextureOffsets[property] = offset;
-        property == "_MainTex" ? mainTextureOffset : TextureOffsets.GetValueOrDefault(property);
 
     public bool HasProperty(string property) =>
         property is "_Color" or "_MainTex" || Floats.ContainsKey(property) || Colors.ContainsKey(property) || Textures.ContainsKey(property);
@@ -87,7 +82,6 @@ public sealed class Material(string name = "Default")
         foreach (var (k, v) in Colors) m.Colors[k] = v;
         foreach (var (k, v) in Textures) m.Textures[k] = v;
         foreach (var (k, v) in Placements) m.Placements[k] = v;
-        foreach (var (k, v) in TextureOffsets) m.TextureOffsets[k] = v;
         return m;
     }
 
