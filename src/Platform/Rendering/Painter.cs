@@ -25,6 +25,10 @@ internal sealed class Painter(RenderSystem system)
     ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
+    readonly Dictionary<Texture, Unchanged> _unchanged = [];
+    // Frames written down running that a target must show the same pixels before it is copied at its scale: one
+    // that changes every other frame (a film) would make a copy it drops at once.
+    const int StillTargetFrames = 3;
     // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
     const float MinScaled = 64 * 64;
     const int FillCall = 1, PathCall = 2, TextureCall = 3, PlaceholderCall = 4, TextCall = 5, MaskCall = 6, SegmentCall = 7,
@@ -148,6 +152,7 @@ internal sealed class Painter(RenderSystem system)
         ForgetTints();
         _scaled.Clear();
         _placed.Clear();
+        _unchanged.Clear();
     }
 
     void ForgetTints()
@@ -224,17 +229,21 @@ internal sealed class Painter(RenderSystem system)
         if (Recording is not null)
         {
             var seen = total.MapRect(pixels);
-            var big = texture.Still && Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds);
+            var still = texture.Still;
+            var big = Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds)
+                && (still || Unchanging(texture));
             var copyable = big && ScaledPictures.Fits(seen);
-            var copied = copyable && _scaled.Note(bitmap, pixels, total, seen, repeat);
-            var coarse = copyable ? !copied : big && Moves(bitmap, pixels, total);
+            var copied = copyable && _scaled.Note(bitmap, Stamp(texture, bitmap), pixels, total, seen, repeat);
+            // A target is never sampled roughly: it is drawn smoothly until its copy is made.
+            var coarse = still && (copyable ? !copied : big && Moves(bitmap, pixels, total));
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
         }
         var rough = false;
-        if (texture.Still && Straight(total))
+        var kept = texture.Still || Noted && _unchanged.TryGetValue(texture, out var u) && u.Frames >= StillTargetFrames;
+        if (kept && Straight(total))
         {
             var device = total.MapRect(pixels);
             if (!device.IntersectsWith(canvas.DeviceClipBounds))
@@ -243,11 +252,11 @@ internal sealed class Painter(RenderSystem system)
                 return;
             }
             // Too big to be copied (a picture zoomed far beyond the screen): rough only while it moves.
-            if (device.Width * device.Height >= MinScaled && !ScaledPictures.Fits(device)) rough = Noted && Moved(bitmap, pixels);
+            if (device.Width * device.Height >= MinScaled && !ScaledPictures.Fits(device)) rough = texture.Still && Noted && Moved(bitmap, pixels);
             else if (device.Width * device.Height >= MinScaled)
             {
-                rough = Noted;
-                var copy = _scaled.Find(bitmap, pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
+                rough = texture.Still && Noted;
+                var copy = _scaled.Find(bitmap, Stamp(texture, bitmap), pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
                 if (make is not null)
                 {
                     // The copy holds the picture as it is; its tint is applied each time it is put down.
@@ -306,6 +315,21 @@ internal sealed class Painter(RenderSystem system)
         _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.TransX, total.TransY, _frame, moving);
         return moving;
     }
+
+    /// <summary>Whether a picture that is written to (a camera's target) has shown the same pixels for
+    /// <see cref="StillTargetFrames"/> frames written down: it is then copied at its scale like a picture read from
+    /// its file, until it changes. Noted once a frame.</summary>
+    bool Unchanging(Texture texture)
+    {
+        var known = _unchanged.TryGetValue(texture, out var last);
+        if (known && last.Pass == _frame) return last.Frames >= StillTargetFrames;
+        var frames = known && last.Version == texture.Version ? last.Frames + 1 : 0;
+        if (!known && _unchanged.Count >= MaxKept) _unchanged.Clear();
+        _unchanged[texture] = new Unchanged(texture.Version, frames, _frame);
+        return frames >= StillTargetFrames;
+    }
+
+    record struct Unchanged(int Version, int Frames, long Pass);
 
     /// <summary>What <see cref="Moves"/> found for the picture in the frame written down.</summary>
     bool Moved(SKBitmap bitmap, SKRect pixels) => _placed.TryGetValue((bitmap, pixels), out var last) && last.Pass == _frame && last.Moving;

@@ -138,7 +138,9 @@ public sealed class ParticleSystem : Renderer, IAdvanced
     {
         var max = Math.Max(0, maxParticles);
         if (_count >= max) return;
-        if (_particles.Length < max) Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
+        // Grown as the particles need it, not to the maximum at the first emission (a trail of a few dozen
+        // particles with room for thousands).
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
         var random = Runtime.Current.Random;
         var angle = (random.NextSingle() * 2 - 1) * spreadAngle * MathEx.Deg2Rad;
         var localDirection = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0);

@@ -14,8 +14,9 @@ namespace Orvane.Platform;
 internal sealed class ScaledPictures
 {
     const long MaxBytes = 64L << 20;
-    // About the pixels of a 2560 x 1600 screen.
-    const long MaxCopyBytes = 16L << 20;
+    // About one and a half 2560 x 1600 screens: a picture a little bigger than the screen, slid across it, is
+    // copied; one zoomed far beyond it is not.
+    const long MaxCopyBytes = 24L << 20;
     const int MaxEntries = 512;
     const long MaxMadeAFrame = 4L << 20;
     // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
@@ -46,8 +47,10 @@ internal sealed class ScaledPictures
     readonly SKRotationScaleMatrix[] _place = new SKRotationScaleMatrix[1];
     readonly SKColor[] _tint = new SKColor[1];
 
-    /// <summary>What the copy holds: which pixels, at which scale.</summary>
-    readonly record struct Key(SKBitmap Bitmap, IntPtr Pixels, SKRect Source, float ScaleX, float ScaleY, bool Repeat);
+    /// <summary>What the copy holds: which pixels (their memory for a picture read from its file, the version of a
+    /// target's), at which scale.</summary>
+    readonly record struct Key(SKBitmap Bitmap, long Stamp, SKRect Source, float ScaleX, float ScaleY, bool Repeat);
+    readonly List<Key> _stale = [];
 
     /// <summary>A block of a copy's pixels that is put down, all opaque or not.</summary>
     internal readonly record struct Piece(SKRectI Rect, bool Opaque);
@@ -146,9 +149,9 @@ internal sealed class ScaledPictures
 
     /// <summary>Whether this drawing is put down from a copy this frame: one kept, or one made now because the
     /// drawing was met alike before (it is then made when <see cref="Find"/> meets it).</summary>
-    public bool Note(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat)
+    public bool Note(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat)
     {
-        if (!KeyOf(bitmap, source, total, device, repeat, out var key, out _, out var width, out var height)) return false;
+        if (!KeyOf(bitmap, stamp, source, total, device, repeat, out var key, out _, out var width, out var height)) return false;
         if (_entries.ContainsKey(key) || _chosen.Contains(key)) return true;
         if (!MetBefore(key)) return false;
         var bytes = (long)width * height * 4;
@@ -165,13 +168,13 @@ internal sealed class ScaledPictures
     public static bool Fits(SKRect device) =>
         (long)(MathF.Ceiling(device.Right) - MathF.Floor(device.Left)) * (long)(MathF.Ceiling(device.Bottom) - MathF.Floor(device.Top)) * 4 <= MaxCopyBytes;
 
-    static bool KeyOf(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat,
+    static bool KeyOf(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat,
         out Key key, out SKPointI at, out int width, out int height)
     {
         at = new SKPointI((int)MathF.Floor(device.Left), (int)MathF.Floor(device.Top));
         width = (int)MathF.Ceiling(device.Right) - at.X;
         height = (int)MathF.Ceiling(device.Bottom) - at.Y;
-        key = new Key(bitmap, bitmap.GetPixels(), source, total.ScaleX, total.ScaleY, repeat);
+        key = new Key(bitmap, stamp, source, total.ScaleX, total.ScaleY, repeat);
         return width > 0 && height > 0;
     }
 
@@ -181,12 +184,12 @@ internal sealed class ScaledPictures
     /// calls <see cref="Made"/>.</summary>
     /// <param name="noted">Whether <see cref="Note"/> saw this drawing first in this frame: then only the copies it
     /// kept or chose to make are used, so the frame draws each picture the way its record says.</param>
-    public Copy? Find(SKBitmap bitmap, SKRect source, in SKMatrix total, SKRect device, bool repeat, bool noted,
+    public Copy? Find(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat, bool noted,
         out SKPointI at, out SKMatrix local, out SKCanvas? make)
     {
         make = null;
         local = total;
-        if (!KeyOf(bitmap, source, total, device, repeat, out var key, out at, out var width, out var height)) return null;
+        if (!KeyOf(bitmap, stamp, source, total, device, repeat, out var key, out at, out var width, out var height)) return null;
         var left = (float)at.X;
         var top = (float)at.Y;
         if (_entries.TryGetValue(key, out var copy))
@@ -203,6 +206,7 @@ internal sealed class ScaledPictures
         var bytes = (long)width * height * 4;
         if (bytes > MaxBytes) return null;
         if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
+        else Forget(key);
         _seen.Remove(key);
         copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top), Width = width, Height = height };
         _entries[key] = copy;
@@ -323,6 +327,22 @@ internal sealed class ScaledPictures
                 if (!clear && !solid) return Mixed;
             }
         return clear ? SeeThrough : solid ? Solid : Mixed;
+    }
+
+    /// <summary>Lets go of the copies of the bitmap's other pixels (a target's earlier versions): they are never put
+    /// down again.</summary>
+    void Forget(in Key made)
+    {
+        foreach (var (key, _) in _entries)
+            if (ReferenceEquals(key.Bitmap, made.Bitmap) && key.Stamp != made.Stamp) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            var copy = _entries[key];
+            _bytes -= (long)copy.Width * copy.Height * 4;
+            copy.Dispose();
+            _entries.Remove(key);
+        }
+        _stale.Clear();
     }
 
     public void Clear()

@@ -186,24 +186,62 @@ internal sealed class UiPainter(Painter painter)
 
         var clip = (mask is not null || rectMask) && rect is not null;
         var clipKey = painter.ClipKey;
-        if (clip)
+        if (!clip)
         {
+            DrawChildren(canvas, obj, world, toDevice, alpha);
+            return;
+        }
+        canvas.Save();
+        canvas.SetMatrix(in matrix);
+        var cr = rect!.Value;
+        var sk = new SKRect(cr.X, cr.Y, cr.XMax, cr.YMax);
+        // A smooth clip's edge moves within a pixel with its rect.
+        painter.ClipKey = ClipKeyOf(clipKey, sk, matrix);
+        if (WholePixelsWithin(matrix, sk) is { } inner)
+        {
+            // A smooth clip whose edges fall inside pixels makes everything drawn through it go through its
+            // coverage (an opaque picture is then blended, not copied): the pixels it covers whole are drawn through
+            // a plain clip, and only those along its edges through the smooth one. Each pixel is drawn by the same
+            // calls, in the same order, as through the smooth clip alone.
+            var first = _graphic;
+            canvas.ResetMatrix();
+            canvas.ClipRect(inner);
+            DrawChildren(canvas, obj, world, toDevice, alpha);
+            canvas.Restore();
             canvas.Save();
             canvas.SetMatrix(in matrix);
-            var cr = rect!.Value;
-            var sk = new SKRect(cr.X, cr.Y, cr.XMax, cr.YMax);
             canvas.ClipRect(sk, SKClipOperation.Intersect, true);
-            // A smooth clip's edge moves within a pixel with its rect.
-            painter.ClipKey = ClipKeyOf(clipKey, sk, matrix);
+            canvas.ResetMatrix();
+            canvas.ClipRect(inner, SKClipOperation.Difference);
+            _graphic = first;
         }
+        else canvas.ClipRect(sk, SKClipOperation.Intersect, true);
+        DrawChildren(canvas, obj, world, toDevice, alpha);
+        canvas.Restore();
+        painter.ClipKey = clipKey;
+    }
+
+    void DrawChildren(SKCanvas canvas, SceneObject obj, in Matrix4x4 world, in Matrix4x4 toDevice, float alpha)
+    {
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             DrawObject(canvas, child.Owner, child.LocalMatrix * world, toDevice, alpha);
         }
-        if (clip) canvas.Restore();
-        painter.ClipKey = clipKey;
+    }
+
+    /// <summary>The device pixels a clip rect seen straight covers whole, when some of its edges fall inside pixels
+    /// and it covers some whole; else null (a plain rect's smooth clip is already whole pixels).</summary>
+    static SKRect? WholePixelsWithin(in SKMatrix matrix, SKRect rect)
+    {
+        if (!matrix.IsInvertible || matrix.Persp0 != 0 || matrix.Persp1 != 0 || !(matrix.SkewX == 0 && matrix.SkewY == 0 || matrix.ScaleX == 0 && matrix.ScaleY == 0)) return null;
+        var d = matrix.MapRect(rect);
+        if (!float.IsFinite(d.Left) || !float.IsFinite(d.Top) || !float.IsFinite(d.Right) || !float.IsFinite(d.Bottom)) return null;
+        var inner = new SKRect(MathF.Ceiling(d.Left), MathF.Ceiling(d.Top), MathF.Floor(d.Right), MathF.Floor(d.Bottom));
+        if (inner.Width <= 0 || inner.Height <= 0) return null;
+        if (inner.Left == d.Left && inner.Top == d.Top && inner.Right == d.Right && inner.Bottom == d.Bottom) return null;
+        return inner;
     }
 
     static int ClipKeyOf(int outer, SKRect rect, in SKMatrix m) =>

@@ -125,6 +125,22 @@ public class MotionTests
     }
 
     [Fact]
+    public void Particles_emitted_one_by_one_beyond_their_first_room_keep_their_order_up_to_the_maximum()
+    {
+        using var run = Scenery.Run();
+        var particles = SceneObject.Create("Trail").AddComponent<ParticleSystem>();
+        particles.emissionRate = 0;
+        particles.maxParticles = 37;
+
+        for (var i = 0; i < 40; i++) particles.Emit(new ParticleSystem.EmitParams { position = new Vector3(i, 0, 0) }, 1);
+        var live = new ParticleSystem.Particle[64];
+        var count = particles.GetParticles(live);
+
+        Assert.Equal(37, count);
+        Assert.Equal(Enumerable.Range(0, 37).Select(i => (float)i), live.Take(count).Select(p => p.position.X));
+    }
+
+    [Fact]
     public void A_trail_records_where_its_object_went_and_forgets_after_its_time()
     {
         using var run = Scenery.Run();

@@ -110,6 +110,40 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Fact]
+    public void A_target_shown_at_a_scale_shows_its_new_pixels_when_it_changes_after_standing_still()
+    {
+        // A film ten times its size over the screen, still long enough to be put down from a copy, then changed.
+        using var run = Scenery.Run(_data);
+        var film = new RenderTexture(100, 100, 16);
+        var camera = SceneObject.Create("FilmCamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.targetTexture = film;
+        camera.backgroundColor = Color.black;
+        camera.cullingMask = 1 << 8;
+        var square = SceneObject.Create("Square");
+        square.Layer = 8;
+        square.Transform.Position = new Vector3(-3, 0, 0);
+        square.AddComponent<SpriteRenderer>().sprite = new Sprite(Scenery.Solid(10, 10, Color.white), pixelsPerUnit: 10);
+        var view = Scenery.Widget(Scenery.Canvas(), "View", 0, 0, 1000, 1000).AddComponent<RawImage>();
+        view.texture = film;
+        // The screen as drawn from frame to frame, not a capture (which draws all of it anew).
+        var before = run.Frames(1).Runtime.Render.RenderScreen();
+        for (var i = 0; i < 8; i++) before = run.Frames(1).Runtime.Render.RenderScreen();
+        Assert.True(Scenery.Near(Color.white, before.PixelAt(200, 500)), $"{before.PixelAt(200, 500)}");
+        Assert.True(Scenery.Near(Color.black, before.PixelAt(800, 500)), $"{before.PixelAt(800, 500)}");
+
+        square.Transform.Position = new Vector3(3, 0, 0);
+        // As it changes, and once it stands still again long enough to be copied anew.
+        foreach (var frames in new[] { 1, 8 })
+        {
+            var after = before;
+            for (var i = 0; i < frames; i++) after = run.Frames(1).Runtime.Render.RenderScreen();
+            Assert.True(Scenery.Near(Color.white, after.PixelAt(800, 500)), $"after {frames}: {after.PixelAt(800, 500)}");
+            Assert.True(Scenery.Near(Color.black, after.PixelAt(200, 500)), $"after {frames}: {after.PixelAt(200, 500)}");
+        }
+    }
+
+    [Fact]
     public void A_big_picture_zoomed_is_drawn_smoothly_again_once_its_scale_settles()
     {
         using var zoomed = Scenery.Run(_data);
@@ -275,6 +309,35 @@ public sealed class RedrawnTests : IDisposable
                 // Still every other frame: the camera's drawing is then left out.
                 return () => square.Transform.Position += new Vector3(++k % 2 * 0.53f, k % 2 * 0.29f, 0);
             }
+            case "films a still view under a trail":
+            {
+                // Two cleared targets shown twice their size, one over the other: the one below films a still
+                // square (kept as a copy at its scale once it has shown the same pixels a few frames) that moves
+                // once; the one above films a square that moves every frame, over a see-through background.
+                RenderTexture Filmed(string name, int layer, Color background, out SceneObject square)
+                {
+                    var film = new RenderTexture(100, 80, 16);
+                    var camera = SceneObject.Create(name + "Camera").AddComponent<Camera>();
+                    camera.Transform.Position = new Vector3(0, 0, -10);
+                    camera.targetTexture = film;
+                    camera.backgroundColor = background;
+                    camera.cullingMask = 1 << layer;
+                    square = SceneObject.Create(name + "Square");
+                    square.Layer = layer;
+                    square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
+                    var view = Scenery.Widget(canvas, name, 200, 200, 200, 160).AddComponent<RawImage>();
+                    view.texture = film;
+                    return film;
+                }
+                Filmed("Still", 8, new Color(0.1f, 0.2f, 0.3f), out var still);
+                Filmed("Trail", 9, new Color(0, 0, 0, 0), out var trail);
+                var k = 0;
+                return () =>
+                {
+                    trail.Transform.Position += new Vector3(0.41f, 0.23f, 0);
+                    if (++k == 9) still.Transform.Position += new Vector3(0.7f, 0.4f, 0);
+                };
+            }
             default:
             {
                 // A mask painted into as a finger rubs, revealing the picture where it is lit.
@@ -304,6 +367,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("rubs")]
     [InlineData("paints")]
     [InlineData("films")]
+    [InlineData("films a still view under a trail")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so

@@ -10,6 +10,38 @@ public class UiDrawingTests
         return frame.PixelAt(x, y);
     }
 
+    [Theory]
+    [InlineData(100.4f, 150.6f, 300.3f, 200.5f, 1f)]
+    [InlineData(100.4f, 150.6f, 300.3f, 200.5f, 0.5f)]
+    [InlineData(100f, 150f, 300f, 200f, 1f)]
+    [InlineData(0.3f, 0.7f, 0.6f, 999f, 1f)]
+    public void What_a_clip_holds_is_drawn_as_its_smooth_edges_cut_it(float x, float y, float width, float height, float opacity)
+    {
+        // The pixels the clip covers whole and those along its edges are drawn apart: together they must be what
+        // the one smooth clip draws.
+        using var run = Scenery.Run();
+        var view = Scenery.Widget(Scenery.Canvas(), "View", x, y, width, height);
+        view.AddComponent<RectMask2D>();
+        var colour = new Color(0.9f, 0.5f, 0.2f, opacity);
+        var box = Scenery.Box(view, "Inside", -x - 10, -y - 10, 1020, 1020, colour);
+
+        var frame = run.Frames(1).Runtime.Render.RenderScreen();
+
+        using var expected = new SkiaSharp.SKBitmap(1000, 1000, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
+        using (var canvas = new SkiaSharp.SKCanvas(expected))
+        using (var paint = new SkiaSharp.SKPaint { IsAntialias = true, Color = colour.ToSK(1) })
+        {
+            canvas.Clear(SkiaSharp.SKColors.Black);
+            canvas.ClipRect(new SkiaSharp.SKRect(x, 1000 - y - height, x + width, 1000 - y), SkiaSharp.SKClipOperation.Intersect, true);
+            canvas.DrawRect(new SkiaSharp.SKRect(-20, -20, 1020, 1020), paint);
+        }
+        for (var py = 0; py < 1000; py++)
+            for (var px = 0; px < 1000; px++)
+                if (frame.GetPixel(px, py) != expected.GetPixel(px, py))
+                    Assert.Fail($"at ({px}, {py}): {frame.GetPixel(px, py)} drawn, {expected.GetPixel(px, py)} through the smooth clip");
+        Assert.NotNull(box);
+    }
+
     [Fact]
     public void A_missing_picture_draws_as_a_labelled_grey_box()
     {
