@@ -109,7 +109,12 @@ public class MachineQuimbleGallery : Machine
         kit.Title("machine_gallery_title");
         var grid = kit.Grid(kit.Body, "Photos", new Vector2(0, 0), 2, 3, new Vector2(440, 380), new Vector2(40, 40));
         for (var i = 0; i < PhotoCount; i++)
-            machine.photos.Add(kit.Image(grid, "Photo" + (i + 1), Vector2.Zero, new Vector2(440, 380), null, "photo_" + (i + 1)));
+        {
+            var photo = kit.Image(grid, "Photo" + (i + 1), Vector2.Zero, new Vector2(440, 380), null, "photo_" + (i + 1));
+            // Pressed by the players: the press is looked up among what the screen hits.
+            photo.raycastTarget = true;
+            machine.photos.Add(photo);
+        }
         var zoom = kit.Area(kit.Body, "Zoom", Vector2.Zero, new Vector2(1080, 1330));
         var backdrop = kit.Panel(zoom, "ZoomBg", Vector2.Zero, new Vector2(1080, 1330), QuimbleLook.Glass);
         machine.zoomBg = backdrop.AddComponent<CanvasGroup>();
