@@ -65,10 +65,10 @@ public class MachineQuimble12 : Machine
         kit.Title("machine_12_title");
         kit.Texts(LoginKey);
         kit.Label(kit.Body, "NameLabel", "machine_12_name", new Vector2(0, 430), new Vector2(900, 90), 46);
-        machine.nameInput = kit.InputField(kit.Body, "NameInput", new Vector2(0, 320), new Vector2(900, 150), "machine_12_name_placeholder", 50);
+        machine.nameInput = QuimbleLook.Readable(kit.InputField(kit.Body, "NameInput", new Vector2(0, 320), new Vector2(900, 150), "machine_12_name_placeholder", 50));
         machine.nameInput.keyboardType = InputField.Keyboard.Name;
         kit.Label(kit.Body, "PasswordLabel", "machine_12_password", new Vector2(0, 150), new Vector2(900, 90), 46);
-        machine.passwordInput = kit.InputField(kit.Body, "PasswordInput", new Vector2(0, 40), new Vector2(900, 150), "machine_12_password_placeholder", 50);
+        machine.passwordInput = QuimbleLook.Readable(kit.InputField(kit.Body, "PasswordInput", new Vector2(0, 40), new Vector2(900, 150), "machine_12_password_placeholder", 50));
         machine.passwordInput.keyboardType = InputField.Keyboard.Number;
         machine.passwordInput.characterLimit = 4;
         machine.nameInput.onEndEdit.AddListener(_ => machine.OnInputSubmit());

@@ -25,13 +25,14 @@ public partial class MachineQuimble66
         machine.part1 = part1;
         kit.Sound(part1, SmokeSound, loop: true, playOnAwake: true);
         kit.Image(part1, "Table", new Vector2(0, 80), new Vector2(760, 1000), null, "phone_table").raycastTarget = false;
-        kit.Label(part1, "BlowText", "machine_66_part1_text", new Vector2(0, 520), new Vector2(960, 110), 50);
         var smoke = kit.Area(part1, "Smoke", new Vector2(0, 80), new Vector2(900, 1000));
         smoke.AddComponent<CanvasGroup>();
         machine.smokeRoot = smoke.Rect;
         Vector2[] puffs = [new(-220, 250), new(200, 300), new(0, 60), new(-250, -200), new(230, -150), new(20, -330), new(-60, 380)];
         for (var i = 0; i < puffs.Length; i++)
             kit.Image(smoke, "Puff" + i, puffs[i], new Vector2(420, 420), null, "smoke").raycastTarget = false;
+        var band = kit.Panel(part1, "BlowBand", new Vector2(0, 540), new Vector2(980, 130), QuimbleLook.Glass);
+        kit.Label(band, "BlowText", "machine_66_part1_text", Vector2.Zero, new Vector2(940, 110), 50);
         var hints1 = kit.Area(part1, "Hints1", Vector2.Zero, new Vector2(1080, 1330));
         machine.hintButtons1 = kit.CardHintButtons(3, hints1);
         machine.hintPart1 = hints1;

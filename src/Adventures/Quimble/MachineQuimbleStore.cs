@@ -83,7 +83,7 @@ public class MachineQuimbleStore : Machine
         var machine = kit.Begin<MachineQuimbleStore>(QuimbleLook.Look);
         kit.Title("machine_store_title");
         kit.Texts(AppNameKey);
-        var field = kit.InputField(kit.Body, "NameField", new Vector2(-130, 480), new Vector2(700, 150), "machine_store_placeholder", 50);
+        var field = QuimbleLook.Readable(kit.InputField(kit.Body, "NameField", new Vector2(-130, 480), new Vector2(700, 150), "machine_store_placeholder", 50));
         field.keyboardType = InputField.Keyboard.Name;
         field.onEndEdit.AddListener(_ => machine.OnNameSubmitted());
         machine.nameField = field;

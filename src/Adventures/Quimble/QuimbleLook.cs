@@ -17,6 +17,13 @@ static class QuimbleLook
     public static readonly Color Dim = new(0.3f, 0.32f, 0.4f, 1);
     public static readonly Color Amber = new(1, 0.78f, 0.3f, 1);
 
+    /// <summary>A text field's placeholder in a grey dark enough to read on the field.</summary>
+    public static InputField Readable(InputField field)
+    {
+        if (field.placeholder is Text placeholder) placeholder.color = Dim;
+        return field;
+    }
+
     public static readonly MachineLook Look = new()
     {
         Backdrop = Glass,
