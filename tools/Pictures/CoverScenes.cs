@@ -30,6 +30,7 @@ static class CoverScenes
             case "woods": FurrowinArt.Woods(canvas, r, p); break;
             case "valley": WendlipArt.Valley(canvas, r, p); break;
             case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
+            case "qb_library": QuimbleArt.Library(canvas, r, p); break;
             default: return false;
         }
         return true;

@@ -47,6 +47,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("fw_", StringComparison.Ordinal): FurrowinArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("wd_", StringComparison.Ordinal): WendlipArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("yr_", StringComparison.Ordinal): YarrowinArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("qb_", StringComparison.Ordinal): QuimbleArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
