@@ -24,22 +24,6 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
     TestRun Play(MachineQuimbleRunner runner) =>
         _run.TapMachine(runner, "ButtonPlay").Until(() => runner.Playing, 200, "the run's start");
 
-    TestRun SwipeTo(MachineQuimbleRunner runner, ScreenDirection direction) =>
-        _run.DragTowards(Widget(runner, "Road"), direction, 300, 4);
-
-    TestRun At(MachineQuimbleRunner runner, float distance) =>
-        _run.Until(() => runner.Distance >= distance || runner.GameOver, 3000, $"distance {distance}");
-
-    /// <summary>The champion's route: skip the first star, take the next two, skip one, take the last.</summary>
-    void ChampionsRoute(MachineQuimbleRunner runner)
-    {
-        SwipeTo(runner, ScreenDirection.Left);
-        At(runner, 95);
-        SwipeTo(runner, ScreenDirection.Right);
-        At(runner, 115);
-        SwipeTo(runner, ScreenDirection.Right);
-    }
-
     [Fact]
     public void The_champions_route_clears_the_road_speeds_up_and_shows_the_leaderboard()
     {
@@ -49,7 +33,7 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
         Assert.False(_run.IsShown(runner.hints!));
         Play(runner);
         Assert.True(_run.IsShown(runner.hints!));
-        ChampionsRoute(runner);
+        _run.ChampionsRoute(runner);
         _run.Until(() => runner.CheatCodeDone, 3000, "the last star");
         Assert.Equal(3, runner.CheatCodeProgress);
         Assert.DoesNotContain(runner.Objects, o => o.lineIndex is >= 1 and <= 3);
@@ -75,7 +59,7 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
     {
         var runner = Open();
         Play(runner);
-        foreach (var swipe in swipes) SwipeTo(runner, swipe).Seconds(0.6);
+        foreach (var swipe in swipes) _run.SwipeTo(runner, swipe).Seconds(0.6);
         _run.Until(() => runner.GameOver, 3000, "the crash");
         // Row r reaches the car once the road has run 52 past its start at 20 (r + 1).
         Assert.InRange(runner.Distance, 72 + 20 * row - 3, 72 + 20 * row + 3);
@@ -108,8 +92,8 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
         Play(runner);
         _run.DragTowards(Widget(runner, "Road"), ScreenDirection.Left, 100, 4).Seconds(0.6);
         Assert.Equal(2, runner.PlayerLine);
-        SwipeTo(runner, ScreenDirection.Left);
-        SwipeTo(runner, ScreenDirection.Left).Seconds(1.2);
+        _run.SwipeTo(runner, ScreenDirection.Left);
+        _run.SwipeTo(runner, ScreenDirection.Left).Seconds(1.2);
         Assert.Equal(1, runner.PlayerLine);
         Assert.Equal(-250, runner.carRoot!.AnchoredPosition.X, 1);
     }
@@ -120,7 +104,7 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
         var runner = Open();
         foreach (var step in runner.configs) step.accel = 0;
         Play(runner);
-        ChampionsRoute(runner);
+        _run.ChampionsRoute(runner);
         _run.Until(() => Shown(_run, runner.leaderBoard), 3000, "the leaderboard");
         Assert.True(runner.Speed >= MachineQuimbleRunner.TopSpeed);
     }

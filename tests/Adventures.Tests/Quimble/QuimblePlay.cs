@@ -40,6 +40,23 @@ internal static class QuimblePlay
         return run.Tap(field.Owner).TypeText(text + "\n");
     }
 
+    public static TestRun SwipeTo(this TestRun run, MachineQuimbleRunner runner, ScreenDirection direction) =>
+        run.DragTowards(Widget(runner, "Road"), direction, 300, 4);
+
+    static TestRun At(this TestRun run, MachineQuimbleRunner runner, float distance) =>
+        run.Until(() => runner.Distance >= distance || runner.GameOver, 3000, $"distance {distance}");
+
+    /// <summary>The champion's route on the road as card 12 tells it: skip the first star, take the next two, skip
+    /// one, take the last.</summary>
+    public static TestRun ChampionsRoute(this TestRun run, MachineQuimbleRunner runner)
+    {
+        run.SwipeTo(runner, ScreenDirection.Left);
+        run.At(runner, 95);
+        run.SwipeTo(runner, ScreenDirection.Right);
+        run.At(runner, 115);
+        return run.SwipeTo(runner, ScreenDirection.Right);
+    }
+
     public static bool Shown(TestRun run, Component? widget) => widget is not null && run.IsShown(widget.Owner);
 
     public static bool Closed(TestRun run) => run.Game().machineScreen!.machineRoot!.Owner.GetComponentInChildren<Machine>() is null;
