@@ -176,10 +176,10 @@ public class MachineQuimbleBluetooth : Machine
     /// <summary>A device's line: its name and, for a device found by the search, its connect button.</summary>
     static SceneObject Device(MachineKit kit, SceneObject list, string name, string shown, Action? connect)
     {
-        var line = kit.Panel(list, name, Vector2.Zero, new Vector2(900, 160), QuimbleLook.White);
+        var line = kit.Panel(list, name, Vector2.Zero, new Vector2(900, 175), QuimbleLook.White);
         kit.Text(line, "Name", new Vector2(-160, 0), new Vector2(520, 120), 50, QuimbleLook.Ink, TextAnchor.MiddleLeft).text = shown;
         if (connect is not null)
-            kit.Button(line, "ButtonConnect", "machine_bluetooth_connect", connect, new Vector2(280, 0), new Vector2(300, 140));
+            kit.Button(line, "ButtonConnect", "machine_bluetooth_connect", connect, new Vector2(280, 0), new Vector2(300, 160));
         return line;
     }
 }

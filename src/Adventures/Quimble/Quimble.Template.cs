@@ -26,13 +26,13 @@ public partial class Quimble
         controller.phone = phone.Rect;
         kit.Image(phone, "Wallpaper", new Vector2(0, -60), new Vector2(1000, 1560), null, "phone_wallpaper").raycastTarget = false;
 
-        var size = new Vector2(230, 190);
+        var size = new Vector2(230, 215);
         Button[] top =
         [
             kit.Button(phone, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
             kit.Button(phone, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
             kit.Button(phone, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
-            kit.Button(phone, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 190)),
+            kit.Button(phone, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
         ];
         foreach (var button in top) Fix(button);
 
@@ -51,7 +51,7 @@ public partial class Quimble
         ];
 
         var apps = kit.Area(phone, "Apps", new Vector2(0, 250), new Vector2(1000, 560));
-        var appSize = new Vector2(300, 250);
+        var appSize = new Vector2(320, 250);
         Button App(string name, string key, Action onClick, int column, int row)
         {
             var position = new Vector2((column - 1) * 330, (0.5f - row) * 280);
@@ -61,11 +61,13 @@ public partial class Quimble
             if (MachineKit.CaptionOf(button) is { } caption)
             {
                 caption.Rect!.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-                caption.Rect.SizeDelta = new Vector2(-20, 90);
+                caption.Rect.SizeDelta = new Vector2(-10, 90);
                 caption.Rect.AnchoredPosition = new Vector2(0, 55);
             }
             kit.Sound(button.Owner, TapSound);
-            return Fix(button);
+            // The smallest size still read on a phone held sideways: the longest app name fits at it.
+            if (MachineKit.CaptionOf(Fix(button)) is { } small) small.fontSize = small.resizeTextMaxSize = small.resizeTextMinSize = 58;
+            return button;
         }
         controller.buttonGame = App("ButtonGame", "app_game", controller.OnButtonGame, 0, 0);
         controller.buttonGallery = App("ButtonGallery", "app_gallery", controller.OnButtonGallery, 1, 0);
@@ -74,16 +76,16 @@ public partial class Quimble
         controller.buttonBluetooth = App("ButtonBluetooth", "app_bluetooth", controller.OnButtonBluetooth, 1, 1);
         controller.buttonPoop = App("ButtonPoop", "app_poop", controller.OnButtonPoop, 2, 1);
 
-        Fix(kit.Button(phone, "ButtonPlay", "game_play", () => { }, new Vector2(0, -150), new Vector2(620, 190)));
-        Fix(kit.Button(phone, "ButtonPause", "game_pause", () => { }, new Vector2(0, -150), new Vector2(620, 190)));
+        Fix(kit.Button(phone, "ButtonPlay", "game_play", () => { }, new Vector2(0, -150), new Vector2(620, 215)));
+        Fix(kit.Button(phone, "ButtonPause", "game_pause", () => { }, new Vector2(0, -150), new Vector2(620, 215)));
 
-        var grid = kit.Grid(phone, "GameButtons", new Vector2(0, -590), 3, 2, new Vector2(330, 200), new Vector2(20, 30));
+        var grid = kit.Grid(phone, "GameButtons", new Vector2(0, -590), 3, 2, new Vector2(330, 215), new Vector2(20, 30));
         (string Name, string Key)[] buttons =
         [
             ("ButtonCode", "game_code"), ("ButtonMachine", "game_machine"), ("ButtonHint", "game_hint"),
             ("ButtonHidden", "game_hidden"), ("ButtonHintList", "game_hint_list"), ("ButtonPenalty", "game_penalty"),
         ];
-        foreach (var (name, key) in buttons) Fix(kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 200)));
+        foreach (var (name, key) in buttons) Fix(kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215)));
         phone.SetActive(false);
     }
 
