@@ -20,7 +20,7 @@ public sealed class MachinesInTheBrowserTests
     static readonly string[] Adventures =
         ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
             "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo", "Quessel", "Tiberlon",
-            "Furrowin", "Wendlip", "Yarrowin", "Tovish", "Kestrum"];
+            "Furrowin", "Wendlip", "Yarrowin", "Tovish", "Kestrum", "Quimble"];
 
     [Theory]
     [MemberData(nameof(Devices))]
