@@ -28,9 +28,10 @@ public partial class MachineQuimble66
         var smoke = kit.Area(part1, "Smoke", new Vector2(0, 80), new Vector2(900, 1000));
         smoke.AddComponent<CanvasGroup>();
         machine.smokeRoot = smoke.Rect;
-        Vector2[] puffs = [new(-220, 250), new(200, 300), new(0, 60), new(-250, -200), new(230, -150), new(20, -330), new(-60, 380)];
+        // Few and small enough to keep each frame cheap while every puff grows and fades.
+        Vector2[] puffs = [new(-200, 250), new(190, 280), new(0, 40), new(-220, -220), new(210, -180)];
         for (var i = 0; i < puffs.Length; i++)
-            kit.Image(smoke, "Puff" + i, puffs[i], new Vector2(420, 420), null, "smoke").raycastTarget = false;
+            kit.Image(smoke, "Puff" + i, puffs[i], new Vector2(300, 300), null, "smoke").raycastTarget = false;
         var band = kit.Panel(part1, "BlowBand", new Vector2(0, 540), new Vector2(980, 130), QuimbleLook.Glass);
         kit.Label(band, "BlowText", "machine_66_part1_text", Vector2.Zero, new Vector2(940, 110), 50);
         var hints1 = kit.Area(part1, "Hints1", Vector2.Zero, new Vector2(1080, 1330));

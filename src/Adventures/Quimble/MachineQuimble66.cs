@@ -25,7 +25,7 @@ public partial class MachineQuimble66 : Machine
     public RectTransform? smokeRoot;
     public float smokeMinDuration = 1.5f;
     public float smokeMaxDuration = 3;
-    public float smokeMaxScale = 1.8f;
+    public float smokeMaxScale = 1.5f;
     public SceneObject? part2;
     public CanvasGroup? fader;
     public CanvasGroup? lockedRoot;
