@@ -79,6 +79,21 @@ public sealed class MachineQuimble85Tests : IDisposable
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
     }
 
+    [Fact]
+    public void A_step_with_a_story_event_of_its_own_tells_it_as_it_starts()
+    {
+        Start(_run);
+        _run.UntilEvent("the story's first card", 10).CloseEvent();
+        var cfg = _run.Game().cfg;
+        cfg.events = [.. cfg.events ?? [], new EventCfg { number = 852, messageID = "machine_85_step_2", message = "machine_85_step_2" }];
+        var console = _run.OpenOnPad<MachineQuimble85>(85);
+        Assert.False(_run.EventShown());
+        Switches(_run, console.Step1Toggles, 9);
+        Passed(console, 1);
+        Assert.True(_run.EventShown());
+        Assert.Contains(Text("machine_85_step_2"), TextsShown(_run.Game().eventScreen!));
+    }
+
     [Theory]
     [InlineData(new[] { 1, 9 })]
     [InlineData(new[] { 8 })]

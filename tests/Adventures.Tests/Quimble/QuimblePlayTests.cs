@@ -137,8 +137,6 @@ public sealed class QuimblePlayTests : IDisposable
 
         // The console at the top of the lighthouse, then the stars.
         var console = _run.OpenOnPad<MachineQuimble85>(85);
-        Assert.True(_run.EventShown());
-        _run.CloseEvent();
         MachineQuimble85Tests.PlayConsole(_run, console);
         _run.TapMachine(console, "ButtonVictory").Frames(2);
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
