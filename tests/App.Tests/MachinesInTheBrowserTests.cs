@@ -20,7 +20,7 @@ public sealed class MachinesInTheBrowserTests
     static readonly string[] Adventures =
         ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
             "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo", "Quessel", "Tiberlon",
-            "Furrowin", "Wendlip", "Yarrowin", "Tovish", "Kestrum", "Zorvic", "Drevanth", "Pallorin", "Fennimar", "Dorrimax", "PoursuiteDorrimax", "Grimsholt", "Starnholt", "Lurkwell", "Arkelby", "Olvenmar", "Harrowmead"];
+            "Furrowin", "Wendlip", "Yarrowin", "Tovish", "Kestrum", "Zorvic", "Drevanth", "Pallorin", "Fennimar", "Dorrimax", "PoursuiteDorrimax", "Grimsholt", "Starnholt", "Lurkwell", "Arkelby", "Olvenmar", "Harrowmead", "Quimble"];
 
     [Theory]
     [MemberData(nameof(Devices))]

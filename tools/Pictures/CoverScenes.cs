@@ -43,6 +43,7 @@ static class CoverScenes
             case "arcade": ArkelbyArt.Arcade(canvas, r, p); break;
             case "seavoyage": OlvenmarArt.SeaVoyage(canvas, r, p); break;
             case var own when own.StartsWith("hm_", StringComparison.Ordinal): return HarrowmeadArt.Scene(canvas, own, r, p);
+            case "qb_library": QuimbleArt.Library(canvas, r, p); break;
             default: return false;
         }
         return true;
