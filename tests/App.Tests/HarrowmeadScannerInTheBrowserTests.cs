@@ -1,0 +1,51 @@
+using Microsoft.Playwright;
+using Orvane.Adventures.Harrowmead;
+using Orvane.Engine;
+using Orvane.Platform;
+using HarrowmeadGame = Orvane.Adventures.Harrowmead.Harrowmead;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// Harrowmead's spirit scanner (card 37) played in Chromium on a phone's page without a camera: the player lays card
+/// 76 from the card tray with a touch, and keeps it lying there; the sight holds the middle of the card for half a
+/// second, reads it, and the way to the dead opens.
+/// </summary>
+public sealed class HarrowmeadScannerInTheBrowserTests
+{
+    [Fact]
+    public async Task Card_76_laid_from_the_tray_and_held_under_the_sight_opens_the_way_to_the_dead()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Chromium.Phone("en-GB"))).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            await BrowserPlay.StartAdventure(page, host, "Harrowmead");
+            await BrowserPlay.PastIntro(page, host);
+
+            // The scanner is the first machine of the game: nothing need come before it.
+            await AdventurePage.OpenMachine(host, 37);
+            await BrowserPlay.Shown(page, host, _ => Scanner() is { cameraView.IsOpen: true } s && s.Owner.Rect!.Rect.Width > 0, "the scanner");
+            await page.WaitForSelectorAsync("#tray:visible");
+            Assert.Equal(HarrowmeadGame.State.GameStart, await host.Host.OnFrameLoop(_ => Controller().Phase));
+
+            // Laid with a touch and left lying: the sight rests on the card's middle until it is read.
+            await page.Locator(".tray-card[data-printed='76']").TapAsync();
+            await BrowserPlay.Until(host, _ => Scanner()!.CurrentTarget?.targetName == MachineHarrowmead37.Card76, "card 76 under the sight");
+            await BrowserPlay.Until(host, _ => Scanner()!.target76Result!.ActiveInHierarchy, "card 76 to show the way", 60 * 5);
+            await BrowserPlay.Shown(page, host, _ => Controller().Phase == HarrowmeadGame.State.ToDeadWorld
+                && Controller().penaltyOverride!.Owner.ActiveInHierarchy, "the way to the dead to open");
+            await BrowserPlay.Screenshot(page, "machine-Harrowmead-37-tray");
+            Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal)
+                || l.Contains("Harrowmead:", StringComparison.Ordinal));
+        }
+    }
+
+    static MachineHarrowmead37? Scanner() => AdventurePage.Machine<MachineHarrowmead37>();
+
+    static HarrowmeadGame Controller() => (HarrowmeadGame)Scenes.FindComponent<Adventure>()!.Controller!;
+}
