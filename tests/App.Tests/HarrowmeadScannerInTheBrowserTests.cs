@@ -9,7 +9,8 @@ namespace Orvane.App.Tests;
 /// <summary>
 /// Harrowmead's spirit scanner (card 37) played in Chromium on a phone's page without a camera: the player lays card
 /// 76 from the card tray with a touch, and keeps it lying there; the sight holds the middle of the card for half a
-/// second, reads it, and the way to the dead opens.
+/// second, reads it, and the way to the dead opens. Then through the page's fake camera: card 24 lying a little to
+/// the left, so the sight holds the cat hidden on it, which comes out with its story.
 /// </summary>
 public sealed class HarrowmeadScannerInTheBrowserTests
 {
@@ -42,6 +43,47 @@ public sealed class HarrowmeadScannerInTheBrowserTests
             await BrowserPlay.Screenshot(page, "machine-Harrowmead-37-tray");
             Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal)
                 || l.Contains("Harrowmead:", StringComparison.Ordinal));
+        }
+    }
+
+    const int CameraWait = 60 * 60;
+
+    /// <summary>Card 24 as far as it lies straight before the phone, moved left by the cat's place on it: the cat lies
+    /// in the middle of the camera's picture, under the sight.</summary>
+    static readonly Lazy<string> Card24Video = new(() =>
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orvane-harrowmead24-cat-{Environment.ProcessId}.y4m");
+        var picture = Path.Combine(Testing.TestRun.DemoData, "GameData/Harrowmead/Deck/card_24.png");
+        var cat = MachineHarrowmead37.HiddenPlaces[1];
+        var pose = FakeCameraVideo.Straight;
+        FakeCameraVideo.Write(path, picture, pose with { Position = pose.Position - new System.Numerics.Vector3(cat, 0) }, cardSeconds: 30, tableSeconds: 1);
+        return path;
+    });
+
+    [Fact]
+    public async Task Card_24_held_in_the_camera_with_the_cat_under_the_sight_brings_out_the_cat_and_its_story()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(Card24Video.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            await BrowserPlay.StartAdventure(page, host, "Harrowmead");
+            await BrowserPlay.PastIntro(page, host);
+            await AdventurePage.OpenMachine(host, 37);
+            await BrowserPlay.Until(host, _ => Scanner() is { cameraView.IsOpen: true }, "the scanner");
+            await page.WaitForFunctionAsync("() => window.orvaneStats.tracking.mode === 'camera'");
+
+            await BrowserPlay.Until(host, _ => Scanner()!.CurrentTarget?.targetName == MachineHarrowmead37.Card24, "card 24 to be seen", CameraWait);
+            var story = Framework.LocalizationManager.instance[MachineHarrowmead37.HiddenPictures[1]];
+            await BrowserPlay.Shown(page, host, _ => Scanner()!.FoundCount == 1 && Scenes.FindComponent<Adventure>()!.eventScreen is { Owner.ActiveInHierarchy: true } screen
+                && screen.Owner.GetComponentsInChildren<Text>().Any(t => t.Enabled && t.Owner.ActiveInHierarchy && t.text == story), "the cat's story", 60 * 20);
+            var (cat, counter) = await host.Host.OnFrameLoop(_ => (Scanner()!.target24Sprites[1].sprite!.Enabled, Scanner()!.counter!.text));
+            Assert.True(cat);
+            Assert.Equal("1/3", counter);
+            await BrowserPlay.Screenshot(page, "machine-Harrowmead-37-camera");
         }
     }
 
