@@ -1,24 +1,29 @@
 using Orvane.Adventures.Arkelby;
 using Orvane.Engine;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.App.Tests;
 
 /// <summary>
-/// Arkelby's torch (card 39) played in Chromium through the page's fake camera: a video of the storeroom's card 9
-/// lying straight before the phone. The machine sees the card, and its light falls on it.
+/// Arkelby's camera machines played in Chromium through the page's fake camera: a video of a printed card lying
+/// straight before the phone. The torch (39) sees the storeroom's card 9 and its light falls on it; the poster booth
+/// (60) sees the poster of card 5, writes over it what it hides, and makes the cabinet's secret the one to find.
 /// </summary>
 public sealed class ArkelbyCameraInTheBrowserTests
 {
-    const string Picture = "GameData/Arkelby/Deck/card_9.png";
     const int CameraWait = 60 * 60;
 
-    static readonly Lazy<string> Video = new(() =>
+    static readonly Lazy<string> Video = new(() => CardVideo(9));
+    static readonly Lazy<string> PosterVideo = new(() => CardVideo(MachineArkelby60.CardNumber));
+
+    static string CardVideo(int card)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-arkelby9-{Environment.ProcessId}.y4m");
-        FakeCameraVideo.Write(path, Path.Combine(Testing.TestRun.DemoData, Picture), FakeCameraVideo.Straight, cardSeconds: 20, tableSeconds: 1);
+        var path = Path.Combine(Path.GetTempPath(), $"orvane-arkelby{card}-{Environment.ProcessId}.y4m");
+        var picture = Path.Combine(Testing.TestRun.DemoData, $"GameData/Arkelby/Deck/card_{card}.png");
+        FakeCameraVideo.Write(path, picture, FakeCameraVideo.Straight, cardSeconds: 20, tableSeconds: 1);
         return path;
-    });
+    }
 
     [Fact]
     public async Task The_torch_sees_the_storeroom_s_card_through_the_page_s_camera_and_lights_it()
@@ -43,4 +48,44 @@ public sealed class ArkelbyCameraInTheBrowserTests
             await BrowserPlay.Screenshot(page, "machine-Arkelby-39-camera");
         }
     }
+
+    [Fact]
+    public async Task The_booth_sees_the_poster_through_the_page_s_camera_writes_its_secret_over_it_and_sets_the_cabinet_to_find()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(PosterVideo.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            await BrowserPlay.StartAdventure(page, host, "Arkelby");
+            await host.Host.OnFrameLoop(_ =>
+            {
+                var game = Scenes.FindComponent<Adventure>()!;
+                // The changer's token found, as in play: the booth's own object is the one to find when it opens.
+                game.HiddenObjectFound(1);
+                game.machineScreen!.OpenMachine(game.cfg.GetMachine(60)!);
+                return 0;
+            });
+
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<MachineArkelby60>() is { target5.IsTracked: true }, "the poster to be seen", CameraWait);
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<MachineArkelby60>() is { HiddenObjectActivated: true }, "the booth to take the poster in", 60 * 10);
+            // What the poster hides fades in over it once seen: wait until it is drawn whole.
+            await BrowserPlay.Until(host, _ => Overlay() is { Owner.ActiveInHierarchy: true } o && o.material.color.a >= 1, "the poster's secret drawn over it", 60 * 10);
+            var (picture, shown, language, next) = await host.Host.OnFrameLoop(_ =>
+            {
+                var overlay = Overlay()!;
+                return (overlay.material.mainTexture!.Name.Split('/')[^1], overlay.Owner.ActiveInHierarchy,
+                    Globals.locale, Scenes.FindComponent<Adventure>()!.hiddenObjectNumber);
+            });
+            Assert.True(shown);
+            Assert.Equal("card05_" + language, picture);
+            Assert.Equal(MachineArkelby60.CabinetObject, next);
+            await BrowserPlay.Screenshot(page, "machine-Arkelby-60-camera");
+        }
+    }
+
+    static Renderer? Overlay() =>
+        Scenes.FindComponent<MachineArkelby60>()?.target5?.Owner.GetChild(0)?.GetComponent<Renderer>();
 }
