@@ -50,7 +50,7 @@ public sealed class SteppingStonesInTheBrowserTests
             await BrowserPlay.Until(host, _ => Stones()!.Solved, "Dorrimax caught");
             await BrowserPlay.Until(host, _ => Stones()!.end!.ActiveInHierarchy, "the end panel");
             await BrowserPlay.Screenshot(page, "poursuitedorrimax-stones-tilt-pad");
-            await page.ClickAsync("#tilt-button");
+            // The pad stays open: it lies in the page's dock, beside the game's screen, not over its quit button.
             await BrowserPlay.Tap(page, host, _ => Stones()?.Owner.Find("ButtonQuit"), "the stones' quit button");
             await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>()!.victoryScreen!.Owner.ActiveInHierarchy, "the victory screen");
             Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal) || l.Contains("threw", StringComparison.Ordinal));
