@@ -120,7 +120,7 @@ public class MachineDrevanth39 : Machine
     {
         if (_audio is { isPlaying: false } player && sounds.Length > 0)
         {
-            player.clip = sounds[Dice.Between(0, sounds.Length - 1)];
+            player.clip = Dice.OneOf(sounds);
             player.Play();
         }
         if (painting is null) return;

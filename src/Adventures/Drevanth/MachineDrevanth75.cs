@@ -156,7 +156,7 @@ public class MachineDrevanth75 : Machine
             {
                 if (_audio is { isPlaying: false } player && windSounds.Length > 0)
                 {
-                    player.clip = windSounds[Dice.Between(0, windSounds.Length - 1)];
+                    player.clip = Dice.OneOf(windSounds);
                     player.Play();
                 }
                 Trail(WorldPoint(pointer));

@@ -64,7 +64,7 @@ public class MachineDrevanth90 : Machine
         _lastFrameAudio = index;
         if (_audio is { isPlaying: false } player && sounds.Length > 0)
         {
-            player.clip = sounds[Dice.Between(0, sounds.Length - 1)];
+            player.clip = Dice.OneOf(sounds);
             player.Play();
         }
     }

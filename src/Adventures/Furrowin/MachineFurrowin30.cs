@@ -75,7 +75,7 @@ public class MachineFurrowin30 : Machine
         var elapsed = 0f;
         while (elapsed < FlickerSeconds)
         {
-            var button = buttons[Dice.Between(0, buttons.Length - 1)];
+            var button = Dice.OneOf(buttons);
             var other = ((int)button.currentColor + Dice.Between(1, 3)) % 4;
             if (button.feedbackImg is not null && other < feedbackSprites.Length) button.feedbackImg.color = feedbackSprites[other];
             var wait = 0.05f + (0.25f - 0.05f) * (1 - elapsed / FlickerSeconds);

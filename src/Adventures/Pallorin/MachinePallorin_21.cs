@@ -229,7 +229,7 @@ public class MachinePallorin_21 : Machine
         _strokePoints.Add(new Vector2(to.X, to.Y));
         if (_audioBrush is { isPlaying: false } audio && brushAudios.Length > 0)
         {
-            audio.clip = brushAudios[Dice.Between(0, brushAudios.Length - 1)];
+            audio.clip = Dice.OneOf(brushAudios);
             audio.Play();
         }
     }

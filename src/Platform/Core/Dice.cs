@@ -15,6 +15,10 @@ public static class Dice
         return (int)Runtime.Current.Random.NextInt64(min, (long)max + 1);
     }
 
+    /// <summary>One of the items, each as likely (a random clip of a machine's sounds). The items must not be
+    /// empty.</summary>
+    public static T OneOf<T>(IReadOnlyList<T> items) => items[(int)Runtime.Current.Random.NextInt64(0, items.Count)];
+
     /// <summary>A real number from <paramref name="min"/> to <paramref name="max"/>, both ends reachable.</summary>
     public static float Between(float min, float max) => min + (max - min) * Fraction();
 

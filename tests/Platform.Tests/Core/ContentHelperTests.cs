@@ -21,6 +21,20 @@ public class ContentHelperTests
         Assert.Equal(Enumerable.Range(Math.Min(a, b), Math.Abs(b - a) + 1), seen.Order());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void One_of_the_items_reaches_each_the_last_included_and_none_beyond(int count)
+    {
+        using var run = new TestRun();
+        var items = Enumerable.Range(0, count).Select(i => "clip" + i).ToArray();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 400; i++) seen.Add(Dice.OneOf(items));
+
+        Assert.Equal(items, seen.Order());
+    }
+
     [Fact]
     public void A_real_number_between_two_ends_stays_within_them_and_the_same_seed_draws_the_same()
     {
