@@ -32,6 +32,17 @@ public class Texture
         Still = true;
     }
 
+    /// <summary>A picture from a file's bytes: its size read from the header at once, its pixels decoded ahead on the
+    /// picture decoder's thread. Null when the bytes do not begin a picture; a body that turns out unreadable leaves a
+    /// placeholder of the header's size, <paramref name="unreadable"/> logged when its pixels are first read.</summary>
+    public static Texture? DecodeAhead(string name, byte[]? data, string unreadable)
+    {
+        if (ImageCodec.ReadSize(data) is not var (width, height)) return null;
+        var pending = new PendingPicture(data!);
+        PictureDecoder.Enqueue(pending);
+        return new Texture(name, width, height, pending, unreadable);
+    }
+
     public string Name { get; set; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }

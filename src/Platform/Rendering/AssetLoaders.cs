@@ -22,15 +22,10 @@ internal static class AssetLoaders
         byte[]? data;
         try { data = File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
-        if (ImageCodec.ReadSize(data) is not var (width, height))
-        {
-            Log.Error(unreadable);
-            return null;
-        }
         // The size is known from the header: the pixels decode ahead while the scene goes on building.
-        var pending = new PendingPicture(data!);
-        PictureDecoder.Enqueue(pending);
-        return new Texture(Name(path), width, height, pending, unreadable);
+        if (Texture.DecodeAhead(Name(path), data, unreadable) is { } texture) return texture;
+        Log.Error(unreadable);
+        return null;
     }
 
     static SpriteAtlas? LoadAtlas(ResourceStore store, string path, string file)

@@ -22,7 +22,14 @@ public sealed class LoaderTests : IDisposable
         Write("Pictures/not_a_picture.png", "plain text");
         File.WriteAllText(Path.Combine(_outer, "secret.json"), """{ "key": "hidden" }""");
         var picture = new Texture(300, 200);
-        File.WriteAllBytes(Path.Combine(_data, "Pictures", "card.png"), picture.EncodeToPNG());
+        picture.SetPixel(10, 20, Color.red);
+        var png = picture.EncodeToPNG();
+        File.WriteAllBytes(Path.Combine(_data, "Pictures", "card.png"), png);
+        // The header (and so the size) as it is, the pixel data bytes that are none.
+        var torn = (byte[])png.Clone();
+        var body = torn.AsSpan().IndexOf("IDAT"u8) + 4;
+        torn.AsSpan(body, torn.Length - 16 - body).Fill(0x5A);
+        File.WriteAllBytes(Path.Combine(_data, "Pictures", "torn.png"), torn);
     }
 
     public void Dispose() => Directory.Delete(_outer, true);
@@ -117,6 +124,20 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal(100, sprite.PixelsPerUnit);
         Assert.Equal(300, sprite.Texture.Width);
         Assert.False(sprite.IsPlaceholder);
+        Assert.Equal(new Color32(255, 0, 0, 255), sprite.Texture.GetPixel32(10, 20));
+        Assert.Equal(new Color32(0, 0, 0, 0), sprite.Texture.GetPixel32(11, 20));
+    }
+
+    [Fact]
+    public void A_picture_whose_pixels_cannot_be_read_is_a_placeholder_of_its_size_with_an_error()
+    {
+        using var run = Run();
+        var sprite = Menu.LoadImage("Pictures/torn.png");
+
+        Assert.NotNull(sprite);
+        Assert.Equal((300, 200), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.True(sprite.IsPlaceholder);
+        Assert.Contains(run.Errors, e => e.Contains("torn.png: not a PNG or JPEG"));
     }
 
     [Theory]

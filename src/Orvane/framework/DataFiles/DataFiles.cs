@@ -59,14 +59,15 @@ public static class DataFiles
             Log.Error(www.error);
             return null;
         }
-        var bitmap = ImageCodec.Decode(www.bytes);
-        if (bitmap is null)
+        // Decoded ahead, like the resource store's pictures: a machine that reads its deck while it is built does not
+        // hold its first frame for them.
+        var unreadable = $"Cannot read {www.url}: not a PNG or JPEG picture";
+        if (Texture.DecodeAhead(Path.GetFileNameWithoutExtension(imgPath), www.bytes, unreadable) is not { } texture)
         {
-            Log.Error($"Cannot read {www.url}: not a PNG or JPEG picture");
+            Log.Error(unreadable);
             return null;
         }
-        var texture = new Texture(Path.GetFileNameWithoutExtension(imgPath), bitmap.Width, bitmap.Height, bitmap);
-        return Sprite.Create(texture, new RectF(0, 0, bitmap.Width, bitmap.Height), new Vector2(0.5f, 0.5f));
+        return Sprite.Create(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>Decodes the picture into the texture in place (it takes the picture's size); on a failure (logged)
