@@ -50,7 +50,7 @@ public sealed class AudioClip
         new(name, null, decode, samples, channels, frequency);
 
     /// <summary>The samples, made on first use for a clip read from a file.</summary>
-    float[] Values => _data ?? Decode();
+    float[] Values => Volatile.Read(ref _data) ?? Decode();
 
     float[] Decode()
     {
@@ -58,7 +58,8 @@ public sealed class AudioClip
         {
             if (_data is null)
             {
-                _data = _decode!();
+                // Published whole: a reader on another thread never sees the array before its samples.
+                Volatile.Write(ref _data, _decode!());
                 _decode = null;
             }
             return _data;
