@@ -66,7 +66,7 @@ public class MachinePupkin69 : Machine
     {
         _frameSource = GetComponent<WebcamFrameSource>();
         _frameSource?.Initialize();
-        _detector = FaceDetector.Load(Cascade);
+        _detector = FaceDetector.LoadAhead(Cascade);
     }
 
     public void OnFrameSourceInitialized()

@@ -6,12 +6,15 @@ namespace Orvane.Platform;
 /// </summary>
 public sealed class AudioClip
 {
-    readonly float[] _data;
+    readonly object _gate = new();
+    float[]? _data;
+    Func<float[]>? _decode;
 
-    AudioClip(string name, float[] data, int samples, int channels, int frequency)
+    AudioClip(string name, float[]? data, Func<float[]>? decode, int samples, int channels, int frequency)
     {
         this.name = name;
         _data = data;
+        _decode = decode;
         this.samples = samples;
         this.channels = channels;
         this.frequency = frequency;
@@ -25,7 +28,7 @@ public sealed class AudioClip
             Log.Error($"Cannot create audio clip {name}: {samples} samples, {channels} channels at {frequency} Hz");
             return null;
         }
-        return new AudioClip(name, new float[samples * channels], samples, channels, frequency);
+        return new AudioClip(name, new float[samples * channels], null, samples, channels, frequency);
     }
 
     /// <summary>A sine tone (or silence, at amplitude 0) of the given length: a placeholder for a sound we do not have.</summary>
@@ -39,7 +42,29 @@ public sealed class AudioClip
 
     /// <summary>A clip over already interleaved samples (the array is kept, not copied).</summary>
     internal static AudioClip FromInterleaved(string name, float[] data, int channels, int frequency) =>
-        new(name, data, data.Length / channels, channels, frequency);
+        new(name, data, null, data.Length / channels, channels, frequency);
+
+    /// <summary>A clip whose interleaved samples (<paramref name="samples"/> frames) <paramref name="decode"/> makes
+    /// when they are first read or written.</summary>
+    internal static AudioClip Deferred(string name, int samples, int channels, int frequency, Func<float[]> decode) =>
+        new(name, null, decode, samples, channels, frequency);
+
+    /// <summary>The samples, made on first use for a clip read from a file.</summary>
+    float[] Values => Volatile.Read(ref _data) ?? Decode();
+
+    float[] Decode()
+    {
+        lock (_gate)
+        {
+            if (_data is null)
+            {
+                // Published whole: a reader on another thread never sees the array before its samples.
+                Volatile.Write(ref _data, _decode!());
+                _decode = null;
+            }
+            return _data;
+        }
+    }
 
     /// <summary>Two hours of stereo at 48 kHz: larger asks are a fault, not a sound.</summary>
     const long MaxValues = 2L * 48000 * 7200;
@@ -63,12 +88,13 @@ public sealed class AudioClip
 
     public bool GetData(Span<float> data, int offsetSamples)
     {
-        var total = _data.Length;
+        var values = Values;
+        var total = values.Length;
         var start = Wrap((long)offsetSamples * channels, total);
         var n = Math.Min(data.Length, total);
         var first = Math.Min(n, total - start);
-        _data.AsSpan(start, first).CopyTo(data);
-        if (first < n) _data.AsSpan(0, n - first).CopyTo(data[first..]);
+        values.AsSpan(start, first).CopyTo(data);
+        if (first < n) values.AsSpan(0, n - first).CopyTo(data[first..]);
         if (n < data.Length) data[n..].Clear();
         return true;
     }
@@ -78,17 +104,18 @@ public sealed class AudioClip
 
     public bool SetData(ReadOnlySpan<float> data, int offsetSamples)
     {
-        var total = _data.Length;
+        var values = Values;
+        var total = values.Length;
         var start = Wrap((long)offsetSamples * channels, total);
         var n = Math.Min(data.Length, total);
         var first = Math.Min(n, total - start);
-        data[..first].CopyTo(_data.AsSpan(start));
-        if (first < n) data[first..n].CopyTo(_data);
+        data[..first].CopyTo(values.AsSpan(start));
+        if (first < n) data[first..n].CopyTo(values);
         return true;
     }
 
     /// <summary>One value of a frame, wrapping the frame index.</summary>
-    internal float Sample(long frame, int channel) => _data[Wrap(frame, samples) * channels + channel];
+    internal float Sample(long frame, int channel) => Values[Wrap(frame, samples) * channels + channel];
 
     /// <summary>The value at a fractional frame, linearly interpolated; outside the clip it is silence unless looping.</summary>
     internal float SampleAt(double frame, int channel, bool loop)
@@ -104,7 +131,7 @@ public sealed class AudioClip
         return Sample(frame, channel);
     }
 
-    internal ReadOnlySpan<float> Data => _data;
+    internal ReadOnlySpan<float> Data => Values;
 
     static int Wrap(long index, long total) => (ulong)index < (ulong)total ? (int)index : (int)(((index % total) + total) % total);
 

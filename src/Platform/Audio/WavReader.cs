@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Orvane.Platform;
 
@@ -22,8 +23,15 @@ public static class WavReader
             Log.Error($"Cannot read sound {name} ({file}): {e.Message}");
             return null;
         }
-        var clip = Read(bytes, name);
-        if (clip is not null) clip.SourceFile = file;
+        if (!TryReadLayout(bytes, out var layout, out var error))
+        {
+            Log.Error($"Sound {name} is not a readable WAV file: {error}");
+            return null;
+        }
+        // Its samples are converted when first read: the display host plays the file itself, so most sounds'
+        // samples are never read, and a machine that loads a dozen no longer spends its building on them.
+        var clip = AudioClip.Deferred(name, layout.Frames, layout.Format.Channels, layout.Format.Rate, () => Samples(bytes, layout));
+        clip.SourceFile = file;
         return clip;
     }
 
@@ -38,11 +46,20 @@ public static class WavReader
     /// <summary>The clip, or null with the reason in <paramref name="error"/>; logs nothing.</summary>
     public static AudioClip? TryRead(ReadOnlySpan<byte> bytes, string name, out string error)
     {
+        if (!TryReadLayout(bytes, out var layout, out error)) return null;
+        return AudioClip.FromInterleaved(name, Samples(bytes, layout), layout.Format.Channels, layout.Format.Rate);
+    }
+
+    /// <summary>Where a file's samples lie and how they are written, or false with the reason in
+    /// <paramref name="error"/>.</summary>
+    static bool TryReadLayout(ReadOnlySpan<byte> bytes, out Layout layout, out string error)
+    {
         error = "";
+        layout = default;
         if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF") || !Tag(bytes, 8, "WAVE"))
         {
             error = "no RIFF/WAVE header";
-            return null;
+            return false;
         }
         Format? format = null;
         int dataStart = -1, dataLength = 0;
@@ -57,7 +74,7 @@ public static class WavReader
                 if (size < 16 || size > available)
                 {
                     error = size < 16 ? "format chunk too short" : "format chunk runs past the end of the file";
-                    return null;
+                    return false;
                 }
                 format = ReadFormat(bytes.Slice(body, (int)size));
             }
@@ -73,31 +90,52 @@ public static class WavReader
         if (format is not { } f)
         {
             error = "no format chunk";
-            return null;
+            return false;
         }
         if (dataStart < 0)
         {
             error = "no data chunk";
-            return null;
+            return false;
         }
         if (f.Problem() is { } problem)
         {
             error = problem;
-            return null;
+            return false;
         }
-        var bytesPerSample = f.Bits / 8;
         var frames = dataLength / f.BlockAlign;
         if (frames == 0)
         {
             error = "no samples";
-            return null;
+            return false;
         }
-        var data = new float[frames * f.Channels];
-        var src = bytes.Slice(dataStart, frames * f.BlockAlign);
-        for (var frame = 0; frame < frames; frame++)
-            for (var c = 0; c < f.Channels; c++)
-                data[frame * f.Channels + c] = Decode(src[(frame * f.BlockAlign + c * bytesPerSample)..], f.Bits, f.IsFloat);
-        return AudioClip.FromInterleaved(name, data, f.Channels, f.Rate);
+        layout = new Layout(f, dataStart, frames);
+        return true;
+    }
+
+    static float[] Samples(ReadOnlySpan<byte> bytes, Layout layout)
+    {
+        var f = layout.Format;
+        var data = new float[layout.Frames * f.Channels];
+        DecodeAll(bytes.Slice(layout.DataStart, layout.Frames * f.BlockAlign), data, f.Bits / 8, f.IsFloat);
+        return data;
+    }
+
+    /// <summary>Every sample of the data chunk, in order: a frame is its channels' samples one after the other, nothing
+    /// between, so the chunk is one run of samples, and the common 16-bit and 32-bit float ones are read as a whole.</summary>
+    static void DecodeAll(ReadOnlySpan<byte> src, Span<float> data, int bytesPerSample, bool isFloat)
+    {
+        if (BitConverter.IsLittleEndian && !isFloat && bytesPerSample == 2)
+        {
+            var samples = MemoryMarshal.Cast<byte, short>(src);
+            for (var i = 0; i < data.Length; i++) data[i] = samples[i] / 32768f;
+            return;
+        }
+        if (BitConverter.IsLittleEndian && isFloat && bytesPerSample == 4)
+        {
+            MemoryMarshal.Cast<byte, float>(src).CopyTo(data);
+            return;
+        }
+        for (var i = 0; i < data.Length; i++) data[i] = Decode(src[(i * bytesPerSample)..], bytesPerSample * 8, isFloat);
     }
 
     static float Decode(ReadOnlySpan<byte> b, int bits, bool isFloat)
@@ -127,6 +165,8 @@ public static class WavReader
 
     static bool Tag(ReadOnlySpan<byte> bytes, int at, string tag) =>
         bytes[at] == tag[0] && bytes[at + 1] == tag[1] && bytes[at + 2] == tag[2] && bytes[at + 3] == tag[3];
+
+    readonly record struct Layout(Format Format, int DataStart, int Frames);
 
     readonly record struct Format(ushort Tag, int Channels, int Rate, int BlockAlign, int Bits)
     {

@@ -18,43 +18,89 @@ public sealed class FaceDetector : IDisposable
     public const double MinScaleFactor = 1.01, MaxScaleFactor = 4;
     const int AllFlags = (int)(HaarDetectionTypes.DoCannyPruning | HaarDetectionTypes.ScaleImage | HaarDetectionTypes.FindBiggestObject | HaarDetectionTypes.DoRoughSearch);
 
-    readonly CascadeClassifier _cascade;
-    readonly Mat _grey = new();
-    readonly Mat _equalised = new();
+    CascadeClassifier? _cascade;
+    PendingCascade? _pending;
+    Mat? _grey, _equalised;
     Mat? _colour;
     GCHandle _pinned;
     Color32[]? _pinnedPixels;
     readonly HashSet<string> _refusalsTold = [];
     bool _disposed;
 
-    FaceDetector(CascadeClassifier cascade) => _cascade = cascade;
+    FaceDetector(CascadeClassifier? cascade, PendingCascade? pending)
+    {
+        _cascade = cascade;
+        _pending = pending;
+    }
 
     /// <summary>A detector with the trained cascade of a data-folder file; null (logged) when the file is missing or is
     /// not a cascade.</summary>
     public static FaceDetector? Load(string dataPath)
     {
+        if (CascadeFile(dataPath) is not { } path) return null;
+        if (ReadCascade(path, dataPath, out var fault) is { } cascade) return new FaceDetector(cascade, null);
+        Log.Error(fault!);
+        return null;
+    }
+
+    /// <summary>A detector whose cascade is read on the cascade reader's thread, so that the frame which asks for it
+    /// does not wait for the library's first load and the file's parsing; its first <see cref="Count"/> waits for them.
+    /// Null (logged) at once when the file is missing; a file that is not a cascade, or a library that cannot be
+    /// loaded, is logged when first found (its first count, or its disposal), and the detector then finds no face.</summary>
+    public static FaceDetector? LoadAhead(string dataPath)
+    {
+        if (CascadeFile(dataPath) is not { } path) return null;
+        var pending = new PendingCascade(path, dataPath);
+        CascadeReader.Enqueue(pending);
+        return new FaceDetector(null, pending);
+    }
+
+    /// <summary>The file of a data-folder cascade; null (logged) when it is missing.</summary>
+    static string? CascadeFile(string dataPath)
+    {
         var path = Runtime.Current.Data.PathOf(dataPath);
-        if (path is null || !File.Exists(path))
-        {
-            Log.Error($"The face cascade {dataPath} is missing from the data folder");
-            return null;
-        }
+        if (path is not null && File.Exists(path)) return path;
+        Log.Error($"The face cascade {dataPath} is missing from the data folder");
+        return null;
+    }
+
+    /// <summary>The classifier of a cascade file, or null with the line to log in <paramref name="fault"/>. Logs
+    /// nothing itself: it may run on the cascade reader's thread.</summary>
+    internal static CascadeClassifier? ReadCascade(string path, string dataPath, out string? fault)
+    {
         CascadeClassifier cascade;
         try { cascade = new CascadeClassifier(); }
         catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException)
         {
-            Log.Error($"The computer-vision library cannot be loaded, so no face is ever found: {e.Message}");
+            fault = $"The computer-vision library cannot be loaded, so no face is ever found: {e.Message}";
             return null;
         }
-        string? fault = null;
+        string? error = null;
         try
         {
-            if (cascade.Load(path) && !cascade.Empty()) return new FaceDetector(cascade);
+            if (cascade.Load(path) && !cascade.Empty())
+            {
+                fault = null;
+                return cascade;
+            }
         }
-        catch (OpenCVException e) { fault = e.Message; }
+        catch (OpenCVException e) { error = e.Message; }
         cascade.Dispose();
-        Log.Error($"The face cascade {dataPath} cannot be read: {fault ?? "it is not a trained cascade"}");
+        fault = $"The face cascade {dataPath} cannot be read: {error ?? "it is not a trained cascade"}";
         return null;
+    }
+
+    /// <summary>The classifier once read (waiting for the reader's thread when it has it in hand); null when it could
+    /// not be, which is logged the first time it is found.</summary>
+    CascadeClassifier? Cascade()
+    {
+        if (_pending is { } pending)
+        {
+            _pending = null;
+            _cascade = pending.Take(out var fault);
+            if (fault is not null) Log.Error(fault);
+        }
+        return _cascade;
     }
 
     /// <summary>The number of faces in an RGBA picture (rows from the top) whose side is at least
@@ -69,11 +115,14 @@ public sealed class FaceDetector : IDisposable
             if (_refusalsTold.Add(refusal)) Log.Error($"The face detector finds no face: {refusal}");
             return 0;
         }
+        if (Cascade() is not { } cascade) return 0;
         Wrap(pixels, width, height);
+        _grey ??= new Mat();
+        _equalised ??= new Mat();
         Cv2.CvtColor(_colour!, _grey, ColorConversionCodes.RGBA2GRAY);
         Cv2.EqualizeHist(_grey, _equalised);
         var side = (int)(minSizeShare * width);
-        var faces = _cascade.DetectMultiScale(_equalised, scaleFactor, minNeighbours, (HaarDetectionTypes)flags, new Size(side, side));
+        var faces = cascade.DetectMultiScale(_equalised, scaleFactor, minNeighbours, (HaarDetectionTypes)flags, new Size(side, side));
         return faces.Length;
     }
 
@@ -119,9 +168,11 @@ public sealed class FaceDetector : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // A cascade still being read is waited for, so that it is freed and a fault in it is still told.
+        Cascade();
         Unpin();
-        _grey.Dispose();
-        _equalised.Dispose();
-        _cascade.Dispose();
+        _grey?.Dispose();
+        _equalised?.Dispose();
+        _cascade?.Dispose();
     }
 }

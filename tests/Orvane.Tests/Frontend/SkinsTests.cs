@@ -65,6 +65,34 @@ public sealed class SkinsTests
         Assert.Equal(600, Background(run).Width);
     }
 
+    [Fact]
+    public void A_skin_loaded_again_over_itself_keeps_its_picture_and_another_skin_then_it_again_shows_each_file()
+    {
+        using var data = new TestDataFolder()
+            .Write("Skins/Harbour_fond.jpg", TestDataFolder.Picture(1536, 2048))
+            .Write("Skins/Night_fond.jpg", TestDataFolder.Picture(600, 800));
+        using var run = new TestRun(data.Root);
+        var game = run.StartFixture(cfg => cfg.skinName = "Harbour");
+        var skins = run.Component<SkinManager>();
+        var pixels = Background(run).Bitmap;
+        game.ui.background!.Rect.SizeDelta = Vector2.Zero;
+
+        skins.LoadSkin("Harbour", "_fond.jpg");
+        Assert.Same(pixels, Background(run).Bitmap);
+        Assert.Equal(new RectF(0, 0, 1536, 2048), game.ui.background.sprite!.Rect);
+        // Still fitted to the screen as a freshly loaded one is.
+        Assert.Equal(new Vector2(1440, 1920), game.ui.background.Rect.SizeDelta);
+
+        skins.LoadSkin("Night", "_fond.jpg");
+        Assert.Equal(600, Background(run).Width);
+        skins.LoadSkin("Harbour", "_fond.jpg");
+        Assert.Equal(1536, Background(run).Width);
+        Assert.True(Background(run).LoadImage(TestDataFolder.Picture(10, 20)));
+        skins.LoadSkin("Harbour", "_fond.jpg");
+        Assert.Equal(1536, Background(run).Width);
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData("Harbour\0")]
     [InlineData("\0../../secret")]

@@ -50,6 +50,28 @@ public sealed class WavTests : IDisposable
         Assert.Empty(_run.Errors);
     }
 
+    [Theory]
+    [InlineData(WavEncoding.Pcm16, 0)]
+    [InlineData(WavEncoding.Pcm16, 2)]
+    [InlineData(WavEncoding.Float32, 0)]
+    [InlineData(WavEncoding.Float32, 2)]
+    public void Samples_read_as_a_whole_run_are_the_files_exact_values_wherever_the_data_starts(WavEncoding encoding, int padding)
+    {
+        float[] data = encoding == WavEncoding.Pcm16
+            ? [-1, -1 / 32768f, 0, 1 / 32768f, 32767 / 32768f, 0.5f]
+            : [-1, 1e-30f, 0, 0.123456789f, 1, -0.75f];
+        var wav = WavWriter.Encode(data, 2, 8000, encoding);
+        // A chunk of `padding` bytes before the format one moves the samples off their natural alignment.
+        byte[] pad = [(byte)'p', (byte)'a', (byte)'d', (byte)' ', (byte)padding, 0, 0, 0, .. new byte[padding]];
+        var moved = wav[..12].Concat(padding > 0 ? pad : []).Concat(wav[12..]).ToArray();
+
+        var clip = WavReader.Read(moved, "exact")!;
+        var back = new float[data.Length];
+        clip.GetData(back, 0);
+
+        Assert.Equal(data, back);
+    }
+
     [Fact]
     public void A_data_chunk_cut_short_reads_its_whole_frames()
     {
@@ -90,6 +112,31 @@ public sealed class WavTests : IDisposable
     {
         Assert.Null(WavReader.Read(bytes, "broken"));
         Assert.StartsWith($"Sound broken is not a readable WAV file: {reason}", Assert.Single(_run.Errors));
+    }
+
+    [Theory]
+    [InlineData("read")]
+    [InlineData("written")]
+    [InlineData("encoded")]
+    public void A_sound_loaded_from_its_file_holds_the_files_samples_however_they_are_first_used(string first)
+    {
+        var file = Path.Combine(_run.StorageFolder, "ramp.wav");
+        Directory.CreateDirectory(_run.StorageFolder);
+        var bytes = WavWriter.Encode(Ramp(500, 2), 2, 22050);
+        File.WriteAllBytes(file, bytes);
+        var expected = new float[1000];
+        WavReader.Read(bytes, "ramp")!.GetData(expected, 0);
+
+        var clip = WavReader.Load(file, "ramp")!;
+        Assert.Equal((500, 2, 22050, file), (clip.samples, clip.channels, clip.frequency, clip.SourceFile));
+        if (first == "written") clip.SetData([0.25f, -0.25f], 10);
+        if (first == "encoded") Assert.Equal(bytes, WavWriter.Encode(clip));
+        var back = new float[1000];
+        clip.GetData(back, 0);
+
+        if (first == "written") (expected[20], expected[21]) = (0.25f, -0.25f);
+        Assert.Equal(expected, back);
+        Assert.Empty(_run.Errors);
     }
 
     [Fact]

@@ -11,15 +11,66 @@ public sealed class FaceDetectorTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Drawn_faces_are_counted(int faces)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void Drawn_faces_are_counted(int faces, bool readAhead)
     {
-        using var detector = FaceDetector.Load(Cascade)!;
+        using var detector = (readAhead ? FaceDetector.LoadAhead(Cascade) : FaceDetector.Load(Cascade))!;
 
         Assert.Equal(faces, detector.Count(DrawnFaces.Picture(faces), 320, 240));
+        Assert.Equal(faces, detector.Count(DrawnFaces.Picture(faces), 320, 240));
+        Assert.Empty(_run.Errors);
+    }
+
+    [Fact]
+    public void A_cascade_read_ahead_is_read_on_the_reader_thread_and_counts_what_one_read_at_once_counts()
+    {
+        using var ahead = FaceDetector.LoadAhead(Cascade)!;
+        CascadeReader.WaitIdle();
+        using var atOnce = FaceDetector.Load(Cascade)!;
+
+        foreach (var faces in new[] { 2, 0, 1 })
+            Assert.Equal(atOnce.Count(DrawnFaces.Picture(faces), 320, 240), ahead.Count(DrawnFaces.Picture(faces), 320, 240));
+        Assert.Empty(_run.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_broken_cascade_read_ahead_is_told_when_first_found_and_then_finds_no_face(bool waitForTheReader)
+    {
+        var detector = FaceDetector.LoadAhead("GameData/Orvane.json");
+        Assert.NotNull(detector);
+        if (waitForTheReader) CascadeReader.WaitIdle();
+        Assert.Empty(_run.Errors);
+
+        Assert.Equal(0, detector.Count(DrawnFaces.Picture(1), 320, 240));
+        Assert.Equal(0, detector.Count(DrawnFaces.Picture(1), 320, 240));
+        detector.Dispose();
+
+        Assert.StartsWith("The face cascade GameData/Orvane.json cannot be read", Assert.Single(_run.Errors));
+    }
+
+    [Fact]
+    public void A_broken_cascade_read_ahead_and_never_used_is_told_when_the_detector_is_let_go()
+    {
+        var detector = FaceDetector.LoadAhead("GameData/Orvane.json")!;
+        detector.Dispose();
+
+        Assert.StartsWith("The face cascade GameData/Orvane.json cannot be read", Assert.Single(_run.Errors));
+        Assert.Equal(0, detector.Count(DrawnFaces.Picture(1), 320, 240));
+    }
+
+    [Fact]
+    public void A_missing_cascade_read_ahead_gives_no_detector_and_says_so_at_once()
+    {
+        Assert.Null(FaceDetector.LoadAhead("Vision/none.xml"));
+        Assert.Equal("The face cascade Vision/none.xml is missing from the data folder", Assert.Single(_run.Errors));
     }
 
     /// <summary>Inputs the computer-vision library would crash the process on, throw at, or take half a minute over;

@@ -44,17 +44,31 @@ public sealed class SkinManager : Script
         foreach (var element in elements)
         {
             if (!string.IsNullOrEmpty(prefix) && prefix != element.texturePrefix) continue;
-            if (element.texture is null) continue;
-            var www = DataFiles.Read(Runtime.Current.Data.Root + "/Skins/" + skinName + element.texturePrefix);
-            if (www.error is not null)
+            if (element.texture is not { } texture) continue;
+            var file = Runtime.Current.Data.Root + "/Skins/" + skinName + element.texturePrefix;
+            // The picture a texture shows already is not decoded again (a full screen's takes tens of milliseconds):
+            // Harrowmead's last machine goes back to the skin the game started with.
+            if (!Shows(texture, file))
             {
-                Log.Info(www.error);
-                continue;
+                var www = DataFiles.Read(file);
+                if (www.error is not null)
+                {
+                    Log.Info(www.error);
+                    continue;
+                }
+                if (!texture.LoadImage(www.bytes)) continue;
+                _shown[texture] = (file, texture.Bitmap);
             }
-            if (!element.texture.LoadImage(www.bytes)) continue;
             if (element.texturePrefix == BackgroundSuffix) FixAdventureBackground();
         }
     }
+
+    /// <summary>The file a texture was last loaded from, with the pixels that gave it, so that a texture written since
+    /// by anything else is loaded again.</summary>
+    readonly Dictionary<Texture, (string File, object? Pixels)> _shown = [];
+
+    bool Shows(Texture texture, string file) =>
+        _shown.TryGetValue(texture, out var shown) && shown.File == file && ReferenceEquals(shown.Pixels, texture.Bitmap);
 
     /// <summary>Gives the game background a sprite over its whole new picture and fits a 3:4 picture to the screen.</summary>
     public void FixAdventureBackground()
@@ -76,6 +90,7 @@ public sealed class SkinManager : Script
     /// <summary>The next game scene starts from the built-in pictures: a loaded skin would otherwise stay in them.</summary>
     protected override void OnDestroyed()
     {
+        _shown.Clear();
         foreach (var element in elements)
         {
             if (element.texture is null) continue;
