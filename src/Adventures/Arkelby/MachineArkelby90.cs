@@ -84,12 +84,15 @@ public class MachineArkelby90 : Machine
         _config.root?.SetActive(true);
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     /// <summary>The direction buttons are held by the fingers (or the pointer) that went down on the machine:
     /// a press of a button is reported when a finger comes onto it, a release when none is on it any more.</summary>
     void ReadButtons()
     {
         if (_config is null || _player is null) return;
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         var mouse = touches.Count == 0 && ScenePointer.Held(this);
         var mousePoint = mouse ? ScenePointer.Screen : Vector2.Zero;
         for (var b = 0; b < _held.Length && b < _config.buttons.Length; b++)

@@ -75,10 +75,13 @@ public class MachineFurrowin79 : Machine
         }
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     void ReadKeys()
     {
         if (colliders.Length < 3) return;
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         bool onRecord = false, onPlay = false;
         foreach (var touch in touches)
         {

@@ -64,10 +64,13 @@ public class MachineGlobetrek300 : Machine
         _interactable = true;
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         if (!_interactable || _zoom is null) return;
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         if (touches.Count == 2)
         {
             if (!_pinching && (touches[0].phase == TouchPhase.Began || touches[1].phase == TouchPhase.Began)) StartRoutine(coPinch());

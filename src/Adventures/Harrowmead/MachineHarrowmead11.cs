@@ -47,10 +47,13 @@ public class MachineHarrowmead11 : Machine
 
     public bool Succeeded => _success;
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         if (_success || _adventure?.alertDialog is { Owner.ActiveSelf: true }) return;
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];

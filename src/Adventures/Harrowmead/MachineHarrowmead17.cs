@@ -60,11 +60,14 @@ public class MachineHarrowmead17 : Machine
         Controller<Harrowmead>()?.BackToRealWorld();
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         if (_success) return;
         foreach (var effect in effects) effect.touchedThisFrame = false;
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         if (Camera.main is { } camera)
             for (var t = 0; t < touches.Count; t++)
             {

@@ -156,11 +156,14 @@ public class MachineLokomara20 : Machine
         }
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     /// <summary>The brake releases while exactly its buttons are held together.</summary>
     void CheckChord()
     {
         foreach (var button in buttons) button.isOn = false;
-        foreach (var touch in ScenePointer.Touches(this))
+        foreach (var touch in ScenePointer.Touches(this, _touches))
         {
             if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             var hit = HitAt(new Vector3(touch.position, 0));

@@ -274,6 +274,9 @@ public class MagnifelHead : AdventureController
         if (_headGroup is not null) _headGroup.blocksRaycasts = on;
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         RefitWhenResized();
@@ -283,7 +286,7 @@ public class MagnifelHead : AdventureController
             _dragFingerId = int.MinValue;
             return;
         }
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         if (!_dragging && touches.Count == 1 && CanStartDrag() && touches[0] is { phase: TouchPhase.Began } first)
         {
             _dragging = true;

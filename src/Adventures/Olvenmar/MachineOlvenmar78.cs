@@ -66,10 +66,13 @@ public class MachineOlvenmar78 : Machine
         if (cfg.debugText is not null) cfg.debugText.text = index < 0 ? "" : (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     // A finger going down on a wind marks it for the current step; fingers down together share it.
     protected override void OnFrame()
     {
-        foreach (var touch in ScenePointer.Touches(this))
+        foreach (var touch in ScenePointer.Touches(this, _touches))
         {
             if (touch.phase != TouchPhase.Began) continue;
             for (var i = 0; i < toggles.Length; i++)

@@ -81,12 +81,15 @@ public class MachinePallorin_73 : Machine
         }
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     /// <summary>Whether a finger rests on every spot in this frame.</summary>
     public bool AllTouching()
     {
         Array.Clear(_touched);
         var camera = Camera.main;
-        foreach (var touch in ScenePointer.Touches(this))
+        foreach (var touch in ScenePointer.Touches(this, _touches))
         {
             if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             var world = camera?.ScreenToWorldPoint(new Vector3(touch.position, 0)) ?? new Vector3(touch.position, 0);

@@ -80,10 +80,13 @@ public class MachineQuessel91 : Machine
     /// the finger went, upright or sideways.</summary>
     protected override void OnRefit() => painting?.Place();
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         if (_drawing || _output.Length >= outputs.Length) return;
-        foreach (var touch in ScenePointer.Touches(this))
+        foreach (var touch in ScenePointer.Touches(this, _touches))
         {
             if (touch.phase != TouchPhase.Began) continue;
             StartRoutine(coDraw(touch.fingerId));

@@ -150,11 +150,14 @@ public class MachineStarnholt58 : Machine
         yield return Tween.coTweenLerp(0.5f, 0f, 1f, t => image.Rect.AnchoredPosition = Vector2.Lerp(from, e.pos, t), Tween.easeOutCubic);
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         if (!_shooting || _step >= steps.Length || Camera.main is not { } camera) return;
         var s = steps[_step];
-        foreach (var touch in ScenePointer.Touches(this))
+        foreach (var touch in ScenePointer.Touches(this, _touches))
         {
             if (!_shooting || touch.phase != TouchPhase.Began) continue;
             var hit = Physics2D.GetRayIntersection(camera.ScreenPointToRay(touch.position)).collider;

@@ -39,10 +39,13 @@ public class MachineStarnholt96 : Machine
     // The viewport's width is read again after a turn of the device, which lays the body out anew.
     protected override void OnRefit() => _zoom?.Refit();
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         if (!_interactable || _pinching || _zoom is null) return;
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         if (touches.Count == 2)
         {
             if (touches[0].phase == TouchPhase.Began || touches[1].phase == TouchPhase.Began) StartRoutine(coPinch());

@@ -176,11 +176,14 @@ public class MachineTiberlon75 : Machine
         if (_difficultyLevel >= 1 && _errorCount >= level.maxErrorCount) FailAttempt();
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     void ReadTouches()
     {
         _touchedNotes.Clear();
         var camera = Camera.main;
-        foreach (var touch in ScenePointer.Touches(this))
+        foreach (var touch in ScenePointer.Touches(this, _touches))
         {
             if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             if (_firstNoteDisplayed) _screenTouched = true;

@@ -34,9 +34,12 @@ public class MachineWendlip35 : Machine
         if (spark?.Owner.GetComponent<CanvasGroup>() is { } glow) glow.alpha = 0;
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
-        foreach (var touch in ScenePointer.Touches(this))
+        foreach (var touch in ScenePointer.Touches(this, _touches))
         {
             if (touch.phase != TouchPhase.Began) continue;
             var point = World(touch.position);

@@ -175,11 +175,14 @@ public class MachineYarrowin60 : Machine
         else SetStep(_step + 1);
     }
 
+    // Filled anew each frame: reading the fingers makes nothing.
+    readonly List<Input.Touch> _touches = [];
+
     protected override void OnFrame()
     {
         if (handsLimit is null) return;
         // Indexed: a still frame's empty list then costs no enumerator.
-        var touches = ScenePointer.Touches(this);
+        var touches = ScenePointer.Touches(this, _touches);
         for (var t = 0; t < touches.Count; t++)
         {
             var touch = touches[t];

@@ -37,6 +37,6 @@ public abstract class Behaviour : Component
         if (_enabled && Created) Deactivate();
     }
 
-    internal virtual void Activate() => SafeCall(OnEnabled, "activation step");
-    internal virtual void Deactivate() => SafeCall(OnDisabled, "deactivation step");
+    internal virtual void Activate() => SafeCall(static c => ((Behaviour)c).OnEnabled(), "activation step");
+    internal virtual void Deactivate() => SafeCall(static c => ((Behaviour)c).OnDisabled(), "deactivation step");
 }

@@ -45,7 +45,7 @@ public abstract class Component
         {
             Created = true;
             Runtime.Current.Lifecycle.Created(this);
-            SafeCall(OnCreate, "creation step");
+            SafeCall(static c => c.OnCreate(), "creation step");
         }
     }
 
@@ -54,8 +54,19 @@ public abstract class Component
     internal void SafeCall(Action step, string what)
     {
         try { step(); }
-        catch (Exception e) { Log.Error($"{GetType().Name} on {_owner?.Name}: {what} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { StepThrew(e, what); }
     }
+
+    /// <summary>Runs a step of this component, given as a static lambda (made once) rather than a method group (a new
+    /// delegate at each call: a widget shown and hidden every few frames would make one each time).</summary>
+    internal void SafeCall(Action<Component> step, string what)
+    {
+        try { step(this); }
+        catch (Exception e) { StepThrew(e, what); }
+    }
+
+    void StepThrew(Exception e, string what) =>
+        Log.Error($"{GetType().Name} on {_owner?.Name}: {what} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     public override string ToString() => $"{_owner?.Name} ({GetType().Name})";
 }

@@ -49,7 +49,7 @@ internal sealed class Lifecycle(Runtime runtime)
             s.StartQueued = false;
             if (s.Started || !s.IsActiveAndEnabled) continue; // re-queued on its next activation
             s.Started = true;
-            s.SafeCall(s.OnStart, "start step");
+            s.SafeCall(static c => ((Script)c).OnStart(), "start step");
         }
         _startBuffer.Clear();
     }

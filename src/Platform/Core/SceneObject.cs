@@ -227,7 +227,7 @@ public sealed class SceneObject
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         if (c is Script s) Runtime.CurrentOrNull?.Routines.StopAll(s);
-        if (c.Created) c.SafeCall(c.OnDestroyed, "destroy step");
+        if (c.Created) c.SafeCall(static x => x.OnDestroyed(), "destroy step");
     }
 
     /// <summary>Keeps this root object alive across scene loads.</summary>

@@ -27,8 +27,9 @@ internal static class RichText
     public static void Parse(string text, bool rich, float scale, bool bold, bool italic, List<StyledChar> into)
     {
         int boldDepth = 0, italicDepth = 0;
-        var colors = new List<Color>();
-        var sizes = new List<int>();
+        // Made at the first tag that needs them: most texts have none.
+        List<Color>? colors = null;
+        List<int>? sizes = null;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
@@ -48,14 +49,14 @@ internal static class RichText
                         else taken = false;
                         break;
                     case 'c':
-                        if (!closing && ParseColor(value, out var color)) colors.Add(color);
-                        else if (closing && colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+                        if (!closing && ParseColor(value, out var color)) (colors ??= []).Add(color);
+                        else if (closing && colors is { Count: > 0 }) colors.RemoveAt(colors.Count - 1);
                         else taken = false;
                         break;
                     case 's':
                         if (!closing && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size >= 1)
-                            sizes.Add(Math.Max(1, (int)(size * scale + 1e-3f)));
-                        else if (closing && sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
+                            (sizes ??= []).Add(Math.Max(1, (int)(size * scale + 1e-3f)));
+                        else if (closing && sizes is { Count: > 0 }) sizes.RemoveAt(sizes.Count - 1);
                         else taken = false;
                         break;
                 }
@@ -65,9 +66,9 @@ internal static class RichText
                     continue;
                 }
             }
-            var hasColor = colors.Count > 0;
+            var hasColor = colors is { Count: > 0 };
             into.Add(new StyledChar(c, i, bold || boldDepth > 0, italic || italicDepth > 0,
-                sizes.Count > 0 ? sizes[^1] : 0, hasColor, hasColor ? colors[^1] : Color.white));
+                sizes is { Count: > 0 } ? sizes[^1] : 0, hasColor, hasColor ? colors![^1] : Color.white));
         }
     }
 

@@ -10,13 +10,21 @@ internal sealed class TextLayouter
 {
     const float Eps = 0.01f;
 
-    readonly List<StyledChar> _chars;
-    readonly FontFace _face;
-    readonly TextSettings _s;
-    readonly GlyphMetrics[] _m;
-    readonly ushort[] _glyph;
-    readonly float[] _adv;
+    // Kept from text to text on each thread, with their working buffers: a text laid out anew makes only its
+    // layout. A layouter that took a long text lets it go rather than hold its buffers.
+    [ThreadStatic] static TextLayouter? _spare;
+    const int KeptLength = 4096;
+
+    readonly List<StyledChar> _chars = [];
     readonly List<LineSpan> _lines = [];
+    readonly List<ushort> _runGlyphs = [];
+    readonly List<float> _runXs = [];
+    FontFace _face = null!;
+    TextSettings _s;
+    GlyphMetrics[] _m = [];
+    ushort[] _glyph = [];
+    float[] _adv = [];
+    int _count;
     bool _cut;
 
     struct LineSpan
@@ -26,19 +34,24 @@ internal sealed class TextLayouter
         public bool HasInk;
     }
 
-    TextLayouter(string text, in TextSettings s)
+    void Begin(string text, in TextSettings s)
     {
         _s = s;
         _face = s.Font.Face;
-        _chars = new List<StyledChar>(text.Length);
+        _chars.Clear();
         RichText.Parse(text, s.RichText, s.ScaleFactor, s.Style is FontStyle.Bold or FontStyle.BoldAndItalic,
             s.Style is FontStyle.Italic or FontStyle.BoldAndItalic, _chars);
-        var n = _chars.Count;
-        _m = new GlyphMetrics[n];
-        _glyph = new ushort[n];
-        _adv = new float[n];
+        var n = _count = _chars.Count;
+        if (_m.Length < n)
+        {
+            _m = new GlyphMetrics[n];
+            _glyph = new ushort[n];
+            _adv = new float[n];
+        }
         for (var i = 0; i < n; i++)
         {
+            _m[i] = default;
+            _glyph[i] = 0;
             var c = _chars[i];
             if (char.IsLowSurrogate(c.Char) && i > 0 && char.IsHighSurrogate(_chars[i - 1].Char)) continue;
             if (char.IsControl(c.Char)) continue;
@@ -52,13 +65,28 @@ internal sealed class TextLayouter
 
     public static TextLayout Lay(string text, in TextSettings s)
     {
-        var layouter = new TextLayouter(text ?? "", s);
-        if (!s.BestFit) return layouter.Build(Math.Max(1, s.FontSize));
-        var hi = Math.Max(1, s.MaxSize);
-        var lo = Math.Clamp(s.MinSize, 1, hi);
+        // Taken while in use: a font's first load laying a text out on the way would find none and make its own.
+        var layouter = _spare ?? new TextLayouter();
+        _spare = null;
+        try
+        {
+            layouter.Begin(text ?? "", s);
+            return layouter.LayOut();
+        }
+        finally
+        {
+            if (layouter._count <= KeptLength) _spare = layouter;
+        }
+    }
+
+    TextLayout LayOut()
+    {
+        if (!_s.BestFit) return Build(Math.Max(1, _s.FontSize));
+        var hi = Math.Max(1, _s.MaxSize);
+        var lo = Math.Clamp(_s.MinSize, 1, hi);
         for (var size = hi; size > lo; size--)
-            if (layouter.FitsAt(size)) return layouter.Build(size);
-        return layouter.Build(lo);
+            if (FitsAt(size)) return Build(size);
+        return Build(lo);
     }
 
     float SizeOf(int i, int baseSize) => _chars[i].Size > 0 ? _chars[i].Size : baseSize;
@@ -68,7 +96,7 @@ internal sealed class TextLayouter
     void Advances(int baseSize)
     {
         var spaceAdvance = _face.Metrics(_face.GlyphOf(' '), false).Advance;
-        for (var i = 0; i < _adv.Length; i++)
+        for (var i = 0; i < _count; i++)
         {
             var c = _chars[i].Char;
             var size = SizeOf(i, baseSize);
@@ -258,8 +286,10 @@ internal sealed class TextLayouter
 
     void AddRuns(List<GlyphRun> runs, LineSpan line, float x0, float baseline, int baseSize)
     {
-        var glyphs = new List<ushort>();
-        var xs = new List<float>();
+        var glyphs = _runGlyphs;
+        var xs = _runXs;
+        glyphs.Clear();
+        xs.Clear();
         StyledChar? style = null;
         float styleSize = 0, x = x0;
         for (var i = line.Start; i < line.ContentEnd; i++)

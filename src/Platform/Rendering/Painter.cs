@@ -19,6 +19,8 @@ internal sealed class Painter(RenderSystem system)
     readonly Dictionary<(SKBitmap, bool, bool), Kept> _shaders = [];
     readonly Dictionary<(Color, float), SKColorFilter?> _tints = [];
     readonly float[] _matrix = new float[20];
+    // One builder for the runs of every text: each build hands over what it holds and leaves it empty.
+    readonly SKTextBlobBuilder _blobs = new();
     SKColorFilter? _redToAlpha;
     SKPoint[] _meshPoints = [], _meshUvs = [];
     SKColor[] _meshColors = [];
@@ -476,13 +478,12 @@ internal sealed class Painter(RenderSystem system)
         canvas.Restore();
     }
 
-    static SKTextBlob? Blob(GlyphRun run, SKFont font)
+    SKTextBlob? Blob(GlyphRun run, SKFont font)
     {
         if (run.Blob is null)
         {
-            using var builder = new SKTextBlobBuilder();
-            builder.AddHorizontalRun(run.Glyphs, font, run.X, -run.Baseline);
-            run.Blob = builder.Build();
+            _blobs.AddHorizontalRun(run.Glyphs, font, run.X, -run.Baseline);
+            run.Blob = _blobs.Build();
         }
         return run.Blob;
     }

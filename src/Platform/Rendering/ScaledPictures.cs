@@ -29,9 +29,12 @@ internal sealed class ScaledPictures
     // next to nothing, blending one costs many times more.
     const int Tile = 32;
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
-    readonly Dictionary<Key, Copy> _entries = [];
-    // Drawings met, with the pass that first met them.
-    readonly Dictionary<Key, long> _seen = [];
+    // Full room from the start: a copy made as a button is pressed would otherwise grow the table in that frame.
+    readonly Dictionary<Key, Copy> _entries = new(MaxEntries);
+    // Drawings met, with the pass that first met them. Room for all from the start: a picture whose scale changes
+    // every frame is a new drawing in each, and the table growing to its bound would make new arrays in the frames
+    // of its first seconds.
+    readonly Dictionary<Key, long> _seen = new(MaxEntries);
     // Drawings met alike in two passes while a frame was written down: their copies are made when the frame is drawn.
     readonly HashSet<Key> _chosen = [];
     long _pass;

@@ -32,7 +32,7 @@ public sealed class TextMesh : Renderer
                 richText, lineSpacing, HorizontalOverflow: true, VerticalOverflow: true);
             if (_layout is null || _laidText != text || _laidSettings != settings)
             {
-                _layout = TextLayouter.Lay(text ?? "", settings);
+                _layout = TextLayoutCache.Lay(text ?? "", settings);
                 _laidText = text;
                 _laidSettings = settings;
             }

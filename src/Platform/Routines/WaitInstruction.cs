@@ -73,7 +73,22 @@ public static class Wait
 {
     public static readonly WaitEndOfFrame EndOfFrame = new();
     public static readonly WaitPhysicsStep PhysicsStep = new();
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    /// <summary>A timed wait. A wait holds only its length, so the one made for a length serves every routine that
+    /// waits as long: a routine that flickers or pulses waits the same few lengths over and over and makes
+    /// nothing.</summary>
+    public static WaitSeconds Seconds(float seconds)
+    {
+        var kept = _seconds ??= new Dictionary<float, WaitSeconds>(KeptLengths);
+        if (kept.TryGetValue(seconds, out var wait)) return wait;
+        // Emptied when full (lengths drawn at random), so the table never grows in a frame.
+        if (kept.Count >= KeptLengths) kept.Clear();
+        return kept[seconds] = new WaitSeconds(seconds);
+    }
+
+    const int KeptLengths = 256;
+    // A table a thread: routines run on the frame loop, and a test's own thread has its own.
+    [ThreadStatic] static Dictionary<float, WaitSeconds>? _seconds;
+
     public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
     public static WaitUntil Until(Func<bool> condition) => new(condition);
     public static WaitWhile While(Func<bool> condition) => new(condition);

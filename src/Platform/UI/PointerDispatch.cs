@@ -13,15 +13,17 @@ internal sealed class PointerDispatch
     sealed class Track
     {
         public readonly PointerEventData Data = new();
-        /// <summary>The object under the pointer and its parents, deepest first.</summary>
-        public readonly List<SceneObject> Hovered = [];
+        /// <summary>The object under the pointer and its parents, deepest first. Room for a deep widget tree from the
+        /// start: a list that grows as a finger first enters a deeper widget makes a new array in that frame.</summary>
+        public readonly List<SceneObject> Hovered = new(Room);
         public bool Down, Seen;
         public SceneObject? LastPressed;
         public int Id { get => Data.pointerId; set => Data.pointerId = value; }
     }
 
     readonly List<Track> _tracks = [], _spare = [];
-    readonly List<SceneObject> _hits = [], _chain = [];
+    const int Room = 32;
+    readonly List<SceneObject> _hits = new(Room), _chain = new(Room);
     UiSystem _ui = null!;
     bool _acted;
 

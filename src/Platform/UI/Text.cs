@@ -105,7 +105,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             if (_layout is null || !ReferenceEquals(_text, text) && _text != text || _settings != settings)
             {
-                _layout = TextLayouter.Lay(text, settings);
+                _layout = TextLayoutCache.Lay(text, settings);
                 _text = text;
                 _settings = settings;
             }

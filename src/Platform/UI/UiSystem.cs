@@ -57,8 +57,8 @@ public sealed class UiSystem(Runtime runtime)
         {
             var old = _selected;
             _selected = obj;
-            if (SceneObject.Exists(old) && old!.GetComponent<Selectable>() is { } was) was.SafeCall(was.HandleDeselect, "deselect");
-            if (obj?.GetComponent<Selectable>() is { } now) now.SafeCall(now.HandleSelect, "select");
+            if (SceneObject.Exists(old) && old!.GetComponent<Selectable>() is { } was) was.SafeCall(static c => ((Selectable)c).HandleDeselect(), "deselect");
+            if (obj?.GetComponent<Selectable>() is { } now) now.SafeCall(static c => ((Selectable)c).HandleSelect(), "select");
         }
         finally { _selecting = false; }
     }

@@ -83,6 +83,10 @@ public sealed class AdventureClockTests
     [InlineData(-7000f, false, "99:59")]
     [InlineData(7200f, false, "120:00")]
     [InlineData(59.99f, false, "00:59")]
+    [InlineData(0f, false, "00:00")]
+    [InlineData(600.5f, false, "10:00")]
+    [InlineData(5999f, false, "99:59")]
+    [InlineData(60061f, false, "1001:01")]
     [InlineData(3500f, true, "01:40")]
     [InlineData(3700f, true, "01:40")]
     public void The_clock_text_of_a_time(float time, bool inverted, string text)

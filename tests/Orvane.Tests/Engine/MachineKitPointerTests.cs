@@ -23,7 +23,8 @@ public sealed class MachineKitPointerTests : IDisposable
         public Button? check;
         public Button? solve;
         public Button[] hints = [];
-        public int presses, heldFrames, releases, fingers, boardTaps, checks;
+        public int presses, heldFrames, releases, fingers, keptFingers, boardTaps, checks;
+        readonly List<Orvane.Framework.Input.Touch> _kept = [];
         /// <summary>The steps of each drag, a step each <see cref="StepUnits"/> up (+1) or down (-1).</summary>
         public List<int> steps = [];
         public int stepLimit = int.MaxValue;
@@ -42,6 +43,7 @@ public sealed class MachineKitPointerTests : IDisposable
             if (ScenePointer.Held(this)) heldFrames++;
             if (ScenePointer.Released(this)) releases++;
             fingers += ScenePointer.Touches(this).Count;
+            keptFingers += ScenePointer.Touches(this, _kept).Count;
         }
 
         public void OnCheck() => Run(coCheck());
@@ -192,6 +194,8 @@ public sealed class MachineKitPointerTests : IDisposable
         Assert.True(machine.heldFrames > before.Item2 && machine.fingers > before.Item4, "the drag is heard while it lasts");
         // The drag ends on the board as well: a click too.
         Assert.Equal(before.Item5 + 2, machine.boardTaps);
+        // A list the machine keeps hears the same fingers as one made for each frame.
+        Assert.Equal(machine.fingers, machine.keptFingers);
     }
 
     [Fact]

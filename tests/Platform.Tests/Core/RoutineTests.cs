@@ -58,6 +58,20 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Routines_waiting_as_long_from_different_frames_each_resume_on_their_own_time()
+    {
+        var start = Frame.frameCount;
+        var late = SceneObject.Create("Late").AddComponent<Probe>();
+        _probe.StartRoutine(_probe.Yields([Wait.Seconds(0.5f), Wait.Seconds(0.5f)]));
+        _run.Frames(10);
+        late.StartRoutine(late.Yields([Wait.Seconds(0.5f)]));
+        _run.Frames(60);
+
+        Assert.Equal(["r0", $"r1@{start + 30}", $"r2@{start + 60}"], RoutineSteps);
+        Assert.Equal(["r0", $"r1@{start + 40}"], late.Journal.Where(s => s.StartsWith('r')).ToList());
+    }
+
+    [Fact]
     public void A_handle_waits_for_the_other_routine_and_a_nested_iterator_runs_to_its_end()
     {
         var start = Frame.frameCount;

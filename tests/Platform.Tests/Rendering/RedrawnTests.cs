@@ -221,6 +221,23 @@ public sealed class RedrawnTests : IDisposable
                 moving.sprite = picture;
                 return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(3.3f, 1.7f);
             }
+            case "turns digits":
+            {
+                // A wheel of digits turning: each slot shows next what its neighbour showed, so its layouts are the
+                // ones kept from the neighbour's and from the turns before.
+                var slots = new Text[4];
+                for (var i = 0; i < slots.Length; i++)
+                {
+                    slots[i] = Scenery.Label(canvas, "Digit" + i, 100, 150 + i * 160, 150, 150, "", 120);
+                    slots[i].color = Color.white;
+                }
+                var k = 0;
+                return () =>
+                {
+                    for (var i = 0; i < slots.Length; i++) slots[i].text = ((k + i) % 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    k++;
+                };
+            }
             case "fades":
             {
                 var panel = Scenery.Widget(canvas, "Panel", 200, 200, 500, 400);
@@ -360,6 +377,7 @@ public sealed class RedrawnTests : IDisposable
     [Theory]
     [InlineData("moves")]
     [InlineData("fades")]
+    [InlineData("turns digits")]
     [InlineData("scrolls")]
     [InlineData("re-tints")]
     [InlineData("zooms")]

@@ -55,6 +55,44 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_short_text_shown_again_or_by_a_twin_text_takes_the_layout_kept_for_it()
+    {
+        using var run = Scenery.Run();
+        var canvas = Scenery.Canvas();
+        var one = Scenery.Label(canvas, "One", 0, 0, 300, 200, "42");
+        var twin = Scenery.Label(canvas, "Twin", 0, 300, 300, 200, "7");
+        var bigger = Scenery.Label(canvas, "Bigger", 0, 600, 300, 200, "42", 60);
+        var first = one.layout;
+
+        one.text = "7";
+        var seven = one.layout;
+        one.text = "42";
+
+        Assert.Same(first, one.layout);
+        Assert.Same(seven, twin.layout);
+        Assert.NotSame(first, bigger.layout);
+        Assert.Equal(60, bigger.layout.FontSizeUsed);
+        Assert.Equal("42", first.LineText(0));
+    }
+
+    [Fact]
+    public void A_text_is_laid_out_alike_after_longer_and_shorter_texts_before_it()
+    {
+        using var run = Scenery.Run();
+        var canvas = Scenery.Canvas();
+        const string content = "Ab\ncd <b>ef</b>\tgh";
+        var alone = Scenery.Label(canvas, "Alone", 0, 0, 300, 400, content).layout;
+        Assert.True(Scenery.Label(canvas, "Long", 0, 0, 300, 400, new string('w', 300) + " words to wrap and cut").layout.LineCount > 1);
+        Assert.Equal(1, Scenery.Label(canvas, "Short", 0, 0, 300, 400, "x").layout.CharacterCount);
+        var after = Scenery.Label(canvas, "After", 0, 500, 300, 400, content + " ").layout;
+
+        Assert.Equal(alone.Characters.Select(c => (c.Position.X, c.Advance, c.Character)), after.Characters.Take(alone.CharacterCount).Select(c => (c.Position.X, c.Advance, c.Character)));
+        Assert.Equal(Starts(alone), Starts(after));
+        // No glyph of the earlier texts is left where a line feed or a tab stands.
+        Assert.Equal(alone.Runs.SelectMany(r => r.Glyphs), after.Runs.SelectMany(r => r.Glyphs));
+    }
+
+    [Fact]
     public void Tags_are_not_characters()
     {
         using var run = Scenery.Run();

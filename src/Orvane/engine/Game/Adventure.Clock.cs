@@ -87,8 +87,20 @@ public partial class Adventure
     }
 
 
-    static string Format(int n) =>
-        (n / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (n % 60).ToString("00", CultureInfo.InvariantCulture);
+    // One string a second, made in place: the clock turns every second a game lasts.
+    static string Format(int n)
+    {
+        var digits = 2;
+        for (var m = n / 6000; m > 0; m /= 10) digits++;
+        return string.Create(digits + 3, n, static (text, n) =>
+        {
+            var minutes = n / 60;
+            for (var i = text.Length - 4; i >= 0; i--, minutes /= 10) text[i] = (char)('0' + minutes % 10);
+            text[^3] = ':';
+            text[^2] = (char)('0' + n % 60 / 10);
+            text[^1] = (char)('0' + n % 10);
+        });
+    }
 
     // ---- play and pause ----
 

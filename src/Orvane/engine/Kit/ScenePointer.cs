@@ -91,11 +91,19 @@ public static class ScenePointer
         Sync();
         var all = Input.touches;
         if (all.Length == 0) return [];
-        var mine = new List<Input.Touch>(all.Length);
-        foreach (var touch in all)
+        return Touches(machine, new List<Input.Touch>(all.Length));
+    }
+
+    /// <summary>As <see cref="Touches(Component)"/>, into a list the machine keeps and reads in the same frame: it is
+    /// filled anew at each call, so a machine reading its fingers every frame makes nothing.</summary>
+    public static List<Input.Touch> Touches(Component machine, List<Input.Touch> into)
+    {
+        Sync();
+        into.Clear();
+        foreach (var touch in Input.touches)
             if (Takes(machine, FingerLandings.GetValueOrDefault(touch.fingerId)))
-                mine.Add(touch);
-        return mine;
+                into.Add(touch);
+        return into;
     }
 
     /// <summary>The finger <paramref name="fingerId"/> of this frame, when it went down on <paramref name="machine"/>.</summary>
