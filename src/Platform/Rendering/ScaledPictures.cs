@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -314,19 +316,40 @@ internal sealed class ScaledPictures
         _cut.Add(piece);
     }
 
-    /// <summary>Whether a block of pixels is all see-through, all opaque, or neither.</summary>
+    /// <summary>Whether a block of pixels is all see-through, all opaque, or neither: the alphas (each pixel's top
+    /// byte) all 0 when their bits or'ed are, all 255 when their bits and'ed are. A copy is cut as it is made, so
+    /// this runs over every pixel of it, many at a time, and compiled for speed from its first call (a machine's
+    /// opening makes its copies before the runtime would have made it fast).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int Kind(ReadOnlySpan<uint> pixels, int stride, int x, int y, int width, int height)
     {
-        bool clear = true, solid = true;
+        uint any = 0, all = uint.MaxValue;
         for (var row = y; row < y + height; row++)
-            foreach (var pixel in pixels.Slice(row * stride + x, width))
+        {
+            var line = pixels.Slice(row * stride + x, width);
+            var lanes = MemoryMarshal.Cast<uint, Vector<uint>>(line);
+            if (lanes.Length > 0)
             {
-                var alpha = pixel >> 24;
-                clear &= alpha == 0;
-                solid &= alpha == 255;
-                if (!clear && !solid) return Mixed;
+                Vector<uint> or = Vector<uint>.Zero, and = Vector<uint>.AllBitsSet;
+                foreach (var lane in lanes)
+                {
+                    or |= lane;
+                    and &= lane;
+                }
+                for (var k = 0; k < Vector<uint>.Count; k++)
+                {
+                    any |= or[k];
+                    all &= and[k];
+                }
             }
-        return clear ? SeeThrough : solid ? Solid : Mixed;
+            foreach (var pixel in line[(lanes.Length * Vector<uint>.Count)..])
+            {
+                any |= pixel;
+                all &= pixel;
+            }
+            if (any >> 24 != 0 && all >> 24 != 255) return Mixed;
+        }
+        return any >> 24 == 0 ? SeeThrough : all >> 24 == 255 ? Solid : Mixed;
     }
 
     /// <summary>Lets go of the copies of the bitmap's other pixels (a target's earlier versions): they are never put
