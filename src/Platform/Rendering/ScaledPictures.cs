@@ -11,7 +11,9 @@ namespace Orvane.Platform;
 /// that moves is put down from the same copy at the nearest whole pixel, and its tint and alpha are applied as it is
 /// put down, so moving, fading or re-tinting makes no new copy. A copy is made when a drawing is met again, at the
 /// same scale, in a later frame than the first (what changes scale every frame makes none), and all copies go when
-/// they take more than the memory allowed. Putting a copy down, tinted or not, makes nothing.
+/// they take more than the memory allowed. Putting a copy down, tinted or not, makes nothing. As a frame is written
+/// down, copies are made a band of rows at a time, so many rows a frame: a big picture (a ground bigger than the
+/// screen) is copied over a few frames rather than in one long one, and is put down from its copy once it is whole.
 /// </summary>
 internal sealed class ScaledPictures
 {
@@ -20,12 +22,13 @@ internal sealed class ScaledPictures
     // copied; one zoomed far beyond it is not.
     const long MaxCopyBytes = 24L << 20;
     const int MaxEntries = 512;
+    // What a frame written down copies at most, in bands of rows: a screenful at 1080 x 1920 takes two frames.
     const long MaxMadeAFrame = 4L << 20;
     // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
     // (a fade of colour) is not baked over and over.
     const int TintedAfter = 8;
     static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
-    long _chosenBytes;
+    long _madeBytes;
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
@@ -34,8 +37,9 @@ internal sealed class ScaledPictures
     readonly Dictionary<Key, Copy> _entries = [];
     // Drawings met, with the pass that first met them.
     readonly Dictionary<Key, long> _seen = [];
-    // Drawings met alike in two passes while a frame was written down: their copies are made when the frame is drawn.
-    readonly HashSet<Key> _chosen = [];
+    // Copies begun as frames were written down and not yet whole, made a band a frame.
+    readonly Dictionary<Key, Unfinished> _unfinished = [];
+    Unfinished? _band;
     long _pass;
     long _bytes;
     SKBitmap? _making;
@@ -56,6 +60,25 @@ internal sealed class ScaledPictures
 
     /// <summary>A block of a copy's pixels that is put down, all opaque or not.</summary>
     internal readonly record struct Piece(SKRectI Rect, bool Opaque);
+
+    /// <summary>A copy being made a band of rows at a time: its pixels, the rows made, the pieces cut from them.</summary>
+    sealed class Unfinished(Key key, Copy copy, SKBitmap pixels, SKMatrix local)
+    {
+        public readonly Key Key = key;
+        public readonly Copy Copy = copy;
+        public readonly SKBitmap Pixels = pixels;
+        public readonly SKCanvas Canvas = new(pixels);
+        /// <summary>The picture's own pixels to the copy's.</summary>
+        public readonly SKMatrix Local = local;
+        public readonly List<Piece> Cut = [];
+        public int Rows, Until;
+
+        public void Dispose()
+        {
+            Canvas.Dispose();
+            Pixels.Dispose();
+        }
+    }
 
     /// <summary>A copy's pixels and the pieces of them that are put down, its see-through parts left out.</summary>
     internal sealed class Copy
@@ -137,7 +160,7 @@ internal sealed class ScaledPictures
     public void NewPass()
     {
         _pass++;
-        _chosenBytes = 0;
+        _madeBytes = 0;
     }
 
     /// <summary>Whether the drawing was met in an earlier pass; else it is noted as met in this one.</summary>
@@ -149,19 +172,65 @@ internal sealed class ScaledPictures
         return false;
     }
 
-    /// <summary>Whether this drawing is put down from a copy this frame: one kept, or one made now because the
-    /// drawing was met alike before (it is then made when <see cref="Find"/> meets it).</summary>
-    public bool Note(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat)
+    /// <summary>Whether this drawing, as a frame is written down, is put down from a copy: one kept whole. A drawing
+    /// met alike in an earlier pass has its copy begun, and one begun is made on by a band of rows while the frame's
+    /// share lasts: then <paramref name="band"/> is the copy's canvas, clipped to the band, that the caller draws the
+    /// picture on through <paramref name="local"/> before calling <see cref="BandMade"/>, which tells whether the
+    /// copy is now whole.</summary>
+    public bool Note(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat,
+        out SKCanvas? band, out SKMatrix local)
     {
-        if (!KeyOf(bitmap, stamp, source, total, device, repeat, out var key, out _, out var width, out var height)) return false;
-        if (_entries.ContainsKey(key) || _chosen.Contains(key)) return true;
-        if (!MetBefore(key)) return false;
-        var bytes = (long)width * height * 4;
-        // Copies cost a drawing of their picture to make: a frame makes only so many, the rest come in the next.
-        if (bytes > MaxBytes || _chosenBytes > 0 && _chosenBytes + bytes > MaxMadeAFrame) return false;
-        _seen.Remove(key);
-        _chosenBytes += bytes;
-        _chosen.Add(key);
+        band = null;
+        local = total;
+        if (!KeyOf(bitmap, stamp, source, total, device, repeat, out var key, out var at, out var width, out var height)) return false;
+        if (_entries.ContainsKey(key)) return true;
+        var row = (long)width * 4;
+        if (!_unfinished.TryGetValue(key, out var making))
+        {
+            if (!MetBefore(key)) return false;
+            var bytes = row * height;
+            if (bytes > MaxBytes || _madeBytes >= MaxMadeAFrame) return false;
+            if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
+            else Forget(key);
+            _seen.Remove(key);
+            var copy = new Copy { Origin = new SKPoint(total.TransX - at.X, total.TransY - at.Y), Width = width, Height = height };
+            var inCopy = total;
+            inCopy.TransX -= at.X;
+            inCopy.TransY -= at.Y;
+            making = new Unfinished(key, copy, new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)), inCopy);
+            _unfinished[key] = making;
+            _bytes += bytes;
+        }
+        if (_madeBytes >= MaxMadeAFrame) return false;
+        // Whole bands of the rows the pieces are cut in, at least one a frame.
+        var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
+        making.Until = Math.Min(height, making.Rows + rows);
+        _madeBytes += row * (making.Until - making.Rows);
+        var canvas = making.Canvas;
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, making.Rows, width, making.Until));
+        canvas.Clear(SKColors.Transparent);
+        canvas.SetMatrix(in making.Local);
+        _band = making;
+        band = canvas;
+        local = making.Local;
+        return false;
+    }
+
+    /// <summary>The band <see cref="Note"/> gave was drawn: its rows are cut in pieces, and the copy is kept once
+    /// all its rows are made. Whether it is whole.</summary>
+    public bool BandMade()
+    {
+        var making = _band!;
+        _band = null;
+        making.Canvas.Restore();
+        Slice(making.Pixels, making.Rows, making.Until, making.Cut);
+        making.Rows = making.Until;
+        if (making.Rows < making.Copy.Height) return false;
+        _unfinished.Remove(making.Key);
+        making.Canvas.Dispose();
+        making.Copy.Hold(making.Pixels, [.. making.Cut]);
+        _entries[making.Key] = making.Copy;
         return true;
     }
 
@@ -199,15 +268,14 @@ internal sealed class ScaledPictures
             at = copy.At(total);
             return copy;
         }
-        if (noted)
-        {
-            if (!_chosen.Remove(key)) return null;
-        }
+        // A frame written down first is drawn with the copies it found whole; one being made is made as frames are
+        // written down.
+        if (noted || _unfinished.ContainsKey(key)) return null;
         // Met once: noted only, so that what moves or changes colour every frame fills nothing but this set.
-        else if (!MetBefore(key)) return null;
+        if (!MetBefore(key)) return null;
         var bytes = (long)width * height * 4;
         if (bytes > MaxBytes) return null;
-        if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
+        if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
         else Forget(key);
         _seen.Remove(key);
         copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top), Width = width, Height = height };
@@ -228,7 +296,10 @@ internal sealed class ScaledPictures
     {
         var copy = _makingCopy!;
         _makingCanvas!.Dispose();
-        Slice(_making!, copy);
+        _cut.Clear();
+        Slice(_making!, 0, copy.Height, _cut);
+        copy.Hold(_making!, [.. _cut]);
+        _cut.Clear();
         _making = null;
         _makingCanvas = null;
         _makingCopy = null;
@@ -263,7 +334,10 @@ internal sealed class ScaledPictures
             Put(canvas, copy, new SKPointI(0, 0), paint, tint);
         }
         var tinted = new Copy { Origin = copy.Origin, Width = copy.Width, Height = copy.Height };
-        Slice(bitmap, tinted);
+        _cut.Clear();
+        Slice(bitmap, 0, copy.Height, _cut);
+        tinted.Hold(bitmap, [.. _cut]);
+        _cut.Clear();
         copy.Tinted?.Dispose();
         copy.Tinted = tinted;
         copy.TintedWith = tint;
@@ -271,20 +345,19 @@ internal sealed class ScaledPictures
         return tinted;
     }
 
-    /// <summary>Cuts the bitmap in pieces into the copy, which takes the bitmap.</summary>
-    void Slice(SKBitmap bitmap, Copy copy)
+    /// <summary>Cuts rows <paramref name="from"/> to <paramref name="to"/> of the bitmap (from a whole band of
+    /// <see cref="Tile"/> rows) in pieces, added to those cut from the rows above.</summary>
+    void Slice(SKBitmap bitmap, int from, int to, List<Piece> cut)
     {
         var w = bitmap.Width;
-        var h = bitmap.Height;
         var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         var blocks = (w + Tile - 1) / Tile;
         if (_kinds.Length < blocks) _kinds = new int[blocks];
         var kinds = _kinds;
-        _cut.Clear();
-        for (var y = 0; y < h; y += Tile)
+        for (var y = from; y < to; y += Tile)
         {
-            var rows = Math.Min(Tile, h - y);
-            var band = _cut.Count;
+            var rows = Math.Min(Tile, to - y);
+            var band = cut.Count;
             for (var block = 0; block < blocks; block++)
                 kinds[block] = Kind(pixels, w, block * Tile, y, Math.Min(Tile, w - block * Tile), rows);
             for (var x = 0; x < w;)
@@ -293,27 +366,25 @@ internal sealed class ScaledPictures
                 var end = x + Tile;
                 while (end < w && kinds[end / Tile] == kind) end += Tile;
                 end = Math.Min(end, w);
-                if (kind != SeeThrough) Add(new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
+                if (kind != SeeThrough) Add(cut, new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
                 x = end;
             }
         }
-        copy.Hold(bitmap, [.. _cut]);
-        _cut.Clear();
     }
 
     /// <summary>Adds a piece, or grows the piece cut before this band (those before <paramref name="band"/>) that
     /// ends over it with its columns and kind: a picture's plain middle is then one piece, not a piece a band.</summary>
-    void Add(Piece piece, int band)
+    static void Add(List<Piece> cut, Piece piece, int band)
     {
         for (var i = 0; i < band; i++)
         {
-            var over = _cut[i];
+            var over = cut[i];
             if (over.Opaque != piece.Opaque || over.Rect.Left != piece.Rect.Left || over.Rect.Right != piece.Rect.Right
                 || over.Rect.Bottom != piece.Rect.Top) continue;
-            _cut[i] = over with { Rect = new SKRectI(over.Rect.Left, over.Rect.Top, over.Rect.Right, piece.Rect.Bottom) };
+            cut[i] = over with { Rect = new SKRectI(over.Rect.Left, over.Rect.Top, over.Rect.Right, piece.Rect.Bottom) };
             return;
         }
-        _cut.Add(piece);
+        cut.Add(piece);
     }
 
     /// <summary>Whether a block of pixels is all see-through, all opaque, or neither: the alphas (each pixel's top
@@ -358,12 +429,18 @@ internal sealed class ScaledPictures
     {
         foreach (var (key, _) in _entries)
             if (ReferenceEquals(key.Bitmap, made.Bitmap) && key.Stamp != made.Stamp) _stale.Add(key);
+        foreach (var (key, _) in _unfinished)
+            if (ReferenceEquals(key.Bitmap, made.Bitmap) && key.Stamp != made.Stamp) _stale.Add(key);
         foreach (var key in _stale)
         {
-            var copy = _entries[key];
+            if (_entries.Remove(key, out var copy)) copy.Dispose();
+            else
+            {
+                _unfinished.Remove(key, out var making);
+                copy = making!.Copy;
+                making.Dispose();
+            }
             _bytes -= (long)copy.Width * copy.Height * 4;
-            copy.Dispose();
-            _entries.Remove(key);
         }
         _stale.Clear();
     }
@@ -372,8 +449,9 @@ internal sealed class ScaledPictures
     {
         foreach (var (_, copy) in _entries) copy.Dispose();
         _entries.Clear();
+        foreach (var (_, making) in _unfinished) making.Dispose();
+        _unfinished.Clear();
         _seen.Clear();
-        _chosen.Clear();
         _bytes = 0;
     }
 }
