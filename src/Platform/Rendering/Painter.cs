@@ -244,10 +244,11 @@ internal sealed class Painter(RenderSystem system)
                     copied = _scaled.BandMade();
                 }
             }
-            // A target is sampled roughly only while it has shown the pixels it showed when first met: a target
-            // that changes (a film) is drawn smoothly, one that stands still (a view of cards) as a picture is
-            // until its copy is made.
-            var coarse = still ? copyable ? !copied : big && Moves(bitmap, pixels, total) : large && ScaledPictures.Fits(seen) && Fresh(texture);
+            // A target is sampled roughly only while it shows the pixels it showed when first met: one that
+            // changes (a film) is drawn smoothly, one that stands still (a view of cards) as a picture is until its
+            // copy is made.
+            var coarse = still ? copyable ? !copied : big && Moves(bitmap, pixels, total)
+                : large && ScaledPictures.Fits(seen) && Fresh(texture) && !copied;
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
@@ -348,11 +349,11 @@ internal sealed class Painter(RenderSystem system)
         return frames >= StillTargetFrames;
     }
 
-    /// <summary>Whether a target, in the frame written down, still shows the pixels it showed when first met
-    /// and is not yet copied at its scale: it is then drawn as a picture just shown is, to the nearest pixel (its
-    /// first frames cost a third of sampling it smoothly).</summary>
+    /// <summary>Whether a target, in the frame written down, still shows the pixels it showed when first met:
+    /// until its copy at its scale is whole it is then drawn as a picture just shown is, to the nearest pixel (a
+    /// third of the cost of sampling it smoothly, over its first frames).</summary>
     bool Fresh(Texture texture) =>
-        !texture.Still && _unchanged.TryGetValue(texture, out var last) && last.Pass == _frame && !last.Changed && last.Frames < StillTargetFrames;
+        !texture.Still && _unchanged.TryGetValue(texture, out var last) && last.Pass == _frame && !last.Changed;
 
     record struct Unchanged(int Version, int Frames, long Pass, bool Changed);
 

@@ -22,8 +22,9 @@ internal sealed class ScaledPictures
     // copied; one zoomed far beyond it is not.
     const long MaxCopyBytes = 24L << 20;
     const int MaxEntries = 512;
-    // What a frame written down copies at most, in bands of rows: a screenful at 1080 x 1920 takes two frames.
-    const long MaxMadeAFrame = 4L << 20;
+    // What a frame written down copies at most, in bands of rows (at least one): sampling a picture smoothly into
+    // its copy costs about ten nanoseconds a pixel, so a screenful at 1080 x 1920 is made over four frames.
+    const long MaxMadeAFrame = 2L << 20;
     // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
     // (a fade of colour) is not baked over and over.
     const int TintedAfter = 8;

@@ -434,7 +434,8 @@ public sealed class RedrawnTests : IDisposable
         using var run = Scenery.Run(_data);
         var step = Changing("moves", Assets.Load<Sprite>("Pictures/Halves")!);
         var render = run.Runtime.Render;
-        for (var i = 0; i < 3; i++) run.Frames(1).Runtime.Render.RenderScreen();
+        // Enough frames for the copies of the pictures, made a share a frame, to be whole and in use.
+        for (var i = 0; i < 6; i++) run.Frames(1).Runtime.Render.RenderScreen();
         // A mark on the screen's pixels that a drawing of any of it would cover.
         var screen = render.LastFrame!;
         screen.SetPixel(500, 500, new SkiaSharp.SKColor(1, 2, 3, 255));
