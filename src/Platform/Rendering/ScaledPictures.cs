@@ -28,6 +28,8 @@ internal sealed class ScaledPictures
     // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
     // (a fade of colour) is not baked over and over.
     const int TintedAfter = 8;
+    // Passes (frames and cameras' targets) after which a copy begun for a drawing no longer met is dropped.
+    const int AbandonedAfter = 16;
     static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
     long _madeBytes;
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
@@ -73,6 +75,8 @@ internal sealed class ScaledPictures
         public readonly SKMatrix Local = local;
         public readonly List<Piece> Cut = [];
         public int Rows, Until;
+        /// <summary>The last pass that met its drawing.</summary>
+        public long Met;
 
         public void Dispose()
         {
@@ -155,6 +159,8 @@ internal sealed class ScaledPictures
     }
 
     public int Count => _entries.Count;
+    /// <summary>Copies begun and not yet whole.</summary>
+    internal int Begun => _unfinished.Count;
 
     /// <summary>A new frame (or a camera's target) is written down or drawn: a drawing met in an earlier pass may
     /// be copied.</summary>
@@ -191,6 +197,7 @@ internal sealed class ScaledPictures
             if (!MetBefore(key)) return false;
             var bytes = row * height;
             if (bytes > MaxBytes || _madeBytes >= MaxMadeAFrame) return false;
+            DropAbandoned();
             if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
             else Forget(key);
             _seen.Remove(key);
@@ -202,6 +209,7 @@ internal sealed class ScaledPictures
             _unfinished[key] = making;
             _bytes += bytes;
         }
+        making.Met = _pass;
         if (_madeBytes >= MaxMadeAFrame) return false;
         // Whole bands of the rows the pieces are cut in, at least one a frame.
         var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
@@ -216,6 +224,21 @@ internal sealed class ScaledPictures
         band = canvas;
         local = making.Local;
         return false;
+    }
+
+    /// <summary>Lets go of the copies begun for drawings not met for a while (a scale a zoom passed through twice):
+    /// they would hold their memory for nothing.</summary>
+    void DropAbandoned()
+    {
+        foreach (var (key, making) in _unfinished)
+            if (making.Met < _pass - AbandonedAfter) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            _unfinished.Remove(key, out var making);
+            _bytes -= (long)making!.Copy.Width * making.Copy.Height * 4;
+            making.Dispose();
+        }
+        _stale.Clear();
     }
 
     /// <summary>The band <see cref="Note"/> gave was drawn: its rows are cut in pieces, and the copy is kept once
