@@ -42,6 +42,7 @@ internal sealed class ScaledPictures
     readonly Dictionary<Key, long> _seen = [];
     // Copies begun as frames were written down and not yet whole, made a band a frame.
     readonly Dictionary<Key, Unfinished> _unfinished = [];
+    readonly Stack<Unfinished> _spare = [];
     Unfinished? _band;
     long _pass;
     long _bytes;
@@ -64,24 +65,42 @@ internal sealed class ScaledPictures
     /// <summary>A block of a copy's pixels that is put down, all opaque or not.</summary>
     internal readonly record struct Piece(SKRectI Rect, bool Opaque);
 
-    /// <summary>A copy being made a band of rows at a time: its pixels, the rows made, the pieces cut from them.</summary>
-    sealed class Unfinished(Key key, Copy copy, SKBitmap pixels, SKMatrix local)
+    /// <summary>A copy being made a band of rows at a time: its pixels, the rows made, the pieces cut from them.
+    /// Kept for the next copy once done, with its list, so that making a copy makes no more than it did whole.</summary>
+    sealed class Unfinished
     {
-        public readonly Key Key = key;
-        public readonly Copy Copy = copy;
-        public readonly SKBitmap Pixels = pixels;
-        public readonly SKCanvas Canvas = new(pixels);
+        public Key Key;
+        public Copy Copy = null!;
+        public SKBitmap? Pixels;
+        public SKCanvas? Canvas;
         /// <summary>The picture's own pixels to the copy's.</summary>
-        public readonly SKMatrix Local = local;
+        public SKMatrix Local;
         public readonly List<Piece> Cut = [];
         public int Rows, Until;
         /// <summary>The last pass that met its drawing.</summary>
         public long Met;
 
-        public void Dispose()
+        public void Begin(Key key, Copy copy, SKBitmap pixels, SKMatrix local, long pass)
         {
-            Canvas.Dispose();
-            Pixels.Dispose();
+            Key = key;
+            Copy = copy;
+            Pixels = pixels;
+            Canvas = new SKCanvas(pixels);
+            Local = local;
+            Rows = Until = 0;
+            Met = pass;
+        }
+
+        /// <summary>Lets go of what it holds; the pixels too unless a whole copy took them.</summary>
+        public void End(bool keepPixels)
+        {
+            Canvas?.Dispose();
+            if (!keepPixels) Pixels?.Dispose();
+            Canvas = null;
+            Pixels = null;
+            Copy = null!;
+            Key = default;
+            Cut.Clear();
         }
     }
 
@@ -205,7 +224,8 @@ internal sealed class ScaledPictures
             var inCopy = total;
             inCopy.TransX -= at.X;
             inCopy.TransY -= at.Y;
-            making = new Unfinished(key, copy, new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)), inCopy);
+            making = _spare.TryPop(out var spare) ? spare : new Unfinished();
+            making.Begin(key, copy, new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)), inCopy, _pass);
             _unfinished[key] = making;
             _bytes += bytes;
         }
@@ -215,7 +235,7 @@ internal sealed class ScaledPictures
         var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
         making.Until = Math.Min(height, making.Rows + rows);
         _madeBytes += row * (making.Until - making.Rows);
-        var canvas = making.Canvas;
+        var canvas = making.Canvas!;
         canvas.Save();
         canvas.ClipRect(new SKRect(0, making.Rows, width, making.Until));
         canvas.Clear(SKColors.Transparent);
@@ -236,7 +256,8 @@ internal sealed class ScaledPictures
         {
             _unfinished.Remove(key, out var making);
             _bytes -= (long)making!.Copy.Width * making.Copy.Height * 4;
-            making.Dispose();
+            making.End(false);
+            _spare.Push(making);
         }
         _stale.Clear();
     }
@@ -247,14 +268,15 @@ internal sealed class ScaledPictures
     {
         var making = _band!;
         _band = null;
-        making.Canvas.Restore();
-        Slice(making.Pixels, making.Rows, making.Until, making.Cut);
+        making.Canvas!.Restore();
+        Slice(making.Pixels!, making.Rows, making.Until, making.Cut);
         making.Rows = making.Until;
         if (making.Rows < making.Copy.Height) return false;
         _unfinished.Remove(making.Key);
-        making.Canvas.Dispose();
-        making.Copy.Hold(making.Pixels, [.. making.Cut]);
+        making.Copy.Hold(making.Pixels!, [.. making.Cut]);
         _entries[making.Key] = making.Copy;
+        making.End(true);
+        _spare.Push(making);
         return true;
     }
 
@@ -462,7 +484,8 @@ internal sealed class ScaledPictures
             {
                 _unfinished.Remove(key, out var making);
                 copy = making!.Copy;
-                making.Dispose();
+                making.End(false);
+                _spare.Push(making);
             }
             _bytes -= (long)copy.Width * copy.Height * 4;
         }
@@ -473,7 +496,11 @@ internal sealed class ScaledPictures
     {
         foreach (var (_, copy) in _entries) copy.Dispose();
         _entries.Clear();
-        foreach (var (_, making) in _unfinished) making.Dispose();
+        foreach (var (_, making) in _unfinished)
+        {
+            making.End(false);
+            _spare.Push(making);
+        }
         _unfinished.Clear();
         _seen.Clear();
         _bytes = 0;
