@@ -232,19 +232,32 @@ internal sealed class Painter(RenderSystem system)
         {
             var seen = total.MapRect(pixels);
             var still = texture.Still;
-            var big = Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds)
-                && (still || Unchanging(texture));
+            var large = Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds);
+            var big = large && (still || Unchanging(texture));
             var copyable = big && ScaledPictures.Fits(seen);
-            var copied = copyable && _scaled.Note(bitmap, Stamp(texture, bitmap), pixels, total, seen, repeat);
-            // A target is never sampled roughly: it is drawn smoothly until its copy is made.
-            var coarse = still && (copyable ? !copied : big && Moves(bitmap, pixels, total));
+            var copied = false;
+            if (copyable)
+            {
+                // Copies are made as frames are written down, a share of rows a frame.
+                copied = _scaled.Note(bitmap, Stamp(texture, bitmap), pixels, total, seen, repeat, out var band, out var inBand);
+                if (band is not null)
+                {
+                    DrawCopy(band, bitmap, repeat, pixels, inBand);
+                    copied = _scaled.BandMade();
+                }
+            }
+            // A target is sampled roughly only while it shows the pixels it showed when first met: one that
+            // changes (a film) is drawn smoothly, one that stands still (a view of cards) as a picture is until its
+            // copy is made.
+            var coarse = still ? copyable ? !copied : big && Moves(bitmap, pixels, total)
+                : large && ScaledPictures.Fits(seen) && Fresh(texture) && !copied;
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
         }
         var rough = false;
-        var kept = texture.Still || Noted && _unchanged.TryGetValue(texture, out var u) && u.Frames >= StillTargetFrames;
+        var kept = texture.Still || Noted && _unchanged.TryGetValue(texture, out var u) && (u.Frames >= StillTargetFrames || !u.Changed);
         if (kept && Straight(total))
         {
             var device = total.MapRect(pixels);
@@ -257,16 +270,11 @@ internal sealed class Painter(RenderSystem system)
             if (device.Width * device.Height >= MinScaled && !ScaledPictures.Fits(device)) rough = texture.Still && Noted && Moved(bitmap, pixels);
             else if (device.Width * device.Height >= MinScaled)
             {
-                rough = texture.Still && Noted;
+                rough = Noted && (texture.Still || Fresh(texture));
                 var copy = _scaled.Find(bitmap, Stamp(texture, bitmap), pixels, total, device, repeat, Noted, out var at, out var inCopy, out var make);
                 if (make is not null)
                 {
-                    // The copy holds the picture as it is; its tint is applied each time it is put down.
-                    var whole = Paint(SKColors.White);
-                    whole.Shader = Shader(bitmap, repeat);
-                    make.SetMatrix(in inCopy);
-                    make.DrawRect(pixels, whole);
-                    whole.Shader = null;
+                    DrawCopy(make, bitmap, repeat, pixels, inCopy);
                     copy = _scaled.Made();
                 }
                 if (copy is not null)
@@ -304,6 +312,17 @@ internal sealed class Painter(RenderSystem system)
         paint.ColorFilter = null;
     }
 
+    /// <summary>Draws the picture on (part of) its copy's canvas: the copy holds the picture as it is, its tint
+    /// applied each time it is put down.</summary>
+    void DrawCopy(SKCanvas copy, SKBitmap bitmap, bool repeat, SKRect pixels, in SKMatrix local)
+    {
+        var whole = Paint(SKColors.White);
+        whole.Shader = Shader(bitmap, repeat);
+        copy.SetMatrix(in local);
+        copy.DrawRect(pixels, whole);
+        whole.Shader = null;
+    }
+
     /// <summary>Whether a picture too big to be copied is drawn elsewhere or at another scale than in the pass that
     /// last drew it; noted for <see cref="Moved"/>.</summary>
     bool Moves(SKBitmap bitmap, SKRect pixels, in SKMatrix total)
@@ -325,13 +344,20 @@ internal sealed class Painter(RenderSystem system)
     {
         var known = _unchanged.TryGetValue(texture, out var last);
         if (known && last.Pass == _frame) return last.Frames >= StillTargetFrames;
-        var frames = known && last.Version == texture.Version ? last.Frames + 1 : 0;
+        var same = known && last.Version == texture.Version;
+        var frames = same ? last.Frames + 1 : 0;
         if (!known && _unchanged.Count >= MaxKept) _unchanged.Clear();
-        _unchanged[texture] = new Unchanged(texture.Version, frames, _frame);
+        _unchanged[texture] = new Unchanged(texture.Version, frames, _frame, known && (last.Changed || !same));
         return frames >= StillTargetFrames;
     }
 
-    record struct Unchanged(int Version, int Frames, long Pass);
+    /// <summary>Whether a target, in the frame written down, still shows the pixels it showed when first met:
+    /// until its copy at its scale is whole it is then drawn as a picture just shown is, to the nearest pixel (a
+    /// third of the cost of sampling it smoothly, over its first frames).</summary>
+    bool Fresh(Texture texture) =>
+        !texture.Still && _unchanged.TryGetValue(texture, out var last) && last.Pass == _frame && !last.Changed;
+
+    record struct Unchanged(int Version, int Frames, long Pass, bool Changed);
 
     /// <summary>What <see cref="Moves"/> found for the picture in the frame written down.</summary>
     bool Moved(SKBitmap bitmap, SKRect pixels) => _placed.TryGetValue((bitmap, pixels), out var last) && last.Pass == _frame && last.Moving;

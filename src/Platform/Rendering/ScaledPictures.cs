@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -9,7 +11,9 @@ namespace Orvane.Platform;
 /// that moves is put down from the same copy at the nearest whole pixel, and its tint and alpha are applied as it is
 /// put down, so moving, fading or re-tinting makes no new copy. A copy is made when a drawing is met again, at the
 /// same scale, in a later frame than the first (what changes scale every frame makes none), and all copies go when
-/// they take more than the memory allowed. Putting a copy down, tinted or not, makes nothing.
+/// they take more than the memory allowed. Putting a copy down, tinted or not, makes nothing. As a frame is written
+/// down, copies are made a band of rows at a time, so many rows a frame: a big picture (a ground bigger than the
+/// screen) is copied over a few frames rather than in one long one, and is put down from its copy once it is whole.
 /// </summary>
 internal sealed class ScaledPictures
 {
@@ -18,12 +22,16 @@ internal sealed class ScaledPictures
     // copied; one zoomed far beyond it is not.
     const long MaxCopyBytes = 24L << 20;
     const int MaxEntries = 512;
-    const long MaxMadeAFrame = 4L << 20;
+    // What a frame written down copies at most, in bands of rows (at least one): sampling a picture smoothly into
+    // its copy costs about ten nanoseconds a pixel, so a screenful at 1080 x 1920 is made over four frames.
+    const long MaxMadeAFrame = 2L << 20;
     // Frames a copy is put down through the same tint before the tint is baked in: a tint that keeps changing
     // (a fade of colour) is not baked over and over.
     const int TintedAfter = 8;
+    // Passes (frames and cameras' targets) after which a copy begun for a drawing no longer met is dropped.
+    const int AbandonedAfter = 16;
     static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
-    long _chosenBytes;
+    long _madeBytes;
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
@@ -35,8 +43,10 @@ internal sealed class ScaledPictures
     // every frame is a new drawing in each, and the table growing to its bound would make new arrays in the frames
     // of its first seconds.
     readonly Dictionary<Key, long> _seen = new(MaxEntries);
-    // Drawings met alike in two passes while a frame was written down: their copies are made when the frame is drawn.
-    readonly HashSet<Key> _chosen = [];
+    // Copies begun as frames were written down and not yet whole, made a band a frame.
+    readonly Dictionary<Key, Unfinished> _unfinished = [];
+    readonly Stack<Unfinished> _spare = [];
+    Unfinished? _band;
     long _pass;
     long _bytes;
     SKBitmap? _making;
@@ -57,6 +67,45 @@ internal sealed class ScaledPictures
 
     /// <summary>A block of a copy's pixels that is put down, all opaque or not.</summary>
     internal readonly record struct Piece(SKRectI Rect, bool Opaque);
+
+    /// <summary>A copy being made a band of rows at a time: its pixels, the rows made, the pieces cut from them.
+    /// Kept for the next copy once done, with its list, so that making a copy makes no more than it did whole.</summary>
+    sealed class Unfinished
+    {
+        public Key Key;
+        public Copy Copy = null!;
+        public SKBitmap? Pixels;
+        public SKCanvas? Canvas;
+        /// <summary>The picture's own pixels to the copy's.</summary>
+        public SKMatrix Local;
+        public readonly List<Piece> Cut = [];
+        public int Rows, Until;
+        /// <summary>The last pass that met its drawing.</summary>
+        public long Met;
+
+        public void Begin(Key key, Copy copy, SKBitmap pixels, SKMatrix local, long pass)
+        {
+            Key = key;
+            Copy = copy;
+            Pixels = pixels;
+            Canvas = new SKCanvas(pixels);
+            Local = local;
+            Rows = Until = 0;
+            Met = pass;
+        }
+
+        /// <summary>Lets go of what it holds; the pixels too unless a whole copy took them.</summary>
+        public void End(bool keepPixels)
+        {
+            Canvas?.Dispose();
+            if (!keepPixels) Pixels?.Dispose();
+            Canvas = null;
+            Pixels = null;
+            Copy = null!;
+            Key = default;
+            Cut.Clear();
+        }
+    }
 
     /// <summary>A copy's pixels and the pieces of them that are put down, its see-through parts left out.</summary>
     internal sealed class Copy
@@ -132,13 +181,15 @@ internal sealed class ScaledPictures
     }
 
     public int Count => _entries.Count;
+    /// <summary>Copies begun and not yet whole.</summary>
+    internal int Begun => _unfinished.Count;
 
     /// <summary>A new frame (or a camera's target) is written down or drawn: a drawing met in an earlier pass may
     /// be copied.</summary>
     public void NewPass()
     {
         _pass++;
-        _chosenBytes = 0;
+        _madeBytes = 0;
     }
 
     /// <summary>Whether the drawing was met in an earlier pass; else it is noted as met in this one.</summary>
@@ -150,19 +201,85 @@ internal sealed class ScaledPictures
         return false;
     }
 
-    /// <summary>Whether this drawing is put down from a copy this frame: one kept, or one made now because the
-    /// drawing was met alike before (it is then made when <see cref="Find"/> meets it).</summary>
-    public bool Note(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat)
+    /// <summary>Whether this drawing, as a frame is written down, is put down from a copy: one kept whole. A drawing
+    /// met alike in an earlier pass has its copy begun, and one begun is made on by a band of rows while the frame's
+    /// share lasts: then <paramref name="band"/> is the copy's canvas, clipped to the band, that the caller draws the
+    /// picture on through <paramref name="local"/> before calling <see cref="BandMade"/>, which tells whether the
+    /// copy is now whole.</summary>
+    public bool Note(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat,
+        out SKCanvas? band, out SKMatrix local)
     {
-        if (!KeyOf(bitmap, stamp, source, total, device, repeat, out var key, out _, out var width, out var height)) return false;
-        if (_entries.ContainsKey(key) || _chosen.Contains(key)) return true;
-        if (!MetBefore(key)) return false;
-        var bytes = (long)width * height * 4;
-        // Copies cost a drawing of their picture to make: a frame makes only so many, the rest come in the next.
-        if (bytes > MaxBytes || _chosenBytes > 0 && _chosenBytes + bytes > MaxMadeAFrame) return false;
-        _seen.Remove(key);
-        _chosenBytes += bytes;
-        _chosen.Add(key);
+        band = null;
+        local = total;
+        if (!KeyOf(bitmap, stamp, source, total, device, repeat, out var key, out var at, out var width, out var height)) return false;
+        if (_entries.ContainsKey(key)) return true;
+        var row = (long)width * 4;
+        if (!_unfinished.TryGetValue(key, out var making))
+        {
+            if (!MetBefore(key)) return false;
+            var bytes = row * height;
+            if (bytes > MaxBytes || _madeBytes >= MaxMadeAFrame) return false;
+            DropAbandoned();
+            if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
+            else Forget(key);
+            _seen.Remove(key);
+            var copy = new Copy { Origin = new SKPoint(total.TransX - at.X, total.TransY - at.Y), Width = width, Height = height };
+            var inCopy = total;
+            inCopy.TransX -= at.X;
+            inCopy.TransY -= at.Y;
+            making = _spare.TryPop(out var spare) ? spare : new Unfinished();
+            making.Begin(key, copy, new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)), inCopy, _pass);
+            _unfinished[key] = making;
+            _bytes += bytes;
+        }
+        making.Met = _pass;
+        if (_madeBytes >= MaxMadeAFrame) return false;
+        // Whole bands of the rows the pieces are cut in, at least one a frame.
+        var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
+        making.Until = Math.Min(height, making.Rows + rows);
+        _madeBytes += row * (making.Until - making.Rows);
+        var canvas = making.Canvas!;
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, making.Rows, width, making.Until));
+        canvas.Clear(SKColors.Transparent);
+        canvas.SetMatrix(in making.Local);
+        _band = making;
+        band = canvas;
+        local = making.Local;
+        return false;
+    }
+
+    /// <summary>Lets go of the copies begun for drawings not met for a while (a scale a zoom passed through twice):
+    /// they would hold their memory for nothing.</summary>
+    void DropAbandoned()
+    {
+        foreach (var (key, making) in _unfinished)
+            if (making.Met < _pass - AbandonedAfter) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            _unfinished.Remove(key, out var making);
+            _bytes -= (long)making!.Copy.Width * making.Copy.Height * 4;
+            making.End(false);
+            _spare.Push(making);
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>The band <see cref="Note"/> gave was drawn: its rows are cut in pieces, and the copy is kept once
+    /// all its rows are made. Whether it is whole.</summary>
+    public bool BandMade()
+    {
+        var making = _band!;
+        _band = null;
+        making.Canvas!.Restore();
+        Slice(making.Pixels!, making.Rows, making.Until, making.Cut);
+        making.Rows = making.Until;
+        if (making.Rows < making.Copy.Height) return false;
+        _unfinished.Remove(making.Key);
+        making.Copy.Hold(making.Pixels!, [.. making.Cut]);
+        _entries[making.Key] = making.Copy;
+        making.End(true);
+        _spare.Push(making);
         return true;
     }
 
@@ -200,15 +317,14 @@ internal sealed class ScaledPictures
             at = copy.At(total);
             return copy;
         }
-        if (noted)
-        {
-            if (!_chosen.Remove(key)) return null;
-        }
+        // A frame written down first is drawn with the copies it found whole; one being made is made as frames are
+        // written down.
+        if (noted || _unfinished.ContainsKey(key)) return null;
         // Met once: noted only, so that what moves or changes colour every frame fills nothing but this set.
-        else if (!MetBefore(key)) return null;
+        if (!MetBefore(key)) return null;
         var bytes = (long)width * height * 4;
         if (bytes > MaxBytes) return null;
-        if (_bytes + bytes > MaxBytes || _entries.Count >= MaxEntries) Clear();
+        if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
         else Forget(key);
         _seen.Remove(key);
         copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top), Width = width, Height = height };
@@ -229,7 +345,10 @@ internal sealed class ScaledPictures
     {
         var copy = _makingCopy!;
         _makingCanvas!.Dispose();
-        Slice(_making!, copy);
+        _cut.Clear();
+        Slice(_making!, 0, copy.Height, _cut);
+        copy.Hold(_making!, [.. _cut]);
+        _cut.Clear();
         _making = null;
         _makingCanvas = null;
         _makingCopy = null;
@@ -264,7 +383,10 @@ internal sealed class ScaledPictures
             Put(canvas, copy, new SKPointI(0, 0), paint, tint);
         }
         var tinted = new Copy { Origin = copy.Origin, Width = copy.Width, Height = copy.Height };
-        Slice(bitmap, tinted);
+        _cut.Clear();
+        Slice(bitmap, 0, copy.Height, _cut);
+        tinted.Hold(bitmap, [.. _cut]);
+        _cut.Clear();
         copy.Tinted?.Dispose();
         copy.Tinted = tinted;
         copy.TintedWith = tint;
@@ -272,20 +394,19 @@ internal sealed class ScaledPictures
         return tinted;
     }
 
-    /// <summary>Cuts the bitmap in pieces into the copy, which takes the bitmap.</summary>
-    void Slice(SKBitmap bitmap, Copy copy)
+    /// <summary>Cuts rows <paramref name="from"/> to <paramref name="to"/> of the bitmap (from a whole band of
+    /// <see cref="Tile"/> rows) in pieces, added to those cut from the rows above.</summary>
+    void Slice(SKBitmap bitmap, int from, int to, List<Piece> cut)
     {
         var w = bitmap.Width;
-        var h = bitmap.Height;
         var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         var blocks = (w + Tile - 1) / Tile;
         if (_kinds.Length < blocks) _kinds = new int[blocks];
         var kinds = _kinds;
-        _cut.Clear();
-        for (var y = 0; y < h; y += Tile)
+        for (var y = from; y < to; y += Tile)
         {
-            var rows = Math.Min(Tile, h - y);
-            var band = _cut.Count;
+            var rows = Math.Min(Tile, to - y);
+            var band = cut.Count;
             for (var block = 0; block < blocks; block++)
                 kinds[block] = Kind(pixels, w, block * Tile, y, Math.Min(Tile, w - block * Tile), rows);
             for (var x = 0; x < w;)
@@ -294,42 +415,61 @@ internal sealed class ScaledPictures
                 var end = x + Tile;
                 while (end < w && kinds[end / Tile] == kind) end += Tile;
                 end = Math.Min(end, w);
-                if (kind != SeeThrough) Add(new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
+                if (kind != SeeThrough) Add(cut, new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
                 x = end;
             }
         }
-        copy.Hold(bitmap, [.. _cut]);
-        _cut.Clear();
     }
 
     /// <summary>Adds a piece, or grows the piece cut before this band (those before <paramref name="band"/>) that
     /// ends over it with its columns and kind: a picture's plain middle is then one piece, not a piece a band.</summary>
-    void Add(Piece piece, int band)
+    static void Add(List<Piece> cut, Piece piece, int band)
     {
         for (var i = 0; i < band; i++)
         {
-            var over = _cut[i];
+            var over = cut[i];
             if (over.Opaque != piece.Opaque || over.Rect.Left != piece.Rect.Left || over.Rect.Right != piece.Rect.Right
                 || over.Rect.Bottom != piece.Rect.Top) continue;
-            _cut[i] = over with { Rect = new SKRectI(over.Rect.Left, over.Rect.Top, over.Rect.Right, piece.Rect.Bottom) };
+            cut[i] = over with { Rect = new SKRectI(over.Rect.Left, over.Rect.Top, over.Rect.Right, piece.Rect.Bottom) };
             return;
         }
-        _cut.Add(piece);
+        cut.Add(piece);
     }
 
-    /// <summary>Whether a block of pixels is all see-through, all opaque, or neither.</summary>
+    /// <summary>Whether a block of pixels is all see-through, all opaque, or neither: the alphas (each pixel's top
+    /// byte) all 0 when their bits or'ed are, all 255 when their bits and'ed are. A copy is cut as it is made, so
+    /// this runs over every pixel of it, many at a time, and compiled for speed from its first call (a machine's
+    /// opening makes its copies before the runtime would have made it fast).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int Kind(ReadOnlySpan<uint> pixels, int stride, int x, int y, int width, int height)
     {
-        bool clear = true, solid = true;
+        uint any = 0, all = uint.MaxValue;
         for (var row = y; row < y + height; row++)
-            foreach (var pixel in pixels.Slice(row * stride + x, width))
+        {
+            var line = pixels.Slice(row * stride + x, width);
+            var lanes = MemoryMarshal.Cast<uint, Vector<uint>>(line);
+            if (lanes.Length > 0)
             {
-                var alpha = pixel >> 24;
-                clear &= alpha == 0;
-                solid &= alpha == 255;
-                if (!clear && !solid) return Mixed;
+                Vector<uint> or = Vector<uint>.Zero, and = Vector<uint>.AllBitsSet;
+                foreach (var lane in lanes)
+                {
+                    or |= lane;
+                    and &= lane;
+                }
+                for (var k = 0; k < Vector<uint>.Count; k++)
+                {
+                    any |= or[k];
+                    all &= and[k];
+                }
             }
-        return clear ? SeeThrough : solid ? Solid : Mixed;
+            foreach (var pixel in line[(lanes.Length * Vector<uint>.Count)..])
+            {
+                any |= pixel;
+                all &= pixel;
+            }
+            if (any >> 24 != 0 && all >> 24 != 255) return Mixed;
+        }
+        return any >> 24 == 0 ? SeeThrough : all >> 24 == 255 ? Solid : Mixed;
     }
 
     /// <summary>Lets go of the copies of the bitmap's other pixels (a target's earlier versions): they are never put
@@ -338,12 +478,19 @@ internal sealed class ScaledPictures
     {
         foreach (var (key, _) in _entries)
             if (ReferenceEquals(key.Bitmap, made.Bitmap) && key.Stamp != made.Stamp) _stale.Add(key);
+        foreach (var (key, _) in _unfinished)
+            if (ReferenceEquals(key.Bitmap, made.Bitmap) && key.Stamp != made.Stamp) _stale.Add(key);
         foreach (var key in _stale)
         {
-            var copy = _entries[key];
+            if (_entries.Remove(key, out var copy)) copy.Dispose();
+            else
+            {
+                _unfinished.Remove(key, out var making);
+                copy = making!.Copy;
+                making.End(false);
+                _spare.Push(making);
+            }
             _bytes -= (long)copy.Width * copy.Height * 4;
-            copy.Dispose();
-            _entries.Remove(key);
         }
         _stale.Clear();
     }
@@ -352,8 +499,13 @@ internal sealed class ScaledPictures
     {
         foreach (var (_, copy) in _entries) copy.Dispose();
         _entries.Clear();
+        foreach (var (_, making) in _unfinished)
+        {
+            making.End(false);
+            _spare.Push(making);
+        }
+        _unfinished.Clear();
         _seen.Clear();
-        _chosen.Clear();
         _bytes = 0;
     }
 }

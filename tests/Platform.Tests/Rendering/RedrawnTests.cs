@@ -164,6 +164,27 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_whose_copy_takes_more_than_a_frame_is_drawn_smoothly_once_its_copy_is_whole()
+    {
+        using var run = Scenery.Run(_data);
+        // 800 x 2400 pixels stretched from 64 x 32: smooth between its halves, a hard edge sampled to the nearest.
+        Scenery.Widget(Scenery.Canvas(), "Tall", 100, -700, 800, 2400).AddComponent<Image>().sprite = Assets.Load<Sprite>("Pictures/Halves")!;
+        using (var first = run.Frames(1).CaptureFrame()) Assert.Equal(0, Blended(first));
+        for (var i = 0; i < 8; i++) run.Frames(1).CaptureFrame().Dispose();
+        using var settled = run.CaptureFrame();
+        // Twelve and a half screen pixels a picture pixel: about a dozen blend red into blue.
+        Assert.InRange(Blended(settled), 8, 16);
+
+        static int Blended(SkiaSharp.SKBitmap frame)
+        {
+            var count = 0;
+            for (var x = 400; x < 600; x++)
+                if (frame.PixelAt(x, 500) is var c && !Scenery.Near(Color.red, c) && !Scenery.Near(Color.blue, c)) count++;
+            return count;
+        }
+    }
+
+    [Fact]
     public void A_changed_text_is_drawn_as_it_now_reads()
     {
         using var run = Scenery.Run(_data);
@@ -274,6 +295,14 @@ public sealed class RedrawnTests : IDisposable
                 var moving = Scenery.Box(canvas, "Moving", 700, 160, 120, 90, new Color(0.9f, 0.8f, 0.1f));
                 return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(9.3f, 7.1f);
             }
+            case "copies a big picture over frames":
+            {
+                // Taller than the screen, its copy is more than a frame's share: it is made a band of rows a frame
+                // and put down once whole, while a box moves beside it.
+                Scenery.Widget(canvas, "Tall", 100, -700, 800, 2400).AddComponent<Image>().sprite = picture;
+                var moving = Scenery.Box(canvas, "Moving", 10, 10, 80, 60, new Color(0.9f, 0.8f, 0.1f));
+                return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(0.3f, 9.1f);
+            }
             case "zooms":
             {
                 // Big enough to be sampled to the nearest pixel while its scale changes, at scales never met twice
@@ -381,6 +410,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("scrolls")]
     [InlineData("re-tints")]
     [InlineData("zooms")]
+    [InlineData("copies a big picture over frames")]
     [InlineData("moves over a panel")]
     [InlineData("rubs")]
     [InlineData("paints")]
@@ -422,7 +452,8 @@ public sealed class RedrawnTests : IDisposable
         using var run = Scenery.Run(_data);
         var step = Changing("moves", Assets.Load<Sprite>("Pictures/Halves")!);
         var render = run.Runtime.Render;
-        for (var i = 0; i < 3; i++) run.Frames(1).Runtime.Render.RenderScreen();
+        // Enough frames for the copies of the pictures, made a share a frame, to be whole and in use.
+        for (var i = 0; i < 6; i++) run.Frames(1).Runtime.Render.RenderScreen();
         // A mark on the screen's pixels that a drawing of any of it would cover.
         var screen = render.LastFrame!;
         screen.SetPixel(500, 500, new SkiaSharp.SKColor(1, 2, 3, 255));
