@@ -46,9 +46,39 @@ internal sealed class DrawList
                 if (!before[i].Same(now[i])) damage = Union(damage, now[i].ChangedSince(before[i]));
             return damage;
         }
-        for (var i = head; i < n0 - tail; i++) damage = Union(damage, before[i].Bounds);
-        for (var i = head; i < n1 - tail; i++) damage = Union(damage, now[i].Bounds);
+        // Calls came or went (a particle born or gone): the calls of both frames are matched in order, those
+        // between left unmatched, so that a call drawn alike but one place further along is not drawn anew.
+        int i0 = head, i1 = head, end0 = n0 - tail, end1 = n1 - tail;
+        while (i0 < end0 && i1 < end1)
+        {
+            if (before[i0].Same(now[i1]))
+            {
+                i0++;
+                i1++;
+                continue;
+            }
+            var came = Ahead(now, i1 + 1, end1, before[i0]);
+            var went = Ahead(before, i0 + 1, end0, now[i1]);
+            if (came >= 0 && (went < 0 || came - i1 <= went - i0))
+                while (i1 < came) damage = Union(damage, now[i1++].Bounds);
+            else if (went >= 0)
+                while (i0 < went) damage = Union(damage, before[i0++].Bounds);
+            else damage = Union(damage, Union(before[i0++].Bounds, now[i1++].Bounds));
+        }
+        while (i0 < end0) damage = Union(damage, before[i0++].Bounds);
+        while (i1 < end1) damage = Union(damage, now[i1++].Bounds);
         return damage;
+    }
+
+    // How far a call is looked for further along: calls that come or go do so a few at a time.
+    const int Window = 32;
+
+    /// <summary>The first call from <paramref name="from"/> on, within the window, the same as <paramref name="call"/>; −1 when none is.</summary>
+    static int Ahead(DrawList list, int from, int end, in DrawRecord call)
+    {
+        for (var i = from; i < end && i < from + Window; i++)
+            if (list[i].Same(call)) return i;
+        return -1;
     }
 
     public static SKRectI Union(SKRectI a, SKRectI b)

@@ -257,6 +257,23 @@ public sealed class RedrawnTests : IDisposable
                 var moving = Scenery.Box(canvas, "Moving", 700, 160, 120, 90, new Color(0.9f, 0.8f, 0.1f));
                 return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(9.3f, 7.1f);
             }
+            case "sparks come and go":
+            {
+                // A box moves at the start of the drawing order and sparks at its end come and go, both at the top;
+                // the still boxes drawn between them lie below.
+                var moving = Scenery.Box(canvas, "Moving", 50, 850, 120, 90, new Color(0.9f, 0.8f, 0.1f));
+                for (var i = 0; i < 4; i++) Scenery.Box(canvas, "Still" + i, 300 + 120 * i, 100, 100, 100, new Color(0.2f, 0.3f + 0.1f * i, 0.7f));
+                var sparks = new Image[3];
+                for (var i = 0; i < sparks.Length; i++)
+                    sparks[i] = Scenery.Box(canvas, "Spark" + i, 600 + 60 * i, 850, 40, 40, new Color(1, 0.4f, 0.2f, 0.6f));
+                var k = 0;
+                return () =>
+                {
+                    moving.Owner.Rect!.AnchoredPosition += new Vector2(2.3f, -1.1f);
+                    k++;
+                    for (var i = 0; i < sparks.Length; i++) sparks[i].Owner.SetActive((k + i) % (i + 2) != 0);
+                };
+            }
             case "zooms":
             {
                 // Big enough to be sampled to the nearest pixel while its scale changes, at scales never met twice
@@ -368,6 +385,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("paints")]
     [InlineData("films")]
     [InlineData("films a still view under a trail")]
+    [InlineData("sparks come and go")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so
@@ -418,6 +436,25 @@ public sealed class RedrawnTests : IDisposable
         run.Frames(1);
         render.RenderScreen();
         Assert.False(render.LastDamage.IsEmpty);
+    }
+
+    [Fact]
+    public void Calls_drawn_alike_between_calls_that_came_or_went_are_not_drawn_anew()
+    {
+        using var run = Scenery.Run(_data);
+        var step = Changing("sparks come and go", Assets.Load<Sprite>("Pictures/Halves")!);
+        var render = run.Runtime.Render;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            step();
+            run.Frames(1);
+            render.RenderScreen();
+            if (frame < 3) continue;
+            var damage = render.LastDamage;
+            Assert.False(damage.IsEmpty, $"frame {frame}: nothing drawn anew");
+            // The still boxes lie from 800 down: only the moving box and the sparks at the top are drawn anew.
+            Assert.True(damage.Bottom <= 200, $"frame {frame}: the still boxes were drawn anew: {damage}");
+        }
     }
 
     static bool Same(SkiaSharp.SKBitmap a, SkiaSharp.SKBitmap b, out (int X, int Y) first)
