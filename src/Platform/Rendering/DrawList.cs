@@ -49,7 +49,10 @@ internal sealed class DrawList
         // Calls came or went (a particle born or gone): the calls of both frames are matched in order, those
         // between left unmatched, so that a call drawn alike but one place further along is not drawn anew.
         int i0 = head, i1 = head, end0 = n0 - tail, end1 = n1 - tail;
-        while (i0 < end0 && i1 < end1)
+        // Where most calls differ (thousands of fading particles), looking ahead would cost more than it saves:
+        // past a frame's share of looking, the rest is drawn anew.
+        var looks = MaxLooks;
+        while (i0 < end0 && i1 < end1 && looks > 0)
         {
             if (before[i0].Same(now[i1]))
             {
@@ -57,8 +60,8 @@ internal sealed class DrawList
                 i1++;
                 continue;
             }
-            var came = Ahead(now, i1 + 1, end1, before[i0]);
-            var went = Ahead(before, i0 + 1, end0, now[i1]);
+            var came = Ahead(now, i1 + 1, end1, before[i0], ref looks);
+            var went = Ahead(before, i0 + 1, end0, now[i1], ref looks);
             if (came >= 0 && (went < 0 || came - i1 <= went - i0))
                 while (i1 < came) damage = Union(damage, now[i1++].Bounds);
             else if (went >= 0)
@@ -70,14 +73,18 @@ internal sealed class DrawList
         return damage;
     }
 
-    // How far a call is looked for further along: calls that come or go do so a few at a time.
-    const int Window = 32;
+    // How far a call is looked for further along (calls that come or go do so a few at a time), and how many
+    // calls a frame may compare so.
+    const int Window = 32, MaxLooks = 4096;
 
     /// <summary>The first call from <paramref name="from"/> on, within the window, the same as <paramref name="call"/>; −1 when none is.</summary>
-    static int Ahead(DrawList list, int from, int end, in DrawRecord call)
+    static int Ahead(DrawList list, int from, int end, in DrawRecord call, ref int looks)
     {
         for (var i = from; i < end && i < from + Window; i++)
+        {
+            looks--;
             if (list[i].Same(call)) return i;
+        }
         return -1;
     }
 
