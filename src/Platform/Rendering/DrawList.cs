@@ -28,9 +28,13 @@ internal sealed class DrawList
         _records[Count++] = record;
     }
 
+    /// <summary>At most how many rects <see cref="Damage"/> lists apart; one more says there were more.</summary>
+    public const int MaxParts = 16;
+
     /// <summary>The device pixels drawn differently in <paramref name="now"/> than in <paramref name="before"/>:
-    /// empty when the two draw the same.</summary>
-    public static SKRectI Damage(DrawList before, DrawList now)
+    /// empty when the two draw the same. <paramref name="parts"/>, when given, gets the rects that make it up (those
+    /// that touch the one before merged), up to <see cref="MaxParts"/> and one more.</summary>
+    public static SKRectI Damage(DrawList before, DrawList now, List<SKRectI>? parts = null)
     {
         int n0 = before.Count, n1 = now.Count;
         var head = 0;
@@ -43,7 +47,7 @@ internal sealed class DrawList
         {
             // As many calls as before: those that match one for one are drawn alike, in the same order.
             for (var i = head; i < n0 - tail; i++)
-                if (!before[i].Same(now[i])) damage = Union(damage, now[i].ChangedSince(before[i]));
+                if (!before[i].Same(now[i])) damage = Add(damage, now[i].ChangedSince(before[i]), parts);
             return damage;
         }
         // Calls came or went (a particle born or gone): the calls of both frames are matched in order, those
@@ -63,13 +67,13 @@ internal sealed class DrawList
             var came = Ahead(now, i1 + 1, end1, before[i0], ref looks);
             var went = Ahead(before, i0 + 1, end0, now[i1], ref looks);
             if (came >= 0 && (went < 0 || came - i1 <= went - i0))
-                while (i1 < came) damage = Union(damage, now[i1++].Bounds);
+                while (i1 < came) damage = Add(damage, now[i1++].Bounds, parts);
             else if (went >= 0)
-                while (i0 < went) damage = Union(damage, before[i0++].Bounds);
-            else damage = Union(damage, Union(before[i0++].Bounds, now[i1++].Bounds));
+                while (i0 < went) damage = Add(damage, before[i0++].Bounds, parts);
+            else damage = Add(damage, Union(before[i0++].Bounds, now[i1++].Bounds), parts);
         }
-        while (i0 < end0) damage = Union(damage, before[i0++].Bounds);
-        while (i1 < end1) damage = Union(damage, now[i1++].Bounds);
+        while (i0 < end0) damage = Add(damage, before[i0++].Bounds, parts);
+        while (i1 < end1) damage = Add(damage, now[i1++].Bounds, parts);
         return damage;
     }
 
@@ -87,6 +91,19 @@ internal sealed class DrawList
         }
         return -1;
     }
+
+    static SKRectI Add(SKRectI damage, SKRectI rect, List<SKRectI>? parts)
+    {
+        if (rect.IsEmpty) return damage;
+        if (parts is not null)
+        {
+            if (parts.Count > 0 && Touch(parts[^1], rect)) parts[^1] = Union(parts[^1], rect);
+            else if (parts.Count <= MaxParts) parts.Add(rect);
+        }
+        return Union(damage, rect);
+    }
+
+    static bool Touch(SKRectI a, SKRectI b) => a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom;
 
     public static SKRectI Union(SKRectI a, SKRectI b)
     {
