@@ -274,6 +274,18 @@ public sealed class RedrawnTests : IDisposable
                     for (var i = 0; i < sparks.Length; i++) sparks[i].Owner.SetActive((k + i) % (i + 2) != 0);
                 };
             }
+            case "moves at two corners":
+            {
+                // Two boxes far apart move, a picture between them stands still.
+                var top = Scenery.Box(canvas, "Top", 40, 820, 120, 90, new Color(0.9f, 0.8f, 0.1f));
+                Scenery.Widget(canvas, "Between", 350, 350, 300, 300).AddComponent<Image>().sprite = picture;
+                var bottom = Scenery.Box(canvas, "Bottom", 820, 40, 100, 80, new Color(0.3f, 0.9f, 0.4f, 0.7f));
+                return () =>
+                {
+                    top.Owner.Rect!.AnchoredPosition += new Vector2(1.7f, -0.9f);
+                    bottom.Owner.Rect!.AnchoredPosition += new Vector2(-1.3f, 1.1f);
+                };
+            }
             case "zooms":
             {
                 // Big enough to be sampled to the nearest pixel while its scale changes, at scales never met twice
@@ -386,6 +398,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("films")]
     [InlineData("films a still view under a trail")]
     [InlineData("sparks come and go")]
+    [InlineData("moves at two corners")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so
@@ -455,6 +468,30 @@ public sealed class RedrawnTests : IDisposable
             // The still boxes lie from 800 down: only the moving box and the sparks at the top are drawn anew.
             Assert.True(damage.Bottom <= 200, $"frame {frame}: the still boxes were drawn anew: {damage}");
         }
+    }
+
+    [Fact]
+    public void Changes_far_apart_leave_what_lies_between_them_undrawn()
+    {
+        using var run = Scenery.Run(_data);
+        var step = Changing("moves at two corners", Assets.Load<Sprite>("Pictures/Halves")!);
+        var render = run.Runtime.Render;
+        for (var i = 0; i < 3; i++)
+        {
+            step();
+            run.Frames(1).Runtime.Render.RenderScreen();
+        }
+        // A mark on the screen's pixels, in the picture between the boxes, that a drawing of it would cover.
+        var screen = render.LastFrame!;
+        screen.SetPixel(500, 500, new SkiaSharp.SKColor(1, 2, 3, 255));
+
+        step();
+        run.Frames(1);
+        render.RenderScreen();
+
+        // The display is told the rect around both boxes, which holds the mark; the mark was not drawn over.
+        Assert.True(render.LastDamage.Contains(500, 500), $"drawn anew: {render.LastDamage}");
+        Assert.Equal(new SkiaSharp.SKColor(1, 2, 3, 255), screen.GetPixel(500, 500));
     }
 
     static bool Same(SkiaSharp.SKBitmap a, SkiaSharp.SKBitmap b, out (int X, int Y) first)
