@@ -30,8 +30,9 @@ internal sealed class ScaledPictures
     const int Tile = 32;
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
     readonly Dictionary<Key, Copy> _entries = [];
-    // Drawings met, with the pass that first met them.
-    readonly Dictionary<Key, long> _seen = [];
+    // Drawings met, with the pass that first met them; room for all it may hold from the start, as a picture whose
+    // scale changes every frame (a puff of smoke growing) meets a new drawing every frame.
+    readonly Dictionary<Key, long> _seen = new(MaxEntries);
     // Drawings met alike in two passes while a frame was written down: their copies are made when the frame is drawn.
     readonly HashSet<Key> _chosen = [];
     long _pass;
