@@ -24,7 +24,7 @@ public sealed class RenderSystem
     SKCanvas? _recorder, _targetRecorder;
     DrawList _targetCalls = new();
     DrawList _before = new(), _now = new();
-    readonly List<SKRectI> _parts = [];
+    readonly List<SKRectI> _parts = new(DrawList.MaxParts + 1);
     readonly SKRegion _damageRegion = new();
     // Whether the screen holds the whole drawing of the last frame written down; else the next is drawn whole.
     bool _drawnWhole;
