@@ -229,6 +229,15 @@ public sealed class RedrawnTests : IDisposable
                 Scenery.Label(panel, "Caption", 0, 300, 500, 100, "Fading", 50).color = Color.green;
                 return () => group.alpha = Math.Max(0, group.alpha - 0.07f);
             }
+            case "fades out slowly":
+            {
+                // A picture fading out to an alpha below a level of the screen (nothing to see), then shown again.
+                var fading = Scenery.Widget(canvas, "Fading", 250, 250, 500, 400).AddComponent<Image>();
+                fading.sprite = picture;
+                float[] alphas = [0.6f, 0.3f, 0.1f, 0.02f, 0.004f, 0.0015f, 0.5f];
+                var k = 0;
+                return () => fading.color = new Color(1, 1, 1, alphas[k++ % alphas.Length]);
+            }
             case "scrolls":
             {
                 var view = Scenery.Widget(canvas, "View", 100, 100, 600, 500);
@@ -399,6 +408,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("films a still view under a trail")]
     [InlineData("sparks come and go")]
     [InlineData("moves at two corners")]
+    [InlineData("fades out slowly")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so
