@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Orvane.Platform;
@@ -449,7 +450,8 @@ public sealed class RenderSystem
             if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.Owner.Layer)) continue;
             _items.Add(new DrawItem(r, null, r.sortingOrder, Vector3.Transform(r.Transform.Position, toCamera).Z, _canvases.Count + i));
         }
-        _items.Sort(DrawOrder.Instance);
+        // Through a kept delegate: a sort by a comparer object makes a delegate of it at every call.
+        CollectionsMarshal.AsSpan(_items).Sort(DrawOrder.Comparison);
     }
 
     static bool DrawnByCamera(Canvas c) => c.ViewCamera is not null;
@@ -548,6 +550,7 @@ public sealed class RenderSystem
     sealed class DrawOrder : IComparer<DrawItem>
     {
         public static readonly DrawOrder Instance = new();
+        public static readonly Comparison<DrawItem> Comparison = Instance.Compare;
 
         public int Compare(DrawItem a, DrawItem b)
         {
