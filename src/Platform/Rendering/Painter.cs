@@ -209,9 +209,7 @@ internal sealed class Painter(RenderSystem system)
     {
         if (texture.Bitmap is not { } bitmap || source.Width == 0 || source.Height == 0 || target.Width == 0 || target.Height == 0) return;
         var a = (silhouette?.a ?? tint.a) * alpha;
-        // Put down at an alpha that rounds to no level (a puff of smoke at the end of its fade), it leaves every
-        // pixel as it was.
-        if (MathF.Round(a * 255) <= 0) return;
+        if (a <= 0) return;
         var h = texture.Height;
         var kx = target.Width / source.Width;
         var ky = target.Height / source.Height;
