@@ -31,6 +31,7 @@ public sealed class ParticleSystem : Renderer, IAdvanced
     }
 
     static readonly Vector3 Gravity = new(0, -9.81f, 0);
+    const int FirstRoom = 64;
 
     Particle[] _particles = [];
     int _count;
@@ -139,8 +140,9 @@ public sealed class ParticleSystem : Renderer, IAdvanced
         var max = Math.Max(0, maxParticles);
         if (_count >= max) return;
         // Grown as the particles need it, not to the maximum at the first emission (a trail of a few dozen
-        // particles with room for thousands).
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
+        // particles with room for thousands); the first room holds such a trail whole, so that it is not grown
+        // again and again while a finger draws it.
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(max, Math.Max(FirstRoom, _particles.Length * 2)));
         var random = Runtime.Current.Random;
         var angle = (random.NextSingle() * 2 - 1) * spreadAngle * MathEx.Deg2Rad;
         var localDirection = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Orvane.Platform;
@@ -24,6 +25,8 @@ public sealed class RenderSystem
     SKCanvas? _recorder, _targetRecorder;
     DrawList _targetCalls = new();
     DrawList _before = new(), _now = new();
+    readonly List<SKRectI> _parts = new(DrawList.MaxParts + 1);
+    readonly SKRegion _damageRegion = new();
     // Whether the screen holds the whole drawing of the last frame written down; else the next is drawn whole.
     bool _drawnWhole;
     SKRectI _untaken;
@@ -141,14 +144,15 @@ public sealed class RenderSystem
             _recorder.RestoreToCount(1);
         }
         var whole = new SKRectI(0, 0, width, height);
-        var damage = _drawnWhole ? DrawList.Damage(_before, _now) : whole;
+        _parts.Clear();
+        var damage = _drawnWhole ? DrawList.Damage(_before, _now, _parts) : whole;
         _drawnWhole = true;
         FramesRendered++;
         LastDamage = damage;
         _untaken = DrawList.Union(_untaken, damage);
         if (damage.IsEmpty) return false;
         canvas.Save();
-        if (damage != whole) canvas.ClipRect(new SKRect(damage.Left, damage.Top, damage.Right, damage.Bottom));
+        if (damage != whole) ClipToDamage(canvas, damage);
         _painter.Noted = true;
         try { DrawScreen(canvas, width, height); }
         finally
@@ -157,6 +161,23 @@ public sealed class RenderSystem
             canvas.RestoreToCount(1);
         }
         return true;
+    }
+
+    /// <summary>Clips the drawing to what changed: changes far apart (portals turning, puffs of smoke) each in its
+    /// own rect, not all that lies between them; the display is still told the rect around them all.</summary>
+    void ClipToDamage(SKCanvas canvas, SKRectI damage)
+    {
+        long apart = 0;
+        foreach (var part in _parts) apart += (long)part.Width * part.Height;
+        // A clip of several rects costs a little on every drawing: worth it where it leaves out a good share.
+        if (_parts.Count < 2 || _parts.Count > DrawList.MaxParts || apart * 4 > (long)damage.Width * damage.Height * 3)
+        {
+            canvas.ClipRect(new SKRect(damage.Left, damage.Top, damage.Right, damage.Bottom));
+            return;
+        }
+        _damageRegion.SetEmpty();
+        foreach (var part in _parts) _damageRegion.Op(part, SKRegionOperation.Union);
+        canvas.ClipRegion(_damageRegion);
     }
 
     /// <summary>Where the screen was drawn anew since the last call (every pixel before the first): a display
@@ -429,7 +450,8 @@ public sealed class RenderSystem
             if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.Owner.Layer)) continue;
             _items.Add(new DrawItem(r, null, r.sortingOrder, Vector3.Transform(r.Transform.Position, toCamera).Z, _canvases.Count + i));
         }
-        _items.Sort(DrawOrder.Instance);
+        // Through a kept delegate: a sort by a comparer object makes a delegate of it at every call.
+        CollectionsMarshal.AsSpan(_items).Sort(DrawOrder.Comparison);
     }
 
     static bool DrawnByCamera(Canvas c) => c.ViewCamera is not null;
@@ -528,6 +550,7 @@ public sealed class RenderSystem
     sealed class DrawOrder : IComparer<DrawItem>
     {
         public static readonly DrawOrder Instance = new();
+        public static readonly Comparison<DrawItem> Comparison = Instance.Compare;
 
         public int Compare(DrawItem a, DrawItem b)
         {

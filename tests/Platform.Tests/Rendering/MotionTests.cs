@@ -130,14 +130,15 @@ public class MotionTests
         using var run = Scenery.Run();
         var particles = SceneObject.Create("Trail").AddComponent<ParticleSystem>();
         particles.emissionRate = 0;
-        particles.maxParticles = 37;
+        // Past the first room (64) and its doubling.
+        particles.maxParticles = 150;
 
-        for (var i = 0; i < 40; i++) particles.Emit(new ParticleSystem.EmitParams { position = new Vector3(i, 0, 0) }, 1);
-        var live = new ParticleSystem.Particle[64];
+        for (var i = 0; i < 160; i++) particles.Emit(new ParticleSystem.EmitParams { position = new Vector3(i, 0, 0) }, 1);
+        var live = new ParticleSystem.Particle[256];
         var count = particles.GetParticles(live);
 
-        Assert.Equal(37, count);
-        Assert.Equal(Enumerable.Range(0, 37).Select(i => (float)i), live.Take(count).Select(p => p.position.X));
+        Assert.Equal(150, count);
+        Assert.Equal(Enumerable.Range(0, 150).Select(i => (float)i), live.Take(count).Select(p => p.position.X));
     }
 
     [Fact]

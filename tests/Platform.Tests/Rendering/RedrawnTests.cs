@@ -267,6 +267,15 @@ public sealed class RedrawnTests : IDisposable
                 Scenery.Label(panel, "Caption", 0, 300, 500, 100, "Fading", 50).color = Color.green;
                 return () => group.alpha = Math.Max(0, group.alpha - 0.07f);
             }
+            case "fades out slowly":
+            {
+                // A picture fading out to an alpha below a level of the screen (nothing to see), then shown again.
+                var fading = Scenery.Widget(canvas, "Fading", 250, 250, 500, 400).AddComponent<Image>();
+                fading.sprite = picture;
+                float[] alphas = [0.6f, 0.3f, 0.1f, 0.02f, 0.004f, 0.0015f, 0.5f];
+                var k = 0;
+                return () => fading.color = new Color(1, 1, 1, alphas[k++ % alphas.Length]);
+            }
             case "scrolls":
             {
                 var view = Scenery.Widget(canvas, "View", 100, 100, 600, 500);
@@ -302,6 +311,35 @@ public sealed class RedrawnTests : IDisposable
                 Scenery.Widget(canvas, "Tall", 100, -700, 800, 2400).AddComponent<Image>().sprite = picture;
                 var moving = Scenery.Box(canvas, "Moving", 10, 10, 80, 60, new Color(0.9f, 0.8f, 0.1f));
                 return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(0.3f, 9.1f);
+            }
+            case "sparks come and go":
+            {
+                // A box moves at the start of the drawing order and sparks at its end come and go, both at the top;
+                // the still boxes drawn between them lie below.
+                var moving = Scenery.Box(canvas, "Moving", 50, 850, 120, 90, new Color(0.9f, 0.8f, 0.1f));
+                for (var i = 0; i < 4; i++) Scenery.Box(canvas, "Still" + i, 300 + 120 * i, 100, 100, 100, new Color(0.2f, 0.3f + 0.1f * i, 0.7f));
+                var sparks = new Image[3];
+                for (var i = 0; i < sparks.Length; i++)
+                    sparks[i] = Scenery.Box(canvas, "Spark" + i, 600 + 60 * i, 850, 40, 40, new Color(1, 0.4f, 0.2f, 0.6f));
+                var k = 0;
+                return () =>
+                {
+                    moving.Owner.Rect!.AnchoredPosition += new Vector2(2.3f, -1.1f);
+                    k++;
+                    for (var i = 0; i < sparks.Length; i++) sparks[i].Owner.SetActive((k + i) % (i + 2) != 0);
+                };
+            }
+            case "moves at two corners":
+            {
+                // Two boxes far apart move, a picture between them stands still.
+                var top = Scenery.Box(canvas, "Top", 40, 820, 120, 90, new Color(0.9f, 0.8f, 0.1f));
+                Scenery.Widget(canvas, "Between", 350, 350, 300, 300).AddComponent<Image>().sprite = picture;
+                var bottom = Scenery.Box(canvas, "Bottom", 820, 40, 100, 80, new Color(0.3f, 0.9f, 0.4f, 0.7f));
+                return () =>
+                {
+                    top.Owner.Rect!.AnchoredPosition += new Vector2(1.7f, -0.9f);
+                    bottom.Owner.Rect!.AnchoredPosition += new Vector2(-1.3f, 1.1f);
+                };
             }
             case "zooms":
             {
@@ -416,6 +454,9 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("paints")]
     [InlineData("films")]
     [InlineData("films a still view under a trail")]
+    [InlineData("sparks come and go")]
+    [InlineData("moves at two corners")]
+    [InlineData("fades out slowly")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so
@@ -467,6 +508,49 @@ public sealed class RedrawnTests : IDisposable
         run.Frames(1);
         render.RenderScreen();
         Assert.False(render.LastDamage.IsEmpty);
+    }
+
+    [Fact]
+    public void Calls_drawn_alike_between_calls_that_came_or_went_are_not_drawn_anew()
+    {
+        using var run = Scenery.Run(_data);
+        var step = Changing("sparks come and go", Assets.Load<Sprite>("Pictures/Halves")!);
+        var render = run.Runtime.Render;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            step();
+            run.Frames(1);
+            render.RenderScreen();
+            if (frame < 3) continue;
+            var damage = render.LastDamage;
+            Assert.False(damage.IsEmpty, $"frame {frame}: nothing drawn anew");
+            // The still boxes lie from 800 down: only the moving box and the sparks at the top are drawn anew.
+            Assert.True(damage.Bottom <= 200, $"frame {frame}: the still boxes were drawn anew: {damage}");
+        }
+    }
+
+    [Fact]
+    public void Changes_far_apart_leave_what_lies_between_them_undrawn()
+    {
+        using var run = Scenery.Run(_data);
+        var step = Changing("moves at two corners", Assets.Load<Sprite>("Pictures/Halves")!);
+        var render = run.Runtime.Render;
+        for (var i = 0; i < 3; i++)
+        {
+            step();
+            run.Frames(1).Runtime.Render.RenderScreen();
+        }
+        // A mark on the screen's pixels, in the picture between the boxes, that a drawing of it would cover.
+        var screen = render.LastFrame!;
+        screen.SetPixel(500, 500, new SkiaSharp.SKColor(1, 2, 3, 255));
+
+        step();
+        run.Frames(1);
+        render.RenderScreen();
+
+        // The display is told the rect around both boxes, which holds the mark; the mark was not drawn over.
+        Assert.True(render.LastDamage.Contains(500, 500), $"drawn anew: {render.LastDamage}");
+        Assert.Equal(new SkiaSharp.SKColor(1, 2, 3, 255), screen.GetPixel(500, 500));
     }
 
     static bool Same(SkiaSharp.SKBitmap a, SkiaSharp.SKBitmap b, out (int X, int Y) first)
