@@ -535,7 +535,8 @@ public sealed class RedrawnTests : IDisposable
         using var run = Scenery.Run(_data);
         var step = Changing("moves at two corners", Assets.Load<Sprite>("Pictures/Halves")!);
         var render = run.Runtime.Render;
-        for (var i = 0; i < 3; i++)
+        // Enough frames for the picture between them to have its copy made and put down.
+        for (var i = 0; i < 8; i++)
         {
             step();
             run.Frames(1).Runtime.Render.RenderScreen();
