@@ -45,9 +45,10 @@ internal sealed class SceneManager(Runtime runtime)
     {
         End(Active);
         // What the old scene loaded and drew goes with it: the cache of loaded files (what the kept objects hold
-        // stays theirs), the painter's copies, then the memory of all that nothing holds any more.
+        // stays theirs), the painter's copies and the kept layouts of short texts (their fonts with them), then the memory of all that nothing holds any more.
         runtime.Resources.Clear();
         runtime.Render.ReleaseScene();
+        TextLayoutCache.Forget();
         // Pictures of the old scene not yet decoded ahead are not decoded now; the one being decoded is let finish
         // so that its memory is given back with the rest.
         PictureDecoder.Forget();

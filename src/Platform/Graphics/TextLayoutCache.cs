@@ -16,7 +16,10 @@ internal static class TextLayoutCache
     [ThreadStatic] static Dictionary<(string, TextSettings), TextLayout>? _kept;
 
     // A new run lets go of the last one's fonts.
-    static TextLayoutCache() => Runtime.OnNewRun(() => _kept?.Clear());
+    static TextLayoutCache() => Runtime.OnNewRun(Forget);
+
+    /// <summary>Lets go of this thread's kept layouts (a scene's end): texts showing one keep it.</summary>
+    public static void Forget() => _kept?.Clear();
 
     public static TextLayout Lay(string text, in TextSettings settings)
     {

@@ -55,6 +55,19 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_scene_s_end_lets_go_of_the_kept_layouts()
+    {
+        using var run = Scenery.Run();
+        var before = Scenery.Label(Scenery.Canvas(), "Before", 0, 0, 300, 200, "42").layout;
+
+        run.LoadScene("Tests/SceneA");
+        var after = Scenery.Label(Scenery.Canvas(), "After", 0, 0, 300, 200, "42").layout;
+
+        Assert.NotSame(before, after);
+        Assert.Equal(before.CharacterCount, after.CharacterCount);
+    }
+
+    [Fact]
     public void A_short_text_shown_again_or_by_a_twin_text_takes_the_layout_kept_for_it()
     {
         using var run = Scenery.Run();
