@@ -65,10 +65,14 @@ public static class MachineFrames
     static Figures Measure(string key, int number, int width, int height)
     {
         var name = $"{key} {number}";
+        // The display host's audio output sends its commands on and keeps none; the harness's recording one keeps
+        // every command in a list that grows as the machine plays, bytes that no display allocates. So the game
+        // here plays into an output that keeps nothing.
         using var run = new TestRun(configure: o =>
         {
             o.ScreenWidth = width;
             o.ScreenHeight = height;
+            o.With<IAudioOutput>(new SilentOutput());
         });
         try
         {
@@ -158,6 +162,16 @@ public static class MachineFrames
     {
         var sorted = rows.Select(value).Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    /// <summary>An audio output that plays and keeps nothing, at the recording output's rate.</summary>
+    sealed class SilentOutput : IAudioOutput
+    {
+        public int SampleRate => 44100;
+        public void Start(int voice, AudioClip clip, float volume, float pitch, bool loop, double position) { }
+        public void Change(int voice, float volume, float pitch, bool loop) { }
+        public void Pause(int voice) { }
+        public void Stop(int voice) { }
     }
 
     /// <summary>bench/results of the repository the benchmark was built in.</summary>

@@ -36,6 +36,8 @@ internal sealed class ScaledPictures
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
     const int Tile = 32;
+    // Room for the pieces of most copies: a picture's plain middle is one piece, its edges a few a band.
+    const int Pieces = 64;
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
     // Full room from the start: a copy made as a button is pressed would otherwise grow the table in that frame.
     readonly Dictionary<Key, Copy> _entries = new(MaxEntries);
@@ -44,17 +46,26 @@ internal sealed class ScaledPictures
     // of its first seconds.
     readonly Dictionary<Key, long> _seen = new(MaxEntries);
     // Copies begun as frames were written down and not yet whole, made a band a frame.
-    readonly Dictionary<Key, Unfinished> _unfinished = [];
-    readonly Stack<Unfinished> _spare = [];
+    // These, and the lists of pieces, have room from the start for what a scene usually holds, so that the first
+    // copies made after it opens (a button pressed) grow no table.
+    readonly Dictionary<Key, Unfinished> _unfinished = new(16);
+    readonly Stack<Unfinished> _spare = new(16);
     Unfinished? _band;
     long _pass;
     long _bytes;
-    SKBitmap? _making;
-    SKCanvas? _makingCanvas;
     Copy? _makingCopy;
-    // Kept from copy to copy and from frame to frame, so that cutting a copy and putting one down through a tint
-    // make nothing but the copy itself.
-    readonly List<Piece> _cut = [];
+    // Copies let go: with their pixels and canvas, for the next copy of the same size (a camera target's next
+    // version, a tint baked anew), up to a bound; else bare. A copy made then makes no bitmap, canvas or copy
+    // object of its own; all the pixels go when all copies do (a scene's end).
+    const long MaxSpareBytes = 16L << 20;
+    readonly List<Copy> _sparePixels = new(16);
+    readonly Stack<Copy> _spareCopies = new(16);
+    long _spareBytes;
+    // Kept from copy to copy and from frame to frame, so that cutting a copy, making its views and baking a tint
+    // make nothing but the views themselves.
+    readonly List<Piece> _cut = new(Pieces);
+    readonly SKPixmap _view = new();
+    readonly SKPaint _plain = new();
     int[] _kinds = [];
     readonly SKRect[] _sprite = new SKRect[1];
     readonly SKRotationScaleMatrix[] _place = new SKRotationScaleMatrix[1];
@@ -63,7 +74,7 @@ internal sealed class ScaledPictures
     /// <summary>What the copy holds: which pixels (their memory for a picture read from its file, the version of a
     /// target's), at which scale.</summary>
     readonly record struct Key(SKBitmap Bitmap, long Stamp, SKRect Source, float ScaleX, float ScaleY, bool Repeat);
-    readonly List<Key> _stale = [];
+    readonly List<Key> _stale = new(16);
 
     /// <summary>A block of a copy's pixels that is put down, all opaque or not.</summary>
     internal readonly record struct Piece(SKRectI Rect, bool Opaque);
@@ -74,33 +85,25 @@ internal sealed class ScaledPictures
     {
         public Key Key;
         public Copy Copy = null!;
-        public SKBitmap? Pixels;
-        public SKCanvas? Canvas;
         /// <summary>The picture's own pixels to the copy's.</summary>
         public SKMatrix Local;
-        public readonly List<Piece> Cut = [];
+        public readonly List<Piece> Cut = new(Pieces);
         public int Rows, Until;
         /// <summary>The last pass that met its drawing.</summary>
         public long Met;
 
-        public void Begin(Key key, Copy copy, SKBitmap pixels, SKMatrix local, long pass)
+        public void Begin(Key key, Copy copy, SKMatrix local, long pass)
         {
             Key = key;
             Copy = copy;
-            Pixels = pixels;
-            Canvas = new SKCanvas(pixels);
             Local = local;
             Rows = Until = 0;
             Met = pass;
         }
 
-        /// <summary>Lets go of what it holds; the pixels too unless a whole copy took them.</summary>
-        public void End(bool keepPixels)
+        /// <summary>Forgets the copy (kept whole, or let go by the caller).</summary>
+        public void End()
         {
-            Canvas?.Dispose();
-            if (!keepPixels) Pixels?.Dispose();
-            Canvas = null;
-            Pixels = null;
             Copy = null!;
             Key = default;
             Cut.Clear();
@@ -110,9 +113,13 @@ internal sealed class ScaledPictures
     /// <summary>A copy's pixels and the pieces of them that are put down, its see-through parts left out.</summary>
     internal sealed class Copy
     {
-        SKBitmap? _pixels;
         SKImage? _blended, _opaque;
+        // Its pieces are the first of these, the array kept when the copy object is reused.
         Piece[] _pieces = [];
+        int _count;
+        /// <summary>Its pixels and the canvas they are made on, kept with it.</summary>
+        public SKBitmap? Pixels;
+        public SKCanvas? Canvas;
         /// <summary>Where the picture's origin lies in the copy.</summary>
         public SKPoint Origin;
         public int Width, Height;
@@ -126,17 +133,28 @@ internal sealed class ScaledPictures
         public SKPointI At(in SKMatrix total) =>
             new((int)MathF.Round(total.TransX - Origin.X), (int)MathF.Round(total.TransY - Origin.Y));
 
-        /// <summary>Takes the pixels and the pieces cut from them; the copy owns the bitmap from then on.</summary>
-        public void Hold(SKBitmap pixels, Piece[] pieces)
+        /// <summary>Takes the pieces cut from its pixels, and makes the views of them they are put down from,
+        /// through a pixmap the caller keeps.</summary>
+        public void Hold(List<Piece> cut, SKPixmap view)
         {
-            _pixels = pixels;
-            _pieces = pieces;
+            if (_pieces.Length < cut.Count) _pieces = new Piece[cut.Count];
+            cut.CopyTo(_pieces);
+            _count = cut.Count;
+            var pixels = Pixels!;
             var info = pixels.Info;
-            foreach (var piece in pieces)
+            foreach (var piece in cut)
             {
                 // Two views of the same pixels: the opaque one is copied, not blended.
-                if (piece.Opaque) _opaque ??= SKImage.FromPixels(info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
-                else _blended ??= SKImage.FromPixels(info, pixels.GetPixels(), pixels.RowBytes);
+                if (piece.Opaque && _opaque is null)
+                {
+                    view.Reset(info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+                    _opaque = SKImage.FromPixels(view);
+                }
+                else if (!piece.Opaque && _blended is null)
+                {
+                    view.Reset(info, pixels.GetPixels(), pixels.RowBytes);
+                    _blended = SKImage.FromPixels(view);
+                }
             }
         }
 
@@ -144,7 +162,7 @@ internal sealed class ScaledPictures
         {
             // The whole view put down at a whole pixel, clipped to the piece: copied as blocks of pixels, where a
             // region of it stretched onto the same rect goes through the sampling of a shader.
-            for (var i = 0; i < _pieces.Length; i++)
+            for (var i = 0; i < _count; i++)
             {
                 var r = _pieces[i].Rect;
                 canvas.Save();
@@ -158,7 +176,7 @@ internal sealed class ScaledPictures
         public void Draw(SKCanvas canvas, SKPointI at, SKPaint paint, SKColor tint, SKRect[] sprite, SKRotationScaleMatrix[] place, SKColor[] colour)
         {
             colour[0] = tint;
-            for (var i = 0; i < _pieces.Length; i++)
+            for (var i = 0; i < _count; i++)
             {
                 var r = _pieces[i].Rect;
                 sprite[0] = new SKRect(r.Left, r.Top, r.Right, r.Bottom);
@@ -167,16 +185,26 @@ internal sealed class ScaledPictures
             }
         }
 
-        public void Dispose()
+        /// <summary>Lets go of its views and what it was: its pixels and canvas stay, for a copy of its size.</summary>
+        public void Empty()
         {
             _opaque?.Dispose();
             _blended?.Dispose();
-            _pixels?.Dispose();
             _opaque = _blended = null;
-            _pixels = null;
-            _pieces = [];
-            Tinted?.Dispose();
+            _count = 0;
+            LastTint = TintedWith = default;
+            Streak = 0;
             Tinted = null;
+        }
+
+        /// <summary>Lets go of its pixels and canvas too.</summary>
+        public void Dispose()
+        {
+            Empty();
+            Canvas?.Dispose();
+            Pixels?.Dispose();
+            Canvas = null;
+            Pixels = null;
         }
     }
 
@@ -223,12 +251,12 @@ internal sealed class ScaledPictures
             if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
             else Forget(key);
             _seen.Remove(key);
-            var copy = new Copy { Origin = new SKPoint(total.TransX - at.X, total.TransY - at.Y), Width = width, Height = height };
+            var copy = NewCopy(new SKPoint(total.TransX - at.X, total.TransY - at.Y), width, height);
             var inCopy = total;
             inCopy.TransX -= at.X;
             inCopy.TransY -= at.Y;
             making = _spare.TryPop(out var spare) ? spare : new Unfinished();
-            making.Begin(key, copy, new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)), inCopy, _pass);
+            making.Begin(key, copy, inCopy, _pass);
             _unfinished[key] = making;
             _bytes += bytes;
         }
@@ -238,7 +266,7 @@ internal sealed class ScaledPictures
         var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
         making.Until = Math.Min(height, making.Rows + rows);
         _madeBytes += row * (making.Until - making.Rows);
-        var canvas = making.Canvas!;
+        var canvas = making.Copy.Canvas!;
         canvas.Save();
         canvas.ClipRect(new SKRect(0, making.Rows, width, making.Until));
         canvas.Clear(SKColors.Transparent);
@@ -259,7 +287,8 @@ internal sealed class ScaledPictures
         {
             _unfinished.Remove(key, out var making);
             _bytes -= (long)making!.Copy.Width * making.Copy.Height * 4;
-            making.End(false);
+            Let(making.Copy);
+            making.End();
             _spare.Push(making);
         }
         _stale.Clear();
@@ -271,14 +300,14 @@ internal sealed class ScaledPictures
     {
         var making = _band!;
         _band = null;
-        making.Canvas!.Restore();
-        Slice(making.Pixels!, making.Rows, making.Until, making.Cut);
+        making.Copy.Canvas!.Restore();
+        Slice(making.Copy.Pixels!, making.Rows, making.Until, making.Cut);
         making.Rows = making.Until;
         if (making.Rows < making.Copy.Height) return false;
         _unfinished.Remove(making.Key);
-        making.Copy.Hold(making.Pixels!, [.. making.Cut]);
+        making.Copy.Hold(making.Cut, _view);
         _entries[making.Key] = making.Copy;
-        making.End(true);
+        making.End();
         _spare.Push(making);
         return true;
     }
@@ -327,15 +356,13 @@ internal sealed class ScaledPictures
         if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
         else Forget(key);
         _seen.Remove(key);
-        copy = new Copy { Origin = new SKPoint(total.TransX - left, total.TransY - top), Width = width, Height = height };
+        copy = NewCopy(new SKPoint(total.TransX - left, total.TransY - top), width, height);
         _entries[key] = copy;
-        _making = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        _makingCanvas = new SKCanvas(_making);
         _makingCopy = copy;
         _bytes += bytes;
         local.TransX -= left;
         local.TransY -= top;
-        make = _makingCanvas;
+        make = copy.Canvas!;
         make.Clear(SKColors.Transparent);
         return null;
     }
@@ -344,13 +371,10 @@ internal sealed class ScaledPictures
     public Copy Made()
     {
         var copy = _makingCopy!;
-        _makingCanvas!.Dispose();
         _cut.Clear();
-        Slice(_making!, 0, copy.Height, _cut);
-        copy.Hold(_making!, [.. _cut]);
+        Slice(copy.Pixels!, 0, copy.Height, _cut);
+        copy.Hold(_cut, _view);
         _cut.Clear();
-        _making = null;
-        _makingCanvas = null;
         _makingCopy = null;
         return copy;
     }
@@ -375,19 +399,14 @@ internal sealed class ScaledPictures
         }
         var bytes = (long)copy.Width * copy.Height * 4;
         if (++copy.Streak < TintedAfter || _bytes + bytes > MaxBytes) return null;
-        var bitmap = new SKBitmap(new SKImageInfo(copy.Width, copy.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint())
-        {
-            canvas.Clear(SKColors.Transparent);
-            Put(canvas, copy, new SKPointI(0, 0), paint, tint);
-        }
-        var tinted = new Copy { Origin = copy.Origin, Width = copy.Width, Height = copy.Height };
+        var tinted = NewCopy(copy.Origin, copy.Width, copy.Height);
+        tinted.Canvas!.Clear(SKColors.Transparent);
+        Put(tinted.Canvas, copy, new SKPointI(0, 0), _plain, tint);
         _cut.Clear();
-        Slice(bitmap, 0, copy.Height, _cut);
-        tinted.Hold(bitmap, [.. _cut]);
+        Slice(tinted.Pixels!, 0, copy.Height, _cut);
+        tinted.Hold(_cut, _view);
         _cut.Clear();
-        copy.Tinted?.Dispose();
+        if (copy.Tinted is { } before) Let(before);
         copy.Tinted = tinted;
         copy.TintedWith = tint;
         _bytes += bytes;
@@ -482,30 +501,85 @@ internal sealed class ScaledPictures
             if (ReferenceEquals(key.Bitmap, made.Bitmap) && key.Stamp != made.Stamp) _stale.Add(key);
         foreach (var key in _stale)
         {
-            if (_entries.Remove(key, out var copy)) copy.Dispose();
-            else
+            if (!_entries.Remove(key, out var copy))
             {
                 _unfinished.Remove(key, out var making);
                 copy = making!.Copy;
-                making.End(false);
+                making.End();
                 _spare.Push(making);
             }
             _bytes -= (long)copy.Width * copy.Height * 4;
+            Let(copy);
         }
         _stale.Clear();
     }
 
+    /// <summary>A copy object of that size with its pixels and a canvas over them at its start: a spare one of the
+    /// size if there is one, else a spare object given new pixels.</summary>
+    Copy NewCopy(SKPoint origin, int width, int height)
+    {
+        Copy? copy = null;
+        for (var i = _sparePixels.Count - 1; i >= 0 && copy is null; i--)
+        {
+            if (_sparePixels[i].Width != width || _sparePixels[i].Height != height) continue;
+            copy = _sparePixels[i];
+            _sparePixels[i] = _sparePixels[^1];
+            _sparePixels.RemoveAt(_sparePixels.Count - 1);
+            _spareBytes -= (long)width * height * 4;
+            copy.Canvas!.ResetMatrix();
+        }
+        if (copy is null)
+        {
+            copy = _spareCopies.TryPop(out var bare) ? bare : new Copy();
+            copy.Pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            copy.Canvas = new SKCanvas(copy.Pixels);
+        }
+        copy.Origin = origin;
+        copy.Width = width;
+        copy.Height = height;
+        return copy;
+    }
+
+    /// <summary>A copy (and its tinted one) is no longer put down: its pixels are kept for one of its size while
+    /// the spares' bound allows, else let go.</summary>
+    void Let(Copy copy)
+    {
+        if (copy.Tinted is { } tinted) Let(tinted);
+        copy.Empty();
+        var bytes = (long)copy.Width * copy.Height * 4;
+        if (copy.Pixels is not null && _spareBytes + bytes <= MaxSpareBytes)
+        {
+            _sparePixels.Add(copy);
+            _spareBytes += bytes;
+            return;
+        }
+        copy.Dispose();
+        _spareCopies.Push(copy);
+    }
+
+    /// <summary>Lets go of every copy and all their pixels, the spare ones too.</summary>
     public void Clear()
     {
-        foreach (var (_, copy) in _entries) copy.Dispose();
+        foreach (var (_, copy) in _entries) Drop(copy);
         _entries.Clear();
         foreach (var (_, making) in _unfinished)
         {
-            making.End(false);
+            Drop(making.Copy);
+            making.End();
             _spare.Push(making);
         }
         _unfinished.Clear();
+        foreach (var copy in _sparePixels) Drop(copy);
+        _sparePixels.Clear();
+        _spareBytes = 0;
         _seen.Clear();
         _bytes = 0;
+    }
+
+    void Drop(Copy copy)
+    {
+        if (copy.Tinted is { } tinted) Drop(tinted);
+        copy.Dispose();
+        _spareCopies.Push(copy);
     }
 }

@@ -9,11 +9,11 @@ public sealed class ScaledPicturesTests
 
     /// <summary>One frame written down meeting the picture at scale 1 (or another): whether it is then put down
     /// from a whole copy; a band is drawn when one is given.</summary>
-    static bool Frame(ScaledPictures copies, SKBitmap picture, float scale = 1)
+    static bool Frame(ScaledPictures copies, SKBitmap picture, float scale = 1, long stamp = 1)
     {
         copies.NewPass();
         var total = SKMatrix.CreateScale(scale, scale);
-        var whole = copies.Note(picture, 1, Source, total, total.MapRect(Source), false, out var band, out var local);
+        var whole = copies.Note(picture, stamp, Source, total, total.MapRect(Source), false, out var band, out var local);
         if (band is null) return whole;
         using (var paint = new SKPaint())
         {
@@ -53,5 +53,45 @@ public sealed class ScaledPicturesTests
 
         Assert.Equal(1, copies.Begun);
         Assert.Equal(0, copies.Count);
+    }
+
+    /// <summary>The pixels the picture's whole copy (at scale 1) puts down on a clear canvas of its size.</summary>
+    static SKBitmap PutDown(ScaledPictures copies, SKBitmap picture, long stamp, SKColor? tint = null)
+    {
+        var total = SKMatrix.Identity;
+        var copy = copies.Find(picture, stamp, Source, total, Source, false, true, out var at, out _, out _);
+        Assert.NotNull(copy);
+        if (tint is { } c && copies.Tinted(copy, c) is { } tinted) copy = tinted;
+        var seen = new SKBitmap(new SKImageInfo(1000, 1600, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(seen);
+        using var paint = new SKPaint();
+        canvas.Clear(SKColors.Transparent);
+        copies.Put(canvas, copy, at, paint, tint);
+        return seen;
+    }
+
+    [Fact]
+    public void A_copy_made_on_the_pixels_of_one_let_go_shows_only_the_new_picture_and_its_tint()
+    {
+        // A camera target's versions: the first all teal, the next see-through but for a red block.
+        using var picture = new SKBitmap(new SKImageInfo(1000, 1600, SKColorType.Rgba8888, SKAlphaType.Premul));
+        picture.Erase(SKColors.Teal);
+        var copies = new ScaledPictures();
+        while (!Frame(copies, picture, stamp: 1)) { }
+        var grey = new SKColor(128, 128, 128);
+        for (var i = 0; i < 10; i++) PutDown(copies, picture, 1, grey).Dispose();
+
+        picture.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(picture)) canvas.DrawRect(new SKRect(100, 200, 300, 400), new SKPaint { Color = SKColors.Red });
+        while (!Frame(copies, picture, stamp: 2)) { }
+        using var seen = PutDown(copies, picture, 2);
+        using var tinted = PutDown(copies, picture, 2, grey);
+
+        Assert.Equal(1, copies.Count);
+        Assert.Equal(SKColors.Red, seen.GetPixel(150, 250));
+        Assert.Equal(SKColor.Empty, seen.GetPixel(50, 50));
+        Assert.Equal(SKColor.Empty, seen.GetPixel(500, 1500));
+        Assert.Equal(SKColor.Empty, tinted.GetPixel(500, 1500));
+        Assert.Equal(new SKColor(128, 0, 0), tinted.GetPixel(150, 250));
     }
 }
