@@ -28,6 +28,9 @@ internal sealed class Painter(RenderSystem system)
     readonly ScaledPictures _scaled = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     readonly Dictionary<Texture, Unchanged> _unchanged = [];
+    readonly Dictionary<Texture, ScaledMask> _masks = [];
+    // A machine shows a mask or two at once; more are made again as they are met.
+    const int MaxMasks = 8;
     // Frames written down running that a target must show the same pixels before it is copied at its scale: one
     // that changes every other frame (a film) would make a copy it drops at once.
     const int StillTargetFrames = 3;
@@ -155,6 +158,8 @@ internal sealed class Painter(RenderSystem system)
         _scaled.Clear();
         _placed.Clear();
         _unchanged.Clear();
+        foreach (var (_, kept) in _masks) kept.Dispose();
+        _masks.Clear();
     }
 
     void ForgetTints()
@@ -568,6 +573,17 @@ internal sealed class Painter(RenderSystem system)
             canvas.Restore();
             return;
         }
+        if (Noted && Scaled(mask, bitmap, canvas.TotalMatrix, strength) is { } scaled)
+        {
+            // The mask's alpha kept at the screen's scale: what a stroke wrote is all that is made again.
+            canvas.ResetMatrix();
+            var put = Paint(SKColors.White);
+            put.BlendMode = SKBlendMode.DstIn;
+            canvas.DrawImage(scaled.Image, scaled.Bounds.Left, scaled.Bounds.Top, put);
+            put.BlendMode = SKBlendMode.SrcOver;
+            canvas.Restore();
+            return;
+        }
         var filter = strength >= 1 ? _redToAlpha ??= RedToAlpha(1) : RedToAlpha(strength);
         var paint = Paint(SKColors.White);
         paint.Shader = Shader(bitmap, false);
@@ -578,6 +594,26 @@ internal sealed class Painter(RenderSystem system)
         paint.Shader = null;
         paint.ColorFilter = null;
         if (!ReferenceEquals(filter, _redToAlpha)) filter.Dispose();
+    }
+
+    /// <summary>The mask's alpha at the scale it lands on the screen, brought up to its pixels now; null where it
+    /// is not seen straight or is too big to keep, which is then sampled as it lies.</summary>
+    ScaledMask? Scaled(Texture mask, SKBitmap bitmap, in SKMatrix total, float strength)
+    {
+        if (!Straight(total) || bitmap.Width != mask.Width || bitmap.Height != mask.Height
+            || bitmap.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+            || !ScaledMask.Fits(total, mask.Width, mask.Height, out var bounds)) return null;
+        if (!_masks.TryGetValue(mask, out var kept))
+        {
+            if (_masks.Count >= MaxMasks)
+            {
+                foreach (var (_, old) in _masks) old.Dispose();
+                _masks.Clear();
+            }
+            _masks[mask] = kept = new ScaledMask();
+        }
+        kept.Update(mask, bitmap, total, bounds, strength);
+        return kept;
     }
 
     /// <summary>The mask's red as the alpha kept: 1 − strength × (1 − red).</summary>
