@@ -575,12 +575,18 @@ internal sealed class Painter(RenderSystem system)
         }
         if (Noted && Scaled(mask, bitmap, canvas.TotalMatrix, strength) is { } scaled)
         {
-            // The mask's alpha kept at the screen's scale: what a stroke wrote is all that is made again.
+            // The mask's alpha kept at the screen's scale: what a stroke wrote is all that is made again, and rows
+            // it keeps whole are left as the picture drew them.
             canvas.ResetMatrix();
-            var put = Paint(SKColors.White);
-            put.BlendMode = SKBlendMode.DstIn;
-            canvas.DrawImage(scaled.Image, scaled.Bounds.Left, scaled.Bounds.Top, put);
-            put.BlendMode = SKBlendMode.SrcOver;
+            var hiding = scaled.Hiding(canvas.DeviceClipBounds);
+            if (!hiding.IsEmpty)
+            {
+                var put = Paint(SKColors.White);
+                put.BlendMode = SKBlendMode.DstIn;
+                canvas.ClipRect(new SKRect(hiding.Left, hiding.Top, hiding.Right, hiding.Bottom));
+                canvas.DrawImage(scaled.Image, scaled.Bounds.Left, scaled.Bounds.Top, put);
+                put.BlendMode = SKBlendMode.SrcOver;
+            }
             canvas.Restore();
             return;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Orvane.Platform;
@@ -23,6 +24,8 @@ internal sealed class ScaledMask : IDisposable
     // screen pixel the mask covers.
     int[] _x0 = [], _y0 = [];
     float[] _fx = [], _fy = [], _cx = [], _cy = [];
+    // Per row of the bounds: whether all of it keeps the picture whole (a mask just cleared keeps all).
+    bool[] _whole = [];
 
     /// <summary>The screen pixels the alpha covers.</summary>
     public SKRectI Bounds => _bounds;
@@ -62,6 +65,7 @@ internal sealed class ScaledMask : IDisposable
             _pixels = pixels;
             _width = bitmap.Width;
             _height = bitmap.Height;
+            if (_whole.Length != bounds.Height) _whole = new bool[bounds.Height];
             Lay(matrix, bounds, bitmap.Width, bitmap.Height);
             Make(bitmap, new SKRectI(0, 0, bounds.Width, bounds.Height));
         }
@@ -79,6 +83,16 @@ internal sealed class ScaledMask : IDisposable
             }
         }
         _version = mask.Version;
+    }
+
+    /// <summary>The rows of <paramref name="clip"/> (screen pixels) where the alpha hides some of the picture, with
+    /// the bounds' columns; empty where it keeps all, as a mask just cleared does.</summary>
+    public SKRectI Hiding(SKRectI clip)
+    {
+        int top = Math.Max(clip.Top, _bounds.Top) - _bounds.Top, bottom = Math.Min(clip.Bottom, _bounds.Bottom) - _bounds.Top;
+        while (top < bottom && _whole[top]) top++;
+        while (bottom > top && _whole[bottom - 1]) bottom--;
+        return top >= bottom ? SKRectI.Empty : new SKRectI(_bounds.Left, _bounds.Top + top, _bounds.Right, _bounds.Top + bottom);
     }
 
     /// <summary>Where each column and row of the bounds samples the mask, as a smooth sampling of it at the pixels'
@@ -141,6 +155,7 @@ internal sealed class ScaledMask : IDisposable
             if (cy <= 0)
             {
                 row.Slice(r.Left, r.Width).Fill(255);
+                _whole[j] = row.IndexOfAnyExcept((byte)255) < 0;
                 continue;
             }
             var y0 = _y0[j];
@@ -148,6 +163,28 @@ internal sealed class ScaledMask : IDisposable
             var fy = _fy[j];
             var top = src.Slice(y0 * stride, _width * 4);
             var bottom = src.Slice(y1 * stride, _width * 4);
+            // The mask's pixels this row samples all alike and opaque (a mask cleared, away from its strokes): one
+            // value, but where the mask covers a screen pixel in part.
+            var from = _x0[r.Left] * 4;
+            var to = (Math.Min(_x0[r.Right - 1] + 1, _width - 1) + 1) * 4;
+            var topRun = MemoryMarshal.Cast<byte, uint>(top[from..to]);
+            var one = topRun[0];
+            if (one >> 24 == 255 && topRun.IndexOfAnyExcept(one) < 0
+                && MemoryMarshal.Cast<byte, uint>(bottom[from..to]).IndexOfAnyExcept(one) < 0)
+            {
+                var keptAll = 1 - s * (1 - top[from + red] / 255f);
+                var level = (byte)(255 * keptAll + 0.5f);
+                row.Slice(r.Left, r.Width).Fill(level);
+                for (var i = r.Left; i < r.Right; i++)
+                {
+                    var c = _cx[i] * cy;
+                    if (c < 1) row[i] = (byte)(255 * (1 - c * (1 - keptAll)) + 0.5f);
+                    // Only the first and last columns are covered in part.
+                    if (i == r.Left && r.Right - r.Left > 2) i = r.Right - 2;
+                }
+                _whole[j] = row.IndexOfAnyExcept((byte)255) < 0;
+                continue;
+            }
             for (var i = r.Left; i < r.Right; i++)
             {
                 var c = _cx[i] * cy;
@@ -170,6 +207,7 @@ internal sealed class ScaledMask : IDisposable
                 var kept = 1 - s * (1 - lit);
                 row[i] = (byte)(255 * (1 - c * (1 - kept)) + 0.5f);
             }
+            _whole[j] = row.IndexOfAnyExcept((byte)255) < 0;
         }
     }
 
