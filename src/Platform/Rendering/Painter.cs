@@ -555,15 +555,7 @@ internal sealed class Painter(RenderSystem system)
         strength = Math.Clamp(strength, 0, 1);
         if (strength <= 0) return;
         var h = mask.Height;
-        var sx = MathF.Abs(scale.X) < 1e-6f ? 1e-6f : scale.X;
-        var sy = MathF.Abs(scale.Y) < 1e-6f ? 1e-6f : scale.Y;
-        var kx = target.Width / (mask.Width * sx);
-        var ky = target.Height / (h * sy);
-        var local = new SKMatrix
-        {
-            ScaleX = kx, TransX = target.X - target.Width * offset.X / sx,
-            ScaleY = -ky, TransY = target.Y + target.Height * (1 - offset.Y) / sy, Persp2 = 1,
-        };
+        var local = MaskPlacing(mask, target, offset, scale);
         canvas.Save();
         canvas.Concat(in local);
         var pixels = new SKRect(0, 0, mask.Width, h);
@@ -600,6 +592,37 @@ internal sealed class Painter(RenderSystem system)
         paint.Shader = null;
         paint.ColorFilter = null;
         if (!ReferenceEquals(filter, _redToAlpha)) filter.Dispose();
+    }
+
+    /// <summary>The mask's pixels (rows top-down) laid over the target as a material lays a texture.</summary>
+    static SKMatrix MaskPlacing(Texture mask, RectF target, Vector2 offset, Vector2 scale)
+    {
+        var sx = MathF.Abs(scale.X) < 1e-6f ? 1e-6f : scale.X;
+        var sy = MathF.Abs(scale.Y) < 1e-6f ? 1e-6f : scale.Y;
+        var kx = target.Width / (mask.Width * sx);
+        var ky = target.Height / (mask.Height * sy);
+        return new SKMatrix
+        {
+            ScaleX = kx, TransX = target.X - target.Width * offset.X / sx,
+            ScaleY = -ky, TransY = target.Y + target.Height * (1 - offset.Y) / sy, Persp2 = 1,
+        };
+    }
+
+    /// <summary>Whether the mask, as <see cref="RevealByRed(SKCanvas, Texture, RectF, Vector2, Vector2, float)"/> would
+    /// lay it, keeps all of what it masks (a mask just cleared to white, as a machine opens): the drawing is then left
+    /// as it is, with no layer to mask it in. Only in a frame written down first, as the mask's kept alpha is.</summary>
+    public bool KeepsAll(SKCanvas canvas, Texture mask, RectF target, Vector2 offset, Vector2 scale, float strength)
+    {
+        if (!Noted || Recording is not null || mask.Bitmap is not { } bitmap) return false;
+        strength = Math.Clamp(strength, 0, 1);
+        if (strength <= 0) return true;
+        // Placed by the canvas, as the mask is when it is put down, so both find the same kept alpha.
+        var local = MaskPlacing(mask, target, offset, scale);
+        canvas.Save();
+        canvas.Concat(in local);
+        var total = canvas.TotalMatrix;
+        canvas.Restore();
+        return Scaled(mask, bitmap, total, strength) is { } scaled && scaled.Hiding(scaled.Bounds).IsEmpty;
     }
 
     /// <summary>The mask's alpha at the scale it lands on the screen, brought up to its pixels now; null where it
