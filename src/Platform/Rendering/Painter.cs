@@ -28,6 +28,9 @@ internal sealed class Painter(RenderSystem system)
     readonly ScaledPictures _scaled = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     readonly Dictionary<Texture, Unchanged> _unchanged = [];
+    readonly Dictionary<Texture, ScaledMask> _masks = [];
+    // A machine shows a mask or two at once; more are made again as they are met.
+    const int MaxMasks = 8;
     // Frames written down running that a target must show the same pixels before it is copied at its scale: one
     // that changes every other frame (a film) would make a copy it drops at once.
     const int StillTargetFrames = 3;
@@ -155,6 +158,8 @@ internal sealed class Painter(RenderSystem system)
         _scaled.Clear();
         _placed.Clear();
         _unchanged.Clear();
+        foreach (var (_, kept) in _masks) kept.Dispose();
+        _masks.Clear();
     }
 
     void ForgetTints()
@@ -550,21 +555,30 @@ internal sealed class Painter(RenderSystem system)
         strength = Math.Clamp(strength, 0, 1);
         if (strength <= 0) return;
         var h = mask.Height;
-        var sx = MathF.Abs(scale.X) < 1e-6f ? 1e-6f : scale.X;
-        var sy = MathF.Abs(scale.Y) < 1e-6f ? 1e-6f : scale.Y;
-        var kx = target.Width / (mask.Width * sx);
-        var ky = target.Height / (h * sy);
-        var local = new SKMatrix
-        {
-            ScaleX = kx, TransX = target.X - target.Width * offset.X / sx,
-            ScaleY = -ky, TransY = target.Y + target.Height * (1 - offset.Y) / sy, Persp2 = 1,
-        };
+        var local = MaskPlacing(mask, target, offset, scale);
         canvas.Save();
         canvas.Concat(in local);
         var pixels = new SKRect(0, 0, mask.Width, h);
         if (Recording is not null)
         {
             Note(canvas, MaskCall, bitmap, Stamp(mask, bitmap), pixels, pixels, default, default, strength, 0, 0, 1, Target(mask));
+            canvas.Restore();
+            return;
+        }
+        if (Noted && Scaled(mask, bitmap, canvas.TotalMatrix, strength) is { } scaled)
+        {
+            // The mask's alpha kept at the screen's scale: what a stroke wrote is all that is made again, and rows
+            // it keeps whole are left as the picture drew them.
+            canvas.ResetMatrix();
+            var hiding = scaled.Hiding(canvas.DeviceClipBounds);
+            if (!hiding.IsEmpty)
+            {
+                var put = Paint(SKColors.White);
+                put.BlendMode = SKBlendMode.DstIn;
+                canvas.ClipRect(new SKRect(hiding.Left, hiding.Top, hiding.Right, hiding.Bottom));
+                canvas.DrawImage(scaled.Image, scaled.Bounds.Left, scaled.Bounds.Top, put);
+                put.BlendMode = SKBlendMode.SrcOver;
+            }
             canvas.Restore();
             return;
         }
@@ -578,6 +592,57 @@ internal sealed class Painter(RenderSystem system)
         paint.Shader = null;
         paint.ColorFilter = null;
         if (!ReferenceEquals(filter, _redToAlpha)) filter.Dispose();
+    }
+
+    /// <summary>The mask's pixels (rows top-down) laid over the target as a material lays a texture.</summary>
+    static SKMatrix MaskPlacing(Texture mask, RectF target, Vector2 offset, Vector2 scale)
+    {
+        var sx = MathF.Abs(scale.X) < 1e-6f ? 1e-6f : scale.X;
+        var sy = MathF.Abs(scale.Y) < 1e-6f ? 1e-6f : scale.Y;
+        var kx = target.Width / (mask.Width * sx);
+        var ky = target.Height / (mask.Height * sy);
+        return new SKMatrix
+        {
+            ScaleX = kx, TransX = target.X - target.Width * offset.X / sx,
+            ScaleY = -ky, TransY = target.Y + target.Height * (1 - offset.Y) / sy, Persp2 = 1,
+        };
+    }
+
+    /// <summary>Whether the mask, as <see cref="RevealByRed(SKCanvas, Texture, RectF, Vector2, Vector2, float)"/> would
+    /// lay it, keeps all of what it masks (a mask just cleared to white, as a machine opens): the drawing is then left
+    /// as it is, with no layer to mask it in. Only in a frame written down first, as the mask's kept alpha is.</summary>
+    public bool KeepsAll(SKCanvas canvas, Texture mask, RectF target, Vector2 offset, Vector2 scale, float strength)
+    {
+        if (!Noted || Recording is not null || mask.Bitmap is not { } bitmap) return false;
+        strength = Math.Clamp(strength, 0, 1);
+        if (strength <= 0) return true;
+        // Placed by the canvas, as the mask is when it is put down, so both find the same kept alpha.
+        var local = MaskPlacing(mask, target, offset, scale);
+        canvas.Save();
+        canvas.Concat(in local);
+        var total = canvas.TotalMatrix;
+        canvas.Restore();
+        return Scaled(mask, bitmap, total, strength) is { } scaled && scaled.Hiding(scaled.Bounds).IsEmpty;
+    }
+
+    /// <summary>The mask's alpha at the scale it lands on the screen, brought up to its pixels now; null where it
+    /// is not seen straight or is too big to keep, which is then sampled as it lies.</summary>
+    ScaledMask? Scaled(Texture mask, SKBitmap bitmap, in SKMatrix total, float strength)
+    {
+        if (!Straight(total) || bitmap.Width != mask.Width || bitmap.Height != mask.Height
+            || bitmap.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+            || !ScaledMask.Fits(total, mask.Width, mask.Height, out var bounds)) return null;
+        if (!_masks.TryGetValue(mask, out var kept))
+        {
+            if (_masks.Count >= MaxMasks)
+            {
+                foreach (var (_, old) in _masks) old.Dispose();
+                _masks.Clear();
+            }
+            _masks[mask] = kept = new ScaledMask();
+        }
+        kept.Update(mask, bitmap, total, bounds, strength);
+        return kept;
     }
 
     /// <summary>The mask's red as the alpha kept: 1 − strength × (1 − red).</summary>

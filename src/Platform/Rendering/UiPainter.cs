@@ -259,7 +259,8 @@ internal sealed class UiPainter(Painter painter)
         var tint = g.color * g.tint * (material?.color ?? Color.white);
         var grey = material?.GreyAmount ?? 0;
         var mask = material?.GetTexture("_MaskTex");
-        var masked = mask is { IsPlaceholder: false };
+        var masked = mask is { IsPlaceholder: false }
+            && !painter.KeepsAll(canvas, mask, rect, material!.GetTextureOffset("_MaskTex"), material.GetTextureScale("_MaskTex"), material.MaskStrength);
         // A picture is masked within its rect: the layer is only that big, not the screen.
         if (masked && g is Image or RawImage && g.GetComponent<Shadow>() is null) canvas.SaveLayer(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax), null);
         else if (masked) canvas.SaveLayer();

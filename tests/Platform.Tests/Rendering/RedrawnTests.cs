@@ -487,6 +487,88 @@ public sealed class RedrawnTests : IDisposable
         }
     }
 
+    /// <summary>A brush camera that never clears its mask, moved a stroke a frame over a masked picture; the mask
+    /// starts white (all shown) and the brush paints black (hidden) or half grey.</summary>
+    static (RenderTexture Mask, Transform Brush, Image Picture) Rubbed(Sprite picture, float strength)
+    {
+        var mask = new RenderTexture(90, 70, 16);
+        mask.Clear(Color.white);
+        var camera = SceneObject.Create("DrawCamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.targetTexture = mask;
+        camera.clearColor = false;
+        camera.cullingMask = 1 << 8;
+        var brush = SceneObject.Create("Brush");
+        brush.Layer = 8;
+        brush.Transform.Position = new Vector3(-3, -2, 0);
+        brush.AddComponent<SpriteRenderer>().sprite = new Sprite(Scenery.Solid(7, 7, new Color(0.2f, 0.2f, 0.2f, 0.8f)), pixelsPerUnit: 10);
+        var rubbed = Scenery.Widget(Scenery.Canvas(), "Rubbed", 130.3f, 210.6f, 610.5f, 470.2f).AddComponent<Image>();
+        rubbed.sprite = picture;
+        rubbed.material = new Material("Rubbed");
+        rubbed.material.SetTexture("_MaskTex", mask);
+        rubbed.material.SetFloat("_MaskPer", strength);
+        return (mask, brush.Transform, rubbed);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.6f)]
+    public void A_masked_picture_s_alpha_made_again_only_where_strokes_wrote_is_the_alpha_made_whole(float strength)
+    {
+        // One run keeps the mask's alpha from stroke to stroke; in the other every stroke also marks the whole mask
+        // written, so its alpha is made whole each frame: the first frame, the strokes and a turn of the screen draw
+        // the same in both.
+        using var kept = Scenery.Run(_data);
+        var (_, brush, _) = Rubbed(Assets.Load<Sprite>("Pictures/Halves")!, strength);
+        using var whole = Scenery.Run(_data);
+        var (wholeMask, wholeBrush, _) = Rubbed(Assets.Load<Sprite>("Pictures/Halves")!, strength);
+        for (var frame = 0; frame < 16; frame++)
+        {
+            if (frame == 9)
+                foreach (var run in new[] { kept, whole })
+                {
+                    run.Runtime.Screen.Width = 700;
+                    run.Runtime.Screen.Height = 1100;
+                }
+            brush.Position += new Vector3(0.43f, 0.27f, 0);
+            wholeBrush.Position += new Vector3(0.43f, 0.27f, 0);
+            var drawn = kept.Frames(1).Runtime.Render.RenderScreen();
+            wholeMask.Apply();
+            whole.Frames(1).Runtime.Render.DrawWholeNext();
+            var redrawn = whole.Runtime.Render.RenderScreen();
+            if (!Same(drawn, redrawn, out var first))
+                Assert.Fail($"frame {frame}: differs from the alpha made whole at {first}: {drawn.GetPixel(first.X, first.Y)} kept, {redrawn.GetPixel(first.X, first.Y)} whole");
+        }
+        // The strokes did hide some of the picture: the screen is not only the picture and the background.
+        using var shot = kept.CaptureFrame();
+        Assert.NotEqual(shot.GetPixel(350, 550), shot.GetPixel(350, 300));
+    }
+
+    [Fact]
+    public void A_masked_picture_whose_mask_keeps_all_of_it_draws_as_the_picture_unmasked_until_a_stroke_lands()
+    {
+        using var masked = Scenery.Run(_data);
+        var (_, brush, _) = Rubbed(Assets.Load<Sprite>("Pictures/Halves")!, 1);
+        // The brush waits off the mask until the strokes begin.
+        brush.Position = new Vector3(40, 40, 0);
+        using var plain = Scenery.Run(_data);
+        var (_, plainBrush, plainPicture) = Rubbed(Assets.Load<Sprite>("Pictures/Halves")!, 1);
+        plainBrush.Position = new Vector3(40, 40, 0);
+        plainPicture.material = null;
+        for (var frame = 0; frame < 5; frame++)
+        {
+            var drawn = masked.Frames(1).Runtime.Render.RenderScreen();
+            var unmasked = plain.Frames(1).Runtime.Render.RenderScreen();
+            if (!Same(drawn, unmasked, out var first))
+                Assert.Fail($"frame {frame}: differs from the picture unmasked at {first}: {drawn.GetPixel(first.X, first.Y)} masked, {unmasked.GetPixel(first.X, first.Y)} unmasked");
+        }
+        // A stroke on the picture's red half hides it there.
+        Assert.Equal(SkiaSharp.SKColors.Red, masked.Runtime.Render.LastFrame!.GetPixel(365, 555));
+        brush.Position = new Vector3(-1.5f, 0, 0);
+        using var stroked = masked.Frames(1).CaptureFrame();
+        Assert.NotEqual(SkiaSharp.SKColors.Red, stroked.GetPixel(365, 555));
+    }
+
     [Fact]
     public void A_frame_that_shows_what_the_last_showed_is_not_drawn_again()
     {
