@@ -262,6 +262,11 @@ internal sealed class ScaledPictures
         }
         making.Met = _pass;
         if (_madeBytes >= MaxMadeAFrame) return false;
+        // The copy's own size, not this frame's: a picture moved to another fraction of a pixel covers a row or a
+        // column more or less of the screen, and is the same drawing, its copy begun at the size first met.
+        width = making.Copy.Width;
+        height = making.Copy.Height;
+        row = (long)width * 4;
         // Whole bands of the rows the pieces are cut in, at least one a frame.
         var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
         making.Until = Math.Min(height, making.Rows + rows);

@@ -9,10 +9,10 @@ public sealed class ScaledPicturesTests
 
     /// <summary>One frame written down meeting the picture at scale 1 (or another): whether it is then put down
     /// from a whole copy; a band is drawn when one is given.</summary>
-    static bool Frame(ScaledPictures copies, SKBitmap picture, float scale = 1, long stamp = 1)
+    static bool Frame(ScaledPictures copies, SKBitmap picture, float scale = 1, long stamp = 1, float down = 0)
     {
         copies.NewPass();
-        var total = SKMatrix.CreateScale(scale, scale);
+        var total = SKMatrix.CreateScale(scale, scale).PostConcat(SKMatrix.CreateTranslation(0, down));
         var whole = copies.Note(picture, stamp, Source, total, total.MapRect(Source), false, out var band, out var local);
         if (band is null) return whole;
         using (var paint = new SKPaint())
@@ -36,6 +36,20 @@ public sealed class ScaledPicturesTests
         Assert.Equal([false, false, false, false, true, true], whole);
         Assert.Equal(1, copies.Count);
         Assert.Equal(0, copies.Begun);
+    }
+
+    [Fact]
+    public void A_picture_moved_half_a_pixel_while_its_copy_is_made_is_copied_at_the_size_it_was_begun()
+    {
+        using var picture = new SKBitmap(new SKImageInfo(1000, 1600, SKColorType.Rgba8888, SKAlphaType.Premul));
+        picture.Erase(SKColors.Teal);
+        var copies = new ScaledPictures();
+
+        // Begun where it covers 1,600 rows of the screen, then moved where it covers 1,601: the same drawing.
+        var whole = new[] { 0f, 0, 0.5f, 0.5f, 0.5f, 0.5f }.Select(down => Frame(copies, picture, down: down)).ToArray();
+
+        Assert.Equal([false, false, false, false, true, true], whole);
+        Assert.Equal(1, copies.Count);
     }
 
     [Fact]
