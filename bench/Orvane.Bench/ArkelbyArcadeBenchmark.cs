@@ -23,20 +23,7 @@ public class ArkelbyArcadeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions
-        {
-            Clock = new FixedClock(1.0 / 60),
-            StorageFolder = Path.Combine(Path.GetTempPath(), "orvane-bench"),
-            ScreenWidth = 1080,
-            ScreenHeight = 1920,
-        });
-        Globals.SetLocale("English", false);
-        Scenes.HandOver.Give(new AdventureStart("Arkelby", Language: "English"));
-        Scenes.Load("Adventure");
-        _runtime.StepFrames(120);
-        var game = Scenes.FindComponent<Adventure>() ?? throw new InvalidOperationException("No game in the scene");
-        game.OnButtonPlay(true);
-        _runtime.StepFrames(60);
+        (_runtime, var game) = BenchGame.Start("Arkelby");
         if (Machine == 26) game.cfg.GetCode(MachineArkelby26.PowerCode, false)!.Used = true;
         game.machineScreen!.OpenMachine(game.cfg.GetMachine(Machine) ?? throw new InvalidOperationException("No machine " + Machine));
         _runtime.StepFrames(240);

@@ -20,21 +20,7 @@ public class ChronovaleHourglassBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions
-        {
-            Clock = new FixedClock(1.0 / 60),
-            StorageFolder = Path.Combine(Path.GetTempPath(), "orvane-bench"),
-            ScreenWidth = 1080,
-            ScreenHeight = 1920,
-        });
-        Globals.SetLocale("English", false);
-        Scenes.HandOver.Give(new AdventureStart("Chronovale", Language: "English"));
-        Scenes.Load("Adventure");
-        _runtime.StepFrames(120);
-        var game = Scenes.FindComponent<Adventure>() ?? throw new InvalidOperationException("No game in the scene");
-        if (!game.IsSetUp) throw new InvalidOperationException("The game did not set up");
-        game.OnButtonPlay(true);
-        _runtime.StepFrames(60);
+        (_runtime, var game) = BenchGame.Start("Chronovale");
         game.machineScreen!.OpenMachine(game.cfg.GetMachine(55) ?? throw new InvalidOperationException("Chronovale has no machine 55"));
         _runtime.StepFrames(60);
         _machine = Scenes.FindComponent<MachineChronovale55>() ?? throw new InvalidOperationException("Machine 55 did not open");
