@@ -26,7 +26,18 @@ public sealed class TestRun : IDisposable
         };
         configure?.Invoke(options);
         Runtime = new Runtime(options);
+        Watch?.Invoke(this);
     }
+
+    /// <summary>Given every run as it is made, for a test assembly that watches all its runs (the layout of each new
+    /// screen a game reaches); set once, before any run.</summary>
+    public static Action<TestRun>? Watch { get; set; }
+
+    /// <summary>Called after every frame the run steps.</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>Called as the run ends, before its runtime goes: what a watch reports on the whole run.</summary>
+    public Action? Ending { get; set; }
 
     /// <summary>The repository's demo data folder.</summary>
     public static string DemoData => RuntimeOptions.DefaultDataFolder();
@@ -37,14 +48,21 @@ public sealed class TestRun : IDisposable
 
     public TestRun Frames(int n = 1)
     {
-        Runtime.StepFrames(n);
+        for (var i = 0; i < n; i++) Step();
         return this;
     }
 
     public TestRun Seconds(double seconds)
     {
-        Runtime.StepSeconds(seconds);
+        var end = Runtime.TimePrecise + seconds - 1e-6;
+        while (Runtime.TimePrecise < end) Step();
         return this;
+    }
+
+    void Step()
+    {
+        Runtime.Step();
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Steps until the condition holds, failing after the given number of frames.</summary>
@@ -53,7 +71,7 @@ public sealed class TestRun : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return this;
-            Runtime.Step();
+            Step();
         }
         if (condition()) return this;
         throw new TimeoutException($"Still waiting after {maxFrames} frames{(what is null ? "" : ": " + what)}");
@@ -91,10 +109,19 @@ public sealed class TestRun : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
-        if (_ownsStorage)
+        try
         {
-            try { Directory.Delete(_storage, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            var ending = Ending;
+            Ending = null;
+            ending?.Invoke();
+        }
+        finally
+        {
+            Runtime.Dispose();
+            if (_ownsStorage)
+            {
+                try { Directory.Delete(_storage, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
         }
     }
 }

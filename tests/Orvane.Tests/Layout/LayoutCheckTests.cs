@@ -8,7 +8,7 @@ namespace Orvane.Tests.Layout;
 
 /// <summary>
 /// Every screen of the demo checked as a player would read it, at a phone (400 x 800 CSS px at 2.7 device pixels per
-/// CSS pixel) and a tablet (1280 x 800 CSS px at 2), each held both ways, then turned the other way and checked again.
+/// CSS pixel) and a tablet (1180 x 820 CSS px at 2), each held both ways, then turned the other way and checked again.
 /// </summary>
 public class LayoutCheckTests
 {

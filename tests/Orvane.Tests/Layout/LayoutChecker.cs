@@ -9,8 +9,9 @@ namespace Orvane.Tests.Layout;
 /// Reads a screen as a player sees it and lists what a player would find broken: texts over texts, texts cut or
 /// spilling out of their box, their button or panel, or off the screen, a picture drawn over a caption, texts too
 /// small to read (below <see cref="MinTextCss"/>), texts below 4.5:1 contrast against what is drawn under them, touch
-/// targets under 44 x 44 CSS pixels, controls over each other or over a text, and controls that cannot be tapped
-/// (off the screen, or under something else).
+/// targets under 44 x 44 CSS pixels, controls over each other or over a text, controls that cannot be tapped
+/// (off the screen, or under something else), glyphs of one text drawn over each other, and controls of a screen that
+/// another screen covers still drawn through it or still reachable under it.
 /// Only what lies in the scope is reported; what is drawn outside it still covers, and is still compared with, it.
 /// </summary>
 public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
@@ -23,6 +24,13 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
     const float Tolerance = 2;
     // Font sizes are laid out in whole pixels: a size asked at the floor may come out a fraction under it.
     const float TextSizeTolerance = 0.25f;
+    // A picture hides what lies under it from this alpha on (the dimmed screen under a dialog); a thinner one lets it
+    // show through, to be read and compared with what is drawn over it.
+    const float HidingAlpha = 0.5f;
+    // A picture this thin is no screen of its own (a glow, a flash fading out).
+    const float ScreenAlpha = 0.1f;
+    // Neighbouring glyphs may touch (a script font's joins, kerning), by this much of the font size.
+    const float GlyphTouch = 0.08f;
 
     readonly List<SceneObject> _hits = [];
 
@@ -53,11 +61,13 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         var shades = Shades(drawn);
         var texts = VisibleTexts(drawn, shades);
         CheckTexts(texts, scope, faults);
+        CheckGlyphs(texts, scope, faults);
         CheckFrames(texts, scope, faults);
         CheckPicturesOverTexts(texts, shades, scope, faults);
         CheckTextSizes(texts, scope, faults);
         CheckContrast(texts, scope, faults);
         var controls = Controls(drawn, shades);
+        CheckScreensUnder(drawn, shades, scope, faults);
         CheckTargets(controls, scope, faults);
         CheckControlsOverlap(controls, texts, scope, faults);
         return faults;
@@ -205,14 +215,59 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
     {
         var shades = new List<Shade>();
         for (var i = 0; i < drawn.Count; i++)
-            if (drawn[i].GetComponent<Image>() is { Enabled: true } image && image.color.a * CanvasGroup.AlphaAt(drawn[i]) >= 0.3f
+            if (drawn[i].GetComponent<Image>() is { Enabled: true } image && image.color.a * CanvasGroup.AlphaAt(drawn[i]) >= HidingAlpha
                 && Clipped(drawn[i], ScreenBox(drawn[i].Rect!)) is { } box)
                 shades.Add(new Shade(i, box, drawn[i]));
         return shades;
     }
 
-    static bool Hidden(SceneObject o, int order, RectF box, List<Shade> shades) =>
-        shades.Any(s => s.Order > order && !IsUnder(s.Owner, o) && Inside(box, s.Box));
+    static bool Hidden(SceneObject o, int order, RectF box, List<Shade> shades) => HiddenBy(o, order, box, shades) is not null;
+
+    static Shade? HiddenBy(SceneObject o, int order, RectF box, List<Shade> shades) =>
+        shades.FirstOrDefault(s => s.Order > order && !IsUnder(s.Owner, o) && Inside(box, s.Box));
+
+    /// <summary>A screen laid over another leaves none of the other's controls in play: none shows through a thin
+    /// picture the size of the screen, and none hidden under a picture still takes a finger.</summary>
+    void CheckScreensUnder(List<SceneObject> drawn, List<Shade> shades, Func<SceneObject, bool> scope, List<string> faults)
+    {
+        var screen = ScreenRect();
+        var veils = new List<Shade>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].GetComponent<Image>() is not { Enabled: true } image) continue;
+            var alpha = image.color.a * CanvasGroup.AlphaAt(drawn[i]);
+            if (alpha >= ScreenAlpha && alpha < HidingAlpha && Clipped(drawn[i], ScreenBox(drawn[i].Rect!)) is { } box
+                && Inside(Grow(screen, -Tolerance), box))
+                veils.Add(new Shade(i, box, drawn[i]));
+        }
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var o = drawn[i];
+            if (!scope(o) || !Tappable(o) || Clipped(o, ScreenBox(o.Rect!)) is not { } clipped || Intersect(clipped, screen) is not { } seen) continue;
+            if (HiddenBy(o, i, seen, shades) is { } cover)
+            {
+                Runtime.Current.Ui.RaycastAll(seen.Center, _hits);
+                if (_hits.Count > 0 && Taker(_hits[0]) == o)
+                    faults.Add($"reachable under a screen: {Name(o)} takes taps under {Name(cover.Owner)}");
+            }
+            else if (veils.FirstOrDefault(v => v.Order > i && !IsUnder(v.Owner, o) && !IsUnder(o, v.Owner)) is { } veil)
+                faults.Add($"control under a screen: {Name(o)} shows through {Name(veil.Owner)}");
+        }
+    }
+
+    /// <summary>The glyphs of a text stand side by side: a cell narrower than its digits (a clock at a fixed advance)
+    /// draws them over each other.</summary>
+    void CheckGlyphs(List<ShownText> texts, Func<SceneObject, bool> scope, List<string> faults)
+    {
+        foreach (var t in texts)
+        {
+            if (!scope(t.Text.Owner)) continue;
+            var touch = GlyphTouch * t.Text.fontSizeUsed;
+            var crossed = GlyphInk.Lines(t.Text.layout).Any(line => line.Zip(line.Skip(1)).Any(p =>
+                p.First.XMax - p.Second.X > touch && Math.Min(p.First.YMax, p.Second.YMax) - Math.Max(p.First.Y, p.Second.Y) > touch));
+            if (crossed) faults.Add($"glyphs overlap: {Name(t.Text.Owner)} \"{Short(t.Text)}\" draws its letters over each other");
+        }
+    }
 
     static bool IsUnder(SceneObject o, SceneObject root)
     {

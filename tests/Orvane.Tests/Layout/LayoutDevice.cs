@@ -2,19 +2,22 @@ using Orvane.Testing;
 
 namespace Orvane.Tests.Layout;
 
-/// <summary>A screen size of the layout check: a phone (400 x 800 CSS px at 2.7 device pixels per CSS pixel) or a
-/// tablet (1280 x 800 CSS px at 2), held one way; <see cref="Turned"/> holds it the other way. On the phone, the
-/// smallest screen, every text must be at least <see cref="MinTextCss"/> CSS px high to be read.</summary>
+/// <summary>A screen size of the layout check, held one way; <see cref="Turned"/> holds it the other way. The template
+/// check reads a phone (400 x 800 CSS px at 2.7 device pixels per CSS pixel) and a tablet as players' browsers give it
+/// (1180 x 820 CSS px at 2); play is checked at the small phone (360 x 640 CSS px at 3, a run's own size). Every text
+/// must be at least <see cref="MinTextCss"/> CSS px high on each.</summary>
 public sealed record LayoutDevice(string Name, int Width, int Height, float Dpr, float MinTextCss = 0)
 {
     public const float PhoneMinTextCss = 12;
+
+    public static readonly LayoutDevice SmallPhone = new("small phone portrait", 1080, 1920, 3f, PhoneMinTextCss);
 
     public static readonly LayoutDevice[] All =
     [
         new("phone portrait", 1080, 2160, 2.7f, PhoneMinTextCss),
         new("phone landscape", 2160, 1080, 2.7f, PhoneMinTextCss),
-        new("tablet landscape", 2560, 1600, 2f),
-        new("tablet portrait", 1600, 2560, 2f),
+        new("tablet landscape", 2360, 1640, 2f, PhoneMinTextCss),
+        new("tablet portrait", 1640, 2360, 2f, PhoneMinTextCss),
     ];
 
     public LayoutDevice Turned => new(Name + " turned", Height, Width, Dpr, MinTextCss);

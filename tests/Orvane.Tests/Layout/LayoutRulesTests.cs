@@ -8,11 +8,11 @@ namespace Orvane.Tests.Layout;
 
 /// <summary>
 /// Each rule of the layout check caught on a small stage built to break it, at the phone held upright (one canvas
-/// unit is 1/2.7 CSS px there), and a stage that keeps every rule passing clean.
+/// unit is 1/3 CSS px there), and a stage that keeps every rule passing clean.
 /// </summary>
 public class LayoutRulesTests
 {
-    static readonly LayoutDevice Phone = LayoutDevice.All[0];
+    static readonly LayoutDevice Phone = LayoutDevice.SmallPhone;
 
     /// <summary>A stage that breaks one rule, and the words of the fault it must give.</summary>
     public sealed record Stage(string Name, string Fault, Action<SceneObject> Build)
@@ -63,6 +63,30 @@ public class LayoutRulesTests
         }),
         new("letters drawn small", "small text", canvas =>
             UiFactory.Text(canvas, "Street", "Baker Street", Vector2.Zero, new Vector2(400, 60), 18).color = Color.white),
+        new("a clock whose cells are narrower than its digits", "glyphs overlap", canvas =>
+        {
+            var clock = UiFactory.Text(canvas, "Clock", "60:00", Vector2.Zero, new Vector2(800, 240), 180);
+            clock.color = Color.white;
+            clock.Owner.AddComponent<MonospaceEffect>().spacing = 60;
+        }),
+        new("a label beyond the screen's edge", "text off screen", canvas =>
+            UiFactory.Text(canvas, "Star", "Sagittarius", new Vector2(560, 0), new Vector2(400, 100), 60).color = Color.white),
+        new("a screen laid thin over the game's buttons", "control under a screen", canvas =>
+        {
+            UiFactory.Button(canvas, "Pause", "Pause", new Vector2(0, -600), new Vector2(400, 200));
+            UiFactory.Image(canvas, "Map", Vector2.Zero, new Vector2(1080, 1920), new Color(0.09f, 0.2f, 0.14f, 0.45f));
+        }),
+        new("a caption seen through a picture at 30 % alpha", "text over text", canvas =>
+        {
+            UiFactory.Text(canvas, "Clock", "60:00", new Vector2(0, 300), new Vector2(600, 200), 150).color = Color.white;
+            UiFactory.Image(canvas, "Ground", new Vector2(0, 300), new Vector2(800, 400), new Color(0, 0, 0, 0.3f)).raycastTarget = false;
+            UiFactory.Text(canvas, "Day", "Day 1", new Vector2(0, 300), new Vector2(600, 200), 120).color = Color.white;
+        }),
+        new("a button under a panel that lets taps through", "reachable under a screen", canvas =>
+        {
+            UiFactory.Button(canvas, "Code", "Code", new Vector2(0, -600), new Vector2(400, 200));
+            UiFactory.Image(canvas, "Panel", new Vector2(0, -500), new Vector2(900, 700), Color.white).raycastTarget = false;
+        }),
     ];
 
     public static TheoryData<Stage> BrokenCases() => [.. Broken];
@@ -105,7 +129,7 @@ public class LayoutRulesTests
         foreach (var o in Scenes.Active.Roots.ToList()) o.SetActive(false);
         var canvas = UiFactory.Canvas("Stage");
         Scenes.Active.Add(canvas);
-        UiFactory.Image(canvas, "Backdrop", Vector2.Zero, new Vector2(1080, 2160), new Color(0.1f, 0.1f, 0.15f, 1)).raycastTarget = false;
+        UiFactory.Image(canvas, "Backdrop", Vector2.Zero, new Vector2(1080, 1920), new Color(0.1f, 0.1f, 0.15f, 1)).raycastTarget = false;
         build(canvas);
         run.Frames(2);
         return new LayoutChecker(run, Phone.Dpr) { MinTextCss = Phone.MinTextCss }.Check();

@@ -253,7 +253,7 @@ public class VictoryScreen : Script
         for (var i = 0; i < 5; i++)
         {
             var star = UiFactory.Image(stars, "Star" + i, new Vector2((i - 2) * 180, 0), new Vector2(150, 150), new Color(0.95f, 0.75f, 0.1f, 1));
-            UiFactory.Text(star.Owner, "Text", "\u2605", Vector2.Zero, new Vector2(150, 150), 110).color = new Color(0.6f, 0.4f, 0, 1);
+            UiFactory.Text(star.Owner, "Text", "\u2605", Vector2.Zero, new Vector2(150, 150), 110).color = new Color(0.4f, 0.25f, 0, 1);
             screen.starImages.Add(star);
         }
 
