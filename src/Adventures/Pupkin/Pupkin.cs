@@ -37,13 +37,7 @@ public class Pupkin : AdventureController
     {
         if (_adventure is null) return;
         var ui = _adventure.ui;
-        ui.timerColor = new Color(1, 1, 1, 1);
-        if (ui.timerText is { } clock)
-        {
-            if (clockFont is not null) clock.font = clockFont;
-            clock.color = ui.timerColor;
-            clock.alignByGeometry = true;
-        }
+        _adventure.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, AlignByGeometry = true });
         if (ui.numberInput?.text is { } padText) padText.color = ui.timerColor;
         // Locked until a machine releases it.
         _machineButton = _adventure.LendCodeButton(this, ConsoleNumber, machineSprite, onPress: StopGlow);
