@@ -45,8 +45,8 @@ public class Drevanth : AdventureController
         if (_adventure is not { } game) return;
         var ui = game.ui;
         game.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, AlignByGeometry = true });
-        if (ui.numberInput?.text is { } pad) pad.color = ui.timerColor;
-        foreach (var text in DialogTexts(game)) text.color = ui.timerColor;
+        // White on the night, never on the kit's cream.
+        DialogStyle.Apply(game, ui.timerColor, DrevanthLook.Night);
     }
 
     IEnumerable<Text> DialogTexts(Adventure game) =>
@@ -93,11 +93,10 @@ public class Drevanth : AdventureController
         game?.Owner.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(SecondSkin, "");
         game?.StyleClock(new ClockStyle { Font = secondClockFont, AlignByGeometry = false, Cell = SecondClockSpacing });
         if (game is not null)
-            foreach (var text in DialogTexts(game))
-            {
-                text.Rect.AnchoredPosition += SecondDialogShift;
-                text.color = Color.black;
-            }
+        {
+            foreach (var text in DialogTexts(game)) text.Rect.AnchoredPosition += SecondDialogShift;
+            DialogStyle.Apply(game, Color.black, DialogStyle.Paper);
+        }
         buttonSocket.Owner.SetActive(false);
         yield return Wait.Seconds(2);
 

@@ -25,11 +25,8 @@ public class Kestrum : AdventureController
         if (_adventure is not { } game) return;
         var ui = game.ui;
         game.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, Size = ClockSize, AlignByGeometry = false, Cell = ClockSpacing });
-        if (ui.numberInput?.text is { } padText) padText.color = ui.timerColor;
-        foreach (var text in game.choiceDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [])
-            text.color = ui.timerColor;
-        foreach (var text in game.alertDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [])
-            text.color = ui.timerColor;
+        // White on the station's dark walls, never on the kit's cream.
+        DialogStyle.Apply(game, ui.timerColor, KestrumLook.Slate);
         if (ui.numberInput is { } pad) pad.OnValidateMachine = ValidateMachine;
         else Log.Error("Kestrum: no number pad; the final interview opens before the alibis are broken");
     }

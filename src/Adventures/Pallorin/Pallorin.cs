@@ -22,7 +22,7 @@ public class Pallorin : AdventureController
         if (_adventure is not { } game) return;
         var ui = game.ui;
         game.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, Cell = ClockSpacing });
-        if (ui.numberInput?.text is { } pad) pad.color = ui.timerColor;
+        DialogStyle.Pad(game, ui.timerColor, PallorinLook.Dusk);
         // Cards only ever grow: a card of the engine's already taller than the printed format keeps its height, so
         // its texts and buttons keep their places.
         game.GrowCards(CardSize);

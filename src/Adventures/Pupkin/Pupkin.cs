@@ -38,7 +38,7 @@ public class Pupkin : AdventureController
         if (_adventure is null) return;
         var ui = _adventure.ui;
         _adventure.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, AlignByGeometry = true });
-        if (ui.numberInput?.text is { } padText) padText.color = ui.timerColor;
+        DialogStyle.Pad(_adventure, ui.timerColor, PupkinLook.Space);
         // Locked until a machine releases it.
         _machineButton = _adventure.LendCodeButton(this, ConsoleNumber, machineSprite, onPress: StopGlow);
         if (_machineButton is not null) _machineButton.Locked = true;

@@ -81,9 +81,8 @@ public partial class Quimble : AdventureController
             game.OnPlayPauseDelegate = OnAdventurePlayPause;
             game.AddOutlineToButtonsText();
             var ui = game.ui;
-            ui.timerColor = new Color(1, 1, 1, 1);
-            if (ui.timerText is { } clock) clock.color = ui.timerColor;
-            if (ui.numberInput?.text is { } pad) pad.color = ui.timerColor;
+            game.StyleClock(new ClockStyle { Color = Color.white });
+            DialogStyle.Pad(game, ui.timerColor, QuimbleLook.Glass);
         }
         else Log.Error("Quimble: the phone has no game to follow");
         _micAudio = Owner.GetComponent<AudioSource>();

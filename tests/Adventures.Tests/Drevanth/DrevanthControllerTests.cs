@@ -26,8 +26,10 @@ public sealed class DrevanthControllerTests : IDisposable
         Assert.Equal(new Color(1, 1, 1, 1), game.ui.numberInput!.text!.color);
         Assert.Equal(DrevanthController.ClockFont, clock.font!.Name);
         Assert.True(clock.alignByGeometry);
-        Assert.All(game.alertDialog!.Owner.GetComponentsInChildren<Text>(true), t => Assert.Equal(new Color(1, 1, 1, 1), t.color));
-        Assert.All(game.choiceDialog!.Owner.GetComponentsInChildren<Text>(true), t => Assert.Equal(new Color(1, 1, 1, 1), t.color));
+        // The messages are white on the night, the buttons white with their captions in the night's colour.
+        Assert.Equal(new Color(1, 1, 1, 1), game.alertDialog!.messageText!.color);
+        Assert.Equal(new Color(1, 1, 1, 1), game.choiceDialog!.messageText!.color);
+        Assert.Equal(new Color(1, 1, 1, 1), game.alertDialog.buttonQuit!.image!.color);
     }
 
     [Fact]
