@@ -136,7 +136,14 @@ public class ArkelbyCredits : Script
 
         var second = kit.Area(kit.Root, "Screen2", Vector2.Zero, new Vector2(1080, 1920));
         var scroll = kit.Column(second, "Lines", new Vector2(0, 1500), new Vector2(1000, 1200), 60);
-        foreach (var line in CreditLines) kit.Label(scroll, "Line", line, Vector2.Zero, new Vector2(1000, 140), 64, ArkelbyLook.Paper);
+        foreach (var line in CreditLines)
+        {
+            // The longest credits take two lines, a little smaller.
+            var text = kit.Label(scroll, "Line", line, Vector2.Zero, new Vector2(1000, 140), 64, ArkelbyLook.Paper);
+            text.resizeTextForBestFit = true;
+            text.resizeTextMinSize = 58;
+            text.resizeTextMaxSize = 64;
+        }
         credits.scrollRoot = scroll.Rect;
         credits.scrollDistance = 2700;
         credits.scrollDuration = 14;

@@ -161,7 +161,7 @@ public abstract class MirrorMachine : Machine
         Sprite? targetPicture = null)
     {
         Sprite Shared(string name) => kit.UiPicture($"Adventures/{DorrimaxLook.Key}/{name}");
-        kit.Label(kit.Body, "Instruction", instructionKey, new Vector2(0, 585), new Vector2(1000, 140), 42);
+        kit.Label(kit.Body, "Instruction", instructionKey, new Vector2(0, 585), new Vector2(1000, 160), 42);
         var board = kit.Area(kit.Body, "Board", new Vector2(0, 0), new Vector2(1080, 1000));
         // The target lies under the rays, so the last piece of ray (and what rides its tip) lands on it.
         var target = kit.Image(board, "Target", TargetAt, new Vector2(targetPicture is null ? 170 : 230, targetPicture is null ? 170 : 130), null, null);

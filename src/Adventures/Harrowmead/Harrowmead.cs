@@ -361,6 +361,8 @@ public class Harrowmead : AdventureController
         controller.buttonQuit = kit.Button(passage.Owner, "ButtonEnter", "harrowmead_enter", controller.OnEnterDeadWorld, new Vector2(0, -260), new Vector2(520, 170));
         var shade = kit.Image(dead, "Fader", Vector2.Zero, new Vector2(1080, 1920), HarrowmeadLook.Night);
         shade.Owner.Rect!.Stretch();
+        // While the night covers the passage, its button is out of reach.
+        shade.raycastTarget = true;
         controller.fader = shade.Owner.AddComponent<CanvasGroup>();
 
         var beat = kit.Image(kit.Root, "DrumBeat", Vector2.Zero, new Vector2(600, 600), null, "drum_beat");

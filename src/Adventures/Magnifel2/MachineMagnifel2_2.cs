@@ -77,7 +77,7 @@ public class MachineMagnifel2_2 : Machine
             MachineKit.SetCaption(spot, number.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var card = kit.Panel(clues, "Clue" + number, Vector2.Zero, new Vector2(490, 250));
             var closeUp = kit.Image(card, "CloseUp", new Vector2(-160, 0), new Vector2(150, 150), null, "clue_" + number);
-            var words = kit.Label(card, "Words", "machine_2_clue_" + number, new Vector2(80, 0), new Vector2(310, 230), 30, Magnifel2Look.Ink);
+            var words = kit.Label(card, "Words", "machine_2_clue_" + number, new Vector2(80, 0), new Vector2(310, 230), 40, Magnifel2Look.Ink);
             words.resizeTextForBestFit = true;
             words.resizeTextMinSize = 20;
             words.resizeTextMaxSize = 30;

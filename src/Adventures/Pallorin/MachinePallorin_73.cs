@@ -198,7 +198,7 @@ public class MachinePallorin_73 : Machine
         machine.boardTarget = kit.Area(window, "BoardTarget", Vector2.Zero, new Vector2(10, 10)).Rect;
         machine.glass = kit.Image(window, "Glass", Vector2.Zero, new Vector2(240, 240), null, "planchette").Rect;
 
-        kit.Label(kit.Body, "Instruction", "machine_73_instruction", new Vector2(0, -150), new Vector2(1000, 90), 42);
+        kit.Label(kit.Body, "Instruction", "machine_73_instruction", new Vector2(0, -150), new Vector2(1000, 110), 42);
         var spots = kit.Row(kit.Body, "Spots", new Vector2(0, -310), new Vector2(1000, 190), 110);
         machine.fingers = new Collider2D[3];
         for (var i = 0; i < machine.fingers.Length; i++)

@@ -108,7 +108,11 @@ sealed class PlayLayoutWatch
         if (!o.ActiveInHierarchy) return;
         _signature.Append(o.Name);
         // A screen fading in or out is not yet the screen a player reads.
-        if (o.GetComponent<Image>() is { Enabled: true } image) _signature.Append('~').Append(MathF.Round(image.color.a * CanvasGroup.AlphaAt(o) * 20));
+        if (o.GetComponent<Image>() is { Enabled: true } image) _signature.Append('~').Append(MathF.Round(image.color.a * CanvasGroup.AlphaAt(o) * 100));
+        else if (o.GetComponent<CanvasGroup>() is { } group) _signature.Append('~').Append(MathF.Round(group.alpha * 100));
+        // Nor is one still sliding or scrolling in.
+        var at = o.Transform.LocalToWorld.Translation;
+        _signature.Append('@').Append(MathF.Round(at.X / 10)).Append(':').Append(MathF.Round(at.Y / 10));
         _signature.Append(',');
         if (depth == DepthOfScreens) return;
         foreach (var child in o.Children) Append(child, depth + 1);

@@ -164,6 +164,8 @@ public static class AdventureScene
         ui.buttonHidden = Caption(UiFactory.Button(root, "ButtonHidden", "", new Vector2(250, -440), ButtonSize, game.OnButtonHiddenObject), "game_hidden", "Objet caché", "Hidden object");
         // Between its button and the row under it, as large as any caption.
         ui.autoText = UiFactory.Text(ui.buttonHidden.Owner, "AutoText", "AUTO", new Vector2(0, -142), new Vector2(400, 70), MinCaption);
+        // It stands on the adventure's own background, light or dark: a dark rim keeps it readable on any.
+        ui.autoText.Owner.AddComponent<Outline>().effectColor = Color.black;
         Localize(ui.autoText, "game_auto", "AUTO", "AUTO");
         ui.autoText.Owner.SetActive(false);
         ui.buttonHintList = Caption(UiFactory.Button(root, "ButtonHintList", "", new Vector2(0, -730), ButtonSize, game.OnButtonHintList), "game_hint_list", "Indices vus", "Hints seen");
