@@ -223,8 +223,6 @@ public class MachineDrevanth75 : Machine
     {
         var machine = kit.Begin<MachineDrevanth75>(DrevanthLook.Look);
         kit.Title("machine_75_title");
-        // A swipe across a third of the sky pushes the parachutist about as far as he is free to drift.
-        machine.userSwipeScale = 60;
         kit.Sound(kit.Root, (AudioClip?)null, effects: true);
         machine.windSounds = [.. WindSoundNames.Select(kit.Clip).OfType<AudioClip>()];
 
