@@ -48,6 +48,8 @@ public partial class MachineOlvenmar90 : Machine
     public Text? debugText;
     public float minDist = 2;
     public float maxDist = 5;
+    /// <summary>The drawing texture's height in pixels: the pencil keeps its line on a tall phone.</summary>
+    public int maxTexRes = 800;
 
     RenderTexture? _rt;
     readonly List<List<Vector2>> _strokes = [];
@@ -95,7 +97,8 @@ public partial class MachineOlvenmar90 : Machine
         if (image is not null)
         {
             var size = image.Rect.Rect.Size;
-            _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
+            var width = (int)Math.Round(size.X * maxTexRes / Math.Max(1, size.Y), MidpointRounding.ToEven);
+            _rt = RenderTexture.GetTemporary(Math.Max(1, width), maxTexRes);
             image.texture = _rt;
             image.Enabled = true;
         }
