@@ -69,7 +69,8 @@ public class MachineFurrowin30 : Machine
     {
         _success = true;
         if (buttonsRoot is not null) buttonsRoot.interactable = false;
-        hintButtons.FirstOrDefault()?.Owner.Parent?.Parent?.SetActive(false);
+        // The row that holds the hint buttons; the panel above it is the whole body, lights and buttons too.
+        hintButtons.FirstOrDefault()?.Owner.Parent?.SetActive(false);
         GetComponent<AudioSource>()?.Play();
         _adventure?.soundAlert?.Show(SoundAlertPosition);
         var elapsed = 0f;
