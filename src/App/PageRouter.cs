@@ -397,7 +397,7 @@ internal sealed class PageRouter
         if (Tracker is not { IsOpen: true }) return "no card tray is open";
         if (!Tracker.Knows(name)) return $"unknown card '{Printable(name)}'";
         if (seen && m.TryGetProperty("corners", out _)) Tracker.Seen(name, true, CardCorners(m));
-        else if (seen) Tracker.LaidOnTray(name, m.TryGetProperty("far", out _) ? TrayFar(m) : 1);
+        else if (seen) Tracker.LaidOnTray(name, m.TryGetProperty("far", out _) ? TrayFar(m) : 1, TraySlid(m));
         else Tracker.Seen(name, false);
         return null;
     }
@@ -408,6 +408,17 @@ internal sealed class PageRouter
         var far = Num(m, "far");
         if (far is < PageTracker.MinFar or > PageTracker.MaxFar) throw new BadField("far");
         return (float)far;
+    }
+
+    /// <summary>How far the player slid a card on the tray, in card units (a card is one wide, 1.5 tall): its middle
+    /// no farther from the camera's middle than its edges.</summary>
+    static Vector2 TraySlid(JsonElement m)
+    {
+        var x = m.TryGetProperty("x", out _) ? Num(m, "x") : 0;
+        var y = m.TryGetProperty("y", out _) ? Num(m, "y") : 0;
+        if (Math.Abs(x) > PageTracker.MaxSlide.X) throw new BadField("x");
+        if (Math.Abs(y) > PageTracker.MaxSlide.Y) throw new BadField("y");
+        return new Vector2((float)x, (float)y);
     }
 
     /// <summary>A card the page's camera found: its picture's corners in a camera picture of a size, and its shape.</summary>

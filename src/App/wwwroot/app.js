@@ -912,15 +912,20 @@
   // by the number printed on it, and the player taps the card that lies in front of the phone (and again to take it
   // away); several may lie there at once. The camera would see any card held up, so a card the game does not look for
   // lies there too, unseen by the game. "Nearer" and "Further" move the phone: the cards start as far as the game's
-  // camera shows them whole. The tray docks beside the game's screen, which is laid out in the room left to it, so it
-  // covers nothing of the game: at the bottom when the page is upright (or the tray folded), at the side when sideways.
+  // camera shows them whole. A laid card is dragged to slide it under the phone, whose camera's middle the cross on
+  // it marks: it starts with its middle there. The tray docks beside the game's screen, which is laid out in the room
+  // left to it, so it covers nothing of the game: at the bottom when the page is upright (or the tray folded), at the
+  // side when sideways.
   const tray = document.getElementById('tray');
   const trayCards = document.getElementById('tray-cards');
   const trayTitle = document.getElementById('tray-title');
   const trayNearer = document.getElementById('tray-nearer');
   const trayFurther = document.getElementById('tray-further');
   const FAR_STEP = 1.25, MIN_FAR = 0.25, MAX_FAR = 4;
-  const trayState = { cards: [], offer: [], laid: new Set(), sent: new Set(), far: 1 };
+  // How far a card slides: its middle may go as far as its edges from the camera's middle (a card is one unit wide
+  // and 1.5 tall, as the host measures it).
+  const SLIDE_X = 0.5, SLIDE_Y = 0.75, DRAG_START = 8;
+  const trayState = { cards: [], offer: [], laid: new Set(), sent: new Set(), far: 1, slid: {} };
   stats.tray = trayState;
 
   function trayTitleText() {
@@ -934,9 +939,16 @@
     dockTray();
   };
 
+  // Where a card the game looks for lies: as far as the phone is, slid by its picture's offset on the tray.
+  function trayTracked(name) {
+    const card = trayState.cards.find((c) => c.name === name);
+    const slid = (card && trayState.slid[card.picture]) || { x: 0, y: 0 };
+    return { t: 'tracked', name, far: trayState.far, x: slid.x, y: slid.y };
+  }
+
   function moveTrayPhone(step) {
     trayState.far = Math.min(MAX_FAR, Math.max(MIN_FAR, trayState.far * step));
-    for (const name of trayState.sent) send({ t: 'tracked', name, far: trayState.far });
+    for (const name of trayState.sent) send(trayTracked(name));
     trayButtons();
   }
   trayNearer.onclick = () => moveTrayPhone(1 / FAR_STEP);
@@ -953,7 +965,7 @@
     const wanted = new Set();
     for (const card of trayState.cards) if (trayState.laid.has(card.picture)) wanted.add(card.name);
     for (const name of [...trayState.sent]) if (!wanted.has(name)) { trayState.sent.delete(name); send({ t: 'lost', name }); }
-    for (const name of wanted) if (!trayState.sent.has(name)) { trayState.sent.add(name); send({ t: 'tracked', name, far: trayState.far }); }
+    for (const name of wanted) if (!trayState.sent.has(name)) { trayState.sent.add(name); send(trayTracked(name)); }
     trayButtons();
   }
 
@@ -962,8 +974,12 @@
     // The host forgets the cards it no longer looks for; one that lies there still is told again when looked for.
     for (const name of [...trayState.sent]) if (!names.has(name)) trayState.sent.delete(name);
     const pictures = new Set(offer.map((card) => card.picture));
-    for (const picture of [...trayState.laid]) if (!pictures.has(picture)) trayState.laid.delete(picture);
-    if (cards.length === 0) { trayState.laid.clear(); trayState.far = 1; }
+    for (const picture of [...trayState.laid]) {
+      if (pictures.has(picture)) continue;
+      trayState.laid.delete(picture);
+      delete trayState.slid[picture];
+    }
+    if (cards.length === 0) { trayState.laid.clear(); trayState.far = 1; trayState.slid = {}; }
     trayState.cards = cards;
     const same = offer.length === trayState.offer.length && offer.every((card, i) => card.picture === trayState.offer[i].picture);
     trayState.offer = offer;
@@ -982,15 +998,55 @@
     button.dataset.printed = card.printed;
     button.setAttribute('aria-label', `Card ${card.printed}`);
     button.setAttribute('aria-pressed', String(trayState.laid.has(card.picture)));
+    const frame = document.createElement('span');
+    frame.className = 'tray-frame';
     const picture = document.createElement('img');
     picture.src = card.picture;
     picture.alt = '';
+    const sight = document.createElement('span');
+    sight.className = 'tray-sight';
+    frame.append(picture, sight);
     const label = document.createElement('span');
     label.textContent = card.printed;
-    button.append(picture, label);
+    button.append(frame, label);
+    const showSlid = () => {
+      const slid = trayState.slid[card.picture] || { x: 0, y: 0 };
+      picture.style.transform = `translate(${slid.x * 100}%, ${(-slid.y / 1.5) * 100}%)`;
+    };
+    let drag = null, dragged = false;
+    button.onpointerdown = (e) => {
+      if (!trayState.laid.has(card.picture)) return;
+      const from = trayState.slid[card.picture] || { x: 0, y: 0 };
+      drag = { id: e.pointerId, x: e.clientX, y: e.clientY, from, moving: false };
+      dragged = false;
+    };
+    button.onpointermove = (e) => {
+      if (!drag || e.pointerId !== drag.id) return;
+      const dx = e.clientX - drag.x, dy = e.clientY - drag.y;
+      if (!drag.moving && Math.hypot(dx, dy) < DRAG_START) return;
+      if (!drag.moving) { drag.moving = true; button.setPointerCapture(e.pointerId); }
+      const box = picture.getBoundingClientRect();
+      // The card goes the way the finger does: right on the screen is right in the camera's view, down is down.
+      const x = Math.min(SLIDE_X, Math.max(-SLIDE_X, drag.from.x + dx / Math.max(1, box.width)));
+      const y = Math.min(SLIDE_Y, Math.max(-SLIDE_Y, drag.from.y - 1.5 * dy / Math.max(1, box.height)));
+      trayState.slid[card.picture] = { x, y };
+      showSlid();
+      for (const c of trayState.cards) if (c.picture === card.picture && trayState.sent.has(c.name)) send(trayTracked(c.name));
+    };
+    const endDrag = (e) => {
+      if (!drag || e.pointerId !== drag.id) return;
+      dragged = drag.moving;
+      drag = null;
+    };
+    button.onpointerup = endDrag;
+    button.onpointercancel = endDrag;
     button.onclick = () => {
+      // A drag slides the card; only a tap lays it or takes it away.
+      if (dragged) { dragged = false; return; }
       const laid = !trayState.laid.has(card.picture);
       if (laid) trayState.laid.add(card.picture); else trayState.laid.delete(card.picture);
+      delete trayState.slid[card.picture];
+      showSlid();
       if (trayState.laid.size === 0) trayState.far = 1;
       button.setAttribute('aria-pressed', String(laid));
       if (tray.classList.contains('folded')) trayTitle.textContent = trayTitleText();
