@@ -179,21 +179,14 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         if (!Decode(index))
         {
             var complaint = file.Complaint();
-            Release();
-            Fail($"Video {Owner.Name}: ffmpeg gave no picture of \"{url}\" at {t:0.###} s{(complaint.Length > 0 ? ": " + complaint : "")}");
-            return false;
+            return Abandon($"Video {Owner.Name}: ffmpeg gave no picture of \"{url}\" at {t:0.###} s{(complaint.Length > 0 ? ": " + complaint : "")}");
         }
         return ShowFrame(index);
     }
 
     bool StartAt(VideoFile file, long index)
     {
-        if (!file.Start(index / (double)frameRate, out var error))
-        {
-            Release();
-            Fail($"Video {Owner.Name}: cannot decode \"{url}\": {error}");
-            return false;
-        }
+        if (!file.Start(index / (double)frameRate, out var error)) return Abandon($"Video {Owner.Name}: cannot decode \"{url}\": {error}");
         _decoded = index - 1;
         return true;
     }
@@ -233,7 +226,14 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         _picture = null;
         _frame = -1;
         _decoded = -1;
+    }
+
+    // A film that cannot go on: its sound stops with it, its pixels go, and why is logged.
+    bool Abandon(string message)
+    {
         audioOutput?.Stop();
+        Release();
+        return Fail(message);
     }
 
     protected internal override void OnEnabled()
@@ -328,11 +328,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     bool ReadFrame(FrameFolder folder, Texture picture, int index)
     {
         using var frame = folder.Take(index, out var name);
-        if (frame is null || picture.Bitmap is not { } pixels)
-        {
-            Release();
-            return Fail($"Video {Owner.Name}: frame {name} of \"{url}\" is not a picture");
-        }
+        if (frame is null || picture.Bitmap is not { } pixels) return Abandon($"Video {Owner.Name}: frame {name} of \"{url}\" is not a picture");
         using var canvas = new SKCanvas(pixels);
         using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
         canvas.DrawBitmap(frame, new SKRect(0, 0, pixels.Width, pixels.Height), paint);
