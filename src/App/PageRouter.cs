@@ -103,6 +103,8 @@ internal sealed class PageRouter
     void SwitchPage(Runtime runtime, int page)
     {
         _page = page;
+        // A page numbers its inputs from its own first: the last page's count means nothing to it.
+        LastInput = 0;
         // Fingers and keys of the page that went are lifted, so nothing stays pressed.
         for (var i = 0; i < MaxFingers; i++)
             if (_fingers[i] is not null)

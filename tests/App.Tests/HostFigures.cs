@@ -81,6 +81,7 @@ public sealed class HostFigures(ITestOutputHelper output)
             await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
             fades += await Fade(page, host, AdventureScene.Name);
             await BrowserPlay.Tap(page, host, "Adventure/TopBar/ButtonQuit");
+            await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>()?.choiceDialog is { Owner.ActiveInHierarchy: true }, "the quit dialog");
             await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<ChoiceDialog>()?.choice1Text?.Owner.Parent, "the quit dialog's yes");
             fades += await Fade(page, host, MenuScene.Name);
         }
@@ -89,6 +90,7 @@ public sealed class HostFigures(ITestOutputHelper output)
         await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
         await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "the tutorial's start");
         await BrowserPlay.Tap(page, host, "Adventure/ButtonPlay");
+        await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsPlaying: true }, "the tutorial's clock");
         await BrowserPlay.Tap(page, host, "Adventure/ButtonCode");
         await BrowserPlay.Until(host, _ => Scenes.Find("Adventure/NumberInput") is { ActiveInHierarchy: true }, "the number pad");
         var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
