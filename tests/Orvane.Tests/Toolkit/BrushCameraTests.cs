@@ -79,6 +79,24 @@ public sealed class BrushCameraTests : IDisposable
         Assert.Equal(1, Red(painting, Quarter(mask, 0, 0)), 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, 4f)]
+    public void A_camera_of_the_machine_own_placed_over_a_picture_sees_exactly_its_rect(float x, float y)
+    {
+        _main.Transform.Position = new Vector3(0, 0, -7);
+        var picture = UiFactory.Rect(_root, "Sheet", new Vector2(-3, 2), new Vector2(4, 2)).Rect!;
+        var camera = new SceneObject("DrawCamera", _root).AddComponent<Camera>();
+        camera.orthographic = true;
+        BrushCamera.PlaceOver(camera, picture);
+        picture.AnchoredPosition = new Vector2(x, y);
+
+        BrushCamera.PlaceOver(camera, picture);
+
+        Assert.Equal(new Vector3(x, y, -7), camera.Transform.Position);
+        Assert.Equal(1, camera.orthographicSize);
+    }
+
     [Fact]
     public void Clearing_whitens_the_mask_and_keeps_the_brush_as_it_was_shown()
     {
