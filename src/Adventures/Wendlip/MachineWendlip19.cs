@@ -183,8 +183,7 @@ public class MachineWendlip19 : Machine
         if (_hornAudio is not null)
         {
             _hornAudio.Stop();
-            _hornAudio.Play();
-            while (_hornAudio.isPlaying) yield return null;
+            yield return SoundWait.coPlayThrough(this, _hornAudio, 0);
         }
         _shake = false;
         var game = _adventure;
