@@ -107,9 +107,7 @@ public class Arkelby : AdventureController
         yield return Wait.Seconds(EndMessageDelay);
         while (!_ended)
         {
-            _audio.Play();
-            while (!_audio.isPlaying && !_ended) yield return null;
-            while (_audio.isPlaying || !Runtime.Current.HasFocus) yield return null;
+            yield return SoundWait.coPlayThrough(this, _audio, 0);
             yield return Wait.Seconds(EndMessageRepeat);
         }
     }

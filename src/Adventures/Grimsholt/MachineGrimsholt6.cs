@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Grimsholt;
 
@@ -77,7 +78,6 @@ public partial class MachineGrimsholt6 : Machine
     ImageTarget? _spellTarget;
     RenderTexture? _rtDraw;
     int _trailFrames = TrailClearFrames;
-    readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>A stroke is being drawn.</summary>
     public bool Drawing => _drawing;
@@ -133,13 +133,7 @@ public partial class MachineGrimsholt6 : Machine
     /// lies under the finger upright or sideways.</summary>
     void PlaceDrawCamera()
     {
-        if (drawCamera is null || drawImage is null) return;
-        drawImage.Rect.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        var main = Camera.main;
-        drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, main?.Transform.Position.Z ?? -10);
-        drawCamera.Transform.Rotation = main?.Transform.Rotation ?? Quaternion.Identity;
-        drawCamera.orthographicSize = Math.Max(1e-3f, (_corners[1].Y - _corners[0].Y) / 2);
+        if (drawCamera is not null && drawImage is not null) BrushCamera.PlaceOver(drawCamera, drawImage.Rect);
     }
 
     protected override void OnFrame()

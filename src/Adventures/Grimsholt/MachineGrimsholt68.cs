@@ -109,8 +109,7 @@ public class MachineGrimsholt68 : Machine
     IEnumerator coSuccess()
     {
         _success = true;
-        _audio?.Play();
-        while (_audio is { isPlaying: true }) yield return null;
+        yield return SoundWait.coPlayThrough(this, _audio, 0);
         Solve(0, Cue.Chime);
     }
 

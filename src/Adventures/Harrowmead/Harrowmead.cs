@@ -228,13 +228,7 @@ public class Harrowmead : AdventureController
         yield return Tween.coFade(fader, 1, 0, 3, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
         yield return Wait.Seconds(2);
-        var doorAudio = door?.Owner.GetComponent<AudioSource>();
-        doorAudio?.Play();
-        if (door is not null)
-        {
-            var from = door.AnchoredPosition;
-            yield return Tween.coTweenLerp((doorAudio?.clip?.length ?? 0) + 2, from, doorDestPos, p => door.AnchoredPosition = p, Tween.easeInOutCubic);
-        }
+        if (door is not null) yield return coSlideDoor(door, doorDestPos, 2);
         yield return Wait.Seconds(2);
         SoundBank.Play("chime");
         frame?.Owner.SetActive(true);
@@ -251,6 +245,16 @@ public class Harrowmead : AdventureController
         yield return Tween.coFade(fader, 1, 0, 2, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
         if (_drumButton is not null && _state == State.InDeadWorld) SetDrum(true);
+    }
+
+    /// <summary>A stone door slides to <paramref name="to"/> as its grinding plays (its object's sound), and
+    /// <paramref name="afterSeconds"/> longer: the gate of the feast and the tomb of machine 33.</summary>
+    public static IEnumerator coSlideDoor(RectTransform door, Vector2 to, float afterSeconds)
+    {
+        var sound = door.Owner.GetComponent<AudioSource>();
+        sound?.Play();
+        var from = door.AnchoredPosition;
+        yield return Tween.coTweenLerp((sound?.clip?.length ?? 0) + afterSeconds, from, to, p => door.AnchoredPosition = p, Tween.easeInOutCubic);
     }
 
     IEnumerator coDrumTapped()

@@ -17,6 +17,8 @@ public class MachineLokomaraDemo99 : Machine
     public const string HorseSound = "lokomarademo_horse";
     public const string NoMicAnswer = "answer_hint_99_noMic";
     const float MusicFade = 0.5f, BeforeMicrophone = 0.5f, MicrophoneWait = 4, BeforeFirstHorse = 1;
+    /// <summary>How long a missing neigh holds the calls apart, as the neigh would.</summary>
+    const float HorseSeconds = 2;
     const int RecordingSeconds = 10;
 
     public AudioSource? audioHorse;
@@ -95,8 +97,7 @@ public class MachineLokomaraDemo99 : Machine
         while (!_success)
         {
             _horseCount++;
-            audioHorse?.Play();
-            while (audioHorse is { isPlaying: true } || !Runtime.Current.HasFocus) yield return null;
+            yield return SoundWait.coPlayThrough(this, audioHorse, HorseSeconds);
             yield return Wait.Seconds(audioHorseDelay);
         }
     }

@@ -214,10 +214,9 @@ public class MachineLurkwell60 : Machine
         {
             if (callButton is not null) callButton.interactable = false;
             voice.clip = clip;
-            voice.Play();
             _adventure?.soundAlert?.Show();
             // A phone put away keeps the line open: the voice's end counts only while the game has the focus.
-            while (voice.isPlaying || !Runtime.Current.HasFocus) yield return null;
+            yield return SoundWait.coPlayThrough(this, voice, 0);
             _adventure?.soundAlert?.Hide();
         }
         else Log.Error($"{Owner.Name}: no voice {name}; the operator does not answer");

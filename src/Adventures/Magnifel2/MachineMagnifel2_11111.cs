@@ -364,16 +364,8 @@ public class MachineMagnifel2_11111 : Machine
             MachineKit.SetCaption(button, ((char)('A' + i)).ToString());
             machine.buttonsLetter[i] = button;
         }
-        var digits = kit.Grid(input, "Digits", new Vector2(0, -260), 5, 2, cell, new Vector2(12, 12));
-        machine.inputDigit = digits;
-        machine.buttonsDigit = new Button[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var index = i;
-            var button = kit.Button(digits, "Digit" + i, null, () => machine.OnButtonDigit(index), Vector2.Zero, cell);
-            MachineKit.SetCaption(button, i.ToString(CultureInfo.InvariantCulture));
-            machine.buttonsDigit[i] = button;
-        }
+        machine.buttonsDigit = kit.NumberPad(input, "Digits", new Vector2(0, -260), cell, new Vector2(12, 12), machine.OnButtonDigit);
+        machine.inputDigit = machine.buttonsDigit[0].Owner.Parent;
         kit.Clear(machine.OnButtonClear);
         machine.buttonOK = kit.Ok(machine.OnButtonOK);
 

@@ -35,11 +35,8 @@ public class MachineMorwick86 : Machine
         var replay = true;
         while (replay)
         {
-            _audio.Play();
             _adventure?.soundAlert?.Show();
-            while (!_audio.isPlaying) yield return null;
-            // A clip that ends while the game is in the background is waited for until the player is back.
-            while (_audio.isPlaying || !Runtime.Current.HasFocus) yield return null;
+            yield return SoundWait.coPlayThrough(this, _audio, 0);
             _adventure?.soundAlert?.Hide();
 
             var dialog = _adventure?.choiceDialog;

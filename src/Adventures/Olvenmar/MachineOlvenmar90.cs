@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Olvenmar;
 
@@ -58,7 +59,6 @@ public partial class MachineOlvenmar90 : Machine
     AudioSource? _audio;
     Vector2 _lastLocal;
     readonly List<Vector2> _strokePoints = [];
-    readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Failed attempts per shape, kept for the whole game across openings.</summary>
     public int[] ShapeTries => _adventure?.Store.GetOrAdd(TriesKey, () => new int[5]) ?? new int[5];
@@ -114,13 +114,7 @@ public partial class MachineOlvenmar90 : Machine
     /// <summary>The drawing camera sees exactly the sheet's rect, wherever the layout put it.</summary>
     void PlaceDrawCamera()
     {
-        if (drawCamera is null || image is null) return;
-        image.Rect.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        var main = Camera.main;
-        drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, main?.Transform.Position.Z ?? -10);
-        drawCamera.Transform.Rotation = main?.Transform.Rotation ?? Quaternion.Identity;
-        drawCamera.orthographicSize = Math.Max(1e-3f, (_corners[1].Y - _corners[0].Y) / 2);
+        if (drawCamera is not null && image is not null) BrushCamera.PlaceOver(drawCamera, image.Rect);
     }
 
     public void CloseInstructions()

@@ -18,7 +18,7 @@ namespace Orvane.Engine;
 /// and the footer (<see cref="Footer"/>, a centred row of action buttons such as <see cref="Clear"/> and
 /// <see cref="Ok"/>).
 /// </remarks>
-public sealed class MachineKit
+public sealed partial class MachineKit
 {
     public const float HeaderHeight = 330;
     public const float FooterHeight = 260;
