@@ -5,15 +5,20 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// What a press starts and must end before the next press counts: a check that waits before it judges, a scene, an
-/// ending. While it runs the machine is <see cref="Busy"/>: its kit-built buttons (all but quit and those built to
-/// work meanwhile) and the kit's pointer ignore presses, so a double tap charges once and starts once.
+/// ending. While it runs the machine is <see cref="Busy"/>: its kit-built buttons and toggles (all but quit and those
+/// built to work meanwhile) and the kit's pointer ignore presses, so a double tap charges once and starts once.
+/// A success whose ending plays first (<see cref="Succeed"/>) brings what it brings whatever closes the machine, and
+/// what the machine took from the game (<see cref="PauseMusic"/>) comes back at any close.
 /// </summary>
 public partial class Machine
 {
     Routine? _running;
+    bool _finished;
+    Action? _outcome;
+    bool _musicPaused;
 
-    /// <summary>Whether what <see cref="Run"/> started is still under way.</summary>
-    public bool Busy => _running is { IsRunning: true };
+    /// <summary>Whether what <see cref="Run"/> started is still under way, or the machine has <see cref="Finish"/>ed.</summary>
+    public bool Busy => _finished || _running is { IsRunning: true };
 
     /// <summary>Starts <paramref name="routine"/> as the machine's one running piece; nothing while one runs
     /// already. Closing the machine ends it.</summary>
@@ -21,5 +26,55 @@ public partial class Machine
     {
         if (Busy) return null;
         return _running = StartRoutine(routine);
+    }
+
+    /// <summary>The machine has reached its end (an end screen waiting for its one button): from now on it stays
+    /// busy, so the action that ended it cannot be pressed again; its end screen's button is built with
+    /// <see cref="MachineKit.WorksWhileBusy"/>. False when it had already finished.</summary>
+    protected bool Finish()
+    {
+        if (_finished) return false;
+        _finished = true;
+        return true;
+    }
+
+    /// <summary>A success that plays <paramref name="ending"/> (as the machine's run) before what it brings:
+    /// <paramref name="outcome"/> (the record, flags, the story event, the victory) comes once, at the ending's end,
+    /// or at the close when the player closes first. Nothing while something runs already.</summary>
+    protected Routine? Succeed(IEnumerator ending, Action outcome)
+    {
+        if (Busy) return null;
+        _outcome = outcome;
+        return Run(EndingThenOutcome(ending));
+    }
+
+    IEnumerator EndingThenOutcome(IEnumerator ending)
+    {
+        yield return ending;
+        BringOutcome();
+    }
+
+    void BringOutcome()
+    {
+        var outcome = _outcome;
+        _outcome = null;
+        outcome?.Invoke();
+    }
+
+    /// <summary>Pauses or resumes the game's music for a while of the machine's own (a recharge, a film); a close
+    /// resumes it, whatever closes the machine.</summary>
+    protected void PauseMusic(bool pause)
+    {
+        if (pause == _musicPaused) return;
+        _musicPaused = pause;
+        _adventure?.PauseMusic(pause);
+    }
+
+    /// <summary>Called by the host as it closes the machine, before it goes: a success under way brings what it
+    /// brings, and the game gets back what the machine took.</summary>
+    internal void Closing()
+    {
+        BringOutcome();
+        PauseMusic(false);
     }
 }
