@@ -68,6 +68,7 @@ public class MachineStarnholt69 : Machine
             Fail();
             return;
         }
+        if (!Finish()) return;
         endScreen?.SetActive(true);
         Globals.PlaySoundInstance(endAudio);
         _adventure?.PlayMusic(EndMusic, MusicType.Loop, 1);
@@ -101,7 +102,7 @@ public class MachineStarnholt69 : Machine
 
         var end = kit.Panel(kit.Body, "EndScreen", new Vector2(0, 85), new Vector2(1000, 1100), StarnholtLook.Cream);
         kit.Label(end, "EndText", "machine_69_end", new Vector2(0, 120), new Vector2(900, 700), 50, StarnholtLook.Ink);
-        kit.Button(end, "ButtonVictory", "machine_69_victory", machine.OnVictory, new Vector2(0, -400), new Vector2(560, 180));
+        kit.WorksWhileBusy(kit.Button(end, "ButtonVictory", "machine_69_victory", machine.OnVictory, new Vector2(0, -400), new Vector2(560, 180)));
         machine.endScreen = end;
         kit.Quit();
     }
