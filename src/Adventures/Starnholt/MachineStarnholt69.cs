@@ -68,13 +68,13 @@ public class MachineStarnholt69 : Machine
             Fail();
             return;
         }
-        if (!Finish()) return;
+        if (AwaitEnd(() => _adventure?.ShowVictoryScreen()) is null) return;
         endScreen?.SetActive(true);
         Globals.PlaySoundInstance(endAudio);
         _adventure?.PlayMusic(EndMusic, MusicType.Loop, 1);
     }
 
-    public void OnVictory() => _adventure?.ShowVictoryScreen();
+    public void OnVictory() => EndNow();
 
     /// <summary>Where the plane starts (the club's city) and where the singer flew, on the map's picture.</summary>
     public static readonly Vector2 Start = new(-330, -300);

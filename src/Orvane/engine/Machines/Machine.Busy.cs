@@ -13,12 +13,11 @@ namespace Orvane.Engine;
 public partial class Machine
 {
     Routine? _running;
-    bool _finished;
     Action? _outcome;
     bool _musicPaused;
 
-    /// <summary>Whether what <see cref="Run"/> started is still under way, or the machine has <see cref="Finish"/>ed.</summary>
-    public bool Busy => _finished || _running is { IsRunning: true };
+    /// <summary>Whether what <see cref="Run"/> started is still under way.</summary>
+    public bool Busy => _running is { IsRunning: true };
 
     /// <summary>Starts <paramref name="routine"/> as the machine's one running piece; nothing while one runs
     /// already. Closing the machine ends it.</summary>
@@ -28,15 +27,19 @@ public partial class Machine
         return _running = StartRoutine(routine);
     }
 
-    /// <summary>The machine has reached its end (an end screen waiting for its one button): from now on it stays
-    /// busy, so the action that ended it cannot be pressed again; its end screen's button is built with
-    /// <see cref="MachineKit.WorksWhileBusy"/>. False when it had already finished.</summary>
-    protected bool Finish()
+    /// <summary>The machine shows its end screen and waits for its one button: it stays busy meanwhile, so the action
+    /// that ended it cannot be pressed again, and <paramref name="outcome"/> (the victory) comes at the button's
+    /// <see cref="EndNow"/> or at the close. The button is built with <see cref="MachineKit.WorksWhileBusy"/>.
+    /// Nothing while something runs already.</summary>
+    protected Routine? AwaitEnd(Action outcome) => Succeed(coUntilOutcome(), outcome);
+
+    IEnumerator coUntilOutcome()
     {
-        if (_finished) return false;
-        _finished = true;
-        return true;
+        while (_outcome is not null) yield return null;
     }
+
+    /// <summary>The end screen's button: what the success brings comes now.</summary>
+    protected void EndNow() => BringOutcome();
 
     /// <summary>A success that plays <paramref name="ending"/> (as the machine's run) before what it brings:
     /// <paramref name="outcome"/> (the record, flags, the story event, the victory) comes once, at the ending's end,
