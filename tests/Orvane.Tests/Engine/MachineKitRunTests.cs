@@ -22,7 +22,7 @@ public sealed class MachineKitRunTests : IDisposable
     {
         public const int EndingFrames = 8;
         public SceneObject? board, dialog;
-        public Button? check, win, dialogOk;
+        public Button? check, win, end, endButton, dialogOk;
         public Toggle? toggle;
         public int presses, outcomes, dialogOks, endingFrames;
         public bool waited;
@@ -53,6 +53,11 @@ public sealed class MachineKitRunTests : IDisposable
             PauseMusic(false);
         }
 
+        /// <summary>An end screen of a sort: it waits for <see cref="EndNow"/>, its outcome counted.</summary>
+        public void OnEnd() => AwaitEnd(() => outcomes++);
+
+        public void OnEndButton() => EndNow();
+
         public void WaitInGameTime(float seconds) => StartRoutine(coWait(seconds));
 
         IEnumerator coWait(float seconds)
@@ -73,6 +78,9 @@ public sealed class MachineKitRunTests : IDisposable
             machine.dialog = dialog;
             machine.check = kit.Ok(machine.OnCheck);
             machine.win = kit.Action("ButtonWin", "machine_ok", machine.OnWin);
+            machine.end = kit.Action("ButtonEnd", "machine_ok", machine.OnEnd);
+            machine.endButton = kit.WorksWhileBusy(kit.Button(kit.Body, "EndButton", null, machine.OnEndButton, new Vector2(300, -400),
+                new Vector2(150, 150)));
             kit.Quit();
         }
     }
@@ -185,6 +193,24 @@ public sealed class MachineKitRunTests : IDisposable
             game.SetFlag(WonFlag, false);
             machine = Reopen();
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_end_screen_holds_its_action_and_brings_its_outcome_once_at_its_button_or_at_the_close(bool button)
+    {
+        var machine = Open();
+
+        _run.Tap(machine.end!.Owner).Tap(machine.end.Owner).Tap(machine.toggle!.Owner);
+        Assert.True(machine.Busy, "the end screen waits");
+        Assert.False(machine.toggle.isOn);
+        Assert.Equal(0, machine.outcomes);
+        if (button) _run.Tap(machine.endButton!.Owner).Frames(2);
+        _run.Tap(MachineFixture.Host(_run).openMachine!.Find("ButtonQuit")!).Frames(2);
+
+        Assert.Null(MachineFixture.Host(_run).openMachine);
+        Assert.Equal(1, machine.outcomes);
     }
 
     [Fact]
