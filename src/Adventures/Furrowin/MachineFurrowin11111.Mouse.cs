@@ -103,7 +103,7 @@ public partial class MachineFurrowin11111
 
     IEnumerator coReload()
     {
-        _adventure?.PauseMusic(true);
+        PauseMusic(true);
         reloadRoot?.SetActive(true);
         _chargeStep = 0;
         var waiting = reloadRoot?.GetComponent<AudioSource>();
@@ -145,9 +145,8 @@ public partial class MachineFurrowin11111
         _adventure?.SetFlag(ShootEbbenFlag, true);
         _furrowin?.HighlightMachineButton();
         SetBatteryLevel(FullBattery);
-        var game = _adventure;
+        PauseMusic(false);
         _screen?.Close();
-        game?.PauseMusic(false);
     }
 
     void ShowCharge(int step)

@@ -179,7 +179,7 @@ public partial class MachineFurrowin11111 : Machine
 
     public void Shoot()
     {
-        if (buttonShoot is { interactable: false }) return;
+        if (buttonShoot is { interactable: false } || recharging) return;
         Run(coShoot());
     }
 
@@ -194,7 +194,8 @@ public partial class MachineFurrowin11111 : Machine
         if (_mouseActive)
         {
             yield return coShootMouse();
-            SetShoot(true);
+            // The catch starts the recharge: the gun shoots again only once it is charged.
+            SetShoot(!recharging);
             yield break;
         }
         var detected = Detected();

@@ -174,7 +174,7 @@ public class MachineFurrowin79 : Machine
         for (var i = 0; i < machine.steps.Length; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var dialog = kit.Panel(kit.Body, "Step" + n, Vector2.Zero, new Vector2(960, 760), FurrowinLook.Paper);
+            var dialog = kit.Shield(kit.Panel(kit.Body, "Step" + n, Vector2.Zero, new Vector2(960, 760), FurrowinLook.Paper));
             kit.Label(dialog, "Text", "machine_79_step_" + n, new Vector2(0, 120), new Vector2(880, 440), 46, FurrowinLook.Ink);
             kit.Button(dialog, "ButtonClose", "furrowin_ok", machine.CloseDialog, new Vector2(0, -250), MachineKit.ActionSize);
             machine.steps[i] = dialog;

@@ -237,7 +237,7 @@ public partial class MachineGrimsholt6 : Machine
         particles.Pause();
         if (spells.All(s => s.active))
         {
-            Run(coSuccess());
+            Succeed(coSuccess(), Victory);
             yield break;
         }
         if (spells.Count(s => s.active) == 1) StartRoutine(coDeactivateSpellAfterDelay(spell));
@@ -358,9 +358,25 @@ public partial class MachineGrimsholt6 : Machine
         Globals.PlaySoundInstance(endAudio);
         _gameEnded = true;
         yield return Wait.Seconds(1);
-        yield return coDisplayEvent(VictoryEvent);
-        _adventure?.ShowVictoryScreen();
-        OnQuit();
+        ClearGlow();
+    }
+
+    // The last card and the victory are the game's to show, so that a wand closed after the dragon's defeat still
+    // gives them.
+    void Victory()
+    {
+        if (_adventure is not { } game) return;
+        if (game.cfg.GetEvent(VictoryEvent) is not { } ev || game.eventScreen is not { } events)
+            Log.Error($"{GrimsholtLook.Key}: the wand has no event {VictoryEvent} to show");
+        else events.ShowEvent(ev, false, 0);
+        game.StartRoutine(coVictory(game, OnQuit));
+    }
+
+    static IEnumerator coVictory(Adventure game, Action close)
+    {
+        while (game.eventScreen is { } events && events.Owner.ActiveInHierarchy) yield return null;
+        game.ShowVictoryScreen();
+        close();
     }
 
     IEnumerator coDisplayEvent(int number)

@@ -134,9 +134,13 @@ public class MachinePallorin_73 : Machine
             yield return Tween.coFade(letter.GetComponent<CanvasGroup>(), 0, 1, 0.5f, Tween.easeInOutCubic);
         }
         if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        Succeed(coSolved(), () => Solve(0, Cue.Chime));
+    }
+
+    IEnumerator coSolved()
+    {
         yield return coSendBack(erase: false);
         yield return Wait.Seconds(1);
-        Solve(0, Cue.Chime);
     }
 
     IEnumerator coSendBack(bool erase)

@@ -125,7 +125,7 @@ public partial class MachineQuimbleRunner : Machine
         _carAudio = car?.Owner.GetComponent<AudioSource>();
         foreach (var template in treePool.Concat(wallPool)) template.Owner.SetActive(false);
         _hintID = HintId;
-        _adventure?.PauseMusic(true);
+        PauseMusic(true);
     }
 
     public void OnButtonPlay()
@@ -134,12 +134,6 @@ public partial class MachineQuimbleRunner : Machine
         hints?.SetActive(true);
         StopAllRoutines();
         StartRoutine(coReset());
-    }
-
-    public override void OnQuit()
-    {
-        _adventure?.PauseMusic(false);
-        base.OnQuit();
     }
 
     float LineX(int line) => line >= 0 && line < lines.Count ? lines[line].objPosX : 0;
@@ -249,7 +243,7 @@ public partial class MachineQuimbleRunner : Machine
                     i--;
                     if (_cheatCodeProgress < cheatCode.Count) continue;
                     StopAllRoutines();
-                    StartRoutine(coCheatCode());
+                    Succeed(coCheatCode(), Won);
                 }
                 else
                 {
@@ -441,9 +435,14 @@ public partial class MachineQuimbleRunner : Machine
         }
         _accel = 0;
         yield return Wait.Seconds(2);
+    }
+
+    // The run is won however the finale ends: played out, or closed before the leaderboard.
+    void Won()
+    {
         SoundBank.Play("chime");
         if (_screen?.machineCfg is { } record) record.Succeeded = true;
         leaderBoard?.Owner.SetActive(true);
-        yield return Tween.coPulse(leaderBoardSelected, 1, 0, 0.5f);
+        StartRoutine(Tween.coPulse(leaderBoardSelected, 1, 0, 0.5f));
     }
 }

@@ -38,7 +38,12 @@ public class MachineQuimbleTaxi : Machine
         var typed = Globals.NormalizeText(nameField.text);
         if (_requiredTexts.Any(typed.Contains))
         {
-            Run(coBooked());
+            Succeed(coBooked(), () =>
+            {
+                _adventure?.PlayMusic(Music, MusicType.Loop, 1);
+                _adventure?.HiddenObjectFound(2);
+                _screen?.Close();
+            });
             return;
         }
         nameField.text = "";
@@ -52,9 +57,6 @@ public class MachineQuimbleTaxi : Machine
         yield return coDialog(dialog1, "machine_taxi_dialog_1");
         yield return Wait.Seconds(0.5f);
         yield return coDialog(dialog2, "machine_taxi_dialog_2");
-        _adventure?.PlayMusic(Music, MusicType.Loop, 1);
-        _adventure?.HiddenObjectFound(2);
-        _screen?.Close();
     }
 
     static IEnumerator coDialog(AlertDialog? dialog, string key)

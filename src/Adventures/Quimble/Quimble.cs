@@ -246,7 +246,7 @@ public partial class Quimble : AdventureController
         _dbAverage[0] = _dbAverage[1] = 0;
         _dbAverageCount = 0;
         _elapsed = 0;
-        _nextListenTime = Frame.realtimeSinceStartup + listenDelayAtStart;
+        _nextListenTime = Now + listenDelayAtStart;
         while (true)
         {
             if (!_listening)
@@ -256,7 +256,13 @@ public partial class Quimble : AdventureController
                 _micAudio.clip = null;
                 yield break;
             }
-            if (_alertCount < maxAlertCount && Frame.realtimeSinceStartup >= _nextListenTime && _elapsed < listenDuration
+            // A paused game is not listened to: the players may talk it over.
+            if (_adventure is { IsPlaying: false })
+            {
+                yield return null;
+                continue;
+            }
+            if (_alertCount < maxAlertCount && Now >= _nextListenTime && _elapsed < listenDuration
                 && ReadMic(out var db))
             {
                 _dbAverage[_dbIndex] += db;
@@ -287,9 +293,12 @@ public partial class Quimble : AdventureController
         }
     }
 
+    // The watch keeps the game's own time, which the pause holds.
+    float Now => (float)(_adventure?.playedSeconds ?? Frame.realtimeSinceStartup);
+
     void ScheduleListen(float delay)
     {
-        _nextListenTime = Frame.realtimeSinceStartup + delay;
+        _nextListenTime = Now + delay;
         _dbAverageCount = 0;
         _dbAverage[1] = 0;
         _elapsed = 0;

@@ -79,9 +79,9 @@ public class Starnholt : AdventureController
         if (_adventure is not { } game) yield break;
         _sequenceRunning = true;
         EnableMachineButton(false);
-        yield return Wait.Seconds(3);
+        yield return PlaySeconds(3);
         game.FadeOutMusic(5);
-        yield return Wait.Seconds(5);
+        yield return PlaySeconds(5);
         if (game.audioSource is { } music) music.mute = true;
         _blueRoomPlaying = true;
         if (clubAudio?.clip is null) Log.Error($"Starnholt: the club's track {ClubTrack} is missing; the door opens at once");

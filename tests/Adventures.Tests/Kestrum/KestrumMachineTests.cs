@@ -128,6 +128,20 @@ public sealed class KestrumMachineTests : IDisposable
     }
 
     [Fact]
+    public void Closed_from_its_ending_the_interview_room_still_opens_the_victory_with_its_score()
+    {
+        var game = Start(_run);
+        var room = _run.OpenDirectly<MachineKestrum43>(43);
+        _run.Question(room, 4, 27).TapMachine(room, "Accuse2");
+        Assert.True(_run.IsShown(room.endScreen!));
+
+        _run.TapMachine(room, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<MachineKestrum43>(_run));
+        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
+    }
+
+    [Fact]
     public void Two_error_interviews_held_leave_a_base_of_three_and_a_left_one_counts_once()
     {
         Start(_run);

@@ -11,9 +11,15 @@ public partial class Adventure
     static readonly string?[] ClockTexts = new string?[6000];
     int _longClockValue;
     string? _longClockText;
+    double _playedSeconds;
+
+    /// <summary>Seconds of frame time the game has been playing: it stands still before the first play and while
+    /// paused, and goes on after the end. The clock of <see cref="GameSeconds"/>.</summary>
+    public double playedSeconds => _playedSeconds;
 
     protected override void OnFrame()
     {
+        if (_playing) _playedSeconds += Frame.deltaTime;
         if (_playing && _endCode is null && !_ended) UpdateTime();
     }
 

@@ -14,6 +14,23 @@ public abstract class AdventureController : Script
 
     internal Adventure? Game => _adventure;
 
+    Routine? _running;
+
+    /// <summary>Whether what <see cref="Run"/> started is still under way: meanwhile the buttons and toggles the
+    /// kit built for this controller ignore presses, as a busy machine's do.</summary>
+    public bool Busy => _running is { IsRunning: true };
+
+    /// <summary>Starts <paramref name="routine"/> as the controller's one running sequence; nothing while one runs
+    /// already.</summary>
+    protected Routine? Run(System.Collections.IEnumerator routine)
+    {
+        if (Busy) return null;
+        return _running = StartRoutine(routine);
+    }
+
+    /// <summary>A wait of <paramref name="seconds"/> of the game's own time, which the pause holds.</summary>
+    protected GameSeconds PlaySeconds(float seconds) => new(_adventure, seconds);
+
     /// <summary>At the first press of play, <paramref name="loop"/> becomes the game's music and
     /// <paramref name="intro"/> plays once over it first; call it once the game is handed over (at creation).</summary>
     protected void OpeningMusic(string loop, string intro)

@@ -8,7 +8,8 @@ namespace Orvane.Engine;
 /// The pointer as the machines that drag and turn things on the scene read it: its presses and fingers, on the
 /// screen, on the scene's plane through the main camera, and the collider under it. Only what the player sees of the
 /// machine itself takes the touch: a press or finger that lands on something drawn over it (a message, a hint or
-/// result card, an event) is not the machine's for as long as it stays down, and a busy machine hears no press.
+/// result card, an event, or a dialog or end panel of the machine's own) is not the machine's for as long as it stays
+/// down, and a busy machine hears no press.
 /// Machines read touches only here.
 /// </summary>
 public static class ScenePointer
@@ -137,12 +138,16 @@ public static class ScenePointer
     }
 
     /// <summary>A press or finger is the machine's when it landed on the machine or on no widget at all (the bare
-    /// scene), and the machine is not running something that must end first.</summary>
+    /// scene), not on a panel of the machine's own shown over what asks (<see cref="PointerShield"/>), and the
+    /// machine is not running something that must end first.</summary>
     static bool Takes(Component machine, SceneObject? landing)
     {
         if (machine is Machine { Busy: true }) return false;
         for (var o = landing; o is not null; o = o.Parent)
+        {
             if (o == machine.Owner) return true;
+            if (o.GetComponent<PointerShield>() is not null) return false;
+        }
         return landing is null;
     }
 

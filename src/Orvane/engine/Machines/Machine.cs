@@ -31,6 +31,9 @@ public partial class Machine : Script
 
     internal Adventure? Game => _adventure;
 
+    /// <summary>A wait of <paramref name="seconds"/> of the game's own time, which the pause holds.</summary>
+    protected GameSeconds PlaySeconds(float seconds) => new(_adventure, seconds);
+
     /// <summary>The adventure's own controller, when it is a <typeparamref name="T"/>; null otherwise.</summary>
     protected T? Controller<T>() where T : AdventureController => _adventure?.Controller as T;
 

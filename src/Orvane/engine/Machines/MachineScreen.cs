@@ -131,18 +131,34 @@ public class MachineScreen : Script
         if (_cfg.eventNumber != 0) _adventure?.SetNextEvent(_cfg.eventNumber);
     }
 
-    /// <summary>Closes the open machine (destroyed at the end of the frame) and hides the host; nothing when no
-    /// machine is open.</summary>
+    /// <summary>Closes the open machine (destroyed at the end of the frame) and hides the host. A success the
+    /// machine was still playing brings its outcome first; when that shows a solution or the result card, the host
+    /// stays up with it until it is closed. With no machine open it hides what the host still shows.</summary>
     public void Close()
     {
-        if (_go is null) return;
-        SceneObject.Destroy(_go);
+        if (_go is not { } go)
+        {
+            Hide();
+            return;
+        }
         _go = null;
+        var shown = ResultShown;
+        foreach (var machine in go.GetComponentsInChildren<Machine>(true)) machine.Closing();
+        SceneObject.Destroy(go);
         Assets.UnloadUnused();
+        _adventure?.HighFps(false);
+        if (!shown && ResultShown && _go is null) return;
+        Hide();
+    }
+
+    bool ResultShown => Owner.ActiveSelf && (solutionScreen is { ActiveSelf: true } || _cardScreen is { Owner.ActiveSelf: true });
+
+    void Hide()
+    {
+        if (_go is not null) return;
         Owner.SetActive(false);
         solutionScreen?.SetActive(false);
         _cardScreen?.Owner.SetActive(false);
-        _adventure?.HighFps(false);
     }
 
     /// <summary>Hides the host's hint screen.</summary>
@@ -154,7 +170,10 @@ public class MachineScreen : Script
     void Init()
     {
         _adventure = Scenes.FindComponent<Adventure>(true);
+        if (_cardScreen is not null) return;
         _cardScreen = Owner.GetComponentInChildren<CodeScreen>(true);
+        // A result card left up by a machine closed in its success closes the host with it.
+        if (_cardScreen is not null) _cardScreen.Closed += Hide;
     }
 
     /// <summary>Builds the host panel under the game screen: a backdrop that keeps touches off the game screen, the
