@@ -44,15 +44,9 @@ public class Drevanth : AdventureController
         fader?.Owner.SetActive(false);
         if (_adventure is not { } game) return;
         var ui = game.ui;
-        ui.timerColor = new Color(1, 1, 1, 1);
-        if (ui.timerText is { } clock)
-        {
-            if (clockFont is not null) clock.font = clockFont;
-            clock.color = ui.timerColor;
-            clock.alignByGeometry = true;
-        }
-        if (ui.numberInput?.text is { } pad) pad.color = ui.timerColor;
-        foreach (var text in DialogTexts(game)) text.color = ui.timerColor;
+        game.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, AlignByGeometry = true });
+        // White on the night, never on the kit's cream.
+        DialogStyle.Apply(game, ui.timerColor, DrevanthLook.Night);
     }
 
     IEnumerable<Text> DialogTexts(Adventure game) =>
@@ -97,19 +91,12 @@ public class Drevanth : AdventureController
         yield return Tween.coFade(fader, 0, 1, 0.25f, Tween.easeInCubic);
 
         game?.Owner.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(SecondSkin, "");
-        if (game?.ui.timerText is { } clock)
-        {
-            if (secondClockFont is not null) clock.font = secondClockFont;
-            clock.alignByGeometry = false;
-            var spacing = clock.Owner.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
-            spacing.spacing = SecondClockSpacing;
-        }
+        game?.StyleClock(new ClockStyle { Font = secondClockFont, AlignByGeometry = false, Cell = SecondClockSpacing });
         if (game is not null)
-            foreach (var text in DialogTexts(game))
-            {
-                text.Rect.AnchoredPosition += SecondDialogShift;
-                text.color = Color.black;
-            }
+        {
+            foreach (var text in DialogTexts(game)) text.Rect.AnchoredPosition += SecondDialogShift;
+            DialogStyle.Apply(game, Color.black, DialogStyle.Paper);
+        }
         buttonSocket.Owner.SetActive(false);
         yield return Wait.Seconds(2);
 

@@ -56,13 +56,7 @@ public class Furrowin : AdventureController
             // Over the game screen, under the element that was last among its children.
             intro.Transform.SiblingIndex = Math.Max(0, screen.ChildCount - 2);
         }
-        if (ui.timerText is { } clock)
-        {
-            if (clockFont is not null) clock.font = clockFont;
-            clock.alignByGeometry = true;
-            var mono = clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
-            mono.spacing = ClockAdvance;
-        }
+        _adventure.StyleClock(new ClockStyle { Font = clockFont, AlignByGeometry = true, Cell = ClockAdvance });
     }
 
     /// <summary>The intro's play button.</summary>

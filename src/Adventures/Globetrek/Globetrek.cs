@@ -41,21 +41,12 @@ public class Globetrek : AdventureController
         _machineUnlocked = false;
     }
 
-    /// <summary>The clock's digital face, its digits one to a fixed cell so the time stands still as it counts. The
-    /// cell is the digital face's advance, or, when the clock is drawn in another font (the face missing, a fallback),
-    /// as wide as that font's widest digit, so no digit is ever set over its neighbour.</summary>
+    /// <summary>The clock's digital face, its digits one to a fixed cell of the digital face's advance so the time
+    /// stands still as it counts (the game widens the cells for a font whose digits are wider).</summary>
     public void DressClock(Text clock)
     {
-        if (clockFont is not null) clock.font = clockFont;
-        else Log.Info("Globetrek: the clock's digital face is missing; the clock keeps its own font");
-        clock.alignByGeometry = true;
-        var mono = clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
-        mono.Enabled = false;
-        var widest = 0f;
-        foreach (var c in "0123456789")
-            widest = MathF.Max(widest, clock.LayOut(c.ToString(), new Vector2(10000, 10000)).Width / clock.pixelsPerUnit);
-        mono.Enabled = true;
-        mono.spacing = MathF.Max(clock.fontSize * ClockAdvance, widest);
+        if (clockFont is null) Log.Info("Globetrek: the clock's digital face is missing; the clock keeps its own font");
+        _adventure?.StyleClock(new ClockStyle { Font = clockFont, AlignByGeometry = true, Cell = clock.fontSize * ClockAdvance });
     }
 
     /// <summary>The journal's button, greyed until the passport is stamped.</summary>

@@ -24,21 +24,9 @@ public class Kestrum : AdventureController
     {
         if (_adventure is not { } game) return;
         var ui = game.ui;
-        ui.timerColor = new Color(1, 1, 1, 1);
-        if (ui.numberInput?.text is { } padText) padText.color = ui.timerColor;
-        if (ui.timerText is { } clock)
-        {
-            clock.color = ui.timerColor;
-            if (clockFont is not null) clock.font = clockFont;
-            clock.fontSize = ClockSize;
-            clock.alignByGeometry = false;
-            var spacing = clock.Owner.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
-            spacing.spacing = ClockSpacing;
-        }
-        foreach (var text in game.choiceDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [])
-            text.color = ui.timerColor;
-        foreach (var text in game.alertDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [])
-            text.color = ui.timerColor;
+        game.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, Size = ClockSize, AlignByGeometry = false, Cell = ClockSpacing });
+        // White on the station's dark walls, never on the kit's cream.
+        DialogStyle.Apply(game, ui.timerColor, KestrumLook.Slate);
         if (ui.numberInput is { } pad) pad.OnValidateMachine = ValidateMachine;
         else Log.Error("Kestrum: no number pad; the final interview opens before the alibis are broken");
     }

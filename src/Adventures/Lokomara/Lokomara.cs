@@ -44,10 +44,8 @@ public class Lokomara : AdventureController
         endRoot?.SetActive(false);
         newspaper?.SetActive(false);
         if (_adventure is null) return;
-        var ui = _adventure.ui;
-        ui.timerColor = timerColor;
-        if (ui.timerText is { } clock) clock.color = timerColor;
-        if (ui.numberInput?.text is { } digits) digits.color = timerColor;
+        _adventure.StyleClock(new ClockStyle { Color = timerColor });
+        DialogStyle.Pad(_adventure, timerColor, LokomaraLook.Coach);
         _photoButton = _adventure.LendCodeButton(this, PhotoMachine, machineSprite);
 
         _adventure.GrowCards(CardFrameSize);

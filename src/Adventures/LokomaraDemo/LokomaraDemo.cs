@@ -16,10 +16,8 @@ public class LokomaraDemo : AdventureController
     protected override void OnStart()
     {
         if (_adventure is null) return;
-        var ui = _adventure.ui;
-        ui.timerColor = Color.white;
-        if (ui.timerText is { } clock) clock.color = Color.white;
-        if (ui.numberInput?.text is { } digits) digits.color = Color.white;
+        _adventure.StyleClock(new ClockStyle { Color = Color.white });
+        DialogStyle.Pad(_adventure, Color.white, LokomaraDemoLook.Engine);
 
         _adventure.GrowCards(CardSize);
     }

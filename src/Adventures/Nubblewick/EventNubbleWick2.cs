@@ -41,11 +41,8 @@ public class EventNubbleWick2 : AdventureController
     Routine? _routine;
     int _step;
     int _sequenceIndex;
-    // The game's own widgets, given back when the event goes.
-    Button? _engineHint;
-    Button? _engineHintList;
-    Button? _ownHint;
-    Button? _ownHintList;
+    /// <summary>The event over the game screen, whose hint buttons stand for the game's while the monster is there.</summary>
+    public TakeoverScreen? takeover;
     int _eventScreenIndex = -1;
     float _phaseClock;
 
@@ -58,53 +55,22 @@ public class EventNubbleWick2 : AdventureController
         monsterRoot?.Owner.SetActive(false);
         if (_adventure is null) return;
         var ui = _adventure.ui;
+        // For the rest of the night, after the event gives the game screen back.
         ui.timerText?.Owner.Parent?.SetActive(false);
         if (_adventure.eventScreen is { } events && ui.numberInput is { } pad)
         {
             _eventScreenIndex = events.Transform.SiblingIndex;
             events.Transform.SiblingIndex = pad.Transform.SiblingIndex;
         }
-        _engineHint = ui.buttonHint;
-        _engineHintList = ui.buttonHintList;
-        _ownHint = TakeOver(_engineHint);
-        _ownHintList = TakeOver(_engineHintList);
-        if (_ownHint is not null) ui.buttonHint = _ownHint;
-        if (_ownHintList is not null) ui.buttonHintList = _ownHintList;
+        takeover?.Show(_adventure);
     }
 
-    /// <summary>The event's button of the same name as the engine's takes its handler and its states.</summary>
-    Button? TakeOver(Button? engine)
-    {
-        if (engine is null) return null;
-        var own = Owner.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.Owner.Name == engine.Owner.Name);
-        if (own is null)
-        {
-            Log.Error($"Nubblewick: event 2 has no button {engine.Owner.Name} to stand for the game's");
-            return null;
-        }
-        own.onClick = engine.onClick;
-        own.interactable = engine.interactable;
-        own.Owner.SetActive(engine.Owner.ActiveSelf);
-        return own;
-    }
-
-    /// <summary>The game's own hint buttons take back their place (with what the event's made of their states), and
-    /// the event screen its own: the engine must never be left driving buttons destroyed with the event.</summary>
+    /// <summary>The event screen takes back its place; the takeover gives the game its buttons back as it goes.</summary>
     protected override void OnDestroyed()
     {
         if (_adventure is null) return;
-        var ui = _adventure.ui;
-        GiveBack(_engineHint, _ownHint, b => ui.buttonHint = b, ui.buttonHint);
-        GiveBack(_engineHintList, _ownHintList, b => ui.buttonHintList = b, ui.buttonHintList);
         if (_eventScreenIndex >= 0 && _adventure.eventScreen is { } events) events.Transform.SiblingIndex = _eventScreenIndex;
         _adventure.HighFps(false);
-    }
-
-    static void GiveBack(Button? engine, Button? own, Action<Button> put, Button? current)
-    {
-        if (engine is null || own is null || current != own) return;
-        engine.interactable = own.interactable;
-        put(engine);
     }
 
     public void OnShowMonster()
@@ -230,8 +196,9 @@ public class EventNubbleWick2 : AdventureController
         ev.hints = kit.AlertHintButtons(HintFlag, [HintFlag + "1", HintFlag + "2"], ["nubblewick_hint_button_1", "nubblewick_hint_button_2"],
             step: monster);
         var row = kit.Row(monster, "GameButtons", new Vector2(0, -420), new Vector2(1000, 150), 40);
-        kit.Button(row, "ButtonHint", "nubblewick_game_hint", () => { }, Vector2.Zero, new Vector2(440, 150));
-        kit.Button(row, "ButtonHintList", "nubblewick_game_hint_list", () => { }, Vector2.Zero, new Vector2(440, 150));
+        ev.takeover = kit.Root.AddComponent<TakeoverScreen>();
+        ev.takeover.hint = kit.Button(row, "ButtonHint", "nubblewick_game_hint", () => { }, Vector2.Zero, new Vector2(440, 150));
+        ev.takeover.hintList = kit.Button(row, "ButtonHintList", "nubblewick_game_hint_list", () => { }, Vector2.Zero, new Vector2(440, 150));
 
         var dialog = kit.Panel(kit.Body, "Dialog", Vector2.Zero, new Vector2(960, 900));
         kit.Label(dialog, "Story", "event_2", new Vector2(0, 130), new Vector2(880, 560), 46, NubblewickLook.Ink);

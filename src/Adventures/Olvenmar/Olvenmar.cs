@@ -64,14 +64,7 @@ public class Olvenmar : AdventureController
         if (_adventure is null) return;
         var ui = _adventure.ui;
         if (ui.background?.Rect is { } background) background.AnchoredPosition = new Vector2(background.AnchoredPosition.X, BackgroundY);
-        if (ui.timerText is { } clock)
-        {
-            if (clockFont is not null) clock.font = clockFont;
-            clock.fontSize = ClockSize;
-            clock.horizontalOverflow = true;
-            var mono = clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
-            mono.spacing = ClockAdvance;
-        }
+        _adventure.StyleClock(new ClockStyle { Font = clockFont, Size = ClockSize, HorizontalOverflow = true, Cell = ClockAdvance });
         _settings = Scenes.FindComponent<IGameSettings>(true);
     }
 

@@ -21,15 +21,8 @@ public class Pallorin : AdventureController
     {
         if (_adventure is not { } game) return;
         var ui = game.ui;
-        ui.timerColor = new Color(1, 1, 1, 1);
-        if (ui.timerText is { } clock)
-        {
-            if (clockFont is not null) clock.font = clockFont;
-            clock.color = ui.timerColor;
-            var spacing = clock.Owner.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
-            spacing.spacing = ClockSpacing;
-        }
-        if (ui.numberInput?.text is { } pad) pad.color = ui.timerColor;
+        game.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, Cell = ClockSpacing });
+        DialogStyle.Pad(game, ui.timerColor, PallorinLook.Dusk);
         // Cards only ever grow: a card of the engine's already taller than the printed format keeps its height, so
         // its texts and buttons keep their places.
         game.GrowCards(CardSize);

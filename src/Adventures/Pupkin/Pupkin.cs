@@ -37,14 +37,8 @@ public class Pupkin : AdventureController
     {
         if (_adventure is null) return;
         var ui = _adventure.ui;
-        ui.timerColor = new Color(1, 1, 1, 1);
-        if (ui.timerText is { } clock)
-        {
-            if (clockFont is not null) clock.font = clockFont;
-            clock.color = ui.timerColor;
-            clock.alignByGeometry = true;
-        }
-        if (ui.numberInput?.text is { } padText) padText.color = ui.timerColor;
+        _adventure.StyleClock(new ClockStyle { Font = clockFont, Color = Color.white, AlignByGeometry = true });
+        DialogStyle.Pad(_adventure, ui.timerColor, PupkinLook.Space);
         // Locked until a machine releases it.
         _machineButton = _adventure.LendCodeButton(this, ConsoleNumber, machineSprite, onPress: StopGlow);
         if (_machineButton is not null) _machineButton.Locked = true;

@@ -24,15 +24,17 @@ public partial class Quimble
         var phone = kit.Panel(kit.Root, "Phone", Vector2.Zero, new Vector2(1080, 1920), QuimbleLook.Glass);
         phone.Rect!.Stretch();
         controller.phone = phone.Rect;
+        var takeover = phone.AddComponent<TakeoverScreen>();
+        controller.takeover = takeover;
         kit.Image(phone, "Wallpaper", new Vector2(0, -60), new Vector2(1000, 1560), null, "phone_wallpaper").raycastTarget = false;
 
         var size = new Vector2(230, 215);
         Button[] top =
         [
-            kit.Button(phone, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
-            kit.Button(phone, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
-            kit.Button(phone, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
-            kit.Button(phone, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
+            takeover.quit = kit.Button(phone, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
+            takeover.musicOff = kit.Button(phone, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
+            takeover.musicOn = kit.Button(phone, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
+            takeover.settings = kit.Button(phone, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
         ];
         foreach (var button in top) Fix(button);
 
@@ -76,16 +78,17 @@ public partial class Quimble
         controller.buttonBluetooth = App("ButtonBluetooth", "app_bluetooth", controller.OnButtonBluetooth, 1, 1);
         controller.buttonPoop = App("ButtonPoop", "app_poop", controller.OnButtonPoop, 2, 1);
 
-        Fix(kit.Button(phone, "ButtonPlay", "game_play", () => { }, new Vector2(0, -150), new Vector2(620, 215)));
-        Fix(kit.Button(phone, "ButtonPause", "game_pause", () => { }, new Vector2(0, -150), new Vector2(620, 215)));
+        takeover.play = Fix(kit.Button(phone, "ButtonPlay", "game_play", () => { }, new Vector2(0, -150), new Vector2(620, 215)));
+        takeover.pause = Fix(kit.Button(phone, "ButtonPause", "game_pause", () => { }, new Vector2(0, -150), new Vector2(620, 215)));
 
         var grid = kit.Grid(phone, "GameButtons", new Vector2(0, -590), 3, 2, new Vector2(330, 215), new Vector2(20, 30));
-        (string Name, string Key)[] buttons =
-        [
-            ("ButtonCode", "game_code"), ("ButtonMachine", "game_machine"), ("ButtonHint", "game_hint"),
-            ("ButtonHidden", "game_hidden"), ("ButtonHintList", "game_hint_list"), ("ButtonPenalty", "game_penalty"),
-        ];
-        foreach (var (name, key) in buttons) Fix(kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215)));
+        Button Game(string name, string key) => Fix(kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215)));
+        takeover.code = Game("ButtonCode", "game_code");
+        takeover.machine = Game("ButtonMachine", "game_machine");
+        takeover.hint = Game("ButtonHint", "game_hint");
+        takeover.hidden = Game("ButtonHidden", "game_hidden");
+        takeover.hintList = Game("ButtonHintList", "game_hint_list");
+        takeover.penalty = Game("ButtonPenalty", "game_penalty");
         phone.SetActive(false);
     }
 

@@ -31,6 +31,8 @@ public partial class Quimble : AdventureController
     public const string PlayPauseKey = "play_pause_button";
 
     public RectTransform? phone;
+    /// <summary>The phone over the game screen, whose buttons stand for the game's.</summary>
+    public TakeoverScreen? takeover;
     public Button? buttonBluetooth;
     public Button? buttonGallery;
     public Button? buttonTaxi;
@@ -79,9 +81,8 @@ public partial class Quimble : AdventureController
             game.OnPlayPauseDelegate = OnAdventurePlayPause;
             game.AddOutlineToButtonsText();
             var ui = game.ui;
-            ui.timerColor = new Color(1, 1, 1, 1);
-            if (ui.timerText is { } clock) clock.color = ui.timerColor;
-            if (ui.numberInput?.text is { } pad) pad.color = ui.timerColor;
+            game.StyleClock(new ClockStyle { Color = Color.white });
+            DialogStyle.Pad(game, ui.timerColor, QuimbleLook.Glass);
         }
         else Log.Error("Quimble: the phone has no game to follow");
         _micAudio = Owner.GetComponent<AudioSource>();
@@ -106,7 +107,6 @@ public partial class Quimble : AdventureController
     {
         if (PhoneShown || phone is null || _adventure is not { } game) return;
         SetupSystemButtons(game);
-        game.ui.timerText?.Owner.Parent?.SetActive(false);
         Scenes.FindComponent<IGameSettings>(true)?.EnableTimerControl(false);
         phone.Owner.SetActive(true);
         buttonBluetooth?.Owner.SetActive(false);
@@ -128,41 +128,19 @@ public partial class Quimble : AdventureController
 
     void SetupSystemButtons(Adventure game)
     {
-        var ui = game.ui;
-        if (Scenes.FindComponent<IGameSettings>(true)?.SettingsButton is { } settings) OverrideMainUIButton(settings);
-        ui.buttonMusicOff = OverrideMainUIButton(ui.buttonMusicOff) ?? ui.buttonMusicOff;
-        ui.buttonMusicOn = OverrideMainUIButton(ui.buttonMusicOn) ?? ui.buttonMusicOn;
-        ui.buttonQuit = OverrideMainUIButton(ui.buttonQuit) ?? ui.buttonQuit;
-        ui.buttonPlay = OverrideMainUIButton(ui.buttonPlay) ?? ui.buttonPlay;
-        ui.buttonPause = OverrideMainUIButton(ui.buttonPause) ?? ui.buttonPause;
-        ui.buttonHint = OverrideMainUIButton(ui.buttonHint) ?? ui.buttonHint;
-        ui.buttonCode = OverrideMainUIButton(ui.buttonCode) ?? ui.buttonCode;
-        ui.buttonMachine = OverrideMainUIButton(ui.buttonMachine) ?? ui.buttonMachine;
-        ui.buttonHidden = OverrideMainUIButton(ui.buttonHidden) ?? ui.buttonHidden;
-        ui.buttonHintList = OverrideMainUIButton(ui.buttonHintList) ?? ui.buttonHintList;
-        ui.buttonPenalty = OverrideMainUIButton(ui.buttonPenalty) ?? ui.buttonPenalty;
+        if (takeover is null)
+        {
+            Log.Error("Quimble: the phone has no stand-ins for the game's buttons; the game screen's stay in use");
+            return;
+        }
+        takeover.Show(game);
         var caption = (LocalizationManager.instance[PlayPauseKey] ?? "").Replace("/", "\u00A0/ ", StringComparison.Ordinal);
-        foreach (var button in new[] { ui.buttonPlay, ui.buttonPause })
+        foreach (var button in new[] { takeover.play, takeover.pause })
         {
             if (button is null || button.Owner.GetComponentInChildren<Text>(true) is not { } text) continue;
             if (text.Owner.GetComponent<LocalizedTextBase>() is { } localized) localized.Enabled = false;
             text.text = caption;
         }
-    }
-
-    Button? OverrideMainUIButton(Button? engine)
-    {
-        if (engine is null || phone is null) return null;
-        var own = Globals.FindInHierarchy<Button>(phone, engine.Owner.Name);
-        if (own is null || own == engine)
-        {
-            Log.Info($"Quimble: the phone has no button {engine.Owner.Name}; the game screen's stays in use");
-            return null;
-        }
-        own.onClick = engine.onClick;
-        own.interactable = engine.interactable;
-        own.Owner.SetActive(engine.Owner.ActiveSelf);
-        return own;
     }
 
     protected override void OnFrame()

@@ -38,10 +38,8 @@ public class Tovish : AdventureController
     {
         warningDialog?.Owner.SetActive(false);
         if (_adventure is null) return;
-        var ui = _adventure.ui;
-        ui.timerColor = timerColor;
-        if (ui.timerText is { } clock) clock.color = timerColor;
-        if (ui.numberInput?.text is { } pad) pad.color = timerColor;
+        _adventure.StyleClock(new ClockStyle { Color = timerColor });
+        DialogStyle.Pad(_adventure, timerColor, TovishLook.Night);
         _machineButton = _adventure.LendCodeButton(this, Adventure.MachineButtonCaption, machineSpriteOff, OnButtonMachine);
         DisableMachineButton();
         EnableMachineButton(FirstDelay);

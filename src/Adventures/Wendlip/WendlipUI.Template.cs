@@ -38,10 +38,12 @@ public partial class WendlipUI
         var map = kit.Panel(kit.Root, "Map", Vector2.Zero, new Vector2(1080, 1920), WendlipLook.MapGround);
         map.Rect!.Stretch();
         ui.mainGroup = map.AddComponent<CanvasGroup>();
-        ui.dayText = kit.Text(map, "DayText", new Vector2(0, 640), new Vector2(640, 110), 60);
-        BuildTopButtons(kit, map);
+        ui.dayText = kit.Text(map, "DayText", new Vector2(-230, 620), new Vector2(560, 110), 60);
+        var takeover = map.AddComponent<TakeoverScreen>();
+        ui.takeover = takeover;
+        BuildTopButtons(kit, map, takeover);
         BuildTiles(kit, ui, map);
-        BuildGameButtons(kit, map);
+        BuildGameButtons(kit, map, takeover);
         map.SetActive(false);
 
         var events = kit.Area(kit.Root, "Events", Vector2.Zero, new Vector2(1080, 1920));
@@ -57,18 +59,20 @@ public partial class WendlipUI
         fader.SetActive(false);
     }
 
-    /// <summary>The game's top buttons, named as the game's so that they can stand for them.</summary>
-    static void BuildTopButtons(MachineKit kit, SceneObject map)
+    /// <summary>The stand-ins of the game's top buttons, and of its play and pause beside the day counter.</summary>
+    static void BuildTopButtons(MachineKit kit, SceneObject map, TakeoverScreen takeover)
     {
         // Big enough for a finger when the game screen stands as a column on a phone held sideways.
         var size = new Vector2(230, 215);
         Button[] buttons =
         [
-            kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
-            kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
-            kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
+            takeover.quit = kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
+            takeover.musicOff = kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
+            takeover.musicOn = kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
             // Wider than the others: its caption is the longest at the size below.
-            kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
+            takeover.settings = kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
+            takeover.play = kit.Button(map, "ButtonPlay", "game_play", () => { }, new Vector2(330, 620), new Vector2(330, 215)),
+            takeover.pause = kit.Button(map, "ButtonPause", "game_pause", () => { }, new Vector2(330, 620), new Vector2(330, 215)),
         ];
         // The map stands at the game screen's scale, which a phone held sideways shrinks to about half: captions
         // this size still read at 12 CSS px there.
@@ -78,7 +82,7 @@ public partial class WendlipUI
 
     static void BuildTiles(MachineKit kit, WendlipUI ui, SceneObject map)
     {
-        var area = kit.Area(map, "Tiles", new Vector2(0, 170), new Vector2(1040, 780));
+        var area = kit.Area(map, "Tiles", new Vector2(0, 110), new Vector2(1040, 780));
         ui.tilesGroup = area.AddComponent<CanvasGroup>();
         ui.hiddenSprite = kit.Picture("tile_unknown");
         for (var i = 0; i < 12; i++)
@@ -117,19 +121,21 @@ public partial class WendlipUI
         ui.player = marker.Rect;
     }
 
-    static void BuildGameButtons(MachineKit kit, SceneObject map)
+    static void BuildGameButtons(MachineKit kit, SceneObject map, TakeoverScreen takeover)
     {
         var grid = kit.Grid(map, "GameButtons", new Vector2(0, -630), 3, 2, new Vector2(330, 215), new Vector2(20, 30));
-        (string Name, string Key)[] buttons =
-        [
-            ("ButtonCode", "game_code"), ("ButtonMachine", "game_machine"), ("ButtonHint", "game_hint"),
-            ("ButtonHidden", "game_hidden"), ("ButtonHintList", "game_hint_list"), ("ButtonPenalty", "game_penalty"),
-        ];
-        foreach (var (name, key) in buttons)
+        Button Add(string name, string key)
         {
             // Still 12 CSS px when a phone held sideways shrinks the game screen to about half; long captions wrap.
             var button = kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215));
             if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = 60;
+            return button;
         }
+        takeover.code = Add("ButtonCode", "game_code");
+        takeover.machine = Add("ButtonMachine", "game_machine");
+        takeover.hint = Add("ButtonHint", "game_hint");
+        takeover.hidden = Add("ButtonHidden", "game_hidden");
+        takeover.hintList = Add("ButtonHintList", "game_hint_list");
+        takeover.penalty = Add("ButtonPenalty", "game_penalty");
     }
 }

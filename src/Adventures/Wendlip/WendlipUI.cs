@@ -47,6 +47,8 @@ public partial class WendlipUI : AdventureController
 
     public CanvasGroup? faderGroup;
     public CanvasGroup? mainGroup;
+    /// <summary>The map over the game screen, whose buttons stand for the game's.</summary>
+    public TakeoverScreen? takeover;
     public RectTransform? eventRoot;
     public Text? dayText;
     public float timerDayLimit = 300;
@@ -68,7 +70,8 @@ public partial class WendlipUI : AdventureController
     NightScreen? _nightScreen;
     int _day = 1;
     int _nightCounter = 4;
-    Routine? _routine;
+    // The moves under way: a code or a machine may move the players while a move of theirs still runs.
+    int _moves;
     bool _running;
     float _timer;
 
@@ -81,7 +84,7 @@ public partial class WendlipUI : AdventureController
     public int nightCounter => _nightCounter;
     public bool running => _running;
     /// <summary>A move is under way: taps on the map wait for its end.</summary>
-    public bool moving => _routine is not null;
+    public bool moving => _moves > 0;
     public int PlayerTile => _playerY * _colCount + _playerX;
 
     protected override void OnCreate()
@@ -125,7 +128,8 @@ public partial class WendlipUI : AdventureController
     {
         if (_running || _adventure is not { } game) return;
         _running = true;
-        ReplaceButtons(game);
+        if (takeover is not null) takeover.Show(game);
+        else Log.Error("Wendlip: the map has no stand-ins for the game's buttons");
         game.timerMode = TimerMode.Hidden;
         Scenes.FindComponent<IGameSettings>(true)?.EnableTimerControl(false);
         // The players stand on the start tile: it is known from the start.
@@ -181,7 +185,7 @@ public partial class WendlipUI : AdventureController
     /// <summary>Tile <paramref name="index"/> was tapped.</summary>
     public void OnTileTapped(int index)
     {
-        if (_routine is not null || !_running || index < 0 || index >= Math.Min(tiles.Count, _rowCount * _colCount)) return;
+        if (moving || !_running || index < 0 || index >= Math.Min(tiles.Count, _rowCount * _colCount)) return;
         var x = index % _colCount;
         var y = index / _colCount;
         if (x == _playerX && y == _playerY) return;
@@ -209,14 +213,14 @@ public partial class WendlipUI : AdventureController
             }
             errorEvent = here.errorEvent;
         }
-        _routine = StartRoutine(coMove(index, errorEvent));
+        StartRoutine(coMove(index, errorEvent));
     }
 
     /// <summary>Moves the players to a tile without asking (a code or a machine took them there).</summary>
     public void MoveToTile(int index)
     {
         if (index < 0 || index >= tiles.Count) return;
-        _routine = StartRoutine(coMove(index, 0));
+        StartRoutine(coMove(index, 0));
     }
 
     bool Barred(Tile tile)
@@ -227,7 +231,23 @@ public partial class WendlipUI : AdventureController
         return true;
     }
 
+    /// <summary>One move, the map held from its first step to its last: a penalty press or the day's mark meanwhile
+    /// uses up the day but does not free the map for a second move.</summary>
     IEnumerator coMove(int index, int errorEvent)
+    {
+        _moves++;
+        try
+        {
+            yield return coMoveSteps(index, errorEvent);
+        }
+        finally
+        {
+            _moves--;
+        }
+        DecreaseNightCounter();
+    }
+
+    IEnumerator coMoveSteps(int index, int errorEvent)
     {
         var oldPos = player?.AnchoredPosition ?? Vector2.Zero;
         var (oldX, oldY) = (_playerX, _playerY);
@@ -240,7 +260,6 @@ public partial class WendlipUI : AdventureController
             yield return coTileInformation(errorEvent, true);
             yield return coMarker(oldPos);
             (_playerX, _playerY) = (oldX, oldY);
-            DecreaseNightCounter();
             yield break;
         }
         tile.visited = true;
@@ -249,7 +268,6 @@ public partial class WendlipUI : AdventureController
         {
             yield return coTileInformation(index + TileEvent, false);
             UpdateMap();
-            DecreaseNightCounter();
             yield break;
         }
         // The swamp throws the players back until the cave's way round is known.
@@ -257,7 +275,6 @@ public partial class WendlipUI : AdventureController
         yield return coMarker(oldPos);
         (_playerX, _playerY) = (oldX, oldY);
         UpdateMap();
-        DecreaseNightCounter();
     }
 
     IEnumerator coMarker(Vector2 to)
@@ -281,7 +298,6 @@ public partial class WendlipUI : AdventureController
     void DecreaseNightCounter()
     {
         _nightCounter -= 1;
-        _routine = null;
         if (_nightCounter == 0) StartRoutine(coNight());
     }
 
@@ -407,39 +423,4 @@ public partial class WendlipUI : AdventureController
 
     /// <summary>Two stars for the expedition, one more for each character brought home.</summary>
     public int ComputeScore() => (_characterScreen?.GetSavedCharacterCount() ?? 0) + 2;
-
-    // ---- the game's buttons on the map ----
-
-    /// <summary>The clock hides; the map's buttons named as the game's take their handlers and states, and stand
-    /// for them in the game's list, so that the game drives them from now on.</summary>
-    void ReplaceButtons(Adventure game)
-    {
-        var ui = game.ui;
-        ui.timerText?.Owner.Parent?.SetActive(false);
-        if (Scenes.FindComponent<IGameSettings>(true)?.SettingsButton is { } settings) TakeOver(settings);
-        ui.buttonMusicOff = TakeOver(ui.buttonMusicOff) ?? ui.buttonMusicOff;
-        ui.buttonMusicOn = TakeOver(ui.buttonMusicOn) ?? ui.buttonMusicOn;
-        ui.buttonQuit = TakeOver(ui.buttonQuit) ?? ui.buttonQuit;
-        ui.buttonHint = TakeOver(ui.buttonHint) ?? ui.buttonHint;
-        ui.buttonCode = TakeOver(ui.buttonCode) ?? ui.buttonCode;
-        ui.buttonMachine = TakeOver(ui.buttonMachine) ?? ui.buttonMachine;
-        ui.buttonHidden = TakeOver(ui.buttonHidden) ?? ui.buttonHidden;
-        ui.buttonHintList = TakeOver(ui.buttonHintList) ?? ui.buttonHintList;
-        ui.buttonPenalty = TakeOver(ui.buttonPenalty) ?? ui.buttonPenalty;
-    }
-
-    Button? TakeOver(Button? engine)
-    {
-        if (engine is null) return null;
-        var own = Globals.FindInHierarchy<Button>(Transform, engine.Owner.Name);
-        if (own is null || own == engine)
-        {
-            Log.Error($"Wendlip: the map has no button {engine.Owner.Name} to stand for the game's");
-            return null;
-        }
-        own.onClick = engine.onClick;
-        own.interactable = engine.interactable;
-        own.Owner.SetActive(engine.Owner.ActiveSelf);
-        return own;
-    }
 }

@@ -20,5 +20,19 @@ public sealed class Font(string name, string? file)
     /// <summary>The distance between two lines at a size in pixels.</summary>
     public float LineHeight(float size) => Face.LineHeight * size;
 
+    /// <summary>Per pixel of font size, the narrowest fixed advance whose cell holds the ink of every one of
+    /// <paramref name="characters"/> drawn in its middle, as a text on a fixed advance draws them.</summary>
+    public float CellWidth(string characters, bool bold = false)
+    {
+        var widest = 0f;
+        foreach (var c in characters)
+        {
+            var m = Face.Metrics(Face.GlyphOf(c), bold);
+            // Centred on its own advance, the ink may reach past either side of it.
+            widest = Math.Max(widest, Math.Max(m.Advance, Math.Max(2 * m.Right - m.Advance, m.Advance - 2 * m.Left)));
+        }
+        return widest;
+    }
+
     public override string ToString() => $"Font {Name}";
 }

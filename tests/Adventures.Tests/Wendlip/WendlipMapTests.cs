@@ -253,7 +253,7 @@ public sealed class WendlipMapTests : IDisposable
 
         Assert.NotSame(engineCode, game.ui.buttonCode);
         Assert.Same(map, game.ui.buttonCode!.Owner.GetComponentInParent<WendlipUI>());
-        Assert.False(game.ui.timerText!.Owner.Parent!.ActiveSelf);
+        Assert.False(_run.IsShown(game.ui.timerText!.Owner));
         _run.TapButton(game.ui.buttonCode, "code");
         Assert.True(_run.IsShown(game.ui.numberInput!.Owner));
     }

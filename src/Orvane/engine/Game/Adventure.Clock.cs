@@ -21,6 +21,43 @@ public partial class Adventure
     {
         if (_playing) _playedSeconds += Frame.deltaTime;
         if (_playing && _endCode is null && !_ended) UpdateTime();
+        if (_clockCell > 0 && ui.timerText is { } clock && (clock.font != _clockCellFont || clock.fontSize != _clockCellSize)) FitClockCells(clock);
+    }
+
+    // The cell a style asked for, and the font and size the clock's cells were last fitted to.
+    float _clockCell;
+    Font? _clockCellFont;
+    int _clockCellSize;
+
+    /// <summary>
+    /// Restyles the game's clock: its font, colour, size, alignment and fixed cells as <paramref name="style"/> sets
+    /// them, the rest as it was. Fixed cells are never narrower than the widest digit of whatever font draws the clock
+    /// (the style's, one the data names later, or the default a missing font falls back to), so no digit is ever set
+    /// over its neighbour. A later call (a second act) changes only what it sets.
+    /// </summary>
+    public void StyleClock(ClockStyle style)
+    {
+        if (ui.timerText is not { } clock)
+        {
+            Log.Warning("The game screen has no clock to restyle");
+            return;
+        }
+        if (style.Font is { } font) clock.font = font;
+        if (style.Color is { } color) clock.color = ui.timerColor = color;
+        if (style.Size > 0) clock.fontSize = style.Size;
+        if (style.AlignByGeometry is { } geometry) clock.alignByGeometry = geometry;
+        if (style.HorizontalOverflow is { } overflow) clock.horizontalOverflow = overflow;
+        if (style.Cell > 0) _clockCell = style.Cell;
+        if (_clockCell > 0) FitClockCells(clock);
+    }
+
+    void FitClockCells(Text clock)
+    {
+        var bold = clock.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        var widest = (clock.font ?? Font.Default).CellWidth("0123456789:", bold) * clock.fontSize;
+        var cells = clock.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
+        cells.spacing = MathF.Max(_clockCell, widest);
+        (_clockCellFont, _clockCellSize) = (clock.font, clock.fontSize);
     }
 
     /// <summary>One clock step: game time goes on in real time times the factor, whatever the frame time does.</summary>

@@ -28,8 +28,12 @@ public static class AdventureScene
 
     // Tall enough for a finger (44 CSS px) on a phone held sideways, where the screen stands at the phone's height.
     static readonly Vector2 ButtonSize = new(440, 220);
-    // Wide enough for a caption of two short lines ("Cacher le / temps") at its smallest size.
-    public static readonly Vector2 SmallButton = new(240, 140);
+    /// <summary>The top bar's buttons, the settings button among them: wide enough for a caption of two short lines
+    /// ("Cacher le / temps") at its smallest size, and a face drawn at least 44 CSS px high on a phone either way up
+    /// (the face's picture leaves a shadow's margin round it).</summary>
+    public static readonly Vector2 BarButton = new(240, 160);
+    /// <summary>How far a top bar caption stands inside its button's edges: within the face's rim.</summary>
+    public static readonly Vector4 BarCaptionInset = new(24, 18, 24, 18);
     /// <summary>The smallest caption of the game screen's buttons: 12 CSS px on a phone held sideways, where the
     /// 1920 units of the game column stand at the phone's 400 CSS px.</summary>
     public const int MinCaption = 60;
@@ -98,10 +102,13 @@ public static class AdventureScene
         }
         var settings = SceneObject.Instantiate(template, root).GetComponent<IGameSettings>();
         // The settings button belongs to the game screen: cards, machines and the victory screen are drawn over it.
+        // It wears the top bar's style and stands in its row, and turns with it.
         if (settings?.SettingsButton is { } button)
         {
             button.Transform.SetParent(root.Transform, false);
             button.Transform.SiblingIndex = ui.numberInput!.Transform.SiblingIndex;
+            DressBarCaption(button);
+            if (root.GetComponent<TopBarFit>() is { } fit) fit.PlaceSettings(button.Rect!);
         }
     }
 
@@ -137,11 +144,12 @@ public static class AdventureScene
         var ui = game.ui;
         var bar = ui.topBar!.Owner;
         // Left of the settings button, which keeps the column's top right corner.
-        ui.buttonQuit = BarCaption(UiFactory.Button(bar, "ButtonQuit", "", new Vector2(-410, 0), SmallButton, game.OnButtonQuit), "game_quit", "Quitter", "Quit");
-        ui.buttonMusicOff = BarCaption(UiFactory.Button(bar, "ButtonMusicOff", "", new Vector2(-160, 0), SmallButton, () => game.OnButtonMusic(false)), "game_music_off", "Musique : oui", "Music: on");
-        ui.buttonMusicOn = BarCaption(UiFactory.Button(bar, "ButtonMusicOn", "", new Vector2(-160, 0), SmallButton, () => game.OnButtonMusic(true)), "game_music_on", "Musique : non", "Music: off");
-        ui.buttonTimerOff = BarCaption(UiFactory.Button(bar, "ButtonTimerOff", "", new Vector2(90, 0), SmallButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
-        ui.buttonTimerOn = BarCaption(UiFactory.Button(bar, "ButtonTimerOn", "", new Vector2(90, 0), SmallButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
+        // Evenly spaced up to the settings button, which keeps the column's top right corner.
+        ui.buttonQuit = BarCaption(UiFactory.Button(bar, "ButtonQuit", "", new Vector2(-400, 0), BarButton, game.OnButtonQuit), "game_quit", "Quitter", "Quit");
+        ui.buttonMusicOff = BarCaption(UiFactory.Button(bar, "ButtonMusicOff", "", new Vector2(-140, 0), BarButton, () => game.OnButtonMusic(false)), "game_music_off", "Musique : oui", "Music: on");
+        ui.buttonMusicOn = BarCaption(UiFactory.Button(bar, "ButtonMusicOn", "", new Vector2(-140, 0), BarButton, () => game.OnButtonMusic(true)), "game_music_on", "Musique : non", "Music: off");
+        ui.buttonTimerOff = BarCaption(UiFactory.Button(bar, "ButtonTimerOff", "", new Vector2(120, 0), BarButton, () => game.OnButtonTimer(false)), "game_timer_off", "Cacher le temps", "Hide clock");
+        ui.buttonTimerOn = BarCaption(UiFactory.Button(bar, "ButtonTimerOn", "", new Vector2(120, 0), BarButton, () => game.OnButtonTimer(true)), "game_timer_on", "Voir le temps", "Show clock");
         ui.buttonTimerOn.Owner.SetActive(false);
 
         ui.buttonPlay = Caption(UiFactory.Button(root, "ButtonPlay", "", new Vector2(0, 370), new Vector2(520, 220), () => game.OnButtonPlay(true)), "game_play", "Jouer", "Play");
@@ -191,8 +199,25 @@ public static class AdventureScene
     static Button Caption(Button button, string key, string french, string english) =>
         Caption(button, key, french, english, MinCaption, 64);
 
-    static Button BarCaption(Button button, string key, string french, string english) =>
-        Caption(button, key, french, english, MinBarCaption, 44);
+    static Button BarCaption(Button button, string key, string french, string english)
+    {
+        Caption(button, key, french, english, MinBarCaption, BarCaptionMax);
+        DressBarCaption(button);
+        return button;
+    }
+
+    /// <summary>The largest caption of the top bar in its row.</summary>
+    public const int BarCaptionMax = 44;
+
+    /// <summary>A top bar button's caption: inside the face's rim, at the bar's sizes.</summary>
+    static void DressBarCaption(Button button)
+    {
+        var caption = button.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.Rect.Stretch(BarCaptionInset.X, BarCaptionInset.Y, BarCaptionInset.Z, BarCaptionInset.W);
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = MinBarCaption;
+        caption.resizeTextMaxSize = caption.fontSize = BarCaptionMax;
+    }
 
     static Button Caption(Button button, string key, string french, string english, int min, int max)
     {

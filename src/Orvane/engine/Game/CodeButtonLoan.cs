@@ -18,6 +18,7 @@ public sealed class CodeButtonLoan : Behaviour
     UiEvent? _click;
     Sprite? _face, _iconPicture;
     Vector3 _iconScale;
+    Color _iconColor;
     bool _iconShown;
     Text? _caption;
     LocalizedTextBase? _localized;
@@ -26,7 +27,7 @@ public sealed class CodeButtonLoan : Behaviour
 
     /// <summary>The lent button, while it is lent.</summary>
     public Button? Button => _button;
-    /// <summary>The button's icon, while it is lent: the borrower may move or scale it, it comes back as it was.</summary>
+    /// <summary>The button's icon, while it is lent: the borrower may move, scale or tint it, it comes back as it was.</summary>
     public Image? Icon => _icon;
     public bool IsLent => _button is not null;
 
@@ -60,6 +61,7 @@ public sealed class CodeButtonLoan : Behaviour
             _iconPicture = icon.sprite;
             _iconShown = icon.Enabled;
             _iconScale = icon.Transform.LocalScale;
+            _iconColor = icon.color;
             if (picture is not null) icon.sprite = picture;
             icon.Enabled = true;
         }
@@ -93,6 +95,7 @@ public sealed class CodeButtonLoan : Behaviour
             icon.sprite = _iconPicture;
             icon.Enabled = _iconShown;
             icon.Transform.LocalScale = _iconScale;
+            icon.color = _iconColor;
         }
         _icon = null;
         if (_localized is { IsDestroyed: false } localized)

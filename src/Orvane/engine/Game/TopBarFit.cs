@@ -22,6 +22,10 @@ public sealed class TopBarFit : Script
     public const float Room = 240;
 
     public RectTransform? bar;
+    /// <summary>The settings button, in the bar's style: in the row at its top right end, beside the column on the
+    /// right when the bar stands as a column on the left, as large as the bar's buttons either way.</summary>
+    RectTransform? _settings;
+    float _settingsX;
 
     readonly List<(RectTransform Child, Vector2 Position)> _upright = [];
     VerticalLayoutGroup? _column;
@@ -29,6 +33,43 @@ public sealed class TopBarFit : Script
     bool _sideways;
 
     protected override void OnFrame() => Apply();
+
+    /// <summary>Takes the settings button into the bar's style where it stands, level with the row.</summary>
+    public void PlaceSettings(RectTransform settings)
+    {
+        _settings = settings;
+        _settingsX = settings.AnchoredPosition.X;
+        settings.SetAnchors(Top, Top);
+        if (_sideways) SettingsBeside();
+        else SettingsInRow();
+    }
+
+    void SettingsInRow()
+    {
+        if (_settings is not { } s) return;
+        s.SizeDelta = AdventureScene.BarButton;
+        s.AnchoredPosition = new Vector2(_settingsX, -RowMiddle);
+        ScaleCaption(s, 1);
+    }
+
+    // Sized rather than scaled, so that whatever keeps it beside the column reads its whole width.
+    void SettingsBeside()
+    {
+        if (_settings is not { } s) return;
+        var size = AdventureScene.BarButton * SidewaysScale;
+        s.SizeDelta = size;
+        s.AnchoredPosition = new Vector2(Column / 2 + Gap + size.X / 2, -Gap - size.Y / 2);
+        ScaleCaption(s, SidewaysScale);
+    }
+
+    static void ScaleCaption(RectTransform button, float scale)
+    {
+        if (button.Owner.GetComponentInChildren<Text>(includeInactive: true) is not { } caption) return;
+        var inset = AdventureScene.BarCaptionInset * scale;
+        caption.Rect.Stretch(inset.X, inset.Y, inset.Z, inset.W);
+        caption.resizeTextMinSize = (int)(AdventureScene.MinBarCaption * scale);
+        caption.resizeTextMaxSize = caption.fontSize = (int)(AdventureScene.BarCaptionMax * scale);
+    }
 
     public void Apply()
     {
@@ -42,6 +83,8 @@ public sealed class TopBarFit : Script
         _sideways = sideways;
         if (sideways) ToSide();
         else ToRow();
+        if (sideways) SettingsBeside();
+        else SettingsInRow();
     }
 
     void ToSide()
@@ -58,7 +101,7 @@ public sealed class TopBarFit : Script
             _column.childForceExpandWidth = _column.childForceExpandHeight = false;
         }
         _column.Enabled = true;
-        var size = new Vector2(MaxChildWidth(), 3 * AdventureScene.SmallButton.Y + 2 * 30);
+        var size = new Vector2(MaxChildWidth(), 3 * AdventureScene.BarButton.Y + 2 * 30);
         bar!.SizeDelta = size;
         bar.LocalScale = new Vector3(SidewaysScale, SidewaysScale, 1);
         bar.SetAnchors(Top, Top);
@@ -79,7 +122,7 @@ public sealed class TopBarFit : Script
     /// <summary>The bar as a row along the top edge of the column.</summary>
     public static void PlaceRow(RectTransform bar)
     {
-        var height = AdventureScene.SmallButton.Y + 20;
+        var height = AdventureScene.BarButton.Y + 20;
         bar.SizeDelta = new Vector2(Column, height);
         bar.LocalScale = Vector3.One;
         bar.SetAnchors(Top, Top);
