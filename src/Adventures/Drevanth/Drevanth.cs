@@ -52,14 +52,8 @@ public class Drevanth : AdventureController
             clock.alignByGeometry = true;
         }
         if (ui.numberInput?.text is { } pad) pad.color = ui.timerColor;
-        foreach (var text in DialogTexts(game)) text.color = ui.timerColor;
+        foreach (var text in game.DialogTexts) text.color = ui.timerColor;
     }
-
-    IEnumerable<Text> DialogTexts(Adventure game) =>
-    [
-        .. game.choiceDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [],
-        .. game.alertDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [],
-    ];
 
     /// <summary>The parachute jump was left: the socket can be pulled, and hums until it is. Once it has been pulled
     /// there is no socket left to hum, so a later jump left changes nothing.</summary>
@@ -96,7 +90,7 @@ public class Drevanth : AdventureController
         game?.FadeOutMusic(0.5f);
         yield return Tween.coFade(fader, 0, 1, 0.25f, Tween.easeInCubic);
 
-        game?.Owner.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(SecondSkin, "");
+        game?.Screen.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(SecondSkin, "");
         if (game?.ui.timerText is { } clock)
         {
             if (secondClockFont is not null) clock.font = secondClockFont;
@@ -105,7 +99,7 @@ public class Drevanth : AdventureController
             spacing.spacing = SecondClockSpacing;
         }
         if (game is not null)
-            foreach (var text in DialogTexts(game))
+            foreach (var text in game.DialogTexts)
             {
                 text.Rect.AnchoredPosition += SecondDialogShift;
                 text.color = Color.black;
@@ -119,7 +113,7 @@ public class Drevanth : AdventureController
         yield return Tween.coFade(fader, 1, 0, 2, Tween.easeInCubic);
 
         fader?.Owner.SetActive(false);
-        if (game?.cfg.GetEvent(SecondActEvent) is { } second) game.eventScreen?.ShowEvent(second, false, 0);
+        if (game?.cfg.GetEvent(SecondActEvent) is { } second) game.ShowEvent(second, false, 0);
         else Log.Error($"Drevanth: the adventure has no event {SecondActEvent} to open the second act");
     }
 

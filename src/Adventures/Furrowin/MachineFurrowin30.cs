@@ -71,7 +71,7 @@ public class MachineFurrowin30 : Machine
         if (buttonsRoot is not null) buttonsRoot.interactable = false;
         hintButtons.FirstOrDefault()?.Owner.Parent?.Parent?.SetActive(false);
         GetComponent<AudioSource>()?.Play();
-        _adventure?.soundAlert?.Show(SoundAlertPosition);
+        _adventure?.ShowSoundAlert(SoundAlertPosition);
         var elapsed = 0f;
         while (elapsed < FlickerSeconds)
         {
@@ -87,7 +87,7 @@ public class MachineFurrowin30 : Machine
             }
         }
         foreach (var button in buttons) SetColor(button, button.wantedColor);
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         Solve(0, Cue.Silent);
         _adventure?.FadeMusic(1, 1);
     }
@@ -96,8 +96,8 @@ public class MachineFurrowin30 : Machine
     {
         _adventure?.FadeMusic(1, 1);
         _adventure?.SetNextHiddenObject(2);
-        _adventure?.soundAlert?.Hide();
-        _screen?.Close();
+        _adventure?.HideSoundAlert();
+        CloseMachine();
     }
 
     [MachineTemplate(FurrowinLook.Key, 30)]

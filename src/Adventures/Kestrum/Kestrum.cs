@@ -35,10 +35,7 @@ public class Kestrum : AdventureController
             var spacing = clock.Owner.GetComponent<MonospaceEffect>() ?? clock.Owner.AddComponent<MonospaceEffect>();
             spacing.spacing = ClockSpacing;
         }
-        foreach (var text in game.choiceDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [])
-            text.color = ui.timerColor;
-        foreach (var text in game.alertDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [])
-            text.color = ui.timerColor;
+        foreach (var text in game.DialogTexts) text.color = ui.timerColor;
         if (ui.numberInput is { } pad) pad.OnValidateMachine = ValidateMachine;
         else Log.Error("Kestrum: no number pad; the final interview opens before the alibis are broken");
     }

@@ -219,10 +219,10 @@ public class MachineMagnifel2_11111 : Machine
         inputRoot?.SetActive(false);
         yield return Tween.coFade(fader, 1, 0, FadeSeconds);
         fader?.Owner.SetActive(false);
-        var events = _adventure?.eventScreen;
+        var events = _adventure;
         events?.ShowEvent(ev, false, 0);
-        while (events is not null && events.Owner.ActiveInHierarchy) yield return null;
-        _screen?.Close();
+        while (events?.EventShown == true) yield return null;
+        CloseMachine();
     }
 
     IEnumerator coLestrade()

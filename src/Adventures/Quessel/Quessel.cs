@@ -99,7 +99,7 @@ public class Quessel : AdventureController
         if (_snoring) return;
         _snoring = true;
         _audio?.Play();
-        _adventure?.soundAlert?.Show();
+        _adventure?.ShowSoundAlert();
         StartRoutine(coWaitForShake());
     }
 
@@ -129,7 +129,7 @@ public class Quessel : AdventureController
         while (_shakeCount < requiredShakeCount)
         {
             yield return null;
-            if (_audio is not { isPlaying: true } || _adventure?.machineScreen is { Owner.ActiveSelf: true })
+            if (_audio is not { isPlaying: true } || _adventure?.IsShown(GameOverlay.Machine) == true)
             {
                 _shakeCount = 0;
                 continue;
@@ -151,12 +151,12 @@ public class Quessel : AdventureController
 
         _snoring = false;
         _audio?.Stop();
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         if (_adventure is not { } game) yield break;
         var ev = game.cfg.GetEvent(ContinueEvent);
         if (ev is null) Log.Error($"Quessel: no event {ContinueEvent}; the farmer wakes without a word");
-        else game.eventScreen?.ShowEvent(ev, false, 0);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        else game.ShowEvent(ev, false, 0);
+        while (game.EventShown) yield return null;
         if (game.ui.buttonMachine is { } button) button.interactable = game.IsPlaying;
     }
 

@@ -189,7 +189,7 @@ public partial class MachineQuimbleRunner : Machine
 
     protected override void OnFrame()
     {
-        if (!_playing || _gameover || _screen?.hintScreen is { Owner.ActiveSelf: true }) return;
+        if (!_playing || _gameover || HintCardShown) return;
         var dt = Frame.deltaTime;
         _elapsed += dt;
         _config = configs.Count > 0 ? configs[0] : _config;
@@ -414,9 +414,9 @@ public partial class MachineQuimbleRunner : Machine
         if (car is not null) car.LocalRotation = Quaternion.Identity;
         _gameover = true;
         yield return Wait.Seconds(1);
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance[_gameOverCount < 3 ? GameOverKey : GameOverAgainKey] ?? "", 0);
-        while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+        var alert = _adventure;
+        alert?.Alert(_gameOverCount < 3 ? GameOverKey : GameOverAgainKey);
+        while (alert?.AlertShown == true) yield return null;
         audioError?.Stop();
         intro?.Owner.SetActive(true);
         hints?.SetActive(false);
@@ -442,7 +442,7 @@ public partial class MachineQuimbleRunner : Machine
         _accel = 0;
         yield return Wait.Seconds(2);
         SoundBank.Play("chime");
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         leaderBoard?.Owner.SetActive(true);
         yield return Tween.coPulse(leaderBoardSelected, 1, 0, 0.5f);
     }

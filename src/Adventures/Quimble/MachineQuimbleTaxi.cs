@@ -47,14 +47,14 @@ public class MachineQuimbleTaxi : Machine
 
     IEnumerator coBooked()
     {
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         Owner.GetComponent<AudioSource>()?.Play();
         yield return coDialog(dialog1, "machine_taxi_dialog_1");
         yield return Wait.Seconds(0.5f);
         yield return coDialog(dialog2, "machine_taxi_dialog_2");
         _adventure?.PlayMusic(Music, MusicType.Loop, 1);
         _adventure?.HiddenObjectFound(2);
-        _screen?.Close();
+        CloseMachine();
     }
 
     static IEnumerator coDialog(AlertDialog? dialog, string key)

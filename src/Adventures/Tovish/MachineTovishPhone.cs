@@ -130,7 +130,7 @@ public class MachineTovishPhone : Machine
     {
         if (!success) SoundBank.Play("beep");
         if (_adventure is { } game) game.timeFactor = 1;
-        _screen?.Close();
+        CloseMachine();
     }
 
     public override void OnQuit() => Close(false);

@@ -168,7 +168,7 @@ public partial class MachineTovishSpace : Machine
     public void Close(bool success)
     {
         if (!success) SoundBank.Play("beep");
-        _screen?.Close();
+        CloseMachine();
     }
 
     public override void OnQuit() => Close(false);

@@ -63,7 +63,7 @@ public class MachineWendlip21 : Machine
         if (ui?.Owner.GetComponentInChildren<EventWendlip2>() is { } raptors)
         {
             raptors.End();
-            _screen?.Close();
+            CloseMachine();
             yield break;
         }
         if (ui?.Owner.GetComponentInChildren<EventWendlip1>() is not null) Say("shoot_triceratops");

@@ -72,7 +72,7 @@ public class MachineZorvic62 : Machine
     {
         CountHint(SadHintFlag);
         SoundBank.Play("xilo");
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[SadHintText] ?? SadHintText, 0);
+        _adventure?.Alert(SadHintText);
     }
 
     public void ShowHappyHint(int index)
@@ -98,12 +98,12 @@ public class MachineZorvic62 : Machine
         }
         SoundBank.Play("xilo");
         var key = HappyHintText + (index + 1);
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
+        _adventure?.Alert(key);
     }
 
     IEnumerator coSuccess()
     {
-        if (_screen?.machineCfg is { } cfg) cfg.Succeeded = true;
+        MarkSolved();
         foreach (var button in buttons) button.interactable = false;
         _audio?.Play();
         var flights = new List<Routine>();

@@ -10,15 +10,15 @@ namespace Orvane.Engine;
 public abstract class AdventureController : Script
 {
     /// <summary>The running game; null only when the template was built without one (logged once there).</summary>
-    protected Adventure? _adventure;
+    protected IGame? _adventure;
 
-    internal Adventure? Game => _adventure;
+    internal Adventure? Game => _adventure as Adventure;
 
     /// <summary>At the first press of play, <paramref name="loop"/> becomes the game's music and
     /// <paramref name="intro"/> plays once over it first; call it once the game is handed over (at creation).</summary>
     protected void OpeningMusic(string loop, string intro)
     {
-        if (_adventure is not { } game) return;
+        if (Game is not { } game) return;
         var first = true;
         game.OnPlayPauseDelegate = play =>
         {
@@ -41,8 +41,8 @@ public abstract class AdventureController : Script
             Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, missing, path));
             return null;
         }
-        var built = Build(template, _adventure, parent);
-        _adventure?.UpdateFonts(built);
+        var built = Build(template, Game, parent);
+        Game?.UpdateFonts(built);
         built.Transform.LocalScale = System.Numerics.Vector3.One;
         return built;
     }
