@@ -16,7 +16,7 @@ public sealed class BannedCallsTests
     static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "BannedApi");
     static readonly string[] BannedLists = Directory.GetFiles(Folder, "BannedSymbols*.txt");
 
-    static CSharpCompilation Compile(string body)
+    internal static CSharpCompilation Compile(string body)
     {
         var source = $$"""
             using Orvane.Engine;
@@ -24,7 +24,7 @@ public sealed class BannedCallsTests
             namespace Snippet;
             public class SnippetMachine : Machine
             {
-                public void Run(Adventure game, MachineScreen host, HintScreen hints)
+                public void Run(Adventure game, MachineScreen host, HintScreen hints, AlertDialog alert, MachineCfg record)
                 {
                     {{body}}
                 }
@@ -70,13 +70,16 @@ public sealed class BannedCallsTests
     }
 
     [Theory]
-    [InlineData("game.MachineError(true, true, 1, 0);", "Fail(")]
-    [InlineData("host.ShowSolution(0, \"\", 0, 1);", "Solve(")]
-    [InlineData("game.requestedHintCount += 1;", "CountHint(")]
     [InlineData("hints.ShowMachineHint(\"text\", 0, 1);", "ShowHintCard(")]
     [InlineData("var fingers = Input.touchCount;", "ScenePointer.Touches(")]
     [InlineData("var down = Input.GetMouseButtonDown(0);", "ScenePointer.Pressed(")]
     [InlineData("var input = Orvane.Platform.Runtime.Current.Input;", "ScenePointer")]
+    [InlineData("var picked = Orvane.Platform.Runtime.Current.Ui.Selected;", "ScenePointer.Picked")]
+    [InlineData("var roll = Orvane.Platform.Runtime.Current.Random.Next(3);", "Dice.")]
+    [InlineData("var roll = new System.Random().Next(3);", "Dice.")]
+    [InlineData("var target = new Orvane.Platform.RenderTexture(8, 8);", "CameraFeed.Open(")]
+    [InlineData("var target = new Orvane.Platform.RenderTexture(8, 8, 16);", "BrushCamera.OpenMask(")]
+    [InlineData("alert.Show(LocalizationManager.instance[\"key\"] ?? \"key\", 0);", "Alert(key)")]
     public async Task A_banned_engine_call_is_reported_with_the_kit_call_to_use(string call, string instead)
     {
         var messages = await Banned(call);
@@ -89,7 +92,9 @@ public sealed class BannedCallsTests
     public async Task The_kit_calls_pass()
     {
         Assert.Empty(await Banned("Solve(0, Cue.Silent); Fail(2, message: false); CountHint(\"flag\"); ShowHintCard(\"text\"); " +
-            "var down = ScenePointer.Pressed(this); var fingers = ScenePointer.Touches(this);"));
+            "var down = ScenePointer.Pressed(this); var fingers = ScenePointer.Touches(this); var picked = ScenePointer.Picked; " +
+            "var roll = Orvane.Platform.Dice.Between(1, 6); MarkSolved(); alert.Alert(\"key\"); _adventure?.Alert(\"key\"); " +
+            "var solved = record.Succeeded;"));
     }
 
     [Fact]

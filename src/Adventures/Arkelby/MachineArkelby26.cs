@@ -184,7 +184,7 @@ public partial class MachineArkelby26 : Machine
     {
         if (buttonsSounds.Length > 0 && _audio is not null)
         {
-            _audio.clip = buttonsSounds[Runtime.Current.Random.Next(buttonsSounds.Length)];
+            _audio.clip = Dice.OneOf(buttonsSounds);
             Globals.PlaySoundInstance(_audio);
         }
         var counts = _playable && _playing;

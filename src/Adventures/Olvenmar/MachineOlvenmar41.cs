@@ -79,7 +79,7 @@ public class MachineOlvenmar41 : Machine
     void PlayShake()
     {
         if (_audio is null || sounds.Length == 0) return;
-        _audio.clip = sounds[Runtime.Current.Random.Next(sounds.Length)];
+        _audio.clip = Dice.OneOf(sounds);
         Globals.PlaySoundInstance(_audio);
     }
 

@@ -139,12 +139,11 @@ public partial class MachineQuimble66 : Machine
         var visible = puff.color;
         var invisible = visible with { a = 0 };
         puff.color = invisible;
-        var random = Runtime.Current.Random;
         var rect = puff.Rect;
         while (true)
         {
-            var d = smokeMinDuration + (float)random.NextDouble() * (smokeMaxDuration - smokeMinDuration);
-            yield return Wait.Seconds((float)random.NextDouble() * Math.Max(0, smokeMaxDuration - d));
+            var d = smokeMinDuration + Dice.Fraction() * (smokeMaxDuration - smokeMinDuration);
+            yield return Wait.Seconds(Dice.Fraction() * Math.Max(0, smokeMaxDuration - d));
             puff.Enabled = true;
             if (rect is not null)
                 StartRoutine(Tween.coTweenLerp(d, 1f, smokeMaxScale, s => rect.LocalScale = new Vector3(s, s, 1), Tween.easeOutCubic));

@@ -100,7 +100,6 @@ public partial class MachineQuimbleRunner : Machine
     int _cheatCodeProgress;
     AudioSource? _gameAudio, _carAudio;
     int _gameOverCount;
-    static Random _random => Runtime.Current.Random;
 
     static readonly string[] _spawnPatterns =
         ["0xx", "x0x", "xx0", "00x", "0x0", "x00", "1xx", "x1x", "xx1", "01x", "0x1", "x01", "10x", "1x0", "x10"];
@@ -145,7 +144,7 @@ public partial class MachineQuimbleRunner : Machine
     float LineX(int line) => line >= 0 && line < lines.Count ? lines[line].objPosX : 0;
     float TrackX(int line) => line >= 0 && line < lines.Count ? lines[line].trackPosX : 0;
     float CarX => carRoot?.AnchoredPosition.X ?? 0;
-    float Spread(float variance) => ((float)_random.NextDouble() * 2 - 1) * variance;
+    float Spread(float variance) => (Dice.Fraction() * 2 - 1) * variance;
 
     IEnumerator coReset()
     {
@@ -298,7 +297,7 @@ public partial class MachineQuimbleRunner : Machine
         else
         {
             var min = Math.Clamp(_config.minWallPatternIndex, 0, _spawnPatterns.Length - 1);
-            pattern = _random.Next(min, _spawnPatterns.Length);
+            pattern = Dice.Between(min, _spawnPatterns.Length - 1);
             if (Mask(pattern) == _lastWallMask) pattern = min + (pattern + 1) % (_spawnPatterns.Length - min);
         }
         _lastWallMask = Mask(pattern);
@@ -335,7 +334,7 @@ public partial class MachineQuimbleRunner : Machine
 
     void PlaceTree(int line, float z)
     {
-        if (treePool.Count > 0) Place(treePool[_random.Next(treePool.Count)], line, z);
+        if (treePool.Count > 0) Place(Dice.OneOf(treePool), line, z);
     }
 
     TrackObject Place(Image template, int line, float z)

@@ -60,7 +60,7 @@ public class MachineQuimbleTaxi : Machine
     static IEnumerator coDialog(AlertDialog? dialog, string key)
     {
         if (dialog is null) yield break;
-        dialog.Show(LocalizationManager.instance[key] ?? "", 0);
+        dialog.Alert(key);
         while (dialog.Owner.ActiveSelf) yield return null;
     }
 

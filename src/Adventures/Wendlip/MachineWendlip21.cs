@@ -72,7 +72,7 @@ public class MachineWendlip21 : Machine
         else if (ui is { playerY: not 0 } && game?.cfg.GetCode(WendlipUI.EndCode, false) is { Used: true }) Say("shoot_apeman");
     }
 
-    void Say(string key) => alert?.Show(LocalizationManager.instance[key] ?? key, 0);
+    void Say(string key) => alert?.Alert(key);
 
     [MachineTemplate(WendlipLook.Key, 21)]
     static void Build(MachineKit kit)

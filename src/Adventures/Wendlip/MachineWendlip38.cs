@@ -72,7 +72,7 @@ public class MachineWendlip38 : Machine
         _errorCount += 1;
         if (_errorCount < 3) return;
         _errorCount = 0;
-        alert?.Show(LocalizationManager.instance["forest_help"] ?? "", 0);
+        alert?.Alert("forest_help");
     }
 
     public override void OnQuit()

@@ -113,10 +113,10 @@ public class MachineZorvic62 : Machine
 
     IEnumerator coSplash(Image splash, Vector2 landing)
     {
-        yield return Wait.Seconds(0.5f + (float)Runtime.Current.Random.NextDouble() * 0.5f);
+        yield return Wait.Seconds(0.5f + Dice.Fraction() * 0.5f);
         splash.Owner.SetActive(true);
         var rect = splash.Rect;
-        var flight = 0.15f + (float)Runtime.Current.Random.NextDouble() * 0.1f;
+        var flight = 0.15f + Dice.Fraction() * 0.1f;
         yield return Tween.coTweenLerp(flight, 0f, 1f, t =>
         {
             rect.AnchoredPosition = Vector2.Lerp(_startPos, landing, t);

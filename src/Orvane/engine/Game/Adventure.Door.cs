@@ -7,7 +7,7 @@ namespace Orvane.Engine;
 /// machine or controller holds a screen of the game's.</summary>
 public partial class Adventure
 {
-    public void Alert(string key) => _alertDialog?.Show(_localization[key] ?? key, 0);
+    public void Alert(string key) => _alertDialog?.Alert(key);
 
     public bool AlertShown => _alertDialog?.Owner.ActiveSelf == true;
 
