@@ -45,6 +45,7 @@ public sealed class BannedCallsTests
             .Where(t => !t.IsAbstract && typeof(DiagnosticAnalyzer).IsAssignableFrom(t)
                 && t.GetCustomAttribute<DiagnosticAnalyzerAttribute>()?.Languages.Contains(LanguageNames.CSharp) == true)
             .Select(t => (DiagnosticAnalyzer)Activator.CreateInstance(t)!),
+        new Orvane.Analyzers.AudioSourceByHandAnalyzer(),
     ];
 
     // The analyzers' assemblies also hold helpers for hosts this check does not load; their analyzers load alone.
@@ -66,7 +67,7 @@ public sealed class BannedCallsTests
         Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
         var options = new AnalyzerOptions([.. BannedLists.Select(p => new ListText(p, File.ReadAllText(p)))]);
         var diagnostics = await compilation.WithAnalyzers(Analyzers(), options).GetAnalyzerDiagnosticsAsync();
-        return [.. diagnostics.Where(d => d.Id == "RS0030").Select(d => d.GetMessage())];
+        return [.. diagnostics.Where(d => d.Id is "RS0030" or Orvane.Analyzers.AudioSourceByHandAnalyzer.Id).Select(d => d.GetMessage())];
     }
 
     [Theory]
@@ -80,6 +81,7 @@ public sealed class BannedCallsTests
     [InlineData("var target = new Orvane.Platform.RenderTexture(8, 8);", "CameraFeed.Open(")]
     [InlineData("var target = new Orvane.Platform.RenderTexture(8, 8, 16);", "BrushCamera.OpenMask(")]
     [InlineData("alert.Show(LocalizationManager.instance[\"key\"] ?? \"key\", 0);", "Alert(key)")]
+    [InlineData("Owner.AddComponent<Orvane.Platform.AudioSource>();", "kit.Sound(")]
     public async Task A_banned_engine_call_is_reported_with_the_kit_call_to_use(string call, string instead)
     {
         var messages = await Banned(call);
@@ -94,7 +96,7 @@ public sealed class BannedCallsTests
         Assert.Empty(await Banned("Solve(0, Cue.Silent); Fail(2, message: false); CountHint(\"flag\"); ShowHintCard(\"text\"); " +
             "var down = ScenePointer.Pressed(this); var fingers = ScenePointer.Touches(this); var picked = ScenePointer.Picked; " +
             "var roll = Orvane.Platform.Dice.Between(1, 6); MarkSolved(); alert.Alert(\"key\"); _adventure?.Alert(\"key\"); " +
-            "var solved = record.Succeeded;"));
+            "var solved = record.Succeeded; Owner.AddComponent<Orvane.Platform.Image>();"));
     }
 
     [Fact]
