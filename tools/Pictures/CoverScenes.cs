@@ -25,7 +25,6 @@ static class CoverScenes
             case "chronicle": Chronicle(canvas, r, p); break;
             case "bridge": Bridge(canvas, r, p); break;
             case "windmill": Windmill(canvas, r, p); break;
-            case "maze": Maze(canvas, r, p); break;
             case "farmyard": QuesselArt.Farmyard(canvas, r, p); break;
             case "musicroom": TiberlonArt.MusicRoom(canvas, r, p); break;
             case "woods": FurrowinArt.Woods(canvas, r, p); break;
@@ -518,22 +517,6 @@ static class CoverScenes
     }
 
     /// <summary>A windmill turning over striped fields and hedges, under a big pale sun.</summary>
-    /// <summary>A hedge maze seen from above, a gate of paper in its middle.</summary>
-    static void Maze(SKCanvas canvas, SKRect r, Palette p)
-    {
-        var u = U(r);
-        canvas.DrawRect(r, Fill(p.Light));
-        using var hedge = Fill(p.Deep);
-        var cell = u / 9;
-        for (var i = 0; i <= 9; i++)
-        for (var j = 0; j <= 9; j++)
-        {
-            if ((i * 7 + j * 3) % 4 == 0) canvas.DrawRect(r.Left + i * cell, r.Top + j * cell, cell, cell * 0.25f, hedge);
-            if ((i * 5 + j * 11) % 3 == 0) canvas.DrawRect(r.Left + i * cell, r.Top + j * cell, cell * 0.25f, cell, hedge);
-        }
-        canvas.DrawCircle(r.MidX, r.MidY, u * 0.08f, Fill(p.Paper));
-    }
-
     static void Windmill(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
