@@ -25,6 +25,7 @@ public interface IGame
     /// <summary>Raises or lowers a named flag of this game (names compare exactly).</summary>
     void SetFlag(string flag, bool isSet);
 
+    /// <summary>The flag is raised.</summary>
     bool HasFlag(string flag);
 
     /// <summary>Progress a machine keeps across its openings until the game ends; empty at every game's start.</summary>
@@ -82,6 +83,7 @@ public interface IGame
     /// <summary>The alert is on the screen.</summary>
     bool AlertShown { get; }
 
+    /// <summary>Puts the alert away unread (a scene of the machine's own takes its place).</summary>
     void HideAlert();
 
     /// <summary>Asks a question in the game's choice dialog (yes and no); the routine ends with the answer, then
@@ -98,7 +100,7 @@ public interface IGame
     /// under it (or moves it onto a panel of its own).</summary>
     Transform? OverlayPlace(GameOverlay overlay);
 
-    /// <summary>The story event on the screen is on the screen.</summary>
+    /// <summary>A story event is on the screen.</summary>
     bool EventShown { get; }
 
     /// <summary>Closes the story event on the screen.</summary>
