@@ -77,7 +77,7 @@ public class MachineDrevanth75 : Machine
 
     void FitWindCanvas(Camera camera)
     {
-        var game = _adventure?.GetComponent<Canvas>();
+        var game = _adventure?.Screen.GetComponent<Canvas>();
         foreach (var canvas in camera.Owner.GetComponentsInChildren<Canvas>(true))
         {
             canvas.worldCamera = camera;

@@ -16,7 +16,8 @@ public class MachineFurrowin79 : Machine
 {
     public const string Step2Flag = "machine79_step2";
     public const string TapeCard = "card_T";
-    public const int Record = 0, Play = 1;
+    public new const int Record = 0;
+    public const int Play = 1;
 
     public CardCameraView? cameraView;
     /// <summary>The recorder's keys: 0 record, 1 play, the last eject.</summary>
@@ -70,7 +71,7 @@ public class MachineFurrowin79 : Machine
         {
             PlayClip(3);
             _success = true;
-            if (_screen?.machineCfg is { } cfg) cfg.Succeeded = true;
+            MarkSolved();
             steps.ElementAtOrDefault(2)?.SetActive(true);
         }
     }
@@ -144,7 +145,7 @@ public class MachineFurrowin79 : Machine
             _tracker?.StartTracking();
             mainSound?.Play();
         }
-        else if (_step >= steps.Length) _screen?.Close();
+        else if (_step >= steps.Length) CloseMachine();
     }
 
     [MachineTemplate(FurrowinLook.Key, 79)]

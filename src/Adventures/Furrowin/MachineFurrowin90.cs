@@ -193,7 +193,7 @@ public class MachineFurrowin90 : Machine
     public override void OnQuit()
     {
         _adventure?.FadeMusic(1, 0.5f);
-        _screen?.Close();
+        CloseMachine();
     }
 
     protected override void OnDestroyed()

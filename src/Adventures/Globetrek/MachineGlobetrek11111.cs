@@ -27,7 +27,7 @@ public class MachineGlobetrek11111 : Machine
     public Image[] dots = [];
 
     /// <summary>The wanted cards collected so far in <paramref name="game"/>.</summary>
-    public static int FoundCount(Adventure? game) =>
+    public static int FoundCount(IGame? game) =>
         game is not null && game.Store.TryGet<bool[]>(JournalKey, out var found) ? found.Count(f => f) : 0;
 
     protected override void OnStart()

@@ -95,7 +95,7 @@ public partial class MachineGrimsholt6 : Machine
     {
         _audio = GetComponent<AudioSource>();
         cardElemental?.Owner.SetActive(false);
-        _isMachine9 = _screen?.machineCfg?.number == 9;
+        _isMachine9 = Record?.number == 9;
         _flameEnabled = _isMachine9 || _adventure?.cfg.GetEvent(FlameEvent) is { Used: true };
 
         if (drawCamera is not null)
@@ -366,37 +366,37 @@ public partial class MachineGrimsholt6 : Machine
     void Victory()
     {
         if (_adventure is not { } game) return;
-        if (game.cfg.GetEvent(VictoryEvent) is not { } ev || game.eventScreen is not { } events)
+        if (game.cfg.GetEvent(VictoryEvent) is not { } ev)
             Log.Error($"{GrimsholtLook.Key}: the wand has no event {VictoryEvent} to show");
-        else events.ShowEvent(ev, false, 0);
+        else game.ShowEvent(ev, false, 0);
         game.StartRoutine(coVictory(game, OnQuit));
     }
 
-    static IEnumerator coVictory(Adventure game, Action close)
+    static IEnumerator coVictory(IGame game, Action close)
     {
-        while (game.eventScreen is { } events && events.Owner.ActiveInHierarchy) yield return null;
+        while (game.EventShown) yield return null;
         game.ShowVictoryScreen();
         close();
     }
 
     IEnumerator coDisplayEvent(int number)
     {
-        if (_adventure?.cfg.GetEvent(number) is not { } ev || _adventure.eventScreen is not { } events)
+        if (_adventure?.cfg.GetEvent(number) is not { } ev || _adventure is not { } events)
         {
             Log.Error($"{GrimsholtLook.Key}: the wand has no event {number} to show");
             yield break;
         }
         ClearGlow();
         events.ShowEvent(ev, false, 0);
-        while (events.Owner.ActiveInHierarchy) yield return null;
+        while (events.EventShown) yield return null;
     }
 
     IEnumerator coDisplayMessage(string key)
     {
-        if (_adventure?.alertDialog is not { } alert) yield break;
+        if (_adventure is not { } alert) yield break;
         ClearGlow();
-        alert.Show(LocalizationManager.instance[key] ?? key, 0);
-        while (alert.Owner.ActiveInHierarchy) yield return null;
+        alert.Alert(key);
+        while (alert.AlertShown) yield return null;
     }
 
     /// <summary>The sparks still fading are drawn in the world, over any card: they go before a card is shown.</summary>

@@ -216,10 +216,10 @@ public class Harrowmead : AdventureController
     IEnumerator coToDeadWorld()
     {
         if (deadWorld is null || _adventure is not { } game) yield break;
-        if (game.machineScreen is { } screen && screen.Transform.Parent is { } parent)
+        if (game.OverlayPlace(GameOverlay.Machine) is { } screen && screen.Parent is { } parent)
         {
             deadWorld.Transform.SetParent(parent, false);
-            deadWorld.Transform.SiblingIndex = screen.Transform.SiblingIndex + 1;
+            deadWorld.Transform.SiblingIndex = screen.SiblingIndex + 1;
         }
         deadWorld.SetActive(true);
         fader?.Owner.SetActive(true);
@@ -284,9 +284,9 @@ public class Harrowmead : AdventureController
     {
         yield return Wait.Seconds(1);
         if (_adventure is not { } game) yield break;
-        if (game.cfg.GetEvent(DrumEvent) is { } ev) game.eventScreen?.ShowEvent(ev, false, 0);
+        if (game.cfg.GetEvent(DrumEvent) is { } ev) game.ShowEvent(ev, false, 0);
         else Log.Error($"Harrowmead: no event {DrumEvent}; the drum's message is skipped");
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        while (game.EventShown) yield return null;
         if (_state != State.InDeadWorld) yield break;
         fader?.Owner.SetActive(true);
         yield return Tween.coFade(fader, 0, 1, 2, Tween.easeInOutCubic);

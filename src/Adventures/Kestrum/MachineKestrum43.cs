@@ -161,8 +161,8 @@ public partial class MachineKestrum43 : Machine
     public void OnAccuse(int index)
     {
         if (endScreen is { ActiveSelf: true } || index < 0 || index >= EndMessageIds.Length) return;
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
-        AwaitEnd(() => _adventure?.victoryScreen?.Show(BaseScore));
+        MarkSolved();
+        AwaitEnd(() => _adventure?.ShowVictoryScreen(BaseScore));
         SoundBank.Play("chime");
         endScreen?.SetActive(true);
         if (endText is not null) endText.text = LocalizationManager.instance[EndMessageIds[index]] ?? EndMessageIds[index];

@@ -145,8 +145,7 @@ public class MachineLokomaraDemo99 : Machine
         base.OnCardHintButton(index);
         if (_useMicrophone && _horseCount < horseCountBeforeButton) return;
         if (index != 1 || LocalizationManager.instance[NoMicAnswer] is not { Length: > 0 } answer) return;
-        // The host's own hint text where a scene gives one, else the text of the hint card it shows.
-        if ((_screen?.hintText ?? _screen?.hintScreen?.messageText) is { } text) text.text = answer;
+        RewriteHintCard(answer);
     }
 
     public override void OnQuit()
@@ -168,7 +167,7 @@ public class MachineLokomaraDemo99 : Machine
     protected override void OnDestroyed()
     {
         if (Runtime.CurrentOrNull is not null) EndRecording();
-        if (_screen?.machineCfg is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
+        if (Record is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
         base.OnDestroyed();
     }
 

@@ -35,15 +35,15 @@ public class MachineMorwick86 : Machine
         var replay = true;
         while (replay)
         {
-            _adventure?.soundAlert?.Show();
+            _adventure?.ShowSoundAlert();
             yield return SoundWait.coPlayThrough(this, _audio, 0);
-            _adventure?.soundAlert?.Hide();
+            _adventure?.HideSoundAlert();
 
-            var dialog = _adventure?.choiceDialog;
+            var dialog = _adventure;
             if (dialog is null) yield break;
-            yield return dialog.ShowDialog(LocalizationManager.instance["replay_sound"] ?? "replay_sound", true);
+            yield return dialog.Ask(LocalizationManager.instance["replay_sound"] ?? "replay_sound", true);
             if (hintSection is not null && !hintSection.Owner.ActiveSelf) StartRoutine(MorwickLook.coReveal(hintSection));
-            replay = dialog.choice == 0;
+            replay = dialog.Choice == 0;
         }
     }
 
@@ -58,7 +58,7 @@ public class MachineMorwick86 : Machine
     {
         _audio?.Stop();
         _adventure?.PauseMusic(false);
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         base.OnQuit();
     }
 

@@ -143,7 +143,7 @@ public class MachineOlvenmar41 : Machine
         base.OnCardHintButton(index);
         if (index != 1 || _accelero) return;
         // The second hint's card tells how to swipe instead.
-        if (LocalizationManager.instance[NoAccelHint] is { Length: > 0 } text && _screen?.hintScreen?.messageText is { } line) line.text = text;
+        if (LocalizationManager.instance[NoAccelHint] is { Length: > 0 } text) RewriteHintCard(text);
     }
 
     [MachineTemplate(OlvenmarLook.Key, 41)]

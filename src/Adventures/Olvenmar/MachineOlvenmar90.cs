@@ -166,9 +166,9 @@ public partial class MachineOlvenmar90 : Machine
 
     protected override void OnFrame()
     {
-        if (_screen?.machineCfg is { Succeeded: true } || Drawing) return;
+        if (Record is { Succeeded: true } || Drawing) return;
         if (instructions is { ActiveSelf: true }) return;
-        if (_adventure?.alertDialog is { Owner.ActiveSelf: true }) return;
+        if (_adventure?.AlertShown == true) return;
         if (!ScenePointer.Pressed(this)) return;
         _routine = StartRoutine(coStroke());
     }
@@ -200,7 +200,7 @@ public partial class MachineOlvenmar90 : Machine
                 yield return coShowHelp(help);
                 yield break;
             }
-            if (chairAwaited) game?.alertDialog?.Show(LocalizationManager.instance[NoChairText] ?? NoChairText, 0);
+            if (chairAwaited) game?.Alert(NoChairText);
             Clear();
             yield break;
         }
@@ -209,11 +209,11 @@ public partial class MachineOlvenmar90 : Machine
         var shape = (Shape)s;
         var ev = game.cfg.GetEvent(s + 1);
         if (ev is null) Log.Error($"Olvenmar: no event {s + 1} for the {shape}");
-        else game.eventScreen?.ShowEvent(ev, false, 0);
+        else game.ShowEvent(ev, false, 0);
         game.SetFlag(Olvenmar.Shape(Olvenmar.ShapeDone, shape), true);
         if (shape is Shape.Barrel or Shape.Oar) game.SetFlag(Olvenmar.Shape(Olvenmar.ShapeActive, shape - 1), false);
         if (shape is Shape.Chair or Shape.Barrel) game.SetFlag(Olvenmar.Shape(Olvenmar.ShapeActive, shape + 1), true);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        while (game.EventShown) yield return null;
         Clear();
         OnQuit();
     }

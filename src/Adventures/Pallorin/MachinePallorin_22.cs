@@ -119,14 +119,14 @@ public class MachinePallorin_22 : Machine
         yield return Tween.coFade(fader, 1, 0, 1, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
         if (_adventure?.cfg.GetEvent(OpenEvent) is { } ev && !string.IsNullOrEmpty(ev.GetMessage()))
-            _adventure.eventScreen?.ShowEvent(ev, true, 0);
+            _adventure.ShowEvent(ev, true, 0);
     }
 
     public void OnButtonError() => Fail();
 
     public void OnButtonSuccess()
     {
-        if (_screen?.machineCfg is { Succeeded: true }) return;
+        if (Record is { Succeeded: true }) return;
         Solve(0, Cue.Chime);
     }
 
@@ -164,7 +164,7 @@ public class MachinePallorin_22 : Machine
 
     protected override void OnDestroyed()
     {
-        if (_screen?.machineCfg is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
+        if (Record is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
         base.OnDestroyed();
     }
 

@@ -99,7 +99,7 @@ public class MachinePupkin95 : Machine
     protected override void OnDestroyed()
     {
         painting?.Close();
-        if (_screen?.machineCfg is { Succeeded: true }) Controller<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
+        if (Record is { Succeeded: true }) Controller<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
         base.OnDestroyed();
     }
 

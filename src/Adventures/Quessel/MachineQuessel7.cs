@@ -61,7 +61,7 @@ public class MachineQuessel7 : Machine
         else if (index == 1)
         {
             Fail(1, message: false);
-            _adventure?.alertDialog?.Show(LocalizationManager.instance[ErrorText] ?? ErrorText, 0);
+            _adventure?.Alert(ErrorText);
         }
     }
 

@@ -104,7 +104,7 @@ public class Quessel : AdventureController
         if (_silent)
             Log.Warning($"Quessel: the snore \"{SnoreSound}\" is missing; the farmer wakes by himself after {maxShakeWait} s, or shaken");
         _audio?.Play();
-        _adventure?.soundAlert?.Show();
+        _adventure?.ShowSoundAlert();
         StartRoutine(coWaitForShake());
     }
 
@@ -136,7 +136,7 @@ public class Quessel : AdventureController
             yield return null;
             // Without the sound the game's own pause says whether he snores on.
             var paused = _silent ? _adventure is not { IsPlaying: true } : _audio is not { isPlaying: true };
-            if (paused || _adventure?.machineScreen is { Owner.ActiveSelf: true })
+            if (paused || _adventure?.IsShown(GameOverlay.Machine) == true)
             {
                 _shakeCount = 0;
                 continue;
@@ -159,12 +159,12 @@ public class Quessel : AdventureController
 
         _snoring = false;
         _audio?.Stop();
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         if (_adventure is not { } game) yield break;
         var ev = game.cfg.GetEvent(ContinueEvent);
         if (ev is null) Log.Error($"Quessel: no event {ContinueEvent}; the farmer wakes without a word");
-        else game.eventScreen?.ShowEvent(ev, false, 0);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        else game.ShowEvent(ev, false, 0);
+        while (game.EventShown) yield return null;
         if (game.ui.buttonMachine is { } button) button.interactable = game.IsPlaying;
     }
 

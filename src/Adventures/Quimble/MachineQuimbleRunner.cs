@@ -100,7 +100,6 @@ public partial class MachineQuimbleRunner : Machine
     int _cheatCodeProgress;
     AudioSource? _gameAudio, _carAudio;
     int _gameOverCount;
-    static Random _random => Runtime.Current.Random;
 
     static readonly string[] _spawnPatterns =
         ["0xx", "x0x", "xx0", "00x", "0x0", "x00", "1xx", "x1x", "xx1", "01x", "0x1", "x01", "10x", "1x0", "x10"];
@@ -139,7 +138,7 @@ public partial class MachineQuimbleRunner : Machine
     float LineX(int line) => line >= 0 && line < lines.Count ? lines[line].objPosX : 0;
     float TrackX(int line) => line >= 0 && line < lines.Count ? lines[line].trackPosX : 0;
     float CarX => carRoot?.AnchoredPosition.X ?? 0;
-    float Spread(float variance) => ((float)_random.NextDouble() * 2 - 1) * variance;
+    float Spread(float variance) => (Dice.Fraction() * 2 - 1) * variance;
 
     IEnumerator coReset()
     {
@@ -183,7 +182,7 @@ public partial class MachineQuimbleRunner : Machine
 
     protected override void OnFrame()
     {
-        if (!_playing || _gameover || _screen?.hintScreen is { Owner.ActiveSelf: true }) return;
+        if (!_playing || _gameover || HintCardShown) return;
         var dt = Frame.deltaTime;
         _elapsed += dt;
         _config = configs.Count > 0 ? configs[0] : _config;
@@ -292,7 +291,7 @@ public partial class MachineQuimbleRunner : Machine
         else
         {
             var min = Math.Clamp(_config.minWallPatternIndex, 0, _spawnPatterns.Length - 1);
-            pattern = _random.Next(min, _spawnPatterns.Length);
+            pattern = Dice.Between(min, _spawnPatterns.Length - 1);
             if (Mask(pattern) == _lastWallMask) pattern = min + (pattern + 1) % (_spawnPatterns.Length - min);
         }
         _lastWallMask = Mask(pattern);
@@ -329,7 +328,7 @@ public partial class MachineQuimbleRunner : Machine
 
     void PlaceTree(int line, float z)
     {
-        if (treePool.Count > 0) Place(treePool[_random.Next(treePool.Count)], line, z);
+        if (treePool.Count > 0) Place(Dice.OneOf(treePool), line, z);
     }
 
     TrackObject Place(Image template, int line, float z)
@@ -408,9 +407,9 @@ public partial class MachineQuimbleRunner : Machine
         if (car is not null) car.LocalRotation = Quaternion.Identity;
         _gameover = true;
         yield return Wait.Seconds(1);
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance[_gameOverCount < 3 ? GameOverKey : GameOverAgainKey] ?? "", 0);
-        while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+        var alert = _adventure;
+        alert?.Alert(_gameOverCount < 3 ? GameOverKey : GameOverAgainKey);
+        while (alert?.AlertShown == true) yield return null;
         audioError?.Stop();
         intro?.Owner.SetActive(true);
         hints?.SetActive(false);
@@ -441,7 +440,7 @@ public partial class MachineQuimbleRunner : Machine
     void Won()
     {
         SoundBank.Play("chime");
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         leaderBoard?.Owner.SetActive(true);
         StartRoutine(Tween.coPulse(leaderBoardSelected, 1, 0, 0.5f));
     }

@@ -42,7 +42,7 @@ public class MachineQuimbleTaxi : Machine
             {
                 _adventure?.PlayMusic(Music, MusicType.Loop, 1);
                 _adventure?.HiddenObjectFound(2);
-                _screen?.Close();
+                CloseMachine();
             });
             return;
         }
@@ -52,7 +52,7 @@ public class MachineQuimbleTaxi : Machine
 
     IEnumerator coBooked()
     {
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         Owner.GetComponent<AudioSource>()?.Play();
         yield return coDialog(dialog1, "machine_taxi_dialog_1");
         yield return Wait.Seconds(0.5f);
@@ -62,7 +62,7 @@ public class MachineQuimbleTaxi : Machine
     static IEnumerator coDialog(AlertDialog? dialog, string key)
     {
         if (dialog is null) yield break;
-        dialog.Show(LocalizationManager.instance[key] ?? "", 0);
+        dialog.Alert(key);
         while (dialog.Owner.ActiveSelf) yield return null;
     }
 

@@ -126,7 +126,7 @@ public partial class Quimble : AdventureController
         StartRoutine(Tween.coTweenLerp(0.5f, 0f, 1f, s => rect.LocalScale = new Vector3(s, s, s), Tween.easeOutBack));
     }
 
-    void SetupSystemButtons(Adventure game)
+    void SetupSystemButtons(IGame game)
     {
         if (takeover is null)
         {
@@ -260,9 +260,9 @@ public partial class Quimble : AdventureController
                     _alertCount++;
                     SoundBank.Play("beep");
                     Runtime.Current.Devices.Vibrate();
-                    var alert = _adventure?.alertDialog;
-                    alert?.Show(LocalizationManager.instance[NoiseAlertKey] ?? "", 0);
-                    while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+                    var alert = _adventure;
+                    alert?.Alert(NoiseAlertKey);
+                    while (alert?.AlertShown == true) yield return null;
                     ScheduleListen(listenDelayAfterAlert);
                 }
                 else ScheduleListen(listenDelay);
@@ -310,6 +310,6 @@ public partial class Quimble : AdventureController
             Log.Error($"Quimble: the adventure has no record of the machine {name}");
             return;
         }
-        _adventure.machineScreen?.OpenMachine(record);
+        _adventure.OpenMachine(record);
     }
 }

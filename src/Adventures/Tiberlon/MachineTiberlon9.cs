@@ -89,7 +89,7 @@ public class MachineTiberlon9 : Machine
         _lightHint = true;
         _torchOn = CameraDevice.SetTorchMode(true);
         var text = LocalizationManager.instance[_torchOn ? LightText : NoLightText] ?? "";
-        _adventure?.alertDialog?.Show(text, 0);
+        _adventure?.AlertText(text);
     }
 
     /// <summary>Switches the torch off when this machine switched it on.</summary>
@@ -118,7 +118,7 @@ public class MachineTiberlon9 : Machine
     public void ToVictoryScreen()
     {
         EndNow();
-        _screen?.Close();
+        CloseMachine();
     }
 
     protected override void OnDestroyed() => HideLightHint();

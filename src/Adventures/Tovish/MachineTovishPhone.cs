@@ -71,7 +71,7 @@ public class MachineTovishPhone : Machine
     /// <summary>A key of the keypad, with its value.</summary>
     public void OnButton(int number)
     {
-        if (Runtime.Current.Ui.Selected is not { } key) return;
+        if (ScenePointer.Picked is not { } key) return;
         Globals.PlaySoundInstance(key.GetComponent<AudioSource>());
         _numbers.Add(number);
         Check(number);
@@ -130,7 +130,7 @@ public class MachineTovishPhone : Machine
     {
         if (!success) SoundBank.Play("beep");
         if (_adventure is { } game) game.timeFactor = 1;
-        _screen?.Close();
+        CloseMachine();
     }
 
     public override void OnQuit() => Close(false);

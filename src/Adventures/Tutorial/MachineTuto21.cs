@@ -46,8 +46,8 @@ public class MachineTuto21 : Machine
         var code = _adventure?.cfg.GetCode(number, false);
         if (code is not null)
         {
-            _adventure!.codeScreen?.ShowCode(code);
-            _screen?.Close();
+            _adventure!.ShowCode(code);
+            CloseMachine();
             return;
         }
         Fail();

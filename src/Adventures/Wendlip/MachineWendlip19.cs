@@ -187,13 +187,13 @@ public class MachineWendlip19 : Machine
         }
         _shake = false;
         var game = _adventure;
-        if (_onEndTile && game?.cfg.GetCode(EndCodeNumber, false) is { } end) game.codeScreen?.ShowCode(end);
+        if (_onEndTile && game?.cfg.GetCode(EndCodeNumber, false) is { } end) game.ShowCode(end);
         else
         {
             if (_onEndTile) Log.Error($"Wendlip 19: no end code {EndCodeNumber}");
-            game?.alertDialog?.Show(LocalizationManager.instance["machine19_early"] ?? "", 0);
+            game?.Alert("machine19_early");
         }
-        _screen?.Close();
+        CloseMachine();
     }
 
     public void ShowHint(int index)
@@ -214,11 +214,11 @@ public class MachineWendlip19 : Machine
         {
             case 0:
                 SoundBank.Play("xilo");
-                _adventure?.alertDialog?.Show(LocalizationManager.instance["hint_19_first"] ?? "", 0);
+                _adventure?.Alert("hint_19_first");
                 break;
             case 1:
                 SoundBank.Play("xilo");
-                _adventure?.alertDialog?.Show(LocalizationManager.instance["hint_19"] ?? "", 0);
+                _adventure?.Alert("hint_19");
                 break;
             default:
                 StartRoutine(coAutomaticBlow());

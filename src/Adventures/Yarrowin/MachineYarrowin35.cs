@@ -78,7 +78,7 @@ public class MachineYarrowin35 : Machine
             yield break;
         }
         Fail();
-        while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         Reset();
     }
 

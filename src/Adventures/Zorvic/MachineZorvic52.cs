@@ -117,8 +117,8 @@ public class MachineZorvic52 : Machine
             return;
         }
         var game = _adventure;
-        _screen?.Close();
-        if (game?.cfg.GetCode(BookCode, false) is { } code) game.codeScreen?.ShowCode(code);
+        CloseMachine();
+        if (game?.cfg.GetCode(BookCode, false) is { } code) game.ShowCode(code);
         else Log.Error($"Zorvic 52: no code record {BookCode} to show");
     }
 

@@ -236,6 +236,24 @@ public sealed class MachineKitTests : IDisposable
     }
 
     [Fact]
+    public void A_board_opened_again_after_its_hints_were_read_unlocks_the_next_button_as_it_stands()
+    {
+        var machine = OpenHints();
+        _run.TapMachine(machine, "AlertHint1").CloseAlert().TapMachine(machine, "ButtonQuit").Frames(2);
+        _run.TypeMachine(72).Frames(2);
+        machine = MachineFixture.Open<HintProbe>(_run);
+        var buttons = machine.alertHints!.buttons;
+        MachineKit.CaptionOf(buttons[0])!.color = Color.red;
+        var locked = MachineKit.CaptionOf(buttons[1])!.color;
+
+        _run.TapMachine(machine, "AlertHint1");
+
+        Assert.Equal([false, true], buttons.Select(b => b.interactable));
+        Assert.Equal(locked, MachineKit.CaptionOf(buttons[1])!.color);
+        Assert.Equal(1, _run.Game().requestedHintCount);
+    }
+
+    [Fact]
     public void Failing_without_a_message_costs_its_minute_with_the_beep_and_no_alert()
     {
         var machine = OpenHints();

@@ -10,9 +10,9 @@ namespace Orvane.Engine;
 public abstract class AdventureController : Script
 {
     /// <summary>The running game; null only when the template was built without one (logged once there).</summary>
-    protected Adventure? _adventure;
+    protected IGame? _adventure;
 
-    internal Adventure? Game => _adventure;
+    internal Adventure? Game => _adventure as Adventure;
 
     Routine? _running;
 
@@ -35,7 +35,7 @@ public abstract class AdventureController : Script
     /// <paramref name="intro"/> plays once over it first; call it once the game is handed over (at creation).</summary>
     protected void OpeningMusic(string loop, string intro)
     {
-        if (_adventure is not { } game) return;
+        if (Game is not { } game) return;
         var first = true;
         game.OnPlayPauseDelegate = play =>
         {
@@ -58,8 +58,8 @@ public abstract class AdventureController : Script
             Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, missing, path));
             return null;
         }
-        var built = Build(template, _adventure, parent);
-        _adventure?.UpdateFonts(built);
+        var built = Build(template, Game, parent);
+        Game?.UpdateFonts(built);
         built.Transform.LocalScale = System.Numerics.Vector3.One;
         return built;
     }

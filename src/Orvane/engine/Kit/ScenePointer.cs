@@ -63,6 +63,10 @@ public static class ScenePointer
     // Each question judges the frame first, whatever its answer: a machine that asks only for the lift still has
     // its press judged where it went down, not where an earlier press landed.
 
+    /// <summary>The widget the player's last press picked (a button, a toggle, a key); null when it landed on none.
+    /// A toggle changed by code leaves it as it was, so a handler tells the player's press from the machine's own.</summary>
+    public static SceneObject? Picked => Runtime.Current.Ui.Selected;
+
     /// <summary>The press went down this frame on <paramref name="machine"/> itself.</summary>
     public static bool Pressed(Component machine)
     {
