@@ -89,12 +89,13 @@ public static class ScreenGestures
         return run.Drag(from, from + Unit(direction) * distance * run.PixelsPerUnit(widget), frames);
     }
 
-    /// <summary>The device turned: the screen takes the size (pixels); the layout follows from the next frames.</summary>
-    public static TestRun TurnDevice(this TestRun run, int width, int height)
+    /// <summary>The device turned: the screen takes the size (pixels), then the frames are drawn (one: the frame the
+    /// turn is first drawn).</summary>
+    public static TestRun TurnDevice(this TestRun run, int width, int height, int frames = 3)
     {
         run.Runtime.Screen.Width = width;
         run.Runtime.Screen.Height = height;
-        return run.Frames(3);
+        return run.Frames(frames);
     }
 
     /// <summary>The vector turned clockwise on the screen (y up) by the degrees.</summary>
