@@ -66,21 +66,20 @@ internal static class GrimsholtPlay
 
     // ---- the gate (68) ----
 
-    /// <summary>Turns a wheel by whole notches with the finger round its rim, clockwise as seen positive: each
-    /// notch swept in one move of a notch and a bit.</summary>
-    public static TestRun TurnWheel(this TestRun run, MachineGrimsholt68 gate, int wheel, int notches)
+    /// <summary>Turns a wheel by whole notches of its carving (a tenth of a turn each) with the finger round its
+    /// rim, clockwise as seen positive, a third of a turn a second at a player's pace.</summary>
+    public static TestRun TurnWheel(this TestRun run, MachineGrimsholt68 gate, int wheel, int notches, Pace pace = Pace.Player)
     {
-        var disc = gate.wheels[wheel].trans!.Owner;
-        for (var i = 0; i < Math.Abs(notches); i++)
-            run.TurnClockwise(disc, Math.Sign(notches) * 40, radius: 180, step: 40);
-        return run;
+        if (notches == 0) return run;
+        var degrees = notches * 36f;
+        return run.TurnClockwise(gate.wheels[wheel].trans!.Owner, degrees, radius: 180, seconds: pace.Of(MathF.Abs(degrees) / 120));
     }
 
     /// <summary>Turns every wheel to the digit the carving of card 68 shows: digit d stands d notches clockwise
     /// from the top, so the wheel turns d notches anticlockwise.</summary>
-    public static TestRun OpenGate(this TestRun run, MachineGrimsholt68 gate, int[] digits)
+    public static TestRun OpenGate(this TestRun run, MachineGrimsholt68 gate, int[] digits, Pace pace = Pace.Player)
     {
-        for (var i = 0; i < digits.Length; i++) run.TurnWheel(gate, i, -digits[i]);
+        for (var i = 0; i < digits.Length; i++) run.TurnWheel(gate, i, -digits[i], pace);
         return run;
     }
 

@@ -55,13 +55,13 @@ internal static class PallorinPlay
         return (int)MathF.Round(((clockwiseFromTop % 360) + 360) % 360 / 30) % 12;
     }
 
-    /// <summary>A dial turned clockwise with a finger, one hour a move, until its pointer shows the hour.</summary>
-    public static TestRun TurnDialTo(this TestRun run, MachinePallorin_22 safe, int dial, int hour)
+    /// <summary>A dial turned clockwise with a finger, at the pace, until its pointer shows the hour: the hours
+    /// to go as they are on its face, half a turn a second at a player's pace.</summary>
+    public static TestRun TurnDialTo(this TestRun run, MachinePallorin_22 safe, int dial, int hour, Pace pace = Pace.Player)
     {
         var hours = ((hour % 12) - run.HourShown(safe, dial) + 12) % 12;
         if (hours == 0) return run;
-        // 35 degrees a frame: each move is more than the dial's notch of 30 and less than two.
-        return run.TurnClockwise(Widget(safe, "Dial" + dial), hours * 35, 120, step: 35);
+        return run.TurnClockwise(Widget(safe, "Dial" + dial), hours * 30, 120, seconds: pace.Of(hours * 30 / 180.0));
     }
 
     /// <summary>A finger put on each of the board's spots, held.</summary>

@@ -41,15 +41,28 @@ public static class ScenePointer
     }
 
     /// <summary>The pointer on the scene's plane, in world units; without a camera the scene is in screen pixels.</summary>
-    public static Vector2 World
+    public static Vector2 World => WorldAt(Screen);
+
+    /// <summary>A screen point on the scene's plane, as <see cref="World"/> reads the pointer.</summary>
+    public static Vector2 WorldAt(Vector2 screen)
     {
-        get
-        {
-            var p = Screen;
-            if (Camera.main is not { } camera) return p;
-            var world = camera.ScreenToWorldPoint(new Vector3(p, 0));
-            return new Vector2(world.X, world.Y);
-        }
+        if (Camera.main is not { } camera) return screen;
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>The screen points a press held on <paramref name="machine"/> went through this frame, in order and
+    /// ending where it is: every move the device reported since the last frame, which a quick stroke makes many of.
+    /// Empty when the machine holds no press. The list is the caller's, filled anew.</summary>
+    public static List<Vector2> Moves(Component machine, List<Vector2> into)
+    {
+        into.Clear();
+        if (!Held(machine)) return into;
+        // The first finger stands in for the pointer; a mouse reports its point alone.
+        var touches = Input.touches;
+        if (touches.Length > 0) Input.GetMoves(touches[0].fingerId, into);
+        if (into.Count == 0) into.Add(Screen);
+        return into;
     }
 
     /// <summary>The pointer in the local frame of <paramref name="root"/> on the scene's plane.</summary>
