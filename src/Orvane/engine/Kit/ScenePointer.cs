@@ -16,6 +16,7 @@ public static class ScenePointer
     static readonly List<SceneObject> UiHits = [];
     static readonly Dictionary<int, SceneObject?> FingerLandings = [];
     static readonly List<int> Lifted = [];
+    static readonly HashSet<int> Left = [];
     static int _syncedFrame = -1;
     static bool _pressing;
     static SceneObject? _landing;
@@ -28,6 +29,7 @@ public static class ScenePointer
         _pressing = false;
         _landing = null;
         FingerLandings.Clear();
+        Left.Clear();
     }
 
     /// <summary>The pointer in screen pixels.</summary>
@@ -128,6 +130,25 @@ public static class ScenePointer
         return null;
     }
 
+    /// <summary>
+    /// Whether <paramref name="touch"/>, one of this frame's fingers of a machine, went down on
+    /// <paramref name="widget"/> and has left it before lifting on it: slid off, lifted elsewhere or cancelled. True
+    /// once a press, in the frame it leaves; what the press started on the widget is then to be undone, as a button
+    /// that is slid off does not click.
+    /// </summary>
+    public static bool SlidOff(Input.Touch touch, RectTransform widget)
+    {
+        Sync();
+        if (Left.Contains(touch.fingerId)) return false;
+        var on = false;
+        for (var o = FingerLandings.GetValueOrDefault(touch.fingerId); o is not null && !on; o = o.Parent) on = o == widget.Owner;
+        if (!on) return false;
+        var over = touch.phase != TouchPhase.Canceled && widget.ContainsScreenPoint(touch.position, widget.CanvasCamera);
+        if (over) return false;
+        Left.Add(touch.fingerId);
+        return true;
+    }
+
     /// <summary>The collider on top at the pointer's point in the scene.</summary>
     public static Collider2D? Collider() => Physics2D.OverlapPoint(World);
 
@@ -183,10 +204,17 @@ public static class ScenePointer
         Lifted.Clear();
         foreach (var id in FingerLandings.Keys)
             if (!Down(touches, id)) Lifted.Add(id);
-        foreach (var id in Lifted) FingerLandings.Remove(id);
+        foreach (var id in Lifted)
+        {
+            FingerLandings.Remove(id);
+            Left.Remove(id);
+        }
         foreach (var touch in touches)
             if (touch.phase == TouchPhase.Began || !FingerLandings.ContainsKey(touch.fingerId))
+            {
                 FingerLandings[touch.fingerId] = TopAt(touch.position);
+                Left.Remove(touch.fingerId);
+            }
     }
 
     // A loop, not a search with a lambda over the id: that would make a closure a finger a frame.
