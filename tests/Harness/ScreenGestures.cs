@@ -76,7 +76,7 @@ public static class ScreenGestures
     public static double Of(this Pace pace, double playersSeconds) => pace switch
     {
         Pace.Slow => playersSeconds * 3,
-        Pace.Fast => playersSeconds / 4,
+        Pace.Fast => playersSeconds / 5,
         _ => playersSeconds,
     };
 
