@@ -136,14 +136,21 @@ public class MachinePallorin_21 : Machine
         }
     }
 
-    /// <summary>Every routine of the machine stops; the water of an open tap runs in full at once, and a mist that
-    /// was coming back over a failed stroke is back at once, so no half-wiped stroke stays on the mirror.</summary>
+    /// <summary>Every routine of the machine stops; the water of an open tap runs in full at once, the stage's hints
+    /// stand in full, and a mist that was coming back over a failed stroke is back at once, so no half-wiped stroke
+    /// stays on the mirror.</summary>
     void StopEverything()
     {
         StopAllRoutines();
         painting?.Brush.Owner.SetActive(false);
         if (_hot && hotGroup is not null) hotGroup.alpha = 1;
         if (_cold && coldGroup is not null) coldGroup.alpha = 1;
+        // The hints of the stage reached stand in full, whatever fade was cut short.
+        for (var i = 0; i < hints.Length; i++)
+        {
+            hints[i].Owner.SetActive(i == _step);
+            hints[i].alpha = 1;
+        }
         if (!_mistReturning) return;
         _mistReturning = false;
         ClearMask();

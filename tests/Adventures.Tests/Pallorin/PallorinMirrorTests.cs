@@ -133,6 +133,30 @@ public sealed class PallorinMirrorTests : IDisposable
         _run.DrawCircle(mirror).Until(_run.ResultShown, 180, "the ghost's card");
     }
 
+    /// <summary>The drawing stage's hint buttons look the same on the screen whether a tap on a tap came while they
+    /// faded in or after.</summary>
+    [Fact]
+    public void A_tap_during_the_hints_fade_in_leaves_them_drawn_in_full()
+    {
+        Color HintSeen(bool interrupt)
+        {
+            using var run = new TestRun();
+            Start(run);
+            var mirror = run.OpenOnPad<MachinePallorin_21>(21);
+            run.MistTheMirror(mirror);
+            var hint = mirror.hints[1];
+            if (interrupt) run.Until(() => hint.Owner.ActiveSelf && hint.alpha is > 0.3f and < 0.7f, 120, "the hints half faded in");
+            else run.Seconds(2);
+            run.TapMachine(mirror, "ButtonCold").Seconds(3);
+            return run.PixelAt(run.ScreenPoint(hint.Owner.GetComponentInChildren<Button>()!.Owner));
+        }
+
+        var settled = HintSeen(interrupt: false);
+        var interrupted = HintSeen(interrupt: true);
+
+        Assert.True(interrupted.Looks(settled), $"the hint button is drawn {interrupted}, in full {settled}");
+    }
+
     [Fact]
     public void Each_press_of_a_stages_first_hint_counts_and_the_second_button_gives_its_answer()
     {
