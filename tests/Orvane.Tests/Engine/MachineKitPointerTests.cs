@@ -173,6 +173,22 @@ public sealed class MachineKitPointerTests : IDisposable
         Assert.Equal([1, 1], machine.steps);
     }
 
+    /// <summary>Five and a half steps' drag up, then down, slowly, as a player drags and in a flick.</summary>
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_drag_in_steps_keeps_up_with_the_finger_at_any_pace(Pace pace)
+    {
+        var machine = Open();
+
+        _run.DragTowards(machine.board!.Owner, ScreenDirection.Up, 5.5f * StepUnits * 192, pace.Of(1));
+        Assert.Equal([1, 1, 1, 1, 1], machine.steps);
+        machine.steps.Clear();
+        _run.DragTowards(machine.board.Owner, ScreenDirection.Down, 5.5f * StepUnits * 192, pace.Of(1));
+        Assert.Equal([-1, -1, -1, -1, -1], machine.steps);
+    }
+
     static (int, int, int, int, int) Heard(PointerProbe m) => (m.presses, m.heldFrames, m.releases, m.fingers, m.boardTaps);
 
     [Theory]

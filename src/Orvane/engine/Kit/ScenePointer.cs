@@ -20,6 +20,7 @@ public static class ScenePointer
     static int _syncedFrame = -1;
     static bool _pressing;
     static SceneObject? _landing;
+    static Vector2 _pressedAt;
 
     static ScenePointer() => Runtime.OnNewRun(Reset);
 
@@ -65,6 +66,16 @@ public static class ScenePointer
         if (touches.Length > 0) Input.GetMoves(touches[0].fingerId, into);
         if (into.Count == 0) into.Add(Screen);
         return into;
+    }
+
+    /// <summary>Where the press now held went down, on the scene's plane (the pointer when none is held).</summary>
+    public static Vector2 PressedWorld
+    {
+        get
+        {
+            Sync();
+            return WorldAt(Input.GetMouseButton(0) ? _pressedAt : Screen);
+        }
     }
 
     /// <summary>The pointer in the local frame of <paramref name="root"/> on the scene's plane.</summary>
@@ -190,7 +201,11 @@ public static class ScenePointer
 
         if (Input.GetMouseButton(0))
         {
-            if (!_pressing || Input.GetMouseButtonDown(0)) _landing = TopAt(Screen);
+            if (!_pressing || Input.GetMouseButtonDown(0))
+            {
+                _landing = TopAt(Screen);
+                _pressedAt = Screen;
+            }
             _pressing = true;
         }
         else
