@@ -356,6 +356,21 @@ public sealed class MachineKitTests : IDisposable
         Assert.True(_run.Game().cfg.GetMachine(70)!.Succeeded);
     }
 
+    [Fact]
+    public void What_the_screen_shows_at_a_point_follows_a_picture_hidden_and_shown_again()
+    {
+        var machine = Open();
+        var at = _run.ScreenPoint(machine.board!.Owner);
+        var shown = _run.PixelAt(at);
+
+        machine.board.Owner.SetActive(false);
+        var hidden = _run.PixelAt(at);
+        machine.board.Owner.SetActive(true);
+
+        Assert.False(hidden.Looks(shown), $"the board is drawn {shown}, the backdrop {hidden}");
+        Assert.True(_run.PixelAt(at).Looks(shown));
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1600, 2560)]
