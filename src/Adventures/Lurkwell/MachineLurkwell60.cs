@@ -186,7 +186,7 @@ public class MachineLurkwell60 : Machine
                 Solve(0, Cue.Sound(SolvedSound));
                 break;
             case MessageNumber:
-                _adventure?.Alert(MessageText);
+                ShowMessage(LocalizationManager.instance[MessageText] ?? MessageText);
                 break;
             case 505:
                 Run(coVoice());

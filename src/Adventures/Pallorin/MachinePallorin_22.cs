@@ -70,18 +70,17 @@ public class MachinePallorin_22 : Machine
 
     IEnumerator coTurn(WheelCfg wheel)
     {
-        var last = ScenePointer.Local(wheel.root!);
+        var turn = new FingerTurn();
+        turn.Grab(ScenePointer.Local(wheel.root!));
         while (!_opened && ScenePointer.Held(this))
         {
             var v = ScenePointer.Local(wheel.root!);
             if (v.Length() >= minDist)
             {
-                var a = Globals.SignedAngle(v, last);
-                if (MathF.Abs(a) > angleStep)
+                turn.Follow(v);
+                if (turn.Notches(angleStep) is var notches and not 0)
                 {
-                    var notches = MathF.Round(a / angleStep, MidpointRounding.ToEven);
                     wheel.trans?.RotateZ(-(angleStep * notches));
-                    last = v;
                     Globals.PlaySoundInstance(wheel.root!.Owner.GetComponent<AudioSource>());
                     if (AllRight())
                     {

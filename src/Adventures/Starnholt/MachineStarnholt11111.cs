@@ -141,7 +141,7 @@ public class MachineStarnholt11111 : Machine
             Log.Error($"{nameof(MachineStarnholt11111)}: the adventure has no event {eventID}");
             return;
         }
-        game.ShowEvent(ev, false, 0);
+        ShowEvent(ev);
         if (eventID == BlueRoomEvent)
         {
             if (Controller<Starnholt>() is { } club) club.OnBlueRoom();

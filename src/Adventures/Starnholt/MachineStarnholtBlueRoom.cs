@@ -54,7 +54,7 @@ public class MachineStarnholtBlueRoom : Machine
         SoundBank.Play("chime");
         if (_adventure is { } game && game.cfg.GetEvent(DoorEvent) is { } ev && game is { } events)
         {
-            events.ShowEvent(ev, false, 0);
+            ShowEvent(ev);
             while (events.EventShown) yield return null;
         }
         else Log.Error($"{nameof(MachineStarnholtBlueRoom)}: the adventure has no event {DoorEvent}");

@@ -375,6 +375,38 @@ public sealed class MachineKitTests : IDisposable
     }
 
     [Fact]
+    public void What_the_screen_shows_at_a_point_follows_a_picture_hidden_and_shown_again()
+    {
+        var machine = Open();
+        var at = _run.ScreenPoint(machine.board!.Owner);
+        var shown = _run.PixelAt(at);
+
+        machine.board.Owner.SetActive(false);
+        var hidden = _run.PixelAt(at);
+        machine.board.Owner.SetActive(true);
+
+        Assert.False(hidden.Looks(shown), $"the board is drawn {shown}, the backdrop {hidden}");
+        Assert.True(_run.PixelAt(at).Looks(shown));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 2560)]
+    public void The_first_frame_after_a_turn_of_the_device_draws_the_machine_at_its_settled_size(int width, int height)
+    {
+        var machine = Open();
+        var board = machine.board!.Owner;
+
+        _run.TurnDevice(width, height, frames: 1);
+        var first = (_run.PixelsPerUnit(board), _run.ScreenPivot(board));
+        _run.Frames(3);
+        var settled = (_run.PixelsPerUnit(board), _run.ScreenPivot(board));
+
+        Assert.Equal(settled.Item1, first.Item1, 3);
+        Assert.True(Vector2.Distance(settled.Item2, first.Item2) < 1, $"the board stood at {first.Item2}, then at {settled.Item2}");
+    }
+
+    [Fact]
     public void What_a_machine_remembers_of_its_layout_is_read_again_after_each_turn_of_the_device()
     {
         var machine = Open();

@@ -100,6 +100,12 @@ public partial class Machine : Script
         _screen?.hintScreen?.ShowMachineHint(text, turn, CardScale(turn));
     }
 
+    /// <summary>A message of the machine's own in the game's alert, turned as the machine is drawn.</summary>
+    protected void ShowMessage(string text) => _adventure?.AlertText(text, CardTurn());
+
+    /// <summary>A story event shown over the machine, turned as the machine is drawn.</summary>
+    protected void ShowEvent(EventCfg ev, bool vibrate = false) => _adventure?.ShowEvent(ev, vibrate, CardTurn());
+
     /// <summary>One more requested hint for the victory screen; with a <paramref name="flag"/>, only the first time
     /// of the game that flag is asked for.</summary>
     protected void CountHint(string? flag = null) => CountHint(Game, flag);
