@@ -5,8 +5,9 @@ namespace Orvane.App;
 
 /// <summary>
 /// Sends the screen to the page from a thread of its own, so encoding never holds up the frame loop. Only what changed
-/// is sent, as JPEG patches; a large change is cut into bands encoded side by side. It sends the next patch only once
-/// the page's socket has taken the previous one, so a slow page gets fewer, newer frames instead of a growing queue.
+/// is sent, as JPEG patches; a large change is cut into bands encoded side by side. It takes the next frame only once
+/// the page's socket has taken the previous one and the page has room for it (<see cref="PageConnection.WaitForRoom"/>),
+/// so a slow page gets fewer, newer frames, each with everything that changed since the last, instead of a queue.
 /// </summary>
 /// <remarks>
 /// A patch is one binary message: a 24-byte little-endian header (kind 1, flags with bit 0 on the last patch of a
@@ -60,10 +61,13 @@ internal sealed class FrameEncoder : IDisposable
     {
         while (!_stopping)
         {
+            // The wait comes before the take: what changes meanwhile merges in the mailbox, and goes in the next frame.
+            if (_link.Current is { } waiting && !waiting.WaitForRoom(TimeSpan.FromMilliseconds(50))) continue;
             if (!_mailbox.Take(ref _picture, out var changed, out var frame, out var ack, TimeSpan.FromMilliseconds(200))) continue;
             if (_link.Current is not { } page) continue;
             var count = Cut(changed);
             EncodeAll(count, frame, ack);
+            page.FrameSent(frame);
             for (var i = 0; i < count; i++) _sends[i] = page.SendBinary(_streams[i].GetBuffer().AsMemory(0, (int)_streams[i].Length));
             // The buffers are reused for the next frame: wait until the socket has them (bounded: a dead page is closed).
             if (!Task.WhenAll(_sends.AsSpan(0, count)).Wait(TimeSpan.FromSeconds(5))) page.Close("The page stopped reading");
