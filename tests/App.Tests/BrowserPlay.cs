@@ -64,6 +64,14 @@ public static class BrowserPlay
         }
     }
 
+    /// <summary>A pause of the player's between two gestures, timed by the game's own clock: however loaded the machine,
+    /// the game sees the pause it was meant to see.</summary>
+    public static async Task Pause(RunningHost host, double seconds)
+    {
+        var from = await host.Host.OnFrameLoop(rt => rt.RealTime);
+        await Until(host, rt => rt.RealTime >= from + seconds, $"a pause of {seconds} s");
+    }
+
     /// <summary>Waits until the game shows what the condition asks and the page has drawn the frame that shows it.</summary>
     public static async Task Shown(IPage page, RunningHost host, Func<Runtime, bool> condition, string what, int maxFrames = WaitFrames)
     {
