@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Orvane.App;
@@ -37,7 +38,7 @@ internal sealed class FrameEncoder : IDisposable
     int _bandCount, _nextBand, _bandFrame, _bandAck;
     volatile bool _stopping, _helpersStopping;
     SKBitmap? _picture;
-    long _framesSent;
+    long _framesSent, _roomTicks, _encodeTicks, _sendTicks;
 
     public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality)
     {
@@ -50,6 +51,8 @@ internal sealed class FrameEncoder : IDisposable
     }
 
     public long FramesSent => Interlocked.Read(ref _framesSent);
+    /// <summary>Stopwatch ticks spent so far waiting for the page to draw, encoding and handing frames to the socket.</summary>
+    public (long Room, long Encode, long Send) Ticks => (Interlocked.Read(ref _roomTicks), Interlocked.Read(ref _encodeTicks), Interlocked.Read(ref _sendTicks));
 
     public void Start()
     {
@@ -62,15 +65,22 @@ internal sealed class FrameEncoder : IDisposable
         while (!_stopping)
         {
             // The wait comes before the take: what changes meanwhile merges in the mailbox, and goes in the next frame.
-            if (_link.Current is { } waiting && !waiting.WaitForRoom(TimeSpan.FromMilliseconds(50))) continue;
+            var waitFrom = Stopwatch.GetTimestamp();
+            var roomy = _link.Current is not { } waiting || waiting.WaitForRoom(TimeSpan.FromMilliseconds(50));
+            Interlocked.Add(ref _roomTicks, Stopwatch.GetTimestamp() - waitFrom);
+            if (!roomy) continue;
             if (!_mailbox.Take(ref _picture, out var changed, out var frame, out var ack, TimeSpan.FromMilliseconds(200))) continue;
             if (_link.Current is not { } page) continue;
+            var encodeFrom = Stopwatch.GetTimestamp();
             var count = Cut(changed);
             EncodeAll(count, frame, ack);
             page.FrameSent(frame);
+            var sendFrom = Stopwatch.GetTimestamp();
             for (var i = 0; i < count; i++) _sends[i] = page.SendBinary(_streams[i].GetBuffer().AsMemory(0, (int)_streams[i].Length));
             // The buffers are reused for the next frame: wait until the socket has them (bounded: a dead page is closed).
             if (!Task.WhenAll(_sends.AsSpan(0, count)).Wait(TimeSpan.FromSeconds(5))) page.Close("The page stopped reading");
+            Interlocked.Add(ref _encodeTicks, sendFrom - encodeFrom);
+            Interlocked.Add(ref _sendTicks, Stopwatch.GetTimestamp() - sendFrom);
             Interlocked.Increment(ref _framesSent);
         }
     }

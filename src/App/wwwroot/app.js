@@ -12,9 +12,10 @@
   const PATCH = 1, SHARED_PICTURE = 2, CLIP = 3, HEADER = 24;
 
   // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
-  // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), the
-  // text fields the host last told of.
-  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, latencies: [], inputFrames: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
+  // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
+  // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
+  // there to drawn), the text fields the host last told of.
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, latencies: [], inputFrames: [], stages: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
   window.orvaneStats = stats;
 
   let socket = null;
@@ -100,6 +101,8 @@
   // not acknowledged, so this stays short. A patch that a later one covers whole is not drawn.
   const pending = [];
   let drawing = false;
+  // When the frame being drawn arrived (its first patch) and was decoded (its last so far).
+  let drawingFrame = -1, frameArrived = 0, frameDecoded = 0;
 
   function binary(buffer) {
     const bytes = new Uint8Array(buffer);
@@ -131,7 +134,7 @@
     const p = {
       last: (view.getUint8(1) & 1) !== 0, frame: view.getInt32(4, true), ack: view.getInt32(8, true),
       x: view.getUint16(12, true), y: view.getUint16(14, true), w: view.getUint16(16, true), h: view.getUint16(18, true),
-      width: view.getUint16(20, true), height: view.getUint16(22, true), covered: false,
+      width: view.getUint16(20, true), height: view.getUint16(22, true), covered: false, arrived: performance.now(),
     };
     // A screen of another size is sent whole.
     for (const q of pending) {
@@ -150,6 +153,8 @@
       let picture = null;
       try { picture = await p.decoded; } catch (_) { /* a patch that does not decode leaves what was there */ }
       pending.shift();
+      if (p.frame !== drawingFrame) { drawingFrame = p.frame; frameArrived = p.arrived; }
+      frameDecoded = performance.now();
       if (picture && !p.covered) {
         if (canvas.width !== p.width || canvas.height !== p.height) {
           canvas.width = p.width;
@@ -175,7 +180,8 @@
       const [, sentAt, framesThen] = pendingInputs.shift();
       stats.latencies.push(now - sentAt);
       stats.inputFrames.push(stats.framesDrawn - framesThen);
-      if (stats.latencies.length > 5000) { stats.latencies.shift(); stats.inputFrames.shift(); }
+      stats.stages.push([frameArrived - sentAt, frameDecoded - frameArrived, now - frameDecoded]);
+      if (stats.latencies.length > 5000) { stats.latencies.shift(); stats.inputFrames.shift(); stats.stages.shift(); }
     }
     if (!notice.hidden && !taken && socket && socket.readyState === WebSocket.OPEN) hide();
   }
