@@ -38,6 +38,7 @@ internal sealed class FrameEncoder : IDisposable
     int _bandCount, _nextBand, _bandFrame, _bandAck;
     volatile bool _stopping, _helpersStopping;
     SKBitmap? _picture;
+    PageConnection? _lastPage;
     long _framesSent, _roomTicks, _encodeTicks, _sendTicks;
 
     public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality)
@@ -71,6 +72,10 @@ internal sealed class FrameEncoder : IDisposable
             if (!roomy) continue;
             if (!_mailbox.Take(ref _picture, out var changed, out var frame, out var ack, TimeSpan.FromMilliseconds(200))) continue;
             if (_link.Current is not { } page) continue;
+            // A page that just connected has no picture yet: its first frame is whole, even one taken before the frame
+            // loop saw the page come (the picture here always holds the whole screen).
+            if (page != _lastPage) changed = new SKRectI(0, 0, _picture!.Width, _picture.Height);
+            _lastPage = page;
             var encodeFrom = Stopwatch.GetTimestamp();
             var count = Cut(changed);
             EncodeAll(count, frame, ack);
