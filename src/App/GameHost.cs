@@ -65,6 +65,17 @@ public sealed class GameHost : IAsyncDisposable
     public bool GameStarted => _loop.Started;
     public string[] RecentLog => _loop.RecentLog;
     public long FramesSent => _encoder.FramesSent;
+    /// <summary>Milliseconds spent so far by the host's stages of a frame: the frame loop (messages, step, drawing and
+    /// comparing), the encoder waiting for the page to draw, encoding, and handing frames to the socket.</summary>
+    public (double Step, double Room, double Encode, double Send) StageMilliseconds
+    {
+        get
+        {
+            var (room, encode, send) = _encoder.Ticks;
+            static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            return (Ms(_loop.StepTicks), Ms(room), Ms(encode), Ms(send));
+        }
+    }
     internal int PlayingPage => _link.CurrentId;
     /// <summary>Page sockets open now: the playing page's and those still closing.</summary>
     internal int OpenPages => _link.OpenCount;

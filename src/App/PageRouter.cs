@@ -162,6 +162,8 @@ internal sealed class PageRouter
                     "tracked" => Card(m, true),
                     "lost" => Card(m, false),
                     "webcam" => CameraPicture(m),
+                    // A frame's acknowledgement is taken on the socket's thread; one that reaches here did not read.
+                    "drawn" => throw new BadField("f"),
                     _ => $"unknown kind '{Printable(kind)}'",
                 };
                 if (problem is null && m.TryGetProperty("s", out var seq) && seq.TryGetInt32(out var s) && s > LastInput) LastInput = s;

@@ -208,4 +208,29 @@ public sealed class SocketTests
         }
         finally { Directory.Delete(data, true); }
     }
+
+    [Fact]
+    public async Task A_page_that_acknowledges_frames_is_sent_two_it_has_not_drawn_and_then_the_newest()
+    {
+        // The host's own screen changes every frame.
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.SendJson(new { t = "drawn", f = 0 });
+        await page.Hello();
+        host.Eventually(() => Drawn(page).Count > 0, "a first frame");
+
+        // The page draws nothing while the game steps on a second.
+        host.StepsOn(60);
+        var held = Drawn(page);
+        Assert.InRange(held.Count, 1, 2);
+
+        var at = host.Host.FrameCount;
+        await page.SendJson(new { t = "drawn", f = held[^1] });
+        host.Eventually(() => Drawn(page).Count > held.Count, "a frame after the page drew");
+        // Not a frame of the second it waited through, but what the screen shows now.
+        Assert.True(Drawn(page)[held.Count] >= at, $"frame {Drawn(page)[held.Count]} sent after the page drew, at frame {at}");
+        Assert.False(page.Closed);
+    }
+
+    static List<int> Drawn(PageClient page) => page.Patches.Where(p => p.Last).Select(p => p.Frame).ToList();
 }

@@ -12,13 +12,15 @@
   const PATCH = 1, SHARED_PICTURE = 2, CLIP = 3, HEADER = 24;
 
   // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
-  // input-to-frame latencies in ms, the text fields the host last told of.
-  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
+  // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
+  // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
+  // there to drawn), the text fields the host last told of.
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, latencies: [], inputFrames: [], stages: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
   window.orvaneStats = stats;
 
   let socket = null;
   let seq = 0;
-  const pendingInputs = []; // [seq, sentAt]
+  const pendingInputs = []; // [seq, sentAt, framesDrawn then]
   let retryDelay = 500;
   let taken = false;
 
@@ -32,6 +34,8 @@
       stats.connected = true;
       retryDelay = 500;
       const size = viewport();
+      // This page acknowledges the frames it draws: the host sends it no more than it can draw.
+      send({ t: 'drawn', f: 0 });
       send({
         t: 'hello', ...size,
         lang: navigator.language || 'en-US',
@@ -73,7 +77,8 @@
 
   function sendInput(message) {
     message.s = ++seq;
-    pendingInputs.push([seq, performance.now()]);
+    stats.inputsSent = seq;
+    pendingInputs.push([seq, performance.now(), stats.framesDrawn]);
     if (pendingInputs.length > 1000) pendingInputs.shift();
     send(message);
   }
@@ -92,7 +97,12 @@
 
   // ---- frames ----
 
-  let drawing = Promise.resolve();
+  // Patches received and not yet drawn, in the order they came: the host sends no more than two frames the page has
+  // not acknowledged, so this stays short. A patch that a later one covers whole is not drawn.
+  const pending = [];
+  let drawing = false;
+  // When the frame being drawn arrived (its first patch) and was decoded (its last so far).
+  let drawingFrame = -1, frameArrived = 0, frameDecoded = 0;
 
   function binary(buffer) {
     const bytes = new Uint8Array(buffer);
@@ -121,23 +131,42 @@
 
   function patch(buffer) {
     const view = new DataView(buffer);
-    const last = (view.getUint8(1) & 1) !== 0;
-    const frame = view.getInt32(4, true);
-    const ack = view.getInt32(8, true);
-    const x = view.getUint16(12, true), y = view.getUint16(14, true);
-    const width = view.getUint16(20, true), height = view.getUint16(22, true);
+    const p = {
+      last: (view.getUint8(1) & 1) !== 0, frame: view.getInt32(4, true), ack: view.getInt32(8, true),
+      x: view.getUint16(12, true), y: view.getUint16(14, true), w: view.getUint16(16, true), h: view.getUint16(18, true),
+      width: view.getUint16(20, true), height: view.getUint16(22, true), covered: false, arrived: performance.now(),
+    };
+    // A screen of another size is sent whole.
+    for (const q of pending) {
+      if (q.width !== p.width || q.height !== p.height || (q.x >= p.x && q.y >= p.y && q.x + q.w <= p.x + p.w && q.y + q.h <= p.y + p.h)) q.covered = true;
+    }
     // Decoding starts at once; drawing keeps the order the patches came in.
-    const decoded = decode(new Uint8Array(buffer, HEADER));
-    drawing = drawing.then(() => decoded).then((picture) => {
-      if (canvas.width !== width || canvas.height !== height) {
-        canvas.width = width;
-        canvas.height = height;
+    p.decoded = decode(new Uint8Array(buffer, HEADER));
+    pending.push(p);
+    if (!drawing) drawPending();
+  }
+
+  async function drawPending() {
+    drawing = true;
+    while (pending.length > 0) {
+      const p = pending[0];
+      let picture = null;
+      try { picture = await p.decoded; } catch (_) { /* a patch that does not decode leaves what was there */ }
+      pending.shift();
+      if (p.frame !== drawingFrame) { drawingFrame = p.frame; frameArrived = p.arrived; }
+      frameDecoded = performance.now();
+      if (picture && !p.covered) {
+        if (canvas.width !== p.width || canvas.height !== p.height) {
+          canvas.width = p.width;
+          canvas.height = p.height;
+        }
+        context.drawImage(picture, p.x, p.y);
+        stats.patchesDrawn++;
       }
-      context.drawImage(picture, x, y);
-      picture.close();
-      stats.patchesDrawn++;
-      if (last) frameDrawn(frame, ack);
-    }, () => {});
+      if (picture) picture.close();
+      if (p.last) frameDrawn(p.frame, p.ack);
+    }
+    drawing = false;
   }
 
   function frameDrawn(frame, ack) {
@@ -146,9 +175,13 @@
     stats.lastFrame = frame;
     stats.frameTimes.push(now);
     if (stats.frameTimes.length > 2000) stats.frameTimes.shift();
+    send({ t: 'drawn', f: frame });
     while (pendingInputs.length > 0 && pendingInputs[0][0] <= ack) {
-      stats.latencies.push(now - pendingInputs.shift()[1]);
-      if (stats.latencies.length > 5000) stats.latencies.shift();
+      const [, sentAt, framesThen] = pendingInputs.shift();
+      stats.latencies.push(now - sentAt);
+      stats.inputFrames.push(stats.framesDrawn - framesThen);
+      stats.stages.push([frameArrived - sentAt, frameDecoded - frameArrived, now - frameDecoded]);
+      if (stats.latencies.length > 5000) { stats.latencies.shift(); stats.inputFrames.shift(); stats.stages.shift(); }
     }
     if (!notice.hidden && !taken && socket && socket.readyState === WebSocket.OPEN) hide();
   }
@@ -171,6 +204,7 @@
   canvas.addEventListener('pointerdown', (e) => {
     e.preventDefault();
     unlock();
+    if (e.pointerType === 'mouse') moves.delete('mouse');
     pointersDown.add(e.pointerId);
     try { canvas.setPointerCapture(e.pointerId); } catch (_) { /* the pointer is already gone */ }
     const p = point(e);
@@ -178,10 +212,13 @@
     else sendInput({ t: 'touch', id: e.pointerId, p: 'down', x: p.x, y: p.y });
   });
 
+  // A finger or a pressed button moving goes at once, whatever frames are on their way; a mouse only hovering goes at
+  // most once a display frame.
   canvas.addEventListener('pointermove', (e) => {
     const p = point(e);
-    if (e.pointerType === 'mouse') moves.set('mouse', { t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
-    else if (e.buttons !== 0 || e.pressure > 0) moves.set(e.pointerId, { t: 'touch', id: e.pointerId, p: 'move', x: p.x, y: p.y });
+    if (e.pointerType === 'mouse' && e.buttons === 0) moves.set('mouse', { t: 'pointer', x: p.x, y: p.y, b: 0, in: true });
+    else if (e.pointerType === 'mouse') sendInput({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
+    else if (e.buttons !== 0 || e.pressure > 0) sendInput({ t: 'touch', id: e.pointerId, p: 'move', x: p.x, y: p.y });
   });
 
   function lift(e, phase) {
@@ -192,9 +229,6 @@
       moves.delete('mouse');
       sendInput({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
     } else {
-      // The last move goes first, so the finger lifts where it was.
-      const move = moves.get(e.pointerId);
-      if (move) { moves.delete(e.pointerId); sendInput(move); }
       sendInput({ t: 'touch', id: e.pointerId, p: phase, x: p.x, y: p.y });
     }
     if (phase === 'up') tappedAt(p);
