@@ -18,7 +18,7 @@ public sealed class MachinesInTheBrowserTests
         { "tablet", 1280, 800, 2f },
     };
 
-    static readonly string[] Adventures =
+    internal static readonly string[] Adventures =
         ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
             "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo", "Quessel", "Tiberlon",
             "Furrowin", "Wendlip", "Yarrowin", "Tovish", "Kestrum", "Zorvic", "Drevanth", "Pallorin", "Fennimar", "Dorrimax", "PoursuiteDorrimax", "Grimsholt", "Starnholt", "Lurkwell", "Arkelby", "Olvenmar", "Harrowmead", "Quimble"];
@@ -79,6 +79,6 @@ public sealed class MachinesInTheBrowserTests
         }
     }
 
-    static Machine? Open() =>
+    internal static Machine? Open() =>
         Scenes.FindComponent<MachineScreen>()?.machineRoot is { ChildCount: > 0 } root ? root.GetChild(0).Owner.GetComponent<Machine>() : null;
 }

@@ -1091,12 +1091,13 @@
 
   // The page's other controls a machine may want at the same time as the tray (the tilt pad and its button, the volume
   // keys) share a dock of their own beside the tray, never over it, each other or the game: a band above the tray when the page is
-  // upright, a column at the left when sideways (the tray takes the right).
+  // upright, a column at the left when sideways (the tray takes the right). The pad's button alone docks too: every
+  // corner of the game's screen may hold a button of the game's (its top bar's Settings at the top right).
   const dock = document.createElement('div');
   dock.id = 'dock';
   dock.hidden = true;
   document.body.insertBefore(dock, tray);
-  dock.append(tiltBox, volumeBox);
+  dock.append(tiltButton, tiltBox, volumeBox);
 
   // The game's screen keeps the room the tray and the dock leave: the canvas shrinks by their sides, and the game lays
   // itself out to the new size as it does when the device turns.
@@ -1105,10 +1106,7 @@
     const wide = window.innerWidth > window.innerHeight;
     const side = !tray.hidden && !tray.classList.contains('folded') && wide;
     document.body.dataset.tray = tray.hidden ? '' : (side ? 'side' : 'bottom');
-    dock.hidden = tiltBox.hidden && volumeBox.hidden;
-    // The pad's own button keeps the window's top right corner, over the game, only while the dock does not show.
-    if (dock.hidden && tiltButton.parentElement === dock) document.body.insertBefore(tiltButton, dock);
-    else if (!dock.hidden && tiltButton.parentElement !== dock) dock.prepend(tiltButton);
+    dock.hidden = tiltButton.hidden && tiltBox.hidden && volumeBox.hidden;
     document.body.dataset.dock = dock.hidden ? '' : (wide ? 'side' : 'bottom');
     const r = tray.getBoundingClientRect();
     const w = side ? Math.ceil(window.innerWidth - r.left) : 0;
@@ -1130,7 +1128,7 @@
   if (typeof ResizeObserver === 'function') new ResizeObserver(dockTray).observe(tray);
   // A control of the dock shown or hidden lays the page out again (the dock shows while any of them does).
   const shownObserver = new MutationObserver(dockTray);
-  for (const e of [tiltBox, volumeBox]) shownObserver.observe(e, { attributes: true, attributeFilter: ['hidden'] });
+  for (const e of [tiltButton, tiltBox, volumeBox]) shownObserver.observe(e, { attributes: true, attributeFilter: ['hidden'] });
 
   // ---- the game's webcam ----
 
