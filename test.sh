@@ -60,4 +60,28 @@ if ! { command -v ffmpeg >/dev/null 2>&1 && command -v ffprobe >/dev/null 2>&1; 
 fi
 
 dotnet build Orvane.sln -c Release -nologo -v q
-dotnet test Orvane.sln -c Release --no-build -nologo
+
+# The display host's tests run one at a time in a process (the runtime is one per process), so more processes share
+# them: each with a host and a Chromium of its own, each taking the next test left (see
+# tests/App.Tests/SharedRunFramework.cs). One process for two cores (those this script may run on) unless
+# ORVANE_TEST_WORKERS says otherwise; the solution's own run of the project is one of them.
+workers=${ORVANE_TEST_WORKERS:-$(( $(nproc) / 2 ))}
+[ "$workers" -ge 1 ] || workers=1
+claims=$(mktemp -d)
+logs=()
+pids=()
+trap 'rm -rf "$claims" "${logs[@]}"' EXIT
+export ORVANE_TEST_CLAIMS="$claims"
+for _ in $(seq 2 "$workers"); do
+  log=$(mktemp)
+  logs+=("$log")
+  dotnet test tests/App.Tests -c Release --no-build -nologo >"$log" 2>&1 &
+  pids+=($!)
+done
+status=0
+dotnet test Orvane.sln -c Release --no-build -nologo || status=$?
+for i in "${!pids[@]}"; do
+  wait "${pids[$i]}" || status=$?
+  cat "${logs[$i]}"
+done
+exit "$status"

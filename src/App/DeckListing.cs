@@ -52,9 +52,8 @@ internal sealed class DeckListing(string dataFolder)
 
     DeckCard[] Read(string key)
     {
-        var root = ContainedFileProvider.RealPath(dataFolder) is { } real ? Path.TrimEndingDirectorySeparator(real) + Path.DirectorySeparatorChar : null;
         var folder = Path.Combine(Path.GetFullPath(dataFolder), "GameData", key, "Deck");
-        if (root is null || !Directory.Exists(folder)) return [];
+        if (!Directory.Exists(folder)) return [];
         try
         {
             var cards = new List<DeckCard>();
@@ -62,7 +61,7 @@ internal sealed class DeckListing(string dataFolder)
             {
                 var file = Path.GetFileName(path);
                 if (PrintedOf(file) is not { } printed) continue;
-                if (ContainedFileProvider.RealPath(path) is not { } realPath || !realPath.StartsWith(root, StringComparison.Ordinal)) continue;
+                if (!Platform.SafePath.Inside(dataFolder, path)) continue;
                 cards.Add(new DeckCard(printed, $"GameData/{key}/Deck/{file}"));
                 if (cards.Count > MaxCards) return [];
             }

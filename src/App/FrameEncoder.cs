@@ -1,12 +1,14 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Orvane.App;
 
 /// <summary>
 /// Sends the screen to the page from a thread of its own, so encoding never holds up the frame loop. Only what changed
-/// is sent, as JPEG patches; a large change is cut into bands encoded side by side. It sends the next patch only once
-/// the page's socket has taken the previous one, so a slow page gets fewer, newer frames instead of a growing queue.
+/// is sent, as JPEG patches; a large change is cut into bands encoded side by side. It takes the next frame only once
+/// the page's socket has taken the previous one and the page has room for it (<see cref="PageConnection.WaitForRoom"/>),
+/// so a slow page gets fewer, newer frames, each with everything that changed since the last, instead of a queue.
 /// </summary>
 /// <remarks>
 /// A patch is one binary message: a 24-byte little-endian header (kind 1, flags with bit 0 on the last patch of a
@@ -36,7 +38,8 @@ internal sealed class FrameEncoder : IDisposable
     int _bandCount, _nextBand, _bandFrame, _bandAck;
     volatile bool _stopping, _helpersStopping;
     SKBitmap? _picture;
-    long _framesSent;
+    PageConnection? _lastPage;
+    long _framesSent, _roomTicks, _encodeTicks, _sendTicks;
 
     public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality)
     {
@@ -49,6 +52,8 @@ internal sealed class FrameEncoder : IDisposable
     }
 
     public long FramesSent => Interlocked.Read(ref _framesSent);
+    /// <summary>Stopwatch ticks spent so far waiting for the page to draw, encoding and handing frames to the socket.</summary>
+    public (long Room, long Encode, long Send) Ticks => (Interlocked.Read(ref _roomTicks), Interlocked.Read(ref _encodeTicks), Interlocked.Read(ref _sendTicks));
 
     public void Start()
     {
@@ -60,13 +65,27 @@ internal sealed class FrameEncoder : IDisposable
     {
         while (!_stopping)
         {
+            // The wait comes before the take: what changes meanwhile merges in the mailbox, and goes in the next frame.
+            var waitFrom = Stopwatch.GetTimestamp();
+            var roomy = _link.Current is not { } waiting || waiting.WaitForRoom(TimeSpan.FromMilliseconds(50));
+            Interlocked.Add(ref _roomTicks, Stopwatch.GetTimestamp() - waitFrom);
+            if (!roomy) continue;
             if (!_mailbox.Take(ref _picture, out var changed, out var frame, out var ack, TimeSpan.FromMilliseconds(200))) continue;
             if (_link.Current is not { } page) continue;
+            // A page that just connected has no picture yet: its first frame is whole, even one taken before the frame
+            // loop saw the page come (the picture here always holds the whole screen).
+            if (page != _lastPage) changed = new SKRectI(0, 0, _picture!.Width, _picture.Height);
+            _lastPage = page;
+            var encodeFrom = Stopwatch.GetTimestamp();
             var count = Cut(changed);
             EncodeAll(count, frame, ack);
+            page.FrameSent(frame);
+            var sendFrom = Stopwatch.GetTimestamp();
             for (var i = 0; i < count; i++) _sends[i] = page.SendBinary(_streams[i].GetBuffer().AsMemory(0, (int)_streams[i].Length));
             // The buffers are reused for the next frame: wait until the socket has them (bounded: a dead page is closed).
             if (!Task.WhenAll(_sends.AsSpan(0, count)).Wait(TimeSpan.FromSeconds(5))) page.Close("The page stopped reading");
+            Interlocked.Add(ref _encodeTicks, sendFrom - encodeFrom);
+            Interlocked.Add(ref _sendTicks, Stopwatch.GetTimestamp() - sendFrom);
             Interlocked.Increment(ref _framesSent);
         }
     }

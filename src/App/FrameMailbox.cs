@@ -45,6 +45,8 @@ internal sealed class FrameMailbox : IDisposable
     {
         lock (_gate)
         {
+            // Nor has it sent anything the picture could have seen.
+            _ack = 0;
             if (_latest is null) return;
             _dirty = new SKRectI(0, 0, _latest.Width, _latest.Height);
         }

@@ -29,6 +29,9 @@ public sealed class GameHost : IAsyncDisposable
     public const int MaxConnectionsPerAddress = 16;
     /// <summary>A request's headers must all come within this: a client trickling them holds its connection no longer.</summary>
     public static readonly TimeSpan HeadersTimeout = TimeSpan.FromSeconds(5);
+    /// <summary>A new connection's first request (and its TLS, over HTTPS) must have arrived whole within this: a
+    /// tablet on a slow network needs well under a second.</summary>
+    public static readonly TimeSpan HandshakeTimeout = TimeSpan.FromSeconds(3);
     /// <summary>An idle connection between two requests is closed after this; the page's socket is not idle.</summary>
     public static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(15);
 
@@ -39,6 +42,7 @@ public sealed class GameHost : IAsyncDisposable
     readonly FrameEncoder _encoder;
     readonly ContainedFileProvider _dataFiles;
     WebApplication? _app;
+    ConnectionLimit? _limit;
     bool _stopped;
 
     public GameHost(HostSettings settings)
@@ -61,9 +65,22 @@ public sealed class GameHost : IAsyncDisposable
     public bool GameStarted => _loop.Started;
     public string[] RecentLog => _loop.RecentLog;
     public long FramesSent => _encoder.FramesSent;
+    /// <summary>Milliseconds spent so far by the host's stages of a frame: the frame loop (messages, step, drawing and
+    /// comparing), the encoder waiting for the page to draw, encoding, and handing frames to the socket.</summary>
+    public (double Step, double Room, double Encode, double Send) StageMilliseconds
+    {
+        get
+        {
+            var (room, encode, send) = _encoder.Ticks;
+            static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            return (Ms(_loop.StepTicks), Ms(room), Ms(encode), Ms(send));
+        }
+    }
     internal int PlayingPage => _link.CurrentId;
     /// <summary>Page sockets open now: the playing page's and those still closing.</summary>
     internal int OpenPages => _link.OpenCount;
+    /// <summary>Connections the host holds now, pages' sockets and file requests alike.</summary>
+    internal int Connections => _limit?.Open ?? 0;
 
     /// <summary>A look at the game, run on its frame loop at the next frame (for tests and tools; the run has one thread).</summary>
     public Task<T> OnFrameLoop<T>(Func<Platform.Runtime, T> query) => _loop.OnFrameLoop(query);
@@ -77,7 +94,8 @@ public sealed class GameHost : IAsyncDisposable
         });
         // HTTPS, for a tablet that needs a secure page, takes its certificate from Kestrel's usual settings.
         builder.WebHost.UseKestrelHttpsConfiguration();
-        var limit = new ConnectionLimit(MaxConnections, MaxConnectionsPerAddress, line => _loop.Keep(Platform.LogLevel.Warning, line));
+        var limit = new ConnectionLimit(MaxConnections, MaxConnectionsPerAddress, HandshakeTimeout, line => _loop.Keep(Platform.LogLevel.Warning, line));
+        _limit = limit;
         builder.WebHost.ConfigureKestrel(k =>
         {
             // Both limits are counted here rather than by the server's own limit: a connection refused for its
@@ -92,6 +110,11 @@ public sealed class GameHost : IAsyncDisposable
         if (_settings.LogToConsole) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
         var app = builder.Build();
 
+        app.Use((context, next) =>
+        {
+            limit.Finished(context.Connection.Id);
+            return next(context);
+        });
         app.Use(KnownHostsOnly);
         app.Use(SecurityHeaders);
         app.Use(NoHiddenPaths);

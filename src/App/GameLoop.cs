@@ -29,6 +29,7 @@ internal sealed class GameLoop : IDisposable
     volatile int _lastChangedFrame;
     volatile int _changedFrames;
     volatile bool _started;
+    long _stepTicks;
 
     public GameLoop(HostSettings settings, PageLink link, IScreenPainter painter, FrameMailbox mailbox)
     {
@@ -45,6 +46,9 @@ internal sealed class GameLoop : IDisposable
     public int LastChangedFrame => _lastChangedFrame;
     /// <summary>Frames whose picture changed, so far (read from any thread).</summary>
     public int ChangedFrames => _changedFrames;
+    /// <summary>Time spent so far reading the page's messages, stepping, drawing and comparing frames, in stopwatch
+    /// ticks (read from any thread): with <see cref="FrameCount"/>, the frame loop's share of a touch's way.</summary>
+    public long StepTicks => Interlocked.Read(ref _stepTicks);
     /// <summary>True once a page has started the run.</summary>
     public bool Started => _started;
     /// <summary>The latest log lines, "[Level] message", oldest first (read from any thread).</summary>
@@ -186,11 +190,13 @@ internal sealed class GameLoop : IDisposable
             // two looks in a row always have a step between them.
             for (var n = _onLoop.Count; n > 0 && _onLoop.TryDequeue(out var look); n--) look(runtime);
             presented = false;
+            var began = Stopwatch.GetTimestamp();
             // Nothing one frame does ends the loop: a stopped loop is the one failure a player cannot recover from.
             Guarded(runtime, "reading the page's messages", router.Pump);
             Guarded(runtime, "stepping the frame", runtime.Step);
             // A frame that failed before it was drawn still shows what there is.
             if (!presented) Present();
+            Interlocked.Add(ref _stepTicks, Stopwatch.GetTimestamp() - began);
             Guarded(runtime, "passing the device requests to the page", () => requests.Forward(runtime.Devices));
             Guarded(runtime, "telling the page the text fields", () => keyboard.Forward(runtime.Ui));
             Guarded(runtime, "telling the page whether the volume is watched", activity.ForwardVolumeWatch);

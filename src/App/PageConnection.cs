@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text;
+using System.Text.Json;
 using System.Threading.Channels;
 
 namespace Orvane.App;
@@ -7,12 +9,19 @@ namespace Orvane.App;
 /// <summary>
 /// One page's socket. Its receive loop posts text messages to the frame loop's inbox; its send loop is the only writer
 /// of the socket, taking texts and frames in the order they were queued. Neither ever touches the runtime.
+/// A page that says which frames it drew (<c>drawn</c>) is sent at most <see cref="FramesAhead"/> frames it has not
+/// drawn yet: the socket takes frames faster than a slow phone decodes them, and every frame queued there is a frame
+/// its player's next touch waits behind.
 /// </summary>
 internal sealed class PageConnection
 {
     /// <summary>Larger messages are no input a page sends (a second of microphone sound is about 130 KB).</summary>
     public const int MaxMessageBytes = 256 * 1024;
     const int QueueCapacity = 4096;
+    /// <summary>Frames on their way to a page that acknowledges them: one drawn while the next travels.</summary>
+    public const int FramesAhead = 2;
+    /// <summary>A frame the page never acknowledges (a page that lost one) holds up its frames no longer than this.</summary>
+    static readonly TimeSpan Unanswered = TimeSpan.FromSeconds(2);
 
     readonly WebSocket _socket;
     readonly PageInbox _inbox;
@@ -27,6 +36,10 @@ internal sealed class PageConnection
     TimeSpan _closeGrace;
     int _droppedSends;
     long _bytesSent;
+    // The frames sent and not yet drawn, oldest first, with when each was sent; kept only once the page acknowledges.
+    readonly Queue<(int Frame, long SentAt)> _undrawn = new();
+    readonly ManualResetEventSlim _room = new(true);
+    bool _acknowledges;
 
     readonly record struct Outgoing(WebSocketMessageType Type, ReadOnlyMemory<byte> Data, TaskCompletionSource? Sent, string? CloseReason, WebSocketCloseStatus Status = WebSocketCloseStatus.NormalClosure);
 
@@ -62,6 +75,58 @@ internal sealed class PageConnection
             sent.TrySetResult();
         }
         return sent.Task;
+    }
+
+    /// <summary>A frame is on its way to the page: call before it is queued, so its acknowledgement cannot come first.</summary>
+    public void FrameSent(int frame)
+    {
+        lock (_undrawn)
+        {
+            if (!_acknowledges) return;
+            _undrawn.Enqueue((frame, Stopwatch.GetTimestamp()));
+            if (_undrawn.Count >= FramesAhead) _room.Reset();
+        }
+    }
+
+    /// <summary>Waits (at most <paramref name="wait"/>) until the page may be sent another frame; true when it may.</summary>
+    public bool WaitForRoom(TimeSpan wait)
+    {
+        if (_room.Wait(wait)) return true;
+        lock (_undrawn)
+        {
+            if (_undrawn.Count == 0 || Stopwatch.GetElapsedTime(_undrawn.Peek().SentAt) < Unanswered) return false;
+            _undrawn.Clear();
+            _room.Set();
+            return true;
+        }
+    }
+
+    /// <summary>The page drew frame <paramref name="frame"/>: it and every frame before it are off the way.</summary>
+    void FrameDrawn(int frame)
+    {
+        lock (_undrawn)
+        {
+            _acknowledges = true;
+            while (_undrawn.Count > 0 && _undrawn.Peek().Frame <= frame) _undrawn.Dequeue();
+            if (_undrawn.Count < FramesAhead) _room.Set();
+        }
+    }
+
+    /// <summary>Takes a frame's acknowledgement (<c>{"t":"drawn","f":N}</c>) on the socket's own thread, so the next frame
+    /// need not wait for the frame loop's next look at the inbox. Anything else goes to the inbox as it is.</summary>
+    bool TakeAcknowledgement(string text)
+    {
+        if (!text.Contains("\"drawn\"", StringComparison.Ordinal)) return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var m = doc.RootElement;
+            if (m.ValueKind != JsonValueKind.Object || !m.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String || t.GetString() != "drawn"
+                || !m.TryGetProperty("f", out var f) || f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out var frame)) return false;
+            FrameDrawn(frame);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException) { return false; }
     }
 
     /// <summary>Says why to the page, then closes the socket once everything queued before is sent; a page that does
@@ -108,6 +173,13 @@ internal sealed class PageConnection
         finally
         {
             _outgoing.Writer.TryComplete();
+            // Nothing waits for frames the page will never draw.
+            lock (_undrawn)
+            {
+                _acknowledges = false;
+                _undrawn.Clear();
+                _room.Set();
+            }
             await _stop.CancelAsync();
             try { await sending; } catch (OperationCanceledException) { } catch (WebSocketException) { }
         }
@@ -130,7 +202,11 @@ internal sealed class PageConnection
             if (!result.EndOfMessage) continue;
             if (oversized) _inbox.Note($"a message of more than {MaxMessageBytes / 1024} KB");
             else if (result.MessageType != WebSocketMessageType.Text) _inbox.Note("a binary message");
-            else _inbox.Post(Id, Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length));
+            else
+            {
+                var text = Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length);
+                if (!TakeAcknowledgement(text)) _inbox.Post(Id, text);
+            }
             message.SetLength(0);
             oversized = false;
         }

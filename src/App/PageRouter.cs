@@ -103,6 +103,8 @@ internal sealed class PageRouter
     void SwitchPage(Runtime runtime, int page)
     {
         _page = page;
+        // A page numbers its inputs from its own first: the last page's count means nothing to it.
+        LastInput = 0;
         // Fingers and keys of the page that went are lifted, so nothing stays pressed.
         for (var i = 0; i < MaxFingers; i++)
             if (_fingers[i] is not null)
@@ -160,6 +162,8 @@ internal sealed class PageRouter
                     "tracked" => Card(m, true),
                     "lost" => Card(m, false),
                     "webcam" => CameraPicture(m),
+                    // A frame's acknowledgement is taken on the socket's thread; one that reaches here did not read.
+                    "drawn" => throw new BadField("f"),
                     _ => $"unknown kind '{Printable(kind)}'",
                 };
                 if (problem is null && m.TryGetProperty("s", out var seq) && seq.TryGetInt32(out var s) && s > LastInput) LastInput = s;
@@ -397,7 +401,7 @@ internal sealed class PageRouter
         if (Tracker is not { IsOpen: true }) return "no card tray is open";
         if (!Tracker.Knows(name)) return $"unknown card '{Printable(name)}'";
         if (seen && m.TryGetProperty("corners", out _)) Tracker.Seen(name, true, CardCorners(m));
-        else if (seen) Tracker.LaidOnTray(name, m.TryGetProperty("far", out _) ? TrayFar(m) : 1);
+        else if (seen) Tracker.LaidOnTray(name, m.TryGetProperty("far", out _) ? TrayFar(m) : 1, TraySlid(m));
         else Tracker.Seen(name, false);
         return null;
     }
@@ -408,6 +412,17 @@ internal sealed class PageRouter
         var far = Num(m, "far");
         if (far is < PageTracker.MinFar or > PageTracker.MaxFar) throw new BadField("far");
         return (float)far;
+    }
+
+    /// <summary>How far the player slid a card on the tray, in card units (a card is one wide, 1.5 tall): its middle
+    /// no farther from the camera's middle than its edges.</summary>
+    static Vector2 TraySlid(JsonElement m)
+    {
+        var x = m.TryGetProperty("x", out _) ? Num(m, "x") : 0;
+        var y = m.TryGetProperty("y", out _) ? Num(m, "y") : 0;
+        if (Math.Abs(x) > PageTracker.MaxSlide.X) throw new BadField("x");
+        if (Math.Abs(y) > PageTracker.MaxSlide.Y) throw new BadField("y");
+        return new Vector2((float)x, (float)y);
     }
 
     /// <summary>A card the page's camera found: its picture's corners in a camera picture of a size, and its shape.</summary>

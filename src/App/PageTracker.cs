@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Orvane.Platform;
 
@@ -8,8 +9,8 @@ namespace Orvane.App;
 /// card it finds or loses. A page with a camera finds them in the camera's pictures and gives the card's corners
 /// there, from which its pose is worked out; elsewhere the page shows a tray of the whole demo deck the cards belong
 /// to (the camera would see any card the player holds up, not only the ones looked for) and the player taps the card
-/// that lies in front of the phone, which then counts as seen straight ahead of the camera, facing it, as far as it
-/// fits the camera's view whole, or nearer or further as the player moved the phone.
+/// that lies in front of the phone, which then counts as seen ahead of the camera, facing it, as far as it fits the
+/// camera's view whole, or nearer or further as the player moved the phone, and slid under it as the player dragged it.
 /// Everything runs on the frame loop (the router applies the page's messages there).
 /// </summary>
 internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = null) : IImageTrackerBackend
@@ -18,6 +19,9 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
     public const int MaxName = 100;
     /// <summary>How much nearer or further than whole the page may lay a card on the tray.</summary>
     public const float MinFar = 0.25f, MaxFar = 4;
+    /// <summary>How far a card may slide on the tray, in card units: its middle as far as its edges from the
+    /// camera's.</summary>
+    public static readonly Vector2 MaxSlide = new(0.5f, 0.75f);
     /// <summary>A printed card is 60 x 90 mm: one unit wide (as the tracker measures cards), 1.5 tall.</summary>
     const float CardHeight = 1.5f;
     /// <summary>The free border round a card shown whole, as a share of the card.</summary>
@@ -63,7 +67,8 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
     {
         pose = default;
         if (!_started || !_inFront.TryGetValue(card, out var laid)) return false;
-        pose = laid.Pose ?? CardPose.Ahead(WholeDistance(Runtime.CurrentOrNull?.Devices.Tracking.Current?.ArCamera) * laid.Far);
+        var ahead = WholeDistance(Runtime.CurrentOrNull?.Devices.Tracking.Current?.ArCamera) * laid.Far;
+        pose = laid.Pose ?? new CardPose(new Vector3(laid.Slid, ahead), Quaternion.Identity);
         return true;
     }
 
@@ -87,14 +92,17 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
     public void Seen(string name, bool seen, CardPose? pose = null)
     {
         if (!Knows(name)) return;
-        if (seen) _inFront[name] = new Laid(pose, 1);
+        if (seen) _inFront[name] = new Laid(pose, 1, Vector2.Zero);
         else _inFront.Remove(name);
     }
 
-    /// <summary>A card laid on the tray: straight ahead, <paramref name="far"/> times as far as it fits the view whole.</summary>
-    public void LaidOnTray(string name, float far)
+    /// <summary>A card laid on the tray: facing the camera, <paramref name="far"/> times as far as it fits the view
+    /// whole, its middle slid off the camera's by <paramref name="slid"/> (card units, the camera's x right and y
+    /// up).</summary>
+    public void LaidOnTray(string name, float far, Vector2 slid = default)
     {
-        if (Knows(name)) _inFront[name] = new Laid(null, Math.Clamp(far, MinFar, MaxFar));
+        if (Knows(name))
+            _inFront[name] = new Laid(null, Math.Clamp(far, MinFar, MaxFar), Vector2.Clamp(slid, -MaxSlide, MaxSlide));
     }
 
     /// <summary>Another page plays: it starts with an empty tray of the same cards.</summary>
@@ -142,9 +150,9 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
         return tray;
     }
 
-    /// <summary>A card in front of the phone: where the page's camera saw it, or on the tray (no pose) as far as the
-    /// player laid it.</summary>
-    readonly record struct Laid(CardPose? Pose, float Far);
+    /// <summary>A card in front of the phone: where the page's camera saw it, or on the tray (no pose) as far and as
+    /// slid as the player laid it.</summary>
+    readonly record struct Laid(CardPose? Pose, float Far, Vector2 Slid);
 
     /// <summary>The data folder is served under /data/; each part of the path is escaped.</summary>
     static string PictureUrl(string path)

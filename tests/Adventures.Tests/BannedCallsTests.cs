@@ -16,7 +16,7 @@ public sealed class BannedCallsTests
     static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "BannedApi");
     static readonly string[] BannedLists = Directory.GetFiles(Folder, "BannedSymbols*.txt");
 
-    static CSharpCompilation Compile(string body)
+    internal static CSharpCompilation Compile(string body)
     {
         var source = $$"""
             using Orvane.Engine;
@@ -24,7 +24,7 @@ public sealed class BannedCallsTests
             namespace Snippet;
             public class SnippetMachine : Machine
             {
-                public void Run(Adventure game, MachineScreen host, HintScreen hints)
+                public void Run(Adventure game, MachineScreen host, HintScreen hints, AlertDialog alert, MachineCfg record)
                 {
                     {{body}}
                 }
@@ -45,6 +45,7 @@ public sealed class BannedCallsTests
             .Where(t => !t.IsAbstract && typeof(DiagnosticAnalyzer).IsAssignableFrom(t)
                 && t.GetCustomAttribute<DiagnosticAnalyzerAttribute>()?.Languages.Contains(LanguageNames.CSharp) == true)
             .Select(t => (DiagnosticAnalyzer)Activator.CreateInstance(t)!),
+        new Orvane.Analyzers.AudioSourceByHandAnalyzer(),
     ];
 
     // The analyzers' assemblies also hold helpers for hosts this check does not load; their analyzers load alone.
@@ -66,17 +67,22 @@ public sealed class BannedCallsTests
         Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
         var options = new AnalyzerOptions([.. BannedLists.Select(p => new ListText(p, File.ReadAllText(p)))]);
         var diagnostics = await compilation.WithAnalyzers(Analyzers(), options).GetAnalyzerDiagnosticsAsync();
-        return [.. diagnostics.Where(d => d.Id == "RS0030").Select(d => d.GetMessage())];
+        return [.. diagnostics.Where(d => d.Id is "RS0030" or Orvane.Analyzers.AudioSourceByHandAnalyzer.Id).Select(d => d.GetMessage())];
     }
 
     [Theory]
-    [InlineData("game.MachineError(true, true, 1, 0);", "Fail(")]
-    [InlineData("host.ShowSolution(0, \"\", 0, 1);", "Solve(")]
-    [InlineData("game.requestedHintCount += 1;", "CountHint(")]
     [InlineData("hints.ShowMachineHint(\"text\", 0, 1);", "ShowHintCard(")]
     [InlineData("var fingers = Input.touchCount;", "ScenePointer.Touches(")]
     [InlineData("var down = Input.GetMouseButtonDown(0);", "ScenePointer.Pressed(")]
     [InlineData("var input = Orvane.Platform.Runtime.Current.Input;", "ScenePointer")]
+    [InlineData("var picked = Orvane.Platform.Runtime.Current.Ui.Selected;", "ScenePointer.Picked")]
+    [InlineData("var roll = Orvane.Platform.Runtime.Current.Random.Next(3);", "Dice.")]
+    [InlineData("var roll = new System.Random().Next(3);", "Dice.")]
+    [InlineData("var target = new Orvane.Platform.RenderTexture(8, 8);", "CameraFeed.Open(")]
+    [InlineData("var target = new Orvane.Platform.RenderTexture(8, 8, 16);", "BrushCamera.OpenMask(")]
+    [InlineData("alert.Show(LocalizationManager.instance[\"key\"] ?? \"key\", 0);", "Alert(key)")]
+    [InlineData("Owner.AddComponent<Orvane.Platform.AudioSource>();", "kit.Sound(")]
+    [InlineData("var quit = Globals.FindInHierarchy<Orvane.Platform.Button>(Transform, \"ButtonQuit\");", "typed field")]
     public async Task A_banned_engine_call_is_reported_with_the_kit_call_to_use(string call, string instead)
     {
         var messages = await Banned(call);
@@ -89,7 +95,9 @@ public sealed class BannedCallsTests
     public async Task The_kit_calls_pass()
     {
         Assert.Empty(await Banned("Solve(0, Cue.Silent); Fail(2, message: false); CountHint(\"flag\"); ShowHintCard(\"text\"); " +
-            "var down = ScenePointer.Pressed(this); var fingers = ScenePointer.Touches(this);"));
+            "var down = ScenePointer.Pressed(this); var fingers = ScenePointer.Touches(this); var picked = ScenePointer.Picked; " +
+            "var roll = Orvane.Platform.Dice.Between(1, 6); MarkSolved(); alert.Alert(\"key\"); _adventure?.Alert(\"key\"); " +
+            "var solved = record.Succeeded; Owner.AddComponent<Orvane.Platform.Image>();"));
     }
 
     [Fact]

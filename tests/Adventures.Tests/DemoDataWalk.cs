@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -11,7 +13,7 @@ namespace Orvane.Adventures.Tests;
 /// that the language lacks, a machine, event or controller template that is not built in, a picture, sound or font
 /// that is not under Resources, a number one record gives another without its record, a victory with no way to it.
 /// </summary>
-public sealed class DemoDataWalk(TestRun run)
+public sealed partial class DemoDataWalk(TestRun run)
 {
     readonly TestRun _run = run;
     readonly SortedSet<string> _missing = new(StringComparer.Ordinal);
@@ -86,8 +88,43 @@ public sealed class DemoDataWalk(TestRun run)
         // Won through a code unless a finale of its own opens the victory screen.
         if (!endsGame && !(game.cfg.codes ?? []).Any(c => c.type == CodeType.End))
             _missing.Add("an end code: no template of the adventure opens the victory screen");
+        // Beside such a finale an end code is a second way out, to be typed only by players who can read it.
+        if (endsGame)
+            foreach (var end in (game.cfg.codes ?? []).Where(c => c.type == CodeType.End))
+                if (!Readable(key, game.cfg, end))
+                    _missing.Add($"the end code {end.number} on a card: no card of the deck and no text of the game shows it");
         return _missing;
     }
+
+    /// <summary>Where the picture generator's tables list each deck card: its number, title, printed words and clue.</summary>
+    static string DeckTable(string key) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(TestRun.DemoData))!, "tools", "content", key + ".json");
+
+    /// <summary>Whether the code's digits are printed on a card of the deck or said by a text of the records other
+    /// than its own, written together or apart ("4 7 1 2").</summary>
+    static bool Readable(string key, AdventureCfg cfg, CodeCfg code)
+    {
+        var said = new List<string>();
+        if (File.Exists(DeckTable(key)) && JsonNode.Parse(File.ReadAllText(DeckTable(key)))?["deck"]?["cards"] is JsonArray cards)
+            foreach (var card in cards.OfType<JsonObject>())
+            {
+                var printed = (card["args"] as JsonArray ?? []).Select(a => a?.ToString() ?? "").ToList();
+                said.AddRange([card["number"]?.ToString() ?? "", card["title"]?.ToString() ?? "", card["clue"]?.ToString() ?? "",
+                    string.Concat(printed), .. printed]);
+            }
+        var ids = (cfg.codes ?? []).Where(c => c != code).Select(c => c.GetMessageID())
+            .Concat((cfg.hints ?? []).Select(h => h.GetMessageID()))
+            .Concat((cfg.answers ?? []).Select(a => a.GetMessageID()))
+            .Concat((cfg.machines ?? []).Select(m => m.GetMessageID()))
+            .Concat((cfg.events ?? []).Select(e => e.GetMessageID() ?? ""))
+            .Concat((cfg.hiddenObjects ?? []).Select(o => HiddenObjectCfg.MessageID(o.number)));
+        said.AddRange(ids.Where(id => id.Length > 0).Select(id => LocalizationManager.instance[id] ?? ""));
+        var digits = code.number.ToString(CultureInfo.InvariantCulture);
+        return said.Any(text => DigitsApart().Replace(text, "").Contains(digits, StringComparison.Ordinal));
+    }
+
+    [GeneratedRegex(@"(?<=\d)[\s,.\-–]+(?=\d)")]
+    private static partial Regex DigitsApart();
 
     Adventure Start(string key, string language)
     {

@@ -18,6 +18,7 @@ public sealed class DemoDataWalkTests : IDisposable
         { "clock fonts", "Globetrek", "templates", "font Fonts/digital-7 (Adventures/Globetrek/Globetrek)" },
         { "clock fonts", "Pupkin", "templates", "font Fonts/Digital-7Mono (Adventures/Pupkin/Pupkin)" },
         { "end codes", "Dustwater", "templates", "an end code" },
+        { "end code on no card", "Lurkwell", "templates", "the end code 9876 on a card" },
         { "template", "Dustwater", "records", "template Machines/Machine_Dustwater_99" },
         { "record text", "Dustwater", "records", "text \"machine_28\"" },
         { "record font", "Dustwater", "records", "font Fonts/NoSuchFont" },
@@ -64,6 +65,10 @@ public sealed class DemoDataWalkTests : IDisposable
                     foreach (var end in codes.Where(c => (string?)c!["type"] == "End").ToList()) codes.Remove(end);
                 });
                 break;
+            case "end code on no card":
+                // Lurkwell's last machine opens the victory screen itself.
+                ChangeRecords(cfg => cfg["codes"]!.AsArray().Add(new JsonObject { ["number"] = 9876, ["type"] = "End" }), "Lurkwell");
+                break;
             case "template":
                 ChangeRecords(cfg => cfg["machines"]!.AsArray().Add(new JsonObject { ["number"] = 99 }));
                 break;
@@ -73,9 +78,9 @@ public sealed class DemoDataWalkTests : IDisposable
         }
     }
 
-    void ChangeRecords(Action<JsonNode> change)
+    void ChangeRecords(Action<JsonNode> change, string key = "Dustwater")
     {
-        var path = Path.Combine(_data.Root, "GameData/Dustwater/Dustwater.json");
+        var path = Path.Combine(_data.Root, $"GameData/{key}/{key}.json");
         var cfg = JsonNode.Parse(File.ReadAllText(path))!;
         change(cfg);
         File.WriteAllText(path, cfg.ToJsonString());

@@ -29,10 +29,11 @@ public static class BrowserPlay
             return (centre.X, centre.Y, rt.Screen.Width, rt.Screen.Height);
         });
         var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
-        var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+        // The tap's own two touches are waited for, not any two: a touch still on its way from before would count.
+        var sent = await page.EvaluateAsync<int>("() => window.orvaneStats.inputsSent");
         // Screen pixels have their origin at the bottom left, y up; the page's at the top left, y down.
         await page.Touchscreen.TapAsync((float)(css[0] + x * css[2] / width), (float)(css[1] + (height - y) * css[3] / height));
-        await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 2}");
+        await page.WaitForFunctionAsync($"() => window.orvaneStats.inputFrames.length >= {sent + 2}");
     }
 
     /// <summary>Waits, a frame at a time, until the game shows what the condition asks, at most that many frames
@@ -62,6 +63,14 @@ public static class BrowserPlay
             Assert.Equal(expected, last);
             throw;
         }
+    }
+
+    /// <summary>A pause of the player's between two gestures, timed by the game's own clock: however loaded the machine,
+    /// the game sees the pause it was meant to see.</summary>
+    public static async Task Pause(RunningHost host, double seconds)
+    {
+        var from = await host.Host.OnFrameLoop(rt => rt.RealTime);
+        await Until(host, rt => rt.RealTime >= from + seconds, $"a pause of {seconds} s");
     }
 
     /// <summary>Waits until the game shows what the condition asks and the page has drawn the frame that shows it.</summary>

@@ -65,7 +65,7 @@ public sealed class CrepeInTheBrowserTests
             for (var step = 1; step <= 8; step++)
             {
                 await page.Mouse.MoveAsync(At(-step / 8f), y);
-                await page.WaitForTimeoutAsync(100);
+                await BrowserPlay.Pause(host, 0.1);
             }
             await BrowserPlay.Until(host, rt => rt.Devices.Sensors.acceleration.X < -0.9f, "the phone tipped left");
             Assert.False(await host.Host.OnFrameLoop(_ => Oven()!.Elapsed >= 8), "the knob reached the edge after the crepe turned golden");

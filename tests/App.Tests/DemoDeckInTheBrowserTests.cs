@@ -92,7 +92,7 @@ public sealed class DemoDeckInTheBrowserTests
             var size = await page.EvaluateAsync<double[]>("() => [window.innerWidth, window.innerHeight]");
             // Below the view: the finger pushes the list up; above it, down.
             var (from, to) = where > 0 ? (0.75, 0.4) : (0.4, 0.75);
-            await Drag(page, size[0] / 2, size[1] * from, size[0] / 2, size[1] * to);
+            await Drag(page, host, size[0] / 2, size[1] * from, size[0] / 2, size[1] * to);
             await BrowserPlay.Until(host, _ => !View().IsAnimating, "the list to settle");
             for (var f = 0; f < 40; f++) await host.Host.OnFrameLoop(_ => 0);
         }
@@ -104,7 +104,7 @@ public sealed class DemoDeckInTheBrowserTests
     }
 
     /// <summary>A slow finger dragged across the page, as the browser's touch events.</summary>
-    static async Task Drag(IPage page, double x0, double y0, double x1, double y1)
+    static async Task Drag(IPage page, RunningHost host, double x0, double y0, double x1, double y1)
     {
         var touch = await page.Context.NewCDPSessionAsync(page);
         await touch.SendAsync("Input.dispatchTouchEvent", Touch("touchStart", x0, y0));
@@ -112,7 +112,8 @@ public sealed class DemoDeckInTheBrowserTests
         {
             var t = step / 20.0;
             await touch.SendAsync("Input.dispatchTouchEvent", Touch("touchMove", x0 + (x1 - x0) * t, y0 + (y1 - y0) * t));
-            await page.WaitForTimeoutAsync(16);
+            // A step a frame of the game's.
+            await host.Host.OnFrameLoop(_ => 0);
         }
         await touch.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
         await touch.DetachAsync();

@@ -10,7 +10,8 @@ namespace Orvane.App.Tests;
 /// Harrowmead's spirit scanner (card 37) played in Chromium on a phone's page without a camera: the player lays card
 /// 76 from the card tray with a touch, and keeps it lying there; the sight holds the middle of the card for half a
 /// second, reads it, and the way to the dead opens. Then through the page's fake camera: card 24 lying a little to
-/// the left, so the sight holds the cat hidden on it, which comes out with its story.
+/// the left, so the sight holds the cat hidden on it, which comes out with its story. And card 24 from the tray,
+/// dragged so that each of its pictures in turn lies under the sight.
 /// </summary>
 public sealed class HarrowmeadScannerInTheBrowserTests
 {
@@ -45,6 +46,55 @@ public sealed class HarrowmeadScannerInTheBrowserTests
                 || l.Contains("Harrowmead:", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public async Task Card_24_laid_from_the_tray_and_dragged_so_each_picture_lies_under_the_sight_opens_card_11()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Chromium.Phone("en-GB"))).NewPageAsync();
+            await page.GotoAsync(host.Url + "/");
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            await BrowserPlay.StartAdventure(page, host, "Harrowmead");
+            await BrowserPlay.PastIntro(page, host);
+            await AdventurePage.OpenMachine(host, 37);
+            await BrowserPlay.Shown(page, host, _ => Scanner() is { cameraView.IsOpen: true } s && s.Owner.Rect!.Rect.Width > 0, "the scanner");
+            await page.WaitForSelectorAsync("#tray:visible");
+
+            var card = page.Locator(".tray-card[data-printed='24']");
+            await card.TapAsync();
+            await BrowserPlay.Until(host, _ => Scanner()!.CurrentTarget?.targetName == MachineHarrowmead37.Card24, "card 24 in front of the phone");
+            for (var i = 0; i < MachineHarrowmead37.HiddenPlaces.Length; i++)
+            {
+                // The picture's place on the card, as printed: a card one unit wide and 1.5 tall, y up.
+                var place = MachineHarrowmead37.HiddenPlaces[i];
+                var picture = await card.Locator("img").BoundingBoxAsync() ?? throw new InvalidOperationException("no picture of card 24");
+                var sight = await card.Locator(".tray-sight").BoundingBoxAsync() ?? throw new InvalidOperationException("no sight on card 24");
+                var fromX = picture.X + picture.Width * (0.5f + place.X);
+                var fromY = picture.Y + picture.Height * (0.5f - place.Y / 1.5f);
+                // Dragged by that spot until it lies under the cross.
+                await page.Mouse.MoveAsync((float)fromX, (float)fromY);
+                await page.Mouse.DownAsync();
+                await page.Mouse.MoveAsync((float)(sight.X + sight.Width / 2), (float)(sight.Y + sight.Height / 2), new() { Steps = 12 });
+                await page.Mouse.UpAsync();
+                var found = i + 1;
+                await BrowserPlay.Until(host, _ => Scanner()!.FoundCount == found && Game().eventScreen is { Owner.ActiveInHierarchy: true },
+                    $"picture {found} and its story", 60 * 20);
+                await BrowserPlay.Tap(page, host, _ => Game().eventScreen!.Owner.Find("CodeScreen/Frame/ButtonClose"), "the story's close button");
+                await BrowserPlay.Until(host, _ => !Game().eventScreen!.Owner.ActiveInHierarchy, "the story closed");
+            }
+            Assert.Equal("3/3", await host.Host.OnFrameLoop(_ => Scanner()!.counter!.text));
+            Assert.True(await host.Host.OnFrameLoop(_ => Game().HasFlag(HarrowmeadGame.ReadyFlag)));
+            // The card stayed laid through the drags: they slid it, none took it away.
+            Assert.Equal("true", await card.GetAttributeAsync("aria-pressed"));
+            await BrowserPlay.Screenshot(page, "machine-Harrowmead-37-tray-24");
+        }
+    }
+
+    static Adventure Game() => Scenes.FindComponent<Adventure>()!;
 
     const int CameraWait = 60 * 60;
 

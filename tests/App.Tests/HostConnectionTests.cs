@@ -96,8 +96,14 @@ public sealed class HostConnectionTests
         var clients = new List<Stream>();
         try
         {
-            for (var i = 0; i <= served; i++) clients.Add(await PageClient.ConnectFrom(Loopback(i % addresses), new IPEndPoint(IPAddress.Loopback, port), default));
-            var answers = await Task.WhenAll(clients.Select(c => Ask(c, port)));
+            var reset = 0;
+            for (var i = 0; i <= served; i++)
+            {
+                // A connection beyond the cap may be closed before the client has even seen it connect.
+                try { clients.Add(await PageClient.ConnectFrom(Loopback(i % addresses), new IPEndPoint(IPAddress.Loopback, port), default)); }
+                catch (SocketException) { reset++; }
+            }
+            var answers = (await Task.WhenAll(clients.Select(c => Ask(c, port)))).Concat(Enumerable.Repeat("", reset)).ToList();
             Assert.Equal(served, answers.Count(a => a.StartsWith("HTTP/1.1 200", StringComparison.Ordinal)));
             Assert.Equal(1, answers.Count(a => a.Length == 0));
         }
@@ -162,17 +168,53 @@ public sealed class HostConnectionTests
         }
     }
 
+    /// <summary>Sockets that stall their first request, sixteen from each of six addresses, hold every connection the
+    /// host has; a page from a seventh address still loads every time it is asked for, each time on a new connection.</summary>
+    [Fact]
+    public async Task Clients_stalling_from_several_addresses_never_lock_a_page_of_another_address_out()
+    {
+        await using var host = await RunningHost.Start();
+        var port = new Uri(host.Url).Port;
+        using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var stalling = Enumerable.Range(0, 6)
+            .SelectMany(a => Enumerable.Range(0, GameHost.MaxConnectionsPerAddress).Select(_ => SlowClient(port, stop.Token, new IPAddress([127, 0, 1, (byte)(1 + a)]))))
+            .ToList();
+        try
+        {
+            host.Eventually(() => host.Host.Connections == GameHost.MaxConnections, "the stalling clients to hold every connection");
+            var loaded = 0;
+            for (var i = 0; i < 20; i++)
+            {
+                using var http = new HttpClient(new SocketsHttpHandler
+                {
+                    ConnectCallback = (c, cancel) => PageClient.ConnectFrom(new IPAddress([127, 0, 1, 7]), c.DnsEndPoint, cancel),
+                });
+                try
+                {
+                    using var response = await http.GetAsync(host.Url + "/", stop.Token);
+                    if (response.StatusCode == HttpStatusCode.OK && (await response.Content.ReadAsStringAsync(stop.Token)).Contains("<canvas", StringComparison.Ordinal)) loaded++;
+                }
+                // Closed unanswered, or before the client could even look at it.
+                catch (Exception e) when (e is HttpRequestException or SocketException or IOException) { }
+            }
+            Assert.Equal(20, loaded);
+        }
+        finally
+        {
+            await stop.CancelAsync();
+            await Task.WhenAll(stalling);
+        }
+    }
+
     /// <summary>A client that starts a request and sends a header line a second, never ending it; when the host closes
     /// it, it comes back at once (at most a few hundred times).</summary>
-    static async Task SlowClient(int port, CancellationToken stop)
+    static async Task SlowClient(int port, CancellationToken stop, IPAddress? from = null)
     {
         for (var attempt = 0; attempt < 500 && !stop.IsCancellationRequested; attempt++)
         {
             try
             {
-                using var client = new TcpClient();
-                await client.ConnectAsync(IPAddress.Loopback, port, stop);
-                var stream = client.GetStream();
+                await using var stream = await PageClient.ConnectFrom(from ?? IPAddress.Loopback, new IPEndPoint(IPAddress.Loopback, port), stop);
                 await stream.WriteAsync("GET / HTTP/1.1\r\n"u8.ToArray(), stop);
                 var closed = stream.ReadAsync(new byte[256], stop).AsTask();
                 for (var line = 0; !closed.IsCompleted; line++)

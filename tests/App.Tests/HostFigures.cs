@@ -18,21 +18,38 @@ public sealed class HostFigures(ITestOutputHelper output)
 {
     const int Taps = 60;
     const int SteadyMilliseconds = 4000;
-    const string Screen = "800 x 1600 device pixels (400 x 800 CSS at 2x), loopback, headless Chromium";
+    /// <summary>The phone's device pixels per CSS pixel: 2 unless ORVANE_HOST_FIGURES_DPR says otherwise (2.7, 3).</summary>
+    static readonly float Dpr = float.Parse(Environment.GetEnvironmentVariable("ORVANE_HOST_FIGURES_DPR") ?? "2", CultureInfo.InvariantCulture);
+    static readonly string Screen = string.Create(CultureInfo.InvariantCulture,
+        $"{Math.Round(400 * Dpr)} x {Math.Round(800 * Dpr)} device pixels (400 x 800 CSS at {Dpr}x), loopback, headless Chromium");
 
-    static BrowserNewContextOptions Phone => Chromium.Phone("en-GB");
+    static BrowserNewContextOptions Phone
+    {
+        get
+        {
+            var phone = Chromium.Phone("en-GB");
+            phone.DeviceScaleFactor = Dpr;
+            return phone;
+        }
+    }
 
-    /// <summary>What the page drew and received, and what the host stepped, changed and sent, over a stretch of time.</summary>
-    readonly record struct Window(double PageFrames, double Bytes, double PageMilliseconds, int Stepped, int Changed, long Sent, double HostSeconds)
+    /// <summary>What the page drew and received, and what the host stepped, changed and sent, with the milliseconds of
+    /// the host's stages, over a stretch of time.</summary>
+    readonly record struct Window(double PageFrames, double Bytes, double PageMilliseconds, int Stepped, int Changed, long Sent, double HostSeconds,
+        (double Step, double Room, double Encode, double Send) Stages = default)
     {
         public static Window operator +(Window a, Window b) => new(a.PageFrames + b.PageFrames, a.Bytes + b.Bytes,
-            a.PageMilliseconds + b.PageMilliseconds, a.Stepped + b.Stepped, a.Changed + b.Changed, a.Sent + b.Sent, a.HostSeconds + b.HostSeconds);
+            a.PageMilliseconds + b.PageMilliseconds, a.Stepped + b.Stepped, a.Changed + b.Changed, a.Sent + b.Sent, a.HostSeconds + b.HostSeconds,
+            (a.Stages.Step + b.Stages.Step, a.Stages.Room + b.Stages.Room, a.Stages.Encode + b.Stages.Encode, a.Stages.Send + b.Stages.Send));
 
         double PageRate(double value) => value * 1000 / PageMilliseconds;
         double HostRate(double value) => value / HostSeconds;
 
         public string Rates => string.Create(CultureInfo.InvariantCulture,
             $"frames drawn by the page {PageRate(PageFrames):F1} per second; frames stepped by the host {HostRate(Stepped):F1}, changed {HostRate(Changed):F1}, sent {HostRate(Sent):F1} per second; bytes sent {PageRate(Bytes) / 1024:F1} KB per second");
+
+        public string HostStages => string.Create(CultureInfo.InvariantCulture,
+            $"host: messages, step, drawing and comparing {Stages.Step / Math.Max(1, Stepped):F2} ms a frame stepped; encoding {Stages.Encode / Math.Max(1, Sent):F2} ms, handing to the socket {Stages.Send / Math.Max(1, Sent):F2} ms, waiting for the page to draw {Stages.Room / Math.Max(1, Sent):F2} ms a frame sent");
     }
 
     [MeasurementFact]
@@ -47,18 +64,21 @@ public sealed class HostFigures(ITestOutputHelper output)
             await page.GotoAsync(host.Url + "/");
             await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
 
-            for (var i = 0; i < Taps; i++)
+            var taps = await Measure(page, host, async () =>
             {
-                await page.Touchscreen.TapAsync(100 + i % 5 * 50, 200 + i % 7 * 60);
-                await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {2 * (i + 1)}");
-            }
-            var latencies = await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies");
+                for (var i = 0; i < Taps; i++)
+                {
+                    await page.Touchscreen.TapAsync(100 + i % 5 * 50, 200 + i % 7 * 60);
+                    await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {2 * (i + 1)}");
+                }
+            });
+            var (latencies, stages) = await Latencies(page, 0);
             var steady = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
 
             var text = string.Create(CultureInfo.InvariantCulture,
                 $"""
                 {Screen}; the host's own animated screen, which changes every frame.
-                {Latency(latencies)}
+                {Latency(latencies, stages, taps)}
                 Steady ({SteadyMilliseconds / 1000} s): {steady.Rates}
                 """);
             await Write("host-figures-own-screen.txt", text);
@@ -81,6 +101,7 @@ public sealed class HostFigures(ITestOutputHelper output)
             await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
             fades += await Fade(page, host, AdventureScene.Name);
             await BrowserPlay.Tap(page, host, "Adventure/TopBar/ButtonQuit");
+            await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>()?.choiceDialog is { Owner.ActiveInHierarchy: true }, "the quit dialog");
             await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<ChoiceDialog>()?.choice1Text?.Owner.Parent, "the quit dialog's yes");
             fades += await Fade(page, host, MenuScene.Name);
         }
@@ -89,12 +110,16 @@ public sealed class HostFigures(ITestOutputHelper output)
         await BrowserPlay.Tap(page, host, "Menu/HeaderBox/Buttons/TutoButton");
         await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsSetUp: true }, "the tutorial's start");
         await BrowserPlay.Tap(page, host, "Adventure/ButtonPlay");
+        await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>() is { IsPlaying: true }, "the tutorial's clock");
         await BrowserPlay.Tap(page, host, "Adventure/ButtonCode");
         await BrowserPlay.Until(host, _ => Scenes.Find("Adventure/NumberInput") is { ActiveInHierarchy: true }, "the number pad");
         var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
-        for (var i = 0; i < Taps; i++)
-            await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/" + (i % 2 == 0 ? "Key" + (1 + i / 2 % 9) : "Erase"));
-        var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
+        var taps = await Measure(page, host, async () =>
+        {
+            for (var i = 0; i < Taps; i++)
+                await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/" + (i % 2 == 0 ? "Key" + (1 + i / 2 % 9) : "Erase"));
+        });
+        var (latencies, stages) = await Latencies(page, seen);
 
         await BrowserPlay.Tap(page, host, "Adventure/NumberInput/Frame/ButtonQuit");
         var clock = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
@@ -106,7 +131,7 @@ public sealed class HostFigures(ITestOutputHelper output)
             Fades (menu to tutorial and back, twice: 4 fade outs, 4 loads, 4 fade ins, {fades.HostSeconds:F1} s):
               {fades.Rates}
             Taps on the number pad while the clock runs (a digit, then erase):
-              {Latency(latencies)}
+              {Latency(latencies, stages, taps)}
             The clock running alone ({SteadyMilliseconds / 1000} s, at {typed}):
               {clock.Rates}
             """);
@@ -128,16 +153,19 @@ public sealed class HostFigures(ITestOutputHelper output)
         });
         await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventures.Globetrek.MachineGlobetrek69>()?.dock is not null, "machine 69");
         var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
-        for (var i = 0; i < Taps; i++)
-            await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventures.Globetrek.MachineGlobetrek69>()?.Owner, "the machine");
-        var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
+        var taps = await Measure(page, host, async () =>
+        {
+            for (var i = 0; i < Taps; i++)
+                await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventures.Globetrek.MachineGlobetrek69>()?.Owner, "the machine");
+        });
+        var (latencies, stages) = await Latencies(page, seen);
         var moving = await Measure(page, host, () => page.WaitForTimeoutAsync(SteadyMilliseconds));
 
         var text = string.Create(CultureInfo.InvariantCulture,
             $"""
             {Screen}; Globetrek's machine 69, the quay sliding past.
             Taps on the machine while the quay moves:
-              {Latency(latencies)}
+              {Latency(latencies, stages, taps)}
             The quay moving ({SteadyMilliseconds / 1000} s):
               {moving.Rates}
             """);
@@ -169,24 +197,40 @@ public sealed class HostFigures(ITestOutputHelper output)
     {
         var game = host.Host;
         var before = await page.EvaluateAsync<double[]>(PageCounts);
-        var (stepped, changed, sent) = (game.FrameCount, game.ChangedFrames, game.FramesSent);
+        var (stepped, changed, sent, stages) = (game.FrameCount, game.ChangedFrames, game.FramesSent, game.StageMilliseconds);
         var watch = Stopwatch.StartNew();
         await during();
         var seconds = watch.Elapsed.TotalSeconds;
-        var (stepped2, changed2, sent2) = (game.FrameCount, game.ChangedFrames, game.FramesSent);
+        var (stepped2, changed2, sent2, stages2) = (game.FrameCount, game.ChangedFrames, game.FramesSent, game.StageMilliseconds);
         var after = await page.EvaluateAsync<double[]>(PageCounts);
-        return new Window(after[0] - before[0], after[1] - before[1], after[2] - before[2], stepped2 - stepped, changed2 - changed, sent2 - sent, seconds);
+        return new Window(after[0] - before[0], after[1] - before[1], after[2] - before[2], stepped2 - stepped, changed2 - changed, sent2 - sent, seconds,
+            (stages2.Step - stages.Step, stages2.Room - stages.Room, stages2.Encode - stages.Encode, stages2.Send - stages.Send));
     }
 
     const string PageCounts = "() => [window.orvaneStats.framesDrawn, window.orvaneStats.bytesReceived, performance.now()]";
 
-    static string Latency(double[] latencies)
+    /// <summary>The page's input-to-frame latencies from the <paramref name="seen"/>th on, each with its stages on the page.</summary>
+    static async Task<(double[] Latencies, double[][] Stages)> Latencies(IPage page, int seen) =>
+        ((await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..],
+            (await page.EvaluateAsync<double[][]>("() => window.orvaneStats.stages"))[seen..]);
+
+    static string Latency(double[] latencies, double[][] stages, Window taps)
     {
-        var sorted = (double[])latencies.Clone();
-        Array.Sort(sorted);
-        var p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
+        static (double Median, double P95) Spread(IEnumerable<double> values)
+        {
+            var sorted = values.Order().ToArray();
+            return (sorted[sorted.Length / 2], sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1]);
+        }
+        var (median, p95) = Spread(latencies);
+        var (toFrame, toFrame95) = Spread(stages.Select(s => s[0]));
+        var (decode, decode95) = Spread(stages.Select(s => s[1]));
+        var (draw, draw95) = Spread(stages.Select(s => s[2]));
         return string.Create(CultureInfo.InvariantCulture,
-            $"Input to frame: {sorted.Length} samples, median {sorted[sorted.Length / 2]:F1} ms, 95th percentile {p95:F1} ms, worst {sorted[^1]:F1} ms");
+            $"""
+            Input to frame: {latencies.Length} samples, median {median:F1} ms, 95th percentile {p95:F1} ms, worst {latencies.Max():F1} ms
+              page, median (95th percentile): input sent to its frame's first patch received {toFrame:F1} ms ({toFrame95:F1}), to its last patch decoded {decode:F1} ms ({decode95:F1}), to drawn {draw:F1} ms ({draw95:F1})
+              {taps.HostStages}
+            """);
     }
 
     async Task Write(string name, string text)

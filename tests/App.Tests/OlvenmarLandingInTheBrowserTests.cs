@@ -47,7 +47,7 @@ public sealed class OlvenmarLandingInTheBrowserTests
                 await BrowserPlay.Until(host, rt => rt.FrameCount > seen + 4, "the jolt to be felt");
                 await Motion(page, 0, 0, 9.81);
                 await BrowserPlay.Until(host, _ => Landing()!.Count == i + 1, "the shake to count");
-                await Task.Delay(700);
+                await BrowserPlay.Pause(host, 0.7);
             }
             // The end panel, once the fade back from black is over.
             await BrowserPlay.Until(host, _ => Landing() is { end.ActiveInHierarchy: true, Busy: false }, "the end panel", 900);

@@ -9,11 +9,12 @@ using Orvane.Toolkit;
 namespace Orvane.App.Tests;
 
 /// <summary>
-/// The page's own controls all shown at once, on a page with neither camera nor motion sensors, at Fennimar's oven
-/// (card 70), which wants the card tray and the tilt pad, while the game also watches the volume (as Lurkwell's lamp
-/// does): on a phone and a tablet, both ways up, the tray, the tilt pad, the volume keys and the pad's own button lie
-/// inside the window, clear of each other and of every button of the game's. Screenshots:
-/// TestResults/controls-{device}[-turned].png.
+/// The page's own controls, on a page with neither camera nor motion sensors: the pad's "Tilt" button alone on the game
+/// screen, and then all shown at once at Fennimar's oven (card 70), which wants the card tray and the tilt pad, while
+/// the game also watches the volume (as Lurkwell's lamp does). On a small phone, a phone and a tablet, both ways up,
+/// each lies inside the window, clear of the others and of every button of the game's (its top bar's among them), and
+/// each button is a finger's target. Screenshots: TestResults/controls-{device}[-turned].png and
+/// controls-alone-{device}[-turned].png.
 /// </summary>
 public sealed class PageControlsInTheBrowserTests
 {
@@ -23,7 +24,63 @@ public sealed class PageControlsInTheBrowserTests
     static readonly string[] Controls =
         ["#tray-title", "#tray-nearer", "#tray-further", "#tray-cards", "#tilt-pad", "#tilt-dial", "#tilt-level", "#volume-up", "#volume-down", "#tilt-button"];
 
-    public static TheoryData<string, int, int, float> Devices => MachinesInTheBrowserTests.Devices;
+    /// <summary>What a finger is sure to hit, in CSS pixels a side.</summary>
+    const double Target = 44;
+
+    /// <summary>The page's buttons among the controls.</summary>
+    static readonly string[] Buttons =
+        ["#tray-title", "#tray-nearer", "#tray-further", "#tilt-level", "#volume-up", "#volume-down", "#tilt-button"];
+
+    /// <summary>Sizes as players' browsers give them: CSS pixels upright and the device pixels of one.</summary>
+    public static TheoryData<string, int, int, float> Devices => new()
+    {
+        { "small-phone", 360, 640, 3f },
+        { "phone", 400, 800, 2.7f },
+        { "tablet", 820, 1180, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public async Task The_tilt_button_alone_lies_off_the_games_top_bar_and_buttons(string device, int width, int height, float dpr)
+    {
+        await using var host = await RunningHost.Start(BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await NewPage(browser, width, height, dpr);
+            await page.GotoAsync(host.Url + "/");
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu", 900);
+            await BrowserPlay.StartAdventure(page, host, "Fennimar");
+            await BrowserPlay.PastIntro(page, host);
+            await page.WaitForSelectorAsync("#tilt-button:visible");
+            foreach (var (w, h, turned) in new[] { (width, height, ""), (height, width, "-turned") })
+            {
+                await page.SetViewportSizeAsync(w, h);
+                await page.WaitForFunctionAsync($"() => document.body.dataset.dock === '{(w > h ? "side" : "bottom")}'");
+                await BrowserPlay.FitsCanvas(page, host);
+                await BrowserPlay.PageCaughtUp(page, host);
+                await BrowserPlay.Screenshot(page, $"controls-alone-{device}{turned}");
+                await AllApart(page, host, w, h, $"alone {device}{turned}", ["#tilt-button"]);
+            }
+            // The button lies in reach: a tap opens the pad.
+            await page.Locator("#tilt-button").TapAsync();
+            await page.WaitForSelectorAsync("#tilt:visible");
+        }
+    }
+
+    static async Task<IPage> NewPage(IBrowser browser, int width, int height, float dpr)
+    {
+        var context = await browser.NewContextAsync(new BrowserNewContextOptions
+        {
+            ViewportSize = new ViewportSize { Width = width, Height = height },
+            DeviceScaleFactor = dpr,
+            HasTouch = true,
+            IsMobile = true,
+        });
+        await context.AddInitScriptAsync(WithoutMotion);
+        return await context.NewPageAsync();
+    }
 
     [Theory]
     [MemberData(nameof(Devices))]
@@ -34,15 +91,7 @@ public sealed class PageControlsInTheBrowserTests
         using (playwright)
         await using (browser)
         {
-            var context = await browser.NewContextAsync(new BrowserNewContextOptions
-            {
-                ViewportSize = new ViewportSize { Width = width, Height = height },
-                DeviceScaleFactor = dpr,
-                HasTouch = true,
-                IsMobile = true,
-            });
-            await context.AddInitScriptAsync(WithoutMotion);
-            var page = await context.NewPageAsync();
+            var page = await NewPage(browser, width, height, dpr);
             await page.GotoAsync(host.Url + "/");
             await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == MenuScene.Name, "the menu", 900);
             await BrowserPlay.StartAdventure(page, host, "Fennimar");
@@ -78,7 +127,7 @@ public sealed class PageControlsInTheBrowserTests
                 await BrowserPlay.FitsCanvas(page, host);
                 await BrowserPlay.PageCaughtUp(page, host);
                 await BrowserPlay.Screenshot(page, $"controls-{device}{turned}");
-                await AllApart(page, host, w, h, $"{device}{turned}");
+                await AllApart(page, host, w, h, $"{device}{turned}", Controls);
             }
             // Every control is in reach as it lies: a tap on the tray's card takes it away, the volume key moves the
             // volume, the pad's level button answers.
@@ -90,9 +139,9 @@ public sealed class PageControlsInTheBrowserTests
         }
     }
 
-    /// <summary>The page's controls lie inside the window and clear of each other; the game's buttons lie on its
-    /// screen, clear of them all.</summary>
-    static async Task AllApart(IPage page, RunningHost host, int w, int h, string where)
+    /// <summary>The page's controls lie inside the window and clear of each other, its buttons a finger's size; the
+    /// game's buttons lie on its screen, clear of them all.</summary>
+    static async Task AllApart(IPage page, RunningHost host, int w, int h, string where, string[] ids)
     {
         var boxes = await host.Host.OnFrameLoop(rt =>
         {
@@ -116,12 +165,14 @@ public sealed class PageControlsInTheBrowserTests
         var rects = await page.EvaluateAsync<double[][]>("""
             (ids) => [document.getElementById('screen'), ...ids.map(id => document.querySelector(id))]
                 .map(e => { const r = e.getBoundingClientRect(); return [r.left, r.top, r.right, r.bottom]; })
-            """, Controls);
+            """, ids);
         var canvas = rects[0];
-        var controls = Controls.Select((id, i) => (Id: id, Box: rects[i + 1])).ToArray();
+        var controls = ids.Select((id, i) => (Id: id, Box: rects[i + 1])).ToArray();
         foreach (var (id, box) in controls)
         {
             Assert.True(box[2] - box[0] > 20 && box[3] - box[1] > 20, $"{where}: {id} [{string.Join(", ", box)}] is not shown whole");
+            if (Buttons.Contains(id))
+                Assert.True(box[2] - box[0] >= Target - 0.5 && box[3] - box[1] >= Target - 0.5, $"{where}: {id} [{string.Join(", ", box)}] is smaller than a finger");
             Assert.True(box[0] >= -0.5 && box[1] >= -0.5 && box[2] <= w + 0.5 && box[3] <= h + 0.5, $"{where}: {id} [{string.Join(", ", box)}] leaves the window");
         }
         for (var i = 0; i < controls.Length; i++)

@@ -169,6 +169,47 @@ public sealed class PageTrackerTests : IDisposable
     }
 
     [Fact]
+    public void A_card_dragged_on_the_tray_lies_slid_off_the_camera_s_middle_and_no_farther_than_its_edges()
+    {
+        var eye = _run.Find("ARCamera").Transform;
+        Frames();
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30"}"""));
+        Frames();
+        var whole = Seen();
+        Assert.Equal(0, whole.X, 3);
+        Assert.Equal(0, whole.Y, 3);
+
+        // Slid left and up by a quarter of a card width: the card's middle goes with it, as far ahead as before.
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","far":1,"x":-0.25,"y":0.25}"""));
+        Frames();
+        Assert.Equal(new Vector3(-0.25f, 0.25f, whole.Z), Seen(), new Vector3Comparer(3));
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","far":2,"x":-0.25,"y":0.25}"""));
+        Frames();
+        Assert.Equal(new Vector3(-0.25f, 0.25f, whole.Z * 2), Seen(), new Vector3Comparer(3));
+
+        // Past its edges the sight would leave the card: dropped, and the card stays where it was.
+        Assert.Equal("bad field 'x'", _router.Apply("""{"t":"tracked","name":"card_30","x":0.9}"""));
+        Assert.Equal("bad field 'y'", _router.Apply("""{"t":"tracked","name":"card_30","y":-2}"""));
+        Assert.Equal("bad field 'x'", _router.Apply("""{"t":"tracked","name":"card_30","x":"left"}"""));
+        Frames();
+        Assert.Equal(new Vector3(-0.25f, 0.25f, whole.Z * 2), Seen(), new Vector3Comparer(3));
+
+        // A tap again lays it back in the middle.
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","far":1}"""));
+        Frames();
+        Assert.Equal(whole, Seen(), new Vector3Comparer(3));
+
+        Vector3 Seen() => Vector3.Transform(_card.Transform.Position, eye.WorldToLocal);
+    }
+
+    sealed class Vector3Comparer(int digits) : IEqualityComparer<Vector3>
+    {
+        readonly float _tolerance = MathF.Pow(10, -digits);
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < _tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void A_tap_on_an_unknown_card_that_reaches_the_inbox_is_logged()
     {
         Frames();

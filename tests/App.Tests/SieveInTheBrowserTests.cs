@@ -49,7 +49,7 @@ public sealed class SieveInTheBrowserTests
             {
                 await page.Mouse.MoveAsync(Side(sign), y);
                 await BrowserPlay.Until(host, rt => rt.Devices.Sensors.acceleration.X * sign > 0.9f, "the jolt felt");
-                await page.WaitForTimeoutAsync(700);
+                await BrowserPlay.Pause(host, 0.7);
             }
             await page.Mouse.UpAsync();
 

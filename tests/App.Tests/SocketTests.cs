@@ -104,6 +104,26 @@ public sealed class SocketTests
         host.Eventually(() => page.Patches.Any(p => p.Ack >= 2), "a frame acknowledging the lift");
     }
 
+    [Fact]
+    public async Task A_page_that_takes_over_is_acknowledged_its_own_inputs_not_those_of_the_page_before()
+    {
+        await using var host = await RunningHost.Start();
+        await using var first = await host.Page();
+        await first.Hello();
+        await first.SendJson(new { t = "touch", id = -1, p = "move", x = 0, y = 0, s = 200 });
+        host.Eventually(() => first.Patches.Any(p => p.Ack >= 200), "a frame that saw the first page's input");
+
+        await using var second = await host.Page();
+        await second.Hello();
+        host.Eventually(() => second.Patches.Any(p => p.Last), "the second page's first frame");
+        await second.SendJson(new { t = "touch", id = -1, p = "move", x = 0, y = 0, s = 1 });
+        host.Eventually(() => second.Patches.Any(p => p.Ack == 1), "a frame that saw the second page's own first input");
+        var seen = second.Patches.ToList().FindIndex(p => p.Ack == 1);
+        host.StepsOn(10);
+
+        Assert.All(second.Patches.Skip(seen), p => Assert.Equal(1, p.Ack));
+    }
+
     [Theory]
     [InlineData("http://evil.example")]
     [InlineData("http://127.0.0.1:1")]
@@ -188,4 +208,29 @@ public sealed class SocketTests
         }
         finally { Directory.Delete(data, true); }
     }
+
+    [Fact]
+    public async Task A_page_that_acknowledges_frames_is_sent_two_it_has_not_drawn_and_then_the_newest()
+    {
+        // The host's own screen changes every frame.
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.SendJson(new { t = "drawn", f = 0 });
+        await page.Hello();
+        host.Eventually(() => Drawn(page).Count > 0, "a first frame");
+
+        // The page draws nothing while the game steps on a second.
+        host.StepsOn(60);
+        var held = Drawn(page);
+        Assert.InRange(held.Count, 1, 2);
+
+        var at = host.Host.FrameCount;
+        await page.SendJson(new { t = "drawn", f = held[^1] });
+        host.Eventually(() => Drawn(page).Count > held.Count, "a frame after the page drew");
+        // Not a frame of the second it waited through, but what the screen shows now.
+        Assert.True(Drawn(page)[held.Count] >= at, $"frame {Drawn(page)[held.Count]} sent after the page drew, at frame {at}");
+        Assert.False(page.Closed);
+    }
+
+    static List<int> Drawn(PageClient page) => page.Patches.Where(p => p.Last).Select(p => p.Frame).ToList();
 }

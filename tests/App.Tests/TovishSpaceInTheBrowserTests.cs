@@ -49,10 +49,13 @@ public sealed class TovishSpaceInTheBrowserTests
             var y = pad.Y + pad.Height / 2;
             await page.Mouse.MoveAsync((float)(pad.X + 1), (float)y);
             await page.Mouse.DownAsync();
+            await BrowserPlay.Until(host, rt => rt.Devices.Sensors.acceleration.X < -0.9f, "the game to feel the phone on its left edge");
             var held = await host.Host.OnFrameLoop(rt => rt.FrameCount);
             await BrowserPlay.Until(host, rt => rt.FrameCount > held + 10, "the view to see the phone upright");
             await page.Mouse.MoveAsync((float)(pad.X + pad.Width * (15 / 90.0) / 2), (float)y, new MouseMoveOptions { Steps = 5 });
             await page.Mouse.UpAsync();
+            // The heading is turned only once the view has turned with the tilt: both in one frame turn it otherwise.
+            await BrowserPlay.Until(host, _ => Math.Abs(Space()!.rotation.X + 15) < MachineTovishSpace.TargetWindow, "the view to turn with the tilt");
             var dial = (await page.Locator("#tilt-dial").BoundingBoxAsync())!;
             var (cx, cy, r) = (dial.X + dial.Width / 2, dial.Y + dial.Height / 2, dial.Width / 3);
             await page.Mouse.MoveAsync((float)(cx - r * Math.Sin(Math.PI / 6)), (float)(cy - r * Math.Cos(Math.PI / 6)));

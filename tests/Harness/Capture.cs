@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Platform;
 using SkiaSharp;
 
@@ -18,6 +19,18 @@ public static class Capture
         File.WriteAllBytes(path, ImageCodec.EncodePng(frame));
         return path;
     }
+
+    /// <summary>What the screen shows at a point (screen pixels, origin bottom-left): a frame drawn now, read there.
+    /// A test of a picture hidden or revealed looks here rather than at the state meant to draw it.</summary>
+    public static Color PixelAt(this TestRun run, Vector2 screen)
+    {
+        using var frame = run.CaptureFrame();
+        return frame.PixelAt((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
+    }
+
+    /// <summary>Whether two colours look the same, within <paramref name="tolerance"/> a channel (0 to 1).</summary>
+    public static bool Looks(this Color a, Color b, float tolerance = 0.02f) =>
+        MathF.Abs(a.r - b.r) <= tolerance && MathF.Abs(a.g - b.g) <= tolerance && MathF.Abs(a.b - b.b) <= tolerance;
 
     /// <summary>The colour of a screen pixel (origin bottom-left, as touches are).</summary>
     public static Color PixelAt(this SKBitmap frame, int x, int y)

@@ -6,6 +6,9 @@ namespace Orvane.Testing;
 /// <summary>A way across the screen as the player sees it.</summary>
 public enum ScreenDirection { Up, Down, Left, Right }
 
+/// <summary>How quickly a gesture is made: slowly, as a player does, or in a flick.</summary>
+public enum Pace { Slow, Player, Fast }
+
 /// <summary>
 /// Gestures said the way a player would say them: turn this clockwise, drag that towards the top of the screen.
 /// They are worked out here once, from the screen the player looks at, so a test never borrows the formula of the
@@ -65,6 +68,80 @@ public static class ScreenGestures
         bool release = true) =>
         run.Turn(swept => pivot + Clockwise(start - pivot, swept), degrees, step, release);
 
+    /// <summary>How often a touch screen reports a moving finger, a second: faster than frames are drawn, so a
+    /// frame may carry several moves.</summary>
+    public const int TouchRate = 120;
+
+    /// <summary>The seconds a gesture a player makes in <paramref name="playersSeconds"/> takes at the pace.</summary>
+    public static double Of(this Pace pace, double playersSeconds) => pace switch
+    {
+        Pace.Slow => playersSeconds * 3,
+        Pace.Fast => playersSeconds / 5,
+        _ => playersSeconds,
+    };
+
+    /// <summary>
+    /// A finger put down at <paramref name="at"/>(0) and moved along the path to <paramref name="at"/>(1) at an even
+    /// speed over <paramref name="seconds"/>, its moves reported at the touch screen's rate and the frames stepped
+    /// at the run's own; then lifted, unless told to hold on.
+    /// </summary>
+    public static TestRun Along(this TestRun run, Func<float, Vector2> at, double seconds, bool release = true)
+    {
+        var frames = Math.Max(1, (int)Math.Ceiling(seconds / run.Clock.Step - 1e-6));
+        var moves = Math.Max(frames, (int)Math.Ceiling(seconds * TouchRate - 1e-6));
+        Fingers(run).Down(0, at(0));
+        run.Frames(1);
+        var moved = 0;
+        for (var f = 1; f <= frames; f++)
+        {
+            for (var upTo = moves * f / frames; moved < upTo;) Fingers(run).Move(0, at(++moved / (float)moves));
+            run.Frames(1);
+        }
+        if (!release) return run;
+        Fingers(run).Up(0);
+        return run.Frames(2);
+    }
+
+    /// <summary>As <see cref="TurnClockwise(TestRun, SceneObject, float, float, float, float, bool)"/>, the turn
+    /// made at an even speed over <paramref name="seconds"/>.</summary>
+    public static TestRun TurnClockwise(this TestRun run, SceneObject widget, float degrees, float radius, double seconds,
+        float from = 0, bool release = true)
+    {
+        var pivot = run.ScreenPivot(widget);
+        var pixels = radius * run.PixelsPerUnit(widget);
+        return run.Along(t => pivot + Clockwise(Unit(ScreenDirection.Up), from + degrees * t) * pixels, seconds, release);
+    }
+
+    /// <summary>A drag from the widget's centre <paramref name="distance"/> of its units towards a side of the
+    /// screen, over <paramref name="seconds"/>.</summary>
+    public static TestRun DragTowards(this TestRun run, SceneObject widget, ScreenDirection direction, float distance, double seconds)
+    {
+        var from = run.ScreenPoint(widget);
+        var to = from + Unit(direction) * distance * run.PixelsPerUnit(widget);
+        return run.Along(t => Vector2.Lerp(from, to, t), seconds);
+    }
+
+    /// <summary>A figure traced through <paramref name="points"/> (the widget's units from its pivot, x right and y
+    /// up on the screen) at an even speed along its lines over <paramref name="seconds"/>, then lifted.</summary>
+    public static TestRun Trace(this TestRun run, SceneObject widget, IReadOnlyList<Vector2> points, double seconds)
+    {
+        var pivot = run.ScreenPivot(widget);
+        var pixels = run.PixelsPerUnit(widget);
+        var lengths = new float[points.Count];
+        for (var i = 1; i < points.Count; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(points[i - 1], points[i]);
+        var total = lengths[^1];
+        Vector2 At(float t)
+        {
+            var along = t * total;
+            var i = 1;
+            while (i < points.Count - 1 && lengths[i] < along) i++;
+            var span = lengths[i] - lengths[i - 1];
+            var p = span > 0 ? Vector2.Lerp(points[i - 1], points[i], (along - lengths[i - 1]) / span) : points[i];
+            return pivot + p * pixels;
+        }
+        return run.Along(points.Count < 2 || !(total > 0) ? _ => pivot + points[0] * pixels : At, seconds);
+    }
+
     /// <summary>The finger down where <paramref name="at"/> puts it for no degrees swept, then moved in even steps.</summary>
     static TestRun Turn(this TestRun run, Func<float, Vector2> at, float degrees, float step, bool release)
     {
@@ -89,12 +166,13 @@ public static class ScreenGestures
         return run.Drag(from, from + Unit(direction) * distance * run.PixelsPerUnit(widget), frames);
     }
 
-    /// <summary>The device turned: the screen takes the size (pixels); the layout follows from the next frames.</summary>
-    public static TestRun TurnDevice(this TestRun run, int width, int height)
+    /// <summary>The device turned: the screen takes the size (pixels), then the frames are drawn (one: the frame the
+    /// turn is first drawn).</summary>
+    public static TestRun TurnDevice(this TestRun run, int width, int height, int frames = 3)
     {
         run.Runtime.Screen.Width = width;
         run.Runtime.Screen.Height = height;
-        return run.Frames(3);
+        return run.Frames(frames);
     }
 
     /// <summary>The vector turned clockwise on the screen (y up) by the degrees.</summary>

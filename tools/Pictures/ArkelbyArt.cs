@@ -65,6 +65,7 @@ static class ArkelbyArt
     // ---- the cover scene ----
 
     /// <summary>The arcade hall after closing: a row of cabinets with glowing screens under a neon sign.</summary>
+    [SceneKind("arcade")]
     public static void Arcade(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

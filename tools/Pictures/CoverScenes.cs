@@ -5,50 +5,11 @@ namespace Orvane.Pictures;
 /// <summary>
 /// The scenes that give each box and adventure a cover of its own (and, veiled, its game screen's background): a
 /// child's bedroom, a signal tower, open space, a night station, a viaduct, a music box, an automaton, a detective's
-/// mind, an open chronicle, a bridge town, a windmill, a farmyard (QuesselArt) and a music room (TiberlonArt). Sizes follow the
+/// mind, an open chronicle, a bridge town, and a windmill; the adventures' own scenes are drawn in their own files. Sizes follow the
 /// shorter side so that a scene reads in a tile, a wide banner and an upright screen alike.
 /// </summary>
 static class CoverScenes
 {
-    public static bool Draw(SKCanvas canvas, string scene, SKRect r, Palette p)
-    {
-        switch (scene)
-        {
-            case "bedroom": Bedroom(canvas, r, p); break;
-            case "tower": Tower(canvas, r, p); break;
-            case "space": Space(canvas, r, p); break;
-            case "station": Station(canvas, r, p); break;
-            case "viaduct": Viaduct(canvas, r, p); break;
-            case "musicbox": MusicBox(canvas, r, p); break;
-            case "automaton": Automaton(canvas, r, p); break;
-            case "mind": Mind(canvas, r, p); break;
-            case "chronicle": Chronicle(canvas, r, p); break;
-            case "bridge": Bridge(canvas, r, p); break;
-            case "windmill": Windmill(canvas, r, p); break;
-            case "farmyard": QuesselArt.Farmyard(canvas, r, p); break;
-            case "musicroom": TiberlonArt.MusicRoom(canvas, r, p); break;
-            case "woods": FurrowinArt.Woods(canvas, r, p); break;
-            case "valley": WendlipArt.Valley(canvas, r, p); break;
-            case "interview": KestrumArt.InterviewRoom(canvas, r, p); break;
-            case "bigtop": ZorvicArt.BigTop(canvas, r, p); break;
-            case "bay_jump": DrevanthArt.BayJump(canvas, r, p); break;
-            case "coast_road": DrevanthArt.CoastRoad(canvas, r, p); break;
-            case "manor_night": PallorinArt.Manor(canvas, r, p); break;
-            case "bakery": FennimarArt.Bakery(canvas, r, p); break;
-            case "dx_lab": DorrimaxArt.Lab(canvas, r, p); break;
-            case "dx_island": DorrimaxArt.Island(canvas, r, p); break;
-            case "wizardpeak": GrimsholtArt.Peak(canvas, r, p); break;
-            case "blueroom": StarnholtArt.Club(canvas, r, p); break;
-            case "well": LurkwellArt.Well(canvas, r, p); break;
-            case "arcade": ArkelbyArt.Arcade(canvas, r, p); break;
-            case "seavoyage": OlvenmarArt.SeaVoyage(canvas, r, p); break;
-            case var own when own.StartsWith("hm_", StringComparison.Ordinal): return HarrowmeadArt.Scene(canvas, own, r, p);
-            case "qb_library": QuimbleArt.Library(canvas, r, p); break;
-            default: return false;
-        }
-        return true;
-    }
-
     static SKPaint Fill(SKColor c) => Pictures.Draw.Fill(c);
     static SKPaint Line(SKColor c, float w) => Pictures.Draw.Line(c, w);
     static SKColor Dark(SKColor c, float t = 0.4f) => Palette.Mix(c, SKColors.Black, t);
@@ -57,6 +18,7 @@ static class CoverScenes
 
     /// <summary>A child's bedroom at night: the moon in the window, a bed with its blanket, two yellow eyes under
     /// it and a night-light's glow.</summary>
+    [SceneKind("bedroom")]
     static void Bedroom(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -102,6 +64,7 @@ static class CoverScenes
     }
 
     /// <summary>A lattice signal tower on a hill at dusk, its lamp lit and its signal going out in rings.</summary>
+    [SceneKind("tower")]
     static void Tower(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -136,6 +99,7 @@ static class CoverScenes
     }
 
     /// <summary>Open space: a ringed planet, a small moon and a rocket with its flame, among many stars.</summary>
+    [SceneKind("space")]
     static void Space(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -184,6 +148,7 @@ static class CoverScenes
     }
 
     /// <summary>A steam engine waiting at a station by night: a lit platform lamp, lit carriage windows and steam.</summary>
+    [SceneKind("station")]
     static void Station(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -231,6 +196,7 @@ static class CoverScenes
     }
 
     /// <summary>A night express crossing a stone viaduct in a moonlit valley, its windows lit.</summary>
+    [SceneKind("viaduct")]
     static void Viaduct(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -276,6 +242,7 @@ static class CoverScenes
     }
 
     /// <summary>An open music box on a velvet ground: its lid up, the pinned cylinder and the comb inside, notes rising.</summary>
+    [SceneKind("musicbox")]
     static void MusicBox(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -323,6 +290,7 @@ static class CoverScenes
     }
 
     /// <summary>A clockwork automaton on its pedestal in a lamplit workshop, the winding key in its back.</summary>
+    [SceneKind("automaton")]
     static void Automaton(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -372,6 +340,7 @@ static class CoverScenes
     }
 
     /// <summary>A detective's head in profile, a lit bulb and turning cogs inside it, a magnifying glass before it.</summary>
+    [SceneKind("mind")]
     static void Mind(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -421,6 +390,7 @@ static class CoverScenes
     }
 
     /// <summary>An open chronicle on a desk by candlelight, a quill in its ink pot.</summary>
+    [SceneKind("chronicle")]
     static void Chronicle(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -470,6 +440,7 @@ static class CoverScenes
     }
 
     /// <summary>A town of roofs and a spire over a river, crossed by a stone bridge of three arches, at sunset.</summary>
+    [SceneKind("bridge")]
     static void Bridge(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -517,6 +488,7 @@ static class CoverScenes
     }
 
     /// <summary>A windmill turning over striped fields and hedges, under a big pale sun.</summary>
+    [SceneKind("windmill")]
     static void Windmill(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -19,6 +19,7 @@ static class DorrimaxArt
     // --- The scenes ---
 
     /// <summary>The laboratory: a brick vault, a lamp's cyan ray zig-zagging between mirrors to a glowing crystal.</summary>
+    [SceneKind("dx_lab")]
     public static void Lab(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -51,6 +52,7 @@ static class DorrimaxArt
     }
 
     /// <summary>The island at dusk: a lighthouse on a rock, stepping stones, and a motorboat's wake leaving it.</summary>
+    [SceneKind("dx_island")]
     public static void Island(SKCanvas canvas, SKRect r, Palette p)
     {
         var (w, h) = (r.Width, r.Height);

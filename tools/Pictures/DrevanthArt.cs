@@ -50,6 +50,7 @@ static class DrevanthArt
 
     /// <summary>The bay at night seen from the open door of a plane: the moon, the lights of the harbour and a
     /// parachute opening over the water.</summary>
+    [SceneKind("bay_jump")]
     public static void BayJump(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -68,6 +69,7 @@ static class DrevanthArt
     }
 
     /// <summary>The coast road at night: a cliff, the road's lamps and the van's tail lights far ahead.</summary>
+    [SceneKind("coast_road")]
     public static void CoastRoad(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -50,6 +50,7 @@ static class FennimarArt
 
     /// <summary>A village bakery at dawn: its striped awning, a loaf in the window, the oven's glow through the door
     /// and the chimney smoking against a pink sky.</summary>
+    [SceneKind("bakery")]
     internal static void Bakery(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -45,6 +45,7 @@ static class FurrowinArt
     /// <summary>The adventure's own scene (its cover, its deck and its game screen): a clearing in a pine wood at
     /// sunrise, the low sun's rays between the trunks, mist over the grass, a deer at the far edge and the
     /// photographer's camera waiting on its tripod in the foreground.</summary>
+    [SceneKind("woods")]
     internal static void Woods(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -51,6 +51,7 @@ static class GrimsholtArt
 
     /// <summary>The wizard's peak at night: a steep mountain under the stars, a slim tower with a lit window on a
     /// shoulder of it, and the dragon's shadow crossing the moon.</summary>
+    [SceneKind("wizardpeak")]
     public static void Peak(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

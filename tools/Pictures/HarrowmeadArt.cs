@@ -18,18 +18,6 @@ static class HarrowmeadArt
     public static readonly string[] DigitNames = ["black", "brown", "red", "orange", "yellow", "green", "blue", "violet", "grey", "white"];
     static readonly string[] SkullColours = ["#d92633", "#f59e29", "#f7e040", "#33a64d", "#3373e6", "#993fbf"];
 
-    public static bool Scene(SKCanvas canvas, string scene, SKRect r, Palette p)
-    {
-        switch (scene)
-        {
-            case "hm_cemetery": Cemetery(canvas, r, p); break;
-            case "hm_drum": DrumScene(canvas, r, p); break;
-            case "hm_deadland": DeadLand(canvas, r, p); break;
-            default: return false;
-        }
-        return true;
-    }
-
     public static void Picture(SKCanvas canvas, PictureEntry e, SKRect r, Palette p)
     {
         switch (e.Draw)
@@ -83,6 +71,7 @@ static class HarrowmeadArt
 
     // ---- scenes ----
 
+    [SceneKind("hm_cemetery")]
     static void Cemetery(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);
@@ -112,6 +101,7 @@ static class HarrowmeadArt
         }
     }
 
+    [SceneKind("hm_drum")]
     static void DrumScene(SKCanvas canvas, SKRect r, Palette p)
     {
         using var ground = Draw.Fill(Dark(p.Deep, 0.3f));
@@ -135,6 +125,7 @@ static class HarrowmeadArt
         canvas.DrawCircle(c, u * 0.12f, mark);
     }
 
+    [SceneKind("hm_deadland")]
     static void DeadLand(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);

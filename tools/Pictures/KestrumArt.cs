@@ -6,6 +6,7 @@ namespace Orvane.Pictures;
 /// table, two chairs face to face and the rain on the blinds.</summary>
 static class KestrumArt
 {
+    [SceneKind("interview")]
     public static void InterviewRoom(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);

@@ -52,6 +52,7 @@ static class LurkwellArt
     }
 
     /// <summary>The well at night: its stone rim, the dark water and two amber eyes lurking under the rim.</summary>
+    [SceneKind("well")]
     public static void Well(SKCanvas canvas, SKRect r, Palette p) => Well(canvas, r, p, false);
 
     static void Well(SKCanvas canvas, SKRect r, Palette p, bool lit)

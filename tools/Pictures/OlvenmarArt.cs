@@ -52,6 +52,7 @@ static class OlvenmarArt
     }
 
     /// <summary>The cover's scene: a sailing ship on a moonlit sea, islands on the horizon.</summary>
+    [SceneKind("seavoyage")]
     public static void SeaVoyage(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -56,6 +56,7 @@ static class PallorinArt
     }
 
     /// <summary>The manor on its hill at night: a full moon, bare trees, and a pale face at the one lit window.</summary>
+    [SceneKind("manor_night")]
     public static void Manor(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -1,8 +1,8 @@
 // Draws the demo's pictures and printed decks from the content tables in tools/content (docs/style.md).
 //
 //     dotnet run --project tools/Pictures                      # every table
-//     dotnet run --project tools/Pictures -- Gorvaldi          # one table (its file name without .json)
-//     dotnet run --project tools/Pictures -- Covers/Tuto       # the pictures whose path holds this text
+//     dotnet run --project tools/Pictures -- Gorvaldi          # one table (exactly its file name without .json)
+//     dotnet run --project tools/Pictures -- Covers/Tuto       # the pictures whose path holds this text (it holds a '/')
 //
 // Run from anywhere inside the repository. Each table (global.json, then one per adventure) lists its palettes,
 // its pictures (file, size, what draws it) and, for an adventure, its deck: the cards are written to
@@ -27,14 +27,24 @@ static class Program
         var palettes = new Dictionary<string, Palette>();
         foreach (var table in tables)
             foreach (var (name, colours) in table.Palettes) palettes[name] = Palette.From(colours);
+        Scenes.Declare(tables);
 
+        // A word names a table, exactly (Brindle is not Brindlemark); a path ("Covers/Tuto") picks the pictures
+        // whose file it is part of.
+        var fragments = args.Where(a => a.Contains('/', StringComparison.Ordinal)).ToList();
+        var tableNames = args.Except(fragments).ToHashSet(StringComparer.Ordinal);
+        if (tableNames.FirstOrDefault(a => tables.All(t => t.Name != a)) is { } unknown)
+        {
+            Console.Error.WriteLine($"No table is named {unknown} (tools/content/{unknown}.json); a part of a path holds a '/'.");
+            return 2;
+        }
         var written = 0;
         foreach (var table in tables)
         {
-            var wholeTable = args.Length == 0 || args.Contains(table.Name);
+            var wholeTable = args.Length == 0 || tableNames.Contains(table.Name);
             foreach (var entry in table.Pictures)
             {
-                if (!wholeTable && !args.Any(a => entry.File.Contains(a, StringComparison.Ordinal))) continue;
+                if (!wholeTable && !fragments.Any(a => entry.File.Contains(a, StringComparison.Ordinal))) continue;
                 written += WritePicture(root, entry, Find(palettes, entry.Palette ?? "Orvane", entry.File));
             }
             if (table.Deck is { } deck && wholeTable) written += WriteDeck(root, deck, Find(palettes, deck.Palette, deck.Key));

@@ -765,7 +765,8 @@ static class Props
         using var ground = Fill(paper);
         canvas.DrawRect(0, 0, w, h, ground);
         Pictures.Draw.Title(canvas, text, SKRect.Create(6, 8, w - 12, h - 16), StampBlue, paper, h * 0.78f);
-        var random = new Random(text.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        // A seed of the text's own characters: a string's hash code changes from one run of the tool to the next.
+        var random = new Random(text.Aggregate(17, (seed, c) => seed * 31 + c) & 0xffff);
         using var speck = Fill(paper.WithAlpha(170));
         for (var i = 0; i < (int)(w * h / 900); i++) canvas.DrawCircle((float)random.NextDouble() * w, (float)random.NextDouble() * h, 1.4f, speck);
     }

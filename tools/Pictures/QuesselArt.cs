@@ -426,6 +426,7 @@ static class QuesselArt
     /// a haystack, a fence and, in the wheat before it, a scarecrow with a crow on its arm, under the harvest moon.
     /// Sizes follow the shorter side so that it reads in a tile and at the foot of an upright screen alike.
     /// </summary>
+    [SceneKind("farmyard")]
     internal static void Farmyard(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);

@@ -52,6 +52,7 @@ static class QuimbleArt
 
     /// <summary>The library's reading room at night: shelves of books along the walls, a green reading lamp on a
     /// table and a phone glowing under drifting smoke.</summary>
+    [SceneKind("qb_library")]
     public static void Library(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

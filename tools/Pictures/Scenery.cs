@@ -10,24 +10,7 @@ static class Scenery
     {
         canvas.Save();
         canvas.ClipRect(r);
-        switch (scene)
-        {
-            case "hills": Hills(canvas, r, p); break;
-            case "fjord": Fjord(canvas, r, p); break;
-            case "desert": Desert(canvas, r, p); break;
-            case "study": Study(canvas, r, p); break;
-            case "city": City(canvas, r, p); break;
-            case "moor": Moor(canvas, r, p); break;
-            case "table": Table(canvas, r, p); break;
-            case "night": Night(canvas, r, p); break;
-            case "workshop": Workshop(canvas, r, p); break;
-            case "theatre": Theatre(canvas, r, p); break;
-            case "voyage": Voyage(canvas, r, p); break;
-            case var own when own.StartsWith("yr_", StringComparison.Ordinal): YarrowinArt.Scene(canvas, own, r, p); break;
-            default:
-                if (!CoverScenes.Draw(canvas, scene, r, p) && !TovishArt.Scene(canvas, scene, r, p)) throw new InvalidDataException("no scene named " + scene);
-                break;
-        }
+        Scenes.Draw(canvas, scene, r, p);
         canvas.Restore();
     }
 
@@ -74,15 +57,7 @@ static class Scenery
         }
     }
 
-    static void Hills(SKCanvas canvas, SKRect r, Palette p)
-    {
-        Sky(canvas, r, p.Light, Palette.Mix(p.Light, p.Accent, 0.35f));
-        Sun(canvas, new SKPoint(r.Left + r.Width * 0.78f, r.Top + r.Height * 0.3f), r.Height * 0.1f, Palette.Mix(p.Accent, SKColors.White, 0.4f));
-        Range(canvas, r, 0.55f, 0.06f, 1.3f, 0.5f, Palette.Mix(p.Mid, p.Light, 0.45f));
-        Range(canvas, r, 0.68f, 0.05f, 2.1f, 2.0f, p.Mid);
-        Range(canvas, r, 0.82f, 0.04f, 1.7f, 4.0f, p.Deep);
-    }
-
+    [SceneKind("fjord")]
     static void Fjord(SKCanvas canvas, SKRect r, Palette p)
     {
         Sky(canvas, r, p.Deep, p.Light);
@@ -113,6 +88,7 @@ static class Scenery
         Art.Longship(canvas, new SKPoint(r.Left + w * 0.5f, sea.Top + sea.Height * 0.28f), MathF.Min(w * 0.3f, h * 0.5f), p);
     }
 
+    [SceneKind("desert")]
     static void Desert(SKCanvas canvas, SKRect r, Palette p)
     {
         Sky(canvas, r, Palette.Mix(p.Accent, p.Light, 0.2f), p.Light);
@@ -132,6 +108,7 @@ static class Scenery
         Art.Cactus(canvas, new SKPoint(r.Left + w * 0.92f, r.Top + h * 0.92f), h * 0.24f, Palette.Mix(p.Deep, SKColors.Black, 0.35f));
     }
 
+    [SceneKind("study")]
     static void Study(SKCanvas canvas, SKRect r, Palette p)
     {
         var w = r.Width;
@@ -150,6 +127,7 @@ static class Scenery
         Art.Chest(canvas, new SKRect(r.Left + w * 0.14f, r.Top + h * 0.5f, r.Left + w * 0.46f, r.Top + h * 0.86f), p, null);
     }
 
+    [SceneKind("city")]
     static void City(SKCanvas canvas, SKRect r, Palette p)
     {
         Sky(canvas, r, p.Deep, Palette.Mix(p.Accent, p.Light, 0.5f));
@@ -178,6 +156,7 @@ static class Scenery
         }
     }
 
+    [SceneKind("moor")]
     static void Moor(SKCanvas canvas, SKRect r, Palette p)
     {
         Sky(canvas, r, Palette.Mix(p.Deep, SKColors.Black, 0.3f), p.Mid);
@@ -199,6 +178,7 @@ static class Scenery
         Range(canvas, r, 0.8f, 0.03f, 1.6f, 3.5f, p.Deep);
     }
 
+    [SceneKind("table")]
     static void Table(SKCanvas canvas, SKRect r, Palette p)
     {
         using var felt = Pictures.Draw.Radial(new SKPoint(r.MidX, r.MidY), MathF.Max(r.Width, r.Height) * 0.7f, p.Mid, p.Deep);
@@ -225,6 +205,7 @@ static class Scenery
 
     /// <summary>The game screen's ground: a dark vertical gradient with two large soft lights, quiet enough for the
     /// clock and buttons drawn over it.</summary>
+    [SceneKind("night")]
     static void Night(SKCanvas canvas, SKRect r, Palette p)
     {
         Sky(canvas, r, p.Deep, Palette.Mix(p.Deep, p.Mid, 0.6f));
@@ -236,6 +217,7 @@ static class Scenery
     }
 
     /// <summary>A night-blue workshop: shelves of clocks and cogs on the wall, and a brass time machine whose dial glows.</summary>
+    [SceneKind("workshop")]
     static void Workshop(SKCanvas canvas, SKRect r, Palette p)
     {
         Sky(canvas, r, p.Deep, p.Mid);
@@ -283,6 +265,7 @@ static class Scenery
     }
 
     /// <summary>A picture house inside: red velvet curtains drawn on a lit silver screen, gilt pelmet and seats.</summary>
+    [SceneKind("theatre")]
     static void Theatre(SKCanvas canvas, SKRect r, Palette p)
     {
         var w = r.Width;
@@ -319,6 +302,7 @@ static class Scenery
     }
 
     /// <summary>The open sea at sunset: a steamship under way, a globe's meridians faint in the sky.</summary>
+    [SceneKind("voyage")]
     static void Voyage(SKCanvas canvas, SKRect r, Palette p)
     {
         var w = r.Width;

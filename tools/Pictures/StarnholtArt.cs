@@ -31,6 +31,7 @@ static class StarnholtArt
 
     /// <summary>The Blue Room at midnight: blue walls, the stage under its spotlight, a microphone, a saxophone on
     /// its stand and a double bass, the club's neon sign above.</summary>
+    [SceneKind("blueroom")]
     public static void Club(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);

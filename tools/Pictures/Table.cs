@@ -3,11 +3,13 @@ using System.Text.Json.Serialization;
 
 namespace Orvane.Pictures;
 
-/// <summary>One content table of tools/content: the palettes, pictures and deck it declares (its sounds are read by
-/// tools/make_sounds.py). Every adventure has its own table; global.json holds the menu's, the UI's and the boxes'.</summary>
+/// <summary>One content table of tools/content: the palettes, scenes, pictures and deck it declares (its sounds are
+/// read by tools/make_sounds.py). Every adventure has its own table; global.json holds the menu's, the UI's and the
+/// boxes', and the scenes several tables share.</summary>
 sealed class Table
 {
     public Dictionary<string, Dictionary<string, string>> Palettes { get; set; } = [];
+    public Dictionary<string, SceneEntry> Scenes { get; set; } = [];
     public List<PictureEntry> Pictures { get; set; } = [];
     public DeckEntry? Deck { get; set; }
 
@@ -27,6 +29,14 @@ sealed class Table
         table.Name = Path.GetFileNameWithoutExtension(path);
         return table;
     }
+}
+
+/// <summary>A scene pictures and decks name: the kind that draws it (a method marked with
+/// <see cref="SceneKindAttribute"/>) and the values that kind reads, every other property of the entry.</summary>
+sealed class SceneEntry
+{
+    public string Kind { get; set; } = "";
+    [JsonExtensionData] public Dictionary<string, JsonElement> Values { get; set; } = [];
 }
 
 /// <summary>A picture to draw: where it goes, its size, what draws it and with what.</summary>

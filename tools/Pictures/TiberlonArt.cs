@@ -251,6 +251,7 @@ static class TiberlonArt
     /// chandelier's glow, a stand with the open score, two gilt-framed paintings of the gallery on the wall and a tall
     /// arched window over the river. Sizes follow the shorter side so it reads in a tile and an upright screen alike.
     /// </summary>
+    [SceneKind("musicroom")]
     internal static void MusicRoom(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);

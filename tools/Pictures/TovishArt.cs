@@ -16,13 +16,6 @@ static class TovishArt
     static SKColor Pale(SKColor c, float t = 0.4f) => Palette.Mix(c, SKColors.White, t);
     static readonly SKColor Orange = new(0xf2, 0x8c, 0x29), Snow = new(0xf7, 0xf5, 0xee), Coal = new(0x30, 0x2c, 0x34);
 
-    public static bool Scene(SKCanvas canvas, string scene, SKRect r, Palette p)
-    {
-        if (scene != "tv_attic") return false;
-        Attic(canvas, r, p);
-        return true;
-    }
-
     public static void Picture(SKCanvas canvas, PictureEntry e, SKRect r, Palette p) => Kind(canvas, e.Draw, [.. e.Args], r, p);
 
     public static void Card(SKCanvas canvas, CardEntry c, SKRect r, Palette p) => Kind(canvas, c.Art, [.. c.Args], r, p);
@@ -51,6 +44,7 @@ static class TovishArt
 
     /// <summary>An attic under its sloping beams at night: a round window full of stars, a glowing portal on the
     /// floorboards and the cat's tail vanishing into it.</summary>
+    [SceneKind("tv_attic")]
     static void Attic(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -397,6 +397,7 @@ static class WendlipArt
     /// flag and camp fire in the foreground. Sizes follow the shorter side so that it reads in a tile and at the foot
     /// of an upright screen alike.
     /// </summary>
+    [SceneKind("valley")]
     internal static void Valley(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);

@@ -16,9 +16,9 @@ static class YarrowinArt
 
     // --- The scene ---
 
-    public static void Scene(SKCanvas canvas, string scene, SKRect r, Palette p)
+    [SceneKind("yr_monastery")]
+    static void Monastery(SKCanvas canvas, SKRect r, Palette p)
     {
-        if (scene != "yr_monastery") throw new InvalidDataException("no scene named " + scene);
         Scenery.Sky(canvas, r, Palette.Mix(p.Deep, p.Light, 0.35f), p.Light);
         var (w, h) = (r.Width, r.Height);
         Scenery.Sun(canvas, new SKPoint(r.Left + w * 0.78f, r.Top + h * 0.2f), U(r) * 0.08f, Palette.Mix(p.Accent, SKColors.White, 0.3f));
@@ -78,7 +78,7 @@ static class YarrowinArt
                     canvas.DrawCircle(r.MidX, r.MidY, U(r) * 0.46f, glow);
                 break;
             case "yr_cloud": Cloud(canvas, r, p); break;
-            case "yr_ending": Scene(canvas, "yr_monastery", r, p); break;
+            case "yr_ending": Monastery(canvas, r, p); break;
             case "yr_icon": Hexagram(canvas, SKRect.Create(r.Left + r.Width * 0.15f, r.Top + r.Height * 0.15f, r.Width * 0.7f, r.Height * 0.7f), "101101", p.Paper, SKColors.Transparent); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
@@ -210,7 +210,7 @@ static class YarrowinArt
                     Draw.Title(canvas, (i + 1).ToString(CultureInfo.InvariantCulture), SKRect.Create(cell.Left, cell.Bottom - cell.Height * 0.3f, cell.Width, cell.Height * 0.28f), p.Ink, p.Paper, 40);
                 }
                 break;
-            case "yr_monastery": Scene(canvas, "yr_monastery", r, p); break;
+            case "yr_monastery": Monastery(canvas, r, p); break;
             default: throw new InvalidDataException("no card drawing named " + c.Art);
         }
     }

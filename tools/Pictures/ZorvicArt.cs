@@ -59,6 +59,7 @@ static class ZorvicArt
 
     /// <summary>The adventure's own scene: a striped big top under the night sky, its pennant flying, two
     /// spotlights crossing over it and the sawdust path leading to its open flap.</summary>
+    [SceneKind("bigtop")]
     internal static void BigTop(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);

@@ -62,7 +62,7 @@ public class Arkelby : AdventureController
             Log.Error($"Arkelby: no event {eventNumber}; its reminder is not shown");
             yield break;
         }
-        game.eventScreen?.ShowEvent(ev, true, 0);
+        game.ShowEvent(ev, true, 0);
     }
 
     bool ShooterWon => _adventure?.cfg.GetMachine(ShooterMachine) is { Succeeded: true };
@@ -85,7 +85,7 @@ public class Arkelby : AdventureController
     {
         _ended = true;
         if (_adventure is not { } game) return;
-        if (game.cfg.GetCode(EndCode, false) is { } end) game.codeScreen?.ShowCode(end);
+        if (game.cfg.GetCode(EndCode, false) is { } end) game.ShowCode(end);
         else
         {
             // Without its end card the game would never end: the credits and the stars come all the same.
@@ -103,13 +103,11 @@ public class Arkelby : AdventureController
         var clip = Assets.Load<AudioClip>("Sounds/" + string.Format(EndMessageSound, Globals.locale));
         if (clip is null || _audio is null) yield break;
         _audio.clip = clip;
-        while (_adventure?.machineScreen is { Owner.ActiveSelf: true }) yield return null;
+        while (_adventure?.IsShown(GameOverlay.Machine) == true) yield return null;
         yield return Wait.Seconds(EndMessageDelay);
         while (!_ended)
         {
-            _audio.Play();
-            while (!_audio.isPlaying && !_ended) yield return null;
-            while (_audio.isPlaying || !Runtime.Current.HasFocus) yield return null;
+            yield return SoundWait.coPlayThrough(this, _audio, 0);
             yield return Wait.Seconds(EndMessageRepeat);
         }
     }
@@ -120,8 +118,8 @@ public class Arkelby : AdventureController
         game.PlayMusic(ThemeMusic, MusicType.Loop, 1);
         var built = Owner.Parent is { } parent ? BuildTemplate(CreditsTemplate, parent) : null;
         _credits = built?.GetComponent<ArkelbyCredits>();
-        if (built is not null && game.machineScreen is { } host && host.Owner.Parent == built.Parent)
-            built.Transform.SiblingIndex = host.Transform.SiblingIndex;
+        if (built is not null && game.OverlayPlace(GameOverlay.Machine) is { } host && host.Parent == built.Transform.Parent)
+            built.Transform.SiblingIndex = host.SiblingIndex;
         while (_credits is { Running: true }) yield return null;
         if (built is not null) SceneObject.Destroy(built);
         _credits = null;

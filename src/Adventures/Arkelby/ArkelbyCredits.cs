@@ -34,7 +34,7 @@ public class ArkelbyCredits : Script
 
     /// <summary>The sequence has not closed yet.</summary>
     public bool Running => _running;
-    /// <summary>The star field's drift so far, in texture widths.</summary>
+    /// <summary>The star field's drift so far, in texture units.</summary>
     public float SpaceX => _spaceX;
 
     protected override void OnEnabled()
@@ -49,10 +49,11 @@ public class ArkelbyCredits : Script
     {
         if (space is null) return;
         _spaceX += spaceSpeed * Frame.deltaTime;
-        // The picture holds the field twice, side by side: a window of half its width slides along it and wraps
-        // round, by whole texels, so the screen is drawn again only when the stars have moved.
+        // The picture holds the field twice, side by side: a window of half its width slides along it at the speed
+        // given, in texture units, and wraps round once it has gone its own width, by whole texels, so the screen is
+        // drawn again only when the stars have moved.
         var columns = Math.Max(1, space.texture?.Width ?? 1);
-        var x = MathF.Floor((_spaceX - MathF.Floor(_spaceX)) * _spaceUVRect.Width * columns) / columns;
+        var x = MathF.Floor(MachineArkelby90.Wrapped(_spaceX, _spaceUVRect.Width) * columns) / columns;
         if (x == _spaceUVRect.X) return;
         _spaceUVRect = new RectF(x, 0, _spaceUVRect.Width, _spaceUVRect.Height);
         space.uvRect = _spaceUVRect;

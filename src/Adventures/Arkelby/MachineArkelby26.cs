@@ -184,7 +184,7 @@ public partial class MachineArkelby26 : Machine
     {
         if (buttonsSounds.Length > 0 && _audio is not null)
         {
-            _audio.clip = buttonsSounds[Runtime.Current.Random.Next(buttonsSounds.Length)];
+            _audio.clip = Dice.OneOf(buttonsSounds);
             Globals.PlaySoundInstance(_audio);
         }
         var counts = _playable && _playing;
@@ -333,10 +333,10 @@ public partial class MachineArkelby26 : Machine
             message = LocalizationManager.instance["machine_26_error_3"] ?? "machine_26_error_3";
             _errorCount = 0;
         }
-        if (message is not null && _adventure?.alertDialog is { } alert)
+        if (message is not null && _adventure is { } alert)
         {
-            alert.Show(message, 0);
-            while (alert.Owner.ActiveInHierarchy) yield return null;
+            alert.AlertText(message);
+            while (alert.AlertShown) yield return null;
         }
         ResetControls();
     }
@@ -363,6 +363,6 @@ public partial class MachineArkelby26 : Machine
         }
         SoundBank.Play("xilo");
         var key = "machine_26_hint_" + (index + 1).ToString(CultureInfo.InvariantCulture);
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
+        _adventure?.Alert(key);
     }
 }

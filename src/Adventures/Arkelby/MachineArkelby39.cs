@@ -17,6 +17,8 @@ public class MachineArkelby39 : Machine
     public const int CardNumber = 9;
     /// <summary>The printed card's size on the tracker's stage, as the deck's 600 x 900 picture.</summary>
     public static readonly Vector2 CardSize = new(0.6f, 0.9f);
+    /// <summary>The torch's patch of light on the card, in the card's units.</summary>
+    static readonly Vector2 PatchSize = new(0.32f, 0.32f);
 
     public CardCameraView? cameraView;
     public Transform? targetTrans;
@@ -73,7 +75,10 @@ public class MachineArkelby39 : Machine
     /// <summary>The torch's patch moves to the aimed point of the card (u, v from its bottom left corner).</summary>
     void Aim(Vector2 uv)
     {
-        _cardMaterial?.SetTextureOffset("_Mask", new Vector2(2 * 1.09f * (0.5f - uv.X), 2 * (0.5f - uv.Y)));
+        // The mask's middle on the aimed point, the mask as wide as the patch of light.
+        var scale = CardSize / PatchSize;
+        _cardMaterial?.SetTextureScale("_MaskTex", scale);
+        _cardMaterial?.SetTextureOffset("_MaskTex", new Vector2(0.5f, 0.5f) - uv * scale);
         if (light is not null) light.LocalPosition = new Vector3((uv.X - 0.5f) * CardSize.X, (uv.Y - 0.5f) * CardSize.Y, -0.001f);
     }
 
@@ -100,13 +105,13 @@ public class MachineArkelby39 : Machine
         var picture = overlay.AddComponent<MeshRenderer>();
         picture.size = CardSize;
         var material = new Material("ArkelbyTorch") { mainTexture = kit.Picture("card09_overlay").Texture };
-        material.SetTexture("_Mask", kit.Picture("torch_mask").Texture);
+        material.SetTexture("_MaskTex", kit.Picture("torch_mask").Texture);
         material.SetFloat("_MaskPer", 1);
         picture.sharedMaterial = material;
         machine.cardTrans = overlay.Transform;
         var patch = new SceneObject("Light", overlay);
         var halo = patch.AddComponent<MeshRenderer>();
-        halo.size = new Vector2(0.32f, 0.32f);
+        halo.size = PatchSize;
         halo.sharedMaterial = new Material("ArkelbyTorchPatch") { mainTexture = kit.Picture("torch_light").Texture };
         machine.light = patch.Transform;
 

@@ -41,7 +41,7 @@ public class MachineArkelby90 : Machine
     public ShooterPlayer? Player => _player;
     public ShooterEnnemy? Ennemy => _ennemy;
     public int Players { get; private set; }
-    /// <summary>The star field's drift so far, in texture heights.</summary>
+    /// <summary>The star field's drift so far, in texture units.</summary>
     public float SpaceY => _spaceY;
 
     protected override void OnStart()
@@ -56,10 +56,11 @@ public class MachineArkelby90 : Machine
         if (spaceImage is not null)
         {
             _spaceY += spaceSpeed * Frame.deltaTime;
-            // The picture holds the field twice, one above the other: a window of half its height slides up it and
-            // wraps round. It moves by whole texels, so the field is drawn again only when the stars have moved.
+            // The picture holds the field twice, one above the other: a window of half its height slides up it at
+            // the speed given, in texture units, and wraps round once it has gone its own height. It moves by whole
+            // texels, so the field is drawn again only when the stars have moved.
             var rows = Math.Max(1, spaceImage.texture?.Height ?? 1);
-            var y = MathF.Floor((_spaceY - MathF.Floor(_spaceY)) * _spaceUVRect.Height * rows) / rows;
+            var y = MathF.Floor(Wrapped(_spaceY, _spaceUVRect.Height) * rows) / rows;
             if (y != _spaceUVRect.Y)
             {
                 _spaceUVRect = new RectF(0, y, _spaceUVRect.Width, _spaceUVRect.Height);
@@ -68,6 +69,10 @@ public class MachineArkelby90 : Machine
         }
         ReadButtons();
     }
+
+    /// <summary>The offset of a window that wraps round every <paramref name="period"/> of the texture.</summary>
+    internal static float Wrapped(float offset, float period) =>
+        period > 0 ? offset - MathF.Floor(offset / period) * period : 0;
 
     public void OnPlayerCount(int count)
     {

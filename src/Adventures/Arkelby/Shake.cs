@@ -23,7 +23,7 @@ public class Shake : Script
         if (alphaDuration != 0 && GetComponent<Image>() is { } image) StartRoutine(coFlicker(image));
     }
 
-    static float Pick(float middle, float spread) => middle + spread * (2 * (float)Runtime.Current.Random.NextDouble() - 1);
+    static float Pick(float middle, float spread) => middle + spread * (2 * Dice.Fraction() - 1);
 
     IEnumerator coDrift(RectTransform rect)
     {

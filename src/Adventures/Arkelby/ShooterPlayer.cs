@@ -55,7 +55,7 @@ public class ShooterPlayer : Script
         {
             if (buttonsSounds.Length > 0 && _audio is not null)
             {
-                _audio.clip = buttonsSounds[Runtime.Current.Random.Next(buttonsSounds.Length)];
+                _audio.clip = Dice.OneOf(buttonsSounds);
                 Globals.PlaySoundInstance(_audio);
             }
             _direction += way;

@@ -86,7 +86,7 @@ public class Chronovale : AdventureController
             Log.Error($"Chronovale: the adventure has no machine {FinalMachineNumber}");
             return;
         }
-        _adventure.machineScreen?.OpenMachine(cfg);
+        _adventure.OpenMachine(cfg);
     }
 
     IEnumerator coMachineOverride()
@@ -116,7 +116,7 @@ public class Chronovale : AdventureController
         transform.LocalScale = scale;
     }
 
-    Canvas? GameCanvas() => _adventure?.GetComponent<Canvas>();
+    Canvas? GameCanvas() => _adventure?.Screen.GetComponent<Canvas>();
 
     IEnumerator coEndAdventure()
     {
@@ -131,7 +131,7 @@ public class Chronovale : AdventureController
         {
             endCanvas.Owner.SetActive(true);
             if (ClockBox(game) is { } clock) clock.SetParent(endCanvas, true);
-            game.codeScreen?.Transform.SetParent(endCanvas, true);
+            game.OverlayPlace(GameOverlay.Code)?.SetParent(endCanvas, true);
         }
         if (_group is not null) _group.blocksRaycasts = true;
         particles?.Owner.SetActive(true);
@@ -157,23 +157,23 @@ public class Chronovale : AdventureController
         _shaking = false;
         machineOverride?.Owner.SetActive(false);
         if (GameCanvas() is { } canvas) canvas.renderMode = CanvasRenderMode.ScreenSpaceCamera;
-        if (code is not null) game.codeScreen?.ShowCode(code);
+        if (code is not null) game.ShowCode(code);
         else
         {
             Log.Error($"Chronovale: the adventure has no end code {EndCodeNumber}; the victory screen opens at once");
             game.ShowVictoryScreen();
         }
-        while (game.codeScreen is { } card && card.Owner.ActiveSelf) yield return null;
+        while (game.IsShown(GameOverlay.Code)) yield return null;
         particles?.Owner.SetActive(false);
         endCanvas?.Owner.SetActive(false);
     }
 
     /// <summary>The clock's panel, the parent of the clock text; the text itself should it sit straight on the game
     /// screen, which cannot be moved under one of its own children.</summary>
-    static Transform? ClockBox(Adventure game)
+    static Transform? ClockBox(IGame game)
     {
         if (game.ui.timerText?.Transform is not { } clock) return null;
-        return clock.Parent is { } box && box.Owner != game.Owner ? box : clock;
+        return clock.Parent is { } box && box.Owner != game.Screen ? box : clock;
     }
 
     [ControllerTemplate(ChronovaleLook.Key)]

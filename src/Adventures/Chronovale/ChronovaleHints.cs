@@ -35,7 +35,7 @@ public static class ChronovaleHints
     }
 
     /// <summary>The final machine's text of button <paramref name="index"/> after its first: from hint 99's records.</summary>
-    public static string? FinalText(Adventure? game, int index) => index switch
+    public static string? FinalText(IGame? game, int index) => index switch
     {
         1 => game?.cfg.GetHint(FinalHintNumber, true)?.GetMessage() ?? "",
         2 => game?.cfg.GetAnswerForHint(FinalHintNumber)?.GetMessage() ?? "",

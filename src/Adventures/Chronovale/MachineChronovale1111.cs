@@ -88,7 +88,7 @@ public class MachineChronovale1111 : Machine
             yield break;
         }
         SoundBank.Play("chime");
-        _screen?.Close();
+        CloseMachine();
         Controller<Chronovale>()?.EndAventure();
     }
 

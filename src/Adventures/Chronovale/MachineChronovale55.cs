@@ -43,7 +43,6 @@ public class MachineChronovale55 : Machine
 
     protected override void OnStart()
     {
-        var random = Runtime.Current.Random;
         foreach (var hourglass in hourglasses)
         {
             hourglass.animating = false;
@@ -52,7 +51,7 @@ public class MachineChronovale55 : Machine
             var grains = new RectTransform[_grainCount];
             grains[0] = model.Rect!;
             for (var i = 1; i < _grainCount; i++) grains[i] = SceneObject.Instantiate(model, root.Owner).Rect!;
-            foreach (var grain in grains) grain.AnchoredPosition = new Vector2(random.NextSingle() * 8, 0);
+            foreach (var grain in grains) grain.AnchoredPosition = new Vector2(Dice.Between(0f, 8f), 0);
             hourglass.grains = grains;
         }
         if (localeRoot?.Find(Globals.locale) is { } engraving) engraving.Owner.SetActive(true);

@@ -46,7 +46,7 @@ public class MachineChronovale69 : Machine
     public override void OnQuit()
     {
         _audio?.Stop();
-        _screen?.Close();
+        CloseMachine();
         _adventure?.PauseMusic(false);
     }
 

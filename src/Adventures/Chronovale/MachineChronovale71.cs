@@ -77,21 +77,21 @@ public class MachineChronovale71 : Machine
 
         if (year != present && futureSeen)
         {
-            game.alertDialog?.Show(Text("machine_71_futur_error"), 0);
+            game.AlertText(Text("machine_71_futur_error"));
             SoundBank.Play("click");
             return;
         }
         if (Array.IndexOf(TrailYears, year) >= 0)
         {
             SoundBank.Play("chime");
-            game.eventScreen?.ShowEvent(game.cfg.GetEvent(year), false, 0);
-            if (year == 1950 && _screen?.machineCfg is { } cfg) game.SetNextHiddenObject(cfg.objectNumber);
+            game.ShowEvent(game.cfg.GetEvent(year), false, 0);
+            if (year == 1950 && Record is { } cfg) game.SetNextHiddenObject(cfg.objectNumber);
             else if (year == FirstYear) game.PlayMusic(FirstMusic, MusicType.Loop, 1);
             return;
         }
         if (2 * present == year + FirstYear)
         {
-            game.eventScreen?.ShowEvent(future, false, 0);
+            game.ShowEvent(future, false, 0);
             game.PlayMusic(FutureMusic, MusicType.Loop, 1);
             return;
         }
@@ -103,7 +103,7 @@ public class MachineChronovale71 : Machine
         if (!futureSeen)
         {
             SoundBank.Play("click");
-            game.alertDialog?.Show(Text("machine_71_not_end_yet"), 0);
+            game.AlertText(Text("machine_71_not_end_yet"));
             return;
         }
         Controller<Chronovale>()?.UnlockFinalMachine();

@@ -30,7 +30,7 @@ public class MachineDorrimax54 : MirrorMachine
     {
         CountHint(HintFlag);
         SoundBank.Play("xilo");
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[HintText] ?? "", 0);
+        _adventure?.Alert(HintText);
     }
 
     [MachineTemplate(DorrimaxLook.Key, 54)]

@@ -49,12 +49,6 @@ public class Drevanth : AdventureController
         DialogStyle.Apply(game, ui.timerColor, DrevanthLook.Night);
     }
 
-    IEnumerable<Text> DialogTexts(Adventure game) =>
-    [
-        .. game.choiceDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [],
-        .. game.alertDialog?.Owner.GetComponentsInChildren<Text>(includeInactive: true) ?? [],
-    ];
-
     /// <summary>The parachute jump was left: the socket can be pulled, and hums until it is. Once it has been pulled
     /// there is no socket left to hum, so a later jump left changes nothing.</summary>
     public void EnableButton()
@@ -90,11 +84,11 @@ public class Drevanth : AdventureController
         game?.FadeOutMusic(0.5f);
         yield return Tween.coFade(fader, 0, 1, 0.25f, Tween.easeInCubic);
 
-        game?.Owner.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(SecondSkin, "");
+        game?.Screen.GetComponentInChildren<SkinManager>(includeInactive: true)?.LoadSkin(SecondSkin, "");
         game?.StyleClock(new ClockStyle { Font = secondClockFont, AlignByGeometry = false, Cell = SecondClockSpacing });
         if (game is not null)
         {
-            foreach (var text in DialogTexts(game)) text.Rect.AnchoredPosition += SecondDialogShift;
+            foreach (var text in game.DialogTexts) text.Rect.AnchoredPosition += SecondDialogShift;
             DialogStyle.Apply(game, Color.black, DialogStyle.Paper);
         }
         buttonSocket.Owner.SetActive(false);
@@ -106,7 +100,7 @@ public class Drevanth : AdventureController
         yield return Tween.coFade(fader, 1, 0, 2, Tween.easeInCubic);
 
         fader?.Owner.SetActive(false);
-        if (game?.cfg.GetEvent(SecondActEvent) is { } second) game.eventScreen?.ShowEvent(second, false, 0);
+        if (game?.cfg.GetEvent(SecondActEvent) is { } second) game.ShowEvent(second, false, 0);
         else Log.Error($"Drevanth: the adventure has no event {SecondActEvent} to open the second act");
     }
 

@@ -33,7 +33,6 @@ public class MachineDrevanth39 : Machine
     public Button[] hintButtons = [];
     AudioSource? _audio;
     Camera? _mainCam;
-    Vector3 _viewportPos;
     Texture? _readTexture;
     RectF _readRect;
     bool _success;
@@ -87,25 +86,16 @@ public class MachineDrevanth39 : Machine
 
     IEnumerator coStroke()
     {
-        var first = true;
+        var stroke = new BrushStroke(minSpeed);
         while (ScenePointer.Held(this) && !_success)
         {
-            var screen = new Vector3(ScenePointer.Screen, 0);
-            var viewport = _mainCam?.ScreenToViewportPoint(screen) ?? Vector3.Zero;
-            var world = _mainCam?.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, _mainCam.nearClipPlane)) ?? Vector3.Zero;
-            if (!first)
+            if (stroke.Next(ScenePointer.Screen, _mainCam) is { } world)
             {
-                var speed = Vector3.Distance(viewport, _viewportPos) / Math.Max(Frame.deltaTime, 1e-6f);
-                if (speed > minSpeed)
-                {
-                    Stamp(world);
-                    CheckZone();
-                    if (_success) break;
-                }
-                else painting?.Brush.Owner.SetActive(false);
+                Stamp(world);
+                CheckZone();
+                if (_success) break;
             }
-            first = false;
-            _viewportPos = viewport;
+            else painting?.Brush.Owner.SetActive(false);
             yield return null;
         }
         if (!_success)

@@ -104,11 +104,11 @@ public class MachineDrevanth59 : Machine
 
     IEnumerator coShake()
     {
-        if (_adventure?.GetComponent<Canvas>() is not { } canvas) yield break;
+        if (_adventure?.Screen.GetComponent<Canvas>() is not { } canvas) yield break;
         // In world space the canvas stays where the camera put it, its transform free to move, and it stays so: it is
         // still drawn and tapped through the main camera, so the end panel's button works as before.
         canvas.renderMode = CanvasRenderMode.WorldSpace;
-        var transform = _adventure.Transform;
+        var transform = _adventure.Screen.Transform;
         var position = _restPosition = transform.LocalPosition;
         var scale = _restScale = transform.LocalScale;
         while (_shaking)
@@ -127,8 +127,8 @@ public class MachineDrevanth59 : Machine
         if (_shaking && _adventure is { } game)
         {
             _shaking = false;
-            game.Transform.LocalPosition = _restPosition;
-            game.Transform.LocalScale = _restScale;
+            game.Screen.Transform.LocalPosition = _restPosition;
+            game.Screen.Transform.LocalScale = _restScale;
         }
         base.OnDestroyed();
     }

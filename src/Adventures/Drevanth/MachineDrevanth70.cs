@@ -119,7 +119,7 @@ public class MachineDrevanth70 : Machine
 
     bool Has(string flag) => _adventure?.HasFlag(flag) ?? false;
 
-    void Alert(string key) => _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
+    void Alert(string key) => _adventure?.Alert(key);
 
     /// <summary>The dashboard's screen shows one result at a time: the newest.</summary>
     void Show(AudioSource? sound, SceneObject? panel, Text? text, string key)

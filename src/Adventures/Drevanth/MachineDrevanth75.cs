@@ -77,7 +77,7 @@ public class MachineDrevanth75 : Machine
 
     void FitWindCanvas(Camera camera)
     {
-        var game = _adventure?.GetComponent<Canvas>();
+        var game = _adventure?.Screen.GetComponent<Canvas>();
         foreach (var canvas in camera.Owner.GetComponentsInChildren<Canvas>(true))
         {
             canvas.worldCamera = camera;
@@ -223,8 +223,6 @@ public class MachineDrevanth75 : Machine
     {
         var machine = kit.Begin<MachineDrevanth75>(DrevanthLook.Look);
         kit.Title("machine_75_title");
-        // A swipe across a third of the sky pushes the parachutist about as far as he is free to drift.
-        machine.userSwipeScale = 60;
         kit.Sound(kit.Root, (AudioClip?)null, effects: true);
         machine.windSounds = [.. WindSoundNames.Select(kit.Clip).OfType<AudioClip>()];
 

@@ -56,9 +56,9 @@ public class MachineDustwater85 : Machine
 
     public override void OnQuit()
     {
-        if (_screen?.machineCfg is { objectNumber: not 0 } cfg) _adventure?.SetNextHiddenObject(cfg.objectNumber);
+        if (Record is { objectNumber: not 0 } cfg) _adventure?.SetNextHiddenObject(cfg.objectNumber);
         _adventure?.PauseMusic(false);
-        _screen?.Close();
+        CloseMachine();
     }
 
     [MachineTemplate(DustwaterLook.Key, 85)]

@@ -26,7 +26,7 @@ public class Fennimar : AdventureController
     protected override void OnCreate() => OpeningMusic(LoopMusic, IntroMusic);
 
     /// <summary>Whether the letter of the second recipe has been opened in this game.</summary>
-    public static bool SecondRecipeStarted(Adventure? game) => game?.cfg.GetMachine(LetterMachine) is { Opened: true };
+    public static bool SecondRecipeStarted(IGame? game) => game?.cfg.GetMachine(LetterMachine) is { Opened: true };
 
     /// <summary>The hints of the recipe switch to the crepes: their texts and the cards their answers show.</summary>
     public void SetupSecondRecipe()

@@ -64,9 +64,9 @@ public class MachineFennimar25 : Machine
             result?.SetActive(true);
             yield break;
         }
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance[BreadText] ?? BreadText, 0);
-        while (alert is { Owner.ActiveSelf: true }) yield return null;
+        var alert = _adventure;
+        alert?.Alert(BreadText);
+        while (alert?.AlertShown == true) yield return null;
         yield return Tween.coTween(FadeSeconds, p =>
         {
             foreach (var layer in flours) layer.alpha = p;

@@ -68,7 +68,7 @@ public class MachineFennimar70 : Machine
     protected override void OnFrame()
     {
         if (_dial is null || intro is not { ActiveSelf: true }) return;
-        if (_adventure?.alertDialog is { Owner.ActiveSelf: true }) return;
+        if (_adventure?.AlertShown == true) return;
         if (_dial.Turning)
         {
             _dial.Follow();
@@ -107,11 +107,11 @@ public class MachineFennimar70 : Machine
         yield return coBakeSide(targetBreadBack, breadBack, breadBackSprites, second: true);
         SoundBank.Play("chime");
         if (_adventure is not { } game) yield break;
-        if (game.cfg.GetEvent(LoafEvent) is { } loaf) game.eventScreen?.ShowEvent(loaf, false, 0);
+        if (game.cfg.GetEvent(LoafEvent) is { } loaf) game.ShowEvent(loaf, false, 0);
         else Log.Error($"{Owner.Name}: no event {LoafEvent}; the loaf tells nothing");
         yield return null;
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
-        _screen?.Close();
+        while (game.EventShown) yield return null;
+        CloseMachine();
     }
 
     /// <summary>One side of the loaf, baked while its card is in view: taken out in time it is done; too early
@@ -125,7 +125,7 @@ public class MachineFennimar70 : Machine
             while (!Seen(target)) yield return null;
             Show(image, sprites, 0);
             sound?.Play();
-            _adventure?.soundAlert?.Show();
+            _adventure?.ShowSoundAlert();
             _elapsed = 0;
             while (true)
             {
@@ -155,7 +155,7 @@ public class MachineFennimar70 : Machine
     void StopBaking(AudioSource? sound)
     {
         sound?.Stop();
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
     }
 
     static void Show(Image? image, Sprite?[] sprites, int index)
@@ -181,7 +181,7 @@ public class MachineFennimar70 : Machine
             Show(crepe, crepeSprites, 0);
             if (crepe is not null) crepe.Rect.LocalScale = Vector3.One;
             frying?.Play();
-            _adventure?.soundAlert?.Show();
+            _adventure?.ShowSoundAlert();
             _elapsed = 0;
             var tossed = false;
             while (true)

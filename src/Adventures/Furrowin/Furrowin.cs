@@ -51,7 +51,7 @@ public class Furrowin : AdventureController
         if (ui.background?.Rect is { } background) background.AnchoredPosition = new Vector2(background.AnchoredPosition.X, BackgroundY);
         if (intro is not null)
         {
-            var screen = _adventure.Owner.Transform;
+            var screen = _adventure.Screen.Transform;
             intro.Transform.SetParent(screen, true);
             // Over the game screen, under the element that was last among its children.
             intro.Transform.SiblingIndex = Math.Max(0, screen.ChildCount - 2);

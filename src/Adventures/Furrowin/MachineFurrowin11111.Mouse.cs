@@ -69,7 +69,7 @@ public partial class MachineFurrowin11111
         }
         yield return Wait.Seconds(0.5f);
         cameraView?.tracker?.StopTracking();
-        if (_adventure?.cfg.GetEvent(MouseEvent) is { } ev) _adventure.eventScreen?.ShowEvent(ev, false, 0);
+        if (_adventure?.cfg.GetEvent(MouseEvent) is { } ev) _adventure.ShowEvent(ev, false, 0);
         else Log.Error($"{Owner.Name}: the adventure has no event {MouseEvent} for the caught mouse");
         while (EventShown()) yield return null;
         StartRoutine(coReload());
@@ -103,7 +103,7 @@ public partial class MachineFurrowin11111
 
     IEnumerator coReload()
     {
-        _adventure?.PauseMusic(true);
+        PauseMusic(true);
         reloadRoot?.SetActive(true);
         _chargeStep = 0;
         var waiting = reloadRoot?.GetComponent<AudioSource>();
@@ -145,9 +145,8 @@ public partial class MachineFurrowin11111
         _adventure?.SetFlag(ShootEbbenFlag, true);
         _furrowin?.HighlightMachineButton();
         SetBatteryLevel(FullBattery);
-        var game = _adventure;
-        _screen?.Close();
-        game?.PauseMusic(false);
+        PauseMusic(false);
+        CloseMachine();
     }
 
     void ShowCharge(int step)
@@ -177,7 +176,7 @@ public partial class MachineFurrowin11111
     {
         var game = _adventure;
         game?.ShowVictoryScreen();
-        _screen?.Close();
+        CloseMachine();
     }
 
     // --- Hints ---
@@ -191,7 +190,7 @@ public partial class MachineFurrowin11111
         {
             CountHint();
             if (reloadHintButtons.Length > 0) reloadHintButtons[0].interactable = false;
-            game.alertDialog?.Show(Text("furrowin_charging_hint"), 0);
+            game.AlertText(Text("furrowin_charging_hint"));
             return;
         }
         if (index < 0 || index >= hintButtons.Length) return;
@@ -206,12 +205,12 @@ public partial class MachineFurrowin11111
                 if (MachineKit.CaptionOf(answer) is { } caption && MachineKit.CaptionOf(hintButtons[0]) is { } first) caption.color = first.color;
                 answer.interactable = true;
             }
-            game.alertDialog?.Show(Text("furrowin_end_hint"), 0);
+            game.AlertText(Text("furrowin_end_hint"));
         }
         else
         {
             hintButtons[0].interactable = true;
-            game.alertDialog?.Show(Text("furrowin_end_answer"), 0);
+            game.AlertText(Text("furrowin_end_answer"));
         }
     }
 }

@@ -86,7 +86,7 @@ public partial class MachineFurrowin11111 : Machine
             if (!intro2 && game.cfg.GetEvent(1) is { Used: true })
             {
                 game.Store.Set(Intro2Key, true);
-                game.alertDialog?.Show(Text("furrowin_intro_2"), 0);
+                game.AlertText(Text("furrowin_intro_2"));
             }
         }
         hintSection?.Owner.SetActive(_adventure?.HasFlag(ShootEbbenFlag) == true);
@@ -179,7 +179,7 @@ public partial class MachineFurrowin11111 : Machine
 
     public void Shoot()
     {
-        if (buttonShoot is { interactable: false }) return;
+        if (buttonShoot is { interactable: false } || recharging) return;
         Run(coShoot());
     }
 
@@ -194,7 +194,8 @@ public partial class MachineFurrowin11111 : Machine
         if (_mouseActive)
         {
             yield return coShootMouse();
-            SetShoot(true);
+            // The catch starts the recharge: the gun shoots again only once it is charged.
+            SetShoot(!recharging);
             yield break;
         }
         var detected = Detected();
@@ -244,7 +245,7 @@ public partial class MachineFurrowin11111 : Machine
                 if (number == 56) Globals.PlaySoundInstance(sound);
             }
             _furrowin?.TargetShot(number);
-            _adventure?.eventScreen?.ShowEvent(ev, false, 0);
+            _adventure?.ShowEvent(ev, false, 0);
             while (EventShown()) yield return null;
             SetShoot(true);
             yield break;
@@ -252,12 +253,12 @@ public partial class MachineFurrowin11111 : Machine
         if (detected is null)
         {
             Fail();
-            while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) yield return null;
+            while (_adventure?.AlertShown == true) yield return null;
         }
         SetShoot(true);
     }
 
-    bool EventShown() => _adventure?.eventScreen is { } events && events.Owner.ActiveInHierarchy;
+    bool EventShown() => _adventure?.EventShown == true;
 
     IEnumerator coShootEffect()
     {
@@ -278,9 +279,9 @@ public partial class MachineFurrowin11111 : Machine
             if (cameraImage is not null) cameraImage.color = new Color(v, v, v, 1);
         }, Tween.easeNone);
         yield return Wait.Seconds(1);
-        _adventure?.eventScreen?.ShowEvent(ev, false, 0);
+        _adventure?.ShowEvent(ev, false, 0);
         while (EventShown()) yield return null;
-        _screen?.Close();
+        CloseMachine();
     }
 
     static float Curve(float[] keys, float p)
@@ -292,7 +293,7 @@ public partial class MachineFurrowin11111 : Machine
         return keys[i] + (keys[i + 1] - keys[i]) * (x - i);
     }
 
-    public override void OnQuit() => _screen?.Close();
+    public override void OnQuit() => CloseMachine();
 
     /// <summary>The story cards, in story order, with the sound each card plays when photographed.</summary>
     static readonly (string Name, string Card, string? Sound)[] StoryCards =

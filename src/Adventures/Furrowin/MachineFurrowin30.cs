@@ -69,9 +69,10 @@ public class MachineFurrowin30 : Machine
     {
         _success = true;
         if (buttonsRoot is not null) buttonsRoot.interactable = false;
-        hintButtons.FirstOrDefault()?.Owner.Parent?.Parent?.SetActive(false);
+        // The row that holds the hint buttons; the panel above it is the whole body, lights and buttons too.
+        hintButtons.FirstOrDefault()?.Owner.Parent?.SetActive(false);
         GetComponent<AudioSource>()?.Play();
-        _adventure?.soundAlert?.Show(SoundAlertPosition);
+        _adventure?.ShowSoundAlert(SoundAlertPosition);
         var elapsed = 0f;
         while (elapsed < FlickerSeconds)
         {
@@ -87,7 +88,7 @@ public class MachineFurrowin30 : Machine
             }
         }
         foreach (var button in buttons) SetColor(button, button.wantedColor);
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         Solve(0, Cue.Silent);
         _adventure?.FadeMusic(1, 1);
     }
@@ -96,8 +97,8 @@ public class MachineFurrowin30 : Machine
     {
         _adventure?.FadeMusic(1, 1);
         _adventure?.SetNextHiddenObject(2);
-        _adventure?.soundAlert?.Hide();
-        _screen?.Close();
+        _adventure?.HideSoundAlert();
+        CloseMachine();
     }
 
     [MachineTemplate(FurrowinLook.Key, 30)]

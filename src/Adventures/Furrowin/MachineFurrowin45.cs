@@ -81,7 +81,7 @@ public class MachineFurrowin45 : Machine
             Solve(0, Cue.Chime);
             yield break;
         }
-        if (Matches(directions2)) _adventure?.alertDialog?.Show(LocalizationManager.instance["machine_45_almost"] ?? "", 0);
+        if (Matches(directions2)) _adventure?.Alert("machine_45_almost");
         else Fail();
         ResetSequence();
     }

@@ -16,7 +16,8 @@ public class MachineFurrowin79 : Machine
 {
     public const string Step2Flag = "machine79_step2";
     public const string TapeCard = "card_T";
-    public const int Record = 0, Play = 1;
+    public new const int Record = 0;
+    public const int Play = 1;
 
     public CardCameraView? cameraView;
     /// <summary>The recorder's keys: 0 record, 1 play, the last eject.</summary>
@@ -70,7 +71,7 @@ public class MachineFurrowin79 : Machine
         {
             PlayClip(3);
             _success = true;
-            if (_screen?.machineCfg is { } cfg) cfg.Succeeded = true;
+            MarkSolved();
             steps.ElementAtOrDefault(2)?.SetActive(true);
         }
     }
@@ -144,7 +145,7 @@ public class MachineFurrowin79 : Machine
             _tracker?.StartTracking();
             mainSound?.Play();
         }
-        else if (_step >= steps.Length) _screen?.Close();
+        else if (_step >= steps.Length) CloseMachine();
     }
 
     [MachineTemplate(FurrowinLook.Key, 79)]
@@ -174,7 +175,7 @@ public class MachineFurrowin79 : Machine
         for (var i = 0; i < machine.steps.Length; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var dialog = kit.Panel(kit.Body, "Step" + n, Vector2.Zero, new Vector2(960, 760), FurrowinLook.Paper);
+            var dialog = kit.Shield(kit.Panel(kit.Body, "Step" + n, Vector2.Zero, new Vector2(960, 760), FurrowinLook.Paper));
             kit.Label(dialog, "Text", "machine_79_step_" + n, new Vector2(0, 120), new Vector2(880, 440), 46, FurrowinLook.Ink);
             kit.Button(dialog, "ButtonClose", "furrowin_ok", machine.CloseDialog, new Vector2(0, -250), MachineKit.ActionSize);
             machine.steps[i] = dialog;

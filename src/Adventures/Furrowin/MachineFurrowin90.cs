@@ -15,11 +15,6 @@ namespace Orvane.Adventures.Furrowin;
 /// </summary>
 public class MachineFurrowin90 : Machine
 {
-    public const int SAMPLECOUNT = 1024;
-    public const float ALPHA = 0.05f;
-    public const int RecordingSeconds = 10;
-    public const int RecordingFrequency = 44100;
-    public const float MicrophoneWait = 4;
     /// <summary>The game's memory that the microphone has heard something: later openings then never fall back to the
     /// button for silence alone.</summary>
     public const string SoundDetectedKey = "Furrowin.90.soundDetected";
@@ -29,22 +24,17 @@ public class MachineFurrowin90 : Machine
     public float bubbleMinAlpha = 0.75f;
     public Image? explosion;
     public CanvasGroup? boom;
-    public float minRMS = 0.05f;
-    public float maxRMS = 0.12f;
     public float blowMin = 0.25f;
     public float blowMinDuration = 0.5f;
     public float blowDest = 0.75f;
     public float blowDestDuration = 2;
-    public float noSoundValue = 0.0002f;
     public float noSoundDuration = 30;
     public Button? noMicButton;
     public Button[] hintButtons = [];
     public Text? debugText;
 
     AudioSource? _micAudio;
-    readonly float[] _samples = new float[SAMPLECOUNT];
     const float RefValue = 0.1f;
-    float _rms;
     bool _automaticPossible;
     float _blow;
     float _blowMinElapsed, _blowDestElapsed;
@@ -88,59 +78,41 @@ public class MachineFurrowin90 : Machine
         _success = false;
         _blowMinElapsed = _blowDestElapsed = _blow = 0;
         StartRoutine(coAutomaticPossible());
-        var clip = Microphone.Start(null, true, RecordingSeconds, RecordingFrequency);
-        if (clip is null || _micAudio is null)
+        if (_micAudio is null)
         {
             Say("microphone failed");
             SetupNoMic();
             yield break;
         }
-        _micAudio.clip = clip;
-        var waited = 0f;
-        while (Microphone.GetPosition(null) <= 0)
+        var mic = new MicrophoneBlow(0.05f, 0.12f, 0.0002f);
+        yield return mic.coOpen(_micAudio, _ =>
         {
-            waited += Frame.deltaTime;
-            if (waited >= MicrophoneWait)
-            {
-                Say("microphone failed");
-                SetupNoMic();
-                yield break;
-            }
-            yield return null;
-        }
-        _micAudio.loop = true;
-        _micAudio.mute = true;
-        _micAudio.Play();
+            Say("microphone failed");
+            SetupNoMic();
+        });
+        if (!mic.Listening) yield break;
         _listening = true;
-        var silence = 0f;
         while (!_success)
         {
-            // Just after the loop wrapped there is no whole block behind the write position: a frame later there is.
-            if (MicrophoneLevel.ReadLatest(clip, _samples) is not { } level)
+            if (!mic.Measure(Frame.deltaTime))
             {
                 yield return null;
                 continue;
             }
-            if (level.MeanMagnitude > noSoundValue)
+            if (mic.Hearing)
             {
-                silence = 0;
                 SoundDetected = true;
                 _automaticPossible = false;
             }
-            else
+            else if (mic.Silence > noSoundDuration && _automaticPossible)
             {
-                silence += Frame.deltaTime;
-                if (silence > noSoundDuration && _automaticPossible)
-                {
-                    _listening = false;
-                    SetupNoMic();
-                    yield break;
-                }
+                _listening = false;
+                SetupNoMic();
+                yield break;
             }
-            _rms = level.Rms * ALPHA + _rms * (1 - ALPHA);
-            _blow = (Math.Min(Math.Max(_rms, minRMS), maxRMS) - minRMS) / (maxRMS - minRMS);
-            Say(string.Format(CultureInfo.InvariantCulture, "RMS={0:0.00}\nBLOW={1:0.00}\ndb={2:0.00}", _rms, _blow,
-                20 * MathF.Log10(Math.Max(_rms, 1e-9f) / RefValue)));
+            _blow = mic.Level;
+            Say(string.Format(CultureInfo.InvariantCulture, "RMS={0:0.00}\nBLOW={1:0.00}\ndb={2:0.00}", mic.Rms, _blow,
+                20 * MathF.Log10(Math.Max(mic.Rms, 1e-9f) / RefValue)));
             yield return null;
         }
     }
@@ -221,7 +193,7 @@ public class MachineFurrowin90 : Machine
     public override void OnQuit()
     {
         _adventure?.FadeMusic(1, 0.5f);
-        _screen?.Close();
+        CloseMachine();
     }
 
     protected override void OnDestroyed()

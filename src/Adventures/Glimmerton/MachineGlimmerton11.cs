@@ -46,7 +46,7 @@ public class MachineGlimmerton11 : Machine
 
     public void OnToggle(bool isOn)
     {
-        if (!isOn || Runtime.Current.Ui.Selected?.GetComponent<Toggle>() is not { } picked) return;
+        if (!isOn || ScenePointer.Picked?.GetComponent<Toggle>() is not { } picked) return;
         if (_toggleIndex >= _sequence.Length) return;
         SoundBank.Play("click");
         _sequence[_toggleIndex] = picked;

@@ -36,7 +36,7 @@ public class MachineGlimmerton6 : Machine
     {
         if (_knockIndex >= KnockCount) return;
         // A press on a button selects it; a knock is a press on the door itself.
-        if (!ScenePointer.Pressed(this) || Runtime.Current.Ui.Selected is not null) return;
+        if (!ScenePointer.Pressed(this) || ScenePointer.Picked is not null) return;
         var now = Frame.time;
         if (_knockIndex > 0 && now - _lastKnockTime > maxTime) _knockIndex = 0;
         _lastKnockTime = now;

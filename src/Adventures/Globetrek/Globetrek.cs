@@ -50,7 +50,7 @@ public class Globetrek : AdventureController
     }
 
     /// <summary>The journal's button, greyed until the passport is stamped.</summary>
-    void MakeMachineButton(Adventure game)
+    void MakeMachineButton(IGame game)
     {
         _buttonMachine = game.LendCodeButton(this, ConsoleNumber, machineSprite);
         if (_buttonMachine is null) return;

@@ -35,7 +35,7 @@ public class MachineGlobetrek100 : Machine
     public override void OnQuit()
     {
         _adventure?.PlayMusic(ReturnMusic, MusicType.Loop, 1);
-        _screen?.Close();
+        CloseMachine();
     }
 
     [MachineTemplate(GlobetrekLook.Key, 100)]

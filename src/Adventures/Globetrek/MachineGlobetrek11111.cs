@@ -27,7 +27,7 @@ public class MachineGlobetrek11111 : Machine
     public Image[] dots = [];
 
     /// <summary>The wanted cards collected so far in <paramref name="game"/>.</summary>
-    public static int FoundCount(Adventure? game) =>
+    public static int FoundCount(IGame? game) =>
         game is not null && game.Store.TryGet<bool[]>(JournalKey, out var found) ? found.Count(f => f) : 0;
 
     protected override void OnStart()
@@ -111,13 +111,8 @@ public class MachineGlobetrek11111 : Machine
             machine.dots[i] = dot;
         }
 
-        var keys = kit.Grid(kit.Body, "Keys", new Vector2(0, -230), 5, 2, new Vector2(170, 170), new Vector2(24, 24));
-        for (var d = 0; d < 10; d++)
-        {
-            var digit = ((d + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var key = kit.Button(keys, "Key" + digit, null, () => machine.OnButtonDigit(digit), Vector2.Zero, new Vector2(170, 170));
-            MachineKit.SetCaption(key, digit);
-        }
+        kit.NumberPad(kit.Body, "Keys", new Vector2(0, -230), new Vector2(170, 170), new Vector2(24, 24),
+            d => machine.OnButtonDigit(d.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         kit.Clear(machine.OnButtonClear);
         kit.Ok(machine.OnButtonOK);
 

@@ -47,7 +47,7 @@ public class MachineGlobetrek200 : Machine
     public override void OnQuit()
     {
         _adventure?.PlayMusic(LeaveMusic, MusicType.Loop, 1);
-        _screen?.Close();
+        CloseMachine();
     }
 
     [MachineTemplate(GlobetrekLook.Key, 200)]

@@ -148,7 +148,7 @@ public class MachineGlobetrek21 : Machine
         Solve();
     }
 
-    public override void OnQuit() => _screen?.Close();
+    public override void OnQuit() => CloseMachine();
 
     const float Step = 160;
 

@@ -129,7 +129,7 @@ public class MachineGlobetrek34 : Machine
             yield break;
         }
         Fail();
-        while (_adventure?.alertDialog is { Owner.ActiveSelf: true }) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         Reset();
     }
 

@@ -43,9 +43,9 @@ public class MachineGlobetrek48 : Machine
         if (cfg?.GetMachine(34) is { Succeeded: true })
         {
             hintSection?.SetActive(false);
-            var alert = _adventure?.alertDialog;
-            alert?.Show(LocalizationManager.instance[BrokenKey] ?? "", 0);
-            while (alert is { Owner.ActiveSelf: true }) yield return null;
+            var alert = _adventure;
+            alert?.Alert(BrokenKey);
+            while (alert?.AlertShown == true) yield return null;
             OnQuit();
             yield break;
         }
@@ -117,7 +117,7 @@ public class MachineGlobetrek48 : Machine
     {
         Sensors.compass.enabled = false;
         Sensors.location.Stop();
-        _screen?.Close();
+        CloseMachine();
     }
 
     [MachineTemplate(GlobetrekLook.Key, 48)]

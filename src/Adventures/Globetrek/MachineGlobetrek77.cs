@@ -239,8 +239,8 @@ public class MachineGlobetrek77 : Machine
             _adventure?.PlayMusic(ArrivalMusic, MusicType.Loop, 1);
             var evt = _adventure?.cfg.GetEvent(EventNumber);
             if (evt is null) Log.Error("Machine 77: the adventure has no event 77 to show");
-            else _adventure?.eventScreen?.ShowEvent(evt, false, 0);
-            _screen?.Close();
+            else _adventure?.ShowEvent(evt, false, 0);
+            CloseMachine();
             return;
         }
         if (_step == 1 && _monthIndex == s.month && _day == s.day)
@@ -254,7 +254,7 @@ public class MachineGlobetrek77 : Machine
 
     public void OnButtonEnd() => _adventure?.ShowVictoryScreen();
 
-    public override void OnQuit() => _screen?.Close();
+    public override void OnQuit() => CloseMachine();
 
     [MachineTemplate(GlobetrekLook.Key, 77)]
     static void Build(MachineKit kit)

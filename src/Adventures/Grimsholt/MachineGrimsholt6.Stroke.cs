@@ -13,6 +13,10 @@ public partial class MachineGrimsholt6
     public const string GridFolder = "Adventures/Grimsholt/";
     /// <summary>Above this change of the wand's speed (world units a second, a second) it whooshes.</summary>
     const float WhooshAcceleration = 100;
+    /// <summary>The most the wand's points lie apart, in world units: under a cell of the spell grid for the
+    /// smallest figure read.</summary>
+    const float StrokeSpacing = 0.02f;
+    readonly Stroke _wandPath = new(StrokeSpacing);
 
     /// <summary>The resource of reference grid <paramref name="k"/> (from 1) of a spell with <paramref name="count"/> outlines.</summary>
     public static string GridName(Spell spell, int k, int count) =>
@@ -59,12 +63,16 @@ public partial class MachineGrimsholt6
         if (drawParticles is not null) Wake(drawParticles);
         var lastWand = ScenePointer.World;
         var lastSpeed = 0f;
+        _wandPath.Clear();
         while (ScenePointer.Held(this))
         {
             var wand = ScenePointer.World;
-            if (drawCamera is not null)
+            // Every point the finger went through since the last frame, the line between them filled in: a figure
+            // drawn quickly is read as one drawn slowly.
+            var added = _wandPath.Record(this);
+            for (var i = _wandPath.Points.Count - added; drawCamera is not null && i < _wandPath.Points.Count; i++)
             {
-                var p = drawCamera.WorldToScreenPoint(new Vector3(wand, 0));
+                var p = drawCamera.WorldToScreenPoint(new Vector3(_wandPath.Points[i], 0));
                 DrawAtPos(p.X, p.Y);
             }
             var dt = Frame.deltaTime;

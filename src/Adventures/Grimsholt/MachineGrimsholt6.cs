@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Grimsholt;
 
@@ -77,7 +78,6 @@ public partial class MachineGrimsholt6 : Machine
     ImageTarget? _spellTarget;
     RenderTexture? _rtDraw;
     int _trailFrames = TrailClearFrames;
-    readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>A stroke is being drawn.</summary>
     public bool Drawing => _drawing;
@@ -95,7 +95,7 @@ public partial class MachineGrimsholt6 : Machine
     {
         _audio = GetComponent<AudioSource>();
         cardElemental?.Owner.SetActive(false);
-        _isMachine9 = _screen?.machineCfg?.number == 9;
+        _isMachine9 = Record?.number == 9;
         _flameEnabled = _isMachine9 || _adventure?.cfg.GetEvent(FlameEvent) is { Used: true };
 
         if (drawCamera is not null)
@@ -133,13 +133,7 @@ public partial class MachineGrimsholt6 : Machine
     /// lies under the finger upright or sideways.</summary>
     void PlaceDrawCamera()
     {
-        if (drawCamera is null || drawImage is null) return;
-        drawImage.Rect.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        var main = Camera.main;
-        drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, main?.Transform.Position.Z ?? -10);
-        drawCamera.Transform.Rotation = main?.Transform.Rotation ?? Quaternion.Identity;
-        drawCamera.orthographicSize = Math.Max(1e-3f, (_corners[1].Y - _corners[0].Y) / 2);
+        if (drawCamera is not null && drawImage is not null) BrushCamera.PlaceOver(drawCamera, drawImage.Rect);
     }
 
     protected override void OnFrame()
@@ -243,7 +237,7 @@ public partial class MachineGrimsholt6 : Machine
         particles.Pause();
         if (spells.All(s => s.active))
         {
-            Run(coSuccess());
+            Succeed(coSuccess(), Victory);
             yield break;
         }
         if (spells.Count(s => s.active) == 1) StartRoutine(coDeactivateSpellAfterDelay(spell));
@@ -364,29 +358,45 @@ public partial class MachineGrimsholt6 : Machine
         Globals.PlaySoundInstance(endAudio);
         _gameEnded = true;
         yield return Wait.Seconds(1);
-        yield return coDisplayEvent(VictoryEvent);
-        _adventure?.ShowVictoryScreen();
-        OnQuit();
+        ClearGlow();
+    }
+
+    // The last card and the victory are the game's to show, so that a wand closed after the dragon's defeat still
+    // gives them.
+    void Victory()
+    {
+        if (_adventure is not { } game) return;
+        if (game.cfg.GetEvent(VictoryEvent) is not { } ev)
+            Log.Error($"{GrimsholtLook.Key}: the wand has no event {VictoryEvent} to show");
+        else game.ShowEvent(ev, false, 0);
+        game.StartRoutine(coVictory(game, OnQuit));
+    }
+
+    static IEnumerator coVictory(IGame game, Action close)
+    {
+        while (game.EventShown) yield return null;
+        game.ShowVictoryScreen();
+        close();
     }
 
     IEnumerator coDisplayEvent(int number)
     {
-        if (_adventure?.cfg.GetEvent(number) is not { } ev || _adventure.eventScreen is not { } events)
+        if (_adventure?.cfg.GetEvent(number) is not { } ev || _adventure is not { } events)
         {
             Log.Error($"{GrimsholtLook.Key}: the wand has no event {number} to show");
             yield break;
         }
         ClearGlow();
         events.ShowEvent(ev, false, 0);
-        while (events.Owner.ActiveInHierarchy) yield return null;
+        while (events.EventShown) yield return null;
     }
 
     IEnumerator coDisplayMessage(string key)
     {
-        if (_adventure?.alertDialog is not { } alert) yield break;
+        if (_adventure is not { } alert) yield break;
         ClearGlow();
-        alert.Show(LocalizationManager.instance[key] ?? key, 0);
-        while (alert.Owner.ActiveInHierarchy) yield return null;
+        alert.Alert(key);
+        while (alert.AlertShown) yield return null;
     }
 
     /// <summary>The sparks still fading are drawn in the world, over any card: they go before a card is shown.</summary>

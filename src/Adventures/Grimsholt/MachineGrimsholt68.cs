@@ -53,13 +53,8 @@ public class MachineGrimsholt68 : Machine
             }
     }
 
-    /// <summary>The pointer's angle about <paramref name="centre"/>, in degrees from straight up, anticlockwise
-    /// positive, from -180 to 180.</summary>
-    static float PointerAngle(Vector3 centre)
-    {
-        var d = ScenePointer.World - new Vector2(centre.X, centre.Y);
-        return MathF.Atan2(-d.X, d.Y) * 180 / MathF.PI;
-    }
+    /// <summary>The pointer seen from <paramref name="centre"/>, on the scene's plane.</summary>
+    static Vector2 FromCentre(Vector3 centre) => ScenePointer.World - new Vector2(centre.X, centre.Y);
 
     /// <summary>An angle brought into (-180, 180].</summary>
     static float Wrap(float degrees)
@@ -74,20 +69,16 @@ public class MachineGrimsholt68 : Machine
     {
         if (wheel.trans is null) yield break;
         var click = wheel.root?.Owner.GetComponent<AudioSource>();
-        var last = PointerAngle(wheel.trans.Position);
+        var turn = new FingerTurn();
+        turn.Grab(FromCentre(wheel.trans.Position));
         while (ScenePointer.Held(this))
         {
             // The centre is read each frame: the layout may move the wheel when the device turns.
-            var angle = PointerAngle(wheel.trans.Position);
-            var turn = Wrap(last - angle);
-            if (MathF.Abs(turn) > wheel.angleStep && wheel.angleStep > 0)
+            turn.Follow(FromCentre(wheel.trans.Position));
+            if (turn.Notches(wheel.angleStep) is var steps and not 0)
             {
-                // Read to a thousandth of a notch first: a turn of one and a half notches measured a hair short
-                // still goes to two, as it does when measured exactly.
-                var steps = MathF.Round(MathF.Round(turn / wheel.angleStep, 3), MidpointRounding.ToEven);
                 wheel.trans.RotateZ(-steps * wheel.angleStep);
                 if (click is { isPlaying: false }) click.Play();
-                last = angle;
             }
             yield return null;
         }
@@ -109,8 +100,7 @@ public class MachineGrimsholt68 : Machine
     IEnumerator coSuccess()
     {
         _success = true;
-        _audio?.Play();
-        while (_audio is { isPlaying: true }) yield return null;
+        yield return SoundWait.coPlayThrough(this, _audio, 0);
         Solve(0, Cue.Chime);
     }
 

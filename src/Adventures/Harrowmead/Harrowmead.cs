@@ -216,10 +216,10 @@ public class Harrowmead : AdventureController
     IEnumerator coToDeadWorld()
     {
         if (deadWorld is null || _adventure is not { } game) yield break;
-        if (game.machineScreen is { } screen && screen.Transform.Parent is { } parent)
+        if (game.OverlayPlace(GameOverlay.Machine) is { } screen && screen.Parent is { } parent)
         {
             deadWorld.Transform.SetParent(parent, false);
-            deadWorld.Transform.SiblingIndex = screen.Transform.SiblingIndex + 1;
+            deadWorld.Transform.SiblingIndex = screen.SiblingIndex + 1;
         }
         deadWorld.SetActive(true);
         fader?.Owner.SetActive(true);
@@ -228,13 +228,7 @@ public class Harrowmead : AdventureController
         yield return Tween.coFade(fader, 1, 0, 3, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
         yield return Wait.Seconds(2);
-        var doorAudio = door?.Owner.GetComponent<AudioSource>();
-        doorAudio?.Play();
-        if (door is not null)
-        {
-            var from = door.AnchoredPosition;
-            yield return Tween.coTweenLerp((doorAudio?.clip?.length ?? 0) + 2, from, doorDestPos, p => door.AnchoredPosition = p, Tween.easeInOutCubic);
-        }
+        if (door is not null) yield return coSlideDoor(door, doorDestPos, 2);
         yield return Wait.Seconds(2);
         SoundBank.Play("chime");
         frame?.Owner.SetActive(true);
@@ -251,6 +245,16 @@ public class Harrowmead : AdventureController
         yield return Tween.coFade(fader, 1, 0, 2, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
         if (_drumButton is not null && _state == State.InDeadWorld) SetDrum(true);
+    }
+
+    /// <summary>A stone door slides to <paramref name="to"/> as its grinding plays (its object's sound), and
+    /// <paramref name="afterSeconds"/> longer: the gate of the feast and the tomb of machine 33.</summary>
+    public static IEnumerator coSlideDoor(RectTransform door, Vector2 to, float afterSeconds)
+    {
+        var sound = door.Owner.GetComponent<AudioSource>();
+        sound?.Play();
+        var from = door.AnchoredPosition;
+        yield return Tween.coTweenLerp((sound?.clip?.length ?? 0) + afterSeconds, from, to, p => door.AnchoredPosition = p, Tween.easeInOutCubic);
     }
 
     IEnumerator coDrumTapped()
@@ -280,9 +284,9 @@ public class Harrowmead : AdventureController
     {
         yield return Wait.Seconds(1);
         if (_adventure is not { } game) yield break;
-        if (game.cfg.GetEvent(DrumEvent) is { } ev) game.eventScreen?.ShowEvent(ev, false, 0);
+        if (game.cfg.GetEvent(DrumEvent) is { } ev) game.ShowEvent(ev, false, 0);
         else Log.Error($"Harrowmead: no event {DrumEvent}; the drum's message is skipped");
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        while (game.EventShown) yield return null;
         if (_state != State.InDeadWorld) yield break;
         fader?.Owner.SetActive(true);
         yield return Tween.coFade(fader, 0, 1, 2, Tween.easeInOutCubic);

@@ -52,7 +52,7 @@ public class MachineHarrowmead11 : Machine
 
     protected override void OnFrame()
     {
-        if (_success || _adventure?.alertDialog is { Owner.ActiveSelf: true }) return;
+        if (_success || _adventure?.AlertShown == true) return;
         var touches = ScenePointer.Touches(this, _touches);
         for (var i = 0; i < touches.Count; i++)
         {

@@ -107,13 +107,7 @@ public class MachineHarrowmead33 : Machine
         _success = true;
         buttonClear?.Owner.SetActive(false);
         yield return Wait.Seconds(1);
-        var audio = door?.Owner.GetComponent<AudioSource>();
-        audio?.Play();
-        if (door is not null)
-        {
-            var from = door.AnchoredPosition;
-            yield return Tween.coTweenLerp((audio?.clip?.length ?? 0) + 1, from, doorHiddenPos, p => door.AnchoredPosition = p, Tween.easeInOutCubic);
-        }
+        if (door is not null) yield return Harrowmead.coSlideDoor(door, doorHiddenPos, 1);
         yield return Wait.Seconds(0.5f);
         _adventure?.PlayMusic(Music, MusicType.Loop, 1);
     }

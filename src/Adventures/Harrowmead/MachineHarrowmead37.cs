@@ -70,7 +70,7 @@ public class MachineHarrowmead37 : Machine
             return;
         }
         if (_currentTarget == target24) CountPictures();
-        if (_adventure is { } game && (game.eventScreen is { Owner.ActiveSelf: true } || game.alertDialog is { Owner.ActiveSelf: true })) return;
+        if (_adventure is { } game && (game.EventShown || game.AlertShown)) return;
         if (Busy) return;
 
         var hit = Aimed();
@@ -126,8 +126,8 @@ public class MachineHarrowmead37 : Machine
         {
             if (game?.cfg.GetEvent(Card12Event) is { } ev)
             {
-                game.eventScreen?.ShowEvent(ev, false, 0);
-                while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+                game.ShowEvent(ev, false, 0);
+                while (game.EventShown) yield return null;
             }
             else Log.Error($"Harrowmead: no event {Card12Event}");
             Controller<Harrowmead>()?.RealWorldUnlocked();
@@ -151,7 +151,7 @@ public class MachineHarrowmead37 : Machine
         sprite.Enabled = true;
         yield return Tween.coTweenLerp(0.5f, 0f, 1f, a => picture.alpha = a, Tween.easeInOutCubic);
         yield return Wait.Seconds(0.5f);
-        if (_adventure?.cfg.GetEvent(sprite.Owner.Name) is { } ev) _adventure.eventScreen?.ShowEvent(ev, false, 0);
+        if (_adventure?.cfg.GetEvent(sprite.Owner.Name) is { } ev) _adventure.ShowEvent(ev, false, 0);
         else Log.Error($"Harrowmead: no event {sprite.Owner.Name} for card 24's picture");
     }
 

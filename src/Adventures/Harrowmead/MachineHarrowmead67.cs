@@ -87,7 +87,7 @@ public class MachineHarrowmead67 : Machine
     {
         if (_currentPart < headToggles.Length) headToggles[_currentPart].isOn = false;
         _success = true;
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         SoundBank.Play("chime");
         yield return Wait.Seconds(3);
         end?.SetActive(true);

@@ -53,7 +53,7 @@ public class MachineHarrowmead88 : Machine
         endWater?.Owner.SetActive(false);
         _rainImage = endRain?.Owner.GetComponent<RawImage>();
         ResetPath();
-        if (_screen?.machineCfg is { Succeeded: true }) Run(coEndAnimation());
+        if (Record is { Succeeded: true }) Run(coEndAnimation());
     }
 
     void ResetPath()
@@ -122,14 +122,14 @@ public class MachineHarrowmead88 : Machine
 
     IEnumerator coSolve()
     {
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         foreach (var node in nodes)
             if (node.button is not null) node.button.interactable = false;
         yield return Wait.Seconds(0.5f);
         Globals.PlaySoundInstance(successAudio);
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance[MessageKey] ?? MessageKey);
-        while (alert is { Owner.ActiveSelf: true }) yield return null;
+        var alert = _adventure;
+        alert?.Alert(MessageKey);
+        while (alert?.AlertShown == true) yield return null;
         yield return coEndAnimation();
     }
 

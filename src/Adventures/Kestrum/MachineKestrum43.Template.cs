@@ -91,7 +91,7 @@ public partial class MachineKestrum43
 
         var end = kit.Panel(kit.Body, "EndScreen", new Vector2(0, 80), new Vector2(1000, 1100));
         machine.endText = kit.Text(end, "EndText", new Vector2(0, 100), new Vector2(900, 800), 42, KestrumLook.Ink);
-        kit.Button(end, "ButtonEnd", "machine_43_end", machine.OnButtonEnd, new Vector2(0, -440), new Vector2(420, 150));
+        kit.WorksWhileBusy(kit.Button(end, "ButtonEnd", "machine_43_end", machine.OnButtonEnd, new Vector2(0, -440), new Vector2(420, 150)));
         machine.endScreen = end;
 
         kit.Texts([.. texts]);

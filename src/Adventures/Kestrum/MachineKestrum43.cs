@@ -161,13 +161,14 @@ public partial class MachineKestrum43 : Machine
     public void OnAccuse(int index)
     {
         if (endScreen is { ActiveSelf: true } || index < 0 || index >= EndMessageIds.Length) return;
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
+        AwaitEnd(() => _adventure?.ShowVictoryScreen(BaseScore));
         SoundBank.Play("chime");
         endScreen?.SetActive(true);
         if (endText is not null) endText.text = LocalizationManager.instance[EndMessageIds[index]] ?? EndMessageIds[index];
     }
 
-    public void OnButtonEnd() => _adventure?.victoryScreen?.Show(BaseScore);
+    public void OnButtonEnd() => EndNow();
 
     /// <summary>Closes the machine, or during an interview only leaves it: the witness stays questioned.</summary>
     public override void OnQuit()

@@ -6,10 +6,10 @@ using Orvane.Platform;
 namespace Orvane.Adventures.Kestrum;
 
 /// <summary>
-/// Card 90, the victim's safe: four digit wheels rolled by dragging sideways (to the right goes back one digit, to
-/// the left on to the next, round from 9 to 0), then validated. The combination is a text of the players' language,
-/// so a language may give its own; a text of the wrong length leaves the template's. The right one starts the
-/// ending's music. Closing the machine, solved or not, makes the third hidden object current.
+/// Card 90, the victim's safe: four digit wheels rolled by dragging along them (towards a wheel's top goes back one
+/// digit, towards its bottom on to the next, round from 9 to 0), then validated. The combination is a text of the
+/// players' language, so a language may give its own; a text of the wrong length leaves the template's. The right one
+/// starts the ending's music. Closing the machine, solved or not, makes the third hidden object current.
 /// </summary>
 public class MachineKestrum90 : Machine
 {
@@ -29,7 +29,7 @@ public class MachineKestrum90 : Machine
     }
 
     public Wheel[] wheels = [];
-    /// <summary>Sideways finger travel, in world units of the main camera, per digit.</summary>
+    /// <summary>Finger travel along a wheel, in world units of the main camera, per digit.</summary>
     public float scrollDist = 0.6f;
     public Button[] hintButtons = [];
 
@@ -63,12 +63,16 @@ public class MachineKestrum90 : Machine
         foreach (var wheel in wheels)
         {
             if (wheel.root is null || hit.Owner != wheel.root.Owner) continue;
-            StartRoutine(DragSteps.coDrag(this, Vector2.UnitX, scrollDist, s => Roll(wheel, s), () => false));
+            // Along the wheel as the players see it: the safe stands a quarter turn round from the machine's own
+            // drawing, so its wheels roll up and down the screen, not across it.
+            var along = Vector3.Transform(Vector3.UnitY, wheel.root.Rotation);
+            var axis = Vector2.Normalize(new Vector2(along.X, along.Y));
+            StartRoutine(DragSteps.coDrag(this, axis, scrollDist, s => Roll(wheel, s), () => false));
             return;
         }
     }
 
-    /// <summary>One digit back for a step to the right, on for a step to the left.</summary>
+    /// <summary>One digit back for a step towards the wheel's top, on for a step towards its bottom.</summary>
     System.Collections.IEnumerator? Roll(Wheel wheel, int step)
     {
         wheel.value = ((wheel.value - step) % 10 + 10) % 10;

@@ -63,13 +63,13 @@ public class Lokomara : AdventureController
     {
         if (endRoot is null) return;
         endRoot.SetActive(true);
-        if (_adventure?.alertDialog is { } alert && alert.Owner.Parent is { } parent)
+        if (_adventure?.OverlayPlace(GameOverlay.Alert) is { } alert && alert.Parent is { } parent)
         {
-            endRoot.Transform.SetParent(parent.Transform, true);
+            endRoot.Transform.SetParent(parent, true);
             endRoot.Transform.SetAsLastSibling();
             // Before what precedes the alert dialog, so that and the dialog are drawn over the survey; when the dialog
             // is the first child there is nothing before it, and the survey goes first.
-            endRoot.Transform.SiblingIndex = Math.Max(0, alert.Transform.SiblingIndex - 1);
+            endRoot.Transform.SiblingIndex = Math.Max(0, alert.SiblingIndex - 1);
         }
         foreach (var page in questions) page.Owner.SetActive(false);
         newspaper?.SetActive(false);
@@ -89,11 +89,9 @@ public class Lokomara : AdventureController
     {
         if (_surveyStep >= RightAnswers.Length) return;
         if (index == RightAnswers[_surveyStep]) StartRoutine(coNextQuestion());
-        else if (_surveyStep == OwnTextPage && index == OwnTextAnswer) Alert(AnswerWithItsOwnText);
-        else Alert(WrongAnswer);
+        else if (_surveyStep == OwnTextPage && index == OwnTextAnswer) _adventure?.Alert(AnswerWithItsOwnText);
+        else _adventure?.Alert(WrongAnswer);
     }
-
-    void Alert(string key) => _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
 
     public void CorrectAnswer() => StartRoutine(coNextQuestion());
 

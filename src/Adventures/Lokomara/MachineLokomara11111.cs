@@ -89,7 +89,7 @@ public class MachineLokomara11111 : Machine
         base.OnQuit();
     }
 
-    static void ScheduleOnce(Adventure game, int number)
+    static void ScheduleOnce(IGame game, int number)
     {
         if (game.cfg.GetEvent(number) is not { } evt)
         {

@@ -80,7 +80,7 @@ public class MachineLokomara20 : Machine
 
     protected override void OnStart()
     {
-        _cfg = _screen?.machineCfg;
+        _cfg = Record;
         wheelHintDialog?.SetActive(false);
         _trainAudio = GetComponent<AudioSource>();
         _tunnelAudio = tunnel?.Owner.GetComponent<AudioSource>();
@@ -129,7 +129,7 @@ public class MachineLokomara20 : Machine
 
     protected override void OnFrame()
     {
-        if (_inError || JourneyOver || IsShown(_adventure?.eventScreen?.Owner) || IsShown(wheelHintDialog)) return;
+        if (_inError || JourneyOver || _adventure?.EventShown == true || IsShown(wheelHintDialog)) return;
 
         if (!_wheelUnlocked) CheckChord();
 
@@ -249,7 +249,7 @@ public class MachineLokomara20 : Machine
         _wheelAudio?.Play();
         yield return Tween.coTweenLerp(0.5f, 0f, 10f, t => DrawWheel(t), Tween.easeInCubic);
         yield return Tween.coTweenLerp(0.5f, 10f, 0f, t => DrawWheel(t), Tween.easeInCubic);
-        if (_adventure?.cfg.GetEvent(BrakeEvent) is { } evt) _adventure.eventScreen?.ShowEvent(evt, false, -90);
+        if (_adventure?.cfg.GetEvent(BrakeEvent) is { } evt) _adventure.ShowEvent(evt, false, -90);
         else Log.Error($"Lokomara: the adventure has no event {BrakeEvent} to tell the brake is released");
     }
 

@@ -59,7 +59,7 @@ public class MachineLokomaraDemo20 : Machine
     protected override void OnFrame()
     {
         // The signal lamp's card fires by aiming alone; the others must be shot.
-        if (Busy || cards.Length < 2 || _adventure?.eventScreen is { Owner.ActiveSelf: true }) return;
+        if (Busy || cards.Length < 2 || _adventure?.EventShown == true) return;
         var card = cards[1];
         if (Seen(card) && IsCardColliderHit(card)) Run(coCardEvent(card));
     }
@@ -131,9 +131,9 @@ public class MachineLokomaraDemo20 : Machine
             yield break;
         }
         if (card.target?.GetComponent<AudioSource>() is { } sound) Globals.PlaySoundInstance(sound);
-        _adventure!.eventScreen?.ShowEvent(ev, false, 0);
-        while (_adventure.eventScreen is { Owner.ActiveSelf: true }) yield return null;
-        _screen?.Close();
+        _adventure!.ShowEvent(ev, false, 0);
+        while (_adventure.EventShown) yield return null;
+        CloseMachine();
     }
 
     /// <summary>Its own two hints per card: the first counted at every press, the second the card's answer.</summary>

@@ -109,7 +109,7 @@ public class MachineLokomaraDemo66 : Machine
             if (i < requiredValues.Length && outputs[i].text == requiredValues[i]) continue;
             Fail(1);
             // The numbers stay in view while the players read what they lost.
-            while (_adventure?.alertDialog is { Owner.ActiveSelf: true }) yield return null;
+            while (_adventure?.AlertShown == true) yield return null;
             Reset();
             yield break;
         }

@@ -17,6 +17,8 @@ public class MachineLokomaraDemo99 : Machine
     public const string HorseSound = "lokomarademo_horse";
     public const string NoMicAnswer = "answer_hint_99_noMic";
     const float MusicFade = 0.5f, BeforeMicrophone = 0.5f, MicrophoneWait = 4, BeforeFirstHorse = 1;
+    /// <summary>How long a missing neigh holds the calls apart, as the neigh would.</summary>
+    const float HorseSeconds = 2;
     const int RecordingSeconds = 10;
 
     public AudioSource? audioHorse;
@@ -95,8 +97,7 @@ public class MachineLokomaraDemo99 : Machine
         while (!_success)
         {
             _horseCount++;
-            audioHorse?.Play();
-            while (audioHorse is { isPlaying: true } || !Runtime.Current.HasFocus) yield return null;
+            yield return SoundWait.coPlayThrough(this, audioHorse, HorseSeconds);
             yield return Wait.Seconds(audioHorseDelay);
         }
     }
@@ -144,8 +145,7 @@ public class MachineLokomaraDemo99 : Machine
         base.OnCardHintButton(index);
         if (_useMicrophone && _horseCount < horseCountBeforeButton) return;
         if (index != 1 || LocalizationManager.instance[NoMicAnswer] is not { Length: > 0 } answer) return;
-        // The host's own hint text where a scene gives one, else the text of the hint card it shows.
-        if ((_screen?.hintText ?? _screen?.hintScreen?.messageText) is { } text) text.text = answer;
+        RewriteHintCard(answer);
     }
 
     public override void OnQuit()
@@ -167,7 +167,7 @@ public class MachineLokomaraDemo99 : Machine
     protected override void OnDestroyed()
     {
         if (Runtime.CurrentOrNull is not null) EndRecording();
-        if (_screen?.machineCfg is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
+        if (Record is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
         base.OnDestroyed();
     }
 

@@ -55,15 +55,15 @@ public class Lurkwell : AdventureController
         _lensButton = _adventure.LendCodeButton(this, LensCaption, ARSprite, OnStartAR);
         // The lens is drawn white to be tinted: it takes the button's ink, as its caption does.
         if (_lensButton?.Icon is { } lens && MachineKit.CaptionOf(_lensButton.Button) is { } caption) lens.color = caption.color;
-        if (_adventure.hintScreen?.numberText is { } number)
+        if (_adventure.HintNumberText is { } number)
             number.Rect.SizeDelta = new Vector2(HintNumberWidth, number.Rect.SizeDelta.Y);
         if (ARUI is null) return;
         ARUI.Owner.SetActive(false);
         // Over the machines and their cards: a lens opened from the game screen covers everything under it.
-        if (_adventure.machineScreen?.Owner is { Parent: { } host } screen)
+        if (_adventure.OverlayPlace(GameOverlay.Machine) is { Parent: { } host } screen)
         {
-            ARUI.SetParent(host.Transform, true);
-            ARUI.SiblingIndex = screen.Transform.SiblingIndex + 1;
+            ARUI.SetParent(host, true);
+            ARUI.SiblingIndex = screen.SiblingIndex + 1;
         }
     }
 

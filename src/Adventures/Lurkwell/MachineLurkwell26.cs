@@ -37,7 +37,7 @@ public class MachineLurkwell26 : Machine
     public void OnValueChanged()
     {
         if (clickSounds.Length < 2) return;
-        if (clickSounds[Runtime.Current.Random.Next(clickSounds.Length - 1)] is { } clip) _audio?.PlayOneShot(clip);
+        if (Dice.OneOf(clickSounds[..^1]) is { } clip) _audio?.PlayOneShot(clip);
     }
 
     public void OnEndEdit(string text)

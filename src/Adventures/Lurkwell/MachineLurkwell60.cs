@@ -186,7 +186,7 @@ public class MachineLurkwell60 : Machine
                 Solve(0, Cue.Sound(SolvedSound));
                 break;
             case MessageNumber:
-                _adventure?.alertDialog?.Show(LocalizationManager.instance[MessageText] ?? MessageText, 0);
+                ShowMessage(LocalizationManager.instance[MessageText] ?? MessageText);
                 break;
             case 505:
                 Run(coVoice());
@@ -214,11 +214,10 @@ public class MachineLurkwell60 : Machine
         {
             if (callButton is not null) callButton.interactable = false;
             voice.clip = clip;
-            voice.Play();
-            _adventure?.soundAlert?.Show();
+            _adventure?.ShowSoundAlert();
             // A phone put away keeps the line open: the voice's end counts only while the game has the focus.
-            while (voice.isPlaying || !Runtime.Current.HasFocus) yield return null;
-            _adventure?.soundAlert?.Hide();
+            yield return SoundWait.coPlayThrough(this, voice, 0);
+            _adventure?.HideSoundAlert();
         }
         else Log.Error($"{Owner.Name}: no voice {name}; the operator does not answer");
         _adventure?.FadeMusic(1, 0.5f);
@@ -244,7 +243,7 @@ public class MachineLurkwell60 : Machine
 
     public override void OnQuit()
     {
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         _adventure?.FadeMusic(1, 0.5f);
         base.OnQuit();
     }

@@ -11,7 +11,8 @@ namespace Orvane.Adventures.Lurkwell;
 /// Card 98, the well's last lock: a row of lights filled one by one with the phone's own volume keys, each change of
 /// the media volume lighting the next light in the colour of the key pressed. The whole row right shows the end
 /// panel, whose button opens the victory screen; a wrong row costs a minute and empties. Above a media volume of 0.8,
-/// when the row starts, the two keys swap their colours, as the answer of hint 98 does.
+/// when the row starts, the two keys swap their colours, as the answer of hint 98 does. A key press the device reports
+/// lights a light even at either end of the scale.
 /// </summary>
 public class MachineLurkwell98 : Machine
 {
@@ -77,10 +78,17 @@ public class MachineLurkwell98 : Machine
     {
         if (_index >= lights.Length || Busy) return;
         var volume = DeviceAudio.GetVolume();
-        if (volume == _lastVolume) return;
+        var changed = volume != _lastVolume;
         var up = volume > _lastVolume;
         _lastVolume = volume;
-        KeyUsed(up);
+        // A key the device reports counts even where the volume cannot move (full or silent), or the answer, which
+        // goes a step past where the row began, could not be played from either end of the scale; a volume that
+        // moved with no key reported (a key held down) counts by its change.
+        var upKey = Input.GetKeyDown(KeyCode.VolumeUp);
+        var downKey = Input.GetKeyDown(KeyCode.VolumeDown);
+        if (upKey) KeyUsed(true);
+        if (downKey && _index < lights.Length) KeyUsed(false);
+        if (!upKey && !downKey && changed) KeyUsed(up);
     }
 
     void KeyUsed(bool up)

@@ -27,7 +27,7 @@ public class MachineMagnifel5 : Machine
     {
         SoundBank.Play("xilo");
         CountHint();
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[AnswerKey] ?? "", 0);
+        _adventure?.Alert(AnswerKey);
     }
 
     [MachineTemplate(MagnifelLook.Key, 5)]

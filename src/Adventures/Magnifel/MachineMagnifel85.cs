@@ -98,26 +98,24 @@ public class MachineMagnifel85 : Machine
         var game = _adventure;
         if (found)
         {
-            while (game is not null && (IsActive(game.alertDialog) || IsActive(game.eventScreen))) yield return null;
+            while (game is not null && (game.AlertShown || game.EventShown)) yield return null;
         }
         else
         {
-            game?.alertDialog?.Show(LocalizationManager.instance[ErrorKey] ?? "", 0);
-            while (game is not null && IsActive(game.alertDialog)) yield return null;
+            game?.Alert(ErrorKey);
+            while (game is not null && game.AlertShown) yield return null;
         }
         yield return Wait.Seconds(0.5f);
         if (field?.textComponent is { } shown) shown.color = _defaultTextColor;
         if (field is not null) field.text = "";
     }
 
-    static bool IsActive(Component? screen) => screen is not null && screen.Owner.ActiveSelf;
-
     public void KeywordFound(int index)
     {
         SoundBank.Play("chime");
         if (index >= 0 && index < keywords.Length) keywords[index].Enabled = true;
         if (index >= 0 && index < _foundKeywords.Length) _foundKeywords[index] = true;
-        var card = _screen?.machineCfg?.number ?? 0;
+        var card = Record?.number ?? 0;
         var number = int.Parse(string.Format(CultureInfo.InvariantCulture, "{0}{1}", card, index + 1), NumberStyles.Integer,
             CultureInfo.InvariantCulture);
         // A keyword whose event the data lacks is still ticked off; the gap is told in the log and the game goes on.
@@ -126,7 +124,7 @@ public class MachineMagnifel85 : Machine
             Log.Error($"MachineMagnifel85: keyword {index + 1} has no event {number} in the adventure's data");
             return;
         }
-        _adventure.eventScreen?.ShowEvent(ev, false, 0);
+        _adventure.ShowEvent(ev, false, 0);
     }
 
     public static string NormalizeText(string text) => Globals.NormalizeText(text);

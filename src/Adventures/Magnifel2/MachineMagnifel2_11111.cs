@@ -28,12 +28,16 @@ public class MachineMagnifel2_11111 : Machine
     {
         public string locale = "";
         public SceneObject? root;
+        /// <summary>Its headline, photo and story, in the order of <see cref="EndElement.part"/>.</summary>
+        public SceneObject[] parts = [];
     }
 
     public sealed class EndElement
     {
         public float delay;
         public SceneObject? obj;
+        /// <summary>Which part of an ending's page it is, the same in every language's page.</summary>
+        public int part;
     }
 
     public sealed class EndStep
@@ -219,10 +223,10 @@ public class MachineMagnifel2_11111 : Machine
         inputRoot?.SetActive(false);
         yield return Tween.coFade(fader, 1, 0, FadeSeconds);
         fader?.Owner.SetActive(false);
-        var events = _adventure?.eventScreen;
+        var events = _adventure;
         events?.ShowEvent(ev, false, 0);
-        while (events is not null && events.Owner.ActiveInHierarchy) yield return null;
-        _screen?.Close();
+        while (events?.EventShown == true) yield return null;
+        CloseMachine();
     }
 
     IEnumerator coLestrade()
@@ -298,12 +302,8 @@ public class MachineMagnifel2_11111 : Machine
         root.SetActive(true);
         foreach (var step in endSteps)
             foreach (var element in step.elements)
-                if (element.obj is { } obj && Named(root, obj.Name) is { } mine) element.obj = mine;
+                if (element.obj is not null && element.part < found.parts.Length) element.obj = found.parts[element.part];
     }
-
-    /// <summary>The element of that name under an ending's root: an object with a group alpha or a text.</summary>
-    static SceneObject? Named(SceneObject root, string name) =>
-        Globals.FindInHierarchy<CanvasGroup>(root.Transform, name)?.Owner ?? Globals.FindInHierarchy<Text>(root.Transform, name)?.Owner;
 
     IEnumerator coFadeInWithSound(float part)
     {
@@ -364,16 +364,8 @@ public class MachineMagnifel2_11111 : Machine
             MachineKit.SetCaption(button, ((char)('A' + i)).ToString());
             machine.buttonsLetter[i] = button;
         }
-        var digits = kit.Grid(input, "Digits", new Vector2(0, -260), 5, 2, cell, new Vector2(12, 12));
-        machine.inputDigit = digits;
-        machine.buttonsDigit = new Button[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var index = i;
-            var button = kit.Button(digits, "Digit" + i, null, () => machine.OnButtonDigit(index), Vector2.Zero, cell);
-            MachineKit.SetCaption(button, i.ToString(CultureInfo.InvariantCulture));
-            machine.buttonsDigit[i] = button;
-        }
+        machine.buttonsDigit = kit.NumberPad(input, "Digits", new Vector2(0, -260), cell, new Vector2(12, 12), machine.OnButtonDigit);
+        machine.inputDigit = machine.buttonsDigit[0].Owner.Parent;
         kit.Clear(machine.OnButtonClear);
         machine.buttonOK = kit.Ok(machine.OnButtonOK);
 
@@ -457,23 +449,23 @@ public class MachineMagnifel2_11111 : Machine
             headline.resizeTextMaxSize = 60;
             var photo = kit.Image(root, "Photo", new Vector2(0, 60), new Vector2(620, 520), null, "end_photo");
             photo.Owner.AddComponent<CanvasGroup>();
-            kit.Label(root, "Story", "machine_11111_end_story", new Vector2(0, -420), new Vector2(900, 320), 40, Magnifel2Look.Ink);
+            var story = kit.Label(root, "Story", "machine_11111_end_story", new Vector2(0, -420), new Vector2(900, 320), 40, Magnifel2Look.Ink);
             root.SetActive(i == 0);
-            machine.localizedEnds[i] = new LocalizedEnd { locale = locale, root = root };
+            machine.localizedEnds[i] = new LocalizedEnd { locale = locale, root = root, parts = [headline.Owner, photo.Owner, story.Owner] };
         }
-        var first = machine.localizedEnds[0].root!;
-        SceneObject Part(string n) => Named(first, n)!;
+        var first = machine.localizedEnds[0];
+        EndElement Part(int part) => new() { delay = 0.2f, part = part, obj = first.parts[part] };
         machine.endSteps =
         [
             new EndStep
             {
                 delay = 0.5f, pos = Vector2.Zero, scale = 1,
-                elements = [new EndElement { delay = 0.2f, obj = Part("Headline") }, new EndElement { delay = 0.2f, obj = Part("Photo") }],
+                elements = [Part(0), Part(1)],
             },
             new EndStep
             {
                 delay = 0.5f, pos = new Vector2(0, 200), scale = 1.1f,
-                elements = [new EndElement { delay = 0.2f, obj = Part("Story") }],
+                elements = [Part(2)],
             },
         ];
         end.SetActive(false);

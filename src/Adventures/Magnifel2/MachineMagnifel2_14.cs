@@ -34,6 +34,9 @@ public class MachineMagnifel2_14 : Machine
     public SceneObject? jackFile;
     public SceneObject? henryIntro;
     public SceneObject[] henryFiles = [];
+    /// <summary>The "Name" line of Jack's file and of each of Henry's.</summary>
+    public Text? jackName;
+    public Text[] henryNames = [];
     public int henryMinYear = 1885;
     public int henryMaxYear = 1888;
     public Button? buttonBack;
@@ -112,7 +115,7 @@ public class MachineMagnifel2_14 : Machine
             || (jack.Count == 4 && surname == jack[3] && firstName == jack[2]))
         {
             jackFile?.SetActive(true);
-            FixChildName(jackFile);
+            FixChildName(jackName);
             _hintRoot?.SetActive(false);
             return;
         }
@@ -132,9 +135,9 @@ public class MachineMagnifel2_14 : Machine
     bool InHenryYears() => _dateStart <= henryMaxYear && _dateEnd >= henryMinYear && _dateStart <= _dateEnd;
 
     /// <summary>A file's "Name" line keeps its first two lines (the name and the first name).</summary>
-    static void FixChildName(SceneObject? childRoot)
+    static void FixChildName(Text? name)
     {
-        if (childRoot is null || Globals.FindInHierarchy<Text>(childRoot.Transform, "Name") is not { } name) return;
+        if (name is null) return;
         var lines = name.text.Split('\n');
         if (lines.Length > 2) name.text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", lines[0], lines[1]);
     }
@@ -171,7 +174,7 @@ public class MachineMagnifel2_14 : Machine
         if (_henryIndex < henryFiles.Length) henryFiles[_henryIndex].SetActive(false);
         _henryIndex = index;
         henryFiles[index].SetActive(true);
-        FixChildName(henryFiles[index]);
+        if (index < henryNames.Length) FixChildName(henryNames[index]);
         buttonBack?.Owner.SetActive(index > 0);
         buttonNext?.Owner.SetActive(index < henryFiles.Length - 1);
     }
@@ -250,14 +253,15 @@ public class MachineMagnifel2_14 : Machine
 
         machine.errorNoEntry = Message(kit, machine, "ErrorNoEntry", "machine_14_no_entry");
         machine.errorRange = Message(kit, machine, "ErrorRange", "machine_14_range");
-        machine.jackFile = File(kit, "JackFile", "machine_14_jack_file", "file_jack");
+        machine.jackFile = File(kit, "JackFile", "machine_14_jack_file", "file_jack", out machine.jackName);
         var intro = kit.Panel(kit.Body, "HenryIntro", Vector2.Zero, new Vector2(1000, 1280));
         kit.Label(intro, "IntroText", "machine_14_henry_intro", new Vector2(0, 150), new Vector2(900, 800), 44, Magnifel2Look.Ink);
         kit.Button(intro, "ButtonIntro", "magnifel2_ok", machine.OnHenryIntro, new Vector2(0, -480), new Vector2(400, 160));
         machine.henryIntro = intro;
         machine.henryFiles = new SceneObject[HenryPages];
+        machine.henryNames = new Text[HenryPages];
         for (var i = 0; i < HenryPages; i++)
-            machine.henryFiles[i] = File(kit, "HenryFile" + (i + 1), "machine_14_henry_file_" + (i + 1), "file_henry_" + (i + 1));
+            machine.henryFiles[i] = File(kit, "HenryFile" + (i + 1), "machine_14_henry_file_" + (i + 1), "file_henry_" + (i + 1), out machine.henryNames[i]);
         machine.buttonBack = kit.Button(kit.Body, "ButtonBack", null, machine.OnHenryBack, new Vector2(-400, -560), new Vector2(180, 150));
         MachineKit.SetCaption(machine.buttonBack, "<");
         machine.buttonNext = kit.Button(kit.Body, "ButtonNext", null, machine.OnHenryNext, new Vector2(400, -560), new Vector2(180, 150));
@@ -273,12 +277,13 @@ public class MachineMagnifel2_14 : Machine
         return panel;
     }
 
-    static SceneObject File(MachineKit kit, string name, string key, string picture)
+    static SceneObject File(MachineKit kit, string name, string key, string picture, out Text nameLine)
     {
         var file = kit.Panel(kit.Body, name, new Vector2(0, 60), new Vector2(1000, 1120));
         kit.Image(file, "Photo", new Vector2(-260, 330), new Vector2(380, 380), null, picture);
         var lines = kit.Label(file, "Name", key + "_name", new Vector2(220, 330), new Vector2(520, 380), 44, Magnifel2Look.Ink);
         lines.alignment = TextAnchor.MiddleLeft;
+        nameLine = lines;
         kit.Label(file, "Record", key, new Vector2(0, -230), new Vector2(920, 620), 40, Magnifel2Look.Ink);
         return file;
     }

@@ -20,19 +20,7 @@ public class Magnifel2 : AdventureController
     {
         if (_adventure is null) return;
         _adventure.LendCodeButton(this, MapNumber, machineSprite);
-        Resize(_adventure.alertDialog);
-        Resize(_adventure.choiceDialog);
-    }
-
-    static void Resize(Component? dialog)
-    {
-        if (dialog is null) return;
-        foreach (var child in dialog.Owner.Children)
-        {
-            if (child.Rect is not { } rect) continue;
-            rect.SizeDelta = DialogSize;
-            return;
-        }
+        _adventure.SizeDialogs(DialogSize);
     }
 
     [ControllerTemplate(Magnifel2Look.Key)]

@@ -64,13 +64,8 @@ public abstract class Magnifel2NumberPad : Machine
         var display = kit.Panel(kit.Body, "Display", new Vector2(0, 190), new Vector2(520, 140));
         machine.outputText = kit.Text(display, "Number", Vector2.Zero, new Vector2(500, 130), 90, Magnifel2Look.Ink);
         var cell = new Vector2(180, 150);
-        var keys = kit.Grid(kit.Body, "Keys", new Vector2(0, -170), 5, 2, cell, new Vector2(16, 16));
-        foreach (var digit in new[] { "1", "2", "3", "4", "5", "6", "7", "8", "9", "0" })
-        {
-            var d = digit;
-            var key = kit.Button(keys, "Key" + d, null, () => machine.OnButtonNumber(d), Vector2.Zero, cell);
-            MachineKit.SetCaption(key, d);
-        }
+        kit.NumberPad(kit.Body, "Keys", new Vector2(0, -170), cell, new Vector2(16, 16),
+            d => machine.OnButtonNumber(d.ToString(CultureInfo.InvariantCulture)));
         kit.CardHintButtons(2);
         kit.Clear(machine.OnButtonClear);
         kit.Action("ButtonValidate", "magnifel2_ok", machine.OnButtonValidate);

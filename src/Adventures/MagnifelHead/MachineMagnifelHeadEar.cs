@@ -56,7 +56,7 @@ public class MachineMagnifelHeadEar : Machine
 
     static Sensors Sensors => Runtime.Current.Devices.Sensors;
 
-    bool Solved => _screen?.machineCfg is { Succeeded: true };
+    bool Solved => Record is { Succeeded: true };
 
     protected override void OnStart() => StartRoutine(coStart());
 
@@ -79,7 +79,7 @@ public class MachineMagnifelHeadEar : Machine
             _useGyro = false;
             buttonRoot?.SetActive(true);
             AudioListener.volume = 1;
-            _adventure?.soundAlert?.Show();
+            _adventure?.ShowSoundAlert();
             yield break;
         }
         _useGyro = true;
@@ -93,7 +93,7 @@ public class MachineMagnifelHeadEar : Machine
             yield return null;
         }
         _gyroReady = true;
-        _adventure?.soundAlert?.Show();
+        _adventure?.ShowSoundAlert();
     }
 
     protected override void OnFrame()
@@ -171,7 +171,7 @@ public class MachineMagnifelHeadEar : Machine
 
     protected override void OnDestroyed()
     {
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         AudioListener.volume = 1;
         _adventure?.FadeInMusic(1);
         if (Solved) Controller<MagnifelHead>()?.EnableEar(false);

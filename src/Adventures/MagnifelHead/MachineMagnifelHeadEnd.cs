@@ -90,7 +90,7 @@ public class MachineMagnifelHeadEnd : Machine
 
     public void OnStep1Ready()
     {
-        if (EyeSolved) _screen?.Close();
+        if (EyeSolved) CloseMachine();
         else step1Intro?.SetActive(false);
     }
 
@@ -176,7 +176,7 @@ public class MachineMagnifelHeadEnd : Machine
         if (MagnifelHeadLook.EventNamed(_adventure, characters[index].eventName) is not { } ev) return;
         // The first testimony handed over a card the first time; heard again here, it hands over nothing.
         if (index == 0) ev.cardsToTake = "";
-        _adventure!.eventScreen?.ShowEvent(ev, false, 0);
+        _adventure!.ShowEvent(ev, false, 0);
     }
 
     public void OnButtonAnswer(int index) => StartRoutine(coValidateAnswer(index));
@@ -227,16 +227,16 @@ public class MachineMagnifelHeadEnd : Machine
             stay = index == 0;
         }
 
-        var screen = _adventure?.eventScreen;
+        var screen = _adventure;
         if (MagnifelHeadLook.EventNamed(_adventure, messageID) is { } ev && screen is not null)
         {
             screen.ShowEvent(ev, false, 0);
-            while (screen.Owner.ActiveSelf) yield return null;
+            while (screen.EventShown) yield return null;
         }
         if (stay) yield break;
         _questionIndex++;
         if (_questionIndex < questions.Length) SetupQuestion();
-        else _adventure?.victoryScreen?.Show(_score);
+        else _adventure?.ShowVictoryScreen(_score);
     }
 
     // ---- the template ----

@@ -47,7 +47,7 @@ public class MachineMagnifelHeadEye : Machine
     /// <summary>The memories still circling, the next to vanish last.</summary>
     public IReadOnlyList<PathObject> Remaining => _objects;
 
-    bool Solved => _screen?.machineCfg is { Succeeded: true };
+    bool Solved => Record is { Succeeded: true };
 
     protected override void OnStart()
     {
@@ -116,11 +116,11 @@ public class MachineMagnifelHeadEye : Machine
     {
         _AREnabled = false;
         _adventure?.FadeMusic(0.25f, 0.5f);
-        _adventure?.soundAlert?.Show();
+        _adventure?.ShowSoundAlert();
         _narration?.Play();
         yield return Tween.coFade(step1, 0, 1, 2);
         while (_narration is { isPlaying: true, clip: { } clip } n && n.time < clip.length) yield return null;
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         _adventure?.FadeMusic(1, 0.5f);
         _adventure?.PlayMusic(ThemeMusic, MusicType.Loop, 1);
         yield return Tween.coFade(step1Objects, 0, 1, 4, Tween.easeNone);

@@ -172,10 +172,10 @@ public class MachineMagnifelHeadInterrogation : Machine
 
     IEnumerator coCharacter(int index)
     {
-        var screen = _adventure?.eventScreen;
+        var screen = _adventure;
         if (MagnifelHeadLook.EventNamed(_adventure, characters[index].eventName) is not { } ev || screen is null) yield break;
         screen.ShowEvent(ev, false, 0);
-        while (screen.Owner.ActiveSelf) yield return null;
+        while (screen.EventShown) yield return null;
         UpdateStates(true);
     }
 

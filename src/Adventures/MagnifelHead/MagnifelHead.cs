@@ -319,11 +319,13 @@ public class MagnifelHead : AdventureController
     {
         if (!_interactable) return false;
         var game = _adventure;
-        return !Open(game?.alertDialog?.Owner) && !Open(game?.choiceDialog?.Owner) && !Open(game?.ui.numberInput?.Owner)
-               && !Open(game?.hintScreen?.Owner) && !Open(game?.machineScreen?.Owner) && !Open(_settings?.Dialog) && !Open(earIntro);
+        return !Open(game, GameOverlay.Alert) && !Open(game, GameOverlay.Choice) && !Open(game, GameOverlay.Pad)
+               && !Open(game, GameOverlay.Hint) && !Open(game, GameOverlay.Machine) && !Open(_settings?.Dialog) && !Open(earIntro);
     }
 
     static bool Open(SceneObject? obj) => obj is { ActiveInHierarchy: true };
+
+    static bool Open(IGame? game, GameOverlay overlay) => game?.IsShown(overlay) == true;
 
     IEnumerator coHihlightButton(Button? bt, Action? action)
     {
@@ -369,7 +371,7 @@ public class MagnifelHead : AdventureController
     {
         if (MagnifelHeadLook.MachineNamed(_adventure, name) is not { } cfg) return;
         ResetHead();
-        _adventure!.machineScreen?.OpenMachine(cfg);
+        _adventure!.OpenMachine(cfg);
     }
 
     IEnumerator coOnNose()
@@ -439,7 +441,7 @@ public class MagnifelHead : AdventureController
     public void OnButtonPenalty(float rotation)
     {
         SoundBank.Play("beep");
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[MagnifelHeadLook.ErrorText] ?? "", rotation);
+        _adventure?.AlertText(LocalizationManager.instance[MagnifelHeadLook.ErrorText] ?? "", rotation);
     }
 
     public void UnlockLamp(int index)

@@ -43,7 +43,7 @@ static class MagnifelHeadLook
 
     /// <summary>The machine record of a name; a data file without it is logged, so the head's button does nothing
     /// instead of failing.</summary>
-    public static MachineCfg? MachineNamed(Adventure? game, string name)
+    public static MachineCfg? MachineNamed(IGame? game, string name)
     {
         if (game is null) return null;
         var cfg = game.cfg.GetMachine(name);
@@ -52,7 +52,7 @@ static class MagnifelHeadLook
     }
 
     /// <summary>The event of a message ID; a data file without it is logged and nothing is shown.</summary>
-    public static EventCfg? EventNamed(Adventure? game, string messageID)
+    public static EventCfg? EventNamed(IGame? game, string messageID)
     {
         if (game is null) return null;
         var ev = game.cfg.GetEvent(messageID);

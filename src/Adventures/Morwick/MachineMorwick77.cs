@@ -54,7 +54,7 @@ public class MachineMorwick77 : Machine
     void Succeed()
     {
         _success = true;
-        _adventure?.alertDialog?.Owner.SetActive(false);
+        _adventure?.HideAlert();
         Solve(0, Cue.Chime);
         _adventure?.PlayMusic(WakeMusic, MusicType.Loop, 1);
     }
@@ -65,11 +65,11 @@ public class MachineMorwick77 : Machine
         if (_success) yield break;
         SoundBank.Play("xilo");
         var hint = _adventure?.cfg.GetHint(77, false);
-        var alert = _adventure?.alertDialog;
+        var alert = _adventure;
         if (hint?.GetMessage() is { } message && alert is not null)
         {
-            alert.Show(message, 0);
-            while (alert.Owner.ActiveSelf) yield return null;
+            alert.AlertText(message);
+            while (alert.AlertShown) yield return null;
         }
         else Log.Error("Machine Morwick 77: hint 77 or its text is missing; the hint buttons are shown without it");
         if (!_success) yield return MorwickLook.coReveal(hintSection);

@@ -35,18 +35,15 @@ public class MachineMorwick86 : Machine
         var replay = true;
         while (replay)
         {
-            _audio.Play();
-            _adventure?.soundAlert?.Show();
-            while (!_audio.isPlaying) yield return null;
-            // A clip that ends while the game is in the background is waited for until the player is back.
-            while (_audio.isPlaying || !Runtime.Current.HasFocus) yield return null;
-            _adventure?.soundAlert?.Hide();
+            _adventure?.ShowSoundAlert();
+            yield return SoundWait.coPlayThrough(this, _audio, 0);
+            _adventure?.HideSoundAlert();
 
-            var dialog = _adventure?.choiceDialog;
+            var dialog = _adventure;
             if (dialog is null) yield break;
-            yield return dialog.ShowDialog(LocalizationManager.instance["replay_sound"] ?? "replay_sound", true);
+            yield return dialog.Ask(LocalizationManager.instance["replay_sound"] ?? "replay_sound", true);
             if (hintSection is not null && !hintSection.Owner.ActiveSelf) StartRoutine(MorwickLook.coReveal(hintSection));
-            replay = dialog.choice == 0;
+            replay = dialog.Choice == 0;
         }
     }
 
@@ -61,7 +58,7 @@ public class MachineMorwick86 : Machine
     {
         _audio?.Stop();
         _adventure?.PauseMusic(false);
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         base.OnQuit();
     }
 

@@ -57,10 +57,10 @@ public class EventNubbleWick2 : AdventureController
         var ui = _adventure.ui;
         // For the rest of the night, after the event gives the game screen back.
         ui.timerText?.Owner.Parent?.SetActive(false);
-        if (_adventure.eventScreen is { } events && ui.numberInput is { } pad)
+        if (_adventure.OverlayPlace(GameOverlay.Event) is { } events && ui.numberInput is { } pad)
         {
-            _eventScreenIndex = events.Transform.SiblingIndex;
-            events.Transform.SiblingIndex = pad.Transform.SiblingIndex;
+            _eventScreenIndex = events.SiblingIndex;
+            events.SiblingIndex = pad.Transform.SiblingIndex;
         }
         takeover?.Show(_adventure);
     }
@@ -69,7 +69,7 @@ public class EventNubbleWick2 : AdventureController
     protected override void OnDestroyed()
     {
         if (_adventure is null) return;
-        if (_eventScreenIndex >= 0 && _adventure.eventScreen is { } events) events.Transform.SiblingIndex = _eventScreenIndex;
+        if (_eventScreenIndex >= 0 && _adventure.OverlayPlace(GameOverlay.Event) is { } events) events.SiblingIndex = _eventScreenIndex;
         _adventure.HighFps(false);
     }
 
@@ -132,10 +132,8 @@ public class EventNubbleWick2 : AdventureController
     {
         var game = _adventure;
         if (game is null) return false;
-        return Shown(game.ui.numberInput) || Shown(game.hintList) || Shown(game.hintScreen) || Shown(game.alertDialog);
+        return game.IsShown(GameOverlay.Pad) || game.IsShown(GameOverlay.HintList) || game.IsShown(GameOverlay.Hint) || game.IsShown(GameOverlay.Alert);
     }
-
-    static bool Shown(Component? c) => c is not null && c.Owner.ActiveInHierarchy;
 
     public void OnMonsterButton()
     {
@@ -161,9 +159,9 @@ public class EventNubbleWick2 : AdventureController
         StopAllRoutines();
         var game = _adventure;
         game?.HighFps(false);
-        if (game?.cfg.GetCode(MonsterCode, false) is { } code) game.codeScreen?.ShowCode(code);
+        if (game?.cfg.GetCode(MonsterCode, false) is { } code) game.ShowCode(code);
         else Log.Error($"Nubblewick: the adventure has no code {MonsterCode} to show when the monster flees");
-        game?.eventScreen?.Close();
+        game?.CloseEvent();
     }
 
     static readonly Color Dim = new(0.25f, 0.3f, 0.5f, 0.35f);

@@ -23,7 +23,7 @@ public class MachineNubblewick98 : MachineStandard
     {
         if (toggleIndex < 0 || toggleIndex >= toggles.Count || toggles[toggleIndex].toggle is not { } toggle) return;
         ShowMark(toggle);
-        if (Runtime.Current.Ui.Selected?.GetComponent<Toggle>() is not null) _audio?.Play();
+        if (ScenePointer.Picked?.GetComponent<Toggle>() is not null) _audio?.Play();
     }
 
     public override void OnClear()

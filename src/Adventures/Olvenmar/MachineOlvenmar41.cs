@@ -73,13 +73,13 @@ public class MachineOlvenmar41 : Machine
         _shakeCount = now - _lastShakeTime > maxShakeInterval ? 1 : _shakeCount + 1;
         PlayShake();
         _lastShakeTime = now;
-        if (_shakeCount == shakeCount) Run(coSuccess());
+        if (_shakeCount == shakeCount) Wake();
     }
 
     void PlayShake()
     {
         if (_audio is null || sounds.Length == 0) return;
-        _audio.clip = sounds[Runtime.Current.Random.Next(sounds.Length)];
+        _audio.clip = Dice.OneOf(sounds);
         Globals.PlaySoundInstance(_audio);
     }
 
@@ -110,13 +110,19 @@ public class MachineOlvenmar41 : Machine
                     PlayShake();
                     if (_shakeCount == shakeCount)
                     {
-                        Run(coSuccess());
+                        Wake();
                         yield break;
                     }
                 }
             }
             yield return null;
         }
+    }
+
+    // The crew is awake: the victory comes at the end panel's button, or at whatever closes the landing first.
+    void Wake()
+    {
+        if (AwaitEnd(() => _adventure?.ShowVictoryScreen()) is not null) StartRoutine(coSuccess());
     }
 
     IEnumerator coSuccess()
@@ -130,14 +136,14 @@ public class MachineOlvenmar41 : Machine
         yield return Tween.coFade(fader, 1, 0, 1);
     }
 
-    public void OnAdventureEnded() => _adventure?.ShowVictoryScreen();
+    public void OnAdventureEnded() => EndNow();
 
     public override void OnCardHintButton(int index)
     {
         base.OnCardHintButton(index);
         if (index != 1 || _accelero) return;
         // The second hint's card tells how to swipe instead.
-        if (LocalizationManager.instance[NoAccelHint] is { Length: > 0 } text && _screen?.hintScreen?.messageText is { } line) line.text = text;
+        if (LocalizationManager.instance[NoAccelHint] is { Length: > 0 } text) RewriteHintCard(text);
     }
 
     [MachineTemplate(OlvenmarLook.Key, 41)]
@@ -157,7 +163,7 @@ public class MachineOlvenmar41 : Machine
         var end = kit.Panel(kit.Body, "End", Vector2.Zero, new Vector2(1080, 1330), OlvenmarLook.Sea);
         kit.Image(end, "Shore", new Vector2(0, 200), new Vector2(900, 700), null, "shore").raycastTarget = false;
         kit.Label(end, "EndText", "machine_41_end", new Vector2(0, -280), new Vector2(960, 200), 48);
-        kit.Button(end, "ButtonEnd", "machine_41_stars", machine.OnAdventureEnded, new Vector2(0, -500), new Vector2(480, 180));
+        kit.WorksWhileBusy(kit.Button(end, "ButtonEnd", "machine_41_stars", machine.OnAdventureEnded, new Vector2(0, -500), new Vector2(480, 180)));
         end.SetActive(false);
         machine.end = end;
 

@@ -34,15 +34,9 @@ public class MachineOlvenmar51 : Machine
 
     protected override void OnStart()
     {
-        _adventure?.PauseMusic(true);
+        PauseMusic(true);
         _audio = GetComponent<AudioSource>();
         SetupCardHintButtons(hintButtons);
-    }
-
-    protected override void OnDestroyed()
-    {
-        _adventure?.PauseMusic(false);
-        base.OnDestroyed();
     }
 
     protected override void OnFrame()
@@ -66,7 +60,7 @@ public class MachineOlvenmar51 : Machine
             _audio.clip = sounds[(int)zone];
             Globals.PlaySoundInstance(_audio);
         }
-        if (CheckSequence()) StartRoutine(coSuccess());
+        if (CheckSequence()) Succeed(coSuccess(), () => Solve(0, Cue.Chime));
     }
 
     Zone ZoneAt(Vector2 screen)
@@ -99,7 +93,6 @@ public class MachineOlvenmar51 : Machine
         yield return Wait.Seconds(2);
         successSound?.Play();
         yield return Wait.Seconds(10);
-        Solve(0, Cue.Chime);
     }
 
     [MachineTemplate(OlvenmarLook.Key, 51)]

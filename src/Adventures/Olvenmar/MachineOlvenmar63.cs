@@ -73,8 +73,8 @@ public class MachineOlvenmar63 : Machine
 
     protected override void OnFrame()
     {
-        if (_screen?.machineCfg is { Succeeded: true } || Running) return;
-        if (_adventure?.alertDialog is { Owner.ActiveSelf: true } || _adventure?.eventScreen is { Owner.ActiveSelf: true }) return;
+        if (Record is { Succeeded: true } || Running) return;
+        if (_adventure?.AlertShown == true || _adventure?.EventShown == true) return;
         if (!ScenePointer.Pressed(this)) return;
         if (ScenePointer.ColliderAlongRay() is { } hit && Array.IndexOf(colliders, hit) >= 0) _routine = StartRoutine(coClickCollider());
     }
@@ -103,7 +103,7 @@ public class MachineOlvenmar63 : Machine
             else
             {
                 _routine = StartRoutine(coShowEvent(63 + a));
-                if (a == 3 && _screen?.machineCfg is { } record) record.Succeeded = true;
+                if (a == 3) MarkSolved();
                 if (a == 1) game?.SetFlag(Olvenmar.Shape(Olvenmar.ShapeActive, MachineOlvenmar90.Shape.Wheel), true);
             }
             SetupColliders();
@@ -150,10 +150,10 @@ public class MachineOlvenmar63 : Machine
         SoundBank.Play("chime");
         if (_adventure is { } game)
         {
-            if (game.cfg.GetEvent(number) is { } ev) game.eventScreen?.ShowEvent(ev, false, 0);
+            if (game.cfg.GetEvent(number) is { } ev) game.ShowEvent(ev, false, 0);
             else Log.Error($"Olvenmar: no event {number} for the sea map");
             yield return null;
-            while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+            while (game.EventShown) yield return null;
         }
         _routine = null;
         OnQuit();
@@ -174,7 +174,7 @@ public class MachineOlvenmar63 : Machine
         SoundBank.Play("xilo");
         CountHint();
         var key = Olvenmar.Step(HintText, hintStep);
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
+        _adventure?.Alert(key);
         if (hintButton is not null) hintButton.interactable = false;
     }
 

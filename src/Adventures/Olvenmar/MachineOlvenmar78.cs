@@ -69,16 +69,17 @@ public class MachineOlvenmar78 : Machine
     // Filled anew each frame: reading the fingers makes nothing.
     readonly List<Input.Touch> _touches = [];
 
-    // A finger going down on a wind marks it for the current step; fingers down together share it.
+    // A finger going down on a wind marks it for the current step; fingers down together share it. A finger slid
+    // off its wind before the lift turns nothing on, and its mark goes.
     protected override void OnFrame()
     {
         foreach (var touch in ScenePointer.Touches(this, _touches))
-        {
-            if (touch.phase != TouchPhase.Began) continue;
             for (var i = 0; i < toggles.Length; i++)
-                if (toggles[i].toggle is { interactable: true, isOn: false } t && t.Rect.ContainsScreenPoint(touch.position, t.Rect.CanvasCamera))
-                    OnToggleDown(i);
-        }
+            {
+                if (toggles[i].toggle is not { interactable: true, isOn: false } t) continue;
+                if (touch.phase == TouchPhase.Began && t.Rect.ContainsScreenPoint(touch.position, t.Rect.CanvasCamera)) OnToggleDown(i);
+                else if (ScenePointer.SlidOff(touch, t.Rect) && toggles[i].selectedIndex == _order) SetSelected(toggles[i], -1);
+            }
     }
 
     public void OnToggleDown(int index) => SetSelected(toggles[index], _order);

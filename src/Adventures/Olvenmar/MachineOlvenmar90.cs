@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using Orvane.Toolkit;
 
 namespace Orvane.Adventures.Olvenmar;
 
@@ -48,6 +49,8 @@ public partial class MachineOlvenmar90 : Machine
     public Text? debugText;
     public float minDist = 2;
     public float maxDist = 5;
+    /// <summary>The drawing texture's height in pixels: the pencil keeps its line on a tall phone.</summary>
+    public int maxTexRes = 800;
 
     RenderTexture? _rt;
     readonly List<List<Vector2>> _strokes = [];
@@ -56,7 +59,6 @@ public partial class MachineOlvenmar90 : Machine
     AudioSource? _audio;
     Vector2 _lastLocal;
     readonly List<Vector2> _strokePoints = [];
-    readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Failed attempts per shape, kept for the whole game across openings.</summary>
     public int[] ShapeTries => _adventure?.Store.GetOrAdd(TriesKey, () => new int[5]) ?? new int[5];
@@ -95,7 +97,8 @@ public partial class MachineOlvenmar90 : Machine
         if (image is not null)
         {
             var size = image.Rect.Rect.Size;
-            _rt = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
+            var width = (int)Math.Round(size.X * maxTexRes / Math.Max(1, size.Y), MidpointRounding.ToEven);
+            _rt = RenderTexture.GetTemporary(Math.Max(1, width), maxTexRes);
             image.texture = _rt;
             image.Enabled = true;
         }
@@ -111,13 +114,7 @@ public partial class MachineOlvenmar90 : Machine
     /// <summary>The drawing camera sees exactly the sheet's rect, wherever the layout put it.</summary>
     void PlaceDrawCamera()
     {
-        if (drawCamera is null || image is null) return;
-        image.Rect.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        var main = Camera.main;
-        drawCamera.Transform.Position = new Vector3(centre.X, centre.Y, main?.Transform.Position.Z ?? -10);
-        drawCamera.Transform.Rotation = main?.Transform.Rotation ?? Quaternion.Identity;
-        drawCamera.orthographicSize = Math.Max(1e-3f, (_corners[1].Y - _corners[0].Y) / 2);
+        if (drawCamera is not null && image is not null) BrushCamera.PlaceOver(drawCamera, image.Rect);
     }
 
     public void CloseInstructions()
@@ -169,9 +166,9 @@ public partial class MachineOlvenmar90 : Machine
 
     protected override void OnFrame()
     {
-        if (_screen?.machineCfg is { Succeeded: true } || Drawing) return;
+        if (Record is { Succeeded: true } || Drawing) return;
         if (instructions is { ActiveSelf: true }) return;
-        if (_adventure?.alertDialog is { Owner.ActiveSelf: true }) return;
+        if (_adventure?.AlertShown == true) return;
         if (!ScenePointer.Pressed(this)) return;
         _routine = StartRoutine(coStroke());
     }
@@ -203,7 +200,7 @@ public partial class MachineOlvenmar90 : Machine
                 yield return coShowHelp(help);
                 yield break;
             }
-            if (chairAwaited) game?.alertDialog?.Show(LocalizationManager.instance[NoChairText] ?? NoChairText, 0);
+            if (chairAwaited) game?.Alert(NoChairText);
             Clear();
             yield break;
         }
@@ -212,11 +209,11 @@ public partial class MachineOlvenmar90 : Machine
         var shape = (Shape)s;
         var ev = game.cfg.GetEvent(s + 1);
         if (ev is null) Log.Error($"Olvenmar: no event {s + 1} for the {shape}");
-        else game.eventScreen?.ShowEvent(ev, false, 0);
+        else game.ShowEvent(ev, false, 0);
         game.SetFlag(Olvenmar.Shape(Olvenmar.ShapeDone, shape), true);
         if (shape is Shape.Barrel or Shape.Oar) game.SetFlag(Olvenmar.Shape(Olvenmar.ShapeActive, shape - 1), false);
         if (shape is Shape.Chair or Shape.Barrel) game.SetFlag(Olvenmar.Shape(Olvenmar.ShapeActive, shape + 1), true);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        while (game.EventShown) yield return null;
         Clear();
         OnQuit();
     }

@@ -88,7 +88,7 @@ public class Olvenmar : AdventureController
         game.StopMusic();
         penaltySound?.Play();
         game.SetFlag(Step(StepActive, 3), false);
-        game.eventScreen?.ShowEvent(ferryman, false, 0);
+        game.ShowEvent(ferryman, false, 0);
         StartRoutine(coFerrymanMusic());
         return true;
     }
@@ -103,7 +103,7 @@ public class Olvenmar : AdventureController
     public void ActivateMermaids()
     {
         if (_mermaidsActivated || _adventure is not { } game) return;
-        game.soundAlert?.Show();
+        game.ShowSoundAlert();
         _mermaidsActivated = true;
         _musicWasOn = PlayerSettings.IsMusicOn();
         SetMusic(true);
@@ -135,18 +135,18 @@ public class Olvenmar : AdventureController
             yield return null;
         }
         var game = _adventure!;
-        game.machineScreen?.Close();
+        game.CloseOpenMachine();
         mermaidsSound?.Stop();
         mermaidsSound?.Owner.SetActive(false);
-        game.soundAlert?.Hide();
+        game.HideSoundAlert();
         while (_settings?.Dialog is { ActiveInHierarchy: true }) yield return null;
         SoundBank.Play("chime");
         SetMusic(_musicWasOn);
         game.PlayMusic(CalmMusic, MusicType.Loop, 1);
         var ev = game.cfg.GetEvent(SirensEvent);
         if (ev is null) Log.Error($"Olvenmar: no event {SirensEvent}; the sirens fall silent without a word");
-        else game.eventScreen?.ShowEvent(ev, false, 0);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        else game.ShowEvent(ev, false, 0);
+        while (game.EventShown) yield return null;
         game.SetFlag(Step(StepActive, 2), false);
         game.SetFlag(Shape(ShapeActive, MachineOlvenmar90.Shape.Plank), true);
     }

@@ -136,14 +136,21 @@ public class MachinePallorin_21 : Machine
         }
     }
 
-    /// <summary>Every routine of the machine stops; the water of an open tap runs in full at once, and a mist that
-    /// was coming back over a failed stroke is back at once, so no half-wiped stroke stays on the mirror.</summary>
+    /// <summary>Every routine of the machine stops; the water of an open tap runs in full at once, the stage's hints
+    /// stand in full, and a mist that was coming back over a failed stroke is back at once, so no half-wiped stroke
+    /// stays on the mirror.</summary>
     void StopEverything()
     {
         StopAllRoutines();
         painting?.Brush.Owner.SetActive(false);
         if (_hot && hotGroup is not null) hotGroup.alpha = 1;
         if (_cold && coldGroup is not null) coldGroup.alpha = 1;
+        // The hints of the stage reached stand in full, whatever fade was cut short.
+        for (var i = 0; i < hints.Length; i++)
+        {
+            hints[i].Owner.SetActive(i == _step);
+            hints[i].alpha = 1;
+        }
         if (!_mistReturning) return;
         _mistReturning = false;
         ClearMask();
@@ -184,25 +191,30 @@ public class MachinePallorin_21 : Machine
         if (_canDraw && ScenePointer.Pressed(this)) StartRoutine(coStroke());
     }
 
-    Vector3 PointerWorld()
+    readonly List<Vector2> _moves = [];
+
+    Vector3 PointerWorld(Vector2 screen)
     {
-        var screen = ScenePointer.Screen;
         return _mainCam?.ScreenToWorldPoint(new Vector3(screen, _mainCam.nearClipPlane)) ?? new Vector3(screen, 0);
     }
 
     IEnumerator coStroke()
     {
         _strokePoints.Clear();
-        var last = PointerWorld();
+        var last = PointerWorld(ScenePointer.Screen);
         painting?.Brush.Owner.SetActive(false);
         yield return null;
         while (_canDraw && ScenePointer.Held(this))
         {
-            var now = PointerWorld();
-            var inside = drawRect is not null && drawRect.ContainsScreenPoint(ScenePointer.Screen);
-            if (inside && Vector3.Distance(now, last) >= minDist) Paint(last, now);
-            else painting?.Brush.Owner.SetActive(false);
-            last = now;
+            // Every point the finger went through since the last frame: a ring drawn quickly keeps its shape.
+            foreach (var screen in ScenePointer.Moves(this, _moves))
+            {
+                var now = PointerWorld(screen);
+                var inside = drawRect is not null && drawRect.ContainsScreenPoint(screen);
+                if (inside && Vector3.Distance(now, last) >= minDist) Paint(last, now);
+                else painting?.Brush.Owner.SetActive(false);
+                last = now;
+            }
             yield return null;
         }
         yield return Wait.EndOfFrame;
@@ -275,31 +287,9 @@ public class MachinePallorin_21 : Machine
         return true;
     }
 
-    /// <summary>The stroke walked in equal steps of a 63rd of its length; null for a stroke with no length.</summary>
-    public static List<Vector2>? ResampleStroke(IReadOnlyList<Vector2> stroke, int count)
-    {
-        var length = 0f;
-        for (var i = 1; i < stroke.Count; i++) length += Vector2.Distance(stroke[i - 1], stroke[i]);
-        if (stroke.Count == 0 || !(length > 1e-6f)) return null;
-        var interval = length / (count - 1);
-        var old = new List<Vector2>(stroke);
-        var resampled = new List<Vector2>(count) { old[0] };
-        var walked = 0f;
-        for (var i = 1; i < old.Count; i++)
-        {
-            var d = Vector2.Distance(old[i - 1], old[i]);
-            if (walked + d >= interval && d > 0)
-            {
-                var q = old[i - 1] + (interval - walked) / d * (old[i] - old[i - 1]);
-                resampled.Add(q);
-                old[i] = q;
-                walked = 0;
-            }
-            else walked += d;
-        }
-        if (resampled.Count == count - 1) resampled.Add(old[^1]);
-        return resampled;
-    }
+    /// <summary>The stroke walked in <paramref name="count"/> equal steps along its length; null for a stroke with
+    /// no length.</summary>
+    public static List<Vector2>? ResampleStroke(IReadOnlyList<Vector2> stroke, int count) => Stroke.Resampled(stroke, count);
 
     /// <summary>Each axis divided by the stroke's extent along it, then the mean point taken off every point; false
     /// when the stroke has no width or no height.</summary>

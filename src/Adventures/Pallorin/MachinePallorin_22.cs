@@ -70,18 +70,17 @@ public class MachinePallorin_22 : Machine
 
     IEnumerator coTurn(WheelCfg wheel)
     {
-        var last = ScenePointer.Local(wheel.root!);
+        var turn = new FingerTurn();
+        turn.Grab(ScenePointer.Local(wheel.root!));
         while (!_opened && ScenePointer.Held(this))
         {
             var v = ScenePointer.Local(wheel.root!);
             if (v.Length() >= minDist)
             {
-                var a = Globals.SignedAngle(v, last);
-                if (MathF.Abs(a) > angleStep)
+                turn.Follow(v);
+                if (turn.Notches(angleStep) is var notches and not 0)
                 {
-                    var notches = MathF.Round(a / angleStep, MidpointRounding.ToEven);
                     wheel.trans?.RotateZ(-(angleStep * notches));
-                    last = v;
                     Globals.PlaySoundInstance(wheel.root!.Owner.GetComponent<AudioSource>());
                     if (AllRight())
                     {
@@ -119,14 +118,14 @@ public class MachinePallorin_22 : Machine
         yield return Tween.coFade(fader, 1, 0, 1, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
         if (_adventure?.cfg.GetEvent(OpenEvent) is { } ev && !string.IsNullOrEmpty(ev.GetMessage()))
-            _adventure.eventScreen?.ShowEvent(ev, true, 0);
+            _adventure.ShowEvent(ev, true, 0);
     }
 
     public void OnButtonError() => Fail();
 
     public void OnButtonSuccess()
     {
-        if (_screen?.machineCfg is { Succeeded: true }) return;
+        if (Record is { Succeeded: true }) return;
         Solve(0, Cue.Chime);
     }
 
@@ -164,7 +163,7 @@ public class MachinePallorin_22 : Machine
 
     protected override void OnDestroyed()
     {
-        if (_screen?.machineCfg is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
+        if (Record is { Succeeded: true } && _adventure is { IsDestroyed: false } game) game.ShowVictoryScreen();
         base.OnDestroyed();
     }
 

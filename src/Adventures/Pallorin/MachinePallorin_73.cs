@@ -71,7 +71,7 @@ public class MachinePallorin_73 : Machine
 
     protected override void OnFrame()
     {
-        if (_reseting || _screen?.machineCfg is { Succeeded: true }) return;
+        if (_reseting || Record is { Succeeded: true }) return;
         var all = AllTouching();
         if (all && !_moving) StartRoutine(coTrace());
         else if (!all && _moving)
@@ -133,10 +133,14 @@ public class MachinePallorin_73 : Machine
             yield return Tween.coTweenLerp(seconds, from, from + offset, v => boardTarget.AnchoredPosition = v, Tween.easeInOutCubic);
             yield return Tween.coFade(letter.GetComponent<CanvasGroup>(), 0, 1, 0.5f, Tween.easeInOutCubic);
         }
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
+        Succeed(coSolved(), () => Solve(0, Cue.Chime));
+    }
+
+    IEnumerator coSolved()
+    {
         yield return coSendBack(erase: false);
         yield return Wait.Seconds(1);
-        Solve(0, Cue.Chime);
     }
 
     IEnumerator coSendBack(bool erase)

@@ -123,7 +123,7 @@ public class MachinePoursuiteDorrimax60 : Machine
             Solve(0);
         }
         else if (wheels[0].value == CancelledFirst && wheels[1].value == CancelledSecond)
-            _adventure?.alertDialog?.Show(LocalizationManager.instance[CancelledText] ?? "", 0);
+            _adventure?.Alert(CancelledText);
         else Fail();
     }
 

@@ -282,7 +282,7 @@ public partial class MachinePupkin11111
     }
 
     // Only a key the player pressed on counts: the machine switching keys off calls these too.
-    bool PressedOn(Toggle toggle) => Runtime.Current.Ui.Selected == toggle.Owner && toggle.isOn;
+    bool PressedOn(Toggle toggle) => ScenePointer.Picked == toggle.Owner && toggle.isOn;
 
     public void OnKeyboardColor(Toggle toggle, int colorIndex)
     {

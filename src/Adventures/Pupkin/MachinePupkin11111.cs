@@ -88,7 +88,7 @@ public partial class MachinePupkin11111 : Machine
 
     protected override void OnDestroyed()
     {
-        if (_screen?.machineCfg is { Succeeded: true }) _adventure?.ShowVictoryScreen();
+        if (Record is { Succeeded: true }) _adventure?.ShowVictoryScreen();
         if (_useGyro) Sensors.gyro.enabled = false;
         base.OnDestroyed();
     }
@@ -247,7 +247,7 @@ public partial class MachinePupkin11111 : Machine
         yield return Wait.Seconds(1);
         errorSound?.Play();
         Fail(beep: false);
-        while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         if (buttonTongue is not null) buttonTongue.interactable = true;
     }
 

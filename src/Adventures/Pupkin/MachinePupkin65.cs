@@ -39,7 +39,7 @@ public class MachinePupkin65 : Machine
     IEnumerator coSuccess()
     {
         _success = true;
-        if (_screen?.machineCfg is { } cfg) cfg.Succeeded = true;
+        MarkSolved();
         yield return Wait.Seconds(BeforeResult);
         Globals.PlaySoundInstance(result?.GetComponent<AudioSource>());
         var image = cameraView?.image;

@@ -100,7 +100,7 @@ public class MachinePupkin90 : Machine
             yield return Wait.Seconds(BeforeVerdict);
             errorSound?.Play();
             Fail(beep: false);
-            while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
+            while (_adventure?.AlertShown == true) yield return null;
             _step = 0;
             StartRoutine(coPlaySequence());
             yield break;

@@ -30,7 +30,6 @@ public class MachinePupkin95 : Machine
     public AudioClip[] sounds = [];
     AudioSource? _audio;
     Camera? _mainCam;
-    Vector3 _viewportPos;
     bool _success;
 
     public RenderTexture? MaskTexture => painting?.Target;
@@ -60,20 +59,11 @@ public class MachinePupkin95 : Machine
 
     IEnumerator coDraw()
     {
-        var first = true;
+        var stroke = new BrushStroke(minSpeed);
         while (ScenePointer.Held(this))
         {
-            var screen = new Vector3(ScenePointer.Screen, 0);
-            var viewport = _mainCam?.ScreenToViewportPoint(screen) ?? Vector3.Zero;
-            var world = _mainCam?.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, _mainCam.nearClipPlane)) ?? Vector3.Zero;
-            if (!first)
-            {
-                var speed = Vector3.Distance(viewport, _viewportPos) / Math.Max(Frame.deltaTime, 1e-6f);
-                if (speed > minSpeed) Stamp(screen, world);
-                else painting?.Brush.Owner.SetActive(false);
-            }
-            first = false;
-            _viewportPos = viewport;
+            if (stroke.Next(ScenePointer.Screen, _mainCam) is { } world) Stamp(ScenePointer.Screen, world);
+            else painting?.Brush.Owner.SetActive(false);
             yield return null;
         }
         _audio?.Stop();
@@ -81,10 +71,10 @@ public class MachinePupkin95 : Machine
         painting?.Brush.Owner.SetActive(false);
     }
 
-    void Stamp(Vector3 screen, Vector3 world)
+    void Stamp(Vector2 screen, Vector3 world)
     {
         // The finger's screen point is tested through the canvas's own camera: the zone is a widget on that canvas.
-        if (_audio is { isPlaying: false } && soundZone is not null && soundZone.ContainsScreenPoint(new Vector2(screen.X, screen.Y)))
+        if (_audio is { isPlaying: false } && soundZone is not null && soundZone.ContainsScreenPoint(screen))
             _audio.Play();
         if (painting is null) return;
         painting.Brush.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Dice.Between(0f, 360f) * MathF.PI / 180);
@@ -109,7 +99,7 @@ public class MachinePupkin95 : Machine
     protected override void OnDestroyed()
     {
         painting?.Close();
-        if (_screen?.machineCfg is { Succeeded: true }) Controller<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
+        if (Record is { Succeeded: true }) Controller<Pupkin>()?.HighlightMachineButton(Pupkin.HighlightDelay);
         base.OnDestroyed();
     }
 

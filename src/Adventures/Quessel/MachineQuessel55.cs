@@ -194,7 +194,7 @@ public class MachineQuessel55 : Machine
         {
             if (slot.buttonIndex == slot.requiredButtonIndex && slot.imageIndex == slot.requiredImageIndex) continue;
             Fail();
-            while (_adventure?.alertDialog is { Owner.ActiveSelf: true }) yield return null;
+            while (_adventure?.AlertShown == true) yield return null;
             ResetRow();
             yield break;
         }

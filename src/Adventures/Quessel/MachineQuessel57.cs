@@ -142,7 +142,7 @@ public class MachineQuessel57 : Machine
 
         yield return Wait.Seconds(BeforeError);
         Fail();
-        while (_adventure?.alertDialog is { Owner.ActiveSelf: true }) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         foreach (var t in _tiles)
             if (t.grp is not null) t.grp.alpha = 0;
         _index = 0;

@@ -51,6 +51,7 @@ public class MachineQuessel7 : Machine
         var index = Array.IndexOf(targets, seen);
         if (index == 0)
         {
+            AwaitEnd(() => _adventure?.ShowVictoryScreen());
             _adventure?.PlayMusic(FinalMusic, MusicType.Loop, 1);
             SoundBank.Play("chime");
             main?.SetActive(false);
@@ -60,11 +61,11 @@ public class MachineQuessel7 : Machine
         else if (index == 1)
         {
             Fail(1, message: false);
-            _adventure?.alertDialog?.Show(LocalizationManager.instance[ErrorText] ?? ErrorText, 0);
+            _adventure?.Alert(ErrorText);
         }
     }
 
-    public void OnGameEnd() => _adventure?.ShowVictoryScreen();
+    public void OnGameEnd() => EndNow();
 
     [MachineTemplate(QuesselLook.Key, 7)]
     static void Build(MachineKit kit)
@@ -96,7 +97,7 @@ public class MachineQuessel7 : Machine
         var end = kit.Area(kit.Body, "End", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
         var endPanel = kit.Panel(end, "EndPanel", new Vector2(0, 150), new Vector2(940, 700));
         kit.Label(endPanel, "EndText", "machine_7_end", Vector2.Zero, new Vector2(860, 640), 44, QuesselLook.Ink);
-        kit.Button(end, "ButtonEnd", "machine_7_finish", machine.OnGameEnd, new Vector2(0, -380), new Vector2(460, 160));
+        kit.WorksWhileBusy(kit.Button(end, "ButtonEnd", "machine_7_finish", machine.OnGameEnd, new Vector2(0, -380), new Vector2(460, 160)));
         machine.end = end;
         // The aim and the ending come later: the intro is what the machine opens on.
         main.SetActive(false);

@@ -94,10 +94,10 @@ public class MachineQuessel72 : Machine
             Log.Error($"{Owner.Name}: no event {Step1Event}; the door stays open on nothing");
             yield break;
         }
-        game.eventScreen?.ShowEvent(ev, false, 0);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        game.ShowEvent(ev, false, 0);
+        while (game.EventShown) yield return null;
         Controller<Quessel>()?.Snore();
-        _screen?.Close();
+        CloseMachine();
     }
 
     public void OnCloseDoor() => Run(coCloseDoor());
@@ -114,9 +114,9 @@ public class MachineQuessel72 : Machine
             Log.Error($"{Owner.Name}: no event {Step2Event}");
             yield break;
         }
-        game.eventScreen?.ShowEvent(ev, false, 0);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
-        _screen?.Close();
+        game.ShowEvent(ev, false, 0);
+        while (game.EventShown) yield return null;
+        CloseMachine();
     }
 
     /// <summary>The door slides over the length of its sound.</summary>

@@ -25,7 +25,7 @@ public class MachineQuessel84 : Machine
 
     protected override void OnStart()
     {
-        _cfg = _screen?.machineCfg;
+        _cfg = Record;
         SetupCardHintButtons(hints?.GetComponentsInChildren<Button>(includeInactive: true));
         _adventure?.HiddenObjectFound(ShovelObject);
     }

@@ -37,6 +37,8 @@ public class Quessel : AdventureController
 
     AudioSource? _audio;
     bool _snoring;
+    /// <summary>The snore has no sound to play: the watch times the snoring itself.</summary>
+    bool _silent;
     bool _firstPlay = true;
     int _shakeCount;
     float _snoringTime;
@@ -98,8 +100,11 @@ public class Quessel : AdventureController
     {
         if (_snoring) return;
         _snoring = true;
+        _silent = _audio?.clip is null;
+        if (_silent)
+            Log.Warning($"Quessel: the snore \"{SnoreSound}\" is missing; the farmer wakes by himself after {maxShakeWait} s, or shaken");
         _audio?.Play();
-        _adventure?.soundAlert?.Show();
+        _adventure?.ShowSoundAlert();
         StartRoutine(coWaitForShake());
     }
 
@@ -129,7 +134,9 @@ public class Quessel : AdventureController
         while (_shakeCount < requiredShakeCount)
         {
             yield return null;
-            if (_audio is not { isPlaying: true } || _adventure?.machineScreen is { Owner.ActiveSelf: true })
+            // Without the sound the game's own pause says whether he snores on.
+            var paused = _silent ? _adventure is not { IsPlaying: true } : _audio is not { isPlaying: true };
+            if (paused || _adventure?.IsShown(GameOverlay.Machine) == true)
             {
                 _shakeCount = 0;
                 continue;
@@ -146,17 +153,18 @@ public class Quessel : AdventureController
                 }
             }
             _snoringTime += Frame.deltaTime;
-            if (!hasAccelerometer && _snoringTime >= maxShakeWait) break;
+            // Players who hear no snore may never think of shaking: he wakes by himself, as without the sensor.
+            if ((!hasAccelerometer || _silent) && _snoringTime >= maxShakeWait) break;
         }
 
         _snoring = false;
         _audio?.Stop();
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         if (_adventure is not { } game) yield break;
         var ev = game.cfg.GetEvent(ContinueEvent);
         if (ev is null) Log.Error($"Quessel: no event {ContinueEvent}; the farmer wakes without a word");
-        else game.eventScreen?.ShowEvent(ev, false, 0);
-        while (game.eventScreen is { Owner.ActiveSelf: true }) yield return null;
+        else game.ShowEvent(ev, false, 0);
+        while (game.EventShown) yield return null;
         if (game.ui.buttonMachine is { } button) button.interactable = game.IsPlaying;
     }
 

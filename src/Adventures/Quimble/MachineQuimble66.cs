@@ -118,7 +118,7 @@ public partial class MachineQuimble66 : Machine
     protected override void OnDestroyed()
     {
         _blowDetector?.StopDetection(true);
-        if (_screen?.machineCfg is { Succeeded: true }) _quimble?.ActivatePhone();
+        if (Record is { Succeeded: true }) _quimble?.ActivatePhone();
         if (Runtime.CurrentOrNull is not null && _adventure is { IsDestroyed: false } game) game.FadeMusic(1, 0.5f);
     }
 
@@ -139,12 +139,11 @@ public partial class MachineQuimble66 : Machine
         var visible = puff.color;
         var invisible = visible with { a = 0 };
         puff.color = invisible;
-        var random = Runtime.Current.Random;
         var rect = puff.Rect;
         while (true)
         {
-            var d = smokeMinDuration + (float)random.NextDouble() * (smokeMaxDuration - smokeMinDuration);
-            yield return Wait.Seconds((float)random.NextDouble() * Math.Max(0, smokeMaxDuration - d));
+            var d = smokeMinDuration + Dice.Fraction() * (smokeMaxDuration - smokeMinDuration);
+            yield return Wait.Seconds(Dice.Fraction() * Math.Max(0, smokeMaxDuration - d));
             puff.Enabled = true;
             if (rect is not null)
                 StartRoutine(Tween.coTweenLerp(d, 1f, smokeMaxScale, s => rect.LocalScale = new Vector3(s, s, 1), Tween.easeOutCubic));
@@ -174,9 +173,9 @@ public partial class MachineQuimble66 : Machine
         yield return Tween.coFade(fader, 1, 0, 1, Tween.easeInOutCubic);
         fader?.Owner.SetActive(false);
         yield return Wait.Seconds(0.5f);
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance[LockedKey] ?? "", 0);
-        while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+        var alert = _adventure;
+        alert?.Alert(LockedKey);
+        while (alert?.AlertShown == true) yield return null;
         hintPart2?.SetActive(true);
         SetupCardHintButtons(hintButtons2);
         _hintID = HintPart2;
@@ -241,8 +240,8 @@ public partial class MachineQuimble66 : Machine
             StartRoutine(Tween.coTweenLerp(1, 1.25f, 1f, s => tile.LocalScale = new Vector3(s, s, 1), Tween.easeOutCubic));
         }
         Fail(1);
-        var alert = _adventure?.alertDialog;
-        while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+        var alert = _adventure;
+        while (alert?.AlertShown == true) yield return null;
         ClearLock();
         _interactable = true;
     }

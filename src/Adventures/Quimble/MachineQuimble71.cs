@@ -39,7 +39,7 @@ public class MachineQuimble71 : Machine
 
     protected override void OnDestroyed()
     {
-        if (_screen?.machineCfg is { Succeeded: true }) Controller<Quimble>()?.InLibrary();
+        if (Record is { Succeeded: true }) Controller<Quimble>()?.InLibrary();
     }
 
     protected override void OnFrame()

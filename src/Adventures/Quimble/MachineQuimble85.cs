@@ -114,7 +114,7 @@ public partial class MachineQuimble85 : Machine
             _hintID = string.Format(CultureInfo.InvariantCulture, HintFormat, n);
         }
         if (_adventure?.cfg.GetEvent(string.Format(CultureInfo.InvariantCulture, StepEvent, n)) is { } ev)
-            _adventure.eventScreen?.ShowEvent(ev, false, 0);
+            _adventure.ShowEvent(ev, false, 0);
         while (ScenePointer.Held(this) || !Passes(n)) yield return null;
         Lock(true);
         yield return Wait.Seconds(1);

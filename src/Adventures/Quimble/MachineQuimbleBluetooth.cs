@@ -40,7 +40,7 @@ public class MachineQuimbleBluetooth : Machine
         connectRoot?.SetActive(true);
         pairRoot?.SetActive(false);
         resultRoot?.SetActive(false);
-        if (_screen?.machineCfg is { Succeeded: true } && wantedDevice is not null && registeredDevices.Count > 0
+        if (Record is { Succeeded: true } && wantedDevice is not null && registeredDevices.Count > 0
             && registeredDevices[0].Parent is { } known)
         {
             wantedDevice.Transform.SetParent(known.Transform, false);

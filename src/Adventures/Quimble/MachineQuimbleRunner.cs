@@ -100,7 +100,6 @@ public partial class MachineQuimbleRunner : Machine
     int _cheatCodeProgress;
     AudioSource? _gameAudio, _carAudio;
     int _gameOverCount;
-    static Random _random => Runtime.Current.Random;
 
     static readonly string[] _spawnPatterns =
         ["0xx", "x0x", "xx0", "00x", "0x0", "x00", "1xx", "x1x", "xx1", "01x", "0x1", "x01", "10x", "1x0", "x10"];
@@ -125,7 +124,7 @@ public partial class MachineQuimbleRunner : Machine
         _carAudio = car?.Owner.GetComponent<AudioSource>();
         foreach (var template in treePool.Concat(wallPool)) template.Owner.SetActive(false);
         _hintID = HintId;
-        _adventure?.PauseMusic(true);
+        PauseMusic(true);
     }
 
     public void OnButtonPlay()
@@ -136,16 +135,10 @@ public partial class MachineQuimbleRunner : Machine
         StartRoutine(coReset());
     }
 
-    public override void OnQuit()
-    {
-        _adventure?.PauseMusic(false);
-        base.OnQuit();
-    }
-
     float LineX(int line) => line >= 0 && line < lines.Count ? lines[line].objPosX : 0;
     float TrackX(int line) => line >= 0 && line < lines.Count ? lines[line].trackPosX : 0;
     float CarX => carRoot?.AnchoredPosition.X ?? 0;
-    float Spread(float variance) => ((float)_random.NextDouble() * 2 - 1) * variance;
+    float Spread(float variance) => (Dice.Fraction() * 2 - 1) * variance;
 
     IEnumerator coReset()
     {
@@ -189,7 +182,7 @@ public partial class MachineQuimbleRunner : Machine
 
     protected override void OnFrame()
     {
-        if (!_playing || _gameover || _screen?.hintScreen is { Owner.ActiveSelf: true }) return;
+        if (!_playing || _gameover || HintCardShown) return;
         var dt = Frame.deltaTime;
         _elapsed += dt;
         _config = configs.Count > 0 ? configs[0] : _config;
@@ -249,7 +242,7 @@ public partial class MachineQuimbleRunner : Machine
                     i--;
                     if (_cheatCodeProgress < cheatCode.Count) continue;
                     StopAllRoutines();
-                    StartRoutine(coCheatCode());
+                    Succeed(coCheatCode(), Won);
                 }
                 else
                 {
@@ -298,7 +291,7 @@ public partial class MachineQuimbleRunner : Machine
         else
         {
             var min = Math.Clamp(_config.minWallPatternIndex, 0, _spawnPatterns.Length - 1);
-            pattern = _random.Next(min, _spawnPatterns.Length);
+            pattern = Dice.Between(min, _spawnPatterns.Length - 1);
             if (Mask(pattern) == _lastWallMask) pattern = min + (pattern + 1) % (_spawnPatterns.Length - min);
         }
         _lastWallMask = Mask(pattern);
@@ -335,7 +328,7 @@ public partial class MachineQuimbleRunner : Machine
 
     void PlaceTree(int line, float z)
     {
-        if (treePool.Count > 0) Place(treePool[_random.Next(treePool.Count)], line, z);
+        if (treePool.Count > 0) Place(Dice.OneOf(treePool), line, z);
     }
 
     TrackObject Place(Image template, int line, float z)
@@ -414,9 +407,9 @@ public partial class MachineQuimbleRunner : Machine
         if (car is not null) car.LocalRotation = Quaternion.Identity;
         _gameover = true;
         yield return Wait.Seconds(1);
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance[_gameOverCount < 3 ? GameOverKey : GameOverAgainKey] ?? "", 0);
-        while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+        var alert = _adventure;
+        alert?.Alert(_gameOverCount < 3 ? GameOverKey : GameOverAgainKey);
+        while (alert?.AlertShown == true) yield return null;
         audioError?.Stop();
         intro?.Owner.SetActive(true);
         hints?.SetActive(false);
@@ -441,9 +434,14 @@ public partial class MachineQuimbleRunner : Machine
         }
         _accel = 0;
         yield return Wait.Seconds(2);
+    }
+
+    // The run is won however the finale ends: played out, or closed before the leaderboard.
+    void Won()
+    {
         SoundBank.Play("chime");
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         leaderBoard?.Owner.SetActive(true);
-        yield return Tween.coPulse(leaderBoardSelected, 1, 0, 0.5f);
+        StartRoutine(Tween.coPulse(leaderBoardSelected, 1, 0, 0.5f));
     }
 }

@@ -41,7 +41,7 @@ public class MachineQuimbleStore : Machine
 
     protected override void OnDestroyed()
     {
-        if (_screen?.machineCfg is { Succeeded: true }) Controller<Quimble>()?.EnablePoop();
+        if (Record is { Succeeded: true }) Controller<Quimble>()?.EnablePoop();
     }
 
     public void OnNameSubmitted()
@@ -63,7 +63,7 @@ public class MachineQuimbleStore : Machine
 
     IEnumerator coDownload()
     {
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         if (downloadButton is not null) downloadButton.interactable = false;
         downloadProgress?.Owner.GetComponent<AudioSource>()?.Play();
         yield return Tween.coTweenLerp(downloadDuration, 0f, 1f, t =>
@@ -71,7 +71,7 @@ public class MachineQuimbleStore : Machine
             if (downloadProgress is not null) downloadProgress.fillAmount = DownloadCurve(t);
         }, Tween.easeNone);
         yield return Wait.Seconds(1);
-        _screen?.Close();
+        CloseMachine();
     }
 
     /// <summary>The bar's fill over the download: quick at first, slowing before the end, full at the end.</summary>

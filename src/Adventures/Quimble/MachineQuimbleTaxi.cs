@@ -38,7 +38,12 @@ public class MachineQuimbleTaxi : Machine
         var typed = Globals.NormalizeText(nameField.text);
         if (_requiredTexts.Any(typed.Contains))
         {
-            Run(coBooked());
+            Succeed(coBooked(), () =>
+            {
+                _adventure?.PlayMusic(Music, MusicType.Loop, 1);
+                _adventure?.HiddenObjectFound(2);
+                CloseMachine();
+            });
             return;
         }
         nameField.text = "";
@@ -47,20 +52,17 @@ public class MachineQuimbleTaxi : Machine
 
     IEnumerator coBooked()
     {
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         Owner.GetComponent<AudioSource>()?.Play();
         yield return coDialog(dialog1, "machine_taxi_dialog_1");
         yield return Wait.Seconds(0.5f);
         yield return coDialog(dialog2, "machine_taxi_dialog_2");
-        _adventure?.PlayMusic(Music, MusicType.Loop, 1);
-        _adventure?.HiddenObjectFound(2);
-        _screen?.Close();
     }
 
     static IEnumerator coDialog(AlertDialog? dialog, string key)
     {
         if (dialog is null) yield break;
-        dialog.Show(LocalizationManager.instance[key] ?? "", 0);
+        dialog.Alert(key);
         while (dialog.Owner.ActiveSelf) yield return null;
     }
 

@@ -126,7 +126,7 @@ public partial class Quimble : AdventureController
         StartRoutine(Tween.coTweenLerp(0.5f, 0f, 1f, s => rect.LocalScale = new Vector3(s, s, s), Tween.easeOutBack));
     }
 
-    void SetupSystemButtons(Adventure game)
+    void SetupSystemButtons(IGame game)
     {
         if (takeover is null)
         {
@@ -224,7 +224,7 @@ public partial class Quimble : AdventureController
         _dbAverage[0] = _dbAverage[1] = 0;
         _dbAverageCount = 0;
         _elapsed = 0;
-        _nextListenTime = Frame.realtimeSinceStartup + listenDelayAtStart;
+        _nextListenTime = Now + listenDelayAtStart;
         while (true)
         {
             if (!_listening)
@@ -234,7 +234,13 @@ public partial class Quimble : AdventureController
                 _micAudio.clip = null;
                 yield break;
             }
-            if (_alertCount < maxAlertCount && Frame.realtimeSinceStartup >= _nextListenTime && _elapsed < listenDuration
+            // A paused game is not listened to: the players may talk it over.
+            if (_adventure is { IsPlaying: false })
+            {
+                yield return null;
+                continue;
+            }
+            if (_alertCount < maxAlertCount && Now >= _nextListenTime && _elapsed < listenDuration
                 && ReadMic(out var db))
             {
                 _dbAverage[_dbIndex] += db;
@@ -254,9 +260,9 @@ public partial class Quimble : AdventureController
                     _alertCount++;
                     SoundBank.Play("beep");
                     Runtime.Current.Devices.Vibrate();
-                    var alert = _adventure?.alertDialog;
-                    alert?.Show(LocalizationManager.instance[NoiseAlertKey] ?? "", 0);
-                    while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+                    var alert = _adventure;
+                    alert?.Alert(NoiseAlertKey);
+                    while (alert?.AlertShown == true) yield return null;
                     ScheduleListen(listenDelayAfterAlert);
                 }
                 else ScheduleListen(listenDelay);
@@ -265,9 +271,12 @@ public partial class Quimble : AdventureController
         }
     }
 
+    // The watch keeps the game's own time, which the pause holds.
+    float Now => (float)(_adventure?.playedSeconds ?? Frame.realtimeSinceStartup);
+
     void ScheduleListen(float delay)
     {
-        _nextListenTime = Frame.realtimeSinceStartup + delay;
+        _nextListenTime = Now + delay;
         _dbAverageCount = 0;
         _dbAverage[1] = 0;
         _elapsed = 0;
@@ -301,6 +310,6 @@ public partial class Quimble : AdventureController
             Log.Error($"Quimble: the adventure has no record of the machine {name}");
             return;
         }
-        _adventure.machineScreen?.OpenMachine(record);
+        _adventure.OpenMachine(record);
     }
 }

@@ -94,7 +94,7 @@ public class MachineSpirelle11111 : Machine
         }
     }
 
-    bool EventShown() => _adventure?.eventScreen is { } events && events.Owner.ActiveInHierarchy;
+    bool EventShown() => _adventure?.EventShown == true;
 
     static bool Tracked(ImageTarget target) => target.IsTracked && target.Owner.ActiveInHierarchy;
 
@@ -183,7 +183,7 @@ public class MachineSpirelle11111 : Machine
             foreach (var tile in visited) tile.LocalScale = new Vector3(s, s, s);
         }, Tween.easeOutCubic);
         Fail();
-        while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         ClearLockScreen();
         _interactable = true;
     }
@@ -236,14 +236,14 @@ public class MachineSpirelle11111 : Machine
         var name = selected?.Owner.Name ?? "";
         if (name.Contains("Card_59", StringComparison.Ordinal))
         {
-            _adventure?.eventScreen?.ShowEvent(_adventure.cfg.GetEvent(59), false, 0);
+            _adventure?.ShowEvent(_adventure.cfg.GetEvent(59), false, 0);
             SetShutter(true);
         }
         else if (name.Contains("Card_69", StringComparison.Ordinal))
         {
-            _adventure?.eventScreen?.ShowEvent(_adventure.cfg.GetEvent(69), false, 0);
+            _adventure?.ShowEvent(_adventure.cfg.GetEvent(69), false, 0);
             _adventure?.SetFlag(LockedFlag, true);
-            _screen?.Close();
+            CloseMachine();
         }
         else if (name.Contains("Card_End", StringComparison.Ordinal))
         {
@@ -322,13 +322,13 @@ public class MachineSpirelle11111 : Machine
 
     public void OnButtonCloseDialog() => dialogCardM?.SetActive(false);
 
-    public void OnButtonQuit() => _screen?.Close();
+    public void OnButtonQuit() => CloseMachine();
 
     public override void OnQuit() => OnButtonQuit();
 
     public void OnVictoryScreen()
     {
-        _screen?.Close();
+        CloseMachine();
         _adventure?.ShowVictoryScreen();
     }
 

@@ -125,7 +125,7 @@ public class MachineSpirelle14 : Machine
         Fail();
         for (var i = 0; i < stones.Length; i++)
             if (stones[i].selected) StartRoutine(coReturnStone(i));
-        while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         while (_returningCount > 0) yield return null;
         _draggable = true;
     }

@@ -25,12 +25,12 @@ public class MachineSpirelle6 : Machine
 
     protected override void OnFrame()
     {
-        if (_success || _adventure is not { } game || game.eventScreen is { Owner.ActiveInHierarchy: true }) return;
+        if (_success || _adventure is not { } game || game.EventShown) return;
         if (cameraView?.Seen() is not { } seen) return;
         if (seen.Owner.Name.Contains("32", StringComparison.Ordinal))
         {
             if (game.cfg.GetEvent(32) is not { Used: false } radio) return;
-            game.eventScreen?.ShowEvent(radio, true, 0);
+            game.ShowEvent(radio, true, 0);
             Globals.PlaySoundInstance(seen.GetComponent<AudioSource>());
         }
         else if (seen.Owner.Name.Contains("59", StringComparison.Ordinal))

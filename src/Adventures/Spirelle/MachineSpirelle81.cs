@@ -54,18 +54,8 @@ public class MachineSpirelle81 : Machine
         kit.Title("machine_81_title");
         var screen = kit.Panel(kit.Body, "Screen", new Vector2(0, 520), new Vector2(700, 170), SpirelleLook.Glass);
         machine.output = kit.Text(screen, "Output", Vector2.Zero, new Vector2(660, 150), 90, SpirelleLook.Amber);
-        var keys = kit.Grid(kit.Body, "Keys", new Vector2(0, -20), 3, 4, new Vector2(200, 180), new Vector2(40, 30));
-        string[] labels = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "", "0", ""];
-        foreach (var label in labels)
-        {
-            if (label.Length == 0)
-            {
-                kit.Area(keys, "Blank", Vector2.Zero, new Vector2(200, 180));
-                continue;
-            }
-            var key = kit.Button(keys, "Key" + label, null, () => machine.OnDigit(label), Vector2.Zero, new Vector2(200, 180));
-            MachineKit.SetCaption(key, label);
-        }
+        kit.NumberPad(kit.Body, "Keys", new Vector2(0, -20), new Vector2(200, 180), new Vector2(40, 30),
+            d => machine.OnDigit(d.ToString(CultureInfo.InvariantCulture)), phone: true);
         kit.CardHintButtons();
         kit.Quit();
     }

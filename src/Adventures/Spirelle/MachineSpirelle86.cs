@@ -19,13 +19,14 @@ public class MachineSpirelle86 : Machine
     public RectTransform? handle;
     /// <summary>Degrees of clockwise turning needed.</summary>
     public float destAngle = 360;
-    float _angle;
+    // Turning back goes no further than where the crank started.
+    readonly FingerTurn _turn = new(floor: 0);
     bool _success;
     AudioSource? _audioHandle;
     bool _turnPaused;
 
     /// <summary>Degrees turned clockwise so far.</summary>
-    public float angle => _angle;
+    public float angle => _turn.Degrees;
     public bool solved => _success;
 
     protected override void OnStart()
@@ -40,23 +41,23 @@ public class MachineSpirelle86 : Machine
         if (ScenePointer.Pressed(this) && handle is not null
             && ScenePointer.Collider() is { } hit && hit.Owner == handle.Owner)
             StartRoutine(coTurnHandle());
-        if (_angle < destAngle) return;
+        if (!_turn.Reached(destAngle)) return;
         StopTurnSound();
         Globals.PlaySoundInstance(GetComponent<AudioSource>());
         _success = true;
         Solve(0, Cue.Silent);
     }
 
-    /// <summary>The signed angle from the scene's up to the pointer seen from the crank's pivot, positive to the left.</summary>
-    float GetHandleAngle()
+    /// <summary>The pointer seen from the crank's pivot.</summary>
+    Vector2 FromPivot()
     {
         var pivot = handle!.Position;
-        return Globals.SignedAngle(Vector2.UnitY, ScenePointer.World - new Vector2(pivot.X, pivot.Y));
+        return ScenePointer.World - new Vector2(pivot.X, pivot.Y);
     }
 
     IEnumerator coTurnHandle()
     {
-        var last = GetHandleAngle();
+        _turn.Grab(FromPivot());
         while (true)
         {
             if (_success || !ScenePointer.Held(this))
@@ -64,20 +65,14 @@ public class MachineSpirelle86 : Machine
                 StopTurnSound();
                 yield break;
             }
-            var now = GetHandleAngle();
-            var a = now - last;
-            if (a > 180) a -= 360;
-            else if (a < -180) a += 360;
-            var step = _angle - a < 0 ? _angle : a;
+            var step = _turn.Follow(FromPivot());
             if (MathF.Abs(step) > 0.1f) PlayTurnSound();
             else if (_audioHandle is { isPlaying: true })
             {
                 _audioHandle.Pause();
                 _turnPaused = true;
             }
-            handle!.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step * MathF.PI / 180f);
-            _angle -= step;
-            last = now;
+            handle!.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -step * MathF.PI / 180f);
             yield return null;
         }
     }

@@ -141,12 +141,12 @@ public class MachineStarnholt11111 : Machine
             Log.Error($"{nameof(MachineStarnholt11111)}: the adventure has no event {eventID}");
             return;
         }
-        game.eventScreen?.ShowEvent(ev, false, 0);
+        ShowEvent(ev);
         if (eventID == BlueRoomEvent)
         {
             if (Controller<Starnholt>() is { } club) club.OnBlueRoom();
             else Log.Error($"{nameof(MachineStarnholt11111)}: no Starnholt controller to put the players through to the club");
-            _screen?.Close();
+            CloseMachine();
         }
         else if (eventID == ZiredaEvent)
         {

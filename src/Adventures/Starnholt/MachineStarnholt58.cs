@@ -121,7 +121,7 @@ public class MachineStarnholt58 : Machine
             if (_error || _targetShotCount < s.targets.Length)
             {
                 Fail();
-                while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) yield return null;
+                while (_adventure?.AlertShown == true) yield return null;
                 repeat = repeatOnError;
             }
             yield return Tween.coTweenLerp(0.25f, 1f, 0f, a => { if (group is not null) group.alpha = a; }, Tween.easeInCubic);
@@ -185,7 +185,7 @@ public class MachineStarnholt58 : Machine
     }
 
     // Runs on the game, so that it ends even when the gallery is closed as its sound plays.
-    IEnumerator coSuccess(Adventure game)
+    IEnumerator coSuccess(IGame game)
     {
         game.PauseMusic(true);
         Solve(0, Cue.Silent);

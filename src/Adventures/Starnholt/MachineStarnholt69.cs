@@ -68,12 +68,13 @@ public class MachineStarnholt69 : Machine
             Fail();
             return;
         }
+        if (AwaitEnd(() => _adventure?.ShowVictoryScreen()) is null) return;
         endScreen?.SetActive(true);
         Globals.PlaySoundInstance(endAudio);
         _adventure?.PlayMusic(EndMusic, MusicType.Loop, 1);
     }
 
-    public void OnVictory() => _adventure?.ShowVictoryScreen();
+    public void OnVictory() => EndNow();
 
     /// <summary>Where the plane starts (the club's city) and where the singer flew, on the map's picture.</summary>
     public static readonly Vector2 Start = new(-330, -300);
@@ -101,7 +102,7 @@ public class MachineStarnholt69 : Machine
 
         var end = kit.Panel(kit.Body, "EndScreen", new Vector2(0, 85), new Vector2(1000, 1100), StarnholtLook.Cream);
         kit.Label(end, "EndText", "machine_69_end", new Vector2(0, 120), new Vector2(900, 700), 50, StarnholtLook.Ink);
-        kit.Button(end, "ButtonVictory", "machine_69_victory", machine.OnVictory, new Vector2(0, -400), new Vector2(560, 180));
+        kit.WorksWhileBusy(kit.Button(end, "ButtonVictory", "machine_69_victory", machine.OnVictory, new Vector2(0, -400), new Vector2(560, 180)));
         machine.endScreen = end;
         kit.Quit();
     }

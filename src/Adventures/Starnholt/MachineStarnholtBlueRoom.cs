@@ -52,13 +52,13 @@ public class MachineStarnholtBlueRoom : Machine
     {
         yield return Wait.Seconds(1);
         SoundBank.Play("chime");
-        if (_adventure is { } game && game.cfg.GetEvent(DoorEvent) is { } ev && game.eventScreen is { } events)
+        if (_adventure is { } game && game.cfg.GetEvent(DoorEvent) is { } ev && game is { } events)
         {
-            events.ShowEvent(ev, false, 0);
-            while (events.Owner.ActiveSelf) yield return null;
+            ShowEvent(ev);
+            while (events.EventShown) yield return null;
         }
         else Log.Error($"{nameof(MachineStarnholtBlueRoom)}: the adventure has no event {DoorEvent}");
-        _screen?.Close();
+        CloseMachine();
     }
 
     [NamedMachineTemplate(StarnholtLook.Key, Starnholt.DoorMachine)]

@@ -79,17 +79,17 @@ public class Starnholt : AdventureController
         if (_adventure is not { } game) yield break;
         _sequenceRunning = true;
         EnableMachineButton(false);
-        yield return Wait.Seconds(3);
+        yield return PlaySeconds(3);
         game.FadeOutMusic(5);
-        yield return Wait.Seconds(5);
-        if (game.audioSource is { } music) music.mute = true;
+        yield return PlaySeconds(5);
+        if (game.MusicAudio is { } music) music.mute = true;
         _blueRoomPlaying = true;
         if (clubAudio?.clip is null) Log.Error($"Starnholt: the club's track {ClubTrack} is missing; the door opens at once");
         else if (clubAudio.clip.length < DoorOpensAt) Log.Error($"Starnholt: the club's track is shorter than {DoorOpensAt} s; the door opens at its end");
         clubAudio?.Play();
         while (!TrackPlayedOut(DoorOpensAt)) yield return null;
 
-        if (game.cfg.GetMachine(DoorMachine) is { } door) game.machineScreen?.OpenMachine(door);
+        if (game.cfg.GetMachine(DoorMachine) is { } door) game.OpenMachine(door);
         else Log.Error($"Starnholt: the adventure has no record of the machine {DoorMachine}");
         EnableMachineButton(true);
         var loopMusic = game.MusicName;
@@ -98,7 +98,7 @@ public class Starnholt : AdventureController
         clubAudio?.Stop();
         _blueRoomPlaying = false;
         _clubPaused = false;
-        if (game.audioSource is { } source) source.mute = false;
+        if (game.MusicAudio is { } source) source.mute = false;
         game.FadeInMusic(0.5f);
         if (game.MusicName == loopMusic) game.PlayMusic(AfterClubMusic, MusicType.Loop, 1);
         _sequenceRunning = false;
@@ -107,7 +107,7 @@ public class Starnholt : AdventureController
     protected override void OnDestroyed()
     {
         // The game going in the middle of the set leaves no muted music source behind.
-        if (_blueRoomPlaying && _adventure?.audioSource is { } music) music.mute = false;
+        if (_blueRoomPlaying && _adventure?.MusicAudio is { } music) music.mute = false;
         base.OnDestroyed();
     }
 

@@ -26,7 +26,7 @@ public abstract class StarnholtChoice : Machine
 
     protected override void OnFrame()
     {
-        if (_adventure?.alertDialog is { } alert && alert.Owner.ActiveInHierarchy) return;
+        if (_adventure?.AlertShown == true) return;
         if (!ScenePointer.Pressed(this) || Camera.main is not { } camera) return;
         var hit = Physics2D.GetRayIntersection(camera.ScreenPointToRay(ScenePointer.Screen)).collider;
         if (hit?.GetComponent<Toggle>() is not { } toggle || Array.IndexOf(toggles, toggle) < 0) return;

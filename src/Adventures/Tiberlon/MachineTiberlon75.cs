@@ -351,7 +351,7 @@ public class MachineTiberlon75 : Machine
     {
         if (_audio is { isPlaying: true }) yield return coFadePiece(1, 0.25f);
         _adventure?.FadeInMusic(0.5f);
-        _screen?.Close();
+        CloseMachine();
     }
 
     /// <summary>The concerto's notes: (beat, hold, player, slot, lowest level). Player p plays in slots 2p and 2p + 1,

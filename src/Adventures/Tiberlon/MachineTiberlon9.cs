@@ -89,7 +89,7 @@ public class MachineTiberlon9 : Machine
         _lightHint = true;
         _torchOn = CameraDevice.SetTorchMode(true);
         var text = LocalizationManager.instance[_torchOn ? LightText : NoLightText] ?? "";
-        _adventure?.alertDialog?.Show(text, 0);
+        _adventure?.AlertText(text);
     }
 
     /// <summary>Switches the torch off when this machine switched it on.</summary>
@@ -109,6 +109,7 @@ public class MachineTiberlon9 : Machine
             return;
         }
         HideLightHint();
+        AwaitEnd(() => _adventure?.ShowVictoryScreen());
         SoundBank.Play("chime");
         gameEnd?.SetActive(true);
         _adventure?.GameEnded(null, false);
@@ -116,8 +117,8 @@ public class MachineTiberlon9 : Machine
 
     public void ToVictoryScreen()
     {
-        _adventure?.ShowVictoryScreen();
-        _screen?.Close();
+        EndNow();
+        CloseMachine();
     }
 
     protected override void OnDestroyed() => HideLightHint();
@@ -179,7 +180,7 @@ public class MachineTiberlon9 : Machine
         end.Rect!.Stretch();
         kit.Image(end, "Score", new Vector2(0, 380), new Vector2(560, 560), null, "lost_score");
         kit.Label(end, "EndText", "machine_9_end", new Vector2(0, -200), new Vector2(980, 420), 42);
-        kit.Button(end, "ButtonVictory", "machine_9_victory", machine.ToVictoryScreen, new Vector2(0, -560), new Vector2(520, 160));
+        kit.WorksWhileBusy(kit.Button(end, "ButtonVictory", "machine_9_victory", machine.ToVictoryScreen, new Vector2(0, -560), new Vector2(520, 160)));
         machine.gameEnd = end;
         kit.Quit();
     }

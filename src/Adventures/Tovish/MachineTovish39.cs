@@ -140,7 +140,7 @@ public class MachineTovish39 : Machine
             yield break;
         }
         Fail(1);
-        while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         Glow(portal, false);
         yield return coShuffle();
     }

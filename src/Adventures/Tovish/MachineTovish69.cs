@@ -102,7 +102,7 @@ public class MachineTovish69 : Machine
 
     IEnumerator coEnd()
     {
-        if (_screen?.machineCfg is { } record) record.Succeeded = true;
+        MarkSolved();
         _interactable = false;
         SoundBank.Play("chime");
         yield return Wait.Seconds(1);
@@ -111,8 +111,8 @@ public class MachineTovish69 : Machine
 
     public override void OnQuit()
     {
-        if (_screen?.machineCfg is { Succeeded: true }) _adventure?.ShowVictoryScreen();
-        _screen?.Close();
+        if (Record is { Succeeded: true }) _adventure?.ShowVictoryScreen();
+        CloseMachine();
     }
 
     // ---- the template ----

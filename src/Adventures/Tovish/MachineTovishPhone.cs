@@ -71,7 +71,7 @@ public class MachineTovishPhone : Machine
     /// <summary>A key of the keypad, with its value.</summary>
     public void OnButton(int number)
     {
-        if (Runtime.Current.Ui.Selected is not { } key) return;
+        if (ScenePointer.Picked is not { } key) return;
         Globals.PlaySoundInstance(key.GetComponent<AudioSource>());
         _numbers.Add(number);
         Check(number);
@@ -130,7 +130,7 @@ public class MachineTovishPhone : Machine
     {
         if (!success) SoundBank.Play("beep");
         if (_adventure is { } game) game.timeFactor = 1;
-        _screen?.Close();
+        CloseMachine();
     }
 
     public override void OnQuit() => Close(false);
@@ -142,7 +142,8 @@ public class MachineTovishPhone : Machine
         base.OnDestroyed();
     }
 
-    static readonly string[] KeyCaptions = ["1", "2 ABC", "3 DEF", "4 GHI", "5 JKL", "6 MNO", "7 PQRS", "8 TUV", "9 WXYZ", "", "0", ""];
+    /// <summary>The keys' captions by digit, letters and all, as on a phone.</summary>
+    static readonly string[] KeyCaptions = ["0", "1", "2 ABC", "3 DEF", "4 GHI", "5 JKL", "6 MNO", "7 PQRS", "8 TUV", "9 WXYZ"];
 
     [NamedMachineTemplate(TovishLook.Key, Tovish.PhoneMachine)]
     static void Build(MachineKit kit)
@@ -153,23 +154,13 @@ public class MachineTovishPhone : Machine
         machine.localizedSolutions = Numbers;
         var screen = kit.Panel(kit.Body, "PhoneScreen", new Vector2(0, 500), new Vector2(700, 200));
         machine.timer = kit.Text(screen, "Timer", Vector2.Zero, new Vector2(660, 180), 90, TovishLook.Ink);
-        var pad = kit.Grid(kit.Body, "Keypad", new Vector2(0, -130), 3, 4, new Vector2(250, 190), new Vector2(40, 30));
-        var keys = new List<Button>();
-        for (var i = 0; i < KeyCaptions.Length; i++)
+        machine.keys = kit.NumberPad(kit.Body, "Keypad", new Vector2(0, -130), new Vector2(250, 190), new Vector2(40, 30),
+            machine.OnButton, phone: true);
+        for (var digit = 0; digit < machine.keys.Length; digit++)
         {
-            if (KeyCaptions[i].Length == 0)
-            {
-                kit.Area(pad, "Blank" + i, Vector2.Zero, new Vector2(250, 190));
-                continue;
-            }
-            var value = i == 10 ? 0 : i + 1;
-            var key = kit.Button(pad, "Key" + value.ToString(CultureInfo.InvariantCulture), null, () => machine.OnButton(value),
-                Vector2.Zero, new Vector2(250, 190));
-            kit.Text(key.Owner, "Caption", Vector2.Zero, new Vector2(230, 170), 56, TovishLook.Ink).text = KeyCaptions[i];
-            kit.Sound(key.Owner, KeySound, effects: true);
-            keys.Add(key);
+            MachineKit.SetCaption(machine.keys[digit], KeyCaptions[digit]);
+            kit.Sound(machine.keys[digit].Owner, KeySound, effects: true);
         }
-        machine.keys = [.. keys];
         kit.Quit();
     }
 }

@@ -78,10 +78,7 @@ public partial class MachineTovishSpace : Machine
         }
         if (cameraImage is not null && renderCam is not null)
         {
-            var size = cameraImage.Rect.Rect.Size;
-            _rt = new RenderTexture(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)), 16);
-            renderCam.targetTexture = _rt;
-            cameraImage.texture = _rt;
+            _rt = CameraFeed.Open(renderCam, cameraImage, 16);
         }
         _useGyro = Sensors.gyro.supported;
         if (_useGyro)
@@ -92,7 +89,7 @@ public partial class MachineTovishSpace : Machine
         _dialog = Owner.GetComponentInChildren<AlertDialog>(includeInactive: true);
         if (_dialog is { } dialog)
         {
-            dialog.Show(LocalizationManager.instance["machine_tovish_space_start"] ?? "");
+            dialog.Alert("machine_tovish_space_start");
             while (dialog.Owner.ActiveSelf) yield return null;
         }
         _startTime = Math.Max(game.elapsedTime, float.Epsilon);
@@ -168,7 +165,7 @@ public partial class MachineTovishSpace : Machine
     public void Close(bool success)
     {
         if (!success) SoundBank.Play("beep");
-        _screen?.Close();
+        CloseMachine();
     }
 
     public override void OnQuit() => Close(false);
@@ -182,8 +179,7 @@ public partial class MachineTovishSpace : Machine
             if (_currentMusicName.Length > 0) game.PlayMusic(_currentMusicName, MusicType.Loop, 1);
             game.timeFactor = 1;
         }
-        if (renderCam is { IsDestroyed: false } camera) camera.targetTexture = null;
-        if (cameraImage is { IsDestroyed: false } image) image.texture = null;
+        CameraFeed.Close(renderCam, cameraImage, _rt);
         _rt = null;
         if (spaceRoot is { Owner.IsDestroyed: false } root && root.Parent is null) SceneObject.Destroy(root.Owner);
         base.OnDestroyed();

@@ -85,7 +85,7 @@ public class Tovish : AdventureController
             Log.Error($"Tovish: the adventure has no record of the machine {name}");
             return;
         }
-        _adventure.machineScreen?.OpenMachine(record);
+        _adventure.OpenMachine(record);
     }
 
     IEnumerator coWarning()

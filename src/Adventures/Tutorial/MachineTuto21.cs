@@ -46,8 +46,8 @@ public class MachineTuto21 : Machine
         var code = _adventure?.cfg.GetCode(number, false);
         if (code is not null)
         {
-            _adventure!.codeScreen?.ShowCode(code);
-            _screen?.Close();
+            _adventure!.ShowCode(code);
+            CloseMachine();
             return;
         }
         Fail();
@@ -64,23 +64,18 @@ public class MachineTuto21 : Machine
         machine.codeText = kit.Text(display, "CodeText", Vector2.Zero, new Vector2(680, 200), 150, TutoLook.Digits);
 
         // Keys as on a phone: 1 2 3 at the top, then clear, 0 and OK at the bottom.
-        var keys = kit.Grid(kit.Body, "Keys", new Vector2(0, -175), 3, 4, new Vector2(250, 190), new Vector2(30, 30));
-        machine.digitKeys = new Button[10];
-        for (var digit = 1; digit <= 9; digit++) machine.digitKeys[digit] = Key(kit, keys, machine, digit);
-        machine.clearKey = kit.Button(keys, "Clear", null, machine.OnClear, Vector2.Zero, Vector2.Zero);
-        MachineKit.SetCaption(machine.clearKey, "C");
-        machine.digitKeys[0] = Key(kit, keys, machine, 0);
-        machine.okKey = kit.Button(keys, "Ok", null, machine.OnOk, Vector2.Zero, Vector2.Zero);
-        MachineKit.SetCaption(machine.okKey, "OK");
+        machine.digitKeys = kit.NumberPad(kit.Body, "Keys", new Vector2(0, -175), new Vector2(250, 190), new Vector2(30, 30),
+            machine.OnNumber, phone: true,
+            left: keys => machine.clearKey = Key(kit, keys, "Clear", "C", machine.OnClear),
+            right: keys => machine.okKey = Key(kit, keys, "Ok", "OK", machine.OnOk));
 
         kit.Quit();
     }
 
-    static Button Key(MachineKit kit, SceneObject keys, MachineTuto21 machine, int digit)
+    static Button Key(MachineKit kit, SceneObject keys, string name, string caption, Action pressed)
     {
-        var name = digit.ToString(CultureInfo.InvariantCulture);
-        var key = kit.Button(keys, name, null, () => machine.OnNumber(digit), Vector2.Zero, Vector2.Zero);
-        MachineKit.SetCaption(key, name);
+        var key = kit.Button(keys, name, null, pressed, Vector2.Zero, Vector2.Zero);
+        MachineKit.SetCaption(key, caption);
         return key;
     }
 }

@@ -44,9 +44,9 @@ public class EventWendlip1 : AdventureController
 
     IEnumerator coShow()
     {
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance["triceratops_1"] ?? "", 0);
-        while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+        var alert = _adventure;
+        alert?.Alert("triceratops_1");
+        while (alert?.AlertShown == true) yield return null;
         dialog?.SetActive(true);
         yield return coListen();
     }
@@ -77,7 +77,7 @@ public class EventWendlip1 : AdventureController
                 _silence += Frame.deltaTime;
                 if (_silence < silenceDuration) continue;
                 Log.Info("no speech detected");
-                _adventure?.alertDialog?.Show(LocalizationManager.instance["triceratops_3"] ?? "", 0);
+                _adventure?.Alert("triceratops_3");
                 _recognizer?.StopRecording();
                 SceneObject.Destroy(Owner);
                 yield break;

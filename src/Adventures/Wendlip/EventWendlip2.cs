@@ -23,16 +23,16 @@ public class EventWendlip2 : AdventureController
 
     IEnumerator coShow()
     {
-        var alert = _adventure?.alertDialog;
-        alert?.Show(LocalizationManager.instance["raptors_1"] ?? "", 0);
-        while (alert is not null && alert.Owner.ActiveSelf) yield return null;
+        var alert = _adventure;
+        alert?.Alert("raptors_1");
+        while (alert?.AlertShown == true) yield return null;
         dialog?.SetActive(true);
     }
 
     /// <summary>The rifle hit: the raptors flee and the music comes back.</summary>
     public void End()
     {
-        _adventure?.alertDialog?.Show(LocalizationManager.instance["raptors_3"] ?? "", 0);
+        _adventure?.Alert("raptors_3");
         _adventure?.PauseMusic(false);
         SceneObject.Destroy(Owner);
     }

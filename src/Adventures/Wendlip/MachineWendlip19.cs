@@ -15,25 +15,19 @@ namespace Orvane.Adventures.Wendlip;
 /// </summary>
 public class MachineWendlip19 : Machine
 {
-    public const int SAMPLECOUNT = 1024;
-    public const float ALPHA = 0.05f;
     public const int EndCodeNumber = 8471;
     public const string HintFlag = "machine_19_hint";
     /// <summary>The game's mark that the microphone has once been heard.</summary>
     public const string SoundDetectedKey = "Wendlip.horn.soundDetected";
     public const string HornSound = "sd12_horn";
-    const int RecordingSeconds = 10, RecordingFrequency = 44100;
-    const float MicrophoneWait = 4, BeforeListening = 1;
+    const float BeforeListening = 1;
 
-    public float minRMS = 0.05f;
-    public float maxRMS = 0.12f;
     public float blowMin = 0.25f;
     public float blowMinDuration = 0.5f;
     public float blowDest = 0.75f;
     public float blowDestDuration = 2;
     public float maxShakeSpeed = 50;
     public float maxShakeAmount = 4;
-    public float noSoundValue = 0.0002f;
     public float noSoundDuration = 30;
     public RectTransform? horn;
     public Button[] hintButtons = [];
@@ -41,8 +35,6 @@ public class MachineWendlip19 : Machine
     public AudioSource? micAudio;
 
     AudioSource? _hornAudio;
-    readonly float[] _samples = new float[SAMPLECOUNT];
-    float _rms;
     bool _automaticPossible;
     float _blow;
     float _blowMinElapsed, _blowDestElapsed;
@@ -89,49 +81,30 @@ public class MachineWendlip19 : Machine
         _blowDestElapsed = _shakeSpeed = _blow = _blowMinElapsed = _shakeAmount = 0;
         yield return Wait.Seconds(BeforeListening);
         _automaticPossible = _onEndTile && !SoundDetected;
-        var clip = Microphone.Start(null, true, RecordingSeconds, RecordingFrequency);
-        if (clip is null || micAudio is null)
+        if (micAudio is null)
         {
             MicrophoneFailed();
             yield break;
         }
-        micAudio.clip = clip;
-        for (var waited = 0f; Microphone.GetPosition(null) <= 0; waited += Frame.deltaTime)
-        {
-            if (waited >= MicrophoneWait)
-            {
-                MicrophoneFailed();
-                yield break;
-            }
-            yield return null;
-        }
-        micAudio.loop = true;
-        micAudio.Play();
-        micAudio.mute = true;
+        var mic = new MicrophoneBlow(0.05f, 0.12f, 0.0002f);
+        yield return mic.coOpen(micAudio, _ => MicrophoneFailed());
+        if (!mic.Listening) yield break;
         DeviceAudio.PrepareForRecording();
-        var silence = 0f;
         while (!_success && !_automatic)
         {
             yield return null;
-            if (MicrophoneLevel.ReadLatest(clip, _samples) is not { } level) continue;
-            if (level.MeanMagnitude > noSoundValue)
+            if (!mic.Measure(Frame.deltaTime)) continue;
+            if (mic.Hearing)
             {
-                silence = 0;
                 SoundDetected = true;
                 _automaticPossible = false;
             }
-            else
+            else if (mic.Silence > noSoundDuration && _automaticPossible)
             {
-                silence += Frame.deltaTime;
-                if (silence > noSoundDuration && _automaticPossible)
-                {
-                    StartRoutine(coAutomaticBlow());
-                    yield break;
-                }
+                StartRoutine(coAutomaticBlow());
+                yield break;
             }
-            _rms = ALPHA * level.Rms + (1 - ALPHA) * _rms;
-            var span = maxRMS - minRMS;
-            _blow = span <= 0 ? (_rms >= maxRMS ? 1 : 0) : (Math.Clamp(_rms, Math.Min(minRMS, maxRMS), Math.Max(minRMS, maxRMS)) - minRMS) / span;
+            _blow = mic.Level;
         }
     }
 
@@ -210,18 +183,17 @@ public class MachineWendlip19 : Machine
         if (_hornAudio is not null)
         {
             _hornAudio.Stop();
-            _hornAudio.Play();
-            while (_hornAudio.isPlaying) yield return null;
+            yield return SoundWait.coPlayThrough(this, _hornAudio, 0);
         }
         _shake = false;
         var game = _adventure;
-        if (_onEndTile && game?.cfg.GetCode(EndCodeNumber, false) is { } end) game.codeScreen?.ShowCode(end);
+        if (_onEndTile && game?.cfg.GetCode(EndCodeNumber, false) is { } end) game.ShowCode(end);
         else
         {
             if (_onEndTile) Log.Error($"Wendlip 19: no end code {EndCodeNumber}");
-            game?.alertDialog?.Show(LocalizationManager.instance["machine19_early"] ?? "", 0);
+            game?.Alert("machine19_early");
         }
-        _screen?.Close();
+        CloseMachine();
     }
 
     public void ShowHint(int index)
@@ -242,11 +214,11 @@ public class MachineWendlip19 : Machine
         {
             case 0:
                 SoundBank.Play("xilo");
-                _adventure?.alertDialog?.Show(LocalizationManager.instance["hint_19_first"] ?? "", 0);
+                _adventure?.Alert("hint_19_first");
                 break;
             case 1:
                 SoundBank.Play("xilo");
-                _adventure?.alertDialog?.Show(LocalizationManager.instance["hint_19"] ?? "", 0);
+                _adventure?.Alert("hint_19");
                 break;
             default:
                 StartRoutine(coAutomaticBlow());

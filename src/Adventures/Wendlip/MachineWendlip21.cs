@@ -63,7 +63,7 @@ public class MachineWendlip21 : Machine
         if (ui?.Owner.GetComponentInChildren<EventWendlip2>() is { } raptors)
         {
             raptors.End();
-            _screen?.Close();
+            CloseMachine();
             yield break;
         }
         if (ui?.Owner.GetComponentInChildren<EventWendlip1>() is not null) Say("shoot_triceratops");
@@ -72,7 +72,7 @@ public class MachineWendlip21 : Machine
         else if (ui is { playerY: not 0 } && game?.cfg.GetCode(WendlipUI.EndCode, false) is { Used: true }) Say("shoot_apeman");
     }
 
-    void Say(string key) => alert?.Show(LocalizationManager.instance[key] ?? key, 0);
+    void Say(string key) => alert?.Alert(key);
 
     [MachineTemplate(WendlipLook.Key, 21)]
     static void Build(MachineKit kit)

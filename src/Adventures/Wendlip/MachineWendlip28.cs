@@ -22,7 +22,7 @@ public class MachineWendlip28 : Machine
     public override void OnQuit()
     {
         audio?.Stop();
-        _screen?.Close();
+        CloseMachine();
     }
 
     [MachineTemplate(WendlipLook.Key, 28)]

@@ -72,21 +72,21 @@ public class MachineWendlip38 : Machine
         _errorCount += 1;
         if (_errorCount < 3) return;
         _errorCount = 0;
-        alert?.Show(LocalizationManager.instance["forest_help"] ?? "", 0);
+        alert?.Alert("forest_help");
     }
 
     public override void OnQuit()
     {
         // Found, Zorod's call goes on over the map until Vod's flare; left unfound, the forest falls silent.
         if (_step < steps.Length) _audio?.Stop();
-        _screen?.Close();
+        CloseMachine();
         _adventure?.FadeMusic(1, MusicFadeOut);
     }
 
     /// <summary>Left with the trail found: the forest's call goes on over the map.</summary>
     protected override void OnDisabled()
     {
-        if (steps.Length > 0 && _step >= steps.Length) _adventure?.soundAlert?.Show(SoundAlertPosition);
+        if (steps.Length > 0 && _step >= steps.Length) _adventure?.ShowSoundAlert(SoundAlertPosition);
     }
 
     /// <summary>Zorod's trail: north, north, east, north, west, north.</summary>

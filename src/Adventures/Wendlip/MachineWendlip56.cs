@@ -85,7 +85,7 @@ public class MachineWendlip56 : Machine
     {
         CountHint(SolutionFlag);
         SoundBank.Play("xilo");
-        _adventure?.alertDialog?.Show(Text("machine56_solution"), 0);
+        _adventure?.AlertText(Text("machine56_solution"));
     }
 
     /// <summary>Closed after its success: the map takes over.</summary>

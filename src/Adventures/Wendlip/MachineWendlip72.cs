@@ -53,7 +53,7 @@ public class MachineWendlip72 : Machine
         if (_searching || _done) return;
         if (_ui?.characterScreen?.GetCharacterState(CharacterScreen.CharacterID.Dorozivav) == CharacterScreen.CharacterState.Dead)
         {
-            if (_adventure?.cfg.GetEvent(DeadEvent) is { } ev) _adventure.eventScreen?.ShowEvent(ev, false, 0);
+            if (_adventure?.cfg.GetEvent(DeadEvent) is { } ev) _adventure.ShowEvent(ev, false, 0);
             else Log.Error($"Wendlip 72: no event {DeadEvent} to tell of Dorozivav's death");
             return;
         }
@@ -66,7 +66,7 @@ public class MachineWendlip72 : Machine
         if (audio is not null) audio.volume = 0;
         yield return null;
         audio?.Play();
-        _adventure?.soundAlert?.Show();
+        _adventure?.ShowSoundAlert();
         while (ScenePointer.Held(this) && _index < targets.Length)
         {
             var d = Vector2.Distance(ScenePointer.Local(Transform), Local(targets[_index]));
@@ -88,7 +88,7 @@ public class MachineWendlip72 : Machine
             yield return null;
         }
         audio?.Stop();
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         _searching = false;
     }
 
@@ -97,7 +97,7 @@ public class MachineWendlip72 : Machine
         _done = true;
         _searching = false;
         audio?.Stop();
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         Solve(0, Cue.Chime);
         _ui?.characterScreen?.SaveCharacter(CharacterScreen.CharacterID.Dorozivav);
         _adventure?.FadeMusic(1, MusicFadeOut);
@@ -112,9 +112,9 @@ public class MachineWendlip72 : Machine
 
     public override void OnQuit()
     {
-        _adventure?.soundAlert?.Hide();
+        _adventure?.HideSoundAlert();
         _adventure?.FadeMusic(1, MusicFadeOut);
-        _screen?.Close();
+        CloseMachine();
     }
 
     /// <summary>Where Dorozivav hides, spot by spot: by the lone tree, the cairn, then the cave's mouth.</summary>

@@ -42,7 +42,7 @@ public class MachineWendlip86 : Machine
         var ui = Controller<WendlipUI>();
         if (ui?.characterScreen?.GetCharacterState(CharacterScreen.CharacterID.Zorod) == CharacterScreen.CharacterState.Dead)
         {
-            if (_screen?.machineCfg is { } cfg) cfg.cardsToTake = ZorodCard;
+            if (Record is { } cfg) cfg.cardsToTake = ZorodCard;
             ui.SetTileText(PathTile, ZorodCard);
         }
         ui?.MoveToTile(PathTile);

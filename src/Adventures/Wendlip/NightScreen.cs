@@ -23,7 +23,7 @@ public class NightScreen : Script
     AudioSource? _audio;
     bool _setUp;
 
-    Adventure? Game => _ui?.adventure;
+    IGame? Game => _ui?.adventure;
 
     public void Show()
     {
@@ -42,7 +42,7 @@ public class NightScreen : Script
     IEnumerator coFall()
     {
         dialog?.SetActive(false);
-        var music = Game?.audioSource;
+        var music = Game?.MusicAudio;
         var from = music?.volume ?? 0;
         yield return Tween.coTweenLerp(FadeSeconds, Tween.easeInOutCubic,
             Tween.MakeLerp(0f, 1f, a => { if (background is not null) background.alpha = a; }),
@@ -67,7 +67,7 @@ public class NightScreen : Script
     IEnumerator coHide()
     {
         Game?.PauseMusic(false);
-        var music = Game?.audioSource;
+        var music = Game?.MusicAudio;
         yield return Tween.coTweenLerp(FadeSeconds, Tween.easeInOutCubic,
             Tween.MakeLerp(1f, 0f, a => { if (background is not null) background.alpha = a; }),
             Tween.MakeLerp(1f, 0f, v => { if (_audio is not null) _audio.volume = v; }),

@@ -77,7 +77,7 @@ public partial class WendlipUI : AdventureController
 
     public int playerX => _playerX;
     public int playerY => _playerY;
-    public Adventure? adventure => _adventure;
+    public IGame? adventure => _adventure;
     public CharacterScreen? characterScreen => _characterScreen;
     public NightScreen? nightScreen => _nightScreen;
     public int day => _day;
@@ -100,7 +100,7 @@ public partial class WendlipUI : AdventureController
             pad.OnValidateCode = ValidateCode;
         }
         else Log.Error("Wendlip: no number pad; codes and machines open anywhere");
-        if (game.victoryScreen is { } victory) victory.OnComputeBaseScore = ComputeScore;
+        game.ComputeBaseScore = ComputeScore;
         // Extended, not replaced: this hook's answer decides.
         game.OnPenaltyDelegate += OnPenalty;
     }
@@ -192,13 +192,13 @@ public partial class WendlipUI : AdventureController
         SoundBank.Play("click");
         if (_adventure?.cfg.GetCode(EndCode, false) is { Used: true })
         {
-            Alert("move_end");
+            _adventure?.Alert("move_end");
             return;
         }
         var step = new Vector2(x - _playerX, y - _playerY);
         if (MathF.Abs(step.X) + MathF.Abs(step.Y) != 1)
         {
-            Alert("move_far");
+            _adventure?.Alert("move_far");
             return;
         }
         var errorEvent = 0;
@@ -207,7 +207,7 @@ public partial class WendlipUI : AdventureController
         {
             if (PlayerTile == SwampTile && index == PathTile)
             {
-                if (_adventure?.cfg.GetMachine(86) is { } path) _adventure.machineScreen?.OpenMachine(path);
+                if (_adventure?.cfg.GetMachine(86) is { } path) _adventure.OpenMachine(path);
                 else Log.Error("Wendlip: the swamp's path, machine 86, has no record");
                 return;
             }
@@ -290,8 +290,8 @@ public partial class WendlipUI : AdventureController
         if (_adventure is not { } game) yield break;
         var record = game.cfg.GetEvent(number);
         if (record is null || (record.Used && !forced)) yield break;
-        game.eventScreen?.ShowEvent(record, false, 0);
-        while (game.eventScreen is { } screen && screen.Owner.ActiveSelf) yield return null;
+        game.ShowEvent(record, false, 0);
+        while (game.EventShown) yield return null;
         if (record.extraNumber != 0) game.SetNextHiddenObject(record.extraNumber);
     }
 
@@ -304,14 +304,12 @@ public partial class WendlipUI : AdventureController
     IEnumerator coNight()
     {
         var game = _adventure;
-        while (game is not null && (Active(game.eventScreen) || Active(game.codeScreen) || Active(game.machineScreen))) yield return null;
+        while (game is not null && (game.IsShown(GameOverlay.Event) || game.IsShown(GameOverlay.Code) || game.IsShown(GameOverlay.Machine))) yield return null;
         game?.HighFps(true);
         _timer = 0;
         _nightCounter = 6;
         _nightScreen?.Show();
     }
-
-    static bool Active(Component? screen) => screen is not null && screen.Owner.ActiveSelf;
 
     /// <summary>The character screen was closed: a new day starts, with its story on days 4 and 6.</summary>
     public void NightEnded() => StartRoutine(coNewDay());
@@ -363,8 +361,6 @@ public partial class WendlipUI : AdventureController
         BuildTemplate("Events/" + name, (eventRoot ?? Owner.Rect!).Owner);
     }
 
-    void Alert(string key) => _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
-
     // ---- the engine's hooks ----
 
     static string Text(string key) => LocalizationManager.instance[key] ?? key;
@@ -402,7 +398,7 @@ public partial class WendlipUI : AdventureController
                 if (!_running || !At(0, 2)) return null;
                 sound?.Stop();
                 // The forest's pulsing call over the map goes with its sound.
-                _adventure?.soundAlert?.Hide();
+                _adventure?.HideSoundAlert();
                 _characterScreen?.SaveCharacter(CharacterScreen.CharacterID.Vod);
                 return code;
             case RadioCode:

@@ -41,7 +41,7 @@ public class MachineYarrowin11111 : Machine
     /// <summary>The last step that may be shown without condition, kept for the rest of the game.</summary>
     public int StepIndex => _adventure is { } game && game.Store.TryGet<int>(StepIndexKey, out var index) ? index : 0;
 
-    internal static void SetStepIndex(Adventure game, int index) => game.Store.Set(StepIndexKey, index);
+    internal static void SetStepIndex(IGame game, int index) => game.Store.Set(StepIndexKey, index);
 
     protected override void OnStart()
     {
@@ -75,7 +75,7 @@ public class MachineYarrowin11111 : Machine
         var step = steps[found];
         if (found > StepIndex && (step.machineNumber == 0 || game.cfg.GetMachine(step.machineNumber) is not { Opened: true }))
         {
-            game.alertDialog?.Show(LocalizationManager.instance[NotNowKey] ?? "", 0);
+            game.Alert(NotNowKey);
             return;
         }
         Run(coShowStep(step, found));
@@ -94,13 +94,13 @@ public class MachineYarrowin11111 : Machine
         var game = _adventure!;
         step.validated = true;
         SoundBank.Play("chime");
-        var events = game.eventScreen;
+        var events = game;
         var ev = game.cfg.GetEvent(index + 2);
         if (ev is null) Log.Error($"Machine Yarrowin 11111: the adventure has no event {index + 2} for step {index + 1}");
         events?.ShowEvent(ev, false, 0);
         if (index == HiddenObjectStep) game.SetNextHiddenObject(2);
         if (index + 1 > StepIndex) SetStepIndex(game, index + 1);
-        while (ev is not null && events is not null && events.Owner.ActiveSelf) yield return null;
+        while (ev is not null && events?.EventShown == true) yield return null;
         OnQuit();
     }
 

@@ -99,7 +99,7 @@ public class MachineYarrowin15 : Machine
 
     IEnumerator coAutoSolve()
     {
-        while (_screen?.hintScreen is { } hints && hints.Owner.ActiveSelf) yield return null;
+        while (HintCardShown) yield return null;
         yield return Wait.Seconds(3);
         if (noSpeech is not { ActiveSelf: true }) OnSuccess();
     }

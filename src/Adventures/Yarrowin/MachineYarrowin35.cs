@@ -57,7 +57,7 @@ public class MachineYarrowin35 : Machine
         if (index >= line.toggles.Length || !line.toggles[index].isOn) return;
         if (_audio is not null && sounds.Length > 0)
         {
-            _audio.clip = sounds[Runtime.Current.Random.Next(sounds.Length)];
+            _audio.clip = Dice.OneOf(sounds);
             Globals.PlaySoundInstance(_audio);
         }
         line.index = index;
@@ -78,7 +78,7 @@ public class MachineYarrowin35 : Machine
             yield break;
         }
         Fail();
-        while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         Reset();
     }
 

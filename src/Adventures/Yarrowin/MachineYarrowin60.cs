@@ -145,7 +145,7 @@ public class MachineYarrowin60 : Machine
     IEnumerator coError()
     {
         Fail();
-        while (_adventure?.alertDialog is { } alert && alert.Owner.ActiveSelf) yield return null;
+        while (_adventure?.AlertShown == true) yield return null;
         AllOff();
     }
 

@@ -70,7 +70,7 @@ public class MachineYarrowin95 : Machine
         endFader?.Owner.SetActive(false);
     }
 
-    public void OnGameEnd() => _adventure?.victoryScreen?.Show(_choice == 0 ? 5 : 4);
+    public void OnGameEnd() => _adventure?.ShowVictoryScreen(_choice == 0 ? 5 : 4);
 
     protected override void OnFrame()
     {

@@ -117,8 +117,8 @@ public class MachineZorvic52 : Machine
             return;
         }
         var game = _adventure;
-        _screen?.Close();
-        if (game?.cfg.GetCode(BookCode, false) is { } code) game.codeScreen?.ShowCode(code);
+        CloseMachine();
+        if (game?.cfg.GetCode(BookCode, false) is { } code) game.ShowCode(code);
         else Log.Error($"Zorvic 52: no code record {BookCode} to show");
     }
 
@@ -151,13 +151,7 @@ public class MachineZorvic52 : Machine
             var box = kit.Panel(boxes, "Digit" + (i + 1), Vector2.Zero, new Vector2(150, 160), ZorvicLook.Plum);
             return new Digit { text = kit.Text(box, "Text", Vector2.Zero, new Vector2(130, 140), 80, ZorvicLook.Cream), wantedValue = c.ToString() };
         }).ToArray();
-        var keypad = kit.Grid(last, "Keypad", new Vector2(0, -110), 5, 2, new Vector2(150, 150), new Vector2(24, 20));
-        for (var n = 1; n <= 10; n++)
-        {
-            var digit = n % 10;
-            var key = kit.Button(keypad, "Key" + digit, null, () => machine.OnButtonNumber(digit), Vector2.Zero, new Vector2(150, 150));
-            MachineKit.SetCaption(key, digit.ToString(CultureInfo.InvariantCulture));
-        }
+        kit.NumberPad(last, "Keypad", new Vector2(0, -110), new Vector2(150, 150), new Vector2(24, 20), machine.OnButtonNumber);
         kit.Button(last, "ButtonClear", ZorvicLook.Look.ClearKey, machine.OnButtonClear, new Vector2(-230, -370), new Vector2(400, 160));
         kit.Button(last, "ButtonValidate", ZorvicLook.Look.OkKey, machine.OnButtonValidate, new Vector2(230, -370), new Vector2(400, 160));
         machine.pages = [.. pages];

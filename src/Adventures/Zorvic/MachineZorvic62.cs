@@ -72,7 +72,7 @@ public class MachineZorvic62 : Machine
     {
         CountHint(SadHintFlag);
         SoundBank.Play("xilo");
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[SadHintText] ?? SadHintText, 0);
+        _adventure?.Alert(SadHintText);
     }
 
     public void ShowHappyHint(int index)
@@ -98,12 +98,12 @@ public class MachineZorvic62 : Machine
         }
         SoundBank.Play("xilo");
         var key = HappyHintText + (index + 1);
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[key] ?? key, 0);
+        _adventure?.Alert(key);
     }
 
     IEnumerator coSuccess()
     {
-        if (_screen?.machineCfg is { } cfg) cfg.Succeeded = true;
+        MarkSolved();
         foreach (var button in buttons) button.interactable = false;
         _audio?.Play();
         var flights = new List<Routine>();
@@ -113,10 +113,10 @@ public class MachineZorvic62 : Machine
 
     IEnumerator coSplash(Image splash, Vector2 landing)
     {
-        yield return Wait.Seconds(0.5f + (float)Runtime.Current.Random.NextDouble() * 0.5f);
+        yield return Wait.Seconds(0.5f + Dice.Fraction() * 0.5f);
         splash.Owner.SetActive(true);
         var rect = splash.Rect;
-        var flight = 0.15f + (float)Runtime.Current.Random.NextDouble() * 0.1f;
+        var flight = 0.15f + Dice.Fraction() * 0.1f;
         yield return Tween.coTweenLerp(flight, 0f, 1f, t =>
         {
             rect.AnchoredPosition = Vector2.Lerp(_startPos, landing, t);

@@ -24,7 +24,7 @@ public class MachineZorvic87 : Machine
 
     public void ButtonError()
     {
-        _adventure?.alertDialog?.Show(LocalizationManager.instance[ErrorText] ?? ErrorText, 0);
+        _adventure?.Alert(ErrorText);
         Fail(1, message: false);
     }
 

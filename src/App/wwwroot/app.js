@@ -12,13 +12,15 @@
   const PATCH = 1, SHARED_PICTURE = 2, CLIP = 3, HEADER = 24;
 
   // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
-  // input-to-frame latencies in ms, the text fields the host last told of.
-  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, latencies: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
+  // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
+  // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
+  // there to drawn), the text fields the host last told of.
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, latencies: [], inputFrames: [], stages: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
   window.orvaneStats = stats;
 
   let socket = null;
   let seq = 0;
-  const pendingInputs = []; // [seq, sentAt]
+  const pendingInputs = []; // [seq, sentAt, framesDrawn then]
   let retryDelay = 500;
   let taken = false;
 
@@ -32,6 +34,8 @@
       stats.connected = true;
       retryDelay = 500;
       const size = viewport();
+      // This page acknowledges the frames it draws: the host sends it no more than it can draw.
+      send({ t: 'drawn', f: 0 });
       send({
         t: 'hello', ...size,
         lang: navigator.language || 'en-US',
@@ -73,7 +77,8 @@
 
   function sendInput(message) {
     message.s = ++seq;
-    pendingInputs.push([seq, performance.now()]);
+    stats.inputsSent = seq;
+    pendingInputs.push([seq, performance.now(), stats.framesDrawn]);
     if (pendingInputs.length > 1000) pendingInputs.shift();
     send(message);
   }
@@ -92,7 +97,12 @@
 
   // ---- frames ----
 
-  let drawing = Promise.resolve();
+  // Patches received and not yet drawn, in the order they came: the host sends no more than two frames the page has
+  // not acknowledged, so this stays short. A patch that a later one covers whole is not drawn.
+  const pending = [];
+  let drawing = false;
+  // When the frame being drawn arrived (its first patch) and was decoded (its last so far).
+  let drawingFrame = -1, frameArrived = 0, frameDecoded = 0;
 
   function binary(buffer) {
     const bytes = new Uint8Array(buffer);
@@ -121,23 +131,42 @@
 
   function patch(buffer) {
     const view = new DataView(buffer);
-    const last = (view.getUint8(1) & 1) !== 0;
-    const frame = view.getInt32(4, true);
-    const ack = view.getInt32(8, true);
-    const x = view.getUint16(12, true), y = view.getUint16(14, true);
-    const width = view.getUint16(20, true), height = view.getUint16(22, true);
+    const p = {
+      last: (view.getUint8(1) & 1) !== 0, frame: view.getInt32(4, true), ack: view.getInt32(8, true),
+      x: view.getUint16(12, true), y: view.getUint16(14, true), w: view.getUint16(16, true), h: view.getUint16(18, true),
+      width: view.getUint16(20, true), height: view.getUint16(22, true), covered: false, arrived: performance.now(),
+    };
+    // A screen of another size is sent whole.
+    for (const q of pending) {
+      if (q.width !== p.width || q.height !== p.height || (q.x >= p.x && q.y >= p.y && q.x + q.w <= p.x + p.w && q.y + q.h <= p.y + p.h)) q.covered = true;
+    }
     // Decoding starts at once; drawing keeps the order the patches came in.
-    const decoded = decode(new Uint8Array(buffer, HEADER));
-    drawing = drawing.then(() => decoded).then((picture) => {
-      if (canvas.width !== width || canvas.height !== height) {
-        canvas.width = width;
-        canvas.height = height;
+    p.decoded = decode(new Uint8Array(buffer, HEADER));
+    pending.push(p);
+    if (!drawing) drawPending();
+  }
+
+  async function drawPending() {
+    drawing = true;
+    while (pending.length > 0) {
+      const p = pending[0];
+      let picture = null;
+      try { picture = await p.decoded; } catch (_) { /* a patch that does not decode leaves what was there */ }
+      pending.shift();
+      if (p.frame !== drawingFrame) { drawingFrame = p.frame; frameArrived = p.arrived; }
+      frameDecoded = performance.now();
+      if (picture && !p.covered) {
+        if (canvas.width !== p.width || canvas.height !== p.height) {
+          canvas.width = p.width;
+          canvas.height = p.height;
+        }
+        context.drawImage(picture, p.x, p.y);
+        stats.patchesDrawn++;
       }
-      context.drawImage(picture, x, y);
-      picture.close();
-      stats.patchesDrawn++;
-      if (last) frameDrawn(frame, ack);
-    }, () => {});
+      if (picture) picture.close();
+      if (p.last) frameDrawn(p.frame, p.ack);
+    }
+    drawing = false;
   }
 
   function frameDrawn(frame, ack) {
@@ -146,9 +175,13 @@
     stats.lastFrame = frame;
     stats.frameTimes.push(now);
     if (stats.frameTimes.length > 2000) stats.frameTimes.shift();
+    send({ t: 'drawn', f: frame });
     while (pendingInputs.length > 0 && pendingInputs[0][0] <= ack) {
-      stats.latencies.push(now - pendingInputs.shift()[1]);
-      if (stats.latencies.length > 5000) stats.latencies.shift();
+      const [, sentAt, framesThen] = pendingInputs.shift();
+      stats.latencies.push(now - sentAt);
+      stats.inputFrames.push(stats.framesDrawn - framesThen);
+      stats.stages.push([frameArrived - sentAt, frameDecoded - frameArrived, now - frameDecoded]);
+      if (stats.latencies.length > 5000) { stats.latencies.shift(); stats.inputFrames.shift(); stats.stages.shift(); }
     }
     if (!notice.hidden && !taken && socket && socket.readyState === WebSocket.OPEN) hide();
   }
@@ -171,6 +204,7 @@
   canvas.addEventListener('pointerdown', (e) => {
     e.preventDefault();
     unlock();
+    if (e.pointerType === 'mouse') moves.delete('mouse');
     pointersDown.add(e.pointerId);
     try { canvas.setPointerCapture(e.pointerId); } catch (_) { /* the pointer is already gone */ }
     const p = point(e);
@@ -178,10 +212,13 @@
     else sendInput({ t: 'touch', id: e.pointerId, p: 'down', x: p.x, y: p.y });
   });
 
+  // A finger or a pressed button moving goes at once, whatever frames are on their way; a mouse only hovering goes at
+  // most once a display frame.
   canvas.addEventListener('pointermove', (e) => {
     const p = point(e);
-    if (e.pointerType === 'mouse') moves.set('mouse', { t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
-    else if (e.buttons !== 0 || e.pressure > 0) moves.set(e.pointerId, { t: 'touch', id: e.pointerId, p: 'move', x: p.x, y: p.y });
+    if (e.pointerType === 'mouse' && e.buttons === 0) moves.set('mouse', { t: 'pointer', x: p.x, y: p.y, b: 0, in: true });
+    else if (e.pointerType === 'mouse') sendInput({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
+    else if (e.buttons !== 0 || e.pressure > 0) sendInput({ t: 'touch', id: e.pointerId, p: 'move', x: p.x, y: p.y });
   });
 
   function lift(e, phase) {
@@ -192,9 +229,6 @@
       moves.delete('mouse');
       sendInput({ t: 'pointer', x: p.x, y: p.y, b: e.buttons, in: true });
     } else {
-      // The last move goes first, so the finger lifts where it was.
-      const move = moves.get(e.pointerId);
-      if (move) { moves.delete(e.pointerId); sendInput(move); }
       sendInput({ t: 'touch', id: e.pointerId, p: phase, x: p.x, y: p.y });
     }
     if (phase === 'up') tappedAt(p);
@@ -912,15 +946,20 @@
   // by the number printed on it, and the player taps the card that lies in front of the phone (and again to take it
   // away); several may lie there at once. The camera would see any card held up, so a card the game does not look for
   // lies there too, unseen by the game. "Nearer" and "Further" move the phone: the cards start as far as the game's
-  // camera shows them whole. The tray docks beside the game's screen, which is laid out in the room left to it, so it
-  // covers nothing of the game: at the bottom when the page is upright (or the tray folded), at the side when sideways.
+  // camera shows them whole. A laid card is dragged to slide it under the phone, whose camera's middle the cross on
+  // it marks: it starts with its middle there. The tray docks beside the game's screen, which is laid out in the room
+  // left to it, so it covers nothing of the game: at the bottom when the page is upright (or the tray folded), at the
+  // side when sideways.
   const tray = document.getElementById('tray');
   const trayCards = document.getElementById('tray-cards');
   const trayTitle = document.getElementById('tray-title');
   const trayNearer = document.getElementById('tray-nearer');
   const trayFurther = document.getElementById('tray-further');
   const FAR_STEP = 1.25, MIN_FAR = 0.25, MAX_FAR = 4;
-  const trayState = { cards: [], offer: [], laid: new Set(), sent: new Set(), far: 1 };
+  // How far a card slides: its middle may go as far as its edges from the camera's middle (a card is one unit wide
+  // and 1.5 tall, as the host measures it).
+  const SLIDE_X = 0.5, SLIDE_Y = 0.75, DRAG_START = 8;
+  const trayState = { cards: [], offer: [], laid: new Set(), sent: new Set(), far: 1, slid: {} };
   stats.tray = trayState;
 
   function trayTitleText() {
@@ -934,9 +973,16 @@
     dockTray();
   };
 
+  // Where a card the game looks for lies: as far as the phone is, slid by its picture's offset on the tray.
+  function trayTracked(name) {
+    const card = trayState.cards.find((c) => c.name === name);
+    const slid = (card && trayState.slid[card.picture]) || { x: 0, y: 0 };
+    return { t: 'tracked', name, far: trayState.far, x: slid.x, y: slid.y };
+  }
+
   function moveTrayPhone(step) {
     trayState.far = Math.min(MAX_FAR, Math.max(MIN_FAR, trayState.far * step));
-    for (const name of trayState.sent) send({ t: 'tracked', name, far: trayState.far });
+    for (const name of trayState.sent) send(trayTracked(name));
     trayButtons();
   }
   trayNearer.onclick = () => moveTrayPhone(1 / FAR_STEP);
@@ -953,7 +999,7 @@
     const wanted = new Set();
     for (const card of trayState.cards) if (trayState.laid.has(card.picture)) wanted.add(card.name);
     for (const name of [...trayState.sent]) if (!wanted.has(name)) { trayState.sent.delete(name); send({ t: 'lost', name }); }
-    for (const name of wanted) if (!trayState.sent.has(name)) { trayState.sent.add(name); send({ t: 'tracked', name, far: trayState.far }); }
+    for (const name of wanted) if (!trayState.sent.has(name)) { trayState.sent.add(name); send(trayTracked(name)); }
     trayButtons();
   }
 
@@ -962,8 +1008,12 @@
     // The host forgets the cards it no longer looks for; one that lies there still is told again when looked for.
     for (const name of [...trayState.sent]) if (!names.has(name)) trayState.sent.delete(name);
     const pictures = new Set(offer.map((card) => card.picture));
-    for (const picture of [...trayState.laid]) if (!pictures.has(picture)) trayState.laid.delete(picture);
-    if (cards.length === 0) { trayState.laid.clear(); trayState.far = 1; }
+    for (const picture of [...trayState.laid]) {
+      if (pictures.has(picture)) continue;
+      trayState.laid.delete(picture);
+      delete trayState.slid[picture];
+    }
+    if (cards.length === 0) { trayState.laid.clear(); trayState.far = 1; trayState.slid = {}; }
     trayState.cards = cards;
     const same = offer.length === trayState.offer.length && offer.every((card, i) => card.picture === trayState.offer[i].picture);
     trayState.offer = offer;
@@ -982,15 +1032,55 @@
     button.dataset.printed = card.printed;
     button.setAttribute('aria-label', `Card ${card.printed}`);
     button.setAttribute('aria-pressed', String(trayState.laid.has(card.picture)));
+    const frame = document.createElement('span');
+    frame.className = 'tray-frame';
     const picture = document.createElement('img');
     picture.src = card.picture;
     picture.alt = '';
+    const sight = document.createElement('span');
+    sight.className = 'tray-sight';
+    frame.append(picture, sight);
     const label = document.createElement('span');
     label.textContent = card.printed;
-    button.append(picture, label);
+    button.append(frame, label);
+    const showSlid = () => {
+      const slid = trayState.slid[card.picture] || { x: 0, y: 0 };
+      picture.style.transform = `translate(${slid.x * 100}%, ${(-slid.y / 1.5) * 100}%)`;
+    };
+    let drag = null, dragged = false;
+    button.onpointerdown = (e) => {
+      if (!trayState.laid.has(card.picture)) return;
+      const from = trayState.slid[card.picture] || { x: 0, y: 0 };
+      drag = { id: e.pointerId, x: e.clientX, y: e.clientY, from, moving: false };
+      dragged = false;
+    };
+    button.onpointermove = (e) => {
+      if (!drag || e.pointerId !== drag.id) return;
+      const dx = e.clientX - drag.x, dy = e.clientY - drag.y;
+      if (!drag.moving && Math.hypot(dx, dy) < DRAG_START) return;
+      if (!drag.moving) { drag.moving = true; button.setPointerCapture(e.pointerId); }
+      const box = picture.getBoundingClientRect();
+      // The card goes the way the finger does: right on the screen is right in the camera's view, down is down.
+      const x = Math.min(SLIDE_X, Math.max(-SLIDE_X, drag.from.x + dx / Math.max(1, box.width)));
+      const y = Math.min(SLIDE_Y, Math.max(-SLIDE_Y, drag.from.y - 1.5 * dy / Math.max(1, box.height)));
+      trayState.slid[card.picture] = { x, y };
+      showSlid();
+      for (const c of trayState.cards) if (c.picture === card.picture && trayState.sent.has(c.name)) send(trayTracked(c.name));
+    };
+    const endDrag = (e) => {
+      if (!drag || e.pointerId !== drag.id) return;
+      dragged = drag.moving;
+      drag = null;
+    };
+    button.onpointerup = endDrag;
+    button.onpointercancel = endDrag;
     button.onclick = () => {
+      // A drag slides the card; only a tap lays it or takes it away.
+      if (dragged) { dragged = false; return; }
       const laid = !trayState.laid.has(card.picture);
       if (laid) trayState.laid.add(card.picture); else trayState.laid.delete(card.picture);
+      delete trayState.slid[card.picture];
+      showSlid();
       if (trayState.laid.size === 0) trayState.far = 1;
       button.setAttribute('aria-pressed', String(laid));
       if (tray.classList.contains('folded')) trayTitle.textContent = trayTitleText();
@@ -1001,12 +1091,13 @@
 
   // The page's other controls a machine may want at the same time as the tray (the tilt pad and its button, the volume
   // keys) share a dock of their own beside the tray, never over it, each other or the game: a band above the tray when the page is
-  // upright, a column at the left when sideways (the tray takes the right).
+  // upright, a column at the left when sideways (the tray takes the right). The pad's button alone docks too: every
+  // corner of the game's screen may hold a button of the game's (its top bar's Settings at the top right).
   const dock = document.createElement('div');
   dock.id = 'dock';
   dock.hidden = true;
   document.body.insertBefore(dock, tray);
-  dock.append(tiltBox, volumeBox);
+  dock.append(tiltButton, tiltBox, volumeBox);
 
   // The game's screen keeps the room the tray and the dock leave: the canvas shrinks by their sides, and the game lays
   // itself out to the new size as it does when the device turns.
@@ -1015,10 +1106,7 @@
     const wide = window.innerWidth > window.innerHeight;
     const side = !tray.hidden && !tray.classList.contains('folded') && wide;
     document.body.dataset.tray = tray.hidden ? '' : (side ? 'side' : 'bottom');
-    dock.hidden = tiltBox.hidden && volumeBox.hidden;
-    // The pad's own button keeps the window's top right corner, over the game, only while the dock does not show.
-    if (dock.hidden && tiltButton.parentElement === dock) document.body.insertBefore(tiltButton, dock);
-    else if (!dock.hidden && tiltButton.parentElement !== dock) dock.prepend(tiltButton);
+    dock.hidden = tiltButton.hidden && tiltBox.hidden && volumeBox.hidden;
     document.body.dataset.dock = dock.hidden ? '' : (wide ? 'side' : 'bottom');
     const r = tray.getBoundingClientRect();
     const w = side ? Math.ceil(window.innerWidth - r.left) : 0;
@@ -1040,7 +1128,7 @@
   if (typeof ResizeObserver === 'function') new ResizeObserver(dockTray).observe(tray);
   // A control of the dock shown or hidden lays the page out again (the dock shows while any of them does).
   const shownObserver = new MutationObserver(dockTray);
-  for (const e of [tiltBox, volumeBox]) shownObserver.observe(e, { attributes: true, attributeFilter: ['hidden'] });
+  for (const e of [tiltButton, tiltBox, volumeBox]) shownObserver.observe(e, { attributes: true, attributeFilter: ['hidden'] });
 
   // ---- the game's webcam ----
 

@@ -22,7 +22,9 @@ public class CanvasFit : Script
         var screen = Runtime.Current.Screen;
         if (screen.Width <= 0 || screen.Height <= 0) return;
         scaler.referenceResolution = minimumSize;
-        // Matching the tighter side keeps the whole minimum rectangle on the screen.
+        // The scaler matches the tighter side itself: set here, in a frame step, the match would be a frame late
+        // after a turn. The match is still written for code that reads which side the canvas follows.
+        scaler.fitInside = true;
         scaler.matchWidthOrHeight = screen.Width / minimumSize.X <= screen.Height / minimumSize.Y ? 0 : 1;
     }
 

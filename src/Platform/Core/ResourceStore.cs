@@ -34,7 +34,13 @@ internal sealed class ResourceStore(string root)
         var baseFile = SafePath.Combine(Root, path);
         if (baseFile is null) return null;
         foreach (var ext in extensions)
-            if (File.Exists(baseFile + ext)) return baseFile + ext;
+        {
+            var file = baseFile + ext;
+            if (!File.Exists(file)) continue;
+            if (SafePath.Inside(Root, file)) return file;
+            Log.Error($"Refused path '{path}{ext}': a link on it leads out of {Root}");
+            return null;
+        }
         return null;
     }
 

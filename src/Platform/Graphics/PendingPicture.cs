@@ -15,6 +15,7 @@ internal sealed class PendingPicture(byte[] data)
     byte[]? _data = data;
     Stage _stage;
     SKBitmap? _bitmap;
+    bool _dropped;
 
     /// <summary>Decodes it unless someone already has or is (the decoder's thread).</summary>
     public void DecodeAhead()
@@ -33,6 +34,32 @@ internal sealed class PendingPicture(byte[] data)
         {
             while (_stage != Stage.Done) Monitor.Wait(_gate);
             return _bitmap;
+        }
+    }
+
+    /// <summary>No longer wanted: its pixels are given back, now or as soon as the decoder's thread is done with
+    /// them, and one not yet begun is never decoded.</summary>
+    public void Drop()
+    {
+        SKBitmap? done;
+        lock (_gate)
+        {
+            _dropped = true;
+            _data = null;
+            if (_stage == Stage.Waiting) _stage = Stage.Done;
+            done = _stage == Stage.Done ? _bitmap : null;
+            _bitmap = null;
+            Monitor.PulseAll(_gate);
+        }
+        done?.Dispose();
+    }
+
+    /// <summary>The bytes of the pixels decoded and held.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            lock (_gate) return _bitmap?.ByteCount ?? 0;
         }
     }
 
@@ -69,9 +96,14 @@ internal sealed class PendingPicture(byte[] data)
     {
         lock (_gate)
         {
-            _bitmap = bitmap;
             _stage = Stage.Done;
             Monitor.PulseAll(_gate);
+            if (!_dropped)
+            {
+                _bitmap = bitmap;
+                return;
+            }
         }
+        bitmap?.Dispose();
     }
 }

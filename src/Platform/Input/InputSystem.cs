@@ -35,6 +35,19 @@ public sealed class InputSystem
     public bool KeyReleased(int key) => !_keysHeld.Contains(key) && _keysHeldBefore.Contains(key);
     /// <summary>Text typed during this frame.</summary>
     public string TypedText => _typed;
+    /// <summary>Adds the points the finger went through in this frame, in order, ending where it is (only its
+    /// position from a backend that reports one point a frame).</summary>
+    public void MovesOf(int fingerId, List<Vector2> into)
+    {
+        if (Backend == Scripted)
+        {
+            Scripted.MovesOf(fingerId, into);
+            return;
+        }
+        foreach (var touch in _touches)
+            if (touch.fingerId == fingerId) into.Add(touch.position);
+    }
+
     /// <summary>The frame whose input this is.</summary>
     public int SampledFrame { get; private set; }
 

@@ -5,12 +5,14 @@ namespace Orvane.Platform;
 /// <summary>
 /// Input that tests and the display host drive: fingers are put down, moved and lifted; each change is seen by the
 /// next sampled frame. A finger that goes down and up before a frame is sampled is reported down in one frame and up
-/// in the next, so no tap is lost.
+/// in the next, so no tap is lost. Every move is kept: a finger moved several times between two frames reports each
+/// point it went through (<see cref="MovesOf"/>), as a touch screen reports faster than frames are drawn.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
 {
     readonly object _gate = new();
     readonly Dictionary<int, Finger> _fingers = [];
+    readonly Dictionary<int, List<Vector2>> _sampledMoves = [];
     readonly List<int> _order = [];
     readonly Queue<int> _keyPresses = new();
     readonly HashSet<int> _held = [];
@@ -24,6 +26,8 @@ public sealed class ScriptedInput : IInputBackend
         public Vector2 Position, Last;
         public TouchPhase Phase;
         public bool Reported, EndQueued, CancelQueued;
+        /// <summary>The points it went through since the last sample.</summary>
+        public readonly List<Vector2> Moves = [];
     }
 
     public void Down(int id, Vector2 screen)
@@ -31,6 +35,7 @@ public sealed class ScriptedInput : IInputBackend
         lock (_gate)
         {
             _fingers[id] = new Finger { Position = screen, Last = screen, Phase = TouchPhase.Began };
+            _fingers[id].Moves.Add(screen);
             _order.Remove(id);
             _order.Add(id);
         }
@@ -39,7 +44,11 @@ public sealed class ScriptedInput : IInputBackend
     public void Move(int id, Vector2 screen)
     {
         lock (_gate)
-            if (_fingers.TryGetValue(id, out var f)) f.Position = screen;
+            if (_fingers.TryGetValue(id, out var f))
+            {
+                f.Position = screen;
+                f.Moves.Add(screen);
+            }
     }
 
     public void Up(int id, Vector2? screen = null)
@@ -47,7 +56,11 @@ public sealed class ScriptedInput : IInputBackend
         lock (_gate)
             if (_fingers.TryGetValue(id, out var f))
             {
-                if (screen is { } s) f.Position = s;
+                if (screen is { } s)
+                {
+                    f.Position = s;
+                    f.Moves.Add(s);
+                }
                 f.EndQueued = true;
             }
     }
@@ -81,11 +94,20 @@ public sealed class ScriptedInput : IInputBackend
         }
     }
 
+    /// <summary>The points finger <paramref name="id"/> went through in the sampled frame, in order, ending where it
+    /// is; nothing for a finger the frame did not report.</summary>
+    public void MovesOf(int id, List<Vector2> into)
+    {
+        lock (_gate)
+            if (_sampledMoves.TryGetValue(id, out var moves)) into.AddRange(moves);
+    }
+
     public void Sample(List<Touch> touches, out PointerState pointer, HashSet<int> keysDown, HashSet<int> keysHeld, ref string typedText)
     {
         lock (_gate)
         {
             touches.Clear();
+            foreach (var moves in _sampledMoves.Values) moves.Clear();
             for (var i = 0; i < _order.Count; i++)
             {
                 var id = _order[i];
@@ -96,6 +118,10 @@ public sealed class ScriptedInput : IInputBackend
                 else if (f.EndQueued) phase = TouchPhase.Ended;
                 else phase = f.Position != f.Last ? TouchPhase.Moved : TouchPhase.Stationary;
                 touches.Add(new Touch(id, f.Position, phase, f.Position - f.Last));
+                if (!_sampledMoves.TryGetValue(id, out var sampled)) _sampledMoves[id] = sampled = [];
+                sampled.AddRange(f.Moves);
+                if (sampled.Count == 0 || sampled[^1] != f.Position) sampled.Add(f.Position);
+                f.Moves.Clear();
                 f.Last = f.Position;
                 f.Phase = phase;
             }

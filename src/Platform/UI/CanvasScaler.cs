@@ -13,6 +13,9 @@ public sealed class CanvasScaler : Component
     public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 referenceResolution = new(1080, 1920);
     public float matchWidthOrHeight;
+    /// <summary>Matches whichever side of the screen is tighter, read at each use, so the whole reference resolution
+    /// fits the screen from the very frame the device turns (<see cref="matchWidthOrHeight"/> is then unused).</summary>
+    public bool fitInside;
     /// <summary>Screen pixels per canvas unit in constant pixel size.</summary>
     public float constantScaleFactor = 1;
 
@@ -24,6 +27,7 @@ public sealed class CanvasScaler : Component
             var screen = Runtime.Current.Screen;
             var lw = MathF.Log2(screen.Width / referenceResolution.X);
             var lh = MathF.Log2(screen.Height / referenceResolution.Y);
+            if (fitInside) return MathF.Pow(2, MathF.Min(lw, lh));
             return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(matchWidthOrHeight, 0, 1));
         }
     }

@@ -78,11 +78,17 @@ public static class UiFactory
 
     /// <summary>A toggle: its background image, a "Checkmark" image shown while on, and a "Label" text beside.</summary>
     public static Toggle Toggle(SceneObject parent, string name, string label, Vector2 position, Vector2 size,
-        bool isOn = false, ToggleGroup? group = null, Vector2? anchor = null)
+        bool isOn = false, ToggleGroup? group = null, Vector2? anchor = null) =>
+        Toggle<Toggle>(parent, name, label, position, size, isOn, group, anchor);
+
+    /// <summary>As <see cref="Toggle(SceneObject,string,string,Vector2,Vector2,bool,ToggleGroup?,Vector2?)"/>, the
+    /// switch a <typeparamref name="T"/>.</summary>
+    public static T Toggle<T>(SceneObject parent, string name, string label, Vector2 position, Vector2 size,
+        bool isOn = false, ToggleGroup? group = null, Vector2? anchor = null) where T : Toggle, new()
     {
         var obj = Make(name, position, size, anchor);
         var background = obj.AddComponent<Image>();
-        var toggle = obj.AddComponent<Toggle>();
+        var toggle = obj.AddComponent<T>();
         toggle.targetGraphic = background;
         var mark = new SceneObject("Checkmark", obj);
         mark.Rect!.Stretch(10, 10, 10, 10);

@@ -19,13 +19,29 @@ internal sealed class VideoFile : IDisposable
     /// <summary>The video files the player hands to ffmpeg instead of reading a folder of frames.</summary>
     internal static readonly string[] Extensions = [".webm", ".mp4", ".m4v", ".mov", ".mkv"];
 
+    /// <summary>The longest picture side a film may have: the camera's and the face detector's limit.</summary>
+    internal const int MaxSide = WebcamFrame.MaxSide;
+    /// <summary>The frame rates a film may have: beyond the highest, the frame loop would spend its time reading
+    /// frames nobody sees.</summary>
+    internal const double MinFrameRate = 0.1, MaxFrameRate = 120;
+    /// <summary>The most frames a film may declare: frames are counted in 32 bits.</summary>
+    internal const long MaxFrames = int.MaxValue;
+
     /// <summary>The folder of the ffmpeg and ffprobe programs; null looks them up on the PATH.</summary>
     internal static string? ToolFolder { get; set; }
+    static readonly TimeSpan DefaultProbeTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long ffprobe may take to read a film's header before the film counts as unreadable.</summary>
+    internal static TimeSpan ProbeTimeout { get; set; } = DefaultProbeTimeout;
 
-    static VideoFile() => Runtime.OnNewRun(() => ToolFolder = null);
+    static VideoFile() => Runtime.OnNewRun(() =>
+    {
+        ToolFolder = null;
+        ProbeTimeout = DefaultProbeTimeout;
+    });
 
     readonly string _path;
-    readonly byte[] _buffer;
+    // Allocated when decoding starts, so a film that is refused or never played holds no frame.
+    byte[]? _buffer;
     Process? _process;
     Stream? _output;
     readonly StringBuilder _errors = new();
@@ -42,8 +58,10 @@ internal sealed class VideoFile : IDisposable
         Height = height;
         FrameRate = frameRate;
         Length = length;
-        _buffer = new byte[width * height * 4];
     }
+
+    /// <summary>The bytes of the frame buffer held now.</summary>
+    internal long HeldBytes => _buffer?.LongLength ?? 0;
 
     internal static bool IsVideoFile(string url) =>
         Extensions.Contains(Path.GetExtension(url).ToLowerInvariant());
@@ -66,36 +84,71 @@ internal sealed class VideoFile : IDisposable
             error = "no such file";
             return null;
         }
+        // A pipe or a device named like a film would hold ffprobe, and the frame loop with it, for ever.
+        if (!FileKind.IsRegularFile(path))
+        {
+            error = "it is not a regular file";
+            return null;
+        }
         if (MissingTool("ffprobe") is { } missing)
         {
             error = missing;
             return null;
         }
-        IMediaAnalysis analysis;
-        try
-        {
-            analysis = FFProbe.Analyse(path, Options());
-        }
-        catch (Exception e) when (IsMissingProgram(e))
-        {
-            error = "ffprobe (Debian's ffmpeg package) is not installed: " + e.Message;
-            return null;
-        }
-        catch (Exception e)
-        {
-            error = "ffprobe cannot read it: " + FirstLine(e.Message);
-            return null;
-        }
+        if (Probe(path, out error) is not { } analysis) return null;
         if (analysis.PrimaryVideoStream is not { Width: > 0 and var w, Height: > 0 and var h } video)
         {
             error = "it holds no video stream";
             return null;
         }
+        // Checked before anything is allocated: a few bytes of header can declare pictures of gigabytes.
+        if (w > MaxSide || h > MaxSide)
+        {
+            error = $"its pictures are {w} x {h} (their sides must be 1 to {MaxSide})";
+            return null;
+        }
         var rate = video.AverageFrameRate > 0 && double.IsFinite(video.AverageFrameRate) ? video.AverageFrameRate : video.RealFrameRate;
         if (!(rate > 0) || !double.IsFinite(rate)) rate = 25;
+        if (rate is < MinFrameRate or > MaxFrameRate)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"its frame rate is {rate:0.###} fps (it must be {MinFrameRate} to {MaxFrameRate})");
+            return null;
+        }
         var length = analysis.Duration.TotalSeconds;
         if (!(length > 0)) length = video.Duration.TotalSeconds;
-        return new VideoFile(path, w, h, rate, Math.Max(0, length));
+        length = Math.Max(0, length);
+        if (length * rate > MaxFrames)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"it declares {length:0.###} s at {rate:0.###} fps, more than {MaxFrames} frames");
+            return null;
+        }
+        return new VideoFile(path, w, h, rate, length);
+    }
+
+    /// <summary>ffprobe's reading of the film, within <see cref="ProbeTimeout"/>; null with the reason when it
+    /// cannot read it or takes longer (ffprobe is then stopped).</summary>
+    internal static IMediaAnalysis? Probe(string path, out string? error)
+    {
+        error = null;
+        using var cancel = new CancellationTokenSource(ProbeTimeout);
+        try
+        {
+            // Off the caller's thread: the frame loop's context must not be the one the analysis comes back to.
+            return Task.Run(() => FFProbe.AnalyseAsync(path, Options(), cancellationToken: cancel.Token)).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (IsMissingProgram(e))
+        {
+            error = "ffprobe (Debian's ffmpeg package) is not installed: " + e.Message;
+        }
+        catch (Exception e) when (cancel.IsCancellationRequested)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"ffprobe could not read it within {ProbeTimeout.TotalSeconds:0.#} s ({e.GetType().Name})");
+        }
+        catch (Exception e)
+        {
+            error = "ffprobe cannot read it: " + FirstLine(e.Message);
+        }
+        return null;
     }
 
     /// <summary>Starts decoding at <paramref name="seconds"/> into the film; false with the reason when ffmpeg
@@ -143,11 +196,12 @@ internal sealed class VideoFile : IDisposable
         }
     }
 
-    /// <summary>Decodes the next frame into <paramref name="into"/> (of the film's size); false at the film's end
-    /// or when decoding broke off.</summary>
-    internal bool Next(SKBitmap into)
+    /// <summary>Decodes the next frame into <paramref name="into"/> (of the film's size), or reads past it when
+    /// null (a frame skipped is never copied into a picture); false at the film's end or when decoding broke off.</summary>
+    internal bool Next(SKBitmap? into)
     {
         if (_output is null) return false;
+        _buffer ??= new byte[Width * Height * 4];
         var read = 0;
         while (read < _buffer.Length)
         {
@@ -155,6 +209,7 @@ internal sealed class VideoFile : IDisposable
             if (n <= 0) return false;
             read += n;
         }
+        if (into is null) return true;
         // The film's pixels are opaque, so straight RGBA is already premultiplied.
         if (into.RowBytes == Width * 4) Marshal.Copy(_buffer, 0, into.GetPixels(), _buffer.Length);
         else
@@ -189,7 +244,11 @@ internal sealed class VideoFile : IDisposable
         process.Dispose();
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        _buffer = null;
+    }
 
     // FFMpegCore falls back to the PATH when the folder it is given lacks a program: a folder named by the
     // settings must hold both.

@@ -17,15 +17,16 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
 
     static readonly string[] FrameExtensions = [".png", ".jpg", ".jpeg"];
 
-    Texture[] _frames = [];
+    FrameFolder? _folder;
     VideoFile? _file;
-    Texture? _filePicture;
+    // The one picture every frame is shown in, of the film's size.
+    Texture? _picture;
     // The index of the frame the file's picture holds; -1 before the first.
     long _decoded = -1;
     SKCanvas? _targetCanvas;
     SKBitmap? _canvasBitmap;
     double _time;
-    int _frame = -1;
+    long _frame = -1;
     bool _playing;
     bool _paused;
     bool _failed;
@@ -53,7 +54,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     /// <summary>Raised when the film cannot be loaded or decoded; the error is logged too.</summary>
     public event VideoPlayerEventHandler? errorReceived;
 
-    public bool isPrepared => _frames.Length > 0 || _file is not null;
+    public bool isPrepared => _folder is not null || _file is not null;
     public bool isPlaying => _playing && !_paused;
     public bool isPaused => _playing && _paused;
     /// <summary>A video file decoded by ffmpeg rather than a folder of frames.</summary>
@@ -66,11 +67,14 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     }
     /// <summary>The index of the frame shown; -1 before the first.</summary>
     public long frame => _frame;
-    public ulong frameCount => _file is { } file ? (ulong)Math.Max(0, Math.Round(file.Length * frameRate)) : (ulong)_frames.Length;
+    public ulong frameCount => _file is { } file ? (ulong)Math.Max(0, Math.Round(file.Length * frameRate)) : (ulong)(_folder?.Count ?? 0);
     /// <summary>The film's length in seconds.</summary>
-    public double length => _file is { } file ? file.Length : frameRate > 0 ? _frames.Length / (double)frameRate : 0;
+    public double length => _file is { } file ? file.Length : frameRate > 0 ? (_folder?.Count ?? 0) / (double)frameRate : 0;
     /// <summary>The picture of the frame shown, or null before the first.</summary>
-    public Texture? texture => targetTexture ?? (_frame < 0 ? null : _file is not null ? _filePicture : _frame < _frames.Length ? _frames[_frame] : null);
+    public Texture? texture => targetTexture ?? (_frame < 0 ? null : _picture);
+
+    /// <summary>The bytes of pixels and buffers the film holds now.</summary>
+    internal long HeldBytes => (_picture?.Bitmap?.ByteCount ?? 0) + (_file?.HeldBytes ?? 0) + (_folder?.HeldBytes ?? 0);
 
     /// <summary>Loads the film; false (logged, and <see cref="errorReceived"/> raised) when it cannot play.</summary>
     public bool Prepare()
@@ -80,18 +84,9 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         if (isVideoFile) return PrepareFile();
         var files = FrameFiles();
         if (files.Length == 0) return Fail($"Video {Owner.Name}: no frame pictures in \"{url}\" of the data folder");
-        var frames = new Texture[files.Length];
-        for (var i = 0; i < files.Length; i++)
-        {
-            var bitmap = ImageCodec.DecodeFile(files[i]);
-            if (bitmap is null)
-            {
-                foreach (var loaded in frames) loaded?.Bitmap?.Dispose();
-                return Fail($"Video {Owner.Name}: frame {Path.GetFileName(files[i])} of \"{url}\" is not a picture");
-            }
-            frames[i] = new Texture(Path.GetFileNameWithoutExtension(files[i]), bitmap.Width, bitmap.Height, bitmap);
-        }
-        _frames = frames;
+        if (FrameFolder.Open(files, out var error) is not { } folder) return Fail($"Video {Owner.Name}: {error} in \"{url}\"");
+        _folder = folder;
+        _picture = new Texture(Path.GetFileName(url), folder.Width, folder.Height, Texture.NewBitmap(folder.Width, folder.Height));
         prepareCompleted?.Invoke(this);
         return true;
     }
@@ -104,7 +99,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         if (file is null) return Fail($"Video {Owner.Name}: cannot play the video file \"{url}\" of the data folder: {error}");
         _file = file;
         frameRate = (float)file.FrameRate;
-        _filePicture = new Texture(Path.GetFileNameWithoutExtension(url), file.Width, file.Height, Texture.NewBitmap(file.Width, file.Height));
+        _picture = new Texture(Path.GetFileNameWithoutExtension(url), file.Width, file.Height, Texture.NewBitmap(file.Width, file.Height));
         prepareCompleted?.Invoke(this);
         return true;
     }
@@ -164,54 +159,81 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         var index = FrameAt(t);
         if (_file is not null && !Restart(t)) return;
         _time = t;
-        if (_file is null) ShowFrame(index);
+        if (_file is null && !ShowFrame(index)) return;
         if (audioOutput is { } sound && sound.clip is { } clip && t < clip.length) sound.time = (float)t;
     }
 
-    int FrameAt(double t)
+    long FrameAt(double t)
     {
-        var last = (int)Math.Max(0, (long)frameCount - 1);
-        return Math.Clamp((int)Math.Floor(t * frameRate + 1e-9), 0, last);
+        var last = Math.Max(0, (double)frameCount - 1);
+        return (long)Math.Clamp(Math.Floor(t * frameRate + 1e-9), 0, last);
     }
 
     // Shows the frame at t: a file is decoded anew from there, a folder's frame is at hand. False (logged, and the
     // film stopped) when ffmpeg gives no frame.
     bool Restart(double t)
     {
-        if (_file is not { } file)
-        {
-            ShowFrame(FrameAt(t));
-            return true;
-        }
+        if (_file is not { } file) return ShowFrame(FrameAt(t));
         var index = FrameAt(t);
-        if (!file.Start(index / (double)frameRate, out var error))
-        {
-            Fail($"Video {Owner.Name}: cannot decode \"{url}\": {error}");
-            return false;
-        }
-        _decoded = index - 1;
+        if (!StartAt(file, index)) return false;
         if (!Decode(index))
         {
             var complaint = file.Complaint();
-            file.Stop();
-            _playing = false;
-            Fail($"Video {Owner.Name}: ffmpeg gave no picture of \"{url}\" at {t:0.###} s{(complaint.Length > 0 ? ": " + complaint : "")}");
-            return false;
+            return Abandon($"Video {Owner.Name}: ffmpeg gave no picture of \"{url}\" at {t:0.###} s{(complaint.Length > 0 ? ": " + complaint : "")}");
         }
-        ShowFrame(index);
+        return ShowFrame(index);
+    }
+
+    bool StartAt(VideoFile file, long index)
+    {
+        if (!file.Start(index / (double)frameRate, out var error)) return Abandon($"Video {Owner.Name}: cannot decode \"{url}\": {error}");
+        _decoded = index - 1;
         return true;
     }
 
-    // Reads frames from ffmpeg up to the one at index: frames skipped over are read and dropped, never kept.
+    // Reads frames from ffmpeg up to the one at index. Frames skipped over are read past, never copied into the
+    // picture; more than a second of them (a frame loop held up), and ffmpeg starts again there instead.
     bool Decode(long index)
     {
-        if (_file is not { } file || _filePicture?.Bitmap is not { } bitmap) return false;
+        if (_file is not { } file || _picture?.Bitmap is not { } bitmap) return false;
+        if (index - _decoded > Math.Max(2, frameRate))
+        {
+            if (!file.Start(index / (double)frameRate, out _)) return false;
+            _decoded = index - 1;
+        }
         while (_decoded < index)
         {
-            if (!file.Next(bitmap)) return false;
+            if (!file.Next(_decoded + 1 == index ? bitmap : null)) return false;
             _decoded++;
         }
         return true;
+    }
+
+    // A film that cannot go on gives back its pixels and buffers at once, not when its object goes.
+    void Release()
+    {
+        _playing = false;
+        _paused = false;
+        _file?.Dispose();
+        _file = null;
+        _folder?.Dispose();
+        _folder = null;
+        _targetCanvas?.Dispose();
+        _targetCanvas = null;
+        _canvasBitmap = null;
+        // An image may still show the picture: it shows nothing from now on, and the pixels go at once.
+        _picture?.Replace(Texture.NewBitmap(1, 1));
+        _picture = null;
+        _frame = -1;
+        _decoded = -1;
+    }
+
+    // A film that cannot go on: its sound stops with it, its pixels go, and why is logged.
+    bool Abandon(string message)
+    {
+        audioOutput?.Stop();
+        Release();
+        return Fail(message);
     }
 
     protected internal override void OnEnabled()
@@ -230,9 +252,9 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
     protected internal override void OnCopied()
     {
         // A copy loads its own frames: the original's pictures are disposed with the original.
-        _frames = [];
+        _folder = null;
         _file = null;
-        _filePicture = null;
+        _picture = null;
         _decoded = -1;
         _targetCanvas = null;
         _canvasBitmap = null;
@@ -242,17 +264,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         prepareCompleted = loopPointReached = errorReceived = null;
     }
 
-    protected internal override void OnDestroyed()
-    {
-        _targetCanvas?.Dispose();
-        _targetCanvas = null;
-        foreach (var f in _frames) f.Bitmap?.Dispose();
-        _frames = [];
-        _file?.Dispose();
-        _file = null;
-        _filePicture?.Bitmap?.Dispose();
-        _filePicture = null;
-    }
+    protected internal override void OnDestroyed() => Release();
 
     void IAdvanced.Advance(float dt, double now)
     {
@@ -282,14 +294,17 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
             index = FrameAt(_time);
             if (_file is not null && !Decode(index)) return;
         }
-        if (index != _frame) ShowFrame(index);
+        if (index != _frame && !ShowFrame(index)) loopPointReached?.Invoke(this);
     }
 
-    void ShowFrame(int index)
+    // Shows the frame at index in the picture; false (logged, the film let go) when a folder's frame turns out not to
+    // be a picture.
+    bool ShowFrame(long index)
     {
+        if (_picture is not { } picture) return false;
+        if (_folder is { } folder && !ReadFrame(folder, picture, (int)index)) return false;
         _frame = index;
-        var picture = _file is not null ? _filePicture! : _frames[index];
-        if (_file is not null) picture.Apply();
+        picture.Apply();
         if (targetTexture is { } target && picture.Bitmap is { } source)
         {
             var pixels = target.Pixels();
@@ -307,6 +322,19 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
             target.Written();
         }
         if (targetImage is not null) targetImage.texture = texture;
+        return true;
+    }
+
+    bool ReadFrame(FrameFolder folder, Texture picture, int index)
+    {
+        using var frame = folder.Take(index, out var name);
+        if (frame is null || picture.Bitmap is not { } pixels) return Abandon($"Video {Owner.Name}: frame {name} of \"{url}\" is not a picture");
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+        canvas.DrawBitmap(frame, new SKRect(0, 0, pixels.Width, pixels.Height), paint);
+        canvas.Flush();
+        pixels.NotifyPixelsChanged();
+        return true;
     }
 
     string[] FrameFiles()
@@ -314,7 +342,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         var folder = Runtime.Current.Data.PathOf(url);
         if (folder is null || !Directory.Exists(folder)) return [];
         var files = Directory.GetFiles(folder)
-            .Where(f => FrameExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+            .Where(f => FrameExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()) && SafePath.Inside(Runtime.Current.Data.Root, f))
             .ToArray();
         Array.Sort(files, StringComparer.Ordinal);
         return files;

@@ -100,6 +100,20 @@ public sealed class ArkelbyControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_credits_stars_drift_at_the_template_s_speed()
+    {
+        var game = Start(_run);
+        game.cfg.GetMachine(ArkelbyGame.ShooterMachine)!.Succeeded = true;
+        _run.TapPause().Frames(2);
+        var space = Controller(game).Credits!;
+        var texel = 1f / space.space!.texture!.Width;
+        var from = space.space.uvRect.X;
+        _run.Seconds(10);
+        // Ten seconds stay inside the half of the picture a window shows before it wraps.
+        Assert.Equal(space.spaceSpeed * 10, space.space.uvRect.X - from, 2 * texel);
+    }
+
+    [Fact]
     public void The_credits_blink_then_scroll_and_their_close_button_ends_them_with_one_fade()
     {
         var game = Start(_run);

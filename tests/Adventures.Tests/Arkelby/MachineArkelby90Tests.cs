@@ -26,6 +26,17 @@ public sealed class MachineArkelby90Tests : IDisposable
 
     Vector2 ShipAt(MachineArkelby90 shooter) => shooter.Player!.Owner.Rect!.AnchoredPosition;
 
+    [Fact]
+    public void The_stars_drift_at_the_template_s_speed()
+    {
+        var shooter = Open();
+        var texel = 1f / shooter.spaceImage!.texture!.Height;
+        var from = shooter.spaceImage.uvRect.Y;
+        _run.Seconds(10);
+        // Ten seconds stay inside the half of the picture a window shows before it wraps.
+        Assert.Equal(shooter.spaceSpeed * 10, shooter.spaceImage.uvRect.Y - from, 2 * texel);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

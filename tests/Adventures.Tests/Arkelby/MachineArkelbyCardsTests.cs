@@ -16,26 +16,52 @@ public sealed class MachineArkelbyCardsTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     // The camera looks along +z from its centre: a card laid with its centre at (x, y) is aimed at (-x, -y) of it.
-    public static TheoryData<string, float, float, float, float> Aims => new()
+    public static TheoryData<string, float, float> Aims => new()
     {
-        { "the card's centre", 0, 0, 0, 0 },
-        { "near its right edge", -0.29f, 0, 2 * 1.09f * (0.5f - 0.59f / 0.6f), 0 },
-        { "near its top edge", 0, -0.44f, 0, 2 * (0.5f - 0.89f / 0.9f) },
-        { "its left half", 0.15f, 0, 2 * 1.09f * 0.25f, 0 },
+        { "the card's centre", 0, 0 },
+        { "near its right edge", -0.29f, 0 },
+        { "near its top edge", 0, -0.44f },
+        { "its left half", 0.15f, 0 },
     };
+
+    /// <summary>A point of the card, in its units from its middle (x right, y up), as the screen shows it: through the
+    /// torch's camera and the view it draws into.</summary>
+    Vector2 OnScreen(MachineArkelby39 torch, Vector2 card)
+    {
+        var world = torch.cardTrans!.TransformPoint(new Vector3(card, 0));
+        var seen = torch.cameraView!.Camera!.WorldToViewportPoint(world);
+        var view = torch.cameraView.image!;
+        var r = view.Rect.Rect;
+        return _run.OnScreen(view.Owner, new Vector3(r.X + seen.X * r.Width, r.Y + seen.Y * r.Height, 0));
+    }
+
+    /// <summary>Whether the writing laid over the card shows at that point of it: the screen there is not what it
+    /// is with the writing left out.</summary>
+    bool WritingSeen(MachineArkelby39 torch, Vector2 card)
+    {
+        var at = OnScreen(torch, card);
+        var writing = torch.cardTrans!.Owner.GetComponent<MeshRenderer>()!;
+        var shown = _run.PixelAt(at);
+        writing.Enabled = false;
+        var without = _run.PixelAt(at);
+        writing.Enabled = true;
+        return !shown.Looks(without, 0.05f);
+    }
 
     [Theory]
     [MemberData(nameof(Aims))]
-    public void The_torch_s_light_follows_the_point_of_the_card_the_phone_aims_at(string what, float x, float y, float maskX, float maskY)
+    public void The_torch_lights_the_writing_only_about_the_point_of_the_card_the_phone_aims_at(string what, float x, float y)
     {
         Start(_run);
         var torch = _run.OpenOnPad<MachineArkelby39>(39);
-        _run.ShowCard(MachineArkelby39.CardName, new Vector3(x, y, 1)).Frames(3);
+        _run.ShowCard(MachineArkelby39.CardName, new Vector3(x, y, 1)).Seconds(2);
 
         Assert.True(torch.Lit, what);
-        var offset = torch.CardMaterial!.GetTextureOffset("_Mask");
-        Assert.Equal(maskX, offset.X, 3);
-        Assert.Equal(maskY, offset.Y, 3);
+        var aimed = new Vector2(-x, -y);
+        Assert.True(WritingSeen(torch, aimed), $"lit at the aimed point, {what}");
+        // A quarter of the card's width away across the card, the writing stays dark.
+        var far = aimed + new Vector2(aimed.X > 0 ? -0.25f : 0.25f, aimed.Y > 0 ? -0.3f : 0.3f);
+        Assert.False(WritingSeen(torch, far), $"dark away from it, {what}");
         Assert.Equal(-x, torch.light!.LocalPosition.X, 3);
         Assert.Equal(-y, torch.light.LocalPosition.Y, 3);
     }

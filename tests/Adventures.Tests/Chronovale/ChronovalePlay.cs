@@ -22,21 +22,17 @@ internal static class ChronovalePlay
     /// <summary>The texts a card shows, its heading of cards to take and their captions.</summary>
     public static string[] CardTexts(Component card) => [.. TextsShown(card).Where(t => t.Length > 0 && t != "X")];
 
-    /// <summary>Drags a wheel of the safe by whole digits: positive raises it (the finger goes down), negative lowers it.</summary>
-    public static TestRun TurnWheel(this TestRun run, MachineChronovale33 safe, int wheel, int steps)
+    /// <summary>Drags a wheel of the safe by whole digits: positive raises it (the finger goes down), negative lowers it;
+    /// one drag of half a digit more than the digits, 0.3 s a digit at a player's pace, then the wheel's last
+    /// steps left to end.</summary>
+    public static TestRun TurnWheel(this TestRun run, MachineChronovale33 safe, int wheel, int steps, Pace pace = Pace.Player)
     {
-        var frame = safe.wheels[wheel].elementsRoot!.Parent!.Owner;
-        var point = run.ScreenPoint(frame);
-        // The wheel takes the finger's place a frame after it lands.
-        run.Press(point).Frames(2);
-        // Each step needs a little more than the wheel's distance, and its animation to end before the next.
-        var step = (ScrollPixels(run, safe) + 20) * (steps > 0 ? -1 : 1);
-        for (var i = 0; i < Math.Abs(steps); i++)
-        {
-            point += new Vector2(0, step);
-            run.MoveFinger(point).Frames(20);
-        }
-        return run.Release();
+        var from = run.ScreenPoint(safe.wheels[wheel].elementsRoot!.Parent!.Owner);
+        var to = from + new Vector2(0, (Math.Abs(steps) + 0.5f) * ScrollPixels(run, safe) * (steps > 0 ? -1 : 1));
+        var seconds = pace.Of(0.3 * (Math.Abs(steps) + 0.5));
+        run.Along(t => Vector2.Lerp(from, to, t), seconds);
+        // A quick drag leaves the wheel steps to roll after the lift, each a little under 0.3 s.
+        return run.Seconds(Math.Max(0.3, 0.3 * (Math.Abs(steps) + 1) - seconds));
     }
 
     /// <summary>The safe's wheel distance in screen pixels: it is set in world units, and the camera shows 10 of

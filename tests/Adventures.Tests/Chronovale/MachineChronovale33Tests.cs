@@ -36,17 +36,23 @@ public sealed class MachineChronovale33Tests : IDisposable
         Assert.Equal(Vector2.Zero, wheel.elementsRoot.AnchoredPosition);
     }
 
+    public static TheoryData<int, int, Pace> LongDrags()
+    {
+        var data = new TheoryData<int, int, Pace>();
+        foreach (var (steps, shown) in new[] { (4, 4), (-3, 7), (10, 0), (-10, 0) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(steps, shown, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(4, 4)]
-    [InlineData(-3, 7)]
-    [InlineData(10, 0)]
-    [InlineData(-10, 0)]
-    public void A_long_drag_moves_one_digit_per_distance_travelled_and_goes_round(int steps, int shown)
+    [MemberData(nameof(LongDrags))]
+    public void A_long_drag_moves_one_digit_per_distance_travelled_and_goes_round(int steps, int shown, Pace pace)
     {
         Start(_run);
         var safe = _run.OpenDirectly<MachineChronovale33>(33);
 
-        _run.TurnWheel(safe, 1, steps);
+        _run.TurnWheel(safe, 1, steps, pace);
 
         Assert.Equal(shown, safe.wheels[1].value);
         Assert.Equal([0, 0, 0], new[] { safe.wheels[0].value, safe.wheels[2].value, safe.wheels[3].value });

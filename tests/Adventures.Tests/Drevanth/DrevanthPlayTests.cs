@@ -38,8 +38,8 @@ public sealed class DrevanthPlayTests : IDisposable
         _run.CloseMachineHint();
         var sky = Widget(jump, "Sky");
         var from = jump.parachute!.AnchoredPosition;
-        _run.DragTowards(sky, ScreenDirection.Right, 400, 8).Frames(30);
-        Assert.True(jump.Speed.X > 20, $"the wind blows the parachute to the right: {jump.Speed}");
+        _run.DragTowards(sky, ScreenDirection.Right, 800, 8).Frames(30);
+        Assert.True(jump.Speed.X > 8, $"the wind blows the parachute to the right: {jump.Speed}");
         Assert.True(jump.parachute.AnchoredPosition.X > from.X);
         _run.TapMachine(jump, "ButtonQuit");
         Assert.True(_run.Socket().GetComponent<Button>()!.interactable);

@@ -32,13 +32,29 @@ public sealed class MachineDrevanth75Tests : IDisposable
         var sky = Widget(jump, "Sky");
         var before = jump.Speed;
 
-        _run.DragTowards(sky, direction, 400, 8);
+        _run.DragTowards(sky, direction, 800, 8);
         Assert.True(jump.Wind!.particleCount > 1, "a trail of wind along the swipe");
         _run.Frames(30);
 
         var gained = jump.Speed - before;
-        Assert.True(Vector2.Dot(gained, new Vector2(x, y)) > 20, $"{direction}: {gained}");
+        Assert.True(Vector2.Dot(gained, new Vector2(x, y)) > 8, $"{direction}: {gained}");
         Assert.True(jump.Idle);
+    }
+
+    [Fact]
+    public void A_swipe_nudges_the_parachutist_a_little_way()
+    {
+        var jump = Open();
+        var start = jump.parachute!.AnchoredPosition;
+        var farthest = 0f;
+        _run.DragTowards(Widget(jump, "Sky"), ScreenDirection.Right, 360, 8);
+        for (var i = 0; i < 300; i++)
+        {
+            _run.Frames(1);
+            farthest = Math.Max(farthest, jump.parachute.AnchoredPosition.X - start.X);
+        }
+        // A third of the sky swiped moves him the swipe's way, by less than a quarter of his width.
+        Assert.InRange(farthest, 1, jump.parachute.Rect.Size.X / 4);
     }
 
     [Fact]

@@ -19,9 +19,10 @@ internal static class FennimarPlay
     public static FennimarGame Controller(Adventure game) => (FennimarGame)game.Controller!;
 
     /// <summary>The finger put on the dial's top and swept clockwise by <paramref name="notches"/> tenths of a
-    /// turn (and a little more), then lifted: the mark a player reads under the pointer.</summary>
-    public static TestRun SetDial(this TestRun run, SceneObject dial, int notches) =>
-        run.TurnClockwise(dial, notches * 36 + 4, radius: 150, from: 0, step: 6);
+    /// turn (and a little more), half a turn a second at a player's pace, then lifted: the mark a player reads under
+    /// the pointer.</summary>
+    public static TestRun SetDial(this TestRun run, SceneObject dial, int notches, Pace pace = Pace.Player) =>
+        run.TurnClockwise(dial, notches * 36 + 4, radius: 150, seconds: pace.Of((notches * 36 + 4) / 180.0));
 
     /// <summary>A sideways jolt of the phone: a hard push for three frames, then still, then a pause longer than
     /// the sieve waits between two jolts.</summary>

@@ -28,17 +28,23 @@ public sealed class MachineFennimar70Tests : IDisposable
         return oven;
     }
 
+    public static TheoryData<int, Pace> Marks()
+    {
+        var data = new TheoryData<int, Pace>();
+        foreach (var notches in new[] { 0, 3, 5, 9 })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(notches, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(9)]
-    public void The_dial_shows_the_mark_the_finger_turned_it_to(int notches)
+    [MemberData(nameof(Marks))]
+    public void The_dial_shows_the_mark_the_finger_turned_it_to(int notches, Pace pace)
     {
         var oven = OpenOven();
         var clicks = Played(_run, MachineFennimar86.ClickSound);
 
-        _run.SetDial(oven.dimmerCollider!.Owner, notches);
+        _run.SetDial(oven.dimmerCollider!.Owner, notches, pace);
 
         Assert.Equal(notches, oven.Temperature);
         Assert.Equal(clicks + notches, Played(_run, MachineFennimar86.ClickSound));

@@ -258,6 +258,29 @@ public sealed class MachineFurrowin11111Tests : IDisposable
         Assert.False(game.HasFlag(MachineFurrowin11111.ShootEbbenFlag));
     }
 
+    [Fact]
+    public void Closing_the_gun_during_the_recharge_gives_the_music_back()
+    {
+        var gun = Recharging(out var game);
+        Assert.False(game.MusicAudio!.isPlaying);
+        _run.TapMachine(gun, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<MachineFurrowin11111>(_run));
+        Assert.True(game.MusicAudio.isPlaying);
+    }
+
+    [Fact]
+    public void During_the_recharge_the_gun_does_not_shoot_and_charges_nothing()
+    {
+        var gun = Recharging(out var game);
+        var (budget, shots) = (Budget(game), Played(_run, "beep"));
+        _run.Shoot(gun).Seconds(3);
+        Assert.Equal(budget, Budget(game), 1);
+        Assert.Equal(0, game.machineErrorCount);
+        Assert.Equal(shots, Played(_run, "beep"));
+        Assert.Null(_run.AlertText());
+        Assert.True(gun.recharging);
+    }
+
     // --- Hints ---
 
     [Fact]

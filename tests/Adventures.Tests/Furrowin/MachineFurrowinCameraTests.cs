@@ -81,6 +81,21 @@ public sealed class MachineFurrowinCameraTests : IDisposable
         Assert.Equal(1, Played(_run, "Furrowin_eject"));
     }
 
+    [Fact]
+    public void Taps_on_a_step_dialog_and_its_button_press_no_key_under_them()
+    {
+        Start(_run);
+        var recorder = _run.OpenOnPad<MachineFurrowin79>(79);
+        _run.Frames(2).Tap(recorder.colliders[2].Owner);
+        Assert.True(recorder.steps[0].ActiveSelf);
+        var (keys, ejects) = (Played(_run, "Furrowin_key"), Played(_run, "Furrowin_eject"));
+
+        _run.Tap(recorder.colliders[2].Owner).Tap(recorder.steps[0].Find("ButtonClose")!);
+        Assert.Equal((keys, ejects), (Played(_run, "Furrowin_key"), Played(_run, "Furrowin_eject")));
+        Assert.Equal(1, recorder.step);
+        Assert.False(recorder.steps[1].ActiveSelf);
+    }
+
     /// <summary>Eject presses in the second step, with record and play held (or one finger lifted between presses).</summary>
     [Theory]
     [InlineData(3, false, true)]

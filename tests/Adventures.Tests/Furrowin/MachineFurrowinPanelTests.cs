@@ -41,6 +41,32 @@ public sealed class MachineFurrowinPanelTests : IDisposable
     }
 
     [Fact]
+    public void During_the_flicker_only_the_hint_buttons_go_and_the_lights_flicker_in_sight()
+    {
+        var game = Start(_run);
+        game.cfg.GetMachine(79)!.Succeeded = true;
+        var lights = _run.OpenOnPad<MachineFurrowin30>(30);
+        _run.TapMachine(lights, "Button1").TapMachine(lights, "Button2").TapMachine(lights, "Button2");
+        for (var i = 0; i < 3; i++) _run.TapMachine(lights, "Button4");
+        Assert.True(lights.success);
+
+        var seen = new HashSet<string>();
+        for (var t = 0; t < 10; t++)
+        {
+            _run.Seconds(0.5);
+            Assert.All(lights.hintButtons, b => Assert.False(_run.IsShown(b.Owner)));
+            foreach (var b in lights.buttons)
+            {
+                Assert.True(_run.IsShown(b.feedbackImg!.Owner), "a light in sight");
+                Assert.True(_run.IsShown(b.buttonImg!.Owner), "a button in sight");
+            }
+            seen.Add(string.Join(",", lights.buttons.Select(b => b.feedbackImg!.color.ToString())));
+        }
+        Assert.True(seen.Count > 3, "the lights change as they flicker");
+        Assert.True(_run.IsShown(Widget(lights, "ButtonQuit")));
+    }
+
+    [Fact]
     public void Lights_set_before_the_tape_was_heard_flicker_at_the_next_press_once_it_was()
     {
         var game = Start(_run);

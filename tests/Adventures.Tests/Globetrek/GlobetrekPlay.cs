@@ -43,15 +43,15 @@ internal static class GlobetrekPlay
     }
 
     /// <summary>Drags a wheel of the date stamp by one value: up for the next, down for the previous.</summary>
-    public static TestRun TurnWheel(this TestRun run, MachineGlobetrek21 stamp, int wheel, int steps)
+    public static TestRun TurnWheel(this TestRun run, MachineGlobetrek21 stamp, int wheel, int steps, Pace pace = Pace.Player)
     {
-        var window = stamp.wheels[wheel].elementsRoot!.Owner.Parent!;
-        for (var i = 0; i < Math.Abs(steps); i++)
-        {
-            run.Drag(window, new Vector2(0, Math.Sign(steps) * 110), 10);
-            run.Frames(20);
-        }
-        return run;
+        if (steps == 0) return run;
+        // One drag of half a step more than the steps, the wheel's distance seen on the screen.
+        var from = run.ScreenPoint(stamp.wheels[wheel].elementsRoot!.Owner.Parent!);
+        var pixels = stamp.dragDist * run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
+        var to = from + new Vector2(0, Math.Sign(steps) * (Math.Abs(steps) + 0.5f) * pixels);
+        run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.3 * (Math.Abs(steps) + 0.5)));
+        return run.Seconds(0.3);
     }
 
     /// <summary>Puts a finger on the hand, two thirds along it, and moves it round the pivot by that many degrees

@@ -30,23 +30,14 @@ internal static class GrimsholtPlay
     };
 
     /// <summary>A finger traces the figure over the camera's view, <paramref name="size"/> of the view's units wide
-    /// and high, its centre <paramref name="offset"/> from the view's centre, moving a few pixels a frame; then lifts.</summary>
-    public static TestRun Trace(this TestRun run, MachineGrimsholt6 wand, string figure, float size = 500, Vector2? offset = null)
+    /// and high, its centre <paramref name="offset"/> from the view's centre, in a second at a player's pace; then
+    /// lifts.</summary>
+    public static TestRun Trace(this TestRun run, MachineGrimsholt6 wand, string figure, float size = 500, Vector2? offset = null,
+        Pace pace = Pace.Player)
     {
-        var view = wand.cameraView!.Owner;
-        var pixels = run.PixelsPerUnit(view);
-        var centre = run.ScreenPivot(view) + (offset ?? Vector2.Zero) * pixels;
-        Vector2 At(Vector2 p) => centre + (p - new Vector2(0.5f, 0.5f)) * size * pixels;
-        var points = Figures[figure];
-        run.Press(At(points[0]));
-        for (var i = 1; i < points.Length; i++)
-        {
-            var from = At(points[i - 1]);
-            var to = At(points[i]);
-            var moves = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 6));
-            for (var m = 1; m <= moves; m++) run.MoveFinger(Vector2.Lerp(from, to, m / (float)moves));
-        }
-        return run.Release();
+        var shift = offset ?? Vector2.Zero;
+        var points = Figures[figure].Select(p => shift + (p - new Vector2(0.5f, 0.5f)) * size).ToArray();
+        return run.Trace(wand.cameraView!.Owner, points, pace.Of(1));
     }
 
     public static TestRun Cast(this TestRun run, MachineGrimsholt6 wand, MachineGrimsholt6.Spell spell) =>
@@ -66,21 +57,20 @@ internal static class GrimsholtPlay
 
     // ---- the gate (68) ----
 
-    /// <summary>Turns a wheel by whole notches with the finger round its rim, clockwise as seen positive: each
-    /// notch swept in one move of a notch and a bit.</summary>
-    public static TestRun TurnWheel(this TestRun run, MachineGrimsholt68 gate, int wheel, int notches)
+    /// <summary>Turns a wheel by whole notches of its carving (a tenth of a turn each) with the finger round its
+    /// rim, clockwise as seen positive, a third of a turn a second at a player's pace.</summary>
+    public static TestRun TurnWheel(this TestRun run, MachineGrimsholt68 gate, int wheel, int notches, Pace pace = Pace.Player)
     {
-        var disc = gate.wheels[wheel].trans!.Owner;
-        for (var i = 0; i < Math.Abs(notches); i++)
-            run.TurnClockwise(disc, Math.Sign(notches) * 40, radius: 180, step: 40);
-        return run;
+        if (notches == 0) return run;
+        var degrees = notches * 36f;
+        return run.TurnClockwise(gate.wheels[wheel].trans!.Owner, degrees, radius: 180, seconds: pace.Of(MathF.Abs(degrees) / 120));
     }
 
     /// <summary>Turns every wheel to the digit the carving of card 68 shows: digit d stands d notches clockwise
     /// from the top, so the wheel turns d notches anticlockwise.</summary>
-    public static TestRun OpenGate(this TestRun run, MachineGrimsholt68 gate, int[] digits)
+    public static TestRun OpenGate(this TestRun run, MachineGrimsholt68 gate, int[] digits, Pace pace = Pace.Player)
     {
-        for (var i = 0; i < digits.Length; i++) run.TurnWheel(gate, i, -digits[i]);
+        for (var i = 0; i < digits.Length; i++) run.TurnWheel(gate, i, -digits[i], pace);
         return run;
     }
 

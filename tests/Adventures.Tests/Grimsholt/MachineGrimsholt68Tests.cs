@@ -14,31 +14,32 @@ public sealed class MachineGrimsholt68Tests : IDisposable
 
     static float Rotation(MachineGrimsholt68 gate, int wheel) => gate.wheels[wheel].trans!.LocalEulerAngles.Z;
 
-    /// <summary>Degrees the finger turns clockwise in one move, and the clockwise turn of the wheel it makes.</summary>
-    public static TheoryData<float, float> Turns => new()
+    /// <summary>Degrees the finger turns clockwise round the first wheel, and the clockwise turn of the wheel: the
+    /// whole notch nearest the finger's turn (a half goes on), at every pace.</summary>
+    public static TheoryData<float, float, Pace> Turns()
     {
-        { 30, 0 },
-        { 40, 36 },
-        { 54, 72 },
-        { 90, 72 },
-        { -40, -36 },
-        { -90, -72 },
-    };
+        var data = new TheoryData<float, float, Pace>();
+        (float degrees, float turned)[] turns = [(10, 0), (30, 36), (54, 72), (90, 108), (-40, -36), (-90, -108), (360, 360)];
+        foreach (var (degrees, turned) in turns)
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(degrees, turned, pace);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Turns))]
-    public void A_wheel_turns_by_whole_notches_of_the_fingers_turn(float degrees, float turned)
+    public void A_wheel_follows_the_finger_by_whole_notches_at_any_pace(float degrees, float turned, Pace pace)
     {
         Start(_run);
         var gate = _run.OpenOnPad<MachineGrimsholt68>(68);
 
-        _run.TurnClockwise(gate.wheels[0].trans!.Owner, degrees, radius: 180, step: MathF.Abs(degrees));
+        _run.TurnClockwise(gate.wheels[0].trans!.Owner, degrees, radius: 180, seconds: pace.Of(MathF.Abs(degrees) / 180));
 
         // Clockwise on the screen is a negative turn of the picture.
         var expected = ((-turned % 360) + 360) % 360;
         Assert.Equal(expected, Rotation(gate, 0), 2);
         Assert.Equal(0, Rotation(gate, 1), 2);
-        Assert.Equal(turned == 0 ? 0 : 1, Played(_run, MachineGrimsholt68.ClickSound));
+        Assert.Equal(turned == 0, Played(_run, MachineGrimsholt68.ClickSound) == 0);
     }
 
     [Fact]
@@ -76,15 +77,18 @@ public sealed class MachineGrimsholt68Tests : IDisposable
         Assert.Equal(right, gate.CheckWheels());
     }
 
-    [Fact]
-    public void The_carvings_combination_opens_the_gate_and_the_wheels_then_stay_put()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void The_carvings_combination_opens_the_gate_and_the_wheels_then_stay_put(Pace pace)
     {
         var game = Start(_run);
         var gate = _run.OpenOnPad<MachineGrimsholt68>(68);
 
-        _run.OpenGate(gate, [3, 7]);
+        _run.OpenGate(gate, [3, 7], pace);
         Assert.False(gate.Solved);
-        _run.OpenGate(gate, [0, 0, 1]).Seconds(2);
+        _run.OpenGate(gate, [0, 0, 1], pace).Seconds(2);
 
         Assert.True(gate.Solved);
         Assert.True(game.cfg.GetMachine(68)!.Succeeded);
@@ -93,7 +97,7 @@ public sealed class MachineGrimsholt68Tests : IDisposable
         Assert.Contains(Text("machine_68"), TextsShown(_run.ResultCard()));
         _run.CloseResult();
         var before = Rotation(gate, 0);
-        _run.TurnWheel(gate, 0, 2);
+        _run.TurnWheel(gate, 0, 2, pace);
         Assert.Equal(before, Rotation(gate, 0), 2);
     }
 

@@ -56,6 +56,23 @@ public sealed class MachineGrimsholt6DragonTests : IDisposable
         Assert.Null(Machine<Wand>(_run));
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.9)]
+    public void Closed_within_a_second_of_the_dragon_s_defeat_the_wand_still_gives_the_last_card_and_the_victory(double after)
+    {
+        var wand = OpenOnDragon();
+        var game = _run.Game();
+        _run.Cast(wand, Spell.Blizzard).Cast(wand, Spell.Attraction).Cast(wand, Spell.Flame);
+        _run.Until(() => wand.GameWon, 120, "the dragon's defeat").Seconds(after);
+        _run.TapMachine(wand, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<Wand>(_run));
+
+        _run.UntilEvent(Wand.VictoryEvent);
+        _run.CloseEvent().Frames(3);
+        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+    }
+
     [Fact]
     public void A_lone_spell_lapses_after_five_seconds_and_a_second_one_keeps_both()
     {

@@ -15,27 +15,35 @@ public sealed class MachineGrimsholt6SpellTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    public static TheoryData<string, float, float, float, int> Strokes => new()
+    public static TheoryData<string, float, float, float, int, Pace> Strokes()
     {
-        { "Z", 500, 0, 0, (int)Spell.Blizzard },
-        { "Z", 260, -200, 250, (int)Spell.Blizzard },
-        { "mirrored Z", 500, 0, 0, (int)Spell.Blizzard },
-        { "horseshoe", 500, 0, 0, (int)Spell.Attraction },
-        { "horseshoe", 700, 80, -100, (int)Spell.Attraction },
-        { "triangle", 500, 0, 0, (int)Spell.Flame },
-        { "triangle", 300, 200, 200, (int)Spell.Flame },
-        { "line", 500, 0, 0, -1 },
-        { "spiral", 500, 0, 0, -1 },
-    };
+        (string, float, float, float, int)[] strokes =
+        [
+            ("Z", 500, 0, 0, (int)Spell.Blizzard),
+            ("Z", 260, -200, 250, (int)Spell.Blizzard),
+            ("mirrored Z", 500, 0, 0, (int)Spell.Blizzard),
+            ("horseshoe", 500, 0, 0, (int)Spell.Attraction),
+            ("horseshoe", 700, 80, -100, (int)Spell.Attraction),
+            ("triangle", 500, 0, 0, (int)Spell.Flame),
+            ("triangle", 300, 200, 200, (int)Spell.Flame),
+            ("line", 500, 0, 0, -1),
+            ("spiral", 500, 0, 0, -1),
+        ];
+        var data = new TheoryData<string, float, float, float, int, Pace>();
+        foreach (var (figure, size, x, y, spell) in strokes)
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(figure, size, x, y, spell, pace);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Strokes))]
-    public void A_figure_reads_as_its_spell_at_any_size_and_place(string figure, float size, float x, float y, int spell)
+    public void A_figure_reads_as_its_spell_at_any_size_place_and_pace(string figure, float size, float x, float y, int spell, Pace pace)
     {
         Start(_run);
         var wand = _run.OpenOnPad<MachineGrimsholt6>(6);
 
-        _run.Trace(wand, figure, size, new Vector2(x, y));
+        _run.Trace(wand, figure, size, new Vector2(x, y), pace);
 
         Assert.Equal(1, wand.Strokes);
         Assert.Equal(spell, wand.LastSpell);

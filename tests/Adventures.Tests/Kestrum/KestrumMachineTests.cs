@@ -58,15 +58,23 @@ public sealed class KestrumMachineTests : IDisposable
         Assert.False(game.cfg.GetMachine(number)!.Succeeded);
     }
 
+    /// <summary>Drags along a wheel as the players see it, upright or with the device turned sideways; a drag across
+    /// it rolls nothing.</summary>
     [Theory]
-    [InlineData(ScreenDirection.Right, 150, 9)]
-    [InlineData(ScreenDirection.Left, 150, 1)]
-    [InlineData(ScreenDirection.Right, 450, 7)]
-    [InlineData(ScreenDirection.Left, 60, 0)]
-    public void A_wheel_steps_once_per_stretch_of_the_drag(ScreenDirection direction, float distance, int shown)
+    [InlineData(ScreenDirection.Up, 150, 9, false)]
+    [InlineData(ScreenDirection.Down, 150, 1, false)]
+    [InlineData(ScreenDirection.Up, 450, 7, false)]
+    [InlineData(ScreenDirection.Down, 60, 0, false)]
+    [InlineData(ScreenDirection.Right, 450, 0, false)]
+    [InlineData(ScreenDirection.Left, 450, 0, false)]
+    [InlineData(ScreenDirection.Up, 150, 9, true)]
+    [InlineData(ScreenDirection.Down, 150, 1, true)]
+    [InlineData(ScreenDirection.Left, 450, 0, true)]
+    public void A_wheel_steps_once_per_stretch_of_a_drag_along_it(ScreenDirection direction, float distance, int shown, bool sideways)
     {
         Start(_run);
         var safe = _run.OpenOnPad<MachineKestrum90>(90);
+        if (sideways) _run.TurnDevice(1920, 1080);
         _run.DragTowards(Widget(safe, "Wheel1"), direction, distance, 12);
         Assert.Equal(shown, safe.wheels[0].value);
         Assert.Equal(shown.ToString(), safe.wheels[0].digit!.text);
@@ -115,6 +123,20 @@ public sealed class KestrumMachineTests : IDisposable
         Assert.True(game.cfg.GetMachine(43)!.Succeeded);
         Assert.Equal(5, room.BaseScore);
         _run.TapMachine(room, "ButtonEnd");
+        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
+    }
+
+    [Fact]
+    public void Closed_from_its_ending_the_interview_room_still_opens_the_victory_with_its_score()
+    {
+        var game = Start(_run);
+        var room = _run.OpenDirectly<MachineKestrum43>(43);
+        _run.Question(room, 4, 27).TapMachine(room, "Accuse2");
+        Assert.True(_run.IsShown(room.endScreen!));
+
+        _run.TapMachine(room, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<MachineKestrum43>(_run));
         Assert.True(_run.IsShown(game.victoryScreen!.Owner));
         Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
     }

@@ -24,13 +24,13 @@ internal static class KestrumPlay
         return run;
     }
 
-    /// <summary>Rolls the wheels from what they show to the digits, by strokes to the left (on to the next digit).</summary>
+    /// <summary>Rolls the wheels from what they show to the digits, by strokes down the wheel (on to the next digit).</summary>
     public static TestRun RollTo(this TestRun run, MachineKestrum90 safe, string digits)
     {
         for (var i = 0; i < digits.Length; i++)
         {
             var strokes = ((digits[i] - '0') - safe.wheels[i].value + 10) % 10;
-            run.Stroke(safe, i + 1, ScreenDirection.Left, strokes);
+            run.Stroke(safe, i + 1, ScreenDirection.Down, strokes);
         }
         return run;
     }

@@ -53,22 +53,13 @@ internal static class LokomaraPlay
     /// <summary>Screen pixels per world unit of the main camera.</summary>
     public static float PixelsPerWorldUnit(TestRun run) => run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
 
-    /// <summary>Drags a wheel of the trunk sideways by whole steps: positive to the left (next picture), negative to the right.</summary>
-    public static TestRun TurnTrunkWheel(this TestRun run, MachineLokomara62 trunk, int wheel, int steps)
+    /// <summary>Drags a wheel of the trunk sideways by whole steps: positive to the left (next picture), negative to the
+    /// right; one drag of half a step more than the steps, a fifth of a second a step at a player's pace.</summary>
+    public static TestRun TurnTrunkWheel(this TestRun run, MachineLokomara62 trunk, int wheel, int steps, Pace pace = Pace.Player)
     {
         var from = run.ScreenPoint(trunk.wheels[wheel].image!.Owner);
-        var step = (trunk.scrollDist * 1.3f) * PixelsPerWorldUnit(run);
-        var input = run.Runtime.Input.Scripted;
-        input.Down(0, from);
-        run.Frames(2);
-        var at = from;
-        for (var i = 0; i < Math.Abs(steps); i++)
-        {
-            at += new Vector2(steps > 0 ? -step : step, 0);
-            input.Move(0, at);
-            run.Frames(2);
-        }
-        input.Up(0, at);
+        var to = from + new Vector2((Math.Abs(steps) + 0.5f) * trunk.scrollDist * PixelsPerWorldUnit(run) * (steps > 0 ? -1 : 1), 0);
+        run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.2 * (Math.Abs(steps) + 0.5)));
         return run.Frames(2);
     }
 

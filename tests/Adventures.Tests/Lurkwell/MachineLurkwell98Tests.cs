@@ -1,5 +1,6 @@
 using Orvane.Adventures.Lurkwell;
 using Orvane.Engine;
+using Orvane.Platform;
 using Orvane.Testing;
 using LurkwellGame = Orvane.Adventures.Lurkwell.Lurkwell;
 using static Orvane.Adventures.Tests.Lurkwell.LurkwellPlay;
@@ -45,14 +46,35 @@ public sealed class MachineLurkwell98Tests : IDisposable
     }
 
     [Fact]
-    public void Each_change_of_the_volume_lights_one_and_a_key_at_the_end_of_the_scale_lights_nothing()
+    public void A_key_held_down_lights_one_light_for_each_step_the_volume_moves()
     {
-        var lamp = Open(15, out _);
-        _run.PressVolume(up: true);
-        Assert.Equal(0, lamp.Index);
-        // A key held down moves the volume by several steps: one light each.
-        _run.PressVolume(up: false).PressVolume(up: false).PressVolume(up: false);
+        var lamp = Open(9, out _);
+        // A held key reports one press, then the volume goes on moving without more.
+        _run.PressVolume(up: false);
+        var activity = _run.Activity();
+        activity.SetStreamVolume(ScriptedActivity.MusicStream, activity.MediaVolume - 1);
+        _run.Frames(2);
+        activity.SetStreamVolume(ScriptedActivity.MusicStream, activity.MediaVolume - 1);
+        _run.Frames(2);
         Assert.Equal(3, lamp.Index);
+    }
+
+    /// <summary>The keys the answer of hint 98 names, followed from either end of the scale and from its middle.</summary>
+    [Theory]
+    [InlineData(15, "answer_hint_98_2", new[] { false, true, true, false, true })]
+    [InlineData(0, "answer_hint_98_1", new[] { true, false, false, true, false })]
+    [InlineData(7, "answer_hint_98_1", new[] { true, false, false, true, false })]
+    [InlineData(13, "answer_hint_98_2", new[] { false, true, true, false, true })]
+    public void Following_the_answer_hint_lights_the_whole_row_at_any_volume(int volume, string answer, bool[] ups)
+    {
+        var lamp = Open(volume, out var game);
+        _run.TapMachine(lamp, "HintButton1").CloseMachineHint().TapMachine(lamp, "HintButton2").CloseMachineHint().TapMachine(lamp, "HintButton3");
+        Assert.Contains(Text(answer), TextsShown(game.machineScreen!.hintScreen!));
+        _run.CloseMachineHint();
+        foreach (var up in ups) _run.PressVolume(up);
+        Assert.Equal(lamp.lights.Length, lamp.Index);
+        _run.Seconds(3);
+        Assert.True(lamp.Ended);
     }
 
     [Fact]

@@ -51,6 +51,22 @@ public sealed class MachineLurkwellEntriesTests : IDisposable
         Assert.Null(_run.AlertText());
     }
 
+    [Fact]
+    public void Each_letter_typed_in_the_diary_clicks_one_of_its_keys_and_only_the_enter_key_sounds_the_enter()
+    {
+        Start(_run);
+        var diary = _run.OpenOnPad<MachineLurkwell26>(26);
+        var before = _run.SoundsPlayed().Count;
+        foreach (var letter in "abcdefghijklmnopqrstuvwxyz") _run.TypeText(letter.ToString()).Frames(1);
+
+        var clicks = _run.SoundsPlayed().Skip(before).ToList();
+        Assert.Equal(26, clicks.Count);
+        Assert.Equal(MachineLurkwell26.KeySounds[..^1], clicks.Distinct().Order());
+
+        _run.TypeWord(diary, "");
+        Assert.Equal(MachineLurkwell26.KeySounds[^1], _run.SoundsPlayed()[^1]);
+    }
+
     [Theory]
     [InlineData("C3a1", true)]
     [InlineData("c3a1", false)]

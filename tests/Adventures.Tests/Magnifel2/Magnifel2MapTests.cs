@@ -77,7 +77,7 @@ public sealed class Magnifel2MapTests : IDisposable
     {
         Start(_run);
         var map = _run.OpenMap();
-        _run.TapMachine(map, "LetterN").TapMachine(map, "Digit3").TapMachine(map, "Digit4");
+        _run.TapMachine(map, "LetterN").TapMachine(map, "Key3").TapMachine(map, "Key4");
         Assert.Equal("N34", map.outputText!.text);
         Assert.Equal("N4", map.Coordinate);
         _run.TapMachine(map, "ButtonOk");

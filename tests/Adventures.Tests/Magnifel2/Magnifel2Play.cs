@@ -23,7 +23,7 @@ internal static class Magnifel2Play
     public static TestRun Square(this TestRun run, MachineMagnifel2_11111 map, string square)
     {
         run.TapMachine(map, "Letter" + square[0]);
-        foreach (var digit in square[1..]) run.TapMachine(map, "Digit" + digit);
+        foreach (var digit in square[1..]) run.TapMachine(map, "Key" + digit);
         return run.TapMachine(map, "ButtonOk");
     }
 

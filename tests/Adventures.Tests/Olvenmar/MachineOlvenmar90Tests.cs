@@ -42,6 +42,16 @@ public sealed class MachineOlvenmar90Tests : IDisposable
         Assert.False(_run.IsShown(sheet.instructions!));
     }
 
+    [Fact]
+    public void The_drawing_is_kept_800_pixels_high_in_the_shape_of_the_sheet()
+    {
+        var sheet = OpenReady();
+        var texture = sheet.Texture!;
+        Assert.Equal(800, texture.Height);
+        var surface = sheet.image!.Rect.Rect.Size;
+        Assert.Equal(surface.X / surface.Y, texture.Width / (float)texture.Height, 2);
+    }
+
     [Theory]
     [InlineData("chair", Shape.Chair)]
     [InlineData("barrel", Shape.Barrel)]

@@ -38,6 +38,22 @@ public sealed class MachineOlvenmarBoatTests : IDisposable
         Assert.Equal(crosses, _run.ResultShown());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Closed_after_the_crossing_before_the_shore_s_card_the_boat_still_gives_it(double after)
+    {
+        var boat = OpenBoat(true);
+        _run.Row(boat, "R", "L", "L", "R").Seconds(after);
+        Assert.False(_run.ResultShown());
+
+        _run.TapMachine(boat, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<MachineOlvenmar51>(_run));
+        Assert.True(_run.ResultShown(), "the shore's card");
+        Assert.True(_run.Game().cfg.GetMachine(51)!.Succeeded);
+        Assert.True(_run.Game().MusicAudio!.isPlaying);
+    }
+
     [Fact]
     public void Before_the_ferryman_strokes_splash_but_never_count_even_once_he_has_spoken()
     {
@@ -92,6 +108,22 @@ public sealed class MachineOlvenmarBoatTests : IDisposable
         Assert.Equal(count, landing.Count);
         _run.Seconds(3.5);
         Assert.Equal(awake, _run.IsShown(landing.end!));
+    }
+
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(2.5)]
+    [InlineData(4)]
+    public void Closed_during_the_crew_s_waking_or_on_its_end_panel_the_landing_still_opens_the_victory(double after)
+    {
+        var game = Start(_run);
+        var landing = _run.OpenDirectly<MachineOlvenmar41>(41);
+        _run.Seconds(0.2).Jolt().Seconds(0.7).Jolt().Seconds(0.7).Jolt().Seconds(after);
+
+        _run.TapMachine(landing, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<MachineOlvenmar41>(_run));
+        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.True(game.IsEnded);
     }
 
     [Fact]

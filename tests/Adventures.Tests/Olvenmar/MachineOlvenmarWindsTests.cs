@@ -54,6 +54,29 @@ public sealed class MachineOlvenmarWindsTests : IDisposable
         }
     }
 
+    /// <summary>A finger put on a wind and slid off it to the top of the screen before it lifts turns nothing on
+    /// and leaves no mark: the right cycle played next is taken.</summary>
+    [Theory]
+    [InlineData("WindNorth", "N,E,SW")]
+    [InlineData("WindEast", "N,E,SW")]
+    [InlineData("WindSouth", "E,N,SW")]
+    public void A_press_slid_off_a_wind_leaves_nothing_behind(string wind, string cycle)
+    {
+        var game = Start(_run);
+        var winds = _run.OpenDirectly<MachineOlvenmar78>(78);
+        var budget = Budget(game);
+        var from = _run.ScreenPoint(Widget(winds, wind));
+        var off = new System.Numerics.Vector2(_run.Runtime.Screen.Width / 2f, _run.Runtime.Screen.Height - 40);
+
+        _run.Along(t => System.Numerics.Vector2.Lerp(from, off, t), seconds: 0.4);
+        Assert.All(winds.toggles, t => Assert.False(t.toggle!.isOn));
+        Press(winds, cycle.Split(','));
+        _run.Seconds(1.2);
+
+        Assert.True(_run.ResultShown());
+        Assert.Equal(budget, Budget(game), 1);
+    }
+
     [Fact]
     public void A_third_single_step_is_cancelled_at_no_cost()
     {

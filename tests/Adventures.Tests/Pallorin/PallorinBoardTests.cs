@@ -38,6 +38,26 @@ public sealed class PallorinBoardTests : IDisposable
         _run.LiftAll();
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(1.5)]
+    public void Left_while_the_board_slides_back_after_the_last_letter_the_board_still_gives_its_card(double after)
+    {
+        var game = Start(_run);
+        var board = _run.OpenOnPad<MachinePallorin_73>(73);
+        _run.HoldSpots(board).Until(() => board.Reseting, 3000, "the whole message and the board going back");
+        _run.LiftAll().Seconds(after);
+        Assert.False(_run.ResultShown());
+
+        _run.TapMachine(board, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<MachinePallorin_73>(_run));
+        Assert.True(_run.ResultShown(), "the spirit's card");
+        Assert.Contains(Text("machine_73"), TextsShown(_run.ResultCard()));
+        Assert.True(game.cfg.GetMachine(73)!.Succeeded);
+        _run.CloseResult().Frames(1);
+        Assert.False(game.machineScreen!.Owner.ActiveSelf);
+    }
+
     [Fact]
     public void A_finger_lifted_mid_word_puts_the_letters_out_and_sends_the_board_back_before_a_new_try()
     {

@@ -35,26 +35,37 @@ public sealed class PallorinMirrorTests : IDisposable
         Assert.Equal(misted ? 1 : 0, mirror.Step);
     }
 
+    public static TheoryData<string, bool, Pace> Strokes()
+    {
+        (string, bool)[] strokes =
+        [
+            ("small circle", true), ("large circle", true), ("ellipse", true),
+            ("line", false), ("spiral", false), ("arc", false),
+        ];
+        var data = new TheoryData<string, bool, Pace>();
+        foreach (var (stroke, ring) in strokes)
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(stroke, ring, pace);
+        return data;
+    }
+
+    /// <summary>Each stroke drawn in a second at a player's pace, slower or in a flick.</summary>
     [Theory]
-    [InlineData("small circle", true)]
-    [InlineData("large circle", true)]
-    [InlineData("ellipse", true)]
-    [InlineData("line", false)]
-    [InlineData("spiral", false)]
-    [InlineData("few points", false)]
-    public void A_ring_calls_the_ghost_and_any_other_stroke_fades_back(string stroke, bool ring)
+    [MemberData(nameof(Strokes))]
+    public void A_ring_calls_the_ghost_and_any_other_stroke_fades_back_at_any_pace(string stroke, bool ring, Pace pace)
     {
         var game = Start(_run);
         var mirror = _run.OpenOnPad<MachinePallorin_21>(21);
         _run.MistTheMirror(mirror);
+        var seconds = pace.Of(1);
         switch (stroke)
         {
-            case "small circle": _run.DrawCircle(mirror, 90); break;
-            case "large circle": _run.DrawCircle(mirror, 280); break;
-            case "ellipse": _run.DrawThrough(mirror, Around(40, a => new Vector2(260 * MathF.Sin(a), 110 * MathF.Cos(a)))); break;
-            case "line": _run.DrawThrough(mirror, Enumerable.Range(0, 30).Select(i => new Vector2(-250 + i * 17, -200 + i * 14))); break;
-            case "spiral": _run.DrawThrough(mirror, Around(60, a => new Vector2(MathF.Sin(a), MathF.Cos(a)) * (280 - a * 30), 2)); break;
-            case "few points": _run.DrawThrough(mirror, Around(8, a => new Vector2(200 * MathF.Sin(a), 200 * MathF.Cos(a)))); break;
+            case "small circle": _run.DrawCircle(mirror, 90, pace); break;
+            case "large circle": _run.DrawCircle(mirror, 280, pace); break;
+            case "ellipse": _run.DrawThrough(mirror, Around(40, a => new Vector2(260 * MathF.Sin(a), 110 * MathF.Cos(a))), seconds); break;
+            case "line": _run.DrawThrough(mirror, [new Vector2(-250, -200), new Vector2(240, 200)], seconds); break;
+            case "spiral": _run.DrawThrough(mirror, Around(60, a => new Vector2(MathF.Sin(a), MathF.Cos(a)) * (280 - a * 30), 2), seconds); break;
+            case "arc": _run.DrawThrough(mirror, Around(8, a => new Vector2(200 * MathF.Sin(a), 200 * MathF.Cos(a)), 0.3f), seconds); break;
         }
         Assert.True(mirror.StrokePoints.Count > 0, "the stroke was recorded");
         if (ring)
@@ -94,7 +105,12 @@ public sealed class PallorinMirrorTests : IDisposable
         Assert.True(mask.GetPixel(mask.Width / 2, mask.Height / 2).r < 0.5f, "wiped at the middle");
         Assert.Equal(Color.white, mask.GetPixel(mask.Width / 2, mask.Height - 20));
         // The points of the stroke off the mirror were not kept.
-        Assert.InRange(mirror.StrokePoints.Count, 5, 11);
+        Assert.NotEmpty(mirror.StrokePoints);
+        Assert.All(mirror.StrokePoints, p =>
+        {
+            var screen = Camera.main!.WorldToScreenPoint(new Vector3(p, 0));
+            Assert.True(mirror.drawRect!.ContainsScreenPoint(new Vector2(screen.X, screen.Y)), $"{p} is off the mirror");
+        });
     }
 
     [Fact]
@@ -115,6 +131,30 @@ public sealed class PallorinMirrorTests : IDisposable
         // The cold tap shut again, the steam comes back and the ring now works.
         _run.TapMachine(mirror, "ButtonCold").Until(() => mirror.CanDraw, 400, "the mist again");
         _run.DrawCircle(mirror).Until(_run.ResultShown, 180, "the ghost's card");
+    }
+
+    /// <summary>The drawing stage's hint buttons look the same on the screen whether a tap on a tap came while they
+    /// faded in or after.</summary>
+    [Fact]
+    public void A_tap_during_the_hints_fade_in_leaves_them_drawn_in_full()
+    {
+        Color HintSeen(bool interrupt)
+        {
+            using var run = new TestRun();
+            Start(run);
+            var mirror = run.OpenOnPad<MachinePallorin_21>(21);
+            run.MistTheMirror(mirror);
+            var hint = mirror.hints[1];
+            if (interrupt) run.Until(() => hint.Owner.ActiveSelf && hint.alpha is > 0.3f and < 0.7f, 120, "the hints half faded in");
+            else run.Seconds(2);
+            run.TapMachine(mirror, "ButtonCold").Seconds(3);
+            return run.PixelAt(run.ScreenPoint(hint.Owner.GetComponentInChildren<Button>()!.Owner));
+        }
+
+        var settled = HintSeen(interrupt: false);
+        var interrupted = HintSeen(interrupt: true);
+
+        Assert.True(interrupted.Looks(settled), $"the hint button is drawn {interrupted}, in full {settled}");
     }
 
     [Fact]

@@ -21,30 +21,15 @@ internal static class PallorinPlay
         return run.Until(() => mirror.CanDraw, 400, "the misted mirror");
     }
 
-    /// <summary>A circle drawn clockwise round the mirror's middle, <paramref name="radius"/> of its units wide,
-    /// the finger lifted at the end.</summary>
-    public static TestRun DrawCircle(this TestRun run, MachinePallorin_21 mirror, float radius = 220) =>
-        run.TurnClockwise(Widget(mirror, "Glass"), 360, radius, step: 10);
+    /// <summary>A circle drawn clockwise round the mirror's middle, <paramref name="radius"/> of its units wide, in a
+    /// second at a player's pace; the finger lifted at the end.</summary>
+    public static TestRun DrawCircle(this TestRun run, MachinePallorin_21 mirror, float radius = 220, Pace pace = Pace.Player) =>
+        run.TurnClockwise(Widget(mirror, "Glass"), 360, radius, seconds: pace.Of(1));
 
     /// <summary>A stroke through points of the mirror given in its own units from its middle (x right, y up on the
-    /// screen), one point a frame, then lifted.</summary>
-    public static TestRun DrawThrough(this TestRun run, MachinePallorin_21 mirror, IEnumerable<Vector2> points)
-    {
-        var glass = Widget(mirror, "Glass");
-        var pivot = run.ScreenPivot(glass);
-        var scale = run.PixelsPerUnit(glass);
-        var first = true;
-        foreach (var p in points)
-        {
-            var at = pivot + p * scale;
-            if (first) Fingers(run).Down(0, at);
-            else Fingers(run).Move(0, at);
-            first = false;
-            run.Frames(1);
-        }
-        Fingers(run).Up(0);
-        return run.Frames(2);
-    }
+    /// screen), at an even speed over the seconds (one at a player's pace), then lifted.</summary>
+    public static TestRun DrawThrough(this TestRun run, MachinePallorin_21 mirror, IEnumerable<Vector2> points, double seconds = 1) =>
+        run.Trace(Widget(mirror, "Glass"), [.. points], seconds);
 
     /// <summary>The hour a dial's pointer shows on its face (twelve at the top, clockwise on the screen).</summary>
     public static int HourShown(this TestRun run, MachinePallorin_22 safe, int dial)
@@ -55,13 +40,13 @@ internal static class PallorinPlay
         return (int)MathF.Round(((clockwiseFromTop % 360) + 360) % 360 / 30) % 12;
     }
 
-    /// <summary>A dial turned clockwise with a finger, one hour a move, until its pointer shows the hour.</summary>
-    public static TestRun TurnDialTo(this TestRun run, MachinePallorin_22 safe, int dial, int hour)
+    /// <summary>A dial turned clockwise with a finger, at the pace, until its pointer shows the hour: the hours
+    /// to go as they are on its face, half a turn a second at a player's pace.</summary>
+    public static TestRun TurnDialTo(this TestRun run, MachinePallorin_22 safe, int dial, int hour, Pace pace = Pace.Player)
     {
         var hours = ((hour % 12) - run.HourShown(safe, dial) + 12) % 12;
         if (hours == 0) return run;
-        // 35 degrees a frame: each move is more than the dial's notch of 30 and less than two.
-        return run.TurnClockwise(Widget(safe, "Dial" + dial), hours * 35, 120, step: 35);
+        return run.TurnClockwise(Widget(safe, "Dial" + dial), hours * 30, 120, seconds: pace.Of(hours * 30 / 180.0));
     }
 
     /// <summary>A finger put on each of the board's spots, held.</summary>

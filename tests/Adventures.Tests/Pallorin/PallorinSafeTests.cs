@@ -11,20 +11,34 @@ public sealed class PallorinSafeTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    /// <summary>The first dial starts at three o'clock; a finger goes round it clockwise on the screen.</summary>
+    /// <summary>A finger's turn round the first dial (which starts at three o'clock), clockwise on the screen, the
+    /// finger that far from its centre, and the hour the dial then shows, at every pace.</summary>
+    public static TheoryData<float, float, int, Pace> Turns()
+    {
+        var data = new TheoryData<float, float, int, Pace>();
+        (float radius, float degrees, int hour)[] turns =
+        [
+            (120, 10, 3),    // a third of a notch: nothing
+            (120, 40, 4),    // the notch nearest the finger
+            (120, 90, 6),    // a quarter turn: three hours on
+            (120, 95, 6),
+            (120, -65, 1),   // counter-clockwise
+            (20, 180, 3),    // too close to the centre: the dial does not turn
+        ];
+        foreach (var (radius, degrees, hour) in turns)
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(radius, degrees, hour, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(120, 20, 10, 3)]    // less than a notch: nothing
-    [InlineData(120, 40, 10, 4)]    // one notch once the finger has gone past it
-    [InlineData(120, 90, 10, 5)]    // slowly: the part of a notch left at each step is lost
-    [InlineData(120, 95, 95, 6)]    // fast: three notches in one move
-    [InlineData(120, -65, 65, 1)]   // counter-clockwise
-    [InlineData(20, 180, 10, 3)]    // too close to the centre: the dial does not turn
-    public void A_dial_turns_notch_by_notch_under_the_finger(float radius, float degrees, float step, int hour)
+    [MemberData(nameof(Turns))]
+    public void A_dial_follows_the_finger_notch_by_notch_at_any_pace(float radius, float degrees, int hour, Pace pace)
     {
         Start(_run);
         var safe = _run.OpenOnPad<MachinePallorin_22>(22);
         Assert.Equal(3, _run.HourShown(safe, 1));
-        _run.TurnClockwise(Widget(safe, "Dial1"), degrees, radius, step: step);
+        _run.TurnClockwise(Widget(safe, "Dial1"), degrees, radius, seconds: pace.Of(MathF.Abs(degrees) / 180));
         Assert.Equal(hour, _run.HourShown(safe, 1));
         Assert.False(safe.Opened);
     }
@@ -42,15 +56,18 @@ public sealed class PallorinSafeTests : IDisposable
     public void A_dial_is_right_within_two_degrees_the_way_round_the_dial(float angle, float correct, bool right) =>
         Assert.Equal(right, MachinePallorin_22.IsRight(angle, correct));
 
-    [Fact]
-    public void The_hours_of_the_clocks_open_the_safe_for_the_rest_of_the_game_and_only_the_locket_ends_it()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void The_hours_of_the_clocks_open_the_safe_for_the_rest_of_the_game_and_only_the_locket_ends_it(Pace pace)
     {
         var game = Start(_run);
         var safe = _run.OpenOnPad<MachinePallorin_22>(22);
         Assert.Equal(MachinePallorin_22.Music, game.MusicName);
-        _run.TurnDialTo(safe, 1, 12).TurnDialTo(safe, 2, 4);
+        _run.TurnDialTo(safe, 1, 12, pace).TurnDialTo(safe, 2, 4, pace);
         Assert.False(safe.Opened);
-        _run.TurnDialTo(safe, 3, 9);
+        _run.TurnDialTo(safe, 3, 9, pace);
         Assert.True(safe.Opened);
         Assert.True(game.HasFlag(MachinePallorin_22.OpenedFlag));
         Assert.Equal(1, Played(_run, MachinePallorin_22.OpenSound));

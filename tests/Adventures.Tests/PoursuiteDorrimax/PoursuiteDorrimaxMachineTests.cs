@@ -45,15 +45,15 @@ public sealed class PoursuiteDorrimaxMachineTests : IDisposable
         var at = _run.ScreenPoint(drum);
         _run.Press(at).Frames(1).MoveFinger(at + new System.Numerics.Vector2(0, 80 * units)).Seconds(2);
         Assert.Equal(0, office.wheels[1].value);
-        // Further up, held there: one value, then nothing until the finger goes on from where that slide ended.
+        // Further up, held there: a value a slide of the drum, the rest of the finger's travel carried to the next.
         _run.MoveFinger(at + new System.Numerics.Vector2(0, 200 * units)).Seconds(1.5);
         Assert.Equal(1, office.wheels[1].value);
         _run.MoveFinger(at + new System.Numerics.Vector2(0, 300 * units)).Seconds(1.5);
-        Assert.Equal(1, office.wheels[1].value);
-        _run.MoveFinger(at + new System.Numerics.Vector2(0, 350 * units)).Seconds(1.5);
         Assert.Equal(2, office.wheels[1].value);
+        _run.MoveFinger(at + new System.Numerics.Vector2(0, 400 * units)).Seconds(1.5);
+        Assert.Equal(3, office.wheels[1].value);
         _run.Release().Frames(2);
-        Assert.Equal(2, office.wheels[1].value);
+        Assert.Equal(3, office.wheels[1].value);
     }
 
     [Theory]

@@ -153,4 +153,19 @@ public sealed class MachineQuesselCardsTests : IDisposable
         _run.Seconds(2);
         Assert.Equal(clock, game.time);
     }
+
+    [Fact]
+    public void Closed_from_its_end_panel_the_scarecrows_still_end_the_adventure()
+    {
+        var game = Start(_run);
+        var scarecrows = OpenScarecrows();
+        _run.ShowCard(MachineQuessel7.RightCard, InSight).ShowCard(MachineQuessel7.WrongCard, OffSight).Frames(2)
+            .TapMachine(scarecrows, "ButtonValidate");
+        Assert.True(_run.IsShown(scarecrows.end!));
+
+        _run.TapMachine(scarecrows, "ButtonQuit").Frames(2);
+        Assert.Null(Machine<MachineQuessel7>(_run));
+        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.True(game.IsEnded);
+    }
 }

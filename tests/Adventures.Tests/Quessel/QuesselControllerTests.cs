@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Adventures.Quessel;
 using Orvane.Engine;
+using Orvane.Platform;
 using Orvane.Testing;
 using QuesselGame = Orvane.Adventures.Quessel.Quessel;
 using static Orvane.Adventures.Tests.Quessel.QuesselPlay;
@@ -163,6 +164,38 @@ public sealed class QuesselControllerTests : IDisposable
         _run.Seconds(2);
         Assert.False(controller.Snoring, $"{controller.SnoringTime}");
         Assert.Contains(Text("machine_72_continue"), TextsShown(game.eventScreen!));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_his_snore_he_still_wakes_after_the_minute_and_the_machines_come_back(bool accelerometer)
+    {
+        var game = Start(_run);
+        if (!accelerometer) _run.Tilt(Vector3.Zero).Frames(1);
+        Controller(game).GetComponent<AudioSource>()!.clip = null;
+        var controller = Snoring(game);
+        Assert.True(_run.Logged("snore"), "the missing sound is logged");
+
+        // Paused time does not count, as with the sound.
+        _run.Seconds(30).TapPause().Seconds(60).TapPlay().Seconds(29);
+        Assert.True(controller.Snoring, $"{controller.SnoringTime}");
+        _run.Seconds(2);
+        Assert.False(controller.Snoring, $"{controller.SnoringTime}");
+        Assert.Contains(Text("machine_72_continue"), TextsShown(game.eventScreen!));
+        _run.CloseEvent().Frames(2);
+        Assert.True(game.ui.buttonMachine!.interactable);
+    }
+
+    [Fact]
+    public void Without_his_snore_shakes_still_wake_him()
+    {
+        var game = Start(_run);
+        Controller(game).GetComponent<AudioSource>()!.clip = null;
+        var controller = Snoring(game);
+        _run.Seconds(1).Jolt().Seconds(1).Jolt().Seconds(1).Jolt().Frames(3);
+        Assert.False(controller.Snoring);
+        Assert.True(_run.EventShown());
     }
 
     [Fact]

@@ -229,6 +229,26 @@ public sealed class MachineQuimbleAppsTests : IDisposable
         Assert.True(game.cfg.GetHiddenObject(2)!.Used);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closed_while_its_booked_messages_run_or_between_them_the_taxi_still_gives_the_receipt_and_the_music(bool between)
+    {
+        var game = Begin("English");
+        game.SetNextHiddenObject(2);
+        var taxi = _run.OpenApp<MachineQuimbleTaxi>(QuimbleController.TaxiMachine);
+        _run.TypeInto(taxi.nameField!, "lighthouse");
+        Assert.True(_run.IsShown(taxi.dialog1!.Owner));
+        if (between) _run.Tap(taxi.dialog1.buttonQuit!.Owner).Frames(3);
+
+        // The machine's own quit button, not the messages' close buttons of that name.
+        _run.Tap(taxi.Owner.Find("ButtonQuit")!).Frames(2);
+        Assert.True(Closed(_run));
+        Assert.True(game.cfg.GetMachine(QuimbleController.TaxiMachine)!.Succeeded);
+        Assert.Equal(MachineQuimbleTaxi.Music, game.MusicName);
+        Assert.True(game.cfg.GetHiddenObject(2)!.Used);
+    }
+
     MachineQuimbleBluetooth OpenBluetooth()
     {
         Begin();

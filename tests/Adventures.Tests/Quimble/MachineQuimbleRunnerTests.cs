@@ -51,6 +51,23 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
         Assert.True(alphas.Count > 2);
     }
 
+    [Fact]
+    public void Closed_in_its_finale_before_the_leaderboard_the_run_still_counts_as_won()
+    {
+        var runner = Open();
+        var game = _run.Game();
+        Play(runner);
+        _run.ChampionsRoute(runner).Until(() => runner.CheatCodeDone, 3000, "the last star").Seconds(0.5);
+        Assert.False(game.cfg.GetMachine(QuimbleController.RunnerMachine)!.Succeeded);
+        var chimes = Played(_run, "chime");
+
+        _run.TapMachine(runner, "ButtonQuit").Frames(2);
+        Assert.True(Closed(_run));
+        Assert.True(game.cfg.GetMachine(QuimbleController.RunnerMachine)!.Succeeded);
+        Assert.Equal(chimes + 1, Played(_run, "chime"));
+        Assert.True(game.MusicAudio!.isPlaying);
+    }
+
     [Theory]
     [InlineData(new ScreenDirection[0], 0)]
     [InlineData(new[] { ScreenDirection.Right, ScreenDirection.Right }, 2)]

@@ -179,6 +179,30 @@ public sealed class QuimbleControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_game_is_never_scolded_and_the_watch_goes_on_in_play()
+    {
+        var game = Start(_run);
+        _run.UntilEvent("the story's first card", 10).CloseEvent();
+        var controller = Controller(_run);
+        Sound(0.02f);
+        controller.InLibrary();
+        _run.Seconds(33);
+        Assert.NotNull(controller.RoomLevel);
+
+        // The players pause to talk it over, loudly.
+        _run.TapPause();
+        Sound(0.5f);
+        var vibrations = _run.Vibrations().Count;
+        _run.Seconds(120);
+        Assert.Equal(0, controller.AlertCount);
+        Assert.Null(_run.AlertText());
+        Assert.Equal(vibrations, _run.Vibrations().Count);
+
+        _run.TapPlay().Until(() => controller.AlertCount == 1, 3000, "the scolding in play");
+        Assert.True(game.IsPlaying);
+    }
+
+    [Fact]
     public void Without_a_microphone_the_library_never_scolds()
     {
         Start(_run);

@@ -235,6 +235,22 @@ public sealed class SpirelleMachineTests : IDisposable
         if (!solved) Assert.InRange(lift.angle, 0, 359);
     }
 
+    /// <summary>One whole turn in a single drag of two seconds at a player's pace, many small moves of it summed.</summary>
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void One_whole_turn_made_of_many_small_moves_lifts_at_any_pace(Pace pace)
+    {
+        Briefed(_run);
+        var lift = _run.OpenOnPad<MachineSpirelle86>(86);
+
+        _run.TurnClockwise(lift.handle!.Owner, 360, radius: 250, seconds: pace.Of(2));
+
+        Assert.True(lift.solved);
+        Assert.True(_run.ResultShown());
+    }
+
     [Fact]
     public void The_cranks_sound_pauses_whenever_the_finger_is_still()
     {

@@ -71,6 +71,23 @@ public sealed class StarnholtBoardsTests : IDisposable
     }
 
     [Fact]
+    public void A_second_validate_over_the_end_screen_plays_the_ending_no_second_time_and_the_victory_still_opens()
+    {
+        var game = Start(_run);
+        var flight = _run.OpenOnPad<MachineStarnholt69>(69);
+        var to = _run.OnScreen(Widget(flight, "Destination"), new Vector3(0, 0, 0));
+        _run.Drag(_run.ScreenPoint(Widget(flight, "Cursor")), to, 12).TapMachine(flight, "ButtonValidate");
+        var ending = (Played(_run, MachineStarnholt69.EndSound), Played(_run, MachineStarnholt69.EndMusic));
+        Assert.True(ending.Item1 > 0 && ending.Item2 > 0, "the ending plays its sound and music");
+
+        _run.TapMachine(flight, "ButtonValidate").Frames(2);
+        Assert.Equal(ending, (Played(_run, MachineStarnholt69.EndSound), Played(_run, MachineStarnholt69.EndMusic)));
+
+        _run.TapMachine(flight, "ButtonVictory").Frames(2);
+        Assert.True(game.IsEnded);
+    }
+
+    [Fact]
     public void The_plane_moves_only_when_grabbed()
     {
         Start(_run);

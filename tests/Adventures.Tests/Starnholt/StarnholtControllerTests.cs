@@ -68,6 +68,23 @@ public sealed class StarnholtControllerTests : IDisposable
         Assert.True(club.sequenceRunning);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_pause_before_the_club_track_holds_the_wait_and_the_fade_and_the_track_starts_only_in_play(double pausedAt)
+    {
+        var game = Start(_run);
+        var club = CallTheClub(game);
+        _run.Seconds(pausedAt).TapPause().Seconds(30);
+        Assert.False(club.blueRoomPlaying);
+        Assert.False(club.clubAudio!.isPlaying, "no club track while the game is paused");
+
+        _run.TapPlay().Seconds(8.5 - pausedAt);
+        Assert.True(club.blueRoomPlaying);
+        Assert.True(club.clubAudio.isPlaying);
+        Assert.True(game.audioSource!.mute);
+    }
+
     [Fact]
     public void A_new_loop_music_during_the_set_ends_it_without_the_swing()
     {

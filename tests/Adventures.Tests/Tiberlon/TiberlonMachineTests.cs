@@ -258,6 +258,19 @@ public sealed class TiberlonMachineTests : IDisposable
         Assert.False(_run.IsShown(game.machineScreen!.Owner));
     }
 
+    [Fact]
+    public void Closed_from_the_tomb_s_end_panel_the_clock_still_opens_the_victory_screen()
+    {
+        var game = Start(_run);
+        var clock = _run.OpenOnPad<MachineTiberlon9>(9);
+        _run.PointNeedles(clock, "leo", "libra", "pisces").TapMachine(clock, "ButtonOk");
+        Assert.True(_run.IsShown(clock.gameEnd!));
+
+        _run.TapMachine(clock, "ButtonQuit").Frames(2);
+        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.False(_run.IsShown(game.machineScreen!.Owner));
+    }
+
     [Theory]
     [InlineData(new[] { "leo", "libra" }, true)]
     [InlineData(new[] { "leo", "libra", "pisces" }, false)]

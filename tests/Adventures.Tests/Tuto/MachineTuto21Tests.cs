@@ -24,7 +24,7 @@ public sealed class MachineTuto21Tests : IDisposable
         return _run;
     }
 
-    TestRun Type(string digits) => Key([.. digits.Select(d => d.ToString())]);
+    TestRun Type(string digits) => Key([.. digits.Select(d => "Key" + d)]);
 
     [Fact]
     public void The_template_of_card_21_opens_with_an_empty_display_and_one_click()

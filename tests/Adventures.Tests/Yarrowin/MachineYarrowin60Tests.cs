@@ -56,6 +56,26 @@ public sealed class MachineYarrowin60Tests : IDisposable
     }
 
     [Fact]
+    public void A_pose_tapped_while_the_right_pair_comes_together_is_not_taken_and_the_next_step_starts_clear()
+    {
+        var game = Start(_run);
+        var hands = _run.OpenDirectly<MachineYarrowin60>(60);
+        _run.Pose(hands, 2, 1);
+        Assert.Equal(1, Played(_run, MachineYarrowin60.RightSound));
+
+        _run.Tap(hands.leftToggles[0].Owner).Tap(hands.rightToggles[3].Owner);
+        Assert.False(hands.leftToggles[0].isOn || hands.rightToggles[3].isOn, "the switches tapped meanwhile stay off");
+        Assert.False(hands.leftHands[0].Owner.ActiveSelf);
+        _run.Until(() => hands.StepNumber == 1, 300, "the next step");
+        Assert.All(hands.leftToggles.Concat(hands.rightToggles), t => Assert.False(t.isOn));
+        Assert.All(hands.leftHands.Concat(hands.rightHands), h => Assert.False(h.Owner.ActiveSelf));
+
+        // The second step's pair, tapped from clear switches, is judged as shown.
+        _run.Pose(hands, 2, 2).Until(() => hands.StepNumber == 2, 300, "the third step");
+        Assert.Equal(0, game.machineErrorCount);
+    }
+
+    [Fact]
     public void Opened_late_the_machine_asks_its_first_step_only()
     {
         var game = Start(_run);

@@ -15,7 +15,7 @@ public sealed class ProbeController : AdventureController
     protected override void OnCreate()
     {
         created = true;
-        found = _adventure;
+        found = Game;
     }
 
     [Template("Adventures/Probe/Probe")]

@@ -12,7 +12,7 @@ public sealed class EventScreenStoryProbe : AdventureController
     public static readonly List<string> Built = [];
     public Adventure? gameAtCreation;
 
-    protected override void OnCreate() => gameAtCreation = _adventure;
+    protected override void OnCreate() => gameAtCreation = Game;
 
     static EventScreenStoryProbe() => Runtime.OnNewRun(Built.Clear);
 

@@ -23,8 +23,11 @@ public sealed class MachineKitPointerTests : IDisposable
         public Button? check;
         public Button? solve;
         public Button[] hints = [];
-        public int presses, heldFrames, releases, fingers, keptFingers, boardTaps, checks;
+        public int presses, heldFrames, releases, fingers, keptFingers, boardTaps, checks, slidOff;
+        /// <summary>Every point the press went through, frame after frame.</summary>
+        public List<Vector2> path = [];
         readonly List<Orvane.Framework.Input.Touch> _kept = [];
+        readonly List<Vector2> _moves = [];
         /// <summary>The steps of each drag, a step each <see cref="StepUnits"/> up (+1) or down (-1).</summary>
         public List<int> steps = [];
         public int stepLimit = int.MaxValue;
@@ -44,6 +47,9 @@ public sealed class MachineKitPointerTests : IDisposable
             if (ScenePointer.Released(this)) releases++;
             fingers += ScenePointer.Touches(this).Count;
             keptFingers += ScenePointer.Touches(this, _kept).Count;
+            foreach (var touch in _kept)
+                if (ScenePointer.SlidOff(touch, board!.Owner.Rect!)) slidOff++;
+            path.AddRange(ScenePointer.Moves(this, _moves));
         }
 
         public void OnCheck() => Run(coCheck());
@@ -167,6 +173,22 @@ public sealed class MachineKitPointerTests : IDisposable
         Assert.Equal([1, 1], machine.steps);
     }
 
+    /// <summary>Five and a half steps' drag up, then down, slowly, as a player drags and in a flick.</summary>
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_drag_in_steps_keeps_up_with_the_finger_at_any_pace(Pace pace)
+    {
+        var machine = Open();
+
+        _run.DragTowards(machine.board!.Owner, ScreenDirection.Up, 5.5f * StepUnits * 192, pace.Of(1));
+        Assert.Equal([1, 1, 1, 1, 1], machine.steps);
+        machine.steps.Clear();
+        _run.DragTowards(machine.board.Owner, ScreenDirection.Down, 5.5f * StepUnits * 192, pace.Of(1));
+        Assert.Equal([-1, -1, -1, -1, -1], machine.steps);
+    }
+
     static (int, int, int, int, int) Heard(PointerProbe m) => (m.presses, m.heldFrames, m.releases, m.fingers, m.boardTaps);
 
     [Theory]
@@ -196,6 +218,45 @@ public sealed class MachineKitPointerTests : IDisposable
         Assert.Equal(before.Item5 + 2, machine.boardTaps);
         // A list the machine keeps hears the same fingers as one made for each frame.
         Assert.Equal(machine.fingers, machine.keptFingers);
+    }
+
+    /// <summary>A press on the board ends on it, off it, back on it after leaving, or cancelled by the device.</summary>
+    [Theory]
+    [InlineData("lifted on it", 0, 1)]
+    [InlineData("slid off", 1, 0)]
+    [InlineData("slid off and back", 1, 1)]   // told it left; a button still clicks when the finger comes back
+    [InlineData("cancelled", 1, 0)]
+    public void A_press_that_leaves_its_widget_before_the_lift_is_told_once_and_does_not_click(string end, int slidOff, int taps)
+    {
+        var machine = Open();
+        var fingers = _run.Runtime.Input.Scripted;
+        var on = _run.ScreenPoint(machine.board!.Owner);
+        var off = new Vector2(_run.Runtime.Screen.Width / 2f, _run.Runtime.Screen.Height - 40);
+
+        _run.Press(on).MoveFinger(on + new Vector2(30, 30));
+        if (end.StartsWith("slid off")) _run.MoveFinger(off).MoveFinger(off + new Vector2(5, 0));
+        if (end.EndsWith("back")) _run.MoveFinger(on);
+        if (end == "cancelled") fingers.Cancel(0);
+        else fingers.Up(0);
+        _run.Frames(2);
+
+        Assert.Equal((slidOff, taps), (machine.slidOff, machine.boardTaps));
+    }
+
+    [Fact]
+    public void A_press_is_read_through_every_point_the_device_reported_between_two_frames()
+    {
+        var machine = Open();
+        var fingers = _run.Runtime.Input.Scripted;
+        var at = _run.ScreenPoint(machine.board!.Owner);
+        Vector2[] moves = [at + new Vector2(10, 0), at + new Vector2(20, 5), at + new Vector2(30, 15)];
+
+        _run.Press(at);
+        foreach (var move in moves) fingers.Move(0, move);
+        _run.Frames(1);
+        _run.Frames(1);
+
+        Assert.Equal([at, .. moves, moves[^1]], machine.path);
     }
 
     [Fact]

@@ -236,6 +236,24 @@ public sealed class MachineKitTests : IDisposable
     }
 
     [Fact]
+    public void A_board_opened_again_after_its_hints_were_read_unlocks_the_next_button_as_it_stands()
+    {
+        var machine = OpenHints();
+        _run.TapMachine(machine, "AlertHint1").CloseAlert().TapMachine(machine, "ButtonQuit").Frames(2);
+        _run.TypeMachine(72).Frames(2);
+        machine = MachineFixture.Open<HintProbe>(_run);
+        var buttons = machine.alertHints!.buttons;
+        MachineKit.CaptionOf(buttons[0])!.color = Color.red;
+        var locked = MachineKit.CaptionOf(buttons[1])!.color;
+
+        _run.TapMachine(machine, "AlertHint1");
+
+        Assert.Equal([false, true], buttons.Select(b => b.interactable));
+        Assert.Equal(locked, MachineKit.CaptionOf(buttons[1])!.color);
+        Assert.Equal(1, _run.Game().requestedHintCount);
+    }
+
+    [Fact]
     public void Failing_without_a_message_costs_its_minute_with_the_beep_and_no_alert()
     {
         var machine = OpenHints();
@@ -354,6 +372,38 @@ public sealed class MachineKitTests : IDisposable
         Assert.True(Center(machine.clear!).Y > Center(machine.ok!).Y, "in a column, in their order");
         _run.Tap(machine.ok!.Owner);
         Assert.True(_run.Game().cfg.GetMachine(70)!.Succeeded);
+    }
+
+    [Fact]
+    public void What_the_screen_shows_at_a_point_follows_a_picture_hidden_and_shown_again()
+    {
+        var machine = Open();
+        var at = _run.ScreenPoint(machine.board!.Owner);
+        var shown = _run.PixelAt(at);
+
+        machine.board.Owner.SetActive(false);
+        var hidden = _run.PixelAt(at);
+        machine.board.Owner.SetActive(true);
+
+        Assert.False(hidden.Looks(shown), $"the board is drawn {shown}, the backdrop {hidden}");
+        Assert.True(_run.PixelAt(at).Looks(shown));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 2560)]
+    public void The_first_frame_after_a_turn_of_the_device_draws_the_machine_at_its_settled_size(int width, int height)
+    {
+        var machine = Open();
+        var board = machine.board!.Owner;
+
+        _run.TurnDevice(width, height, frames: 1);
+        var first = (_run.PixelsPerUnit(board), _run.ScreenPivot(board));
+        _run.Frames(3);
+        var settled = (_run.PixelsPerUnit(board), _run.ScreenPivot(board));
+
+        Assert.Equal(settled.Item1, first.Item1, 3);
+        Assert.True(Vector2.Distance(settled.Item2, first.Item2) < 1, $"the board stood at {first.Item2}, then at {settled.Item2}");
     }
 
     [Fact]

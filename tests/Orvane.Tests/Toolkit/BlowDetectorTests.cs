@@ -118,6 +118,20 @@ public sealed class BlowDetectorTests : IDisposable
     }
 
     [Fact]
+    public void Bounds_that_meet_make_a_step_at_the_loud_bound_and_a_loud_blow_still_completes()
+    {
+        Place(d => (d.minRMS, d.maxRMS, d.blowDuration) = (0.1f, 0.1f, 0.5f));
+        Mic.Signal = Breath(0.01f);
+        StartListening();
+        Blow(0.01f, 30);
+        Assert.Equal(0, _detector.Blow);
+
+        Blow(0.5f, 400);
+
+        Assert.Equal([$"blow completed {Frame.frameCount}"], _events);
+    }
+
+    [Fact]
     public void Falling_below_the_minimum_starts_the_blowing_time_over()
     {
         Place(d => d.blowDuration = 0.5f);

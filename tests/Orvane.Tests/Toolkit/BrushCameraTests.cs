@@ -6,7 +6,8 @@ using Orvane.Toolkit;
 namespace Orvane.Tests.Toolkit;
 
 /// <summary>A brush stamped on a picture lands in the picture's mask where it touched, wherever the picture stands,
-/// and the camera, the brush and the mask go when it closes.</summary>
+/// and the camera, the brush and the mask go when it closes; a finger's stroke paints where it moves fast enough,
+/// under the finger, and never where it first lands or rests.</summary>
 public sealed class BrushCameraTests : IDisposable
 {
     const int Layer = 11;
@@ -79,6 +80,24 @@ public sealed class BrushCameraTests : IDisposable
         Assert.Equal(1, Red(painting, Quarter(mask, 0, 0)), 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, 4f)]
+    public void A_camera_of_the_machine_own_placed_over_a_picture_sees_exactly_its_rect(float x, float y)
+    {
+        _main.Transform.Position = new Vector3(0, 0, -7);
+        var picture = UiFactory.Rect(_root, "Sheet", new Vector2(-3, 2), new Vector2(4, 2)).Rect!;
+        var camera = new SceneObject("DrawCamera", _root).AddComponent<Camera>();
+        camera.orthographic = true;
+        BrushCamera.PlaceOver(camera, picture);
+        picture.AnchoredPosition = new Vector2(x, y);
+
+        BrushCamera.PlaceOver(camera, picture);
+
+        Assert.Equal(new Vector3(x, y, -7), camera.Transform.Position);
+        Assert.Equal(1, camera.orthographicSize);
+    }
+
     [Fact]
     public void Clearing_whitens_the_mask_and_keeps_the_brush_as_it_was_shown()
     {
@@ -114,5 +133,51 @@ public sealed class BrushCameraTests : IDisposable
         Assert.True(painting.Brush.Owner.IsDestroyed);
         Assert.Null(painting.Target);
         Assert.Equal(1, Red(painting, new RectF(0, 0, 1, 1)));
+    }
+
+    Vector2 Centre
+    {
+        get
+        {
+            var centre = _main.WorldToScreenPoint(Vector3.Zero);
+            return new Vector2(centre.X, centre.Y);
+        }
+    }
+
+    [Fact]
+    public void A_finger_that_lands_then_rests_paints_nothing_and_one_that_sweeps_paints_under_itself()
+    {
+        var stroke = new BrushStroke(0.2f);
+        var screen = _main.pixelRect;
+
+        Assert.Null(stroke.Next(Centre, _main));
+        _run.Frames(1);
+        Assert.Null(stroke.Next(Centre, _main));
+
+        // A tenth of the screen's width in a frame of 1/60 s: far faster than the least speed.
+        var swept = Centre + new Vector2(screen.Width / 10, 0);
+        _run.Frames(1);
+        var painted = stroke.Next(swept, _main);
+
+        Assert.NotNull(painted);
+        var back = _main.WorldToScreenPoint(painted.Value);
+        Assert.Equal(swept.X, back.X, 1);
+        Assert.Equal(swept.Y, back.Y, 1);
+    }
+
+    [Fact]
+    public void A_slow_drift_paints_nothing_and_no_camera_paints_nothing()
+    {
+        var stroke = new BrushStroke(0.2f);
+        var screen = _main.pixelRect;
+        stroke.Next(Centre, _main);
+        // A thousandth of the screen a frame: some six hundredths of a screen a second.
+        for (var i = 1; i <= 10; i++)
+        {
+            _run.Frames(1);
+            Assert.Null(stroke.Next(Centre + new Vector2(screen.Width / 1000 * i, 0), _main));
+        }
+
+        Assert.Null(new BrushStroke(0.2f).Next(Centre, null));
     }
 }

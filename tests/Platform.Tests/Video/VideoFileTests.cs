@@ -25,11 +25,12 @@ public sealed class VideoFileTests : IDisposable
         Directory.Delete(_data, true);
     }
 
-    string MakeFilm(string name)
+    string MakeFilm(string name, string size = "32x24", int rate = 10, double seconds = 0.4)
     {
         var path = Path.Combine(_data, "Films", name);
         var codec = Path.GetExtension(name) == ".webm" ? "-c:v libvpx -b:v 200k" : "-c:v libx264 -preset ultrafast";
-        var colours = string.Join(' ', new[] { "red", "lime", "blue" }.Select(c => $"-f lavfi -i color=c={c}:s=32x24:d=0.4:r=10"));
+        var colours = string.Join(' ', new[] { "red", "lime", "blue" }.Select(c =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"-f lavfi -i color=c={c}:s={size}:d={seconds}:r={rate}")));
         var start = new ProcessStartInfo("ffmpeg",
             $"-v error -nostdin -y {colours} -filter_complex \"[0][1][2]concat=n=3:v=1[v]\" -map \"[v]\" {codec} -pix_fmt yuv420p \"{path}\"")
         {
@@ -176,6 +177,141 @@ public sealed class VideoFileTests : IDisposable
         player.Play();
         Assert.Equal(2, ends);
         Assert.Equal(1, errors);
+    }
+
+    /// <summary>Films made to hurt the game: declaring more frames than can be counted, pictures of gigabytes, a
+    /// rate that would have the frame loop read thousands of frames a second; a pipe named like a film, a link out of
+    /// the data folder, a film cut off before its first frame. Each ends at once with its reason logged and the end
+    /// call-back (what waits on the film goes on), and leaves no ffmpeg running and no more than a few megabytes
+    /// held.</summary>
+    [Theory]
+    [InlineData("too-long", "it declares 2000000000 s at 10 fps, more than")]
+    [InlineData("too-large", "its pictures are 16000 x 16000")]
+    [InlineData("too-fast", "its frame rate is 6000 fps")]
+    [InlineData("a-pipe", "it is not a regular file")]
+    [InlineData("a-link-out", "a link on it leads out of")]
+    [InlineData("truncated", "ffmpeg gave no picture")]
+    public void A_hostile_film_ends_at_once_with_its_reason_and_gives_everything_back(string kind, string logged)
+    {
+        var outside = _data + "-outside";
+        try
+        {
+            var player = Player(HostileFilm(kind, outside));
+            var ends = 0;
+            var errors = 0;
+            player.loopPointReached += _ => ends++;
+            player.errorReceived += _ => errors++;
+
+            player.Play();
+            _run.Frames(10);
+
+            Assert.True(_run.Logged(logged, LogLevel.Error), string.Join('\n', _run.Errors));
+            Assert.Equal(1, ends);
+            Assert.Equal(1, errors);
+            Assert.False(player.isPlaying);
+            Assert.Empty(ToolsRunningOn(_data));
+            Assert.InRange(player.HeldBytes, 0, 10 << 20);
+        }
+        finally
+        {
+            if (Directory.Exists(outside)) Directory.Delete(outside, true);
+        }
+    }
+
+    string HostileFilm(string kind, string outside)
+    {
+        switch (kind)
+        {
+            case "too-long":
+            {
+                // Its header's length (a double, in milliseconds) made 2,000,000,000 s.
+                var url = MakeFilm("long.webm");
+                Patch(url, [0x44, 0x89, 0x88], BitConverter.GetBytes(2e12).Reverse().ToArray());
+                return url;
+            }
+            case "too-large":
+            {
+                // Its header's width and height (two bytes each, 320) made 16000: the film's bytes stay a few hundred.
+                var url = MakeFilm("large.webm", size: "320x320");
+                Patch(url, [0xB0, 0x82], [0x3E, 0x80]);
+                Patch(url, [0xBA, 0x82], [0x3E, 0x80]);
+                return url;
+            }
+            case "too-fast":
+                return MakeFilm("fast.mp4", rate: 6000, seconds: 0.02);
+            case "a-pipe":
+            {
+                var mkfifo = Process.Start("mkfifo", Path.Combine(_data, "Films", "pipe.webm"));
+                mkfifo.WaitForExit();
+                Assert.Equal(0, mkfifo.ExitCode);
+                return "Films/pipe.webm";
+            }
+            case "a-link-out":
+            {
+                var film = Path.Combine(_data, MakeFilm("away.webm"));
+                Directory.CreateDirectory(outside);
+                File.Move(film, Path.Combine(outside, "away.webm"));
+                File.CreateSymbolicLink(film, Path.Combine(outside, "away.webm"));
+                return "Films/away.webm";
+            }
+            default:
+            {
+                // Cut a few bytes into its first cluster of frames: the header reads, no frame does.
+                var url = MakeFilm("cut.webm");
+                var path = Path.Combine(_data, url);
+                var bytes = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, bytes[..(IndexOf(bytes, [0x1F, 0x43, 0xB6, 0x75]) + 12)]);
+                return url;
+            }
+        }
+    }
+
+    /// <summary>Writes <paramref name="with"/> over the bytes right after the first place <paramref name="find"/> is.</summary>
+    void Patch(string url, byte[] find, byte[] with)
+    {
+        var path = Path.Combine(_data, url);
+        var bytes = File.ReadAllBytes(path);
+        with.CopyTo(bytes, IndexOf(bytes, find) + find.Length);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    static int IndexOf(byte[] bytes, byte[] find)
+    {
+        var at = bytes.AsSpan().IndexOf(find);
+        Assert.True(at >= 0, "The test film lacks the bytes it is patched at");
+        return at;
+    }
+
+    /// <summary>The ffmpeg and ffprobe processes running on a file of this folder (or one beside it).</summary>
+    static List<string> ToolsRunningOn(string folder)
+    {
+        var running = new List<string>();
+        foreach (var process in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(process), out _)) continue;
+            string line;
+            try { line = File.ReadAllText(Path.Combine(process, "cmdline")).Replace('\0', ' '); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            var program = Path.GetFileName(line.Split(' ')[0]);
+            if (program is "ffmpeg" or "ffprobe" && line.Contains(folder, StringComparison.Ordinal)) running.Add(line);
+        }
+        return running;
+    }
+
+    [Fact]
+    public void A_probe_that_gets_no_answer_gives_up_in_its_time_and_leaves_no_ffprobe_behind()
+    {
+        // A pipe nobody writes to: ffprobe would wait for it for ever.
+        var pipe = Path.Combine(_data, "Films", "silent.webm");
+        var mkfifo = Process.Start("mkfifo", pipe);
+        mkfifo.WaitForExit();
+        VideoFile.ProbeTimeout = TimeSpan.FromSeconds(1);
+
+        Assert.Null(VideoFile.Probe(pipe, out var error));
+
+        Assert.StartsWith("ffprobe could not read it within 1 s", error);
+        Assert.Empty(ToolsRunningOn(_data));
     }
 
     [Fact]

@@ -209,6 +209,39 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_long_folder_of_frames_is_read_as_it_plays_holding_only_a_few_frames()
+    {
+        const int Frames = 40, Side = 200;
+        var film = Path.Combine(_data, "Films", "Long");
+        Directory.CreateDirectory(film);
+        for (var i = 0; i < Frames; i++)
+        {
+            using var bitmap = new SKBitmap(Side, Side);
+            bitmap.Erase(new SKColor((byte)(i * 6), 0, (byte)(255 - i * 6)));
+            File.WriteAllBytes(Path.Combine(film, $"frame_{i:00}.png"), ImageCodec.EncodePng(bitmap));
+        }
+        var player = Player("Films/Long", rate: 30);
+        const long OneFrame = Side * Side * 4;
+
+        player.Play();
+        var most = 0L;
+        var shown = new List<long>();
+        while (player.isPlaying)
+        {
+            _run.Frames(1);
+            most = Math.Max(most, player.HeldBytes);
+            if (shown.Count == 0 || shown[^1] != player.frame)
+            {
+                shown.Add(player.frame);
+                AssertColour(new SKColor((byte)(player.frame * 6), 0, (byte)(255 - player.frame * 6)), Shown(player));
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(0, Frames).Select(i => (long)i), shown);
+        Assert.InRange(most, OneFrame, 8 * OneFrame);
+    }
+
+    [Fact]
     public void Seeking_a_folder_of_frames_shows_the_frame_at_that_time_and_moves_its_sound()
     {
         var player = Player();

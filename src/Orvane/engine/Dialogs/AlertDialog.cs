@@ -23,6 +23,9 @@ public class AlertDialog : Script
     Vector2 _frameDefaultPos;
     Action? _action;
 
+    /// <summary>Shows the text of <paramref name="key"/> (the key itself when it has none), upright.</summary>
+    public void Alert(string key) => Show(LocalizationManager.instance[key] ?? key);
+
     public void Show(string message, float rotation = 0)
     {
         ShowAction(null, null);

@@ -115,7 +115,7 @@ public partial class Adventure
     }
 
     /// <summary>The game screen's music buttons; not saved (the next play follows the saved setting again).</summary>
-    public void OnButtonMusic(bool musicOn)
+    internal void OnButtonMusic(bool musicOn)
     {
         _musicOn = musicOn;
         ui.buttonMusicOn?.Owner.SetActive(!musicOn);

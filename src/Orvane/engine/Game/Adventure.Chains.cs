@@ -51,24 +51,24 @@ public partial class Adventure
     }
 
     /// <summary>Reveals a hidden object in an alert and adds it to the hint ring; an automatic reveal says so first.</summary>
-    public void ShowHiddenObject(HiddenObjectCfg obj, bool auto)
+    internal void ShowHiddenObject(HiddenObjectCfg obj, bool auto)
     {
         SoundBank.Play("xilo");
         _hintList?.AddHiddenObject(obj);
         var text = obj.GetMessage() ?? "";
-        Alert(auto ? string.Format(CultureInfo.InvariantCulture, "{0}\n\n{1}", L("hidden_object"), text) : text);
+        AlertText(auto ? string.Format(CultureInfo.InvariantCulture, "{0}\n\n{1}", L("hidden_object"), text) : text);
         HiddenObjectFound(_hiddenObjectNumber);
         SetInteractable(ui.buttonHintList, true);
     }
 
-    public void OnButtonHiddenObject()
+    internal void OnButtonHiddenObject()
     {
         if (cfg.GetHiddenObject(_hiddenObjectNumber) is { } obj) ShowHiddenObject(obj, false);
-        else Alert(L("nothing_to_report"));
+        else AlertText(L("nothing_to_report"));
     }
 
     /// <summary>The settings switch, called once the setting is saved.</summary>
-    public void EnableAutomaticHiddenObjects(bool isAuto)
+    internal void EnableAutomaticHiddenObjects(bool isAuto)
     {
         ui.autoText?.Owner.SetActive(isAuto);
         if (!_playing) return;
@@ -103,14 +103,14 @@ public partial class Adventure
 
     // ---- clock edits, penalties and the end ----
 
-    public void ResetTime(float newTime)
+    internal void ResetTime(float newTime)
     {
         _timeBeforeReset += _time;
         _time = newTime;
     }
 
     /// <summary>The game ends in that many seconds: the clock counts down in the ForceEnd mode (Normal in Dorrimax).</summary>
-    public void EndIn(float newTime)
+    internal void EndIn(float newTime)
     {
         _timerInverted = false;
         _timeBeforeReset += _time;
@@ -118,20 +118,20 @@ public partial class Adventure
         _timerMode = AdventureRules.EndsInNormalMode(this) ? TimerMode.Normal : TimerMode.ForceEnd;
     }
 
-    public void AddTime(float time) => _time += time;
+    internal void AddTime(float time) => _time += time;
 
     /// <summary>A wrong machine answer: counted and charged without the alert colour; told in the modes that tell.</summary>
-    public void MachineError(bool showDialog, bool playSound, int minutesLost, float rotation)
+    internal void MachineError(bool showDialog, bool playSound, int minutesLost, float rotation)
     {
         if (playSound) SoundBank.Play("beep");
         _machineErrorCount++;
         _machineErrorMinutes += minutesLost;
         _time -= minutesLost * 60;
-        if (showDialog && ShowsMinuteMessages) Alert(MinutesLostText(minutesLost), rotation);
+        if (showDialog && ShowsMinuteMessages) AlertText(MinutesLostText(minutesLost), rotation);
     }
 
     /// <summary>A wrong or penalty code; -1 minutes stands for the adventure's wrong-code penalty.</summary>
-    public void CodePenalty(float alertDuration, int penaltyTime)
+    internal void CodePenalty(float alertDuration, int penaltyTime)
     {
         _codePenaltyCount++;
         // The alert lasts as long as the penalty button's, whatever the caller asks.

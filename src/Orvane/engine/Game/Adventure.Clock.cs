@@ -11,9 +11,15 @@ public partial class Adventure
     static readonly string?[] ClockTexts = new string?[6000];
     int _longClockValue;
     string? _longClockText;
+    double _playedSeconds;
+
+    /// <summary>Seconds of frame time the game has been playing: it stands still before the first play and while
+    /// paused, and goes on after the end. The clock of <see cref="GameSeconds"/>.</summary>
+    public double playedSeconds => _playedSeconds;
 
     protected override void OnFrame()
     {
+        if (_playing) _playedSeconds += Frame.deltaTime;
         if (_playing && _endCode is null && !_ended) UpdateTime();
         if (_clockCell > 0 && ui.timerText is { } clock && (clock.font != _clockCellFont || clock.fontSize != _clockCellSize)) FitClockCells(clock);
     }
@@ -96,7 +102,7 @@ public partial class Adventure
         else if (_timerMode == TimerMode.Normal)
         {
             SoundBank.Play("boom");
-            Alert(L("countdown_reached_zero"));
+            AlertText(L("countdown_reached_zero"));
         }
     }
 
@@ -195,14 +201,14 @@ public partial class Adventure
 
     // ---- penalty and quit ----
 
-    public void OnButtonPenalty()
+    internal void OnButtonPenalty()
     {
         if (OnPenaltyDelegate is { } hook && hook()) return;
         SoundBank.Play("beep");
         _timerAlertRemaining = AlertSeconds;
         _penaltyCount++;
         _time -= cfg.penaltyTime * 60;
-        if (_penaltyCount == 1 && ShowsMinuteMessages) Alert(MinutesLostText(cfg.penaltyTime));
+        if (_penaltyCount == 1 && ShowsMinuteMessages) AlertText(MinutesLostText(cfg.penaltyTime));
     }
 
     /// <summary>The timer modes that tell the player about lost minutes.</summary>
@@ -211,7 +217,7 @@ public partial class Adventure
     string MinutesLostText(int minutes) =>
         minutes == 1 ? L("minute_lost") : string.Format(CultureInfo.InvariantCulture, L("minutes_lost"), minutes);
 
-    public void OnButtonQuit()
+    internal void OnButtonQuit()
     {
         SoundBank.Play("click");
         if (OnQuitDelegate is { } hook && hook()) return;
@@ -239,11 +245,11 @@ public partial class Adventure
 
     // ---- the number pad and the hint ring ----
 
-    public void OnButtonCode() => OpenPad(NumberInput.InputType.Code);
+    internal void OnButtonCode() => OpenPad(NumberInput.InputType.Code);
 
     public void OnButtonHint() => OpenPad(NumberInput.InputType.Hint);
 
-    public void OnButtonMachine() => OpenPad(NumberInput.InputType.Machine);
+    internal void OnButtonMachine() => OpenPad(NumberInput.InputType.Machine);
 
     void OpenPad(NumberInput.InputType type)
     {
@@ -252,11 +258,11 @@ public partial class Adventure
         pad.Owner.SetActive(true);
     }
 
-    public void OnButtonHintList() => _hintList?.Owner.SetActive(true);
+    internal void OnButtonHintList() => _hintList?.Owner.SetActive(true);
 
     // ---- timer shown or hidden ----
 
-    public void OnButtonTimer(bool timerOn)
+    internal void OnButtonTimer(bool timerOn)
     {
         EnableTimer(timerOn);
         ui.buttonTimerOff?.Owner.SetActive(timerOn);
@@ -274,7 +280,7 @@ public partial class Adventure
     // ---- fonts and captions ----
 
     /// <summary>Applies the adventure fonts to every text under <paramref name="go"/> (the game screen when none), except fixed ones.</summary>
-    public void UpdateFonts(SceneObject? go)
+    internal void UpdateFonts(SceneObject? go)
     {
         if (go is null && !string.IsNullOrEmpty(cfg.timerFontName))
         {
@@ -309,7 +315,7 @@ public partial class Adventure
         AddOutlineToButtonText(ui.buttonPenalty);
     }
 
-    public void AddOutlineToButtonText(Button? bt)
+    internal void AddOutlineToButtonText(Button? bt)
     {
         if (bt?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } caption && caption.GetComponent<Outline>() is null)
             caption.Owner.AddComponent<Outline>();

@@ -7,7 +7,7 @@ public partial class Adventure
     CodeButtonLoan? _codeButtonLoan;
 
     /// <summary>The code button's loan running now, if any.</summary>
-    public CodeButtonLoan? CodeButtonLoan => _codeButtonLoan;
+    internal CodeButtonLoan? CodeButtonLoan => _codeButtonLoan;
 
     /// <summary>
     /// Lends the code button to <paramref name="borrower"/> (an adventure's controller): a tap calls

@@ -12,19 +12,19 @@ namespace Orvane.Engine;
 /// runs the clock, the automatic hidden-object reveals and the timed events. Screens, machines and controllers find
 /// it as the one <see cref="Adventure"/> of the scene.
 /// </summary>
-public partial class Adventure : Script
+public partial class Adventure : Script, IGame
 {
     const float AlertSeconds = 3;
     const float AlarmBelowSeconds = 360;
     const float SnapshotSeconds = 0.5f;
 
     /// <summary>Language whose global texts are loaded when the text table is empty.</summary>
-    public string language = "French";
-    public string adventureName = "";
-    public AdventureCfg cfg = new();
+    internal string language = "French";
+    internal string adventureName = "";
+    public AdventureCfg cfg { get; internal set; } = new();
     bool _forceHighFps;
     IGameSettings? _settings;
-    public UIElements ui = new();
+    public UIElements ui { get; } = new();
     string _path = "";
     bool _started;
     bool _playing;
@@ -65,12 +65,12 @@ public partial class Adventure : Script
     // What wrong codes and machine errors took off the clock: a trap code or a machine may cost more than a minute.
     int _codePenaltyMinutes;
     int _machineErrorMinutes;
-    public QuitDelegate? OnQuitDelegate;
+    public QuitDelegate? OnQuitDelegate { get; set; }
     /// <summary>The adventure's own controller, once placed at set-up; null without one.</summary>
-    public AdventureController? Controller { get; private set; }
-    public PlayPauseDelegate? OnPlayPauseDelegate;
-    public CreditsDelegate? OnCreditsDelegate;
-    public PenaltyDelegate? OnPenaltyDelegate;
+    internal AdventureController? Controller { get; private set; }
+    public PlayPauseDelegate? OnPlayPauseDelegate { get; set; }
+    public CreditsDelegate? OnCreditsDelegate { get; set; }
+    public PenaltyDelegate? OnPenaltyDelegate { get; set; }
     int _requestedHintCount;
     int _machineErrorCount;
     readonly HashSet<string> _flags = new(StringComparer.Ordinal);
@@ -91,53 +91,53 @@ public partial class Adventure : Script
     public GameStore Store { get; } = new();
 
     public bool IsPlaying => _playing;
-    public int pauseCount => _pauseCount;
-    public int flagReset { get => _flagReset; set => _flagReset = value; }
-    public bool timerInverted { get => _timerInverted; set => _timerInverted = value; }
+    internal int pauseCount => _pauseCount;
+    internal int flagReset { get => _flagReset; set => _flagReset = value; }
+    internal bool timerInverted { get => _timerInverted; set => _timerInverted = value; }
     public TimerMode timerMode { get => _timerMode; set => _timerMode = value; }
     public float time { get => _time; set => _time = value; }
-    public float timeBeforeReset => _timeBeforeReset;
+    internal float timeBeforeReset => _timeBeforeReset;
     public float elapsedTime => _elapsedTime;
-    public AlertDialog? alertDialog => _alertDialog;
-    public HintScreen? hintScreen => _hintScreen;
-    public HintList? hintList => _hintList;
-    public CodeScreen? codeScreen => _codeScreen;
-    public ChoiceDialog? choiceDialog => _choiceDialog;
-    public MachineScreen? machineScreen => _machineScreen;
-    public EventScreen? eventScreen => _eventScreen;
-    public SoundAlert? soundAlert => _soundAlert;
-    public VictoryScreen? victoryScreen => _victoryScreen;
+    internal AlertDialog? alertDialog => _alertDialog;
+    internal HintScreen? hintScreen => _hintScreen;
+    internal HintList? hintList => _hintList;
+    internal CodeScreen? codeScreen => _codeScreen;
+    internal ChoiceDialog? choiceDialog => _choiceDialog;
+    internal MachineScreen? machineScreen => _machineScreen;
+    internal EventScreen? eventScreen => _eventScreen;
+    internal SoundAlert? soundAlert => _soundAlert;
+    internal VictoryScreen? victoryScreen => _victoryScreen;
     public int hiddenObjectNumber => _hiddenObjectNumber;
     public float hiddenObjectTime { get => _hiddenObjectTime; set => _hiddenObjectTime = value; }
-    public int eventNumber => _eventNumber;
-    public int penaltyCount { get => _penaltyCount; set => _penaltyCount = value; }
-    public int codePenaltyCount => _codePenaltyCount;
-    public int codePenaltyMinutes => _codePenaltyMinutes;
-    public int machineErrorMinutes => _machineErrorMinutes;
-    public int requestedHintCount { get => _requestedHintCount; set => _requestedHintCount = value; }
-    public int machineErrorCount { get => _machineErrorCount; set => _machineErrorCount = value; }
+    internal int eventNumber => _eventNumber;
+    internal int penaltyCount { get => _penaltyCount; set => _penaltyCount = value; }
+    internal int codePenaltyCount => _codePenaltyCount;
+    internal int codePenaltyMinutes => _codePenaltyMinutes;
+    internal int machineErrorMinutes => _machineErrorMinutes;
+    internal int requestedHintCount { get => _requestedHintCount; set => _requestedHintCount = value; }
+    internal int machineErrorCount { get => _machineErrorCount; set => _machineErrorCount = value; }
     public int timeFactor { get => _timeFactor; set => _timeFactor = value; }
-    public AudioSource? audioSource => _audio;
+    internal AudioSource? audioSource => _audio;
     public AudioSource? MusicAudio => _audio;
     public string MusicName => _currentMusicName;
 
     /// <summary>The first play has happened.</summary>
-    public bool IsStarted => _started;
+    internal bool IsStarted => _started;
 
     /// <summary>The game is over: the clock, the reveals and the timed events have stopped for good.</summary>
-    public bool IsEnded => _ended;
+    internal bool IsEnded => _ended;
 
     /// <summary>The end code of the game, once it ended with one.</summary>
-    public CodeCfg? EndCode => _endCode;
+    internal CodeCfg? EndCode => _endCode;
 
     /// <summary>The start routine has run to its end (fade-in included): the game waits for play.</summary>
-    public bool IsSetUp { get; private set; }
+    internal bool IsSetUp { get; private set; }
 
     /// <summary>The adventure's record could not be read: the game says so and goes back to the menu.</summary>
-    public bool IsUnplayable { get; private set; }
+    internal bool IsUnplayable { get; private set; }
 
     /// <summary>The frame-rate request; nothing else depends on it.</summary>
-    public bool ForceHighFps => _forceHighFps;
+    internal bool ForceHighFps => _forceHighFps;
 
     protected override void OnCreate()
     {
@@ -354,10 +354,10 @@ public partial class Adventure : Script
         return string.IsNullOrEmpty(text) ? cardName : text;
     }
 
-    void Alert(string message, float rotation = 0) => _alertDialog?.Show(message, rotation);
+    public void AlertText(string text, float rotation = 0) => _alertDialog?.Show(text, rotation);
 
     /// <summary>Reads and parses a data-folder file; a read error is logged and its (empty) text gives nothing.</summary>
-    public JsonNode? LoadJSON(string jsonPath)
+    internal JsonNode? LoadJSON(string jsonPath)
     {
         Log.Info("LoadJSON " + DataFiles.WithScheme(jsonPath));
         return DataFiles.LoadJSON(jsonPath, LogLevel.Error);

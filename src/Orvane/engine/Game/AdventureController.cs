@@ -10,15 +10,32 @@ namespace Orvane.Engine;
 public abstract class AdventureController : Script
 {
     /// <summary>The running game; null only when the template was built without one (logged once there).</summary>
-    protected Adventure? _adventure;
+    protected IGame? _adventure;
 
-    internal Adventure? Game => _adventure;
+    internal Adventure? Game => _adventure as Adventure;
+
+    Routine? _running;
+
+    /// <summary>Whether what <see cref="Run"/> started is still under way: meanwhile the buttons and toggles the
+    /// kit built for this controller ignore presses, as a busy machine's do.</summary>
+    public bool Busy => _running is { IsRunning: true };
+
+    /// <summary>Starts <paramref name="routine"/> as the controller's one running sequence; nothing while one runs
+    /// already.</summary>
+    protected Routine? Run(System.Collections.IEnumerator routine)
+    {
+        if (Busy) return null;
+        return _running = StartRoutine(routine);
+    }
+
+    /// <summary>A wait of <paramref name="seconds"/> of the game's own time, which the pause holds.</summary>
+    protected GameSeconds PlaySeconds(float seconds) => new(_adventure, seconds);
 
     /// <summary>At the first press of play, <paramref name="loop"/> becomes the game's music and
     /// <paramref name="intro"/> plays once over it first; call it once the game is handed over (at creation).</summary>
     protected void OpeningMusic(string loop, string intro)
     {
-        if (_adventure is not { } game) return;
+        if (Game is not { } game) return;
         var first = true;
         game.OnPlayPauseDelegate = play =>
         {
@@ -41,8 +58,8 @@ public abstract class AdventureController : Script
             Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, missing, path));
             return null;
         }
-        var built = Build(template, _adventure, parent);
-        _adventure?.UpdateFonts(built);
+        var built = Build(template, Game, parent);
+        Game?.UpdateFonts(built);
         built.Transform.LocalScale = System.Numerics.Vector3.One;
         return built;
     }

@@ -31,9 +31,9 @@ public static class AdventureScene
     /// <summary>The top bar's buttons, the settings button among them: wide enough for a caption of two short lines
     /// ("Cacher le / temps") at its smallest size, and a face drawn at least 44 CSS px high on a phone either way up
     /// (the face's picture leaves a shadow's margin round it).</summary>
-    public static readonly Vector2 BarButton = new(240, 160);
+    internal static readonly Vector2 BarButton = new(240, 160);
     /// <summary>How far a top bar caption stands inside its button's edges: within the face's rim.</summary>
-    public static readonly Vector4 BarCaptionInset = new(24, 18, 24, 18);
+    internal static readonly Vector4 BarCaptionInset = new(24, 18, 24, 18);
     /// <summary>The smallest caption of the game screen's buttons: 12 CSS px on a phone held sideways, where the
     /// 1920 units of the game column stand at the phone's 400 CSS px.</summary>
     public const int MinCaption = 60;
@@ -209,7 +209,7 @@ public static class AdventureScene
     }
 
     /// <summary>The largest caption of the top bar in its row.</summary>
-    public const int BarCaptionMax = 44;
+    internal const int BarCaptionMax = 44;
 
     /// <summary>A top bar button's caption: inside the face's rim, at the bar's sizes.</summary>
     static void DressBarCaption(Button button)

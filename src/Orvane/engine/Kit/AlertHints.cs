@@ -6,7 +6,8 @@ namespace Orvane.Engine;
 /// <summary>
 /// Hint buttons that show their hints in the game's alert rather than on the machine's hint card (built by
 /// <see cref="MachineKit.AlertHintButtons"/>). Only the first button is open at first; each read unlocks the next,
-/// which takes the first one's look, and locks itself until another is read. The first read counts one requested
+/// which takes the first one's look (a board opened again once <see cref="flag"/> is set unlocks it as it stands),
+/// and locks itself until another is read. The first read counts one requested
 /// hint a game, through <see cref="flag"/> (or, when <see cref="hintNumber"/> is set, through that hint record,
 /// which also enters the hint ring).
 /// </summary>
@@ -26,8 +27,16 @@ public sealed class AlertHints : Script
     /// <summary>Called after each read with the button's index.</summary>
     public Action<int>? read;
     int _reached = 1;
+    bool _keepLooks;
 
-    protected override void OnStart() => Lock();
+    // The machine or story event beside it was handed the game; neither searches the scene for it.
+    Adventure? Game => GetComponent<Machine>()?.Game ?? GetComponent<AdventureController>()?.Game;
+
+    protected override void OnStart()
+    {
+        _keepLooks = flag.Length > 0 && Game?.HasFlag(flag) == true;
+        Lock();
+    }
 
     /// <summary>Back to the first button open, the others locked.</summary>
     public void Lock()
@@ -40,8 +49,7 @@ public sealed class AlertHints : Script
     public void Press(int index)
     {
         if (index < 0 || index >= buttons.Length) return;
-        // The machine or story event beside it was handed the game; neither searches the scene for it.
-        var game = GetComponent<Machine>()?.Game ?? GetComponent<AdventureController>()?.Game;
+        var game = Game;
         if (index == 0 && game is not null)
         {
             if (hintNumber == 0) Machine.CountHint(game, flag);
@@ -50,12 +58,12 @@ public sealed class AlertHints : Script
         if (index + 1 < buttons.Length && index + 1 >= _reached)
         {
             _reached = index + 2;
-            TakeLookOfFirst(buttons[index + 1]);
+            if (!_keepLooks) TakeLookOfFirst(buttons[index + 1]);
         }
         for (var i = 0; i < buttons.Length; i++) buttons[i].interactable = i != index && i < _reached;
         SoundBank.Play("xilo");
         var message = text?.Invoke(index) ?? (index < textKeys.Length ? LocalizationManager.instance[textKeys[index]] ?? "" : "");
-        (alert ?? game?.alertDialog)?.Show(message, 0);
+        (alert ?? game?.alertDialog)?.Show(message);
         read?.Invoke(index);
     }
 

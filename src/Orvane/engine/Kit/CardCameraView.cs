@@ -63,17 +63,12 @@ public sealed class CardCameraView : Script
         var rig = tracker.Owner.Transform;
         rig.SetParent(null, true);
         rig.LocalScale = Vector3.One;
-        var size = image.Rect.Rect.Size;
-        _texture = RenderTexture.GetTemporary(Math.Max(1, (int)(size.X / 2)), Math.Max(1, (int)(size.Y / 2)));
-        if (Camera is { } camera) camera.targetTexture = _texture;
-        image.texture = _texture;
+        if (Camera is { } camera) _texture = CameraFeed.Open(camera, image);
     }
 
     protected override void OnDestroyed()
     {
-        if (Camera is { IsDestroyed: false } camera) camera.targetTexture = null;
-        if (image is { IsDestroyed: false }) image.texture = null;
-        RenderTexture.ReleaseTemporary(_texture);
+        CameraFeed.Close(Camera, image, _texture);
         _texture = null;
         // A rig still inside the machine goes with it.
         if (Rig is { IsDestroyed: false } rig && rig.Parent is null) SceneObject.Destroy(rig);

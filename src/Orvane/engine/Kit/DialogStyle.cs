@@ -20,9 +20,9 @@ public static class DialogStyle
 
     /// <summary>The alert and choice dialogs and the pad's display in <paramref name="ink"/> on
     /// <paramref name="ground"/>; false when the pair does not read, and nothing changes.</summary>
-    public static bool Apply(Adventure game, Color ink, Color ground)
+    public static bool Apply(IGame door, Color ink, Color ground)
     {
-        if (!Reads(ink, ground, "dialogs")) return false;
+        if (door is not Adventure game || !Reads(ink, ground, "dialogs")) return false;
         foreach (var dialog in new Component?[] { game.alertDialog, game.choiceDialog })
             if (dialog?.Owner.Find("Frame") is { } frame) Dress(frame, ink, ground);
         DressPad(game, ink, ground);
@@ -30,9 +30,9 @@ public static class DialogStyle
     }
 
     /// <summary>Only the pad's display and its digits; false when the pair does not read, and nothing changes.</summary>
-    public static bool Pad(Adventure game, Color ink, Color ground)
+    public static bool Pad(IGame door, Color ink, Color ground)
     {
-        if (!Reads(ink, ground, "the number pad")) return false;
+        if (door is not Adventure game || !Reads(ink, ground, "the number pad")) return false;
         DressPad(game, ink, ground);
         return true;
     }

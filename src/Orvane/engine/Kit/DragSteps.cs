@@ -9,24 +9,37 @@ public static class DragSteps
 {
     /// <summary>
     /// While <paramref name="machine"/>'s press is held, each time the finger has gone more than
-    /// <paramref name="distance"/> world units along <paramref name="axis"/> (a unit vector) from where the last step
-    /// was taken, calls <paramref name="step"/> with +1 (it went along the axis) or -1 and runs what that returns (the
-    /// step's animation) before the finger is read again. Ends when the finger lifts, or when
-    /// <paramref name="done"/> says so after a step.
+    /// <paramref name="distance"/> world units along <paramref name="axis"/> (a unit vector) past the last step,
+    /// calls <paramref name="step"/> with +1 (it went along the axis) or -1 and runs what that returns (the step's
+    /// animation) before the finger is read again. A step takes its own distance of the finger's travel, from where
+    /// the press went down, and the rest carries to the next, so the steps keep up with a finger however fast it
+    /// goes: those it made while an animation played are taken after, though it has lifted. Ends once the finger
+    /// has lifted and its travel is taken, or when <paramref name="done"/> says so after a step.
     /// </summary>
     public static IEnumerator coDrag(Component machine, Vector2 axis, float distance, Func<int, IEnumerator?> step,
         Func<bool>? done = null)
     {
-        var from = ScenePointer.World;
-        while (ScenePointer.Held(machine))
+        // A machine that starts the drag a frame or a wheel's step late still has all the finger's travel.
+        var from = ScenePointer.Held(machine) ? ScenePointer.PressedWorld : ScenePointer.World;
+        var at = from;
+        var held = true;
+        while (true)
         {
-            var travel = Vector2.Dot(ScenePointer.World - from, axis);
+            if (held)
+            {
+                held = ScenePointer.Held(machine);
+                // Read at the lift too: the pointer stays where the finger left the screen.
+                at = ScenePointer.World;
+            }
+            var travel = Vector2.Dot(at - from, axis);
             if (MathF.Abs(travel) > distance)
             {
-                if (step(travel > 0 ? 1 : -1) is { } animation) yield return animation;
-                from = ScenePointer.World;
+                var way = travel > 0 ? 1 : -1;
+                from += axis * (way * distance);
+                if (step(way) is { } animation) yield return animation;
                 if (done?.Invoke() == true) yield break;
             }
+            else if (!held) yield break;
             yield return null;
         }
     }

@@ -18,7 +18,7 @@ namespace Orvane.Engine;
 /// and the footer (<see cref="Footer"/>, a centred row of action buttons such as <see cref="Clear"/> and
 /// <see cref="Ok"/>).
 /// </remarks>
-public sealed class MachineKit
+public sealed partial class MachineKit
 {
     public const float HeaderHeight = 330;
     public const float FooterHeight = 260;
@@ -35,6 +35,7 @@ public sealed class MachineKit
     SceneObject? _body;
     SceneObject? _footer;
     Machine? _machine;
+    Func<bool>? _busy;
     TemplateNames? _names;
     MachineFit? _fit;
     readonly HashSet<Button> _freeWhileBusy = [];
@@ -82,6 +83,12 @@ public sealed class MachineKit
         _names = _root.AddComponent<TemplateNames>();
         var component = _root.AddComponent<T>();
         _machine = component as Machine;
+        _busy = component switch
+        {
+            Machine m => () => m.Busy,
+            AdventureController c => () => c.Busy,
+            _ => null,
+        };
         _body = new SceneObject("Body", _root, true);
         _body.Rect!.Stretch(0, FooterHeight, 0, HeaderHeight);
         return component;
@@ -212,14 +219,14 @@ public sealed class MachineKit
     }
 
     /// <summary>A button in the look's colours; its caption is the text of <paramref name="key"/> (none: no caption).
-    /// While the machine is <see cref="Machine.Busy"/> it ignores presses, unless it <see cref="WorksWhileBusy"/>.</summary>
+    /// While the machine (or the controller) is <see cref="Machine.Busy"/> it ignores presses, unless it <see cref="WorksWhileBusy"/>.</summary>
     public Button Button(SceneObject parent, string name, string? key, Action onClick, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
-        var machine = _machine;
+        var busy = _busy;
         Button? button = null;
         button = UiFactory.Button(parent, name, "", position, size, () =>
         {
-            if (machine is { Busy: true } && !_freeWhileBusy.Contains(button!)) return;
+            if (busy?.Invoke() == true && !_freeWhileBusy.Contains(button!)) return;
             onClick();
         }, anchor);
         button.image!.color = Look.Button;
@@ -262,6 +269,16 @@ public sealed class MachineKit
     public SceneObject Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Color? color = null) =>
         UiFactory.Image(parent, name, position, size, color ?? Look.Panel).Owner;
 
+    /// <summary>Makes <paramref name="panel"/> (a dialog, an end screen of the machine's own, drawn over its board)
+    /// shield what lies under it as the game's messages do: while it is shown, a press or finger that lands on it is
+    /// not the machine's (<see cref="ScenePointer"/>), and the kit's pointer gives it to no board under it.</summary>
+    public SceneObject Shield(SceneObject panel)
+    {
+        if (panel.GetComponent<PointerShield>() is null) panel.AddComponent<PointerShield>();
+        if (panel.GetComponent<Graphic>() is { } graphic) graphic.raycastTarget = true;
+        return panel;
+    }
+
     /// <summary>An empty area to place widgets in.</summary>
     public SceneObject Area(SceneObject parent, string name, Vector2 position, Vector2 size) => UiFactory.Rect(parent, name, position, size);
 
@@ -299,7 +316,7 @@ public sealed class MachineKit
     }
 
     /// <summary>A toggle in the look's colours, its label (when given) the text of <paramref name="labelKey"/> in
-    /// the backdrop's ink, to its right.</summary>
+    /// the backdrop's ink, to its right. While the machine is busy a tap leaves it as it is, as the buttons.</summary>
     public Toggle Toggle(SceneObject parent, string name, Vector2 position, Vector2 size, string? labelKey = null,
         ToggleGroup? group = null, bool isOn = false) =>
         Toggle(parent, name, position, size, out _, labelKey, group, isOn);
@@ -308,7 +325,8 @@ public sealed class MachineKit
     public Toggle Toggle(SceneObject parent, string name, Vector2 position, Vector2 size, out Text label, string? labelKey = null,
         ToggleGroup? group = null, bool isOn = false)
     {
-        var toggle = UiFactory.Toggle(parent, name, "", position, size, isOn, group);
+        var toggle = UiFactory.Toggle<KitToggle>(parent, name, "", position, size, isOn, group);
+        toggle.busy = _busy;
         toggle.image!.color = Look.Panel;
         toggle.graphic!.color = Look.Accent;
         label = toggle.Owner.GetComponentInChildren<Text>(true)!;

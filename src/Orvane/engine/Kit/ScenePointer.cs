@@ -8,7 +8,8 @@ namespace Orvane.Engine;
 /// The pointer as the machines that drag and turn things on the scene read it: its presses and fingers, on the
 /// screen, on the scene's plane through the main camera, and the collider under it. Only what the player sees of the
 /// machine itself takes the touch: a press or finger that lands on something drawn over it (a message, a hint or
-/// result card, an event) is not the machine's for as long as it stays down, and a busy machine hears no press.
+/// result card, an event, or a dialog or end panel of the machine's own) is not the machine's for as long as it stays
+/// down, and a busy machine hears no press.
 /// Machines read touches only here.
 /// </summary>
 public static class ScenePointer
@@ -16,9 +17,11 @@ public static class ScenePointer
     static readonly List<SceneObject> UiHits = [];
     static readonly Dictionary<int, SceneObject?> FingerLandings = [];
     static readonly List<int> Lifted = [];
+    static readonly HashSet<int> Left = [];
     static int _syncedFrame = -1;
     static bool _pressing;
     static SceneObject? _landing;
+    static Vector2 _pressedAt;
 
     static ScenePointer() => Runtime.OnNewRun(Reset);
 
@@ -28,6 +31,7 @@ public static class ScenePointer
         _pressing = false;
         _landing = null;
         FingerLandings.Clear();
+        Left.Clear();
     }
 
     /// <summary>The pointer in screen pixels.</summary>
@@ -41,14 +45,37 @@ public static class ScenePointer
     }
 
     /// <summary>The pointer on the scene's plane, in world units; without a camera the scene is in screen pixels.</summary>
-    public static Vector2 World
+    public static Vector2 World => WorldAt(Screen);
+
+    /// <summary>A screen point on the scene's plane, as <see cref="World"/> reads the pointer.</summary>
+    public static Vector2 WorldAt(Vector2 screen)
+    {
+        if (Camera.main is not { } camera) return screen;
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>The screen points a press held on <paramref name="machine"/> went through this frame, in order and
+    /// ending where it is: every move the device reported since the last frame, which a quick stroke makes many of.
+    /// Empty when the machine holds no press. The list is the caller's, filled anew.</summary>
+    public static List<Vector2> Moves(Component machine, List<Vector2> into)
+    {
+        into.Clear();
+        if (!Held(machine)) return into;
+        // The first finger stands in for the pointer; a mouse reports its point alone.
+        var touches = Input.touches;
+        if (touches.Length > 0) Input.GetMoves(touches[0].fingerId, into);
+        if (into.Count == 0) into.Add(Screen);
+        return into;
+    }
+
+    /// <summary>Where the press now held went down, on the scene's plane (the pointer when none is held).</summary>
+    public static Vector2 PressedWorld
     {
         get
         {
-            var p = Screen;
-            if (Camera.main is not { } camera) return p;
-            var world = camera.ScreenToWorldPoint(new Vector3(p, 0));
-            return new Vector2(world.X, world.Y);
+            Sync();
+            return WorldAt(Input.GetMouseButton(0) ? _pressedAt : Screen);
         }
     }
 
@@ -61,6 +88,10 @@ public static class ScenePointer
 
     // Each question judges the frame first, whatever its answer: a machine that asks only for the lift still has
     // its press judged where it went down, not where an earlier press landed.
+
+    /// <summary>The widget the player's last press picked (a button, a toggle, a key); null when it landed on none.
+    /// A toggle changed by code leaves it as it was, so a handler tells the player's press from the machine's own.</summary>
+    public static SceneObject? Picked => Runtime.Current.Ui.Selected;
 
     /// <summary>The press went down this frame on <paramref name="machine"/> itself.</summary>
     public static bool Pressed(Component machine)
@@ -115,6 +146,25 @@ public static class ScenePointer
         return null;
     }
 
+    /// <summary>
+    /// Whether <paramref name="touch"/>, one of this frame's fingers of a machine, went down on
+    /// <paramref name="widget"/> and has left it before lifting on it: slid off, lifted elsewhere or cancelled. True
+    /// once a press, in the frame it leaves; what the press started on the widget is then to be undone, as a button
+    /// that is slid off does not click.
+    /// </summary>
+    public static bool SlidOff(Input.Touch touch, RectTransform widget)
+    {
+        Sync();
+        if (Left.Contains(touch.fingerId)) return false;
+        var on = false;
+        for (var o = FingerLandings.GetValueOrDefault(touch.fingerId); o is not null && !on; o = o.Parent) on = o == widget.Owner;
+        if (!on) return false;
+        var over = touch.phase != TouchPhase.Canceled && widget.ContainsScreenPoint(touch.position, widget.CanvasCamera);
+        if (over) return false;
+        Left.Add(touch.fingerId);
+        return true;
+    }
+
     /// <summary>The collider on top at the pointer's point in the scene.</summary>
     public static Collider2D? Collider() => Physics2D.OverlapPoint(World);
 
@@ -137,12 +187,16 @@ public static class ScenePointer
     }
 
     /// <summary>A press or finger is the machine's when it landed on the machine or on no widget at all (the bare
-    /// scene), and the machine is not running something that must end first.</summary>
+    /// scene), not on a panel of the machine's own shown over what asks (<see cref="PointerShield"/>), and the
+    /// machine is not running something that must end first.</summary>
     static bool Takes(Component machine, SceneObject? landing)
     {
         if (machine is Machine { Busy: true }) return false;
         for (var o = landing; o is not null; o = o.Parent)
+        {
             if (o == machine.Owner) return true;
+            if (o.GetComponent<PointerShield>() is not null) return false;
+        }
         return landing is null;
     }
 
@@ -156,7 +210,11 @@ public static class ScenePointer
 
         if (Input.GetMouseButton(0))
         {
-            if (!_pressing || Input.GetMouseButtonDown(0)) _landing = TopAt(Screen);
+            if (!_pressing || Input.GetMouseButtonDown(0))
+            {
+                _landing = TopAt(Screen);
+                _pressedAt = Screen;
+            }
             _pressing = true;
         }
         else
@@ -170,10 +228,17 @@ public static class ScenePointer
         Lifted.Clear();
         foreach (var id in FingerLandings.Keys)
             if (!Down(touches, id)) Lifted.Add(id);
-        foreach (var id in Lifted) FingerLandings.Remove(id);
+        foreach (var id in Lifted)
+        {
+            FingerLandings.Remove(id);
+            Left.Remove(id);
+        }
         foreach (var touch in touches)
             if (touch.phase == TouchPhase.Began || !FingerLandings.ContainsKey(touch.fingerId))
+            {
                 FingerLandings[touch.fingerId] = TopAt(touch.position);
+                Left.Remove(touch.fingerId);
+            }
     }
 
     // A loop, not a search with a lambda over the id: that would make a closure a finger a frame.

@@ -38,9 +38,9 @@ public sealed class TakeoverScreen : Script
     public bool IsShown => _game is not null;
 
     /// <summary>Takes the game screen over; nothing when it already has it.</summary>
-    public void Show(Adventure game)
+    public void Show(IGame door)
     {
-        if (_game is not null) return;
+        if (_game is not null || door is not Adventure game) return;
         _game = game;
         var ui = game.ui;
         Cover(ui.timerPanel?.Owner);

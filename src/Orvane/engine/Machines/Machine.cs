@@ -11,8 +11,9 @@ namespace Orvane.Engine;
 /// </summary>
 public partial class Machine : Script
 {
-    protected Adventure? _adventure;
-    protected MachineScreen? _screen;
+    /// <summary>The running game, through the door made for machines.</summary>
+    protected IGame? _adventure;
+    private protected MachineScreen? _screen;
     /// <summary>0 first hint, 1 second hint, 2 solution.</summary>
     protected List<Button>? _hintButtons;
     /// <summary>When set, the named hint the buttons ask for instead of the card's (set per step).</summary>
@@ -29,10 +30,36 @@ public partial class Machine : Script
     /// <summary>The hint the card-hint buttons ask for: <see cref="_hintNumber"/>, else the machine's card number.</summary>
     protected int HintNumber => _hintNumber != 0 ? _hintNumber : _screen?.machineCfg?.number ?? 0;
 
-    internal Adventure? Game => _adventure;
+    internal Adventure? Game => _adventure as Adventure;
+
+    /// <summary>A wait of <paramref name="seconds"/> of the game's own time, which the pause holds.</summary>
+    protected GameSeconds PlaySeconds(float seconds) => new(_adventure, seconds);
 
     /// <summary>The adventure's own controller, when it is a <typeparamref name="T"/>; null otherwise.</summary>
-    protected T? Controller<T>() where T : AdventureController => _adventure?.Controller as T;
+    protected T? Controller<T>() where T : AdventureController => Game?.Controller as T;
+
+    /// <summary>The machine's own record in the data file (its number, name, solutions, what it moves on).</summary>
+    protected MachineCfg? Record => _screen?.machineCfg;
+
+    /// <summary>The machine is solved without a solution or result card shown (it shows its own ending): its record
+    /// counts as solved, nothing else moves on.</summary>
+    protected void MarkSolved()
+    {
+        if (Record is { } record) record.Succeeded = true;
+    }
+
+    /// <summary>Closes the machine.</summary>
+    protected void CloseMachine() => _screen?.Close();
+
+    /// <summary>The text of the hint card shown now becomes <paramref name="text"/> (a hint told otherwise where the
+    /// device lacks what the card's own text asks for).</summary>
+    protected void RewriteHintCard(string text)
+    {
+        if ((_screen?.hintText ?? _screen?.hintScreen?.messageText) is { } shown) shown.text = text;
+    }
+
+    /// <summary>The machine's hint card is on the screen.</summary>
+    protected bool HintCardShown => _screen?.hintScreen is { Owner.ActiveSelf: true };
 
     /// <summary>Set by the host that opens the machine, before the machine's creation step.</summary>
     internal void SetHost(Adventure? adventure, MachineScreen screen)
@@ -59,12 +86,12 @@ public partial class Machine : Script
     /// <paramref name="beep"/> is false and the minute-lost message (turned as the machine is drawn) unless
     /// <paramref name="message"/> is false.</summary>
     protected void Fail(int minutes = 1, bool message = true, bool beep = true) =>
-        _adventure?.MachineError(message, beep, minutes, CardTurn());
+        Game?.MachineError(message, beep, minutes, CardTurn());
 
     /// <summary>As <see cref="Fail(int,bool,bool)"/>, for a kit template that is no machine (a story event): its
     /// message is upright.</summary>
-    public static void Fail(Adventure? game, int minutes = 1, bool message = true, bool beep = true) =>
-        game?.MachineError(message, beep, minutes, 0);
+    public static void Fail(IGame? game, int minutes = 1, bool message = true, bool beep = true) =>
+        (game as Adventure)?.MachineError(message, beep, minutes, 0);
 
     /// <summary>A text of the machine's own on the host's hint card, turned as the machine is drawn.</summary>
     protected void ShowHintCard(string text)
@@ -73,9 +100,15 @@ public partial class Machine : Script
         _screen?.hintScreen?.ShowMachineHint(text, turn, CardScale(turn));
     }
 
+    /// <summary>A message of the machine's own in the game's alert, turned as the machine is drawn.</summary>
+    protected void ShowMessage(string text) => _adventure?.AlertText(text, CardTurn());
+
+    /// <summary>A story event shown over the machine, turned as the machine is drawn.</summary>
+    protected void ShowEvent(EventCfg ev, bool vibrate = false) => _adventure?.ShowEvent(ev, vibrate, CardTurn());
+
     /// <summary>One more requested hint for the victory screen; with a <paramref name="flag"/>, only the first time
     /// of the game that flag is asked for.</summary>
-    protected void CountHint(string? flag = null) => CountHint(_adventure, flag);
+    protected void CountHint(string? flag = null) => CountHint(Game, flag);
 
     internal static void CountHint(Adventure? game, string? flag)
     {
@@ -132,7 +165,7 @@ public partial class Machine : Script
         var scale = CardScale(turn);
 
         if (index is < 0 or > 2) return;
-        if (index == 0 && string.IsNullOrEmpty(hint.ID)) CountHint(_adventure!, hint, HintNumber);
+        if (index == 0 && string.IsNullOrEmpty(hint.ID) && Game is { } game) CountHint(game, hint, HintNumber);
         StepCardHints(index);
         if (index == 0) hints?.ShowMachineFirstHint(hint, _playHintSound, turn, scale);
         else if (index == 1 && hint.hasMoreHint) hints?.ShowMachineSecondHint(hint, _playHintSound, turn, scale);

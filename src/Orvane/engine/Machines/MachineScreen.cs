@@ -13,12 +13,12 @@ namespace Orvane.Engine;
 /// </summary>
 public class MachineScreen : Script
 {
-    public Transform? machineRoot;
-    public HintScreen? hintScreen;
+    internal Transform? machineRoot;
+    internal HintScreen? hintScreen;
     /// <summary>Set by the scene; the host does not use it.</summary>
-    public Text? hintText;
-    public SceneObject? solutionScreen;
-    public Text? solutionText;
+    internal Text? hintText;
+    internal SceneObject? solutionScreen;
+    internal Text? solutionText;
 
     MachineCfg? _cfg;
     SceneObject? _go;
@@ -26,14 +26,14 @@ public class MachineScreen : Script
     CodeScreen? _cardScreen;
 
     /// <summary>The record of the machine being opened or open.</summary>
-    public MachineCfg? machineCfg => _cfg;
+    internal MachineCfg? machineCfg => _cfg;
 
     /// <summary>The open machine's object; null when none is open.</summary>
     internal SceneObject? openMachine => _go;
 
     /// <summary>Creates and shows the machine of a record: the template "Machines/" + its name, or
     /// "Machines/Machine_{key}_{number}" for a record without a name. Without such a template nothing opens.</summary>
-    public void OpenMachine(MachineCfg cfg)
+    internal void OpenMachine(MachineCfg cfg)
     {
         if (cfg is null)
         {
@@ -64,7 +64,7 @@ public class MachineScreen : Script
     }
 
     /// <summary>The template name of a record: its own name, or "Machine_{key}_{number}".</summary>
-    public string TemplateName(MachineCfg cfg)
+    internal string TemplateName(MachineCfg cfg)
     {
         if (!string.IsNullOrEmpty(cfg.name)) return cfg.name;
         if (_adventure is null) Init();
@@ -83,7 +83,7 @@ public class MachineScreen : Script
     /// <paramref name="rotation"/> degrees and scaled by <paramref name="scale"/>, then moves the hidden-object and
     /// event chains on.
     /// </summary>
-    public void ShowSolution(int index, string? soundName, float rotation, float scale)
+    internal void ShowSolution(int index, string? soundName, float rotation, float scale)
     {
         if (_cfg is null)
         {
@@ -131,22 +131,38 @@ public class MachineScreen : Script
         if (_cfg.eventNumber != 0) _adventure?.SetNextEvent(_cfg.eventNumber);
     }
 
-    /// <summary>Closes the open machine (destroyed at the end of the frame) and hides the host; nothing when no
-    /// machine is open.</summary>
-    public void Close()
+    /// <summary>Closes the open machine (destroyed at the end of the frame) and hides the host. A success the
+    /// machine was still playing brings its outcome first; when that shows a solution or the result card, the host
+    /// stays up with it until it is closed. With no machine open it hides what the host still shows.</summary>
+    internal void Close()
     {
-        if (_go is null) return;
-        SceneObject.Destroy(_go);
+        if (_go is not { } go)
+        {
+            Hide();
+            return;
+        }
         _go = null;
+        var shown = ResultShown;
+        foreach (var machine in go.GetComponentsInChildren<Machine>(true)) machine.Closing();
+        SceneObject.Destroy(go);
         Assets.UnloadUnused();
+        _adventure?.HighFps(false);
+        if (!shown && ResultShown && _go is null) return;
+        Hide();
+    }
+
+    bool ResultShown => Owner.ActiveSelf && (solutionScreen is { ActiveSelf: true } || _cardScreen is { Owner.ActiveSelf: true });
+
+    void Hide()
+    {
+        if (_go is not null) return;
         Owner.SetActive(false);
         solutionScreen?.SetActive(false);
         _cardScreen?.Owner.SetActive(false);
-        _adventure?.HighFps(false);
     }
 
     /// <summary>Hides the host's hint screen.</summary>
-    public void CloseHint()
+    internal void CloseHint()
     {
         hintScreen?.Owner.SetActive(false);
     }
@@ -154,7 +170,10 @@ public class MachineScreen : Script
     void Init()
     {
         _adventure = Scenes.FindComponent<Adventure>(true);
+        if (_cardScreen is not null) return;
         _cardScreen = Owner.GetComponentInChildren<CodeScreen>(true);
+        // A result card left up by a machine closed in its success closes the host with it.
+        if (_cardScreen is not null) _cardScreen.Closed += Hide;
     }
 
     /// <summary>Builds the host panel under the game screen: a backdrop that keeps touches off the game screen, the

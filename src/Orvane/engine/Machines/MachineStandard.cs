@@ -36,7 +36,7 @@ public class MachineStandard : Machine
 
     protected override void OnStart()
     {
-        if (showHelp) _adventure?.alertDialog?.Show(LocalizationManager.instance["machine01_help"] ?? "", 0);
+        if (showHelp) Game?.AlertText(LocalizationManager.instance["machine01_help"] ?? "");
         OnClear();
     }
 

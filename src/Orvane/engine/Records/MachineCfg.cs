@@ -22,7 +22,7 @@ public sealed class MachineCfg
     public bool Opened { get => _opened; set => _opened = value; }
 
     /// <summary>The machine has been solved in this game.</summary>
-    public bool Succeeded { get => _succeeded; set => _succeeded = value; }
+    public bool Succeeded { get => _succeeded; internal set => _succeeded = value; }
 
     /// <summary>
     /// "" when the record has no result text (its message only tells whether one exists); the lower-case name for a

@@ -78,6 +78,14 @@ public static class Input
         return _invalidTouch;
     }
 
+    /// <summary>Fills <paramref name="into"/> with the points the finger went through this frame, every move the
+    /// device reported between two frames, ending at its position; nothing while input is off.</summary>
+    public static void GetMoves(int fingerId, List<Vector2> into)
+    {
+        into.Clear();
+        if (_enabled) Live.MovesOf(fingerId, into);
+    }
+
     public static Touch invalidTouch
     {
         get

@@ -27,17 +27,8 @@ public sealed class BlowDetector : Script
     public event BlowDetectorEventHandler? OnNoMicDetected;
     public event BlowDetectorEventHandler? OnBlowCompleted;
 
-    public const int SAMPLECOUNT = 1024;
-    public const float ALPHA = 0.05f;
-
-    const int RecordingSeconds = 10, RecordingFrequency = 44100;
-    const float MicrophoneWait = 4;
-
+    MicrophoneBlow? _mic;
     AudioSource? _micAudio;
-    float[] _samples = new float[SAMPLECOUNT];
-    float _rms;
-    bool _soundDetected;
-    float _noSoundElapsed;
     float _blow;
     float _blowElapsed;
     bool _detecting;
@@ -61,12 +52,12 @@ public sealed class BlowDetector : Script
     public void StopDetection(bool stopMic)
     {
         _detecting = false;
-        if (_micAudio is not null && !_micAudio.IsDestroyed) _micAudio.Stop();
+        _mic?.Stop();
         StopAllRoutines();
         if (stopMic && Runtime.CurrentOrNull is not null) Microphone.End(null);
     }
 
-    protected override void OnCopied() => _samples = new float[SAMPLECOUNT];
+    protected override void OnCopied() => _mic = null;
 
     protected override void OnDestroyed() => StopDetection(true);
 
@@ -90,33 +81,13 @@ public sealed class BlowDetector : Script
             NoMicDetected();
             yield break;
         }
-        if (_micAudio.clip is null || !Microphone.IsRecording(null))
+        _mic ??= new MicrophoneBlow(minRMS, maxRMS, noSoundValue);
+        yield return _mic.coOpen(_micAudio, reason =>
         {
-            var recording = Microphone.Start(null, true, RecordingSeconds, RecordingFrequency);
-            if (recording is null)
-            {
-                Say("BlowDetector: cannot start mic");
-                NoMicDetected();
-                yield break;
-            }
-            _micAudio.clip = recording;
-            var waited = 0f;
-            while (Microphone.GetPosition(null) <= 0)
-            {
-                waited += Frame.deltaTime;
-                if (waited >= MicrophoneWait)
-                {
-                    Say("BlowDetector: cannot read mic");
-                    NoMicDetected();
-                    yield break;
-                }
-                yield return null;
-            }
-        }
-        // Played muted so that the recording keeps flowing through the player.
-        _micAudio.loop = true;
-        _micAudio.Play();
-        _micAudio.mute = true;
+            Say("BlowDetector: " + reason);
+            NoMicDetected();
+        });
+        if (!_mic.Listening) yield break;
         _detecting = true;
     }
 
@@ -154,27 +125,17 @@ public sealed class BlowDetector : Script
         if (verbose) Log.Info(string.Format(CultureInfo.InvariantCulture, "BlowDetector: blow={0:f2} elapsed={1:f2}", _blow, _blowElapsed));
     }
 
-    /// <summary>Reads the latest block and updates the raw level; false when there is nothing to measure this frame.</summary>
+    /// <summary>Reads the latest block into the raw level; false when there is nothing to measure this frame.</summary>
     bool Measure(float dt)
     {
-        if (_micAudio?.clip is not { } clip || MicrophoneLevel.ReadLatest(clip, _samples) is not { } level) return false;
-        if (level.MeanMagnitude > noSoundValue)
+        if (_mic is null || !_mic.Measure(dt)) return false;
+        if (!_mic.Heard && _mic.Silence > noSoundDuration)
         {
-            _soundDetected = true;
+            Say("BlowDetector: no sound detected");
+            NoMicDetected();
+            return false;
         }
-        else if (!_soundDetected)
-        {
-            _noSoundElapsed += dt;
-            if (_noSoundElapsed > noSoundDuration)
-            {
-                Say("BlowDetector: no sound detected");
-                NoMicDetected();
-                return false;
-            }
-        }
-        _rms = level.Rms * ALPHA + _rms * (1 - ALPHA);
-        // Min and max rather than a clamp: a template that swaps the two bounds must not stop the frame.
-        _blow = (Math.Min(Math.Max(_rms, minRMS), maxRMS) - minRMS) / (maxRMS - minRMS);
+        _blow = _mic.Level;
         return true;
     }
 

@@ -109,15 +109,22 @@ public sealed class BrushCamera
     /// Puts the camera in front of the picture, seeing exactly its height, so what it paints lies on the picture
     /// wherever the machine's layout placed and scaled it (upright, sideways, after a turn of the device).
     /// </summary>
-    public void Place()
+    public void Place() => WorldSize = PlaceOver(Camera, Picture, _main, _corners);
+
+    /// <summary>Puts a camera of a machine's own (one that draws a trail or lines, not a brush) in front of
+    /// <paramref name="picture"/> as <see cref="Place"/> does, in the main camera's depth and turn.</summary>
+    public static void PlaceOver(Camera camera, RectTransform picture) => PlaceOver(camera, picture, Camera.main, new Vector3[4]);
+
+    static Vector2 PlaceOver(Camera camera, RectTransform picture, Camera? main, Vector3[] corners)
     {
-        Picture.GetWorldCorners(_corners);
-        var centre = (_corners[0] + _corners[2]) / 2;
-        WorldSize = new Vector2(Vector3.Distance(_corners[0], _corners[3]), Vector3.Distance(_corners[0], _corners[1]));
-        var z = _main?.Transform.Position.Z ?? -10;
-        Camera.Transform.Position = new Vector3(centre.X, centre.Y, z);
-        Camera.Transform.Rotation = _main?.Transform.Rotation ?? Quaternion.Identity;
-        Camera.orthographicSize = Math.Max(1e-3f, WorldSize.Y / 2);
+        picture.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        var size = new Vector2(Vector3.Distance(corners[0], corners[3]), Vector3.Distance(corners[0], corners[1]));
+        var z = main?.Transform.Position.Z ?? -10;
+        camera.Transform.Position = new Vector3(centre.X, centre.Y, z);
+        camera.Transform.Rotation = main?.Transform.Rotation ?? Quaternion.Identity;
+        camera.orthographicSize = Math.Max(1e-3f, size.Y / 2);
+        return size;
     }
 
     /// <summary>One clearing render: the texture all background again. The brush is left as shown or hidden.</summary>
