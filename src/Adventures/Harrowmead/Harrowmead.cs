@@ -353,6 +353,8 @@ public class Harrowmead : AdventureController
         controller.deadWorld = dead;
         var passage = kit.Image(dead, "Passage", Vector2.Zero, new Vector2(1080, 1920), HarrowmeadLook.Night, "passage");
         passage.Owner.Rect!.Stretch();
+        // The passage covers the game screen: the game's buttons under it are out of reach until it is entered.
+        passage.raycastTarget = true;
         controller.background = passage.Owner;
         // The way through the door lives on the passage: entering puts both away, and the drum is left bare.
         var doorImage = kit.Image(passage.Owner, "Door", new Vector2(0, 100), new Vector2(700, 1200), null, "door");

@@ -190,6 +190,8 @@ public class MachineHarrowmead17 : Machine
 
         var end = kit.Area(kit.Body, "End", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
         var dawn = kit.Image(end, "Dawn", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight), null, "dawn");
+        // The dawn covers the board: its hints under it are out of play.
+        kit.Shield(dawn.Owner);
         machine.endGroup1 = end.AddComponent<CanvasGroup>();
         var veil2 = kit.Image(dawn.Owner, "Night", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight), HarrowmeadLook.Night);
         machine.endGroup2 = veil2.Owner.AddComponent<CanvasGroup>();

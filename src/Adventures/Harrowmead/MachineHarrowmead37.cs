@@ -168,6 +168,8 @@ public class MachineHarrowmead37 : Machine
         glow.raycastTarget = false;
         machine.glow = glow.Owner.AddComponent<CanvasGroup>();
         machine.counter = kit.Text(frame, "Counter", new Vector2(0, 400), new Vector2(300, 100), 60, HarrowmeadLook.Bone);
+        // It stands on the camera's picture, light or dark: a dark rim keeps it readable on any.
+        machine.counter.Owner.AddComponent<Outline>().effectColor = HarrowmeadLook.Night;
         machine.scanAudio = kit.Sound(frame, ScanSound);
 
         machine.target12 = Card(view, Card12, 12);

@@ -203,7 +203,8 @@ public class MachineHarrowmead88 : Machine
         kit.CardHintButtons();
 
         var endPicture = kit.Image(kit.Body, "End", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight), null, "flood");
-        endPicture.raycastTarget = false;
+        // The flood covers the board: its hints under it are out of play.
+        kit.Shield(endPicture.Owner);
         machine.end = endPicture.Owner.AddComponent<CanvasGroup>();
         var rain = kit.Area(endPicture.Owner, "Rain", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight)).AddComponent<RawImage>();
         rain.texture = kit.Picture("rain").Texture;

@@ -207,6 +207,8 @@ public class MachineLurkwell98 : Machine
         machine.end = endPanel;
         var bg = kit.Image(endPanel, "EndBg", Vector2.Zero, new Vector2(1080, 1920), null, "end_well");
         bg.Rect.Stretch();
+        // The well's end covers the lamp's board: its hints and keys under it are out of play.
+        kit.Shield(bg.Owner);
         machine.endBg = bg.Owner;
         var box = kit.Panel(bg.Owner, "EndBox", new Vector2(0, -300), new Vector2(900, 520));
         kit.Label(box, "EndText", "machine_98_end", new Vector2(0, 90), new Vector2(820, 260), 50, LurkwellLook.Ink);

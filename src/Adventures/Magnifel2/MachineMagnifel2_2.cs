@@ -79,8 +79,8 @@ public class MachineMagnifel2_2 : Machine
             var closeUp = kit.Image(card, "CloseUp", new Vector2(-160, 0), new Vector2(150, 150), null, "clue_" + number);
             var words = kit.Label(card, "Words", "machine_2_clue_" + number, new Vector2(80, 0), new Vector2(310, 230), 40, Magnifel2Look.Ink);
             words.resizeTextForBestFit = true;
-            words.resizeTextMinSize = 20;
-            words.resizeTextMaxSize = 30;
+            words.resizeTextMinSize = 36;
+            words.resizeTextMaxSize = 40;
             machine.clickables[i] = new Clickable
             {
                 button = spot, group = card.AddComponent<CanvasGroup>(), elements = [closeUp.Owner, words.Owner],

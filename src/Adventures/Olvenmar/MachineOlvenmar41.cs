@@ -130,10 +130,13 @@ public class MachineOlvenmar41 : Machine
         SoundBank.Play("chime");
         _success = true;
         end?.SetActive(false);
+        // While the black stands over the board, the board's hints under it are out of reach.
+        if (fader is not null) fader.blocksRaycasts = true;
         yield return Tween.coFade(fader, 0, 1, 1);
         yield return Wait.Seconds(1);
         end?.SetActive(true);
         yield return Tween.coFade(fader, 1, 0, 1);
+        if (fader is not null) fader.blocksRaycasts = false;
     }
 
     public void OnAdventureEnded() => EndNow();
@@ -171,7 +174,6 @@ public class MachineOlvenmar41 : Machine
         veil.Rect!.Stretch();
         var black = veil.AddComponent<Image>();
         black.color = Color.black;
-        black.raycastTarget = false;
         machine.fader = veil.AddComponent<CanvasGroup>();
         machine.fader.alpha = 0;
         machine.fader.blocksRaycasts = false;

@@ -29,11 +29,13 @@ public partial class Quimble
         kit.Image(phone, "Wallpaper", new Vector2(0, -60), new Vector2(1000, 1560), null, "phone_wallpaper").raycastTarget = false;
 
         var size = new Vector2(230, 215);
+        // Wide enough for the music caption in French ("Musique : oui") at the row's size.
+        var musicSize = new Vector2(330, 215);
         Button[] top =
         [
             takeover.quit = kit.Button(phone, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
-            takeover.musicOff = kit.Button(phone, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
-            takeover.musicOn = kit.Button(phone, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
+            takeover.musicOff = kit.Button(phone, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-100, 840), musicSize),
+            takeover.musicOn = kit.Button(phone, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-100, 840), musicSize),
             takeover.settings = kit.Button(phone, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
         ];
         foreach (var button in top) Fix(button);

@@ -64,11 +64,13 @@ public partial class WendlipUI
     {
         // Big enough for a finger when the game screen stands as a column on a phone held sideways.
         var size = new Vector2(230, 215);
+        // Wide enough for the music caption in French ("Musique : oui") at the row's size.
+        var musicSize = new Vector2(330, 215);
         Button[] buttons =
         [
             takeover.quit = kit.Button(map, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
-            takeover.musicOff = kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-150, 840), size),
-            takeover.musicOn = kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-150, 840), size),
+            takeover.musicOff = kit.Button(map, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-100, 840), musicSize),
+            takeover.musicOn = kit.Button(map, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-100, 840), musicSize),
             // Wider than the others: its caption is the longest at the size below.
             takeover.settings = kit.Button(map, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
             takeover.play = kit.Button(map, "ButtonPlay", "game_play", () => { }, new Vector2(330, 620), new Vector2(330, 215)),

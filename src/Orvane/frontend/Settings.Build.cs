@@ -121,7 +121,8 @@ public partial class Settings
         panel.Rect!.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         panel.Rect.SizeDelta = dialog.Rect!.SizeDelta;
         var names = OfferedLanguages();
-        var scroll = UiFactory.ScrollView(panel, "LanguageScroll", new Vector2(0, 60), new Vector2(700, 880),
+        // Its top row stays under the settings button's clone, which stands over the dialog's corner on a short screen.
+        var scroll = UiFactory.ScrollView(panel, "LanguageScroll", new Vector2(0, 0), new Vector2(700, 740),
             new Vector2(700, names.Count * LanguageStep));
         settings.languageScroll = scroll;
         var content = scroll.content!.Owner;

@@ -43,12 +43,31 @@ public partial class Adventure
             return;
         }
         if (style.Font is { } font) clock.font = font;
-        if (style.Color is { } color) clock.color = ui.timerColor = color;
+        if (style.Color is { } color)
+        {
+            clock.color = ui.timerColor = color;
+            GroundClock(ui);
+        }
         if (style.Size > 0) clock.fontSize = style.Size;
         if (style.AlignByGeometry is { } geometry) clock.alignByGeometry = geometry;
         if (style.HorizontalOverflow is { } overflow) clock.horizontalOverflow = overflow;
         if (style.Cell > 0) _clockCell = style.Cell;
         if (_clockCell > 0) FitClockCells(clock);
+    }
+
+    // The clock's panel is the ground it is read on, whatever picture lies under it: dark under a light clock, light
+    // under a dark one, opaque enough for the time and for the alarm's colour, which is made to read on it too.
+    static readonly Color DarkClockGround = new(0.04f, 0.04f, 0.06f, 0.85f);
+    static readonly Color LightClockGround = new(1, 1, 1, 0.9f);
+    static readonly Color AlarmOnDarkGround = new(1, 0.5f, 0.45f, 1);
+    static readonly Color AlarmOnLightGround = new(0.75f, 0.05f, 0.05f, 1);
+
+    /// <summary>Dresses the clock's panel and alarm colour to read with the clock's colour.</summary>
+    internal static void GroundClock(UIElements ui)
+    {
+        var light = DialogStyle.Contrast(ui.timerColor, Color.black) > DialogStyle.Contrast(ui.timerColor, Color.white);
+        if (ui.timerPanel is { } panel) panel.color = light ? DarkClockGround : LightClockGround;
+        ui.timerAlertColor = light ? AlarmOnDarkGround : AlarmOnLightGround;
     }
 
     void FitClockCells(Text clock)

@@ -133,6 +133,7 @@ public static class AdventureScene
         var panel = ui.timerPanel.Owner;
         ui.timerText = UiFactory.Text(panel, "TimerText", "60:00", Vector2.Zero, new Vector2(700, 220), 170);
         ui.timerText.color = ui.timerColor;
+        Adventure.GroundClock(ui);
         ui.timerOffImage = UiFactory.Image(panel, "TimerOff", Vector2.Zero, new Vector2(220, 220),
             sprite: Sprite.LoadOrPlaceholder("UI/timer_off"));
         ui.timerOffImage.raycastTarget = false;
