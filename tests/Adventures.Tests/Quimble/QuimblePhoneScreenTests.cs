@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Platform;
 using Orvane.Testing;
+using Orvane.Adventures.Quimble;
 using static Orvane.Adventures.Tests.Quimble.QuimblePlay;
+using QuimbleController = Orvane.Adventures.Quimble.Quimble;
 
 namespace Orvane.Adventures.Tests.Quimble;
 
@@ -29,6 +31,22 @@ public sealed class QuimblePhoneScreenTests
             Assert.True(box.Min.X >= screen.Min.X - 0.5f && box.Max.X <= screen.Max.X + 0.5f && box.Min.Y >= screen.Min.Y - 0.5f
                 && box.Max.Y <= screen.Max.Y + 0.5f, $"{button.Owner.Name} at {box} spills off the phone's screen {screen}");
         }
+    }
+
+    [Fact]
+    public void A_zoomed_photo_of_the_gallery_lies_on_a_phone_s_screen()
+    {
+        const int width = 1080, height = 2160;
+        using var run = new TestRun(configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
+        Start(run);
+        run.UntilEvent("the story's first card", 10).CloseEvent();
+        var gallery = run.OpenApp<MachineQuimbleGallery>(QuimbleController.GalleryMachine);
+        run.Frames(2);
+        run.Press(gallery.photos[0].Owner).Seconds(1);
+        var frame = Box(gallery.photoBorder!);
+        run.Release();
+        Assert.True(frame.Min.X >= 0 && frame.Max.X <= width && frame.Min.Y >= 0 && frame.Max.Y <= height,
+            $"the zoomed photo {frame} spills off the {width} x {height} screen");
     }
 
     static (Vector2 Min, Vector2 Max) Box(RectTransform rect)
