@@ -52,21 +52,23 @@ public sealed class MachineOlvenmar90Tests : IDisposable
         Assert.Equal(surface.X / surface.Y, texture.Width / (float)texture.Height, 2);
     }
 
+    public static TheoryData<string, Shape, Pace> Drawings()
+    {
+        var data = new TheoryData<string, Shape, Pace>();
+        foreach (var (drawn, shape) in new[]
+                 { ("chair", Shape.Chair), ("barrel", Shape.Barrel), ("oar", Shape.Oar), ("wheel", Shape.Wheel), ("plank", Shape.Plank) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(drawn, shape, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData("chair", Shape.Chair)]
-    [InlineData("barrel", Shape.Barrel)]
-    [InlineData("oar", Shape.Oar)]
-    [InlineData("wheel", Shape.Wheel)]
-    [InlineData("plank", Shape.Plank)]
-    public void A_hand_drawn_object_is_read_as_its_shape(string drawn, Shape shape)
+    [MemberData(nameof(Drawings))]
+    public void A_hand_drawn_object_is_read_as_its_shape_at_any_pace(string drawn, Shape shape, Pace pace)
     {
         var sheet = OpenReady();
         // Read without judging: the stroke stays on the sheet until the half second has passed.
-        var points = Drawn[drawn].Select(p => _run.OnSheet(sheet, p)).ToArray();
-        _run.Press(points[0]);
-        for (var i = 1; i < points.Length; i++)
-            for (var step = 1; step <= 4; step++) _run.MoveFinger(System.Numerics.Vector2.Lerp(points[i - 1], points[i], step / 4f));
-        _run.Release();
+        _run.DrawStroke(sheet, drawn, pace);
         Assert.Equal((int)shape, sheet.NearestShapeIndex(sheet.ConvertStrokesToGrid()));
     }
 
