@@ -124,7 +124,7 @@ public sealed class DemoPicturesTests : IDisposable
     public static TheoryData<string> DrawnThings() =>
     [
         "Adventures/Tiberlon/painting_hills", "Adventures/Tiberlon/painting_river", "Adventures/Tiberlon/painting_desert",
-        "Adventures/Tiberlon/painting_night",
+        "Adventures/Tiberlon/painting_night", "Adventures/Fennimar/kitchen",
     ];
 
     [Theory]
