@@ -31,6 +31,7 @@ static class OlvenmarArt
             case "ov_crew": Crew(canvas, r, p); break;
             case "ov_shore": Shore(canvas, r, p); break;
             case "ov_quill": Quill(canvas, r, p); break;
+            case "ov_squared_sheet": SquaredSheet(canvas, r, int.Parse(Arg(e.Args, 0, "13"), System.Globalization.CultureInfo.InvariantCulture), int.Parse(Arg(e.Args, 1, "27"), System.Globalization.CultureInfo.InvariantCulture)); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
@@ -375,6 +376,25 @@ static class OlvenmarArt
             canvas.DrawLine(from, y, to, y, arrow);
             var d = right ? -1 : 1;
             canvas.DrawPath(Draw.Polygon(to, y, to + d * h * 0.35f, y - h * 0.25f, to + d * h * 0.35f, y + h * 0.25f), head);
+        }
+    }
+
+    /// <summary>The squared sheet the objects are drawn on: cream paper ruled in pale blue squares, as many as the
+    /// machine's grid has cells, so a player sees the cells the drawing is read in.</summary>
+    static void SquaredSheet(SKCanvas canvas, SKRect r, int columns, int rows)
+    {
+        using var paper = Fill(new SKColor(0xf0, 0xe6, 0xcc));
+        canvas.DrawRect(r, paper);
+        using var rule = Line(new SKColor(0x8f, 0xae, 0xcc), MathF.Max(2, r.Width / columns / 12));
+        for (var i = 0; i <= columns; i++)
+        {
+            var x = r.Left + r.Width * i / columns;
+            canvas.DrawLine(x, r.Top, x, r.Bottom, rule);
+        }
+        for (var j = 0; j <= rows; j++)
+        {
+            var y = r.Top + r.Height * j / rows;
+            canvas.DrawLine(r.Left, y, r.Right, y, rule);
         }
     }
 }
