@@ -52,6 +52,30 @@ public sealed class MachineOlvenmar90Tests : IDisposable
         Assert.Equal(surface.X / surface.Y, texture.Width / (float)texture.Height, 2);
     }
 
+    [Fact]
+    public void The_sheet_is_squared_and_shows_the_pencil_where_it_went_and_no_developer_line()
+    {
+        var sheet = OpenReady();
+        // The middle of the second square of a row near the top and the line after it (13 squares across the
+        // sheet's width of 2), away from where the pencil goes.
+        var square = _run.OnSheet(sheet, new(-1 + 3 / 13f, 0.9f));
+        var line = _run.OnSheet(sheet, new(-1 + 4 / 13f, 0.9f));
+        Assert.False(_run.PixelAt(square).Looks(_run.PixelAt(line), 0.04f), "the sheet has no squares");
+
+        var from = _run.OnSheet(sheet, new(-0.6f, -0.3f));
+        var to = _run.OnSheet(sheet, new(0.6f, -0.3f));
+        var paper = _run.PixelAt(System.Numerics.Vector2.Lerp(from, to, 0.5f));
+        _run.Press(from);
+        for (var step = 1; step <= 8; step++) _run.MoveFinger(System.Numerics.Vector2.Lerp(from, to, step / 8f));
+        _run.Frames(1);
+        var inked = _run.PixelAt(System.Numerics.Vector2.Lerp(from, to, 0.5f));
+        Assert.True(inked.r < paper.r - 0.3f, $"the stroke is not shown: {paper} became {inked}");
+
+        // Judged once the finger has been lifted half a second: the sheet says nothing of the score.
+        _run.Release().Seconds(0.6);
+        Assert.DoesNotContain(TextsShown(sheet), t => t.Contains(" = ", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, Shape, Pace> Drawings()
     {
         var data = new TheoryData<string, Shape, Pace>();
