@@ -120,6 +120,42 @@ public sealed class DemoPicturesTests : IDisposable
         Assert.Equal([], Alike(backgrounds));
     }
 
+    /// <summary>Pictures a machine shows as a thing of its own world: a painting, a page, a screen.</summary>
+    public static TheoryData<string> DrawnThings() =>
+    [
+        "Adventures/Tiberlon/painting_hills", "Adventures/Tiberlon/painting_river", "Adventures/Tiberlon/painting_desert",
+        "Adventures/Tiberlon/painting_night", "Adventures/Fennimar/kitchen",
+    ];
+
+    [Theory]
+    [MemberData(nameof(DrawnThings))]
+    public void A_machine_picture_is_a_drawing_of_its_own_not_a_gradient_or_a_cover(string sprite)
+    {
+        var picture = Bitmap(sprite);
+        Assert.True(Sharpness(picture) > 0.03f, $"{sprite} is a plain gradient: it draws almost no edges");
+        var outline = Outline(picture, 1);
+        var covers = Adventures().Where(key => Likeness(outline, Outline(Bitmap("Covers/" + key), 0.68f)) > SameSceneReshaped);
+        Assert.Equal([], covers.ToArray());
+    }
+
+    [Fact]
+    public void The_drawing_check_tells_a_gradient_from_a_scene()
+    {
+        using var gradient = new SKBitmap(420, 260);
+        using (var canvas = new SKCanvas(gradient))
+        using (var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(420, 260), [SKColors.Purple, SKColors.SaddleBrown], SKShaderTileMode.Clamp) })
+        {
+            canvas.DrawRect(0, 0, 420, 260, paint);
+            paint.Shader = null;
+            paint.Color = SKColors.Beige;
+            canvas.DrawCircle(200, 120, 4, paint);
+        }
+        using var scene = Drawn(SKColors.MidnightBlue, SKColors.Gold, moon: true);
+
+        Assert.True(Sharpness(gradient) < 0.03f);
+        Assert.True(Sharpness(scene) > 0.03f);
+    }
+
     [Fact]
     public void The_likeness_check_tells_one_scene_in_two_palettes_from_two_scenes()
     {
@@ -151,6 +187,11 @@ public sealed class DemoPicturesTests : IDisposable
     /// <summary>Above this the outlines of two pictures are those of one drawing: the same scene in another palette
     /// scores above 0.9, two different scenes under 0.5.</summary>
     const float SameDrawing = 0.8f;
+
+    /// <summary>Above this a picture is a cover's scene drawn again in a frame of another shape, which stretches its
+    /// outline: the gallery's river once drawn as Gorvaldi's fjord scored 0.62 and its dunes as Dustwater's desert
+    /// 0.48, its own paintings under 0.25.</summary>
+    const float SameSceneReshaped = 0.4f;
 
     /// <summary>The pairs of pictures whose outlines are those of one drawing.</summary>
     static string[] Alike(IReadOnlyList<(string Name, float[] Outline)> pictures)
@@ -191,6 +232,23 @@ public sealed class DemoPicturesTests : IDisposable
         var mean = edges.Average();
         var length = MathF.Sqrt(edges.Sum(e => (e - mean) * (e - mean)));
         return [.. edges.Select(e => length == 0 ? 0 : (e - mean) / length)];
+    }
+
+    /// <summary>The share of a small grid of the picture where its brightness steps sharply, as at the edge of a
+    /// drawn thing; a gradient, even with a dot or a few faint stars on it, has next to none.</summary>
+    static float Sharpness(SKBitmap picture)
+    {
+        using var small = picture.Resize(new SKImageInfo(Grid, Grid), new SKSamplingOptions(SKFilterMode.Linear));
+        float Light(int x, int y)
+        {
+            var c = small.GetPixel(x, y);
+            return 0.2126f * c.Red + 0.7152f * c.Green + 0.0722f * c.Blue;
+        }
+        var sharp = 0;
+        for (var y = 0; y < Grid - 1; y++)
+            for (var x = 0; x < Grid - 1; x++)
+                if (MathF.Abs(Light(x + 1, y) - Light(x, y)) + MathF.Abs(Light(x, y + 1) - Light(x, y)) > 20) sharp++;
+        return sharp / (float)((Grid - 1) * (Grid - 1));
     }
 
     /// <summary>How much two outlines agree: 1 for the same drawing, near 0 for unrelated ones.</summary>

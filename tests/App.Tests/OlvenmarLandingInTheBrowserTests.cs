@@ -50,7 +50,8 @@ public sealed class OlvenmarLandingInTheBrowserTests
                 await BrowserPlay.Pause(host, 0.7);
             }
             // The end panel, once the fade back from black is over.
-            await BrowserPlay.Until(host, _ => Landing() is { end.ActiveInHierarchy: true, Busy: false }, "the end panel", 900);
+            // The landing stays busy while its end panel waits for its button, which works meanwhile.
+            await BrowserPlay.Until(host, _ => Landing() is { end.ActiveInHierarchy: true, fader.alpha: 0 }, "the end panel", 900);
             await BrowserPlay.Screenshot(page, "machine-Olvenmar-41-end");
             await BrowserPlay.Tap(page, host, _ => Landing()!.end!.Find("ButtonEnd"), "the end panel's button");
             await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>()!.victoryScreen is { Owner.ActiveInHierarchy: true }, "the stars");

@@ -121,12 +121,34 @@ public static class ScreenGestures
         return run.Along(t => Vector2.Lerp(from, to, t), seconds);
     }
 
-    /// <summary>A figure traced through <paramref name="points"/> (the widget's units from its pivot, x right and y
-    /// up on the screen) at an even speed along its lines over <paramref name="seconds"/>, then lifted.</summary>
-    public static TestRun Trace(this TestRun run, SceneObject widget, IReadOnlyList<Vector2> points, double seconds)
+    /// <summary>
+    /// A rect scrubbed as a player rubs it clean: <paramref name="rows"/> rows at even heights from its bottom to its
+    /// top, each crossed from a little beyond one side to a little beyond the other and back on the next, in one stroke
+    /// at an even speed over <paramref name="seconds"/>, then lifted.
+    /// </summary>
+    public static TestRun Scrub(this TestRun run, RectTransform zone, int rows, double seconds)
     {
-        var pivot = run.ScreenPivot(widget);
-        var pixels = run.PixelsPerUnit(widget);
+        run.Runtime.Ui.SettleLayout();
+        var corners = new Vector3[4];
+        zone.GetScreenCorners(corners, zone.CanvasCamera);
+        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        var margin = (max.X - min.X) * 0.15f;
+        var path = new List<Vector2>();
+        for (var row = 0; row < rows; row++)
+        {
+            var y = min.Y + (max.Y - min.Y) * (row + 1f) / (rows + 1);
+            var (from, to) = row % 2 == 0 ? (min.X - margin, max.X + margin) : (max.X + margin, min.X - margin);
+            path.Add(new Vector2(from, y));
+            path.Add(new Vector2(to, y));
+        }
+        return run.AlongLines(path, seconds);
+    }
+
+    /// <summary>A finger put down on the first of the screen points and moved through the others along straight
+    /// lines at an even speed over <paramref name="seconds"/>, then lifted.</summary>
+    public static TestRun AlongLines(this TestRun run, IReadOnlyList<Vector2> points, double seconds)
+    {
         var lengths = new float[points.Count];
         for (var i = 1; i < points.Count; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(points[i - 1], points[i]);
         var total = lengths[^1];
@@ -136,10 +158,18 @@ public static class ScreenGestures
             var i = 1;
             while (i < points.Count - 1 && lengths[i] < along) i++;
             var span = lengths[i] - lengths[i - 1];
-            var p = span > 0 ? Vector2.Lerp(points[i - 1], points[i], (along - lengths[i - 1]) / span) : points[i];
-            return pivot + p * pixels;
+            return span > 0 ? Vector2.Lerp(points[i - 1], points[i], (along - lengths[i - 1]) / span) : points[i];
         }
-        return run.Along(points.Count < 2 || !(total > 0) ? _ => pivot + points[0] * pixels : At, seconds);
+        return run.Along(points.Count < 2 || !(total > 0) ? _ => points[0] : At, seconds);
+    }
+
+    /// <summary>A figure traced through <paramref name="points"/> (the widget's units from its pivot, x right and y
+    /// up on the screen) at an even speed along its lines over <paramref name="seconds"/>, then lifted.</summary>
+    public static TestRun Trace(this TestRun run, SceneObject widget, IReadOnlyList<Vector2> points, double seconds)
+    {
+        var pivot = run.ScreenPivot(widget);
+        var pixels = run.PixelsPerUnit(widget);
+        return run.AlongLines([.. points.Select(p => pivot + p * pixels)], seconds);
     }
 
     /// <summary>The finger down where <paramref name="at"/> puts it for no degrees swept, then moved in even steps.</summary>

@@ -238,13 +238,97 @@ static class FennimarArt
         }
     }
 
+    /// <summary>Grandmother's kitchen where the recipe is told: a tiled wall, a window with its curtains, a shelf
+    /// of jars, the stove with its pan, and on the table the open recipe book, the bowl of batter, eggs, the flour
+    /// bag and the milk jug.</summary>
     static void Kitchen(SKCanvas canvas, SKRect r, Palette p)
     {
-        Scenery.Sky(canvas, r, Dark(p.Deep, 0.2f), Dark(p.Accent, 0.4f));
-        using var table = Fill(Dark(p.Accent, 0.55f));
-        canvas.DrawRect(new SKRect(r.Left, r.Top + r.Height * 0.8f, r.Right, r.Bottom), table);
+        var w = r.Width;
+        var h = r.Height;
         var u = U(r);
-        Pan(canvas, SKRect.Create(r.MidX - u * 0.25f, r.Top + r.Height * 0.74f - u * 0.06f, u * 0.5f, u * 0.12f));
+        using var wall = Fill(Pale(p.Light, 0.3f));
+        canvas.DrawRect(r, wall);
+        using var grout = Line(Dark(p.Light, 0.12f), u * 0.004f);
+        var tiles = new SKRect(r.Left, r.Top + h * 0.45f, r.Right, r.Top + h * 0.72f);
+        for (var y = tiles.Top; y <= tiles.Bottom; y += u * 0.06f) canvas.DrawLine(tiles.Left, y, tiles.Right, y, grout);
+        for (var x = tiles.Left; x <= tiles.Right; x += u * 0.06f) canvas.DrawLine(x, tiles.Top, x, tiles.Bottom, grout);
+
+        // The window on the left, a garden's sky in it, and its curtains.
+        var window = SKRect.Create(r.Left + w * 0.08f, r.Top + h * 0.08f, w * 0.36f, h * 0.3f);
+        using var sky = Draw.Vertical(window, new SKColor(0x9c, 0xc8, 0xe8), Pale(p.Light, 0.5f));
+        canvas.DrawRect(window, sky);
+        Scenery.Range(canvas, window, 0.7f, 0.05f, 1.5f, 0.5f, new SKColor(0x7a, 0xa0, 0x5a));
+        using var frame = Line(Pale(p.Paper, 0.2f), u * 0.02f);
+        canvas.DrawRect(window, frame);
+        canvas.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, frame);
+        using var curtain = Fill(Palette.Mix(p.Accent, new SKColor(0xc0, 0x40, 0x30), 0.5f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var edge = side < 0 ? window.Left - w * 0.03f : window.Right + w * 0.03f;
+            var inner = side < 0 ? window.Left + w * 0.06f : window.Right - w * 0.06f;
+            using var drape = Draw.Polygon(edge, window.Top - h * 0.02f, inner, window.Top - h * 0.02f, edge + (inner - edge) * 0.4f, window.Bottom + h * 0.03f, edge, window.Bottom + h * 0.03f);
+            canvas.DrawPath(drape, curtain);
+        }
+
+        // The shelf of jars on the right.
+        using var wood = Fill(Dark(p.Mid, 0.1f));
+        var shelf = SKRect.Create(r.Left + w * 0.55f, r.Top + h * 0.26f, w * 0.38f, h * 0.02f);
+        canvas.DrawRect(shelf, wood);
+        SKColor[] jars = [Dough, Yolk, Golden, Milk];
+        using var lid = Fill(Dark(p.Accent, 0.3f));
+        for (var i = 0; i < jars.Length; i++)
+        {
+            var jar = SKRect.Create(shelf.Left + w * (0.02f + i * 0.09f), shelf.Top - h * (0.09f + 0.015f * (i % 2)), w * 0.07f, h * (0.09f + 0.015f * (i % 2)));
+            using var glass = Fill(jars[i]);
+            Draw.Round(canvas, jar, glass, w * 0.012f);
+            canvas.DrawRect(SKRect.Create(jar.Left - w * 0.004f, jar.Top - h * 0.012f, jar.Width + w * 0.008f, h * 0.014f), lid);
+        }
+
+        // The stove under the shelf, its pan on the ring.
+        var stove = SKRect.Create(r.Left + w * 0.6f, r.Top + h * 0.5f, w * 0.34f, h * 0.24f);
+        using var iron = Fill(Dark(Steel, 0.25f));
+        Draw.Round(canvas, stove, iron, u * 0.015f);
+        var door = SKRect.Create(stove.Left + stove.Width * 0.12f, stove.Top + stove.Height * 0.3f, stove.Width * 0.76f, stove.Height * 0.55f);
+        using var glow = Draw.Vertical(door, Yolk, Dark(p.Accent, 0.3f));
+        Draw.Round(canvas, door, glow, u * 0.012f);
+        using var rail = Line(Pale(Steel, 0.4f), u * 0.01f);
+        canvas.DrawLine(door.Left, door.Top - stove.Height * 0.1f, door.Right, door.Top - stove.Height * 0.1f, rail);
+        Pan(canvas, SKRect.Create(stove.MidX - u * 0.12f, stove.Top - u * 0.12f, u * 0.24f, u * 0.24f));
+
+        // The table and what the recipe needs on it.
+        var table = new SKRect(r.Left, r.Top + h * 0.74f, r.Right, r.Bottom);
+        using var top = Draw.Vertical(table, Dark(p.Mid, 0.05f), Dark(p.Mid, 0.45f));
+        canvas.DrawRect(table, top);
+        using var planks = Line(Dark(p.Mid, 0.5f), u * 0.005f);
+        for (var y = table.Top + h * 0.06f; y < table.Bottom; y += h * 0.06f) canvas.DrawLine(table.Left, y, table.Right, y, planks);
+        var book = SKRect.Create(r.Left + w * 0.06f, table.Top + h * 0.03f, w * 0.36f, h * 0.15f);
+        using var cover = Fill(Dark(p.Accent, 0.45f));
+        canvas.DrawRect(SKRect.Create(book.Left - w * 0.01f, book.Top - h * 0.008f, book.Width + w * 0.02f, book.Height + h * 0.016f), cover);
+        using var page = Fill(p.Paper);
+        canvas.DrawRect(book, page);
+        using var spine = Line(Dark(p.Paper, 0.25f), u * 0.004f);
+        canvas.DrawLine(book.MidX, book.Top, book.MidX, book.Bottom, spine);
+        using var writing = Line(Pale(p.Ink, 0.35f), u * 0.004f);
+        for (var i = 0; i < 5; i++)
+        {
+            var y = book.Top + book.Height * (0.18f + i * 0.16f);
+            canvas.DrawLine(book.Left + book.Width * 0.05f, y, book.MidX - book.Width * 0.05f, y, writing);
+            canvas.DrawLine(book.MidX + book.Width * 0.05f, y, book.Right - book.Width * (0.05f + 0.06f * (i % 2)), y, writing);
+        }
+        Batter(canvas, SKRect.Create(r.Left + w * 0.44f, table.Top - h * 0.02f, w * 0.22f, h * 0.16f));
+        using var shell = Fill(Pale(Dough, 0.5f));
+        canvas.DrawOval(SKRect.Create(r.Left + w * 0.68f, table.Top + h * 0.08f, w * 0.05f, h * 0.04f), shell);
+        canvas.DrawOval(SKRect.Create(r.Left + w * 0.74f, table.Top + h * 0.09f, w * 0.05f, h * 0.04f), shell);
+        using var flour = Fill(Pale(Dough, 0.6f));
+        using var bag = Draw.Polygon(r.Left + w * 0.81f, table.Top + h * 0.14f, r.Left + w * 0.83f, table.Top - h * 0.06f,
+            r.Left + w * 0.93f, table.Top - h * 0.06f, r.Left + w * 0.95f, table.Top + h * 0.14f);
+        canvas.DrawPath(bag, flour);
+        using var tie = Line(Dark(p.Accent, 0.3f), u * 0.008f);
+        canvas.DrawLine(r.Left + w * 0.83f, table.Top - h * 0.03f, r.Left + w * 0.93f, table.Top - h * 0.03f, tie);
+        using var jug = Fill(Milk);
+        canvas.DrawRoundRect(SKRect.Create(r.Left + w * 0.44f, table.Top + h * 0.14f, w * 0.08f, h * 0.09f), w * 0.015f, w * 0.015f, jug);
+        using var jugLine = Line(Steel, u * 0.006f);
+        canvas.DrawArc(SKRect.Create(r.Left + w * 0.51f, table.Top + h * 0.155f, w * 0.04f, h * 0.05f), -90, 180, false, jugLine);
     }
 
     static void Sign(SKCanvas canvas, SKRect r, Palette p, string text)

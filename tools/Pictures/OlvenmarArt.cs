@@ -31,6 +31,7 @@ static class OlvenmarArt
             case "ov_crew": Crew(canvas, r, p); break;
             case "ov_shore": Shore(canvas, r, p); break;
             case "ov_quill": Quill(canvas, r, p); break;
+            case "ov_squared_sheet": SquaredSheet(canvas, r, int.Parse(Arg(e.Args, 0, "13"), System.Globalization.CultureInfo.InvariantCulture), int.Parse(Arg(e.Args, 1, "27"), System.Globalization.CultureInfo.InvariantCulture)); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
@@ -87,16 +88,82 @@ static class OlvenmarArt
         canvas.DrawPath(Draw.Polygon(cx, deck - u * 0.42f, cx + u * 0.08f, deck - u * 0.4f, cx, deck - u * 0.38f), flag);
     }
 
+    /// <summary>The sea chart of the voyage, on parchment: open sea with its wave marks, a coast along the top
+    /// right and the bottom, rhumb lines from the compass rose's corner, a ship under sail and a sea serpent. The
+    /// islands and the rose are laid over it by the machine, so their places stay open sea.</summary>
     static void SeaMap(SKCanvas canvas, SKRect r, Palette p)
     {
-        using var sea = Draw.Vertical(r, p.Mid, Dark(p.Mid, 0.3f));
-        canvas.DrawRect(r, sea);
         var u = U(r);
-        using var grid = Line(Pale(p.Mid, 0.25f), u * 0.003f);
-        for (var x = r.Left; x < r.Right; x += u * 0.12f) canvas.DrawLine(x, r.Top, x, r.Bottom, grid);
-        for (var y = r.Top; y < r.Bottom; y += u * 0.12f) canvas.DrawLine(r.Left, y, r.Right, y, grid);
-        using var frame = Line(p.Paper, u * 0.012f);
-        canvas.DrawRect(SKRect.Inflate(r, -u * 0.02f, -u * 0.02f), frame);
+        var w = r.Width;
+        var h = r.Height;
+        var parchment = new SKColor(0xe8, 0xd6, 0xa8);
+        using var edge = Fill(Dark(parchment, 0.35f));
+        canvas.DrawRect(r, edge);
+        var chart = SKRect.Inflate(r, -u * 0.03f, -u * 0.03f);
+        using var sea = Draw.Radial(new SKPoint(chart.MidX, chart.MidY), u * 0.75f, Pale(p.Mid, 0.45f), Palette.Mix(p.Mid, parchment, 0.35f));
+        canvas.DrawRect(chart, sea);
+
+        // Rhumb lines from the rose's corner, bottom left.
+        var rose = new SKPoint(r.Left + w * 0.154f, r.Top + h * 0.845f);
+        using var rhumb = Line(Dark(p.Mid, 0.2f).WithAlpha(110), u * 0.003f);
+        canvas.Save();
+        canvas.ClipRect(chart);
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.PI / 8 + 0.1f;
+            canvas.DrawLine(rose.X, rose.Y, rose.X + MathF.Cos(a) * u * 2, rose.Y + MathF.Sin(a) * u * 2, rhumb);
+        }
+
+        // The coasts: land along the top right and the bottom, its shore drawn in ink.
+        using var land = Fill(parchment);
+        using var shore = Line(Dark(parchment, 0.6f), u * 0.006f);
+        using var top = new SKPath();
+        top.MoveTo(chart.Left + w * 0.52f, chart.Top);
+        top.CubicTo(chart.Left + w * 0.6f, chart.Top + h * 0.1f, chart.Left + w * 0.78f, chart.Top + h * 0.05f, chart.Left + w * 0.84f, chart.Top + h * 0.16f);
+        top.CubicTo(chart.Left + w * 0.9f, chart.Top + h * 0.24f, chart.Right - w * 0.02f, chart.Top + h * 0.2f, chart.Right, chart.Top + h * 0.26f);
+        top.LineTo(chart.Right, chart.Top);
+        top.Close();
+        canvas.DrawPath(top, land);
+        canvas.DrawPath(top, shore);
+        using var bottom = new SKPath();
+        bottom.MoveTo(chart.Left + w * 0.36f, chart.Bottom);
+        bottom.CubicTo(chart.Left + w * 0.42f, chart.Bottom - h * 0.08f, chart.Left + w * 0.55f, chart.Bottom - h * 0.03f, chart.Left + w * 0.62f, chart.Bottom - h * 0.07f);
+        bottom.CubicTo(chart.Left + w * 0.7f, chart.Bottom - h * 0.1f, chart.Left + w * 0.76f, chart.Bottom - h * 0.02f, chart.Left + w * 0.82f, chart.Bottom);
+        bottom.Close();
+        canvas.DrawPath(bottom, land);
+        canvas.DrawPath(bottom, shore);
+        using var hill = Line(Dark(parchment, 0.45f), u * 0.005f);
+        foreach (var (x, y) in new[] { (0.72f, 0.05f), (0.8f, 0.1f), (0.9f, 0.14f), (0.5f, 0.95f), (0.6f, 0.96f) })
+        {
+            var c = new SKPoint(chart.Left + w * x, chart.Top + h * y);
+            canvas.DrawArc(SKRect.Create(c.X - u * 0.03f, c.Y - u * 0.02f, u * 0.06f, u * 0.05f), 200, 140, false, hill);
+        }
+
+        // Wave marks over the open sea, away from the islands' places.
+        using var wave = Line(Pale(p.Paper, 0.1f).WithAlpha(170), u * 0.004f);
+        foreach (var (x, y) in new[] { (0.1f, 0.12f), (0.42f, 0.1f), (0.08f, 0.36f), (0.42f, 0.42f), (0.62f, 0.5f), (0.9f, 0.52f),
+                     (0.36f, 0.78f), (0.7f, 0.66f), (0.12f, 0.66f), (0.92f, 0.68f), (0.58f, 0.84f) })
+        {
+            var c = new SKPoint(chart.Left + w * x, chart.Top + h * y);
+            for (var k = 0; k < 2; k++)
+                canvas.DrawArc(SKRect.Create(c.X - u * 0.03f + k * u * 0.03f, c.Y - u * 0.01f, u * 0.03f, u * 0.02f), 180, 180, false, wave);
+        }
+
+        // A ship under sail, and a serpent's coils.
+        var ship = new SKPoint(chart.Left + w * 0.62f, chart.Top + h * 0.3f);
+        using var hull = Fill(Dark(parchment, 0.55f));
+        canvas.DrawPath(Draw.Polygon(ship.X - u * 0.05f, ship.Y, ship.X + u * 0.05f, ship.Y, ship.X + u * 0.035f, ship.Y + u * 0.02f, ship.X - u * 0.035f, ship.Y + u * 0.02f), hull);
+        using var sail = Fill(p.Paper);
+        canvas.DrawPath(Draw.Polygon(ship.X - u * 0.005f, ship.Y - u * 0.08f, ship.X - u * 0.005f, ship.Y - u * 0.005f, ship.X - u * 0.04f, ship.Y - u * 0.005f), sail);
+        canvas.DrawPath(Draw.Polygon(ship.X + u * 0.005f, ship.Y - u * 0.07f, ship.X + u * 0.005f, ship.Y - u * 0.005f, ship.X + u * 0.035f, ship.Y - u * 0.005f), sail);
+        using var serpent = Line(new SKColor(0x3c, 0x6a, 0x4a), u * 0.012f);
+        var coil = new SKPoint(chart.Left + w * 0.14f, chart.Top + h * 0.5f);
+        for (var k = 0; k < 3; k++)
+            canvas.DrawArc(SKRect.Create(coil.X + k * u * 0.045f, coil.Y - u * 0.02f, u * 0.04f, u * 0.04f), 180, 180, false, serpent);
+        canvas.Restore();
+
+        using var frame = Line(Dark(parchment, 0.55f), u * 0.008f);
+        canvas.DrawRect(chart, frame);
     }
 
     static void Rose(SKCanvas canvas, SKRect r, Palette p, bool winds)
@@ -375,6 +442,25 @@ static class OlvenmarArt
             canvas.DrawLine(from, y, to, y, arrow);
             var d = right ? -1 : 1;
             canvas.DrawPath(Draw.Polygon(to, y, to + d * h * 0.35f, y - h * 0.25f, to + d * h * 0.35f, y + h * 0.25f), head);
+        }
+    }
+
+    /// <summary>The squared sheet the objects are drawn on: cream paper ruled in pale blue squares, as many as the
+    /// machine's grid has cells, so a player sees the cells the drawing is read in.</summary>
+    static void SquaredSheet(SKCanvas canvas, SKRect r, int columns, int rows)
+    {
+        using var paper = Fill(new SKColor(0xf0, 0xe6, 0xcc));
+        canvas.DrawRect(r, paper);
+        using var rule = Line(new SKColor(0x8f, 0xae, 0xcc), MathF.Max(2, r.Width / columns / 12));
+        for (var i = 0; i <= columns; i++)
+        {
+            var x = r.Left + r.Width * i / columns;
+            canvas.DrawLine(x, r.Top, x, r.Bottom, rule);
+        }
+        for (var j = 0; j <= rows; j++)
+        {
+            var y = r.Top + r.Height * j / rows;
+            canvas.DrawLine(r.Left, y, r.Right, y, rule);
         }
     }
 }

@@ -231,7 +231,7 @@ static class TiberlonArt
     /// <summary>A wall of four framed landscapes, as the gallery hangs them.</summary>
     static void Gallery(SKCanvas canvas, SKRect r, Palette p)
     {
-        string[] scenes = ["hills", "fjord", "desert", "night"];
+        string[] scenes = ["hills", "gallery_river", "gallery_dunes", "gallery_night"];
         using var frame = Pictures.Draw.Fill(p.Accent);
         for (var i = 0; i < 4; i++)
         {
@@ -292,7 +292,7 @@ static class TiberlonArt
         canvas.DrawLine(window.Left, window.Top + window.Height * 0.55f, window.Right, window.Top + window.Height * 0.55f, sash);
 
         // Two paintings of the gallery, in gilt frames, on the left wall.
-        string[] scenes = ["hills", "desert"];
+        string[] scenes = ["hills", "gallery_dunes"];
         using var gilt = Pictures.Draw.Fill(p.Accent);
         for (var i = 0; i < scenes.Length; i++)
         {

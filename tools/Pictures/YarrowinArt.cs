@@ -70,6 +70,7 @@ static class YarrowinArt
     {
         switch (e.Draw)
         {
+            case "yr_mat": Mat(canvas, r, p); break;
             case "yr_hand": Hand(canvas, r, p, Arg(e.Args, 0) == "left", int.Parse(Arg(e.Args, 1), CultureInfo.InvariantCulture)); break;
             case "yr_door": Door(canvas, r, p); break;
             case "yr_wheel": Wheel(canvas, r, p); break;
@@ -213,5 +214,29 @@ static class YarrowinArt
             case "yr_monastery": Monastery(canvas, r, p); break;
             default: throw new InvalidDataException("no card drawing named " + c.Art);
         }
+    }
+
+    /// <summary>The master's practice mat the hands are laid on: straw ruled in rows inside a dark cloth border, an
+    /// ink circle brushed in the middle and the two places where the hands rest drawn faintly in ink.</summary>
+    static void Mat(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = U(r);
+        using var border = Fill(Palette.Mix(p.Deep, p.Accent, 0.2f));
+        Draw.Round(canvas, r, border, u * 0.04f);
+        var straw = SKRect.Inflate(r, -u * 0.05f, -u * 0.05f);
+        using var weave = Draw.Vertical(straw, Palette.Mix(p.Light, new SKColor(0xc9, 0xb8, 0x6a), 0.35f), Palette.Mix(p.Light, new SKColor(0xb0, 0xa0, 0x58), 0.45f));
+        canvas.DrawRect(straw, weave);
+        using var rows = Line(Palette.Mix(p.Light, p.Deep, 0.18f), MathF.Max(1.5f, u * 0.004f));
+        for (var y = straw.Top + u * 0.035f; y < straw.Bottom; y += u * 0.035f) canvas.DrawLine(straw.Left, y, straw.Right, y, rows);
+        using var ink = Line(p.Ink.WithAlpha(55), u * 0.035f);
+        ink.StrokeCap = SKStrokeCap.Round;
+        var c = new SKPoint(straw.MidX, straw.MidY);
+        canvas.DrawArc(SKRect.Create(c.X - u * 0.3f, c.Y - u * 0.3f, u * 0.6f, u * 0.6f), -70, 320, false, ink);
+        using var rest = Line(p.Ink.WithAlpha(110), u * 0.008f);
+        rest.PathEffect = SKPathEffect.CreateDash([u * 0.03f, u * 0.02f], 0);
+        foreach (var side in new[] { -1f, 1f })
+            canvas.DrawOval(SKRect.Create(c.X + side * straw.Width * 0.22f - u * 0.17f, c.Y - u * 0.22f, u * 0.34f, u * 0.44f), rest);
+        using var seal = Fill(p.Accent);
+        canvas.DrawRect(SKRect.Create(straw.Right - u * 0.1f, straw.Bottom - u * 0.1f, u * 0.06f, u * 0.06f), seal);
     }
 }

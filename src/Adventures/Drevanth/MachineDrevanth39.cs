@@ -87,11 +87,12 @@ public class MachineDrevanth39 : Machine
     IEnumerator coStroke()
     {
         var stroke = new BrushStroke(minSpeed);
+        var points = new List<(Vector2, Vector3)>();
         while (ScenePointer.Held(this) && !_success)
         {
-            if (stroke.Next(ScenePointer.Screen, _mainCam) is { } world)
+            foreach (var (_, world) in stroke.Next(this, _mainCam, points)) Stamp(world);
+            if (points.Count > 0)
             {
-                Stamp(world);
                 CheckZone();
                 if (_success) break;
             }

@@ -148,6 +148,10 @@ public class MachineFurrowin79 : Machine
         else if (_step >= steps.Length) CloseMachine();
     }
 
+    static readonly Vector2 RecorderAt = new(0, -170);
+    /// <summary>The key bay of the recorder's picture, from the picture's centre, and a key's size in it.</summary>
+    static readonly Vector2 KeyBay = new(0, -175), KeySize = new(180, 110);
+
     [MachineTemplate(FurrowinLook.Key, 79)]
     static void Build(MachineKit kit)
     {
@@ -159,15 +163,16 @@ public class MachineFurrowin79 : Machine
         view.Card("Tape", TapeCard, FurrowinCards.DeckPicture(TapeCard));
         machine.mainSound = kit.Sound(new SceneObject("Tape", kit.Root), "Furrowin_tape", loop: true);
 
-        kit.Image(kit.Body, "Recorder", new Vector2(0, -170), new Vector2(960, 560), null, "recorder").raycastTarget = false;
-        var keys = kit.Row(kit.Body, "Keys", new Vector2(0, -330), new Vector2(900, 200), 40);
+        kit.Image(kit.Body, "Recorder", RecorderAt, new Vector2(960, 560), null, "recorder").raycastTarget = false;
+        // The keys sit in the recorder's key bay, under its reels, within its wooden case.
+        var keys = kit.Row(kit.Body, "Keys", RecorderAt + KeyBay, new Vector2(KeySize.X * 3 + 18 * 2, KeySize.Y), 18);
         string[] names = ["KeyRecord", "KeyPlay", "KeyEject"];
         string[] captions = ["machine_79_record", "machine_79_play", "machine_79_eject"];
         machine.colliders = new BoxCollider2D[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var key = kit.Panel(keys, names[i], Vector2.Zero, new Vector2(260, 200), i == 0 ? new Color(0.75f, 0.2f, 0.15f, 1) : FurrowinLook.Bark);
-            kit.Label(key, "Caption", captions[i], Vector2.Zero, new Vector2(240, 180), 44, FurrowinLook.Paper).raycastTarget = false;
+            var key = kit.Panel(keys, names[i], Vector2.Zero, KeySize, i == 0 ? new Color(0.75f, 0.2f, 0.15f, 1) : FurrowinLook.Bark);
+            kit.Label(key, "Caption", captions[i], Vector2.Zero, KeySize - new Vector2(16, 14), 40, FurrowinLook.Paper).raycastTarget = false;
             machine.colliders[i] = ScenePointer.Collide(key.Rect!);
         }
 

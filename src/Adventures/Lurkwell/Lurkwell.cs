@@ -53,8 +53,7 @@ public class Lurkwell : AdventureController
     {
         if (_adventure is null) return;
         _lensButton = _adventure.LendCodeButton(this, LensCaption, ARSprite, OnStartAR);
-        // The lens is drawn white to be tinted: it takes the button's ink, as its caption does.
-        if (_lensButton?.Icon is { } lens && MachineKit.CaptionOf(_lensButton.Button) is { } caption) lens.color = caption.color;
+        _lensButton?.InkIcon();
         if (_adventure.HintNumberText is { } number)
             number.Rect.SizeDelta = new Vector2(HintNumberWidth, number.Rect.SizeDelta.Y);
         if (ARUI is null) return;

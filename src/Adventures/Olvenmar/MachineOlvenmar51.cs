@@ -28,6 +28,7 @@ public class MachineOlvenmar51 : Machine
     readonly List<Zone> _zones = [];
     readonly List<Zone> _sequence = [];
     bool _success;
+    readonly List<Vector2> _moves = [];
 
     public IReadOnlyList<Zone> Sequence => _sequence;
     public bool Succeeded => _success;
@@ -48,7 +49,13 @@ public class MachineOlvenmar51 : Machine
             return;
         }
         if (!ScenePointer.Held(this)) return;
-        var zone = ZoneAt(ScenePointer.Screen);
+        // Every point the finger went through: a quick stroke crosses the middle between two frames.
+        foreach (var screen in ScenePointer.Moves(this, _moves))
+            if (!_success) Pass(ZoneAt(screen));
+    }
+
+    void Pass(Zone zone)
+    {
         if (zone == Zone.None || (_zones.Count > 0 && _zones[^1] == zone)) return;
         _zones.Add(zone);
         if (zone is not (Zone.Left or Zone.Right) || _zones.Count < 3) return;

@@ -187,7 +187,7 @@ public class MachineOlvenmar63 : Machine
         kit.Sounds(MapMusic);
         kit.Texts(Olvenmar.Step(HintText, 1), Olvenmar.Step(HintText, 2), Olvenmar.Step(HintText, 3));
 
-        var map = kit.Image(kit.Body, "Map", new Vector2(0, 90), new Vector2(1040, 1100), OlvenmarLook.Deep, "sea_map");
+        var map = kit.Image(kit.Body, "Map", new Vector2(0, 90), new Vector2(1040, 1100), null, "sea_map");
         var rose = kit.Image(map.Owner, "Rose", new Vector2(-360, -380), new Vector2(200, 200), null, "compass_rose");
         Vector2[] at = [new(-250, 300), new(260, 150), new(300, -330), new(-300, -20), new(40, -120)];
         string[] pictures = ["island_palm", "island_rocks", "island_tower", "island_hill", "island_reef"];

@@ -170,13 +170,15 @@ public class MachineOlvenmar78 : Machine
         {
             var (name, at, wanted) = Winds[i];
             var toggle = kit.Toggle(circle.Owner, "Wind" + name, at, new Vector2(220, 220));
-            var step = kit.Text(toggle.Owner, "Step", new Vector2(0, 0), new Vector2(160, 120), 80, OlvenmarLook.Ink);
+            // Each wind wears its compass letter from the start; the step a press gives it shows below.
+            kit.Label(toggle.Owner, "Letter", "machine_78_" + name.ToLowerInvariant(), new Vector2(0, 55), new Vector2(200, 90), 64, OlvenmarLook.Ink);
+            var step = kit.Text(toggle.Owner, "Step", new Vector2(0, -45), new Vector2(160, 100), 70, OlvenmarLook.Ink);
             var index = i;
             toggle.onValueChanged.AddListener(_ => machine.OnToggle(index));
             list.Add(new ToggleCfg { toggle = toggle, wantedIndex = wanted, debugText = step });
         }
         machine.toggles = [.. list];
-        var marks = kit.Row(kit.Body, "Marks", new Vector2(0, -470), new Vector2(600, 90), 60);
+        var marks = kit.Row(kit.Body, "Marks", new Vector2(0, -450), new Vector2(600, 90), 60);
         machine.feedbacks = [.. Enumerable.Range(0, 3).Select(i =>
             kit.Image(marks, "Mark" + (i + 1), Vector2.Zero, new Vector2(i == 2 ? 180 : 90, 90), OlvenmarLook.Lit).Owner.AddComponent<CanvasGroup>())];
         machine.hintButtons = kit.CardHintButtons();

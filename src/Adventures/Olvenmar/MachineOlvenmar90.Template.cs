@@ -31,7 +31,7 @@ public partial class MachineOlvenmar90
         kit.Sound(kit.Root, BrushSound, loop: true);
         machine.maxDist = 12;
 
-        var sheet = kit.Image(kit.Body, "Sheet", new Vector2(0, 60), SheetSize, OlvenmarLook.Canvas);
+        var sheet = kit.Image(kit.Body, "Sheet", new Vector2(0, 60), SheetSize, null, "squared_sheet");
         sheet.raycastTarget = false;
         machine.gridZone = sheet.Rect;
         var squares = UiFactory.Rect(sheet.Owner, "Squares", Vector2.Zero, SheetSize);
@@ -44,7 +44,6 @@ public partial class MachineOlvenmar90
         drawing.raycastTarget = false;
         machine.image = drawing;
         machine.shapes = [.. ReferenceDrawings.Select(d => new ShapeCfg { drawings = [d], requiredScore = RequiredScore })];
-        machine.debugText = kit.Text(kit.Body, "Debug", new Vector2(0, -560), new Vector2(600, 70), 40);
 
         var eye = new SceneObject("DrawCamera", kit.Root);
         machine.drawCamera = eye.AddComponent<Camera>();

@@ -59,6 +59,7 @@ public partial class MachineOlvenmar90 : Machine
     AudioSource? _audio;
     Vector2 _lastLocal;
     readonly List<Vector2> _strokePoints = [];
+    readonly List<Vector2> _moves = [];
 
     /// <summary>Failed attempts per shape, kept for the whole game across openings.</summary>
     public int[] ShapeTries => _adventure?.Store.GetOrAdd(TriesKey, () => new int[5]) ?? new int[5];
@@ -180,7 +181,8 @@ public partial class MachineOlvenmar90 : Machine
         _audio?.Play();
         while (ScenePointer.Held(this))
         {
-            DrawAtPos(ScenePointer.Screen, true);
+            // Every point the finger went through, a quick stroke's between frames too.
+            foreach (var screen in ScenePointer.Moves(this, _moves)) DrawAtPos(screen, true);
             yield return null;
         }
         _audio?.Stop();

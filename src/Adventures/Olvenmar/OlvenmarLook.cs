@@ -28,6 +28,5 @@ static class OlvenmarLook
         Unlit = Deep,
         ClearKey = "olvenmar_clear",
         OkKey = "olvenmar_ok",
-        HintKeys = ["olvenmar_hint_1", "olvenmar_hint_2", "olvenmar_solution"],
     };
 }

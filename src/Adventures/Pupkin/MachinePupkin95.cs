@@ -60,10 +60,11 @@ public class MachinePupkin95 : Machine
     IEnumerator coDraw()
     {
         var stroke = new BrushStroke(minSpeed);
+        var points = new List<(Vector2, Vector3)>();
         while (ScenePointer.Held(this))
         {
-            if (stroke.Next(ScenePointer.Screen, _mainCam) is { } world) Stamp(ScenePointer.Screen, world);
-            else painting?.Brush.Owner.SetActive(false);
+            foreach (var (screen, world) in stroke.Next(this, _mainCam, points)) Stamp(screen, world);
+            if (points.Count == 0) painting?.Brush.Owner.SetActive(false);
             yield return null;
         }
         _audio?.Stop();

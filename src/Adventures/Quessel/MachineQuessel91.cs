@@ -82,6 +82,7 @@ public class MachineQuessel91 : Machine
 
     // Filled anew each frame: reading the fingers makes nothing.
     readonly List<Input.Touch> _touches = [];
+    readonly List<Vector2> _moves = [];
 
     protected override void OnFrame()
     {
@@ -109,18 +110,8 @@ public class MachineQuessel91 : Machine
                 _audio?.Stop();
             }
             else
-            {
-                var world = camera.ScreenToWorldPoint(new Vector3(touch.position, 0)) with { Z = 0 };
-                if (Vector3.Distance(world, _lastPos) > SoundMove && _audio is { isPlaying: false }) _audio.Play();
-                DrawAtPos(world);
-                var node = GetNearestNode(touch.position);
-                if (node >= 0 && node != _currentNode && _currentNode >= 0)
-                {
-                    var line = (Math.Min(node, _currentNode), Math.Max(node, _currentNode));
-                    if (!_lines.Contains(line)) _lines.Add(line);
-                }
-                if (node >= 0) _currentNode = node;
-            }
+                // Every point the finger went through, as a quick stroke passes marks between two frames.
+                foreach (var screen in ScenePointer.Moves(touch, _moves)) DrawThrough(camera, screen);
             yield return null;
         }
         _audio?.Stop();
@@ -137,6 +128,20 @@ public class MachineQuessel91 : Machine
         UpdateOutput();
         ClearDrawing();
         if (_output.Length >= outputs.Length) StartRoutine(coCheckResult());
+    }
+
+    void DrawThrough(Camera camera, Vector2 screen)
+    {
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0)) with { Z = 0 };
+        if (Vector3.Distance(world, _lastPos) > SoundMove && _audio is { isPlaying: false }) _audio.Play();
+        DrawAtPos(world);
+        var node = GetNearestNode(screen);
+        if (node >= 0 && node != _currentNode && _currentNode >= 0)
+        {
+            var line = (Math.Min(node, _currentNode), Math.Max(node, _currentNode));
+            if (!_lines.Contains(line)) _lines.Add(line);
+        }
+        if (node >= 0) _currentNode = node;
     }
 
     void DrawAtPos(Vector3 point)

@@ -20,6 +20,8 @@ public class MachineQuimble71 : Machine
     public List<Sprite> buttonSprites = [];
     public int count = 3;
     public SceneObject? hints;
+    /// <summary>The door's sign asking for the bell, and the one that takes its place once the door is open.</summary>
+    public Text? sign, openSign;
 
     int _count;
     float _lastTime;
@@ -82,13 +84,16 @@ public class MachineQuimble71 : Machine
         yield return Wait.Seconds(1);
         _audio?.PlayOneShot(_audio.clip);
         Solve(0, Cue.Silent);
+        sign?.Owner.SetActive(false);
+        openSign?.Owner.SetActive(true);
         _adventure?.SetNextHiddenObject(2);
     }
 
     public void OnButtonUp()
     {
         _lastTime = Frame.realtimeSinceStartup;
-        if (_count < count) StartRoutine(coRelease());
+        // The bell springs back up whether or not this press opened the door.
+        StartRoutine(coRelease());
     }
 
     IEnumerator coRelease()
@@ -104,7 +109,9 @@ public class MachineQuimble71 : Machine
         var machine = kit.Begin<MachineQuimble71>(QuimbleLook.Look);
         kit.Title("machine_71_title");
         kit.Sound(kit.Root, OpenSound);
-        kit.Label(kit.Body, "Sign", "machine_71_sign", new Vector2(0, 470), new Vector2(960, 160), 46);
+        machine.sign = kit.Label(kit.Body, "Sign", "machine_71_sign", new Vector2(0, 470), new Vector2(960, 160), 46);
+        machine.openSign = kit.Label(kit.Body, "OpenSign", "machine_71_open", new Vector2(0, 470), new Vector2(960, 160), 46);
+        machine.openSign.Owner.SetActive(false);
         var big = kit.Image(kit.Body, "BigButton", new Vector2(0, 20), new Vector2(560, 560), null, "button_up");
         kit.Sound(big.Owner, PressSound);
         machine.button = big;

@@ -19,8 +19,9 @@ public class MachineQuimbleGallery : Machine
     public RectTransform? photoBorder;
     public float borderWidth = 4;
     public CanvasGroup? zoomBg;
-    /// <summary>How big a zoomed photo stands compared with its place in the grid.</summary>
-    public float zoomScale = 2.6f;
+    /// <summary>How big a zoomed photo stands compared with its place in the grid: a framed photo of the grid is then
+    /// as wide as the screen holds.</summary>
+    public float zoomScale = 2.2f;
 
     readonly List<SceneObject> _result = [];
     Routine? _routine;

@@ -24,19 +24,23 @@ public partial class MachineQuimbleRunner
         var track = kit.Area(road, "Track", Vector2.Zero, new Vector2(1000, 1100));
         machine.trackRoot = track.Rect;
         kit.Image(track, "Asphalt", Vector2.Zero, new Vector2(760, 1100), null, "runner_road").raycastTarget = false;
+        // Three lanes of a third of the road each, parted by two dashed lines; the road leans less than the gap
+        // between a car in an outer lane and the road's edge, so the car stays on it.
+        const float lane = 760f / 3;
         for (var i = 0; i < 6; i++)
         {
-            var dash = kit.Image(track, "Dash" + i, Vector2.Zero, new Vector2(24, 80), QuimbleLook.White);
-            dash.raycastTarget = false;
-            machine.track.Add(dash.Rect!);
+            var row = kit.Area(track, "Dashes" + i, Vector2.Zero, new Vector2(760, 80));
+            foreach (var (side, x) in new[] { ("L", -lane / 2), ("R", lane / 2) })
+                kit.Image(row, "Dash" + side + i, new Vector2(x, 0), new Vector2(24, 80), QuimbleLook.White).raycastTarget = false;
+            machine.track.Add(row.Rect!);
         }
         machine.lines =
         [
-            new TrackLine { objPosX = -440, trackPosX = 40 },
-            new TrackLine { objPosX = -250, trackPosX = 40 },
+            new TrackLine { objPosX = -440, trackPosX = 20 },
+            new TrackLine { objPosX = -lane, trackPosX = 20 },
             new TrackLine { objPosX = 0, trackPosX = 0 },
-            new TrackLine { objPosX = 250, trackPosX = -40 },
-            new TrackLine { objPosX = 440, trackPosX = -40 },
+            new TrackLine { objPosX = lane, trackPosX = -20 },
+            new TrackLine { objPosX = 440, trackPosX = -20 },
         ];
         machine.treePool = [Piece(kit, track, "Tree", "runner_tree", new Vector2(150, 200))];
         machine.wallPool =

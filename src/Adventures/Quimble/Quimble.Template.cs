@@ -26,7 +26,8 @@ public partial class Quimble
         controller.phone = phone.Rect;
         var takeover = phone.AddComponent<TakeoverScreen>();
         controller.takeover = takeover;
-        kit.Image(phone, "Wallpaper", new Vector2(0, -60), new Vector2(1000, 1560), null, "phone_wallpaper").raycastTarget = false;
+        // The screen holds every button the phone carries, the status row and the game grid included.
+        kit.Image(phone, "Wallpaper", Vector2.Zero, new Vector2(1060, 1900), null, "phone_wallpaper").raycastTarget = false;
 
         var size = new Vector2(230, 215);
         // Wide enough for the music caption in French ("Musique : oui") at the row's size.
@@ -65,8 +66,8 @@ public partial class Quimble
             if (MachineKit.CaptionOf(button) is { } caption)
             {
                 caption.Rect!.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-                caption.Rect.SizeDelta = new Vector2(-10, 90);
-                caption.Rect.AnchoredPosition = new Vector2(0, 55);
+                caption.Rect.SizeDelta = new Vector2(-10, 80);
+                caption.Rect.AnchoredPosition = new Vector2(0, 62);
             }
             kit.Sound(button.Owner, TapSound);
             // The smallest size still read on a phone held sideways: the longest app name fits at it.

@@ -34,6 +34,7 @@ public class Starnholt : AdventureController
     {
         if (_adventure is not { } game) return;
         _machineButton = game.LendCodeButton(this, DirectoryNumber, machineSprite);
+        _machineButton?.InkIcon();
         game.OnPlayPauseDelegate = OnAdventurePlayPause;
         game.PlayMusic(LoopMusic, MusicType.Loop, 1);
         game.PlayMusic(SuspenseMusic, MusicType.Temporary, 1);

@@ -26,6 +26,5 @@ static class StarnholtLook
         Unlit = Smoke,
         ClearKey = "starnholt_clear",
         OkKey = "starnholt_ok",
-        HintKeys = ["starnholt_hint_1", "starnholt_hint_2", "starnholt_hint_solution"],
     };
 }

@@ -246,6 +246,7 @@ public class MachineYarrowin60 : Machine
         machine.instructions.alignment = TextAnchor.MiddleCenter;
         var frame = kit.Panel(kit.Body, "HandsLimit", new Vector2(0, 160), new Vector2(1000, 620), YarrowinLook.Paper);
         machine.handsLimit = frame.Rect!;
+        kit.Image(frame, "Mat", Vector2.Zero, new Vector2(1000, 620), null, "hands_mat");
         machine.leftHands = Hands(kit, frame, "Left", new Vector2(-220, 0));
         machine.rightHands = Hands(kit, frame, "Right", new Vector2(220, 0));
         machine.leftToggles = Toggles(kit, "LeftToggles", -250, machine.OnLeftToggle);

@@ -45,6 +45,20 @@ public sealed class MachineDrevanth39Tests : IDisposable
     }
 
     [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void The_panel_scrubbed_bare_in_one_stroke_solves_the_ticket_at_any_pace(Pace pace)
+    {
+        var ticket = Open();
+
+        _run.Scrub(ticket.checkZone!, rows: 6, seconds: pace.Of(1.5)).Frames(2);
+
+        Assert.True(ticket.Solved, $"{pace}: {ticket.Value}");
+        Assert.True(_run.ResultShown());
+    }
+
+    [Theory]
     [InlineData(1080, 1920, 1920, 1080)]
     [InlineData(1920, 1080, 1080, 1920)]
     public void The_mask_still_lies_on_the_ticket_after_the_device_is_turned(int width, int height, int turnedWidth, int turnedHeight)

@@ -66,6 +66,27 @@ public sealed class MachineFurrowinCameraTests : IDisposable
 
     // --- The tape recorder ---
 
+    [Fact]
+    public void The_recorder_keys_lie_in_its_case_under_the_reels()
+    {
+        Start(_run);
+        var recorder = _run.OpenOnPad<MachineFurrowin79>(79);
+        var body = Widget(recorder, "Recorder");
+        var half = body.Rect!.Rect.Size / 2;
+        // The wooden case fills the middle seven tenths of the picture's width; the reels its upper half.
+        var caseLeft = _run.OnScreen(body, new System.Numerics.Vector3(-half.X * 0.72f, 0, 0)).X;
+        var caseRight = _run.OnScreen(body, new System.Numerics.Vector3(half.X * 0.72f, 0, 0)).X;
+        var middle = _run.OnScreen(body, System.Numerics.Vector3.Zero).Y;
+        foreach (var key in recorder.colliders)
+        {
+            var size = key.Owner.Rect!.Rect.Size / 2;
+            var low = _run.OnScreen(key.Owner, new System.Numerics.Vector3(-size.X, -size.Y, 0));
+            var high = _run.OnScreen(key.Owner, new System.Numerics.Vector3(size.X, size.Y, 0));
+            Assert.True(low.X >= caseLeft && high.X <= caseRight, $"{key.Owner.Name} goes past the recorder's sides");
+            Assert.True(high.Y < middle, $"{key.Owner.Name} lies over the reels");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -51,7 +51,8 @@ internal static class GlobetrekPlay
         var pixels = stamp.dragDist * run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
         var to = from + new Vector2(0, Math.Sign(steps) * (Math.Abs(steps) + 0.5f) * pixels);
         run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.3 * (Math.Abs(steps) + 0.5)));
-        return run.Seconds(0.3);
+        // A quick drag leaves the drum slots to roll after the lift.
+        return run.Until(() => stamp.wheels[wheel].routine is not { IsDone: false }, 60 * 10, "the drum at rest").Frames(1);
     }
 
     /// <summary>Puts a finger on the hand, two thirds along it, and moves it round the pivot by that many degrees

@@ -130,16 +130,22 @@ public sealed class GlobetrekProgressTests : IDisposable
         Assert.True(game.IsPlaying);
     }
 
+    public static TheoryData<int, int, int, Pace> WheelDrags()
+    {
+        var data = new TheoryData<int, int, int, Pace>();
+        foreach (var (wheel, steps, expected) in new[] { (2, -1, 11), (2, 1, 1), (0, 3, 0), (1, -6, 9) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(wheel, steps, expected, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(2, -1, 11)]
-    [InlineData(2, 1, 1)]
-    [InlineData(0, 3, 0)]
-    [InlineData(1, -6, 9)]
-    public void A_wheel_steps_once_per_drag_and_wraps_round(int wheel, int steps, int expected)
+    [MemberData(nameof(WheelDrags))]
+    public void A_wheel_steps_once_per_drag_and_wraps_round(int wheel, int steps, int expected, Pace pace)
     {
         Start(_run);
         var stamp = _run.OpenDirectly<MachineGlobetrek21>(21);
-        _run.TurnWheel(stamp, wheel, steps);
+        _run.TurnWheel(stamp, wheel, steps, pace);
         Assert.Equal(expected, stamp.wheels[wheel].currentIndex);
         var w = stamp.wheels[wheel];
         Assert.Equal(w.sprites[expected], w.images[2].sprite);

@@ -58,24 +58,31 @@ public sealed class KestrumMachineTests : IDisposable
         Assert.False(game.cfg.GetMachine(number)!.Succeeded);
     }
 
-    /// <summary>Drags along a wheel as the players see it, upright or with the device turned sideways; a drag across
-    /// it rolls nothing.</summary>
+    public static TheoryData<ScreenDirection, float, int, bool, Pace> DragsAlong()
+    {
+        var data = new TheoryData<ScreenDirection, float, int, bool, Pace>();
+        foreach (var (direction, distance, shown, sideways) in new[]
+                 {
+                     (ScreenDirection.Up, 150f, 9, false), (ScreenDirection.Down, 150f, 1, false), (ScreenDirection.Up, 450f, 7, false),
+                     (ScreenDirection.Down, 60f, 0, false), (ScreenDirection.Right, 450f, 0, false), (ScreenDirection.Left, 450f, 0, false),
+                     (ScreenDirection.Up, 150f, 9, true), (ScreenDirection.Down, 150f, 1, true), (ScreenDirection.Left, 450f, 0, true),
+                 })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(direction, distance, shown, sideways, pace);
+        return data;
+    }
+
+    /// <summary>Drags along a wheel as the players see it, upright or with the device turned sideways, at any pace
+    /// (a player's drag of 150 units takes a quarter of a second); a drag across it rolls nothing.</summary>
     [Theory]
-    [InlineData(ScreenDirection.Up, 150, 9, false)]
-    [InlineData(ScreenDirection.Down, 150, 1, false)]
-    [InlineData(ScreenDirection.Up, 450, 7, false)]
-    [InlineData(ScreenDirection.Down, 60, 0, false)]
-    [InlineData(ScreenDirection.Right, 450, 0, false)]
-    [InlineData(ScreenDirection.Left, 450, 0, false)]
-    [InlineData(ScreenDirection.Up, 150, 9, true)]
-    [InlineData(ScreenDirection.Down, 150, 1, true)]
-    [InlineData(ScreenDirection.Left, 450, 0, true)]
-    public void A_wheel_steps_once_per_stretch_of_a_drag_along_it(ScreenDirection direction, float distance, int shown, bool sideways)
+    [MemberData(nameof(DragsAlong))]
+    public void A_wheel_steps_once_per_stretch_of_a_drag_along_it(ScreenDirection direction, float distance, int shown, bool sideways,
+        Pace pace)
     {
         Start(_run);
         var safe = _run.OpenOnPad<MachineKestrum90>(90);
         if (sideways) _run.TurnDevice(1920, 1080);
-        _run.DragTowards(Widget(safe, "Wheel1"), direction, distance, 12);
+        _run.DragTowards(Widget(safe, "Wheel1"), direction, distance, pace.Of(0.25 * distance / 150));
         Assert.Equal(shown, safe.wheels[0].value);
         Assert.Equal(shown.ToString(), safe.wheels[0].digit!.text);
     }

@@ -17,10 +17,12 @@ internal static class KestrumPlay
     public static TestRun Pick(this TestRun run, KestrumChoice machine, int number) =>
         run.TapMachine(machine, "Choice" + number).Seconds(0.7);
 
-    /// <summary>One short stroke of a wheel (150 of its units) towards a side of the screen.</summary>
-    public static TestRun Stroke(this TestRun run, MachineKestrum90 safe, int wheel, ScreenDirection direction, int strokes = 1)
+    /// <summary>One short stroke of a wheel (150 of its units) towards a side of the screen, a quarter of a second at
+    /// a player's pace.</summary>
+    public static TestRun Stroke(this TestRun run, MachineKestrum90 safe, int wheel, ScreenDirection direction, int strokes = 1,
+        Pace pace = Pace.Player)
     {
-        for (var i = 0; i < strokes; i++) run.DragTowards(Widget(safe, "Wheel" + wheel), direction, 150, 3);
+        for (var i = 0; i < strokes; i++) run.DragTowards(Widget(safe, "Wheel" + wheel), direction, 150, pace.Of(0.25));
         return run;
     }
 

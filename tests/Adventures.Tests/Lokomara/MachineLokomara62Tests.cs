@@ -68,18 +68,23 @@ public sealed class MachineLokomara62Tests : IDisposable
         Assert.NotNull(_run.AlertText());
     }
 
+    public static TheoryData<int, int, Pace> Drags()
+    {
+        var data = new TheoryData<int, int, Pace>();
+        foreach (var (steps, shown) in new[] { (1, 2), (-1, 0), (3, 0), (-2, 3), (4, 1) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(steps, shown, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(-1, 0)]
-    [InlineData(3, 0)]
-    [InlineData(-2, 3)]
-    [InlineData(4, 1)]
-    public void Dragging_left_shows_the_next_picture_dragging_right_the_one_before_round_and_round(int steps, int shown)
+    [MemberData(nameof(Drags))]
+    public void Dragging_left_shows_the_next_picture_dragging_right_the_one_before_round_and_round(int steps, int shown, Pace pace)
     {
         var trunk = OpenTrunk();
         Assert.Equal(1, trunk.wheels[0].value);
 
-        _run.TurnTrunkWheel(trunk, 0, steps);
+        _run.TurnTrunkWheel(trunk, 0, steps, pace);
 
         Assert.Equal(shown, trunk.wheels[0].value);
         Assert.Same(trunk.sprites[shown], trunk.wheels[0].image!.sprite);

@@ -35,23 +35,23 @@ public sealed class MachineMagnifelHeadEndTests : IDisposable
         return end;
     }
 
-    public static TheoryData<int, float, int, int> Drags => new()
+    public static TheoryData<int, float, int, Pace> Drags()
     {
-        // first figure, world units dragged (up positive), frames, figure shown
-        { 0, 0.7f, 10, 9 },
-        { 9, -0.7f, 10, 0 },
-        { 5, 0.5f, 10, 5 },
-        { 5, -1.5f, 30, 7 },
-        { 2, 1.5f, 30, 0 },
-    };
+        var data = new TheoryData<int, float, int, Pace>();
+        // first figure, world units dragged (up positive), figure shown
+        foreach (var (first, units, shown) in new[] { (0, 0.7f, 9), (9, -0.7f, 0), (5, 0.5f, 5), (5, -1.5f, 7), (2, 1.5f, 0) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(first, units, shown, pace);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void A_wheel_turns_one_figure_for_each_stretch_of_its_drag(int first, float units, int frames, int shown)
+    public void A_wheel_turns_one_figure_for_each_stretch_of_its_drag(int first, float units, int shown, Pace pace)
     {
         var (_, end) = Open();
-        while (end.wheels[1].value != first) _run.DragWheel(end, 1, -0.75f, 6);
-        _run.DragWheel(end, 1, units, frames);
+        while (end.wheels[1].value != first) _run.DragWheel(end, 1, -0.75f);
+        _run.DragWheel(end, 1, units, pace);
         Assert.Equal(shown, end.wheels[1].value);
         Assert.Equal(0, end.wheels[0].value);
         Assert.Same(end.digits[shown], end.wheels[1].digit!.sprite);
@@ -63,7 +63,7 @@ public sealed class MachineMagnifelHeadEndTests : IDisposable
         var (_, end) = Open();
         end.digits[9] = Sprite.Placeholder("narrow nine", 100, 180);
 
-        _run.DragWheel(end, 1, 0.7f, 10);
+        _run.DragWheel(end, 1, 0.7f);
 
         Assert.Same(end.digits[9], end.wheels[1].digit!.sprite);
         Assert.Equal(new Vector2(100, 180), end.wheels[1].digit!.Rect.Size);
@@ -260,10 +260,10 @@ public sealed class MachineMagnifelHeadEndTests : IDisposable
     {
         var (_, end) = Open();
 
-        _run.ShowMinuteLost().DragWheel(end, 1, -0.75f, 6);
+        _run.ShowMinuteLost().DragWheel(end, 1, -0.75f);
         Assert.Equal(0, end.wheels[1].value);
 
-        _run.CloseMinuteLost().DragWheel(end, 1, -0.75f, 6);
+        _run.CloseMinuteLost().DragWheel(end, 1, -0.75f);
         Assert.NotEqual(0, end.wheels[1].value);
     }
 }

@@ -161,13 +161,14 @@ internal static class MagnifelHeadPlay
 
     public static string? EventText(TestRun run) => run.Game().eventScreen?.Event?.GetMessage();
 
-    /// <summary>A drag of a wheel by a number of world units (upward positive), slowly enough to be followed.</summary>
-    public static TestRun DragWheel(this TestRun run, MachineMagnifelHeadEnd end, int wheel, float worldUnits, int frames = 20)
+    /// <summary>A drag of a wheel by a number of world units (upward positive), a third of a second a unit at a
+    /// player's pace.</summary>
+    public static TestRun DragWheel(this TestRun run, MachineMagnifelHeadEnd end, int wheel, float worldUnits, Pace pace = Pace.Player)
     {
         var from = run.ScreenPoint(end.wheels[wheel].root!.Owner);
         // One world unit is a tenth of the screen's height; screen y grows upward.
-        var pixels = worldUnits * run.Runtime.Screen.Height / 10f;
-        return run.Drag(from, from + new Vector2(0, pixels), frames).Frames(2);
+        var to = from + new Vector2(0, worldUnits * run.Runtime.Screen.Height / 10f);
+        return run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.33 * MathF.Abs(worldUnits))).Frames(2);
     }
 
     /// <summary>Sets the wheels to a code by dragging each down one figure at a time.</summary>
@@ -175,7 +176,7 @@ internal static class MagnifelHeadPlay
     {
         for (var i = 0; i < code.Length; i++)
         {
-            while (end.wheels[i].value != code[i]) run.DragWheel(end, i, -0.75f, 6);
+            while (end.wheels[i].value != code[i]) run.DragWheel(end, i, -0.75f);
         }
         return run;
     }

@@ -52,21 +52,47 @@ public sealed class MachineOlvenmar90Tests : IDisposable
         Assert.Equal(surface.X / surface.Y, texture.Width / (float)texture.Height, 2);
     }
 
+    [Fact]
+    public void The_sheet_is_squared_and_shows_the_pencil_where_it_went_and_no_developer_line()
+    {
+        var sheet = OpenReady();
+        // The middle of the second square of a row near the top and the line after it (13 squares across the
+        // sheet's width of 2), away from where the pencil goes.
+        var square = _run.OnSheet(sheet, new(-1 + 3 / 13f, 0.9f));
+        var line = _run.OnSheet(sheet, new(-1 + 4 / 13f, 0.9f));
+        Assert.False(_run.PixelAt(square).Looks(_run.PixelAt(line), 0.04f), "the sheet has no squares");
+
+        var from = _run.OnSheet(sheet, new(-0.6f, -0.3f));
+        var to = _run.OnSheet(sheet, new(0.6f, -0.3f));
+        var paper = _run.PixelAt(System.Numerics.Vector2.Lerp(from, to, 0.5f));
+        _run.Press(from);
+        for (var step = 1; step <= 8; step++) _run.MoveFinger(System.Numerics.Vector2.Lerp(from, to, step / 8f));
+        _run.Frames(1);
+        var inked = _run.PixelAt(System.Numerics.Vector2.Lerp(from, to, 0.5f));
+        Assert.True(inked.r < paper.r - 0.3f, $"the stroke is not shown: {paper} became {inked}");
+
+        // Judged once the finger has been lifted half a second: the sheet says nothing of the score.
+        _run.Release().Seconds(0.6);
+        Assert.DoesNotContain(TextsShown(sheet), t => t.Contains(" = ", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Shape, Pace> Drawings()
+    {
+        var data = new TheoryData<string, Shape, Pace>();
+        foreach (var (drawn, shape) in new[]
+                 { ("chair", Shape.Chair), ("barrel", Shape.Barrel), ("oar", Shape.Oar), ("wheel", Shape.Wheel), ("plank", Shape.Plank) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(drawn, shape, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData("chair", Shape.Chair)]
-    [InlineData("barrel", Shape.Barrel)]
-    [InlineData("oar", Shape.Oar)]
-    [InlineData("wheel", Shape.Wheel)]
-    [InlineData("plank", Shape.Plank)]
-    public void A_hand_drawn_object_is_read_as_its_shape(string drawn, Shape shape)
+    [MemberData(nameof(Drawings))]
+    public void A_hand_drawn_object_is_read_as_its_shape_at_any_pace(string drawn, Shape shape, Pace pace)
     {
         var sheet = OpenReady();
         // Read without judging: the stroke stays on the sheet until the half second has passed.
-        var points = Drawn[drawn].Select(p => _run.OnSheet(sheet, p)).ToArray();
-        _run.Press(points[0]);
-        for (var i = 1; i < points.Length; i++)
-            for (var step = 1; step <= 4; step++) _run.MoveFinger(System.Numerics.Vector2.Lerp(points[i - 1], points[i], step / 4f));
-        _run.Release();
+        _run.DrawStroke(sheet, drawn, pace);
         Assert.Equal((int)shape, sheet.NearestShapeIndex(sheet.ConvertStrokesToGrid()));
     }
 

@@ -21,17 +21,23 @@ public sealed class MachineOlvenmarBoatTests : IDisposable
         return _run.OpenDirectly<MachineOlvenmar51>(51);
     }
 
+    public static TheoryData<string, bool, Pace> Rowings()
+    {
+        var data = new TheoryData<string, bool, Pace>();
+        foreach (var (strokes, crosses) in new[]
+                 { ("R,L,L,R", true), ("L,R,L,L,R", true), ("R,L,R,L,L,R", true), ("R,L,L,L,R", false), ("L,L,R,R", false) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(strokes, crosses, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData("R,L,L,R", true)]
-    [InlineData("L,R,L,L,R", true)]
-    [InlineData("R,L,R,L,L,R", true)]
-    [InlineData("R,L,L,L,R", false)]
-    [InlineData("L,L,R,R", false)]
-    public void The_boat_crosses_on_the_cards_strokes_once_the_ferryman_has_spoken(string strokes, bool crosses)
+    [MemberData(nameof(Rowings))]
+    public void The_boat_crosses_on_the_cards_strokes_once_the_ferryman_has_spoken(string strokes, bool crosses, Pace pace)
     {
         var boat = OpenBoat(true);
         var splashes = Played(_run, "Olvenmar_oar_left") + Played(_run, "Olvenmar_oar_right");
-        _run.Row(boat, strokes.Split(','));
+        _run.Row(boat, pace, strokes.Split(','));
         Assert.Equal(strokes.Split(',').Length, Played(_run, "Olvenmar_oar_left") + Played(_run, "Olvenmar_oar_right") - splashes);
         Assert.Equal(crosses, boat.Succeeded);
         _run.Seconds(12.5);

@@ -21,6 +21,16 @@ public sealed class MachineOlvenmarMapTests : IDisposable
     }
 
     [Fact]
+    public void The_map_shows_the_sea_in_its_own_colours_before_the_islands_rise()
+    {
+        var map = OpenMap();
+        _run.Frames(1);
+        // Open sea between the rose and the islands' places, a quarter of the way in from the left.
+        var seen = _run.PixelAt(_run.OnScreen(Widget(map, "Map"), new System.Numerics.Vector3(-260, 60, 0)));
+        Assert.True(seen.b > 0.45f && seen.b > seen.r, $"the sea map is no sea: {seen}");
+    }
+
+    [Fact]
     public void A_brief_press_on_the_rose_does_nothing_and_no_island_can_be_touched_before_they_rise()
     {
         var map = OpenMap();

@@ -24,6 +24,18 @@ public sealed class MachineOlvenmarWindsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("English", "N,E,S,W")]
+    [InlineData("French", "N,E,S,O")]
+    public void Each_wind_shows_its_compass_letter_before_any_press(string language, string letters)
+    {
+        _run.StartInLanguage("Olvenmar", language);
+        _run.Frames(2);
+        var winds = _run.OpenOnPad<MachineOlvenmar78>(78);
+        string[] names = ["WindNorth", "WindEast", "WindSouth", "WindWest"];
+        Assert.Equal(letters, string.Join(",", names.Select(n => _run.ReadText(Widget(winds, n).Find("Letter")!))));
+    }
+
+    [Theory]
     [InlineData("N,E,SW", true)]
     [InlineData("E,SW,N", true)]
     [InlineData("N,SW,E", true)]

@@ -36,16 +36,14 @@ internal static class OlvenmarPlay
         return run.OnScreen(rect.Owner, new Vector3(at * size, 0));
     }
 
-    /// <summary>One stroke through the points, a few frames between each, then the finger lifts and the sheet is
-    /// read (half a second later).</summary>
-    public static TestRun DrawOnSheet(this TestRun run, MachineOlvenmar90 sheet, string shape)
-    {
-        var points = Drawn[shape].Select(p => run.OnSheet(sheet, p)).ToArray();
-        run.Press(points[0]);
-        for (var i = 1; i < points.Length; i++)
-            for (var step = 1; step <= 4; step++) run.MoveFinger(Vector2.Lerp(points[i - 1], points[i], step / 4f));
-        return run.Release().Seconds(0.6);
-    }
+    /// <summary>One stroke through the shape's points at an even speed, a second at a player's pace, then the
+    /// finger lifts.</summary>
+    public static TestRun DrawStroke(this TestRun run, MachineOlvenmar90 sheet, string shape, Pace pace = Pace.Player) =>
+        run.AlongLines([.. Drawn[shape].Select(p => run.OnSheet(sheet, p))], pace.Of(1));
+
+    /// <summary>The shape drawn in one stroke and the sheet read (half a second after the lift).</summary>
+    public static TestRun DrawOnSheet(this TestRun run, MachineOlvenmar90 sheet, string shape) =>
+        run.DrawStroke(sheet, shape).Seconds(0.6);
 
     /// <summary>The code button, which opens the sheet in this adventure.</summary>
     public static MachineOlvenmar90 OpenSheet(this TestRun run)
@@ -68,12 +66,17 @@ internal static class OlvenmarPlay
 
     /// <summary>A finger from one zone of the boat, across the middle, to the other: a stroke arriving on
     /// <paramref name="arrival"/> ("L" or "R").</summary>
-    public static TestRun Row(this TestRun run, MachineOlvenmar51 boat, params string[] arrivals)
+    public static TestRun Row(this TestRun run, MachineOlvenmar51 boat, params string[] arrivals) => run.Row(boat, Pace.Player, arrivals);
+
+    /// <summary>As <see cref="Row(TestRun, MachineOlvenmar51, string[])"/>, each stroke a finger's sweep from one
+    /// side to the other, a fifth of a second at a player's pace.</summary>
+    public static TestRun Row(this TestRun run, MachineOlvenmar51 boat, Pace pace, params string[] arrivals)
     {
         foreach (var arrival in arrivals)
         {
             var (from, to) = arrival == "R" ? ("ZoneLeft", "ZoneRight") : ("ZoneRight", "ZoneLeft");
-            run.Drag(run.ScreenPoint(Widget(boat, from)), run.ScreenPoint(Widget(boat, to)), 12);
+            var (a, b) = (run.ScreenPoint(Widget(boat, from)), run.ScreenPoint(Widget(boat, to)));
+            run.Along(t => Vector2.Lerp(a, b, t), pace.Of(0.2));
         }
         return run;
     }

@@ -21,16 +21,28 @@ public sealed class PoursuiteDorrimaxMachineTests : IDisposable
 
     // ---- card 60, the ferry office ----
 
-    [Fact]
-    public void A_drum_pushed_down_from_0_shows_19_between_18_and_0()
+    public static TheoryData<ScreenDirection, int, int[], Pace> DrumStrokes()
+    {
+        var data = new TheoryData<ScreenDirection, int, int[], Pace>();
+        foreach (var (direction, strokes, shown) in new[]
+                 { (ScreenDirection.Down, 1, new[] { 18, 19, 0 }), (ScreenDirection.Up, 3, [2, 3, 4]), (ScreenDirection.Down, 2, [17, 18, 19]) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(direction, strokes, shown, pace);
+        return data;
+    }
+
+    /// <summary>Pushed down from 0 a drum shows 19 between 18 and 0; each stroke, at any pace, is one value.</summary>
+    [Theory]
+    [MemberData(nameof(DrumStrokes))]
+    public void A_drum_moves_a_value_a_stroke_and_goes_round_from_0_to_19(ScreenDirection direction, int strokes, int[] shown, Pace pace)
     {
         Start();
         var office = _run.OpenOnPad<MachinePoursuiteDorrimax60>(60);
-        _run.Stroke(office, 1, ScreenDirection.Down);
+        _run.Stroke(office, 1, direction, strokes, pace);
         var drum = office.wheels[0];
-        Assert.Equal(19, drum.value);
-        Assert.Equal([office.digits[18], office.digits[19], office.digits[0]], drum.elements.Select(e => e.sprite));
-        Assert.Equal(1, Played(_run, "PoursuiteDorrimax_tick"));
+        Assert.Equal(shown[1], drum.value);
+        Assert.Equal([.. shown.Select(v => office.digits[v])], drum.elements.Select(e => e.sprite));
+        Assert.Equal(strokes, Played(_run, "PoursuiteDorrimax_tick"));
         // At rest only the middle picture stands whole; the others are flattened out of the window.
         Assert.Equal([0f, 1f, 0f], drum.elements.Select(e => e.Owner.Transform.LocalScale.Y));
     }

@@ -11,10 +11,12 @@ public enum Edge { Top, Right, Bottom, Left }
 /// <summary>The steps a player takes on the chase's own machines.</summary>
 internal static class PoursuiteDorrimaxPlay
 {
-    /// <summary>One stroke of a drum, 150 of its units towards a side of the screen, and the drum's slide waited out.</summary>
-    public static TestRun Stroke(this TestRun run, MachinePoursuiteDorrimax60 office, int drum, ScreenDirection direction, int strokes = 1)
+    /// <summary>One stroke of a drum, 150 of its units towards a side of the screen (a quarter of a second at a
+    /// player's pace), and the drum's slide waited out.</summary>
+    public static TestRun Stroke(this TestRun run, MachinePoursuiteDorrimax60 office, int drum, ScreenDirection direction, int strokes = 1,
+        Pace pace = Pace.Player)
     {
-        for (var i = 0; i < strokes; i++) run.DragTowards(Widget(office, "Wheel" + drum), direction, 150, 6).Seconds(0.6);
+        for (var i = 0; i < strokes; i++) run.DragTowards(Widget(office, "Wheel" + drum), direction, 150, pace.Of(0.25)).Seconds(0.6);
         return run;
     }
 

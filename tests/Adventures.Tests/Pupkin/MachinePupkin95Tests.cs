@@ -51,6 +51,21 @@ public sealed class MachinePupkin95Tests : IDisposable
     }
 
     [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void Each_crack_scrubbed_in_one_stroke_is_repaired_at_any_pace(Pace pace)
+    {
+        var screen = Open();
+
+        foreach (var crack in screen.cracks) _run.Scrub(crack.checkZone!, rows: 4, seconds: pace.Of(0.6));
+        _run.Frames(2);
+
+        Assert.All(screen.cracks, c => Assert.True(c.repaired, $"{pace} {c.checkZone!.Owner.Name}: {c.value}"));
+        Assert.True(_run.ResultShown());
+    }
+
+    [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
     [InlineData(1536, 2048)]

@@ -32,6 +32,24 @@ public sealed class MachineQuessel91Tests : IDisposable
         Assert.Empty(slate.Lines);
     }
 
+    [Theory]
+    [InlineData("4", Pace.Slow)]
+    [InlineData("4", Pace.Player)]
+    [InlineData("4", Pace.Fast)]
+    [InlineData("0", Pace.Slow)]
+    [InlineData("0", Pace.Player)]
+    [InlineData("0", Pace.Fast)]
+    public void A_digit_drawn_at_any_pace_is_written(string digit, Pace pace)
+    {
+        Start(_run);
+        var slate = OpenSlate();
+
+        foreach (var stroke in Strokes[digit[0]]) _run.Stroke(slate, pace, stroke);
+        _run.Seconds(slate.checkDelay + 0.2);
+
+        Assert.Equal(digit, slate.Output);
+    }
+
     [Fact]
     public void The_same_pair_twice_or_the_other_way_round_is_one_line()
     {

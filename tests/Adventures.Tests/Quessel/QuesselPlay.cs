@@ -76,6 +76,11 @@ internal static class QuesselPlay
         return run.Frames(2);
     }
 
+    /// <summary>One stroke of chalk through the marks, as <see cref="Stroke(TestRun, MachineQuessel91, int[])"/>, at
+    /// the pace: a player takes about a tenth of a second from one mark to the next.</summary>
+    public static TestRun Stroke(this TestRun run, MachineQuessel91 slate, Pace pace, params int[] nodes) =>
+        run.AlongLines([.. nodes.Select(n => run.ScreenPoint(slate.nodes[n].Owner))], pace.Of(0.12 * (nodes.Length - 1)));
+
     /// <summary>The digits of the slate drawn as a player would, each waited for.</summary>
     public static TestRun Write(this TestRun run, MachineQuessel91 slate, string digits)
     {

@@ -152,6 +152,22 @@ public sealed class MachineQuimbleAppsTests : IDisposable
         Assert.Equal(2, game.hiddenObjectNumber);
     }
 
+    [Fact]
+    public void Once_open_the_door_no_longer_asks_for_the_bell_and_the_bell_is_back_up()
+    {
+        Begin();
+        var door = _run.OpenOnPad<MachineQuimble71>(71);
+        Ring(door, 0.2f);
+        Ring(door, 0.2f);
+        Ring(door, 0.2f).Seconds(1);
+        _run.CloseResult();
+        _run.Seconds(1);
+        Assert.Same(door.buttonSprites[0], door.button!.sprite);
+        Assert.False(_run.IsShown(Widget(door, "Sign")));
+        Assert.True(_run.IsShown(Widget(door, "OpenSign")));
+        Assert.Equal(Text("machine_71_open"), _run.ReadText(Widget(door, "OpenSign")));
+    }
+
     [Theory]
     [InlineData("English", "poopmania", true)]
     [InlineData("English", " Poopmania ", true)]

@@ -112,7 +112,7 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
         _run.SwipeTo(runner, ScreenDirection.Left);
         _run.SwipeTo(runner, ScreenDirection.Left).Seconds(1.2);
         Assert.Equal(1, runner.PlayerLine);
-        Assert.Equal(-250, runner.carRoot!.AnchoredPosition.X, 1);
+        Assert.Equal(runner.lines[1].objPosX, runner.carRoot!.AnchoredPosition.X, 1);
     }
 
     [Fact]
@@ -142,5 +142,37 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
         runner.OnQuit();
         _run.Frames(1);
         Assert.True(Closed(_run));
+    }
+
+    [Fact]
+    public void Each_lane_lies_between_the_road_s_dashed_lines_and_the_car_stays_on_the_road_in_every_lane()
+    {
+        var runner = Open();
+        Play(runner);
+        var seen = new List<float>();
+        foreach (var swipe in new[] { ScreenDirection.Left, ScreenDirection.Right, ScreenDirection.Right })
+        {
+            _run.SwipeTo(runner, swipe).Seconds(0.7);
+            var road = ScreenBox(Widget(runner, "Asphalt"));
+            var car = ScreenBox(Widget(runner, "Car"));
+            var (left, right) = (ScreenBox(Widget(runner, "DashL0")), ScreenBox(Widget(runner, "DashR0")));
+            Assert.True(car.Left >= road.Left && car.Right <= road.Right, $"the car {car} leaves the road {road} in lane {runner.PlayerLine}");
+            var centre = (car.Left + car.Right) / 2;
+            switch (runner.PlayerLine)
+            {
+                case 1: Assert.True(centre < left.Left, $"lane 1 at {centre} is not left of the dashes at {left.Left}"); break;
+                case 2: Assert.True(centre > left.Right && centre < right.Left, $"lane 2 at {centre} is not between the dashes"); break;
+                default: Assert.True(centre > right.Right, $"lane 3 at {centre} is not right of the dashes at {right.Right}"); break;
+            }
+            seen.Add(runner.PlayerLine);
+        }
+        Assert.Equal([1f, 2f, 3f], seen);
+    }
+
+    static (float Left, float Right) ScreenBox(SceneObject widget)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        widget.Rect!.GetScreenCorners(corners, widget.Rect.CanvasCamera);
+        return (corners.Min(c => c.X), corners.Max(c => c.X));
     }
 }

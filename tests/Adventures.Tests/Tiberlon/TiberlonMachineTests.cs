@@ -180,18 +180,25 @@ public sealed class TiberlonMachineTests : IDisposable
         if (opens) Assert.Contains(Text("machine_60"), TextsShown(_run.ResultCard()));
     }
 
+    public static TheoryData<ScreenDirection, int, int, Pace> WheelStrokes()
+    {
+        var data = new TheoryData<ScreenDirection, int, int, Pace>();
+        foreach (var (direction, strokes, shown) in new[]
+                 { (ScreenDirection.Right, 1, 0), (ScreenDirection.Right, 2, 9), (ScreenDirection.Left, 1, 2), (ScreenDirection.Left, 9, 0) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(direction, strokes, shown, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(ScreenDirection.Right, 1, 0)]
-    [InlineData(ScreenDirection.Right, 2, 9)]
-    [InlineData(ScreenDirection.Left, 1, 2)]
-    [InlineData(ScreenDirection.Left, 9, 0)]
-    public void A_stroke_to_the_right_goes_back_a_digit_and_the_wheels_go_round(ScreenDirection direction, int strokes, int shown)
+    [MemberData(nameof(WheelStrokes))]
+    public void A_stroke_to_the_right_goes_back_a_digit_and_the_wheels_go_round(ScreenDirection direction, int strokes, int shown, Pace pace)
     {
         Start(_run);
         var box = _run.OpenOnPad<MachineTiberlon60>(60);
         Assert.Equal(1, box.wheels[0].value);
 
-        _run.Stroke(box, 1, direction, strokes);
+        _run.Stroke(box, 1, direction, strokes, pace);
 
         Assert.Equal(shown, box.wheels[0].value);
         Assert.Same(box.digitSprites[shown], box.wheels[0].digit!.sprite);

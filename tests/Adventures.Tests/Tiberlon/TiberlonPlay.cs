@@ -16,10 +16,12 @@ internal static class TiberlonPlay
     public static TestRun PickPainting(this TestRun run, MachineTiberlon44 gallery, int number) =>
         run.Tap(Widget(gallery, "Painting" + number));
 
-    /// <summary>One drag of a wheel, a finger's short stroke (150 of its units) towards a side of the screen.</summary>
-    public static TestRun Stroke(this TestRun run, MachineTiberlon60 box, int wheel, ScreenDirection direction, int strokes = 1)
+    /// <summary>One drag of a wheel, a finger's short stroke (150 of its units) towards a side of the screen, a
+    /// quarter of a second at a player's pace.</summary>
+    public static TestRun Stroke(this TestRun run, MachineTiberlon60 box, int wheel, ScreenDirection direction, int strokes = 1,
+        Pace pace = Pace.Player)
     {
-        for (var i = 0; i < strokes; i++) run.DragTowards(Widget(box, "Wheel" + wheel), direction, 150, 3);
+        for (var i = 0; i < strokes; i++) run.DragTowards(Widget(box, "Wheel" + wheel), direction, 150, pace.Of(0.25));
         return run;
     }
 

@@ -27,6 +27,17 @@ public sealed class MachineYarrowin60Tests : IDisposable
     }
 
     [Fact]
+    public void The_hands_are_laid_on_the_masters_mat_not_in_an_empty_box()
+    {
+        Start(_run);
+        var hands = _run.OpenDirectly<MachineYarrowin60>(60);
+        _run.Frames(1);
+        // Where no hand lies before a pose is picked: near the frame's top right corner.
+        var seen = _run.PixelAt(_run.OnScreen(hands.handsLimit!.Owner, new System.Numerics.Vector3(380, 200, 0)));
+        Assert.False(seen.Looks(YarrowinLook.Paper, 0.05f), $"the hands' frame is a plain box: {seen}");
+    }
+
+    [Fact]
     public void Right_pairs_go_through_every_step_and_the_last_sounds_the_gong_and_the_music()
     {
         var game = Start(_run);

@@ -14,6 +14,10 @@ public sealed class BrushCameraTests : IDisposable
     readonly TestRun _run = new();
     readonly SceneObject _root = new("Machine");
     readonly Camera _main;
+    readonly Painter _painter;
+
+    /// <summary>What holds the finger's press: the press lands on no widget, so it is the painter's.</summary>
+    sealed class Painter : Behaviour;
 
     public BrushCameraTests()
     {
@@ -24,6 +28,7 @@ public sealed class BrushCameraTests : IDisposable
         eye.Transform.Position = new Vector3(0, 0, -10);
         Scenes.Active.Add(eye);
         Scenes.Active.Add(_root);
+        _painter = _root.AddComponent<Painter>();
     }
 
     public void Dispose() => _run.Dispose();
@@ -145,39 +150,58 @@ public sealed class BrushCameraTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_that_lands_then_rests_paints_nothing_and_one_that_sweeps_paints_under_itself()
+    public void A_finger_that_lands_then_rests_paints_nothing_and_one_that_sweeps_paints_every_move_under_itself()
     {
         var stroke = new BrushStroke(0.2f);
+        var painted = new List<(Vector2, Vector3)>();
         var screen = _main.pixelRect;
+        var fingers = _run.Runtime.Input.Scripted;
 
-        Assert.Null(stroke.Next(Centre, _main));
+        fingers.Down(0, Centre);
         _run.Frames(1);
-        Assert.Null(stroke.Next(Centre, _main));
-
-        // A tenth of the screen's width in a frame of 1/60 s: far faster than the least speed.
-        var swept = Centre + new Vector2(screen.Width / 10, 0);
+        Assert.Empty(stroke.Next(_painter, _main, painted));
         _run.Frames(1);
-        var painted = stroke.Next(swept, _main);
+        Assert.Empty(stroke.Next(_painter, _main, painted));
 
-        Assert.NotNull(painted);
-        var back = _main.WorldToScreenPoint(painted.Value);
-        Assert.Equal(swept.X, back.X, 1);
-        Assert.Equal(swept.Y, back.Y, 1);
+        // A tenth of the screen's width in a frame of 1/60 s, reported in three moves: far faster than the least
+        // speed, and each move is painted, not only where the frame found the finger.
+        var swept = Enumerable.Range(1, 3).Select(k => Centre + new Vector2(screen.Width / 30 * k, 0)).ToArray();
+        foreach (var point in swept) fingers.Move(0, point);
+        _run.Frames(1);
+        stroke.Next(_painter, _main, painted);
+
+        Assert.Equal(swept.Length, painted.Count);
+        for (var i = 0; i < swept.Length; i++)
+        {
+            var back = _main.WorldToScreenPoint(painted[i].Item2);
+            Assert.Equal(swept[i].X, back.X, 1);
+            Assert.Equal(swept[i].Y, back.Y, 1);
+            Assert.Equal(swept[i], painted[i].Item1);
+        }
+        fingers.Up(0);
     }
 
     [Fact]
     public void A_slow_drift_paints_nothing_and_no_camera_paints_nothing()
     {
         var stroke = new BrushStroke(0.2f);
+        var painted = new List<(Vector2, Vector3)>();
         var screen = _main.pixelRect;
-        stroke.Next(Centre, _main);
+        var fingers = _run.Runtime.Input.Scripted;
+        fingers.Down(0, Centre);
+        _run.Frames(1);
+        stroke.Next(_painter, _main, painted);
         // A thousandth of the screen a frame: some six hundredths of a screen a second.
         for (var i = 1; i <= 10; i++)
         {
+            fingers.Move(0, Centre + new Vector2(screen.Width / 1000 * i, 0));
             _run.Frames(1);
-            Assert.Null(stroke.Next(Centre + new Vector2(screen.Width / 1000 * i, 0), _main));
+            Assert.Empty(stroke.Next(_painter, _main, painted));
         }
 
-        Assert.Null(new BrushStroke(0.2f).Next(Centre, null));
+        fingers.Move(0, Centre + new Vector2(screen.Width / 10, 0));
+        _run.Frames(1);
+        Assert.Empty(new BrushStroke(0.2f).Next(_painter, null, painted));
+        fingers.Up(0);
     }
 }

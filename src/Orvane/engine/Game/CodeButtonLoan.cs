@@ -79,6 +79,13 @@ public sealed class CodeButtonLoan : Behaviour
         else if (_caption is not null) _caption.text = LocalizationManager.instance[captionKey] ?? captionKey;
     }
 
+    /// <summary>Draws a lent icon that is drawn white to be tinted in the caption's ink, so that it stands out from the
+    /// button's face as the caption does.</summary>
+    public void InkIcon()
+    {
+        if (_icon is { } icon && _caption is { } caption) icon.color = caption.color;
+    }
+
     /// <summary>Gives the button back as it was lent; nothing when it is not lent.</summary>
     public void GiveBack()
     {

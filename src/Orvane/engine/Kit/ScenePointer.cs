@@ -64,8 +64,17 @@ public static class ScenePointer
         if (!Held(machine)) return into;
         // The first finger stands in for the pointer; a mouse reports its point alone.
         var touches = Input.touches;
-        if (touches.Length > 0) Input.GetMoves(touches[0].fingerId, into);
-        if (into.Count == 0) into.Add(Screen);
+        if (touches.Length > 0) return Moves(touches[0], into);
+        into.Add(Screen);
+        return into;
+    }
+
+    /// <summary>The screen points <paramref name="touch"/>, one of this frame's fingers of a machine, went through
+    /// since the last frame, in order and ending where it is. The list is the caller's, filled anew.</summary>
+    public static List<Vector2> Moves(Input.Touch touch, List<Vector2> into)
+    {
+        Input.GetMoves(touch.fingerId, into);
+        if (into.Count == 0) into.Add(touch.position);
         return into;
     }
 

@@ -1,23 +1,25 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Testing;
-using static Orvane.Adventures.Tests.Lurkwell.LurkwellPlay;
 
-namespace Orvane.Adventures.Tests.Lurkwell;
+namespace Orvane.Adventures.Tests;
 
-/// <summary>The lens on the game screen's code button stands out from the button's face as its caption does.</summary>
-public sealed class LurkwellLensButtonTests : IDisposable
+/// <summary>The icon an adventure lends the game screen's code button stands out from the button's face as its
+/// caption does: Lurkwell's lens, Starnholt's directory.</summary>
+public sealed class LentIconContrastTests : IDisposable
 {
-    readonly TestRun _run = new(configure: o => { o.ScreenWidth = 1080; o.ScreenHeight = 2160; });
+    readonly TestRun _run = new(configure: o => { o.ScreenWidth = 2360; o.ScreenHeight = 1640; });
 
     public void Dispose() => _run.Dispose();
 
-    [Fact]
-    public void The_lens_icon_is_drawn_in_a_colour_that_stands_out_from_the_button()
+    [Theory]
+    [InlineData("Lurkwell")]
+    [InlineData("Starnholt")]
+    public void The_lent_icon_is_drawn_in_a_colour_that_stands_out_from_the_button(string key)
     {
-        var game = Start(_run);
+        var game = _run.StartInLanguage(key);
         _run.Frames(3);
-        var icon = Controller(game).lensButton!.Owner.Find("Icon")!;
+        var icon = game.ui.buttonCode!.Owner.Find("Icon")!;
         var corners = new Vector3[4];
         icon.Rect!.GetScreenCorners(corners, icon.Rect.CanvasCamera);
         var (left, bottom) = ((int)corners.Min(c => c.X), (int)corners.Min(c => c.Y));
@@ -29,6 +31,6 @@ public sealed class LurkwellLensButtonTests : IDisposable
         for (var y = bottom; y < top; y += 2)
             for (var x = left; x < right; x += 2, all++)
                 if (DialogStyle.Contrast(frame.PixelAt(x, y), face) >= 3) inked++;
-        Assert.True(inked > all / 20, $"only {inked} of {all} points of the lens stand out from the button's face");
+        Assert.True(inked > all / 20, $"only {inked} of {all} points of the icon stand out from the button's face");
     }
 }
