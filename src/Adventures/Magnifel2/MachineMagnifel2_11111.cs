@@ -249,6 +249,8 @@ public class MachineMagnifel2_11111 : Machine
         _audio?.Play();
         fader?.Owner.SetActive(true);
         yield return Tween.coFade(fader, 0, 1, FadeSeconds);
+        // The paper takes the whole board: the map under it would show through its edges and take taps.
+        inputRoot?.SetActive(false);
         end?.SetActive(true);
         yield return coWaitSound(1);
         yield return Tween.coFade(fader, 1, 0, FadeSeconds);
