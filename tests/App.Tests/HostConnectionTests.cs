@@ -99,10 +99,16 @@ public sealed class HostConnectionTests
             var reset = 0;
             for (var i = 0; i <= served; i++)
             {
+                // The last connection comes once the host holds all the others, and the requests once the host has
+                // turned it (or the one whose slot it took) away: a request already on its way when a connection is
+                // dropped may still be answered.
+                if (i == served) host.Eventually(() => host.Host.Connections == served, $"the host to hold {served} connections");
                 // A connection beyond the cap may be closed before the client has even seen it connect.
                 try { clients.Add(await PageClient.ConnectFrom(Loopback(i % addresses), new IPEndPoint(IPAddress.Loopback, port), default)); }
                 catch (SocketException) { reset++; }
             }
+            host.Eventually(() => host.Logged("Refused a connection from") || host.Logged("Dropped a connection from"),
+                "the connection beyond the cap to be turned away");
             var answers = (await Task.WhenAll(clients.Select(c => Ask(c, port)))).Concat(Enumerable.Repeat("", reset)).ToList();
             Assert.Equal(served, answers.Count(a => a.StartsWith("HTTP/1.1 200", StringComparison.Ordinal)));
             Assert.Equal(1, answers.Count(a => a.Length == 0));
