@@ -40,6 +40,9 @@ public sealed class KestrumInterviewInTheBrowserTests
             {
                 await BrowserPlay.Shown(page, host, _ => Room()!.Current?.buttonNext?.Owner is { ActiveInHierarchy: true }, $"opening line {line}'s next button");
                 await BrowserPlay.Tap(page, host, _ => Room()!.Current!.buttonNext!.Owner, "the next button");
+                // The tap's click may land a frame after its touches: the next line's button is looked for once this
+                // one has gone.
+                await BrowserPlay.Until(host, _ => Room()!.Current?.buttonNext?.Owner is not { ActiveInHierarchy: true }, $"opening line {line}'s next button to go");
             }
             await BrowserPlay.Shown(page, host, _ => Room()!.ARUI is { ActiveInHierarchy: true }, "the camera");
             await page.WaitForSelectorAsync("#tray:visible");
