@@ -7,7 +7,8 @@ using Orvane.Platform;
 namespace Orvane.Adventures.Dorrimax;
 
 /// <summary>
-/// The wheel machine of card 95, in both Dorrimax adventures: dials turned with a finger notch by notch. When every
+/// The wheel machine of card 95, in both Dorrimax adventures: dials turned with a finger notch by notch, each to the
+/// notch nearest the finger's whole sweep, so a slow turn and a flick of the same length end alike. When every
 /// dial stands at its right angle as the finger lifts, the dials shrink and fade away and the solution shows. The
 /// clear button turns every dial home to 0 the short way.
 /// </summary>
@@ -35,6 +36,7 @@ public abstract class WheelMachine : Machine
     /// button stays outside it: leaving always works).</summary>
     public CanvasGroup? actions;
     bool _success;
+    readonly List<Vector2> _moves = [];
 
     public bool Solved => _success;
 
@@ -51,20 +53,17 @@ public abstract class WheelMachine : Machine
 
     IEnumerator coTurn(WheelCfg wheel)
     {
-        var start = FingerFrom(wheel);
+        var turn = new FingerTurn();
+        turn.Grab(FingerFrom(wheel, ScenePointer.Screen));
         if (wheel.img is not null) wheel.img.color = rotateColor;
         while (ScenePointer.Held(this))
         {
-            var now = FingerFrom(wheel);
-            var a = Globals.SignedAngle(now, start);
-            if (MathF.Abs(a) > wheel.angleStep)
+            // Every move the finger made since the last frame: a flick may sweep past half a turn between two.
+            foreach (var point in ScenePointer.Moves(this, _moves)) turn.Follow(FingerFrom(wheel, point));
+            if (turn.Notches(wheel.angleStep) is var notches and not 0)
             {
-                var notches = MathF.Round(a / wheel.angleStep);
                 var t = wheel.trans!.Owner.Transform;
                 t.LocalEulerAngles = t.LocalEulerAngles - new Vector3(0, 0, notches * wheel.angleStep);
-                // What the finger went past the last notch still counts towards the next, so the dial keeps up
-                // with the finger however slowly it moves.
-                start = Globals.Rotate(start, -notches * wheel.angleStep);
             }
             yield return null;
         }
@@ -72,13 +71,13 @@ public abstract class WheelMachine : Machine
         if (!_success && Array.TrueForAll(wheels, AtRightAngle)) Run(coSuccess());
     }
 
-    /// <summary>The finger seen from the dial's centre, in the machine's frame. The dials stand side by side, so
+    /// <summary>A screen point seen from the dial's centre, in the machine's frame. The dials stand side by side, so
     /// each is turned about its own centre.</summary>
-    Vector2 FingerFrom(WheelCfg wheel)
+    Vector2 FingerFrom(WheelCfg wheel, Vector2 screen)
     {
-        var finger = ScenePointer.Local(Owner.Transform);
+        var finger = Owner.Transform.InverseTransformPoint(new Vector3(ScenePointer.WorldAt(screen), 0));
         var centre = Owner.Transform.InverseTransformPoint(wheel.trans!.Position);
-        return finger - new Vector2(centre.X, centre.Y);
+        return new Vector2(finger.X - centre.X, finger.Y - centre.Y);
     }
 
     /// <summary>A dial stands at its right angle, taken round the circle: 359.8 is 0.</summary>

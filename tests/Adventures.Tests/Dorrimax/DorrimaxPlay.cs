@@ -25,11 +25,23 @@ internal static class DorrimaxPlay
 
     /// <summary>
     /// Dial <paramref name="dial"/> (1 for the left one), standing at 12, turned by a finger counter-clockwise until
-    /// <paramref name="number"/> stands under its pointer: the numbers are printed clockwise, so number k is k
-    /// notches of 30 degrees round; the finger goes a third of a notch further, short of the next one.
+    /// <paramref name="number"/> stands under its pointer: the twelve numbers are printed clockwise round the face,
+    /// so number k is k twelfths of a turn round; the finger goes a third of a number further, short of the next
+    /// one, a whole turn in a second and a half at a player's pace.
     /// </summary>
-    public static TestRun DialFromTwelve(this TestRun run, WheelMachine machine, int dial, int number) =>
-        run.TurnClockwise(Widget(machine, "Wheel" + dial), -(number % 12 * 30 + 10), 120);
+    public static TestRun DialFromTwelve(this TestRun run, WheelMachine machine, int dial, int number, Pace pace = Pace.Player) =>
+        run.TurnDial(machine, dial, -(number % 12 + 1f / 3) * 360 / 12, pace);
+
+    /// <summary>A finger put on dial <paramref name="dial"/> at its top, three quarters of the way out to its rim,
+    /// and turned round it by <paramref name="clockwise"/> degrees as seen, a whole turn in a second and a half at a
+    /// player's pace, then lifted unless told to hold on.</summary>
+    public static TestRun TurnDial(this TestRun run, WheelMachine machine, int dial, float clockwise, Pace pace = Pace.Player,
+        bool release = true)
+    {
+        var widget = Widget(machine, "Wheel" + dial);
+        var radius = widget.Rect!.Rect.Width / 2 * 0.75f;
+        return run.TurnClockwise(widget, clockwise, radius, seconds: pace.Of(1.5 * MathF.Abs(clockwise) / 360), release: release);
+    }
 
     /// <summary>Every shown ray piece of the machine, by name.</summary>
     public static string[] RaysShown(this TestRun run, MirrorMachine machine) =>
