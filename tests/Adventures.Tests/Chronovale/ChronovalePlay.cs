@@ -28,17 +28,22 @@ internal static class ChronovalePlay
     public static TestRun TurnWheel(this TestRun run, MachineChronovale33 safe, int wheel, int steps, Pace pace = Pace.Player)
     {
         var from = run.ScreenPoint(safe.wheels[wheel].elementsRoot!.Parent!.Owner);
-        var to = from + new Vector2(0, (Math.Abs(steps) + 0.5f) * ScrollPixels(run, safe) * (steps > 0 ? -1 : 1));
+        var to = from + new Vector2(0, (Math.Abs(steps) + 0.5f) * DigitTravel() * (steps > 0 ? -1 : 1));
         var seconds = pace.Of(0.3 * (Math.Abs(steps) + 0.5));
         run.Along(t => Vector2.Lerp(from, to, t), seconds);
         // A quick drag leaves the wheel steps to roll after the lift, each a little under 0.3 s.
         return run.Seconds(Math.Max(0.3, 0.3 * (Math.Abs(steps) + 1) - seconds));
     }
 
-    /// <summary>The safe's wheel distance in screen pixels: it is set in world units, and the camera shows 10 of
-    /// them from the bottom of the screen to the top.</summary>
-    public static float ScrollPixels(TestRun run, MachineChronovale33 safe) =>
-        safe.scrollDist * run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
+    /// <summary>The finger's travel that turns a wheel of the safe by a digit, in screen pixels: three tenths of a
+    /// unit of the game screen's world, as the main camera shows it.</summary>
+    public static float DigitTravel()
+    {
+        var camera = Camera.main!;
+        var from = camera.WorldToScreenPoint(Vector3.Zero);
+        var to = camera.WorldToScreenPoint(new Vector3(0, 0.3f, 0));
+        return Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+    }
 
     /// <summary>Pours with the button of that name and waits until the pour buttons answer again.</summary>
     public static TestRun Pour(this TestRun run, MachineChronovale58 flasks, string button)

@@ -23,7 +23,7 @@ public sealed class MachineChronovale33Tests : IDisposable
         Start(_run);
         var safe = _run.OpenDirectly<MachineChronovale33>(33);
         var wheel = safe.wheels[0];
-        var distance = ScrollPixels(_run, safe);
+        var distance = DigitTravel();
         var travel = direction == 0 ? distance - beyond : distance + Math.Abs(beyond);
         var point = _run.ScreenPoint(wheel.elementsRoot!.Parent!.Owner);
 
