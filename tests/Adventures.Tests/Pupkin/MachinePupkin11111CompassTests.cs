@@ -131,20 +131,29 @@ public sealed class MachinePupkin11111CompassTests : IDisposable
         Assert.False(_run.Sensors().GyroscopeOn);
     }
 
+    /// <summary>A drag from the middle of the dial out towards a point of the compass (east and north, in its own
+    /// directions), the sign it shows and the needle's turn, counter-clockwise as seen, at every pace.</summary>
+    public static TheoryData<float, float, int, float, Pace> DragsOut()
+    {
+        var data = new TheoryData<float, float, int, float, Pace>();
+        (float east, float north, int sign, float needle)[] drags = [(1, -1, 5, -135), (1, 0, 6, -90), (-1, 0, 2, 90), (0, 1, 0, 0)];
+        foreach (var (east, north, sign, needle) in drags)
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(east, north, sign, needle, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1, -1, 5, -135)]
-    [InlineData(1, 0, 6, -90)]
-    [InlineData(-1, 0, 2, 90)]
-    [InlineData(0, 1, 0, 0)]
-    public void Without_a_gyroscope_dragging_the_needle_round_the_dial_shows_the_sign_it_points_to(float east, float north, int sign, float needle)
+    [MemberData(nameof(DragsOut))]
+    public void Without_a_gyroscope_dragging_the_needle_out_from_the_middle_shows_the_sign_it_points_to(float east, float north,
+        int sign, float needle, Pace pace)
     {
         var console = PastInstructions(gyroscope: false);
-        var camera = Camera.main!;
-        var centre = console.compass!.Position;
-        var from = _run.ScreenPoint(console.compass.Owner);
-        var to = camera.WorldToScreenPoint(centre + new Vector3(east, north, 0) * 1.2f);
+        var compass = console.compass!.Owner;
+        var from = _run.ScreenPivot(compass) + new Vector2(0, 4);
+        var to = _run.OnScreen(compass, Vector3.Normalize(new Vector3(east, north, 0)) * Rim(console));
 
-        _run.Drag(from + new Vector2(0, 4), new Vector2(to.X, to.Y), 12);
+        _run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.4));
 
         Assert.Equal(sign, console.shownSymbol);
         Assert.Equal((needle + 360) % 360, console.pupkinCompass!.LocalEulerAngles.Z, 0.5f);
@@ -152,6 +161,41 @@ public sealed class MachinePupkin11111CompassTests : IDisposable
         _run.Seconds(1);
         Assert.Equal(sign, console.shownSymbol);
     }
+
+    /// <summary>A finger's turn round the dial from its top, clockwise as seen, the sign then shown and where the
+    /// needle stands (its turn counter-clockwise, 0 to 360), at every pace.</summary>
+    public static TheoryData<float, int, float, Pace> Turns()
+    {
+        var data = new TheoryData<float, int, float, Pace>();
+        (float clockwise, int sign, float needle)[] turns =
+        [
+            (90, 6, 270),     // east
+            (135, 5, 225),    // south-east, where the aliens lie
+            (225, 3, 135),    // past half a turn
+            (-90, 2, 90),     // counter-clockwise, west
+            (360, 0, 0),      // a whole turn: north again
+        ];
+        foreach (var (clockwise, sign, needle) in turns)
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(clockwise, sign, needle, pace);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Without_a_gyroscope_turning_the_needle_round_the_dial_shows_the_sign_it_points_to(float clockwise, int sign,
+        float needle, Pace pace)
+    {
+        var console = PastInstructions(gyroscope: false);
+
+        _run.TurnClockwise(console.compass!.Owner, clockwise, Rim(console), seconds: pace.Of(1.5 * MathF.Abs(clockwise) / 360));
+
+        Assert.Equal(sign, console.shownSymbol);
+        Assert.Equal(needle, console.pupkinCompass!.LocalEulerAngles.Z, 0.5f);
+    }
+
+    /// <summary>Three quarters of the way from the dial's middle to its rim, in its own units.</summary>
+    static float Rim(MachinePupkin11111 console) => console.compass!.Rect.Width / 2 * 0.75f;
 
     [Fact]
     public void Turned_under_a_held_finger_the_needle_points_from_where_the_dial_now_is()
@@ -168,13 +212,18 @@ public sealed class MachinePupkin11111CompassTests : IDisposable
         Assert.Equal(270, console.pupkinCompass!.LocalEulerAngles.Z, 0.5f);
     }
 
-    [Fact]
-    public void A_press_outside_the_dial_turns_nothing()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_press_outside_the_dial_turns_nothing(Pace pace)
     {
         var console = PastInstructions(gyroscope: false);
         var from = _run.ScreenPoint(console.symbols[0].Owner);
+        // Onto the dial's east: the needle would point there had the press been taken.
+        var to = _run.OnScreen(console.compass!.Owner, new Vector3(Rim(console), 0, 0));
 
-        _run.Drag(from, from + new Vector2(300, -600), 12);
+        _run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.4));
 
         Assert.Equal(0, console.shownSymbol);
         Assert.Equal(0, console.pupkinCompass!.LocalEulerAngles.Z, 0.01f);
