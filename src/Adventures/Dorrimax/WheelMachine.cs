@@ -7,8 +7,9 @@ using Orvane.Platform;
 namespace Orvane.Adventures.Dorrimax;
 
 /// <summary>
-/// The wheel machine of card 95, in both Dorrimax adventures: dials turned with a finger notch by notch, each to the
-/// notch nearest the finger's whole sweep, so a slow turn and a flick of the same length end alike. When every
+/// The wheel machine of card 95, in both Dorrimax adventures: dials turned with a finger notch by notch, a notch for
+/// each one the finger's whole sweep has gone past (a small drag holds the dial still), so a slow turn and a flick of
+/// the same length end alike. When every
 /// dial stands at its right angle as the finger lifts, the dials shrink and fade away and the solution shows. The
 /// clear button turns every dial home to 0 the short way.
 /// </summary>
@@ -60,7 +61,7 @@ public abstract class WheelMachine : Machine
         {
             // Every move the finger made since the last frame: a flick may sweep past half a turn between two.
             foreach (var point in ScenePointer.Moves(this, _moves)) turn.Follow(FingerFrom(wheel, point));
-            if (turn.Notches(wheel.angleStep) is var notches and not 0)
+            if (turn.Notches(wheel.angleStep, passed: true) is var notches and not 0)
             {
                 var t = wheel.trans!.Owner.Transform;
                 t.LocalEulerAngles = t.LocalEulerAngles - new Vector3(0, 0, notches * wheel.angleStep);

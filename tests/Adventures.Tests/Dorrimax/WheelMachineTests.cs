@@ -24,16 +24,17 @@ public sealed class WheelMachineTests : IDisposable
     static float Angle(WheelMachine machine, int dial) => machine.wheels[dial - 1].trans!.Owner.Transform.LocalEulerAngles.Z;
 
     /// <summary>Degrees a finger turns clockwise round the first dial, and the angle the dial's picture then stands
-    /// at (clockwise on the screen is a negative turn of the picture): the whole notch nearest the finger's sweep, at
-    /// every pace.</summary>
+    /// at (clockwise on the screen is a negative turn of the picture): a notch for each one the finger's sweep has gone
+    /// past, at every pace.</summary>
     public static TheoryData<float, float, Pace> Turns()
     {
         var data = new TheoryData<float, float, Pace>();
         (float clockwise, float angle)[] turns =
         [
             (10, 0),      // a third of a number: nothing
-            (20, 330),    // the number nearest the finger
-            (50, 300),    // a number and two thirds: two on, slowly as in a flick
+            (20, 0),      // two thirds of a number: still nothing
+            (40, 330),    // past one number
+            (50, 330),    // a number and two thirds: one on, slowly as in a flick
             (100, 270),
             (-40, 30),    // counter-clockwise
             (190, 180),   // past half a turn

@@ -37,6 +37,22 @@ public sealed class FingerTurnTests
     }
 
     [Theory]
+    [InlineData(20, 1, 0)]     // short of a notch: nothing, in one move or many
+    [InlineData(20, 20, 0)]
+    [InlineData(40, 1, 1)]
+    [InlineData(40, 40, 1)]
+    [InlineData(100, 1, 3)]
+    [InlineData(100, 100, 3)]
+    [InlineData(-50, 25, -1)]
+    [InlineData(360, 120, 12)] // small moves that sum a hair short still reach the whole turn
+    public void A_dial_that_waits_for_a_whole_notch_steps_the_notches_passed_at_any_size_of_move(float degrees, int moves, int notches)
+    {
+        var stepped = 0;
+        Turned(degrees, moves, eachMove: t => stepped += t.Notches(30, passed: true));
+        Assert.Equal(notches, stepped);
+    }
+
+    [Theory]
     [InlineData(360, 120, true)]
     [InlineData(360, 1000, true)]
     [InlineData(359, 120, false)]

@@ -54,16 +54,21 @@ public sealed class FingerTurn
         return (float)(_degrees - before);
     }
 
-    /// <summary>The notches of <paramref name="notch"/> degrees to step now: the notch nearest the whole sweep,
-    /// less those already stepped (clockwise positive).</summary>
-    public int Notches(float notch)
+    /// <summary>The notches of <paramref name="notch"/> degrees to step now, less those already stepped (clockwise
+    /// positive): the notch nearest the whole sweep, or with <paramref name="passed"/> only the notches the finger has
+    /// wholly gone past (within the tolerance), for a dial that holds still until the finger has travelled a notch.</summary>
+    public int Notches(float notch, bool passed = false)
     {
         if (!(notch > 0)) return 0;
-        // Read to a thousandth of a notch first: a sweep of one and a half notches summed a hair short still goes
-        // to two, as it does when measured exactly.
-        var nearest = (int)Math.Round(Math.Round(_degrees / notch, 3), MidpointRounding.AwayFromZero);
-        var step = nearest - _notches;
-        _notches = nearest;
+        int reached;
+        if (passed)
+            reached = Math.Sign(_degrees) * (int)Math.Floor((Math.Abs(_degrees) + Tolerance) / notch);
+        else
+            // Read to a thousandth of a notch first: a sweep of one and a half notches summed a hair short still goes
+            // to two, as it does when measured exactly.
+            reached = (int)Math.Round(Math.Round(_degrees / notch, 3), MidpointRounding.AwayFromZero);
+        var step = reached - _notches;
+        _notches = reached;
         return step;
     }
 
