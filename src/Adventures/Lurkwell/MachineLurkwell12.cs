@@ -8,16 +8,15 @@ namespace Orvane.Adventures.Lurkwell;
 
 /// <summary>
 /// Card 12, the well-keeper's three dials: each turns with a finger in steps of 30 degrees, clicking as it goes and
-/// clicking apart when it reaches its right place; the machine is solved the moment every dial stands right. Each
-/// dial counts its steps, so that its place is judged by a whole number of steps, never by an angle read back.
+/// clicking apart when it reaches its right place; the machine is solved the moment every dial stands right. A dial
+/// goes to the step nearest the finger's whole sweep round it, however quick, and counts its steps, so that its
+/// place is judged by a whole number of steps, never by an angle read back.
 /// </summary>
 public class MachineLurkwell12 : Machine
 {
     public const string ClickSound = "lurkwell_click";
     public const string RightClickSound = "lurkwell_click_right";
     public const string SuccessSound = "lurkwell_unlock";
-    /// <summary>Share of a step the finger must sweep round the dial's centre before the dial follows.</summary>
-    const float StepShare = 0.4f;
     const float SuccessDelay = 0.5f;
 
     public sealed class Wheel
@@ -27,6 +26,11 @@ public class MachineLurkwell12 : Machine
         public float wantedAngle;
         /// <summary>Steps counter-clockwise from rest, 0 to the steps of a whole turn less one.</summary>
         public int steps;
+        /// <summary>The hand easing into its last step.</summary>
+        internal Routine? shown;
+
+        /// <summary>The hand is still easing into its last step.</summary>
+        public bool Turning => shown is { IsDone: false };
     }
 
     public Wheel[] wheels = [];
@@ -36,6 +40,7 @@ public class MachineLurkwell12 : Machine
     public Button[] hintButtons = [];
     AudioSource? _audio;
     bool _success;
+    readonly List<Vector2> _moves = [];
 
     public bool Succeeded => _success;
 
@@ -61,35 +66,53 @@ public class MachineLurkwell12 : Machine
 
     IEnumerator coTurn(Wheel wheel)
     {
-        var parent = wheel.trans!.Parent ?? wheel.trans;
-        var reference = ScenePointer.Local(parent);
+        var hand = wheel.trans!;
+        var face = hand.Parent ?? hand;
+        var turn = new FingerTurn();
+        turn.Grab(ScenePointer.Local(face));
         yield return null;
-        while (ScenePointer.Held(this) && !_success)
+        // A busy machine holds no press: the success under way ends the turn.
+        while (ScenePointer.Held(this))
         {
-            var a = Globals.SignedAngle(ScenePointer.Local(parent), reference);
-            if (MathF.Abs(a) <= StepShare * angleStep)
-            {
-                yield return null;
-                continue;
-            }
-            // The finger went counter-clockwise (a < 0): so does the dial.
-            var s = a >= 0 ? 1 : -1;
-            var from = wheel.steps * angleStep;
-            var to = from - angleStep * s;
-            wheel.steps = ((wheel.steps - s) % StepsPerTurn + StepsPerTurn) % StepsPerTurn;
-            PlayClick(IsRight(wheel) ? 1 : 0);
-            var trans = wheel.trans;
-            var shown = wheel.steps * angleStep;
-            yield return Tween.coTweenLerp(turnDuration, from, to, z => trans.LocalEulerAngles = new Vector3(0, 0, z), Tween.easeInCubic);
-            trans.LocalEulerAngles = new Vector3(0, 0, shown);
-            if (wheels.All(IsRight))
-            {
-                Run(coSuccess());
-                yield break;
-            }
-            reference = ScenePointer.Local(parent);
+            foreach (var screen in ScenePointer.Moves(this, _moves)) turn.Follow(OnFace(face, screen));
+            // The hand turns the way the finger went; its steps are counted counter-clockwise.
+            if (turn.Notches(angleStep) is var clockwise and not 0) Step(wheel, -clockwise);
             yield return null;
         }
+    }
+
+    static Vector2 OnFace(Transform face, Vector2 screen)
+    {
+        var local = face.InverseTransformPoint(new Vector3(ScenePointer.WorldAt(screen), 0));
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>The dial goes <paramref name="steps"/> on at once, each with its click, so it keeps up with the
+    /// finger; the step it was showing ends where it was going and the hand eases into the last one.</summary>
+    void Step(Wheel wheel, int steps)
+    {
+        StopRoutine(wheel.shown);
+        var from = wheel.steps * angleStep;
+        var way = Math.Sign(steps);
+        var taken = 0;
+        var right = false;
+        while (taken != steps && !right)
+        {
+            taken += way;
+            wheel.steps = ((wheel.steps + way) % StepsPerTurn + StepsPerTurn) % StepsPerTurn;
+            PlayClick(IsRight(wheel) ? 1 : 0);
+            right = wheels.All(IsRight);
+        }
+        wheel.shown = StartRoutine(coShowStep(wheel, from, from + taken * angleStep));
+        if (right) Run(coSuccess(wheel.shown));
+    }
+
+    IEnumerator coShowStep(Wheel wheel, float from, float to)
+    {
+        var hand = wheel.trans!;
+        hand.LocalEulerAngles = new Vector3(0, 0, from);
+        yield return Tween.coTweenLerp(turnDuration, from, to, z => hand.LocalEulerAngles = new Vector3(0, 0, z), Tween.easeInCubic);
+        hand.LocalEulerAngles = new Vector3(0, 0, wheel.steps * angleStep);
     }
 
     void PlayClick(int index)
@@ -97,8 +120,9 @@ public class MachineLurkwell12 : Machine
         if (index < clickSounds.Length && clickSounds[index] is { } clip) _audio?.PlayOneShot(clip);
     }
 
-    IEnumerator coSuccess()
+    IEnumerator coSuccess(Routine lastStep)
     {
+        yield return lastStep;
         yield return Wait.Seconds(SuccessDelay);
         _success = true;
         PlayClick(2);

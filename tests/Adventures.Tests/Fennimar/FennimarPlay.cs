@@ -67,29 +67,34 @@ internal static class FennimarPlay
         return run.TapMachine(recipe, "ButtonStart").Frames(2);
     }
 
-    /// <summary>Step card <paramref name="step"/> dragged by the finger onto slot <paramref name="slot"/>.</summary>
-    public static TestRun DragStep(this TestRun run, MachineFennimar86 recipe, int step, int slot)
+    /// <summary>A card carried across the board, as a player gives it.</summary>
+    public const double CarrySeconds = 0.5;
+
+    /// <summary>Step card <paramref name="step"/> dragged by the finger onto slot <paramref name="slot"/>, in half a
+    /// second at a player's pace.</summary>
+    public static TestRun DragStep(this TestRun run, MachineFennimar86 recipe, int step, int slot, Pace pace = Pace.Player)
     {
         var from = run.ScreenPoint(recipe.steps[step].collider!.Owner);
         var to = run.ScreenPoint(recipe.slots[slot].Owner);
-        return run.Drag(from, to, 12).Frames(2);
+        return run.AlongLines([from, to], pace.Of(CarrySeconds)).Frames(2);
     }
 
     /// <summary>The dial of the magnified pan turned to <paramref name="notches"/>; it shrinks back once let go.</summary>
-    public static TestRun SetRecipeDial(this TestRun run, MachineFennimar86 recipe, int notches)
+    public static TestRun SetRecipeDial(this TestRun run, MachineFennimar86 recipe, int notches, Pace pace = Pace.Player)
     {
         run.Seconds(0.7);
-        return run.SetDial(recipe.dimmerPivot!.Owner, notches).Seconds(0.8);
+        return run.SetDial(recipe.dimmerPivot!.Owner, notches, pace).Seconds(0.8);
     }
 
     /// <summary>The whole recipe laid in <paramref name="order"/> (step per slot), with the heat and minutes.</summary>
-    public static TestRun Compose(this TestRun run, MachineFennimar86 recipe, int[] order, int heat, string minutes)
+    public static TestRun Compose(this TestRun run, MachineFennimar86 recipe, int[] order, int heat, string minutes,
+        Pace pace = Pace.Player)
     {
         for (var k = 0; k < order.Length; k++)
         {
-            run.DragStep(recipe, order[k], k);
+            run.DragStep(recipe, order[k], k, pace);
             if (order[k] == MachineFennimar86.RestStep) run.TypeText(minutes);
-            if (order[k] == MachineFennimar86.HeatStep) run.SetRecipeDial(recipe, heat);
+            if (order[k] == MachineFennimar86.HeatStep) run.SetRecipeDial(recipe, heat, pace);
         }
         return run;
     }

@@ -69,20 +69,23 @@ public sealed class MachineFennimar86Tests : IDisposable
         Assert.Equal(-1, recipe.SelectedSteps[0]);
     }
 
-    [Fact]
-    public void A_card_dropped_in_a_slot_stays_there_and_only_its_remove_button_takes_it_out()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_card_dropped_in_a_slot_stays_there_and_only_its_remove_button_takes_it_out(Pace pace)
     {
         var recipe = OpenBoard();
         var slot = _run.ScreenPoint(recipe.slots[2].Owner);
 
-        _run.DragStep(recipe, Sift, 2);
+        _run.DragStep(recipe, Sift, 2, pace);
 
         Assert.Equal(Sift, recipe.SelectedSteps[2]);
         Assert.Equal(1, Played(_run, MachineFennimar86.SelectSound));
         Assert.True(Vector2.Distance(slot, _run.ScreenPoint(recipe.steps[Sift].collider!.Owner)) < 2);
         Assert.True(_run.IsShown(recipe.steps[Sift].discardButton!.Owner));
         // Dragged again, it does not move.
-        _run.Drag(slot, _run.ScreenPoint(recipe.slots[0].Owner), 12).Frames(2);
+        _run.AlongLines([slot, _run.ScreenPoint(recipe.slots[0].Owner)], pace.Of(CarrySeconds)).Frames(2);
         Assert.Equal(Sift, recipe.SelectedSteps[2]);
 
         _run.Tap(recipe.steps[Sift].discardButton!.Owner);
@@ -105,7 +108,7 @@ public sealed class MachineFennimar86Tests : IDisposable
         var recipe = OpenBoard();
         var home = _run.ScreenPoint(recipe.steps[Mix].collider!.Owner);
 
-        _run.Drag(home, where(_run, recipe), 12).Frames(2);
+        _run.AlongLines([home, where(_run, recipe)], CarrySeconds).Frames(2);
 
         Assert.True(AtHome(recipe, Mix), what);
         Assert.True(Vector2.Distance(home, _run.ScreenPoint(recipe.steps[Mix].collider!.Owner)) < 2);
@@ -138,20 +141,30 @@ public sealed class MachineFennimar86Tests : IDisposable
         Assert.Equal(0, _run.Game().machineErrorCount);
     }
 
+    /// <summary>Degrees the finger turns the magnified dial clockwise from its top, the mark it then shows and the
+    /// clicks heard, one at each mark passed, at every pace.</summary>
+    public static TheoryData<float, int, int, Pace> DialTurns()
+    {
+        var data = new TheoryData<float, int, int, Pace>();
+        foreach (var (degrees, setting, clicks) in new[] { (0f, 0, 0), (90f, 2, 2), (144f, 4, 4), (300f, 8, 8), (400f, 1, 11) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(degrees, setting, clicks, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(90, 2)]
-    [InlineData(144, 4)]
-    [InlineData(300, 8)]
-    public void The_pans_dial_snaps_to_the_mark_nearest_the_finger(float degrees, int setting)
+    [MemberData(nameof(DialTurns))]
+    public void The_pans_dial_snaps_to_the_mark_nearest_the_finger(float degrees, int setting, int clicks, Pace pace)
     {
         var recipe = OpenBoard();
-        _run.DragStep(recipe, Heat, 0).Seconds(0.7);
+        _run.DragStep(recipe, Heat, 0, pace).Seconds(0.7);
         Assert.True(recipe.Magnified);
 
-        _run.TurnClockwise(recipe.dimmerPivot!.Owner, degrees, radius: 150, from: 0, step: 5);
+        // Half a turn a second at a player's pace.
+        _run.TurnClockwise(recipe.dimmerPivot!.Owner, degrees, radius: 150, seconds: pace.Of(degrees / 180));
 
         Assert.Equal(setting, recipe.Temperature);
+        Assert.Equal(clicks, Played(_run, MachineFennimar86.ClickSound));
         // Letting go shrinks the dial back onto its card, where a tap magnifies it again.
         _run.Seconds(0.7);
         Assert.False(recipe.Magnified);
@@ -219,12 +232,15 @@ public sealed class MachineFennimar86Tests : IDisposable
         Assert.False(game.IsEnded);
     }
 
-    [Fact]
-    public void Grandmothers_recipe_ends_the_game_and_the_stars_come_when_the_board_closes()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void Grandmothers_recipe_ends_the_game_and_the_stars_come_when_the_board_closes(Pace pace)
     {
         var recipe = OpenBoard();
         var game = _run.Game();
-        _run.Compose(recipe, [Sift, Mix, Rest, Heat], 4, "30");
+        _run.Compose(recipe, [Sift, Mix, Rest, Heat], 4, "30", pace);
 
         _run.TapMachine(recipe, "ButtonOk");
 

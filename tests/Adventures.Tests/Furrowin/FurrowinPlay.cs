@@ -94,4 +94,18 @@ internal static class FurrowinPlay
         input.Up(1);
         return run.Frames(2);
     }
+
+    /// <summary>The phone held upright and turned round in its own plane, clockwise as its player sees the screen, by
+    /// <paramref name="degrees"/> at an even speed over <paramref name="seconds"/>, from <paramref name="from"/>
+    /// degrees past upright, its pull read each frame; it stops turning once <paramref name="done"/> says so.</summary>
+    public static TestRun TurnPhone(this TestRun run, float degrees, double seconds, float from = 0, Func<bool>? done = null)
+    {
+        var frames = Math.Max(1, (int)Math.Ceiling(seconds / run.Clock.Step - 1e-6));
+        for (var f = 0; f <= frames && done?.Invoke() != true; f++)
+        {
+            var r = (from + degrees * f / frames) * MathF.PI / 180;
+            run.Tilt(new Vector3(MathF.Sin(r), -MathF.Cos(r), 0)).Frames(1);
+        }
+        return run;
+    }
 }

@@ -62,7 +62,7 @@ public sealed class FurrowinPlayTests : IDisposable
         var mill = _run.OpenOnPad<MachineFurrowin62>(62);
         _run.Seconds(1);
         Assert.True(mill.accelerometer);
-        TurnPhone(2400, () => mill.success);
+        _run.TurnPhone(2400, seconds: 2400 / 180.0, done: () => mill.success);
         Assert.True(mill.success);
         _run.Until(() => _run.ResultShown(), 60, "the mill's result").CloseResult().TapMachine(mill, "ButtonQuit");
 
@@ -161,16 +161,6 @@ public sealed class FurrowinPlayTests : IDisposable
         _run.TapMachine(gun, "ButtonVictory").Frames(2);
         Assert.True(game.victoryScreen!.Owner.ActiveInHierarchy);
         Assert.DoesNotContain(_run.LogLines, l => l.Level == LogLevel.Error);
-    }
-
-    /// <summary>Gravity swung round in the screen's plane, a few degrees a frame.</summary>
-    void TurnPhone(float degrees, Func<bool> done)
-    {
-        for (float a = 0; a <= degrees && !done(); a += 4)
-        {
-            var r = a * MathF.PI / 180;
-            _run.Tilt(new Vector3(MathF.Sin(r), -MathF.Cos(r), 0)).Frames(1);
-        }
     }
 
     void SetLights(MachineFurrowin30 lights)

@@ -172,23 +172,74 @@ public sealed class MachineFurrowinPanelTests : IDisposable
         return mill;
     }
 
+    /// <summary>A whole turn of the wheel, as a player gives it.</summary>
+    const double TurnSeconds = 1.5;
+
     [Fact]
     public void Without_an_accelerometer_the_wheel_turns_by_finger_clockwise_and_never_below_zero()
     {
         var mill = FingerWheel();
-        _run.TurnClockwise(mill.wheel!.Owner, -90, 250);
+        var wheel = mill.wheel!.Owner;
+        _run.TurnClockwise(wheel, -90, 250, seconds: TurnSeconds / 4);
         Assert.Equal(0, mill.angle);
 
-        _run.TurnClockwise(mill.wheel.Owner, 400, 250);
+        _run.TurnClockwise(wheel, 400, 250, seconds: TurnSeconds * 400 / 360);
         Assert.InRange(mill.angle, 390, 410);
         Assert.Equal(2, Played(_run, "Furrowin_click"));
         Assert.InRange(mill.background!.Owner.GetComponent<Orvane.Platform.AudioSource>()!.volume, 0.76f, 0.79f);
 
         // Back and forth over half turns already counted clicks nothing more.
-        _run.TurnClockwise(mill.wheel.Owner, -100, 250, from: 40).TurnClockwise(mill.wheel.Owner, 90, 250, from: 300);
+        _run.TurnClockwise(wheel, -100, 250, seconds: TurnSeconds / 4, from: 40).TurnClockwise(wheel, 90, 250, seconds: TurnSeconds / 4, from: 300);
         Assert.Equal(2, Played(_run, "Furrowin_click"));
 
-        _run.TurnClockwise(mill.wheel.Owner, 1420, 250, from: 30);
+        _run.TurnClockwise(wheel, 1420, 250, seconds: TurnSeconds * 4, from: 30);
+        Assert.True(mill.success);
+        _run.Seconds(0.5);
+        Assert.True(_run.ResultShown());
+    }
+
+    /// <summary>Whole turns the finger gives the wheel, clockwise as seen, at every pace: five empty the race.</summary>
+    public static TheoryData<float, int, Pace> FingerTurns()
+    {
+        var data = new TheoryData<float, int, Pace>();
+        // turns, the clicks heard: one at each new half turn, none for the one that empties the race
+        foreach (var (turns, clicks) in new[] { (-1f, 0), (1.25f, 2), (4.6f, 9), (5f, 9) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(turns, clicks, pace);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FingerTurns))]
+    public void Without_an_accelerometer_five_turns_of_the_finger_empty_the_race_at_any_pace(float turns, int clicks, Pace pace)
+    {
+        var mill = FingerWheel();
+        var empties = turns >= 5;
+
+        _run.TurnClockwise(mill.wheel!.Owner, turns * 360, 250, seconds: pace.Of(TurnSeconds * MathF.Abs(turns)));
+
+        Assert.Equal(empties, mill.success);
+        if (!empties) Assert.Equal(Math.Max(0, turns * 360), mill.angle, tolerance: 0.5f);
+        Assert.Equal(clicks, Played(_run, "Furrowin_click"));
+        _run.Seconds(0.5);
+        Assert.Equal(empties, _run.ResultShown());
+    }
+
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void The_phone_turned_round_five_times_upright_empties_the_race_at_any_pace(Pace pace)
+    {
+        Start(_run);
+        var mill = _run.OpenOnPad<MachineFurrowin62>(62);
+        _run.Seconds(1);
+        Assert.True(mill.accelerometer);
+
+        _run.TurnPhone(1700, pace.Of(1700 / 180.0));
+        Assert.False(mill.success);
+        _run.TurnPhone(300, pace.Of(300 / 180.0), from: 1700);
+
         Assert.True(mill.success);
         _run.Seconds(0.5);
         Assert.True(_run.ResultShown());

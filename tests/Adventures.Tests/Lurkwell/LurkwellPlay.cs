@@ -63,13 +63,16 @@ internal static class LurkwellPlay
 
     // ---- the dials (12) ----
 
-    /// <summary>Turns a dial by whole steps with the finger: a short sweep each, clockwise as seen when positive.</summary>
-    public static TestRun TurnDial(this TestRun run, MachineLurkwell12 dials, int dial, int steps)
+    /// <summary>The hours a dial's face shows round it.</summary>
+    const float HourDegrees = 360f / 12;
+
+    /// <summary>Turns a dial's hand by whole hours of its face with the finger in one sweep, clockwise as seen when
+    /// positive, a quarter turn in 0.6 s at a player's pace; then waits for the hand to come to rest.</summary>
+    public static TestRun TurnDial(this TestRun run, MachineLurkwell12 dials, int dial, int hours, Pace pace = Pace.Player)
     {
-        var hand = dials.wheels[dial].trans!.Owner;
-        for (var i = 0; i < Math.Abs(steps); i++)
-            run.TurnClockwise(hand, Math.Sign(steps) * 20, radius: 100, step: 4).Seconds(0.3);
-        return run;
+        var degrees = hours * HourDegrees;
+        run.TurnClockwise(dials.wheels[dial].trans!.Owner, degrees, radius: 100, seconds: pace.Of(MathF.Abs(degrees) / 150));
+        return run.Until(() => !dials.wheels[dial].Turning, 600, "the hand at rest").Frames(1);
     }
 
     // ---- the strongbox (48) ----

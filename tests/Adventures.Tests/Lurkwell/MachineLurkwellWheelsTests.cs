@@ -13,16 +13,52 @@ public sealed class MachineLurkwellWheelsTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
+    /// <summary>Degrees the finger sweeps clockwise round the first dial and the hours its hand goes with it,
+    /// clockwise: the whole hour nearest the sweep, at every pace.</summary>
+    public static TheoryData<float, int, Pace> Sweeps()
+    {
+        var data = new TheoryData<float, int, Pace>();
+        (float degrees, int hours)[] sweeps = [(8, 0), (20, 1), (-20, -1), (95, 3), (-140, -5), (250, 8), (360, 12)];
+        foreach (var (degrees, hours) in sweeps)
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(degrees, hours, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(8, 0)]
-    [InlineData(20, 1)]
-    [InlineData(-20, -1)]
-    public void A_dial_follows_a_sweep_of_more_than_twelve_degrees_only(float degrees, int steps)
+    [MemberData(nameof(Sweeps))]
+    public void A_dial_goes_the_whole_hours_nearest_the_fingers_sweep_at_any_pace(float degrees, int hours, Pace pace)
     {
         Start(_run);
         var dials = _run.OpenOnPad<MachineLurkwell12>(12);
-        _run.TurnClockwise(dials.wheels[0].trans!.Owner, degrees, radius: 100, step: 2).Seconds(0.3);
-        Assert.Equal(((-steps) % 12 + 12) % 12, dials.wheels[0].steps);
+        var hand = dials.wheels[0].trans!;
+
+        _run.TurnClockwise(hand.Owner, degrees, radius: 100, seconds: pace.Of(MathF.Abs(degrees) / 150));
+        _run.Until(() => !dials.wheels[0].Turning, 600, "the hand at rest");
+
+        // The hand's steps are counted counter-clockwise, and clockwise on the screen is a negative turn of it.
+        Assert.Equal(((-hours) % 12 + 12) % 12, dials.wheels[0].steps);
+        Assert.Equal(((-hours * 30f) % 360 + 360) % 360, hand.LocalEulerAngles.Z, 2);
+        Assert.Equal(Math.Abs(hours), Played(_run, MachineLurkwell12.ClickSound) + Played(_run, MachineLurkwell12.RightClickSound));
+        Assert.Equal(0, dials.wheels[1].steps);
+    }
+
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void The_clocks_hours_open_it_at_any_pace(Pace pace)
+    {
+        Start(_run);
+        var dials = _run.OpenOnPad<MachineLurkwell12>(12);
+
+        _run.TurnDial(dials, 0, -3, pace).TurnDial(dials, 1, 2, pace);
+        Assert.False(dials.Succeeded);
+        _run.TurnDial(dials, 2, -5, pace).Seconds(1);
+
+        Assert.True(dials.Succeeded);
+        Assert.Contains(Text("machine_12"), TextsShown(_run.ResultCard()));
+        Assert.Equal(1, Played(_run, MachineLurkwell12.SuccessSound));
     }
 
     [Fact]
@@ -43,8 +79,8 @@ public sealed class MachineLurkwellWheelsTests : IDisposable
     {
         Start(_run);
         var dials = _run.OpenOnPad<MachineLurkwell12>(12);
-        // The first dial goes the long way: twelve steps round and three more, by the last step it is right.
-        _run.TurnDial(dials, 1, 2).TurnDial(dials, 2, -5).TurnDial(dials, 0, 12).TurnDial(dials, 0, -3).Seconds(1);
+        // The first dial is set right, then goes a whole turn round while the others are still wrong.
+        _run.TurnDial(dials, 0, -3).TurnDial(dials, 0, 12).TurnDial(dials, 1, 2).TurnDial(dials, 2, -5).Seconds(1);
         Assert.True(dials.Succeeded);
         Assert.Contains(Text("machine_12"), TextsShown(_run.ResultCard()));
         Assert.Contains(MachineLurkwell12.SuccessSound, _run.SoundsPlayed());
