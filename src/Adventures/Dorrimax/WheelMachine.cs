@@ -61,7 +61,7 @@ public abstract class WheelMachine : Machine
         {
             // Every move the finger made since the last frame: a flick may sweep past half a turn between two.
             foreach (var point in ScenePointer.Moves(this, _moves)) turn.Follow(FingerFrom(wheel, point));
-            if (turn.Notches(wheel.angleStep, passed: true) is var notches and not 0)
+            if (turn.Notches(wheel.angleStep, stepAt: 1) is var notches and not 0)
             {
                 var t = wheel.trans!.Owner.Transform;
                 t.LocalEulerAngles = t.LocalEulerAngles - new Vector3(0, 0, notches * wheel.angleStep);

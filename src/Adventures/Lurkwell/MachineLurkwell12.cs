@@ -18,6 +18,8 @@ public class MachineLurkwell12 : Machine
     public const string RightClickSound = "lurkwell_click_right";
     public const string SuccessSound = "lurkwell_unlock";
     const float SuccessDelay = 0.5f;
+    /// <summary>How far into the next step, as a share of it, the finger goes before the dial clicks there.</summary>
+    const float StepShare = 0.4f;
 
     public sealed class Wheel
     {
@@ -76,7 +78,7 @@ public class MachineLurkwell12 : Machine
         {
             foreach (var screen in ScenePointer.Moves(this, _moves)) turn.Follow(OnFace(face, screen));
             // The hand turns the way the finger went; its steps are counted counter-clockwise.
-            if (turn.Notches(angleStep) is var clockwise and not 0) Step(wheel, -clockwise);
+            if (turn.Notches(angleStep, StepShare) is var clockwise and not 0) Step(wheel, -clockwise);
             yield return null;
         }
     }

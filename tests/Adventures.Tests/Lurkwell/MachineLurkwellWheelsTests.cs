@@ -14,11 +14,11 @@ public sealed class MachineLurkwellWheelsTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     /// <summary>Degrees the finger sweeps clockwise round the first dial and the hours its hand goes with it,
-    /// clockwise: the whole hour nearest the sweep, at every pace.</summary>
+    /// clockwise: an hour each time the sweep goes two fifths into the next, at every pace.</summary>
     public static TheoryData<float, int, Pace> Sweeps()
     {
         var data = new TheoryData<float, int, Pace>();
-        (float degrees, int hours)[] sweeps = [(8, 0), (20, 1), (-20, -1), (95, 3), (-140, -5), (250, 8), (360, 12)];
+        (float degrees, int hours)[] sweeps = [(8, 0), (13, 1), (20, 1), (-20, -1), (95, 3), (-140, -5), (250, 8), (360, 12)];
         foreach (var (degrees, hours) in sweeps)
             foreach (var pace in Enum.GetValues<Pace>())
                 data.Add(degrees, hours, pace);
@@ -27,7 +27,7 @@ public sealed class MachineLurkwellWheelsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sweeps))]
-    public void A_dial_goes_the_whole_hours_nearest_the_fingers_sweep_at_any_pace(float degrees, int hours, Pace pace)
+    public void A_dial_goes_the_whole_hours_the_fingers_sweep_reaches_at_any_pace(float degrees, int hours, Pace pace)
     {
         Start(_run);
         var dials = _run.OpenOnPad<MachineLurkwell12>(12);

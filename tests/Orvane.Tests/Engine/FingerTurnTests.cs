@@ -48,7 +48,7 @@ public sealed class FingerTurnTests
     public void A_dial_that_waits_for_a_whole_notch_steps_the_notches_passed_at_any_size_of_move(float degrees, int moves, int notches)
     {
         var stepped = 0;
-        Turned(degrees, moves, eachMove: t => stepped += t.Notches(30, passed: true));
+        Turned(degrees, moves, eachMove: t => stepped += t.Notches(30, stepAt: 1));
         Assert.Equal(notches, stepped);
     }
 

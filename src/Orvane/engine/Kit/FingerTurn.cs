@@ -55,18 +55,19 @@ public sealed class FingerTurn
     }
 
     /// <summary>The notches of <paramref name="notch"/> degrees to step now, less those already stepped (clockwise
-    /// positive): the notch nearest the whole sweep, or with <paramref name="passed"/> only the notches the finger has
-    /// wholly gone past (within the tolerance), for a dial that holds still until the finger has travelled a notch.</summary>
-    public int Notches(float notch, bool passed = false)
+    /// positive). <paramref name="stepAt"/> is how far into the next notch, as a share of it, the whole sweep must go
+    /// before the dial steps there: half way is the notch nearest the finger; a whole notch, a dial that holds still
+    /// until the finger has gone past one (within the tolerance); a design's own share in between.</summary>
+    public int Notches(float notch, float stepAt = 0.5f)
     {
         if (!(notch > 0)) return 0;
         int reached;
-        if (passed)
-            reached = Math.Sign(_degrees) * (int)Math.Floor((Math.Abs(_degrees) + Tolerance) / notch);
-        else
+        if (stepAt == 0.5f)
             // Read to a thousandth of a notch first: a sweep of one and a half notches summed a hair short still goes
             // to two, as it does when measured exactly.
             reached = (int)Math.Round(Math.Round(_degrees / notch, 3), MidpointRounding.AwayFromZero);
+        else
+            reached = Math.Sign(_degrees) * (int)Math.Floor((Math.Abs(_degrees) + Tolerance) / notch + 1 - stepAt);
         var step = reached - _notches;
         _notches = reached;
         return step;
