@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Adventures.Quimble;
 using Orvane.Engine;
 using Orvane.Platform;
@@ -42,9 +41,9 @@ public sealed class MachineQuimble85Tests : IDisposable
         run.AlongLines([start, end], seconds);
     }
 
-    /// <summary>A cable's plug taken to a socket in half a second at a player's pace.</summary>
-    internal static void Plug(TestRun run, MachineQuimble85.CableManager manager, int cable, int socket) =>
-        run.AlongLines([run.ScreenPoint(manager.cables[cable].end1!.Owner), run.ScreenPoint(manager.sockets[socket].Owner)], 0.5);
+    /// <summary>A cable's plug taken to a socket at the pace: half a second for a player.</summary>
+    internal static void Plug(TestRun run, MachineQuimble85.CableManager manager, int cable, int socket, Pace pace = Pace.Player) =>
+        run.AlongLines([run.ScreenPoint(manager.cables[cable].end1!.Owner), run.ScreenPoint(manager.sockets[socket].Owner)], pace.Of(0.5));
 
     TestRun Passed(MachineQuimble85 console, int step) => _run.Until(() => console.Step == step, 200, "step " + (step + 1));
 
@@ -147,8 +146,11 @@ public sealed class MachineQuimble85Tests : IDisposable
         Assert.Equal(4, lever.index);
     }
 
-    [Fact]
-    public void A_loose_cable_springs_back_a_held_socket_takes_no_second_and_a_pulled_cable_frees_its_socket()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_loose_cable_springs_back_a_held_socket_takes_no_second_and_a_pulled_cable_frees_its_socket(Pace pace)
     {
         var console = Open();
         _run.Game().SetFlag("machine_85_step_2", true);
@@ -158,17 +160,17 @@ public sealed class MachineQuimble85Tests : IDisposable
         console = _run.OpenOnPad<MachineQuimble85>(85);
         Assert.Equal(2, console.Step);
         var manager = console.step3CableManager;
-        _run.Drag(_run.ScreenPoint(manager.cables[0].end1!.Owner), _run.ScreenPoint(manager.cables[0].end1!.Owner) + new Vector2(0, 200), 10);
+        _run.DragTowards(manager.cables[0].end1!.Owner, ScreenDirection.Up, 200, pace.Of(0.4));
         Assert.All(manager.socketStates, s => Assert.Equal(-1, s));
         Assert.Equal(manager.cableDefaultLength, manager.cables[0].trans!.SizeDelta.Y, 1);
         Assert.True(manager.cables[0].end1!.Owner.ActiveSelf);
 
-        Plug(_run, manager, 0, 1);
+        Plug(_run, manager, 0, 1, pace);
         Assert.Equal(0, manager.socketStates[1]);
-        Plug(_run, manager, 1, 1);
+        Plug(_run, manager, 1, 1, pace);
         Assert.Equal(0, manager.socketStates[1]);
         Assert.Equal(manager.cableDefaultLength, manager.cables[1].trans!.SizeDelta.Y, 1);
-        _run.Drag(_run.ScreenPoint(manager.cables[0].end2!.Owner), _run.ScreenPoint(manager.sockets[4].Owner), 10);
+        _run.AlongLines([_run.ScreenPoint(manager.cables[0].end2!.Owner), _run.ScreenPoint(manager.sockets[4].Owner)], pace.Of(0.5));
         Assert.Equal(-1, manager.socketStates[1]);
         Assert.Equal(0, manager.socketStates[4]);
     }
