@@ -45,6 +45,8 @@ public class MachineQuessel55 : Machine
     Routine? _buttonRoutine;
     float _angleStep = 360;
     float _angle;
+    float _shownAngle;
+    Routine? _easing;
     AudioSource? _wheelAudio;
 
     public int SymbolIndex => _symbolIndex;
@@ -57,6 +59,7 @@ public class MachineQuessel55 : Machine
         _wheelAudio = wheel?.Owner.GetComponent<AudioSource>();
         _angleStep = 360f / Math.Max(1, symbols.Length);
         _angle = wheel?.LocalEulerAngles.Z ?? 0;
+        _shownAngle = _angle;
         for (var i = 0; i < symbols.Length; i++)
         {
             var a = 90 - i * _angleStep;
@@ -87,24 +90,32 @@ public class MachineQuessel55 : Machine
     IEnumerator coRotateWheel()
     {
         var parent = wheel!.Parent ?? wheel;
-        var reference = ScenePointer.Local(parent);
+        var turn = new FingerTurn();
+        turn.Grab(ScenePointer.Local(parent));
         while (ScenePointer.Held(this))
         {
-            var now = ScenePointer.Local(parent);
-            var angle = Globals.SignedAngle(now, reference);
-            if (MathF.Abs(angle) > _angleStep / 2)
-            {
-                var from = _angle;
-                _angle -= _angleStep * (angle >= 0 ? 1 : -1);
-                _symbolIndex = SymbolIndexOf(_angle);
-                if (selectedSymbol is not null && _symbolIndex < symbols.Length) selectedSymbol.sprite = symbols[_symbolIndex].sprite;
-                _wheelAudio?.Play();
-                var target = _angle;
-                yield return Tween.coTweenLerp(StepSeconds, from, target, z => wheel.LocalEulerAngles = new Vector3(0, 0, z), Tween.easeInCubic);
-                reference = ScenePointer.Local(parent);
-            }
+            turn.Follow(ScenePointer.Local(parent));
+            if (turn.Notches(_angleStep) is var notches and not 0) Step(notches);
             yield return null;
         }
+    }
+
+    /// <summary>The wheel turned by notches, clockwise as seen positive: the symbol at the top is chosen at once and
+    /// the wheel eases to it, from where it shows, while the finger goes on turning it.</summary>
+    void Step(int notches)
+    {
+        _angle -= _angleStep * notches;
+        _symbolIndex = SymbolIndexOf(_angle);
+        if (selectedSymbol is not null && _symbolIndex < symbols.Length) selectedSymbol.sprite = symbols[_symbolIndex].sprite;
+        _wheelAudio?.Play();
+        StopRoutine(_easing);
+        _easing = StartRoutine(Tween.coTweenLerp(StepSeconds, _shownAngle, _angle, Show, Tween.easeInCubic));
+    }
+
+    void Show(float angle)
+    {
+        _shownAngle = angle;
+        if (wheel is not null) wheel.LocalEulerAngles = new Vector3(0, 0, angle);
     }
 
     /// <summary>The symbol at the top for the wheel turned by <paramref name="angle"/> degrees counter-clockwise.</summary>

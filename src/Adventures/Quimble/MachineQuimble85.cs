@@ -257,9 +257,10 @@ public partial class MachineQuimble85 : Machine
         while (ScenePointer.Held(this))
         {
             var p = ScenePointer.Local(slot);
-            if (lever.index > 0 && (p.Y - reference.Y) / (leversY[lever.index - 1] - leversY[lever.index]) > 0.75f)
+            // Every notch the finger has reached this frame, not one: a flick ends where the finger lifts.
+            while (lever.index > 0 && (p.Y - reference.Y) / (leversY[lever.index - 1] - leversY[lever.index]) > 0.75f)
                 reference = reference with { Y = MoveLever(lever, -1) };
-            if (lever.index < last && (p.Y - reference.Y) / (leversY[lever.index + 1] - leversY[lever.index]) > 0.75f)
+            while (lever.index < last && (p.Y - reference.Y) / (leversY[lever.index + 1] - leversY[lever.index]) > 0.75f)
                 reference = reference with { Y = MoveLever(lever, 1) };
             yield return null;
         }

@@ -18,8 +18,6 @@ public sealed class MachineQuessel55Tests : IDisposable
         return wheel;
     }
 
-    int Count(MachineQuessel55 wheel) => wheel.symbols.Length;
-
     [Fact]
     public void The_wheel_opens_on_its_intro_with_nothing_taken_until_it_is_read()
     {
@@ -80,22 +78,30 @@ public sealed class MachineQuessel55Tests : IDisposable
         Assert.True(MathF.Abs(top.X) < 2 && top.Y > 0, $"symbol {symbol} at {top}");
     }
 
-    [Fact]
-    public void A_slow_drag_of_less_than_half_a_notch_turns_nothing_and_a_long_one_turns_notch_by_notch()
+    /// <summary>A sweep is read notch by notch as the finger passes the middle of each, whatever its pace: less than
+    /// half a notch turns nothing, and every notch swept is turned, the rest of the sweep kept for the next.</summary>
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_sweep_turns_the_wheel_by_every_notch_it_passes_at_any_pace(Pace pace)
     {
         Start(_run);
         var wheel = OpenWheel();
-        var notch = 360f / Count(wheel);
+        var notch = _run.NotchOnScreen(wheel);
 
-        _run.TurnClockwise(wheel.wheel!.Owner, notch * 0.4f, radius: 250, step: 2);
+        _run.TurnWheelBy(wheel, notch * 0.4f, pace.Of(0.15));
         Assert.Equal(0, wheel.SymbolIndex);
 
-        // Two and a half notches in one sweep counter-clockwise: two notches, one 0.2-second step after the other,
-        // each taken from where the finger is when the last one ends.
-        _run.TurnClockwise(wheel.wheel.Owner, -notch * 2.6f, radius: 250, step: 5, release: false);
-        _run.Seconds(0.6);
-        _run.Release();
+        // Two notches and a little more counter-clockwise, then four clockwise, each in one sweep.
+        _run.TurnWheelBy(wheel, -notch * 2.3f, pace.Of(0.9));
         Assert.Equal(2, wheel.SymbolIndex);
+        _run.TurnWheel(wheel, 4, pace);
+        Assert.Equal(4, wheel.SymbolIndex);
+        Assert.Equal(6, Played(_run, MachineQuessel55.StepSound));
+        Assert.Equal(wheel.symbols[4].sprite, wheel.selectedSymbol!.sprite);
+        var top = _run.ScreenPivot(wheel.symbols[4].Owner) - _run.ScreenPivot(wheel.wheel!.Owner);
+        Assert.True(MathF.Abs(top.X) < 2 && top.Y > 0, $"symbol 4 at {top}");
     }
 
     [Fact]

@@ -36,16 +36,28 @@ internal static class QuesselPlay
 
     // ---- the wheel (55) ----
 
-    /// <summary>Turns the wheel by whole notches with the finger, round its rim, in small steps: clockwise as seen is
-    /// positive. Each notch is swept a little past it, and the finger lifts once the last notch has turned.</summary>
-    public static TestRun TurnWheel(this TestRun run, MachineQuessel55 wheel, int notches)
+    /// <summary>The angle between two neighbouring symbols round the wheel, as seen on the screen.</summary>
+    public static float NotchOnScreen(this TestRun run, MachineQuessel55 wheel)
+    {
+        var centre = run.ScreenPivot(wheel.wheel!.Owner);
+        var a = run.ScreenPivot(wheel.symbols[0].Owner) - centre;
+        var b = run.ScreenPivot(wheel.symbols[1].Owner) - centre;
+        return MathF.Abs(MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b))) * 180 / MathF.PI;
+    }
+
+    /// <summary>Turns the wheel by whole notches (the angle from one symbol to the next on the screen) in one sweep
+    /// of the finger round its rim, clockwise as seen positive, at the pace: a player takes about 0.4 s a notch. The
+    /// players then watch the wheel come to rest.</summary>
+    public static TestRun TurnWheel(this TestRun run, MachineQuessel55 wheel, int notches, Pace pace = Pace.Player)
     {
         if (notches == 0) return run;
-        var step = 360f / wheel.symbols.Length;
-        for (var i = 0; i < Math.Abs(notches); i++)
-            run.TurnClockwise(wheel.wheel!.Owner, Math.Sign(notches) * (step * 0.5f + 8), radius: 250, from: 0, step: 4).Seconds(0.3);
-        return run;
+        return run.TurnWheelBy(wheel, notches * run.NotchOnScreen(wheel), pace.Of(0.4 * Math.Abs(notches)));
     }
+
+    /// <summary>One sweep of the finger round the wheel's rim by <paramref name="degrees"/>, clockwise as seen
+    /// positive, over <paramref name="seconds"/>; then the wheel comes to rest.</summary>
+    public static TestRun TurnWheelBy(this TestRun run, MachineQuessel55 wheel, float degrees, double seconds) =>
+        run.TurnClockwise(wheel.wheel!.Owner, degrees, radius: 250, seconds: seconds).Seconds(0.3);
 
     /// <summary>Turns the wheel until <paramref name="symbol"/> is at the top, clockwise, and validates it with the
     /// sound button <paramref name="button"/> lit (-1: none).</summary>

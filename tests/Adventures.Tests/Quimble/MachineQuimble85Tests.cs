@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Adventures.Quimble;
 using Orvane.Engine;
 using Orvane.Platform;
@@ -28,11 +27,23 @@ public sealed class MachineQuimble85Tests : IDisposable
         foreach (var n in numbers) run.Tap(toggles[n - 1].Owner);
     }
 
-    internal static void Lever(TestRun run, MachineQuimble85.Lever lever, ScreenDirection direction, float distance) =>
-        run.DragTowards(lever.trans!.Owner, direction, distance, 12);
+    /// <summary>The lever's handle dragged straight up or down the screen to the height of its light
+    /// <paramref name="notch"/> (0 the top one), or <paramref name="share"/> of the way there, at the pace: a player
+    /// takes about a tenth of a second a notch, and a quarter to take hold.</summary>
+    internal static void Lever(TestRun run, MachineQuimble85.Lever lever, int notch, Pace pace = Pace.Player, float share = 1) =>
+        Lever(run, lever, notch, pace.Of(0.25 + 0.1 * Math.Abs(notch - lever.index)), share);
 
-    internal static void Plug(TestRun run, MachineQuimble85.CableManager manager, int cable, int socket) =>
-        run.Drag(run.ScreenPoint(manager.cables[cable].end1!.Owner), run.ScreenPoint(manager.sockets[socket].Owner), 12);
+    /// <summary>As <see cref="Lever(TestRun, MachineQuimble85.Lever, int, Pace, float)"/>, over <paramref name="seconds"/>.</summary>
+    internal static void Lever(TestRun run, MachineQuimble85.Lever lever, int notch, double seconds, float share = 1)
+    {
+        var start = run.ScreenPoint(lever.trans!.Owner);
+        var end = start with { Y = start.Y + (run.ScreenPoint(lever.leds[notch].Owner).Y - start.Y) * share };
+        run.AlongLines([start, end], seconds);
+    }
+
+    /// <summary>A cable's plug taken to a socket at the pace: half a second for a player.</summary>
+    internal static void Plug(TestRun run, MachineQuimble85.CableManager manager, int cable, int socket, Pace pace = Pace.Player) =>
+        run.AlongLines([run.ScreenPoint(manager.cables[cable].end1!.Owner), run.ScreenPoint(manager.sockets[socket].Owner)], pace.Of(0.5));
 
     TestRun Passed(MachineQuimble85 console, int step) => _run.Until(() => console.Step == step, 200, "step " + (step + 1));
 
@@ -41,9 +52,9 @@ public sealed class MachineQuimble85Tests : IDisposable
     {
         Switches(run, console.Step1Toggles, 9);
         run.Until(() => console.Step == 1, 200, "step 2");
-        Lever(run, console.step2Levers[0], ScreenDirection.Down, 380);
-        Lever(run, console.step2Levers[1], ScreenDirection.Up, 160);
-        Lever(run, console.step2Levers[2], ScreenDirection.Down, 260);
+        Lever(run, console.step2Levers[0], 3);
+        Lever(run, console.step2Levers[1], 1);
+        Lever(run, console.step2Levers[2], 4);
         run.Until(() => console.Step == 2, 200, "step 3");
         Plug(run, console.step3CableManager, 0, 0);
         Plug(run, console.step3CableManager, 1, 2);
@@ -51,8 +62,8 @@ public sealed class MachineQuimble85Tests : IDisposable
         run.Until(() => console.Step == 3, 200, "step 4");
         Switches(run, console.Step4Toggles, 3, 9, 12);
         run.Until(() => console.Step == 4, 200, "step 5");
-        Lever(run, console.step5Levers[0], ScreenDirection.Up, 270);
-        Lever(run, console.step5Levers[1], ScreenDirection.Up, 600);
+        Lever(run, console.step5Levers[0], 2);
+        Lever(run, console.step5Levers[1], 0);
         Plug(run, console.step5CableManager, 0, 1);
         Plug(run, console.step5CableManager, 1, 2);
         run.Until(() => console.Step == 5, 200, "step 6");
@@ -106,26 +117,40 @@ public sealed class MachineQuimble85Tests : IDisposable
         Assert.Equal(0, console.Step);
     }
 
-    [Fact]
-    public void A_lever_moves_one_notch_per_three_quarters_of_a_gap_and_counts_only_once_released()
+    /// <summary>A lever goes notch by notch as its handle is dragged, at any pace, and lands where the finger left it:
+    /// half the way to the next light moves nothing, nor does a push past the top.</summary>
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_lever_follows_its_handle_notch_by_notch_to_where_the_finger_lifts_at_any_pace(Pace pace)
     {
         var console = Open();
         Switches(_run, console.Step1Toggles, 9);
         Passed(console, 1);
         var lever = console.step2Levers[0];
-        _run.DragTowards(lever.trans!.Owner, ScreenDirection.Down, 70, 6);
+        Lever(_run, lever, 1, pace, share: 0.5f);
         Assert.Equal(0, lever.index);
-        _run.DragTowards(lever.trans.Owner, ScreenDirection.Up, 300, 6);
+        _run.DragTowards(lever.trans!.Owner, ScreenDirection.Up, 300, pace.Of(0.3));
         Assert.Equal(0, lever.index);
-        _run.DragTowards(lever.trans.Owner, ScreenDirection.Down, 900, 12);
+        // Thrown from the top to the bottom as a player flicks it, in a quarter of a second.
+        Lever(_run, lever, 4, pace.Of(0.25));
         Assert.Equal(4, lever.index);
         Assert.True(lever.leds[4].Enabled);
         Assert.False(lever.leds[0].Enabled);
-        Assert.Equal(60, lever.trans.AnchoredPosition.Y, 1);
+        Assert.Equal(_run.ScreenPoint(lever.leds[4].Owner).Y, _run.ScreenPoint(lever.trans.Owner).Y, 1);
+        Lever(_run, lever, 1, pace);
+        Assert.Equal(1, lever.index);
+        Assert.Equal([false, true, false, false, false], lever.leds.Select(l => l.Enabled));
+        Lever(_run, lever, 4, pace);
+        Assert.Equal(4, lever.index);
     }
 
-    [Fact]
-    public void A_loose_cable_springs_back_a_held_socket_takes_no_second_and_a_pulled_cable_frees_its_socket()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void A_loose_cable_springs_back_a_held_socket_takes_no_second_and_a_pulled_cable_frees_its_socket(Pace pace)
     {
         var console = Open();
         _run.Game().SetFlag("machine_85_step_2", true);
@@ -135,17 +160,17 @@ public sealed class MachineQuimble85Tests : IDisposable
         console = _run.OpenOnPad<MachineQuimble85>(85);
         Assert.Equal(2, console.Step);
         var manager = console.step3CableManager;
-        _run.Drag(_run.ScreenPoint(manager.cables[0].end1!.Owner), _run.ScreenPoint(manager.cables[0].end1!.Owner) + new Vector2(0, 200), 10);
+        _run.DragTowards(manager.cables[0].end1!.Owner, ScreenDirection.Up, 200, pace.Of(0.4));
         Assert.All(manager.socketStates, s => Assert.Equal(-1, s));
         Assert.Equal(manager.cableDefaultLength, manager.cables[0].trans!.SizeDelta.Y, 1);
         Assert.True(manager.cables[0].end1!.Owner.ActiveSelf);
 
-        Plug(_run, manager, 0, 1);
+        Plug(_run, manager, 0, 1, pace);
         Assert.Equal(0, manager.socketStates[1]);
-        Plug(_run, manager, 1, 1);
+        Plug(_run, manager, 1, 1, pace);
         Assert.Equal(0, manager.socketStates[1]);
         Assert.Equal(manager.cableDefaultLength, manager.cables[1].trans!.SizeDelta.Y, 1);
-        _run.Drag(_run.ScreenPoint(manager.cables[0].end2!.Owner), _run.ScreenPoint(manager.sockets[4].Owner), 10);
+        _run.AlongLines([_run.ScreenPoint(manager.cables[0].end2!.Owner), _run.ScreenPoint(manager.sockets[4].Owner)], pace.Of(0.5));
         Assert.Equal(-1, manager.socketStates[1]);
         Assert.Equal(0, manager.socketStates[4]);
     }
@@ -156,9 +181,9 @@ public sealed class MachineQuimble85Tests : IDisposable
         var console = Open();
         Switches(_run, console.Step1Toggles, 9);
         Passed(console, 1);
-        Lever(_run, console.step2Levers[0], ScreenDirection.Down, 380);
-        Lever(_run, console.step2Levers[1], ScreenDirection.Up, 160);
-        Lever(_run, console.step2Levers[2], ScreenDirection.Down, 260);
+        Lever(_run, console.step2Levers[0], 3);
+        Lever(_run, console.step2Levers[1], 1);
+        Lever(_run, console.step2Levers[2], 4);
         Passed(console, 2);
         Plug(_run, console.step3CableManager, 0, 0);
         console.OnQuit();

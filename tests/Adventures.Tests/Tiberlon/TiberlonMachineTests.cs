@@ -235,15 +235,17 @@ public sealed class TiberlonMachineTests : IDisposable
     // ---- the astronomical clock (9) ----
 
     [Theory]
-    [InlineData(new[] { "leo", "libra", "pisces" }, true, 0)]
-    [InlineData(new[] { "virgo", "libra", "pisces" }, false, 1)]
-    [InlineData(new[] { "leo", "libra", "aquarius" }, false, 1)]
-    [InlineData(new[] { "pisces", "libra", "leo" }, false, 1)]
-    public void The_tomb_opens_on_the_signs_of_the_maestro_s_life(string[] signs, bool opens, int errors)
+    [InlineData(new[] { "leo", "libra", "pisces" }, Pace.Slow, true, 0)]
+    [InlineData(new[] { "leo", "libra", "pisces" }, Pace.Player, true, 0)]
+    [InlineData(new[] { "leo", "libra", "pisces" }, Pace.Fast, true, 0)]
+    [InlineData(new[] { "virgo", "libra", "pisces" }, Pace.Slow, false, 1)]
+    [InlineData(new[] { "leo", "libra", "aquarius" }, Pace.Player, false, 1)]
+    [InlineData(new[] { "pisces", "libra", "leo" }, Pace.Fast, false, 1)]
+    public void The_tomb_opens_on_the_signs_of_the_maestro_s_life_at_any_pace(string[] signs, Pace pace, bool opens, int errors)
     {
         var game = Start(_run);
         var clock = _run.OpenOnPad<MachineTiberlon9>(9);
-        _run.PointNeedles(clock, signs);
+        _run.PointNeedles(clock, pace, signs);
         var budget = Budget(game);
         _run.TapMachine(clock, "ButtonOk");
 

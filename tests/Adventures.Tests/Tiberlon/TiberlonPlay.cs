@@ -38,25 +38,30 @@ internal static class TiberlonPlay
     }
 
     /// <summary>Takes needle <paramref name="needle"/> (1 the longest) near its tip and turns it round its foot until it
-    /// points at the sign label <paramref name="sign"/>, the shorter way round, as seen on the screen.</summary>
-    public static TestRun PointNeedle(this TestRun run, MachineTiberlon9 clock, int needle, string sign)
+    /// points at the sign label <paramref name="sign"/>, the shorter way round, as seen on the screen, at the pace: a
+    /// player takes about 0.6 s for a quarter turn and 1.5 s for a whole one.</summary>
+    public static TestRun PointNeedle(this TestRun run, MachineTiberlon9 clock, int needle, string sign, Pace pace = Pace.Player)
     {
         var widget = Widget(clock, "Needle" + needle);
         var pivot = run.ScreenPivot(widget);
-        var start = run.OnScreen(widget, new Vector3(0, widget.Rect!.Size.Y - 40, 0));
-        var target = run.ScreenPoint(Widget(clock, "Sign" + (Array.IndexOf(MachineTiberlon9.Signs, sign) + 1)));
-        var from = start - pivot;
-        var to = target - pivot;
-        var counterClockwise = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to)) * 180 / MathF.PI;
-        return run.TurnClockwise(pivot, start, -counterClockwise);
+        var grip = widget.Rect!.Size.Y - 40;
+        var from = run.OnScreen(widget, new Vector3(0, grip, 0)) - pivot;
+        var to = run.ScreenPoint(Widget(clock, "Sign" + (Array.IndexOf(MachineTiberlon9.Signs, sign) + 1))) - pivot;
+        var clockwise = -MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to)) * 180 / MathF.PI;
+        var startsAt = MathF.Atan2(from.X, from.Y) * 180 / MathF.PI;
+        return run.TurnClockwise(widget, clockwise, grip, seconds: pace.Of(0.3 + MathF.Abs(clockwise) / 300), from: startsAt);
     }
 
-    /// <summary>The needles turned in order, the torch's message read and closed when it comes.</summary>
-    public static TestRun PointNeedles(this TestRun run, MachineTiberlon9 clock, params string[] signs)
+    /// <summary>The needles turned in order at a player's pace, the torch's message read and closed when it comes.</summary>
+    public static TestRun PointNeedles(this TestRun run, MachineTiberlon9 clock, params string[] signs) =>
+        run.PointNeedles(clock, Pace.Player, signs);
+
+    /// <summary>The needles turned in order at the pace, the torch's message read and closed when it comes.</summary>
+    public static TestRun PointNeedles(this TestRun run, MachineTiberlon9 clock, Pace pace, params string[] signs)
     {
         for (var i = 0; i < signs.Length; i++)
         {
-            run.PointNeedle(clock, i + 1, signs[i]);
+            run.PointNeedle(clock, i + 1, signs[i], pace);
             if (run.IsShown(run.Game().alertDialog!.Owner)) run.CloseAlert();
         }
         return run;
