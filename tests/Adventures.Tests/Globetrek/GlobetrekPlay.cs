@@ -55,7 +55,7 @@ internal static class GlobetrekPlay
     }
 
     /// <summary>The finger's travel that steps a wheel of the stamp by a value, in screen pixels: three tenths of a
-    /// unit of the game screen's world (a thirtieth of its height), as the main camera shows it.</summary>
+    /// unit of the game screen's world (three hundredths of its height), as the main camera shows it.</summary>
     static float WheelStepPixels() => Vector2.Distance(OnScreen(Vector3.Zero), OnScreen(new Vector3(0, 0.3f, 0)));
 
     /// <summary>Puts a finger on the hand, two thirds along it, and moves it round the hand's pivot by that many
