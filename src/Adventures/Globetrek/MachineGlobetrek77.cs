@@ -116,7 +116,7 @@ public class MachineGlobetrek77 : Machine
         var drivesHour = needle == minute && minuteControlsHour;
         var turnsHour = needle == hour || drivesHour;
         var hoursPerTurn = needle == hour ? 12 : 1;
-        // The time on the dial, in hours from 12, follows the finger's sweep summed move by move: the hand held points
+        // The time on the dial, in hours from 12, follows the finger's sweep, summed as it goes: the hand held points
         // at the finger, and every pass of 12 is counted however quick the turn. It starts where the finger landed.
         var turn = new FingerTurn();
         turn.Grab(GlobetrekHands.FromPivot(needle));
