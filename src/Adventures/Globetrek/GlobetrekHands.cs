@@ -10,10 +10,13 @@ namespace Orvane.Adventures.Globetrek;
 static class GlobetrekHands
 {
     /// <summary>The angle from straight up to the pointer, seen from the hand's pivot; positive to the left.</summary>
-    public static float AngleToPointer(Transform hand)
+    public static float AngleToPointer(Transform hand) => Globals.SignedAngle(Vector2.UnitY, FromPivot(hand));
+
+    /// <summary>The pointer seen from the hand's pivot, on the scene's plane.</summary>
+    public static Vector2 FromPivot(Transform hand)
     {
         var pivot = hand.Position;
-        return Globals.SignedAngle(Vector2.UnitY, ScenePointer.World - new Vector2(pivot.X, pivot.Y));
+        return ScenePointer.World - new Vector2(pivot.X, pivot.Y);
     }
 
     public static void SetAngle(Transform hand, float degrees) =>

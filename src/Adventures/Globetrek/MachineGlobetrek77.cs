@@ -45,7 +45,6 @@ public class MachineGlobetrek77 : Machine
     int _day;
     string _month = "OCT";
     int _monthIndex;
-    float _hourLastAngle, _minuteLastAngle;
     readonly string[] _monthes = ["OCT", "NOV", "DEC"];
 
     public int step => _step;
@@ -90,8 +89,6 @@ public class MachineGlobetrek77 : Machine
         if (needles.Length < 2) return;
         GlobetrekHands.SetAngle(needles[1], minutes / 60f * -360f);
         GlobetrekHands.SetAngle(needles[0], (minutes / 60f + hours % 12) / -12f * 360f);
-        _minuteLastAngle = GlobetrekHands.AngleOf(needles[1]);
-        _hourLastAngle = GlobetrekHands.AngleOf(needles[0]);
     }
 
     void UpdateDateText()
@@ -116,69 +113,54 @@ public class MachineGlobetrek77 : Machine
         if (needles.Length < 2) yield break;
         var hour = needles[0];
         var minute = needles[1];
-        _hourLastAngle = GlobetrekHands.AngleOf(hour);
-        _minuteLastAngle = GlobetrekHands.AngleOf(minute);
+        var drivesHour = needle == minute && minuteControlsHour;
+        var turnsHour = needle == hour || drivesHour;
+        var hoursPerTurn = needle == hour ? 12 : 1;
+        // The time on the dial, in hours from 12, follows the finger's sweep, summed as it goes: the hand held points
+        // at the finger, and every pass of 12 is counted however quick the turn. It starts where the finger landed.
+        var turn = new FingerTurn();
+        turn.Grab(GlobetrekHands.FromPivot(needle));
+        var landed = Turns(GlobetrekHands.AngleToPointer(needle)) - Turns(GlobetrekHands.AngleOf(needle));
+        landed -= MathF.Round(landed);
+        var start = (needle == hour ? Turns(GlobetrekHands.AngleOf(hour)) * 12 : DialHours()) + landed * hoursPerTurn;
+        // From the hands as they stood: a finger landing across 12 from its hand passes 12 as the hand jumps to it.
+        var halfDays = 0;
         while (ScenePointer.Held(this))
         {
-            GlobetrekHands.SetAngle(needle, GlobetrekHands.AngleToPointer(needle));
-            var angle = GlobetrekHands.AngleOf(needle);
-            if (needle == hour)
+            turn.Follow(GlobetrekHands.FromPivot(needle));
+            var hours = start + turn.Degrees / 360 * hoursPerTurn;
+            for (var reached = turnsHour ? (int)MathF.Floor(hours / 12) : 0; halfDays != reached; halfDays += reached > halfDays ? 1 : -1)
             {
-                var diff = angle - _hourLastAngle;
-                if (MathF.Abs(diff) > 300 && !SwitchMorning(diff > 0)) yield break;
-                _hourLastAngle = GlobetrekHands.AngleOf(hour);
+                var forward = reached > halfDays;
+                if (SwitchMorning(forward)) continue;
+                // The calendar's end: the hour hand stands just short of 12 (SwitchMorning put it there), and so does
+                // the minute hand that drove it.
+                if (drivesHour) GlobetrekHands.SetAngle(minute, forward ? 2 : -2);
+                yield break;
             }
-            else
-            {
-                // A minute hand read back at exactly 0 stands at 360: its minutes are then 0, as on either side of
-                // 12, and the crossing of 12 is seen once (at 0 it would count a whole hour, a jump of the hour hand).
-                if (angle == 0) angle = 360;
-                if (minuteControlsHour && !TurnHourWithMinute(angle)) yield break;
-                _minuteLastAngle = angle;
-            }
+            var onDial = hours - 12 * MathF.Floor(hours / 12);
+            if (needle == minute) GlobetrekHands.SetAngle(minute, -(onDial - MathF.Floor(onDial)) * 360);
+            if (turnsHour) GlobetrekHands.SetAngle(hour, -onDial / 12 * 360);
             yield return null;
         }
     }
 
-    /// <summary>The hour hand follows the minute hand, an hour per turn; false when the calendar's end stopped it.</summary>
-    bool TurnHourWithMinute(float minuteAngle)
+    /// <summary>Turns clockwise from 12 of a hand at that angle (counter-clockwise degrees), 0 to 1.</summary>
+    static float Turns(float degrees)
     {
-        var hour = needles[0];
-        // The hour hand stands on a whole hour whenever the minute hand is on 12; read back, it may come out a hair
-        // short of it, which must not count as the hour before.
-        var h = (minuteAngle / -360f + 1) + MathF.Floor((GlobetrekHands.AngleOf(hour) / -360f + 1) * 12 + HourTolerance);
-        var diff = minuteAngle - _minuteLastAngle;
-        if (MathF.Abs(diff) > 300)
-        {
-            if (diff > 0)
-            {
-                if (h < 11) h += 1;
-                else
-                {
-                    h -= 11;
-                    if (!SwitchMorning(true))
-                    {
-                        GlobetrekHands.SetAngle(needles[1], 2);
-                        return false;
-                    }
-                }
-            }
-            else if (h > 1) h -= 1;
-            else
-            {
-                h += 11;
-                if (!SwitchMorning(false))
-                {
-                    GlobetrekHands.SetAngle(needles[1], -2);
-                    return false;
-                }
-            }
-        }
-        GlobetrekHands.SetAngle(hour, h / -12f * 360f);
-        return true;
+        var turns = -degrees / 360;
+        return turns - MathF.Floor(turns);
     }
 
-    const float HourTolerance = 1e-3f;
+    /// <summary>The hours from 12 the two hands show, 0 to 12: the whole hour is the one the hour hand stands nearest
+    /// once the minutes' share of its way is taken off, so a hand read back a hair off its place counts no hour
+    /// more or less.</summary>
+    float DialHours()
+    {
+        var minutes = Turns(GlobetrekHands.AngleOf(needles[1]));
+        var whole = MathF.Round(Turns(GlobetrekHands.AngleOf(needles[0])) * 12 - minutes);
+        return (whole % 12 + 12) % 12 + minutes;
+    }
 
     static int LastDay(string month) => month == "NOV" ? 30 : 31;
 

@@ -62,19 +62,21 @@ public class MachineLokomaraDemo66 : Machine
     IEnumerator coRotateWheel()
     {
         if (wheelRoot is null || wheelTrans is null) yield break;
-        var last = ScenePointer.Local(wheelRoot);
+        var click = wheelRoot.Owner.GetComponent<AudioSource>();
+        // The dial steps by every notch the finger's sweep has reached and carries the rest, so a quick turn takes
+        // all its numbers.
+        var turn = new FingerTurn();
+        turn.Grab(ScenePointer.Local(wheelRoot));
         while (ScenePointer.Held(this) && _outputIndex < outputs.Length)
         {
             var v = ScenePointer.Local(wheelRoot);
             if (v.Length() >= minDist)
             {
-                var a = Globals.SignedAngle(v, last);
-                if (Math.Abs(a) > angleStep)
+                turn.Follow(v);
+                if (turn.Notches(angleStep) is var notches and not 0)
                 {
-                    var n = MathF.Round(a / angleStep, MidpointRounding.ToEven);
-                    wheelTrans.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -n * angleStep * MathEx.Deg2Rad);
-                    last = v;
-                    Globals.PlaySoundInstance(wheelRoot.Owner.GetComponent<AudioSource>());
+                    wheelTrans.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -notches * angleStep * MathEx.Deg2Rad);
+                    Globals.PlaySoundInstance(click);
                     _lastRotationTime = Frame.time;
                 }
             }

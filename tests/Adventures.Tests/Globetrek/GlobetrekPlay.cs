@@ -42,25 +42,31 @@ internal static class GlobetrekPlay
         return run.TapMachine(journal, "ButtonOk");
     }
 
-    /// <summary>Drags a wheel of the date stamp by one value: up for the next, down for the previous.</summary>
+    /// <summary>Drags a wheel of the date stamp by that many values: up for the next, down for the previous.</summary>
     public static TestRun TurnWheel(this TestRun run, MachineGlobetrek21 stamp, int wheel, int steps, Pace pace = Pace.Player)
     {
         if (steps == 0) return run;
-        // One drag of half a step more than the steps, the wheel's distance seen on the screen.
+        // One drag of half a value more than the values, a value's travel measured on the screen.
         var from = run.ScreenPoint(stamp.wheels[wheel].elementsRoot!.Owner.Parent!);
-        var pixels = stamp.dragDist * run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
-        var to = from + new Vector2(0, Math.Sign(steps) * (Math.Abs(steps) + 0.5f) * pixels);
+        var to = from + new Vector2(0, Math.Sign(steps) * (Math.Abs(steps) + 0.5f) * WheelStepPixels());
         run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.3 * (Math.Abs(steps) + 0.5)));
         // A quick drag leaves the drum slots to roll after the lift.
         return run.Until(() => stamp.wheels[wheel].routine is not { IsDone: false }, 60 * 10, "the drum at rest").Frames(1);
     }
 
-    /// <summary>Puts a finger on the hand, two thirds along it, and moves it round the pivot by that many degrees
-    /// (positive counter-clockwise as seen, as the hands' angles count) in steps of at most 4 degrees, then lifts it.</summary>
-    public static TestRun TurnHand(this TestRun run, RectTransform hand, float counterClockwise)
+    /// <summary>The finger's travel that steps a wheel of the stamp by a value, in screen pixels: three tenths of a
+    /// unit of the game screen's world (three hundredths of its height), as the main camera shows it.</summary>
+    static float WheelStepPixels() => Vector2.Distance(OnScreen(Vector3.Zero), OnScreen(new Vector3(0, 0.3f, 0)));
+
+    /// <summary>Puts a finger on the hand, two thirds along it, and moves it round the hand's pivot by that many
+    /// degrees (positive counter-clockwise as seen, as the hands' angles count), a whole turn in a second and a half
+    /// at a player's pace, then lifts it.</summary>
+    public static TestRun TurnHand(this TestRun run, RectTransform hand, float counterClockwise, Pace pace = Pace.Player)
     {
-        var along = run.OnScreen(hand.Owner, new Vector3(0, hand.Rect.YMax * 2 / 3, 0));
-        return run.TurnClockwise(run.ScreenPivot(hand.Owner), along, -counterClockwise, step: 4);
+        var towards = run.OnScreen(hand.Owner, new Vector3(0, 1, 0)) - run.ScreenPivot(hand.Owner);
+        var from = MathF.Atan2(towards.X, towards.Y) * 180 / MathF.PI;
+        var seconds = pace.Of(Math.Max(0.3, 1.5 * Math.Abs(counterClockwise) / 360));
+        return run.TurnClockwise(hand.Owner, -counterClockwise, radius: hand.Rect.YMax * 2 / 3, seconds: seconds, from: from);
     }
 
     /// <summary>A point of the game screen's world where the main camera shows it.</summary>

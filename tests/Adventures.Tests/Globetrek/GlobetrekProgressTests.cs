@@ -209,21 +209,63 @@ public sealed class GlobetrekProgressTests : IDisposable
         Assert.Equal(hints, _run.IsShown(clock.hintSection!));
     }
 
+    public static TheoryData<string, int, float, string, string, Pace> HandTurns()
+    {
+        var data = new TheoryData<string, int, float, string, string, Pace>();
+        foreach (var (marks, hand, degrees, date, noon) in new[]
+        {
+            ("", 0, -80f, "OCT 03", "AM"),
+            ("", 0, 100f, "OCT 02", "PM"),
+            ("s14", 0, 260f, "OCT 19", "PM"),
+            ("s14", 0, -300f, "OCT 20", "PM"),
+            ("s14", 0, 600f, "OCT 19", "AM"),
+            ("", 1, -800f, "OCT 03", "AM"),
+        })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(marks, hand, degrees, date, noon, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData("", 0, -80, "OCT 03", "AM")]
-    [InlineData("", 0, 100, "OCT 02", "PM")]
-    [InlineData("s14", 0, 260, "OCT 19", "PM")]
-    [InlineData("s14", 0, -300, "OCT 20", "PM")]
-    [InlineData("s14", 0, 600, "OCT 19", "AM")]
-    [InlineData("", 1, -800, "OCT 03", "AM")]
+    [MemberData(nameof(HandTurns))]
     public void Turning_a_hand_past_12_switches_AM_and_PM_and_from_PM_to_AM_the_date(string marks, int hand, float degrees,
-        string date, string noon)
+        string date, string noon, Pace pace)
     {
         var game = Start(_run);
         if (marks == "s14") game.cfg.GetMachine(14)!.Succeeded = true;
         var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
-        _run.TurnHand(clock.needles[hand], degrees);
+        _run.TurnHand(clock.needles[hand], degrees, pace);
         Assert.Equal((date, noon), ClockFace(clock));
+    }
+
+    public static TheoryData<string, int, float, bool, Pace> ClockSettings()
+    {
+        var data = new TheoryData<string, int, float, bool, Pace>();
+        foreach (var pace in Enum.GetValues<Pace>())
+        {
+            data.Add("the departure, twenty to ten by the minute hand", 1, 144, true, pace);
+            data.Add("the departure a quarter of an hour late", 1, 54, false, pace);
+            data.Add("the arrival, twice back past 12 by the hour hand", 0, 606, true, pace);
+            data.Add("the arrival's day missed by the hour hand", 0, 246, false, pace);
+        }
+        return data;
+    }
+
+    /// <summary>The clock set as the players set it, by turning a hand round at any pace: the departure from 10:04 PM
+    /// on 2 October, the arrival from 7:12 PM on 22 December.</summary>
+    [Theory]
+    [MemberData(nameof(ClockSettings))]
+    public void The_clock_set_by_turning_a_hand_answers_at_any_pace(string what, int hand, float degrees, bool right, Pace pace)
+    {
+        var game = Start(_run);
+        var arrival = hand == 0;
+        if (arrival) game.cfg.GetMachine(300)!.Succeeded = true;
+        var clock = _run.OpenDirectly<MachineGlobetrek77>(77);
+
+        _run.TurnHand(clock.needles[hand], degrees, pace).TapMachine(clock, "ButtonOk");
+
+        Assert.True(right == (arrival ? _run.IsShown(clock.end!) : game.cfg.GetEvent(77)!.Used), what);
+        Assert.Equal(right ? 0 : 1, game.machineErrorCount);
     }
 
     /// <summary>Held sideways or on a tablet the machine is scaled and moved on the screen: the hands and wheels still

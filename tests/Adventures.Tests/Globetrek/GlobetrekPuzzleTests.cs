@@ -138,19 +138,25 @@ public sealed class GlobetrekPuzzleTests : IDisposable
         Assert.Equal(right ? 0 : 1, game.machineErrorCount);
     }
 
+    public static TheoryData<float, bool, Pace> NeedleTurns()
+    {
+        var data = new TheoryData<float, bool, Pace>();
+        foreach (var (degrees, right) in new[] { (40f, true), (32f, true), (55f, false), (-40f, false) })
+            foreach (var pace in Enum.GetValues<Pace>())
+                data.Add(degrees, right, pace);
+        return data;
+    }
+
     [Theory]
-    [InlineData(40f, true)]
-    [InlineData(32f, true)]
-    [InlineData(55f, false)]
-    [InlineData(-40f, false)]
-    public void Without_a_compass_the_needle_is_turned_by_hand(float degrees, bool right)
+    [MemberData(nameof(NeedleTurns))]
+    public void Without_a_compass_the_needle_is_turned_by_hand(float degrees, bool right, Pace pace)
     {
         var game = Start(_run);
         game.cfg.GetMachine(100)!.Opened = true;
         var compass = _run.OpenDirectly<MachineGlobetrek48>(48);
         _run.Seconds(1.5);
         Assert.False(compass.useCompass);
-        _run.TurnHand(compass.needle!, degrees);
+        _run.TurnHand(compass.needle!, degrees, pace);
         Assert.Equal(compass.needle!.LocalRotation, compass.shadow!.LocalRotation);
         _run.TapMachine(compass, "ButtonOk");
         Assert.Equal(right, game.cfg.GetMachine(48)!.Succeeded);

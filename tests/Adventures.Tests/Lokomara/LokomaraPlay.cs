@@ -50,15 +50,23 @@ internal static class LokomaraPlay
 
     // ---- the trunk ----
 
-    /// <summary>Screen pixels per world unit of the main camera.</summary>
-    public static float PixelsPerWorldUnit(TestRun run) => run.Runtime.Screen.Height / (2 * Camera.main!.orthographicSize);
+    /// <summary>The sideways travel that turns a wheel of the trunk by a picture, in screen pixels: six tenths of a unit
+    /// of the game screen's world (three fiftieths of its height), as the main camera shows it.</summary>
+    public static float TrunkStepPixels()
+    {
+        var camera = Camera.main!;
+        var from = camera.WorldToScreenPoint(Vector3.Zero);
+        var to = camera.WorldToScreenPoint(new Vector3(0.6f, 0, 0));
+        return Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+    }
 
-    /// <summary>Drags a wheel of the trunk sideways by whole steps: positive to the left (next picture), negative to the
-    /// right; one drag of half a step more than the steps, a fifth of a second a step at a player's pace.</summary>
+    /// <summary>Drags a wheel of the trunk sideways by whole pictures: positive to the left (next picture), negative to
+    /// the right; one drag of half a picture's travel more than the pictures, a fifth of a second a picture at a
+    /// player's pace.</summary>
     public static TestRun TurnTrunkWheel(this TestRun run, MachineLokomara62 trunk, int wheel, int steps, Pace pace = Pace.Player)
     {
         var from = run.ScreenPoint(trunk.wheels[wheel].image!.Owner);
-        var to = from + new Vector2((Math.Abs(steps) + 0.5f) * trunk.scrollDist * PixelsPerWorldUnit(run) * (steps > 0 ? -1 : 1), 0);
+        var to = from + new Vector2((Math.Abs(steps) + 0.5f) * TrunkStepPixels() * (steps > 0 ? -1 : 1), 0);
         run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.2 * (Math.Abs(steps) + 0.5)));
         return run.Frames(2);
     }
@@ -90,18 +98,35 @@ internal static class LokomaraPlay
     public static TestRun HoldCab(this TestRun run, MachineLokomara20 cab, int[] buttons, int frames = 3) =>
         run.MultiTouch([.. buttons.Select(b => run.ScreenPoint(CabButton(cab, b)))], frames);
 
-    /// <summary>Drags a lever sideways from its middle by <paramref name="units"/> of its own (negative to the left).</summary>
-    public static TestRun PullLever(this TestRun run, MachineLokomara20 cab, int lever, float units) =>
-        run.DragTowards(cab.levers[lever].trans!.Owner, units < 0 ? ScreenDirection.Left : ScreenDirection.Right, MathF.Abs(units), 8);
+    /// <summary>Drags a lever sideways from its middle by <paramref name="units"/> of its own (negative to the left),
+    /// in a third of a second at a player's pace.</summary>
+    public static TestRun PullLever(this TestRun run, MachineLokomara20 cab, int lever, float units, Pace pace = Pace.Player) =>
+        run.DragTowards(cab.levers[lever].trans!.Owner, units < 0 ? ScreenDirection.Left : ScreenDirection.Right, MathF.Abs(units),
+            pace.Of(0.3));
 
-    /// <summary>Grabs the speed wheel near its rim at the top and turns it by the degrees, clockwise as seen on the
-    /// screen when positive.</summary>
-    public static TestRun TurnCabWheel(this TestRun run, MachineLokomara20 cab, float clockwise, bool release = true) =>
-        run.TurnClockwise(cab.wheel!.Owner, clockwise, radius: 140, release: release);
+    /// <summary>Grabs the speed wheel two thirds of the way out to its rim at the top and turns it by the degrees,
+    /// clockwise as seen on the screen when positive, a whole turn in a second and a half at a player's pace.</summary>
+    public static TestRun TurnCabWheel(this TestRun run, MachineLokomara20 cab, float clockwise, bool release = true,
+        Pace pace = Pace.Player) =>
+        run.TurnClockwise(cab.wheel!.Owner, clockwise, radius: cab.wheel.Rect.Width / 3,
+            seconds: pace.Of(Math.Max(0.3, 1.5 * Math.Abs(clockwise) / 360)), release: release);
 
-    /// <summary>Turns the wheel from the present speed to another one.</summary>
-    public static TestRun SetSpeed(this TestRun run, MachineLokomara20 cab, float speed) =>
-        run.TurnCabWheel(cab, (speed - cab.Speed) * 360 / MachineLokomara20.MaxSpeed);
+    /// <summary>A whole turn of the wheel takes the express from standing to the gauge's full 6.</summary>
+    const float WheelDegreesPerSpeed = 360f / 6;
+
+    /// <summary>Turns the wheel from the speed the gauge shows to another one.</summary>
+    public static TestRun SetSpeed(this TestRun run, MachineLokomara20 cab, float speed, Pace pace = Pace.Player) =>
+        run.TurnCabWheel(cab, (speed - GaugeReading(run, cab)) * WheelDegreesPerSpeed, pace: pace);
+
+    /// <summary>The speed the gauge's needle points at on the screen: its marks 0 to 6 stand evenly from 100 degrees
+    /// left of straight up to 100 degrees right of it.</summary>
+    public static float GaugeReading(TestRun run, MachineLokomara20 cab)
+    {
+        var needle = cab.arrow!.Owner;
+        var towards = run.OnScreen(needle, new Vector3(0, 1, 0)) - run.ScreenPivot(needle);
+        var clockwiseFromUp = MathF.Atan2(towards.X, towards.Y) * 180 / MathF.PI;
+        return (clockwiseFromUp + 100) / 200 * 6;
+    }
 
     /// <summary>Waits out what a validated step or an error display runs (the lamp, a tunnel, a speed returning).</summary>
     public static TestRun Settle(this TestRun run, MachineLokomara20 cab, double seconds = 1.2) =>
@@ -117,18 +142,19 @@ internal static class LokomaraPlay
         return run.CloseEvent();
     }
 
-    /// <summary>Drives the cab through its eight steps the way the checklist of card 20 says.</summary>
-    public static TestRun DriveToTheTerminus(this TestRun run, MachineLokomara20 cab)
+    /// <summary>Drives the cab through its eight steps the way the checklist of card 20 says, its levers and wheel
+    /// moved at the pace.</summary>
+    public static TestRun DriveToTheTerminus(this TestRun run, MachineLokomara20 cab, Pace pace = Pace.Player)
     {
-        run.PullLever(cab, 0, -200).Settle(cab);
+        run.PullLever(cab, 0, -200, pace).Settle(cab);
         run.ReleaseBrake(cab);
-        run.SetSpeed(cab, 2.5f).Settle(cab);
+        run.SetSpeed(cab, 2.5f, pace).Settle(cab);
         run.PressCab(cab, 2, 3, 2, 3, 2, 3).Settle(cab);
-        run.PullLever(cab, 1, -200).Settle(cab);
-        run.SetSpeed(cab, 2).Settle(cab, 4);
+        run.PullLever(cab, 1, -200, pace).Settle(cab);
+        run.SetSpeed(cab, 2, pace).Settle(cab, 4);
         run.PressCab(cab, 2, 0, 2, 0, 2, 0).Settle(cab, 4);
-        run.PullLever(cab, 2, -200).Settle(cab);
-        return run.SetSpeed(cab, 0).Settle(cab, 0.8);
+        run.PullLever(cab, 2, -200, pace).Settle(cab);
+        return run.SetSpeed(cab, 0, pace).Settle(cab, 0.8);
     }
 
     // ---- the survey ----

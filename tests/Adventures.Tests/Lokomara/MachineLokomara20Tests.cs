@@ -21,15 +21,18 @@ public sealed class MachineLokomara20Tests : IDisposable
         return cab;
     }
 
-    [Fact]
-    public void The_checklist_driven_step_by_step_lights_every_lamp_and_ends_the_game_at_the_terminus()
+    [Theory]
+    [InlineData(Pace.Slow)]
+    [InlineData(Pace.Player)]
+    [InlineData(Pace.Fast)]
+    public void The_checklist_driven_step_by_step_lights_every_lamp_and_ends_the_game_at_the_terminus(Pace pace)
     {
         var cab = OpenCab();
         var game = _run.Game();
         Assert.Equal(1, cab.Step);
         Assert.True(_run.SoundPlaying(MachineLokomara20.TrainSound));
 
-        _run.DriveToTheTerminus(cab);
+        _run.DriveToTheTerminus(cab, pace);
 
         Assert.Equal(9, cab.Step);
         Assert.All(cab.stepImages, s => Assert.True(Lit(s.ok)));
@@ -159,15 +162,25 @@ public sealed class MachineLokomara20Tests : IDisposable
     public void The_wheel_let_go_completes_only_the_speed_steps_and_only_in_their_range(int step, float speed, bool done) =>
         Assert.Equal(done, MachineLokomara20.CheckSpeed(step, speed));
 
+    public static TheoryData<float, float, Pace> WrongSpeeds()
+    {
+        var data = new TheoryData<float, float, Pace>();
+        foreach (var pace in Enum.GetValues<Pace>())
+        {
+            data.Add(5f, 0f, pace);
+            data.Add(0.5f, 0f, pace);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(5f, 0f)]
-    [InlineData(0.5f, 0f)]
-    public void A_wrong_speed_beeps_and_the_train_comes_back_to_the_speed_it_had(float wrong, float before)
+    [MemberData(nameof(WrongSpeeds))]
+    public void A_wrong_speed_beeps_and_the_train_comes_back_to_the_speed_it_had(float wrong, float before, Pace pace)
     {
         var cab = OpenCab();
         _run.PullLever(cab, 0, -200).Settle(cab);
         _run.ReleaseBrake(cab);
-        _run.SetSpeed(cab, wrong);
+        _run.SetSpeed(cab, wrong, pace);
         Assert.Equal(wrong, cab.Speed, 1);
         Assert.True(cab.InError);
         _run.Settle(cab);
@@ -175,7 +188,7 @@ public sealed class MachineLokomara20Tests : IDisposable
         Assert.Equal(2, cab.Step);
         Assert.Equal(1, Played(_run, "beep"));
         Assert.Equal(0, cab.stepImages[1].error!.alpha);
-        _run.SetSpeed(cab, 1.5f).Settle(cab);
+        _run.SetSpeed(cab, 1.5f, pace).Settle(cab);
         Assert.Equal(3, cab.Step);
     }
 
@@ -235,23 +248,30 @@ public sealed class MachineLokomara20Tests : IDisposable
         Assert.Equal(1, cab.Step);
     }
 
+    public static TheoryData<float, float, Pace> FarTurns()
+    {
+        var data = new TheoryData<float, float, Pace>();
+        foreach (var pace in Enum.GetValues<Pace>())
+        {
+            data.Add(-200f, 0f, pace);
+            data.Add(720f, 6f, pace);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(-200f, 0f)]
-    [InlineData(720f, 6f)]
-    public void The_wheel_stops_at_its_ends_however_far_it_is_turned(float clockwise, float speed)
+    [MemberData(nameof(FarTurns))]
+    public void The_wheel_stops_at_its_ends_however_far_it_is_turned(float clockwise, float speed, Pace pace)
     {
         var cab = OpenCab();
         _run.PullLever(cab, 0, -200).Settle(cab);
         _run.ReleaseBrake(cab);
-        _run.TurnCabWheel(cab, clockwise, release: false);
+        _run.TurnCabWheel(cab, clockwise, release: false, pace: pace);
         Assert.Equal(speed, cab.Speed, 2);
-        Assert.Equal(-(cab.minArrowAngle + speed / 6 * (cab.maxArrowAngle - cab.minArrowAngle)),
-            Signed(cab.arrow!.LocalEulerAngles.Z), 1);
+        Assert.Equal(speed, GaugeReading(_run, cab), 1);
         _run.Runtime.Input.Scripted.Up(0);
         _run.Frames(2);
     }
-
-    static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
 
     [Theory]
     [InlineData(false, 0f, 90f, ScreenDirection.Right)]

@@ -97,7 +97,7 @@ public sealed class MachineLokomara62Tests : IDisposable
     {
         var trunk = OpenTrunk();
         var from = _run.ScreenPoint(trunk.wheels[2].image!.Owner);
-        var short_ = trunk.scrollDist * 0.7f * PixelsPerWorldUnit(_run);
+        var short_ = 0.7f * TrunkStepPixels();
         _run.Drag(from, from + new System.Numerics.Vector2(-short_, 0), 6);
         var below = _run.ScreenPoint(Widget(trunk, "Hint"));
         _run.Drag(below, below + new System.Numerics.Vector2(-3 * short_, 0), 6);

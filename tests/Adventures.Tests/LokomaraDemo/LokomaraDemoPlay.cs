@@ -27,20 +27,21 @@ internal static class LokomaraDemoPlay
 
     // ---- the safe's dial ----
 
-    /// <summary>Turns the dial by whole notches with the finger, round its rim 300 units out from the top, in 5-degree
-    /// steps: a notch is taken once the finger has gone more than one notch's angle, so each is swept a little past
-    /// it. Positive is clockwise as seen.</summary>
-    public static TestRun TurnDial(this TestRun run, MachineLokomaraDemo66 safe, int notches) =>
-        run.TurnClockwise(safe.wheelRoot!.Owner, notches * (safe.angleStep + 5), radius: 300, step: 5);
+    /// <summary>Turns the dial by that many of the twelve numbers round its face (positive clockwise as seen), the
+    /// finger on its rim 300 units out from the top, a fifth of a second a number at a player's pace.</summary>
+    public static TestRun TurnDial(this TestRun run, MachineLokomaraDemo66 safe, int numbers, Pace pace = Pace.Player) =>
+        run.TurnClockwise(safe.wheelRoot!.Owner, numbers * 360f / 12, radius: 300, seconds: pace.Of(0.2 * Math.Abs(numbers)));
 
-    /// <summary>Lets the dial rest until its number is entered.</summary>
-    public static TestRun Rest(this TestRun run, MachineLokomaraDemo66 safe) => run.Seconds(safe.delayBeforeValidation + 0.2);
+    /// <summary>Lets the dial rest the two seconds after which its number is entered.</summary>
+    public static TestRun Rest(this TestRun run) => run.Seconds(2.2);
 
     public static string[] Entered(MachineLokomaraDemo66 safe) => [.. safe.outputs.Select(o => o.text)];
 
-    public static TestRun Dial(this TestRun run, MachineLokomaraDemo66 safe, params int[] turns)
+    public static TestRun Dial(this TestRun run, MachineLokomaraDemo66 safe, params int[] turns) => run.Dial(safe, Pace.Player, turns);
+
+    public static TestRun Dial(this TestRun run, MachineLokomaraDemo66 safe, Pace pace, params int[] turns)
     {
-        foreach (var turn in turns) run.TurnDial(safe, turn).Rest(safe);
+        foreach (var turn in turns) run.TurnDial(safe, turn, pace).Rest();
         return run;
     }
 

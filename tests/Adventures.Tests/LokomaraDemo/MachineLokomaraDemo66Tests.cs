@@ -35,7 +35,7 @@ public sealed class MachineLokomaraDemo66Tests : IDisposable
         Assert.Equal(["3", "8", ""], Entered(safe));
         Assert.Equal(8, Played(_run, MachineLokomaraDemo66.NotchSound));
 
-        _run.TurnDial(safe, -3).Rest(safe);
+        _run.TurnDial(safe, -3).Rest();
         Assert.Equal(["3", "8", "5"], Entered(safe));
         _run.Seconds(0.6);
         Assert.True(_run.IsShown(safe.fader!.Owner));
@@ -47,6 +47,34 @@ public sealed class MachineLokomaraDemo66Tests : IDisposable
         Assert.Contains(Text("machine_66"), TextsShown(_run.ResultCard()));
         Assert.True(game.cfg.GetMachine(66)!.Succeeded);
         Assert.Equal(0, game.machineErrorCount);
+        Assert.Empty(_run.Errors);
+    }
+
+    public static TheoryData<string, int[], string[], bool, Pace> Combinations()
+    {
+        var data = new TheoryData<string, int[], string[], bool, Pace>();
+        foreach (var pace in Enum.GetValues<Pace>())
+        {
+            data.Add("the combination", [3, 5, -3], ["3", "8", "5"], true, pace);
+            data.Add("past 12 and more than a whole turn", [-9, 17, 9], ["3", "8", "5"], true, pace);
+            data.Add("a number short", [3, 5, -2], ["3", "8", "6"], false, pace);
+        }
+        return data;
+    }
+
+    /// <summary>Each number is as far round the face as the finger went: the whole of its turn, however quick.</summary>
+    [Theory]
+    [MemberData(nameof(Combinations))]
+    public void The_dial_enters_the_number_its_turn_reached_at_any_pace(string what, int[] turns, string[] entered, bool opens,
+        Pace pace)
+    {
+        var game = Start(_run);
+        var safe = _run.OpenOnPad<MachineLokomaraDemo66>(66);
+        _run.Dial(safe, pace, turns);
+        Assert.Equal(entered, Entered(safe));
+        _run.Until(() => _run.ResultShown() || _run.AlertText() is not null, 60 * 5, "the safe's answer");
+        Assert.True(opens == game.cfg.GetMachine(66)!.Succeeded, what);
+        Assert.Equal(opens ? 0 : 1, game.machineErrorCount);
         Assert.Empty(_run.Errors);
     }
 
@@ -130,12 +158,12 @@ public sealed class MachineLokomaraDemo66Tests : IDisposable
         Assert.True(_run.IsShown(_run.Game().machineScreen!.hintScreen!.Owner));
         var angle = safe.wheelRoot!.LocalEulerAngles.Z;
 
-        _run.TurnDial(safe, 3).Rest(safe);
+        _run.TurnDial(safe, 3).Rest();
         Assert.Equal(angle, safe.wheelRoot.LocalEulerAngles.Z);
         Assert.Equal(["", "", ""], Entered(safe));
         Assert.Equal(0, Played(_run, MachineLokomaraDemo66.NotchSound));
 
-        _run.CloseMachineHint().TurnDial(safe, 3).Rest(safe);
+        _run.CloseMachineHint().TurnDial(safe, 3).Rest();
         Assert.Equal(["3", "", ""], Entered(safe));
     }
 }
