@@ -153,6 +153,8 @@ public sealed class SocketTests
         Assert.Equal(WebSocketCloseStatus.NormalClosure, first.CloseStatus);
         // The same run goes on for the new page, which gets a whole frame to start from.
         host.Eventually(() => second.Patches.Any(p => p.Last), "a frame for the second page");
+        // The frame is sent while its step is still running, before the loop counts it: one more step is counted.
+        host.StepsOn(1);
         Assert.True(host.Host.FrameCount > framesBefore);
         Assert.Equal(0, second.Patches.First().Y);
     }
