@@ -782,8 +782,9 @@
   };
   // Figures for the README and the browser tests: the pictures looked at, when, how long each look took, and when
   // each card was first found and last lost.
-  // (asked: the tracker was first asked for; ready: it could look; started: the camera opened.)
-  const trackingStats = { mode: 'off', pictures: 0, views: 0, viewTimes: [], lookMs: [], cardLookMs: [], asked: 0, ready: 0, started: 0, found: {}, lost: {} };
+  // (asked: the tracker was first asked for; ready: it could look; started: the camera opened; pictures and
+  // pictureBytes: the camera's pictures sent for the game to show, and their JPEG bytes.)
+  const trackingStats = { mode: 'off', pictures: 0, pictureBytes: 0, views: 0, viewTimes: [], lookMs: [], cardLookMs: [], asked: 0, ready: 0, started: 0, found: {}, lost: {} };
   stats.tracking = trackingStats;
 
   function tracking(c) {
@@ -916,6 +917,7 @@
       send({ t: 'arpicture', data });
       camera.pictureSent = true;
       trackingStats.pictures++;
+      trackingStats.pictureBytes += data.length * 3 / 4;
     });
   }
 
