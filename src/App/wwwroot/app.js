@@ -779,6 +779,7 @@
     canvas: null, context: null,
     // pictures: the game shows them; the last one sent was made when so many frames had been drawn, at that time.
     pictures: false, pictureFresh: false, encoding: false, pictureCanvas: null, pictureDrawn: -1, pictureAt: 0, pictureSent: false,
+    toldCards: '',
   };
   // Figures for the README and the browser tests: the pictures looked at, when, how long each look took, and when
   // each card was first found and last lost.
@@ -860,8 +861,14 @@
     tellTrackerCards();
   }
 
+  // The worker reads the cards' pictures anew whenever told: it is told only when they change, not when the host
+  // tells the page again for another reason (the game starting or stopping to show the camera's pictures).
   function tellTrackerCards() {
-    cardCamera.worker.postMessage({ t: 'cards', cards: cardCamera.cards.map((c) => ({ name: c.name, picture: c.picture })) });
+    const cards = cardCamera.cards.map((c) => ({ name: c.name, picture: c.picture }));
+    const key = JSON.stringify(cards);
+    if (key === cardCamera.toldCards) return;
+    cardCamera.toldCards = key;
+    cardCamera.worker.postMessage({ t: 'cards', cards });
   }
 
   // Each new camera picture is looked at once, and only one at a time: a slow device looks at fewer, newer ones.
