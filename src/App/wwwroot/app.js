@@ -777,7 +777,8 @@
     cards: [], offer: [], stream: null, video: document.getElementById('camera-view'), opening: false, failed: false,
     worker: null, workerReady: false, busy: false, fresh: false, n: 0, misses: new Map(),
     canvas: null, context: null,
-    // pictures: the game shows them; the last one sent was made when so many frames had been drawn, at that time.
+    // pictures: the game shows the camera's pictures; pictureDrawn, pictureAt: the frames drawn and the time when
+    // the last one was taken; pictureSent: the game was sent one since the camera opened.
     pictures: false, pictureFresh: false, encoding: false, pictureCanvas: null, pictureDrawn: -1, pictureAt: 0, pictureSent: false,
     toldCards: '',
   };
