@@ -11,7 +11,7 @@ namespace Orvane.App;
 /// </summary>
 internal static class CornerPose
 {
-    public const float FieldOfView = 60;
+    public const float FieldOfView = CardPose.PictureFieldOfView;
 
     /// <summary>
     /// The focal length, in the picture's pixels, of a camera taking pictures of that size.

@@ -162,6 +162,7 @@ internal sealed class PageRouter
                     "tracked" => Card(m, true),
                     "lost" => Card(m, false),
                     "webcam" => CameraPicture(m),
+                    "arpicture" => TrackerPicture(m),
                     // A frame's acknowledgement is taken on the socket's thread; one that reaches here did not read.
                     "drawn" => throw new BadField("f"),
                     _ => $"unknown kind '{Printable(kind)}'",
@@ -457,6 +458,15 @@ internal sealed class PageRouter
         }
         var data = Str(m, "data") ?? throw new BadField("data");
         return Webcam is null ? "no camera is open" : Webcam.Picture(opening, data);
+    }
+
+    /// <summary>A picture of the camera the page finds the cards through, for an AR camera to show; none when it
+    /// carries no data (the page's camera stopped).</summary>
+    string? TrackerPicture(JsonElement m)
+    {
+        var data = Str(m, "data");
+        if (data is null && m.TryGetProperty("data", out _)) throw new BadField("data");
+        return Tracker is null ? "no card camera is open" : Tracker.CameraPicture(data);
     }
 
     static float Wrap360(float degrees) => ((degrees % 360) + 360) % 360;

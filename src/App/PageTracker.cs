@@ -29,11 +29,39 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
 
     readonly List<TrackerCard> _cards = [];
     readonly Dictionary<string, Laid> _inFront = new(StringComparer.Ordinal);
-    bool _started;
+    bool _started, _pictures;
     int _frames;
+    WebcamFrame? _picture;
+    long _pictureNumber;
 
     public int CameraFrames => _frames;
     public string? Failure => null;
+    /// <summary>The page's newest camera picture while an AR camera shows it; none on the tray.</summary>
+    public WebcamFrame? Picture => _started && _pictures ? _picture : null;
+
+    /// <summary>The page sends its camera's pictures only while an AR camera shows them: each is a few tens of KB.</summary>
+    public void PicturesWanted(bool wanted)
+    {
+        if (wanted == _pictures) return;
+        _pictures = wanted;
+        if (!wanted) _picture = null;
+        if (_started) Tell();
+    }
+
+    /// <summary>A picture of the page's camera (a Base64 JPEG), or none when <paramref name="base64"/> is null (its
+    /// camera stopped, the tray took over): null when taken or no longer asked for, else why it was dropped.</summary>
+    public string? CameraPicture(string? base64)
+    {
+        if (!_started || !_pictures) return null;
+        if (base64 is null)
+        {
+            _picture = null;
+            return null;
+        }
+        if (PageJpeg.Decode(base64, out var width, out var height, out var pixels) is { } problem) return problem;
+        _picture = new WebcamFrame(width, height, pixels, ++_pictureNumber);
+        return null;
+    }
 
     public void SetCards(IReadOnlyList<TrackerCard> cards)
     {
@@ -54,6 +82,7 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
     {
         _started = false;
         _inFront.Clear();
+        _picture = null;
         Tell();
     }
 
@@ -109,12 +138,14 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
     public void PageChanged()
     {
         _inFront.Clear();
+        _picture = null;
         Tell();
     }
 
     void Tell()
     {
-        var json = new StringBuilder("""{"t":"tracking","on":""").Append(Json.Bool(_started)).Append(""","cards":[""");
+        var json = new StringBuilder("""{"t":"tracking","on":""").Append(Json.Bool(_started))
+            .Append(""","pictures":""").Append(Json.Bool(_started && _pictures)).Append(""","cards":[""");
         for (var i = 0; i < _cards.Count; i++)
         {
             if (i > 0) json.Append(',');

@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using Orvane.Platform;
-using SkiaSharp;
 
 namespace Orvane.App;
 
@@ -13,7 +11,7 @@ internal sealed class PageWebcam(PageLink link, PageCapabilities page) : IWebcam
 {
     public const string Back = "Back Camera", Front = "Front Camera";
     /// <summary>The largest picture taken, either side: the page sends smaller ones.</summary>
-    public const int MaxSide = 640;
+    public const int MaxSide = PageJpeg.MaxSide;
     /// <summary>Pictures a second the page is asked for at most.</summary>
     public const int MaxFps = 5;
     static readonly WebcamDevice[] Both = [new(Back, false), new(Front, true)];
@@ -56,25 +54,8 @@ internal sealed class PageWebcam(PageLink link, PageCapabilities page) : IWebcam
     public string? Picture(int opening, string base64)
     {
         if (!_open || opening != _opening) return null;
-        byte[] bytes;
-        try { bytes = Convert.FromBase64String(base64); }
-        catch (FormatException) { return "a camera picture that is not Base64"; }
-        using var data = SKData.CreateCopy(bytes);
-        using var codec = SKCodec.Create(data);
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg) return "a camera picture that is not a JPEG";
-        var size = codec.Info.Size;
-        // Its size is read before it is decoded, so a picture claiming to be huge costs nothing.
-        if (size.Width is < 1 or > MaxSide || size.Height is < 1 or > MaxSide) return $"a camera picture larger than {MaxSide} x {MaxSide}";
-        var pixels = new Color32[size.Width * size.Height];
-        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
-        {
-            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
-            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return "a camera picture that does not decode";
-        }
-        finally { handle.Free(); }
-        LatestFrame = new WebcamFrame(size.Width, size.Height, pixels, ++_pictures);
+        if (PageJpeg.Decode(base64, out var width, out var height, out var pixels) is { } problem) return problem;
+        LatestFrame = new WebcamFrame(width, height, pixels, ++_pictures);
         return null;
     }
 

@@ -1,7 +1,10 @@
+using System.Numerics;
+using Microsoft.Playwright;
 using Orvane.Adventures.Arkelby;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
+using SkiaSharp;
 
 namespace Orvane.App.Tests;
 
@@ -48,6 +51,73 @@ public sealed class ArkelbyCameraInTheBrowserTests
             await BrowserPlay.Screenshot(page, "machine-Arkelby-39-camera");
         }
     }
+
+    [Fact]
+    public async Task The_page_shows_the_torch_s_light_over_the_camera_s_picture_of_the_table_and_the_card()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(Video.Value);
+        using (playwright)
+        await using (browser)
+        {
+            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
+            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
+            await BrowserPlay.StartAdventure(page, host, "Arkelby");
+            await host.Host.OnFrameLoop(_ =>
+            {
+                var game = Scenes.FindComponent<Adventure>()!;
+                game.machineScreen!.OpenMachine(game.cfg.GetMachine(39)!);
+                return 0;
+            });
+            await BrowserPlay.Until(host, _ => Scenes.FindComponent<MachineArkelby39>() is { Lit: true }, "the torch's light on the card", CameraWait);
+            await BrowserPlay.Until(host, rt => rt.Devices.Tracking.Pictured is not null, "the camera's picture in the torch's view", 60 * 10);
+            await page.WaitForFunctionAsync("() => window.orvaneStats.tracking.pictures >= 3");
+
+            // Near the view's bottom left corner the camera sees the table; on the card's middle the torch's light.
+            var (corner, middle) = await host.Host.OnFrameLoop(_ =>
+            {
+                var torch = Scenes.FindComponent<MachineArkelby39>()!;
+                var corners = new Vector3[4];
+                var image = torch.cameraView!.image!;
+                image.Rect.GetScreenCorners(corners, image.Rect.CanvasCamera);
+                var seen = torch.cameraView.Camera!.WorldToViewportPoint(torch.cardTrans!.Position);
+                Vector2 At(float u, float v) => new(
+                    corners[0].X + u * (corners[2].X - corners[0].X), corners[0].Y + v * (corners[2].Y - corners[0].Y));
+                return (At(0.04f, 0.04f), At(seen.X, seen.Y));
+            });
+            var lit = await PagePixel(page, host, middle);
+            var table = await PagePixel(page, host, corner);
+            Assert.True(Near(table, FakeCameraVideo.Table, 24), $"the table under the view's corner: {table}");
+
+            // With the light put out for a moment, the card's own picture shows there: the light was drawn over it.
+            await BrowserPlay.Screenshot(page, "machine-Arkelby-39-table");
+            await host.Host.OnFrameLoop(_ =>
+            {
+                foreach (var drawing in Scenes.FindComponent<MachineArkelby39>()!.cardTrans!.Owner.GetComponentsInChildren<Renderer>()) drawing.Enabled = false;
+                return 0;
+            });
+            await BrowserPlay.Until(host, _ => true, "a frame without the light");
+            await BrowserPlay.PageCaughtUp(page, host);
+            var card = await PagePixel(page, host, middle);
+            Assert.False(Near(card, lit, 24), $"the light ({lit}) over the card ({card})");
+            // The view's own background is a night blue, (18, 10, 36).
+            Assert.False(Near(card, new SKColor(18, 10, 36), 24), $"the card's picture, not the view's own night: {card}");
+        }
+    }
+
+    /// <summary>The page's canvas pixel at a point of the game's screen (pixels from the bottom left), once the page
+    /// drew the game's last frame.</summary>
+    static async Task<SKColor> PagePixel(IPage page, RunningHost host, Vector2 screen)
+    {
+        await BrowserPlay.PageCaughtUp(page, host);
+        var height = await host.Host.OnFrameLoop(rt => rt.Screen.Height);
+        var rgb = await page.EvaluateAsync<int[]>(
+            $"() => Array.from(document.getElementById('screen').getContext('2d').getImageData({(int)screen.X}, {height - 1 - (int)screen.Y}, 1, 1).data)");
+        return new SKColor((byte)rgb[0], (byte)rgb[1], (byte)rgb[2]);
+    }
+
+    static bool Near(SKColor a, SKColor b, int tolerance) =>
+        Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
 
     [Fact]
     public async Task The_booth_sees_the_poster_through_the_page_s_camera_writes_its_secret_over_it_and_sets_the_cabinet_to_find()

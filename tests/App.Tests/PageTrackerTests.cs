@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Platform;
 using Orvane.Testing;
+using SkiaSharp;
 
 namespace Orvane.App.Tests;
 
@@ -126,9 +127,9 @@ public sealed class PageTrackerTests : IDisposable
             + "{\"printed\":\"21\",\"picture\":\"/data/GameData/Tuto/Deck/card_21.png\"},{\"printed\":\"42\",\"picture\":\"/data/GameData/Tuto/Deck/card_42.png\"}]";
         Assert.Equal(
         [
-            $$"""{"t":"tracking","on":true,"cards":[{{first}}],{{deck}}}""",
-            $$"""{"t":"tracking","on":true,"cards":[{{first}},{{second}}],{{deck}}}""",
-            $$"""{"t":"tracking","on":false,"cards":[{{first}},{{second}}],{{deck}}}""",
+            $$"""{"t":"tracking","on":true,"pictures":false,"cards":[{{first}}],{{deck}}}""",
+            $$"""{"t":"tracking","on":true,"pictures":false,"cards":[{{first}},{{second}}],{{deck}}}""",
+            $$"""{"t":"tracking","on":false,"pictures":false,"cards":[{{first}},{{second}}],{{deck}}}""",
         ], _told);
     }
 
@@ -263,5 +264,118 @@ public sealed class PageTrackerTests : IDisposable
         _tracker.PageChanged();
         Frames();
         Assert.False(_card.Owner.ActiveSelf);
+    }
+
+    // ---- the camera's pictures under the cards ----
+
+    /// <summary>The machine's view: a perspective camera drawing into a texture, a drawing the card's size on the card.</summary>
+    Camera View()
+    {
+        var camera = _run.Find("ARCamera").GetComponent<Camera>()!;
+        camera.orthographic = false;
+        camera.backgroundColor = Color.black;
+        camera.targetTexture = new RenderTexture(240, 200, 16);
+        var drawing = SceneObject.Create("Drawing").AddComponent<MeshRenderer>();
+        drawing.Transform.SetParent(_card.Transform, false);
+        drawing.size = new Vector2(1, 1.5f);
+        drawing.sharedMaterial = new Material("Drawing") { color = new Color(0, 1, 0, 1) };
+        return camera;
+    }
+
+    /// <summary>A 480 x 360 camera picture of a grey table with a white card 100 x 150 pixels in the middle, as the
+    /// corners below give it.</summary>
+    static string Table()
+    {
+        using var bitmap = new SKBitmap(480, 360);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(new SKColor(90, 90, 90));
+            using var white = new SKPaint { Color = SKColors.White };
+            canvas.DrawRect(new SKRect(190, 105, 290, 255), white);
+        }
+        using var data = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Jpeg, 95);
+        return Convert.ToBase64String(data.ToArray());
+    }
+
+    const string Corners = """{"t":"tracked","name":"card_30","corners":[190,105,290,105,290,255,190,255],"w":480,"h":360,"aspect":1.5}""";
+
+    static string Picture(string data) => $$"""{"t":"arpicture","data":"{{data}}"}""";
+
+    /// <summary>The bounds, in the view's pixels, of the pixels that look like a colour.</summary>
+    static (int Left, int Bottom, int Right, int Top) Where(Texture view, Color colour)
+    {
+        int left = int.MaxValue, bottom = int.MaxValue, right = -1, top = -1;
+        for (var y = 0; y < view.Height; y++)
+            for (var x = 0; x < view.Width; x++)
+                if (view.GetPixel(x, y).Looks(colour, 0.1f))
+                    (left, bottom, right, top) = (Math.Min(left, x), Math.Min(bottom, y), Math.Max(right, x), Math.Max(top, y));
+        return (left, bottom, right, top);
+    }
+
+    [Fact]
+    public void While_the_AR_camera_draws_into_a_view_the_page_s_pictures_show_there_with_the_card_s_drawing_on_the_card_s_picture()
+    {
+        var camera = View();
+        Frames();
+        Assert.Contains("\"pictures\":true", _told[^1]);
+        Assert.Null(_router.Apply(Picture(Table())));
+        Assert.Null(_router.Apply(Corners));
+        Frames(2);
+        _run.CaptureFrame().Dispose();
+        var view = camera.targetTexture!;
+        Assert.True(view.GetPixel(3, 3).Looks(new Color(90 / 255f, 90 / 255f, 90 / 255f, 1), 0.05f), $"the table at the corner: {view.GetPixel(3, 3)}");
+        var drawn = Where(view, new Color(0, 1, 0, 1));
+
+        // The card's own picture, seen with the drawing left out, lies just where the drawing was.
+        _card.Owner.GetChild(0)!.SetActive(false);
+        _run.CaptureFrame().Dispose();
+        var card = Where(view, Color.white);
+        Assert.True(card.Right > card.Left + 10, $"the card's picture is seen: {card}");
+        Assert.True(Math.Abs(drawn.Left - card.Left) <= 2 && Math.Abs(drawn.Right - card.Right) <= 2
+            && Math.Abs(drawn.Bottom - card.Bottom) <= 2 && Math.Abs(drawn.Top - card.Top) <= 2, $"drawn at {drawn}, the card at {card}");
+
+        // The page's camera stopped: the view has only its own background again.
+        Assert.Null(_router.Apply("""{"t":"arpicture"}"""));
+        Frames();
+        _run.CaptureFrame().Dispose();
+        Assert.True(view.GetPixel(3, 3).Looks(Color.black, 0.02f), $"{view.GetPixel(3, 3)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(PageWebcamTests.BadPictures), MemberType = typeof(PageWebcamTests))]
+    public void A_picture_that_is_not_a_small_JPEG_is_dropped_and_the_view_keeps_the_last(string data, string problem)
+    {
+        var camera = View();
+        Frames();
+        Assert.Null(_router.Apply(Picture(Table())));
+        Frames();
+        var shown = camera.backgroundTexture;
+        Assert.NotNull(shown);
+        var version = (shown.Width, shown.Height, shown.GetPixel(3, 3));
+
+        Assert.Equal(problem, _router.Apply(Picture(data)));
+        Frames();
+        Assert.Same(shown, camera.backgroundTexture);
+        Assert.Equal(version, (shown.Width, shown.Height, shown.GetPixel(3, 3)));
+    }
+
+    [Fact]
+    public void Pictures_the_game_did_not_ask_for_are_not_shown_and_the_page_is_told_when_they_are_no_longer_wanted()
+    {
+        Frames();
+        Assert.Null(_router.Apply(Picture(Table())));
+        Frames();
+        var camera = _run.Find("ARCamera").GetComponent<Camera>()!;
+        Assert.Null(camera.backgroundTexture);
+
+        View();
+        Frames();
+        Assert.Null(_router.Apply(Picture(Table())));
+        Frames();
+        Assert.NotNull(camera.backgroundTexture);
+        camera.targetTexture = null;
+        Frames();
+        Assert.Contains("\"pictures\":false", _told[^1]);
+        Assert.Null(camera.backgroundTexture);
     }
 }

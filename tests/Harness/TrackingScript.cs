@@ -50,6 +50,13 @@ public static class TrackingScript
         return run;
     }
 
+    /// <summary>The camera films a picture (RGBA, rows from the top), which an AR camera shows under the cards.</summary>
+    public static TestRun Film(this TestRun run, int width, int height, Color32[] pixels)
+    {
+        run.Tracker().Film(width, height, pixels);
+        return run;
+    }
+
     public static TestRun LoseCamera(this TestRun run, string reason = "the camera was disconnected")
     {
         run.Tracker().LoseCamera(reason);

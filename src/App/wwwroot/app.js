@@ -279,7 +279,7 @@
     for (const move of moves.values()) sendInput(move);
     moves.clear();
     if (!tiltBox.hidden) tiltTick();
-    if (cardCamera.stream) cameraTick();
+    if (cardCamera.stream) { cameraTick(); pictureTick(); }
     if (motion) { send(motion); motion = null; }
     if (orientation) { send(orientation); orientation = null; }
     requestAnimationFrame(tick);
@@ -771,15 +771,22 @@
   // stops, the card tray stands in for it.
   const VIEW_SIDE = 480;   // the longest side of a picture the worker looks at
   const LOST_AFTER = 6;    // pictures in a row without the card before it counts as gone
+  // The pictures the game shows under a machine's drawing: at most this long a side, sent one at a time.
+  const PICTURE_SIDE = 640, PICTURE_QUALITY = 0.7, PICTURE_BUFFERED = 256 * 1024, PICTURE_UNDRAWN_MS = 250;
   const cardCamera = {
     cards: [], offer: [], stream: null, video: document.getElementById('camera-view'), opening: false, failed: false,
     worker: null, workerReady: false, busy: false, fresh: false, n: 0, misses: new Map(),
     canvas: null, context: null,
+    // pictures: the game shows the camera's pictures; pictureDrawn, pictureAt: the frames drawn and the time when
+    // the last one was taken; pictureSent: the game was sent one since the camera opened.
+    pictures: false, pictureFresh: false, encoding: false, pictureCanvas: null, pictureDrawn: -1, pictureAt: 0, pictureSent: false,
+    toldCards: '',
   };
   // Figures for the README and the browser tests: the pictures looked at, when, how long each look took, and when
   // each card was first found and last lost.
-  // (asked: the tracker was first asked for; ready: it could look; started: the camera opened.)
-  const trackingStats = { mode: 'off', views: 0, viewTimes: [], lookMs: [], cardLookMs: [], asked: 0, ready: 0, started: 0, found: {}, lost: {} };
+  // (asked: the tracker was first asked for; ready: it could look; started: the camera opened; pictures and
+  // pictureBytes: the camera's pictures sent for the game to show, and their JPEG bytes.)
+  const trackingStats = { mode: 'off', pictures: 0, pictureBytes: 0, views: 0, viewTimes: [], lookMs: [], cardLookMs: [], asked: 0, ready: 0, started: 0, found: {}, lost: {} };
   stats.tracking = trackingStats;
 
   function tracking(c) {
@@ -788,6 +795,7 @@
     const names = new Set(cards.map((card) => card.name));
     for (const name of [...cardCamera.misses.keys()]) if (!names.has(name)) cardCamera.misses.delete(name);
     cardCamera.cards = cards;
+    cardCamera.pictures = !!c.pictures;
     if (cards.length === 0) {
       stopCardCamera();
       showTray([], []);
@@ -854,17 +862,24 @@
     tellTrackerCards();
   }
 
+  // The worker reads the cards' pictures anew whenever told: it is told only when they change, not when the host
+  // tells the page again for another reason (the game starting or stopping to show the camera's pictures).
   function tellTrackerCards() {
-    cardCamera.worker.postMessage({ t: 'cards', cards: cardCamera.cards.map((c) => ({ name: c.name, picture: c.picture })) });
+    const cards = cardCamera.cards.map((c) => ({ name: c.name, picture: c.picture }));
+    const key = JSON.stringify(cards);
+    if (key === cardCamera.toldCards) return;
+    cardCamera.toldCards = key;
+    cardCamera.worker.postMessage({ t: 'cards', cards });
   }
 
   // Each new camera picture is looked at once, and only one at a time: a slow device looks at fewer, newer ones.
   function watchFrames() {
     const video = cardCamera.video;
-    if (typeof video.requestVideoFrameCallback !== 'function') { cardCamera.fresh = true; return; }
+    if (typeof video.requestVideoFrameCallback !== 'function') { cardCamera.fresh = true; cardCamera.pictureFresh = true; return; }
     const next = () => {
       if (!cardCamera.stream || video.srcObject !== cardCamera.stream) return;
       cardCamera.fresh = true;
+      cardCamera.pictureFresh = true;
       video.requestVideoFrameCallback(next);
     };
     video.requestVideoFrameCallback(next);
@@ -880,6 +895,38 @@
     camera.busy = false;
     if (tellLost) for (const name of camera.misses.keys()) lostCard(name);
     camera.misses.clear();
+    // The game's view shows its own background again.
+    if (camera.pictureSent) send({ t: 'arpicture' });
+    camera.pictureSent = false;
+  }
+
+  // While the game shows the camera's picture under a machine's drawing, each new one goes to it at the camera's
+  // rate, one at a time: the next waits for a frame drawn since (the host sends no more frames than the page draws,
+  // so a slow page gets fewer, newer pictures), or a moment when the game draws nothing new.
+  function pictureTick() {
+    const camera = cardCamera, video = camera.video, now = performance.now();
+    if (!camera.pictures || camera.encoding || !camera.pictureFresh || video.readyState < 2 || video.videoWidth === 0) return;
+    if (stats.framesDrawn === camera.pictureDrawn && now - camera.pictureAt < PICTURE_UNDRAWN_MS) return;
+    if (!socket || socket.bufferedAmount > PICTURE_BUFFERED) return;
+    const scale = Math.min(1, PICTURE_SIDE / Math.max(video.videoWidth, video.videoHeight));
+    const w = Math.round(video.videoWidth * scale), h = Math.round(video.videoHeight * scale);
+    if (!camera.pictureCanvas) camera.pictureCanvas = document.createElement('canvas');
+    const canvas = camera.pictureCanvas;
+    if (canvas.width !== w || canvas.height !== h) { canvas.width = w; canvas.height = h; }
+    canvas.getContext('2d').drawImage(video, 0, 0, w, h);
+    camera.pictureFresh = typeof video.requestVideoFrameCallback !== 'function';
+    camera.encoding = true;
+    camera.pictureDrawn = stats.framesDrawn;
+    camera.pictureAt = now;
+    const stream = camera.stream;
+    jpegBase64(canvas, PICTURE_QUALITY, (data) => {
+      camera.encoding = false;
+      if (!data || camera.stream !== stream || !camera.pictures) return;
+      send({ t: 'arpicture', data });
+      camera.pictureSent = true;
+      trackingStats.pictures++;
+      trackingStats.pictureBytes += data.length * 3 / 4;
+    });
   }
 
   // Once a display frame while the camera tracks.
@@ -1174,18 +1221,25 @@
     mine.canvas.height = Math.round(video.videoHeight * scale);
     mine.canvas.getContext('2d').drawImage(video, 0, 0, mine.canvas.width, mine.canvas.height);
     mine.encoding = true;
-    mine.canvas.toBlob((blob) => {
-      if (!blob || webcam !== mine) { mine.encoding = false; return; }
+    jpegBase64(mine.canvas, WEBCAM_QUALITY, (data) => {
+      mine.encoding = false;
+      if (!data || webcam !== mine) return;
+      send({ t: 'webcam', n: mine.n, data });
+      webcamStats.frames++;
+    });
+  }
+
+  // A canvas's picture as a JPEG in Base64, handed to `then` (null when it could not be made).
+  function jpegBase64(canvas, quality, then) {
+    canvas.toBlob((blob) => {
+      if (!blob) { then(null); return; }
       blob.arrayBuffer().then((buffer) => {
-        mine.encoding = false;
-        if (webcam !== mine) return;
         const bytes = new Uint8Array(buffer);
         let text = '';
         for (let i = 0; i < bytes.length; i += 0x8000) text += String.fromCharCode.apply(null, bytes.subarray(i, i + 0x8000));
-        send({ t: 'webcam', n: mine.n, data: btoa(text) });
-        webcamStats.frames++;
-      }, () => { mine.encoding = false; });
-    }, 'image/jpeg', WEBCAM_QUALITY);
+        then(btoa(text));
+      }, () => then(null));
+    }, 'image/jpeg', quality);
   }
 
   // ---- the host's commands ----

@@ -19,6 +19,9 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = Color.black;
     /// <summary>False: renders draw over what the target holds, so strokes accumulate.</summary>
     public bool clearColor = true;
+    /// <summary>A picture filling its view under all it sees, cut to the view's shape about its middle, where it
+    /// clears: an AR camera's camera picture.</summary>
+    public Texture? backgroundTexture;
     public float depth;
     /// <summary>Layers this camera draws (a bit per layer).</summary>
     public int cullingMask = -1;

@@ -393,7 +393,11 @@ public sealed class RenderSystem
         canvas.ResetMatrix();
         canvas.ClipRect(new SKRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
         CollectItems(camera);
-        if (camera.clearColor && !FirstItemCovers(canvas, worldToDevice)) _painter.Cover(canvas, camera.backgroundColor.ToSK());
+        if (camera.clearColor && !FirstItemCovers(canvas, worldToDevice))
+        {
+            _painter.Cover(canvas, camera.backgroundColor.ToSK());
+            if (camera.backgroundTexture is { } picture) DrawBackground(canvas, picture, p, targetToDevice);
+        }
         _view.Begin(canvas, camera, worldToDevice);
         foreach (var item in _items)
         {
@@ -404,6 +408,20 @@ public sealed class RenderSystem
             }
             catch (Exception e) { Log.Error($"Drawing {(object?)item.Renderer ?? item.Canvas} threw {e.GetType().Name}: {e.Message}"); }
         }
+        canvas.Restore();
+    }
+
+    /// <summary>The picture over the whole view, as large as fills it, its middle in the view's: what is left over
+    /// on one side is cut away evenly.</summary>
+    void DrawBackground(SKCanvas canvas, Texture picture, RectF view, in Matrix4x4 targetToDevice)
+    {
+        if (picture.Width < 1 || picture.Height < 1 || view.Width <= 0 || view.Height <= 0) return;
+        var scale = MathF.Max(view.Width / picture.Width, view.Height / picture.Height);
+        var shown = new Vector2(view.Width / scale, view.Height / scale);
+        var source = new RectF((picture.Width - shown.X) / 2, (picture.Height - shown.Y) / 2, shown.X, shown.Y);
+        canvas.Save();
+        canvas.SetMatrix(SkiaConvert.PlaneToDevice(targetToDevice));
+        _painter.Texture(canvas, picture, source, view, Color.white, 1, 0, false);
         canvas.Restore();
     }
 

@@ -19,4 +19,10 @@ public interface IImageTrackerBackend
     int CameraFrames { get; }
     /// <summary>Why the camera no longer serves after a start (permission withdrawn, camera gone); null while it serves.</summary>
     string? Failure { get; }
+    /// <summary>The camera's newest picture, upright, for an AR camera that shows what it films; null where the
+    /// camera gives none (a stand-in without one, or before its first).</summary>
+    WebcamFrame? Picture => null;
+    /// <summary>Whether an AR camera shows the camera's picture now: a camera whose pictures cost something to carry
+    /// sends them only then.</summary>
+    void PicturesWanted(bool wanted) { }
 }

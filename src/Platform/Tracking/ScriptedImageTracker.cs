@@ -12,6 +12,8 @@ public sealed class ScriptedImageTracker : IImageTrackerBackend
     readonly Dictionary<string, CardPose> _laidOut = new(StringComparer.Ordinal);
     readonly Dictionary<string, TrackerCard> _lookedFor = new(StringComparer.Ordinal);
     int _frames;
+    WebcamFrame? _picture;
+    long _pictures;
 
     /// <summary>The camera is refused at the next start (permission denied, no camera).</summary>
     public bool RefuseCamera { get; set; }
@@ -19,6 +21,9 @@ public sealed class ScriptedImageTracker : IImageTrackerBackend
     public int Starts { get; private set; }
     public string? Failure { get; private set; }
     public int CameraFrames => _frames;
+    /// <summary>Whether an AR camera shows the camera's picture, as the game last told.</summary>
+    public bool PicturesAsked { get; private set; }
+    public WebcamFrame? Picture => IsStarted && Failure is null ? _picture : null;
     /// <summary>The cards the game looks for now.</summary>
     public IReadOnlyCollection<TrackerCard> LookedFor => _lookedFor.Values;
 
@@ -37,6 +42,8 @@ public sealed class ScriptedImageTracker : IImageTrackerBackend
     }
 
     public void Stop() => IsStarted = false;
+
+    public void PicturesWanted(bool wanted) => PicturesAsked = wanted;
 
     public void Sample()
     {
@@ -59,6 +66,13 @@ public sealed class ScriptedImageTracker : IImageTrackerBackend
     public void Hide(string card) => _laidOut.Remove(card);
 
     public void HideAll() => _laidOut.Clear();
+
+    /// <summary>The camera films a picture (RGBA, rows from the top), shown from the next frame; its sizes must
+    /// match its pixels.</summary>
+    public void Film(int width, int height, Color32[] pixels) => _picture = new WebcamFrame(width, height, pixels, ++_pictures);
+
+    /// <summary>The camera gives no picture, as a stand-in without one.</summary>
+    public void StopFilming() => _picture = null;
 
     /// <summary>The camera stops serving mid-game (permission withdrawn, camera taken by another program).</summary>
     public void LoseCamera(string reason) => Failure = reason;

@@ -15,6 +15,9 @@ public sealed class TrackingService
     bool _cardsChanged, _started, _refused;
     string? _failure, _lastFault;
     int _backendFrames;
+    readonly WebcamTexture _picture = new();
+    Camera? _pictured;
+    float _ownFieldOfView;
 
     internal TrackingService(IImageTrackerBackend backend) => Backend = backend;
 
@@ -27,6 +30,8 @@ public sealed class TrackingService
     public IReadOnlyList<TrackerCard> Cards => _cards;
     /// <summary>Counts the frames in which the camera took a new picture.</summary>
     public int CameraFrame { get; private set; }
+    /// <summary>The AR camera showing the camera's picture under the cards now; null while none does.</summary>
+    public Camera? Pictured => _pictured;
 
     internal void Register(ImageTarget target)
     {
@@ -95,6 +100,7 @@ public sealed class TrackingService
             }
         }
         var camera = Current?.ArCamera;
+        ShowPicture(camera);
         for (var i = 0; i < _targets.Count; i++)
         {
             var t = _targets[i];
@@ -103,6 +109,41 @@ public sealed class TrackingService
             var seen = IsRunning && _cardNames.Contains(t.CardName) && Backend.TryGetPose(t.CardName, out pose);
             t.Apply(seen, pose, camera);
         }
+    }
+
+    /// <summary>An AR camera that draws into a view shows the camera's newest picture under the cards, and sees as
+    /// the camera saw it, so what it lays on a card lies on the card's picture; with no picture it draws as it was
+    /// made to.</summary>
+    void ShowPicture(Camera? camera)
+    {
+        var shows = _started && camera is { IsActiveAndEnabled: true, targetTexture: not null };
+        Backend.PicturesWanted(shows);
+        var frame = shows && IsRunning ? Backend.Picture : null;
+        var shown = frame is not null ? camera : null;
+        if (shown != _pictured)
+        {
+            if (_pictured is { IsDestroyed: false } old)
+            {
+                old.backgroundTexture = null;
+                old.fieldOfView = _ownFieldOfView;
+            }
+            _pictured = shown;
+            if (shown is not null) _ownFieldOfView = shown.fieldOfView;
+        }
+        if (shown is null) return;
+        _picture.Take(frame);
+        shown.backgroundTexture = _picture;
+        if (!shown.orthographic && shown.pixelRect is { Width: > 0, Height: > 0 } view)
+            shown.fieldOfView = FieldOfViewFilled(view, frame!.Width, frame.Height);
+    }
+
+    /// <summary>The height a view must see, in degrees, to show the camera's picture filling it at the size the
+    /// camera took it: the picture is cut to the view's shape, so the view sees less than the camera did.</summary>
+    static float FieldOfViewFilled(RectF view, int width, int height)
+    {
+        var focal = Math.Max(width, height) / (2 * MathF.Tan(CardPose.PictureFieldOfView * MathEx.Deg2Rad / 2));
+        var scale = MathF.Max(view.Width / width, view.Height / height);
+        return 2 * MathF.Atan(view.Height / 2 / (scale * focal)) * MathEx.Rad2Deg;
     }
 
     void Prune()

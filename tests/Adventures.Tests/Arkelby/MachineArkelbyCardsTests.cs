@@ -66,6 +66,24 @@ public sealed class MachineArkelbyCardsTests : IDisposable
         Assert.Equal(-y, torch.light.LocalPosition.Y, 3);
     }
 
+    [Fact]
+    public void The_torch_s_view_shows_the_camera_s_picture_of_the_table_with_the_light_drawn_over_the_card()
+    {
+        Start(_run);
+        var torch = _run.OpenOnPad<MachineArkelby39>(39);
+        var table = new Color32(40, 160, 60, 255);
+        var pixels = new Color32[480 * 360];
+        Array.Fill(pixels, table);
+        _run.Film(480, 360, pixels).ShowCard(MachineArkelby39.CardName, Ahead).Seconds(2);
+
+        Assert.True(torch.Lit);
+        var view = torch.cameraView!.image!;
+        var r = view.Rect.Rect;
+        var corner = _run.PixelAt(_run.OnScreen(view.Owner, new Vector3(r.X + 0.03f * r.Width, r.Y + 0.03f * r.Height, 0)));
+        Assert.True(corner.Looks(new Color(40 / 255f, 160 / 255f, 60 / 255f, 1), 0.03f), $"the table at the view's corner: {corner}");
+        Assert.True(WritingSeen(torch, Vector2.Zero), "the writing lit over the camera's picture");
+    }
+
     public static TheoryData<string, Action<TestRun>> Dark => new()
     {
         { "no card in view", _ => { } },
