@@ -41,6 +41,7 @@ public sealed class RenderSystem
         _ui = new UiPainter(_painter);
         _view = new WorldView(_painter);
         AssetLoaders.Register(runtime.Resources);
+        OwnedMemory.CapCaches();
     }
 
     internal Runtime Runtime { get; }
@@ -292,7 +293,7 @@ public sealed class RenderSystem
             _screenCanvas?.Dispose();
             _screenCanvas = null;
             _screen?.Dispose();
-            _screen = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _screen = OwnedMemory.NewBitmap(w, h, MemoryOwner.Screen, clear: false);
             _drawnWhole = false;
         }
         return _screen;

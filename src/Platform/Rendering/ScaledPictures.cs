@@ -536,7 +536,7 @@ internal sealed class ScaledPictures
         if (copy is null)
         {
             copy = _spareCopies.TryPop(out var bare) ? bare : new Copy();
-            copy.Pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            copy.Pixels = OwnedMemory.NewBitmap(width, height, MemoryOwner.Copies, clear: false);
             copy.Canvas = new SKCanvas(copy.Pixels);
         }
         copy.Origin = origin;
