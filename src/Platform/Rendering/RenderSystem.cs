@@ -64,6 +64,9 @@ public sealed class RenderSystem
     public void RequestFrame() => _requested = true;
 
     /// <summary>A scene ended: the painter lets go of its pictures and copies, and the pool of its unused targets.</summary>
+    /// <summary>Copies of pictures the painter has begun so far.</summary>
+    internal long CopiesBegun => _painter.CopiesBegun;
+
     internal void ReleaseScene()
     {
         _painter.Release();

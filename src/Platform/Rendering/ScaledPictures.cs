@@ -209,6 +209,8 @@ internal sealed class ScaledPictures
     }
 
     public int Count => _entries.Count;
+    /// <summary>Copies begun so far, whole or not.</summary>
+    internal long Started { get; private set; }
     /// <summary>Copies begun and not yet whole.</summary>
     internal int Begun => _unfinished.Count;
 
@@ -257,6 +259,7 @@ internal sealed class ScaledPictures
             inCopy.TransY -= at.Y;
             making = _spare.TryPop(out var spare) ? spare : new Unfinished();
             making.Begin(key, copy, inCopy, _pass);
+            Started++;
             _unfinished[key] = making;
             _bytes += bytes;
         }
