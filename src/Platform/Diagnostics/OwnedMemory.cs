@@ -64,12 +64,12 @@ public static class OwnedMemory
         SKGraphics.PurgeFontCache();
     }
 
-    /// <summary>A bitmap with pixels of its own, counted against <paramref name="owner"/> until Skia lets them go;
-    /// cleared to transparent unless its maker writes every pixel itself.</summary>
+    /// <summary>A bitmap with pixels of its own (one at least), counted against <paramref name="owner"/> until Skia
+    /// lets them go; cleared to transparent unless its maker writes every pixel itself.</summary>
     public static SKBitmap NewBitmap(SKImageInfo info, MemoryOwner owner, bool clear = true)
     {
+        info = info.WithSize(Math.Max(1, info.Width), Math.Max(1, info.Height));
         var bytes = info.BytesSize64;
-        if (info.Width <= 0 || info.Height <= 0) throw new ArgumentOutOfRangeException(nameof(info), "a bitmap has at least one pixel");
         var mapped = bytes >= MappedFrom && Mapping;
         var pixels = mapped ? Map(bytes) : IntPtr.Zero;
         if (pixels == IntPtr.Zero)
