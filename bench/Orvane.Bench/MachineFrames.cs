@@ -13,7 +13,8 @@ namespace Orvane.Bench;
 /// Every machine of every adventure of the data folder, opened on its game screen and played for a second, at the
 /// screen sizes given: the first frame after it opens (the step that opens it and the drawing that follows), the
 /// worst frame of its opening fade, and the steady frames of a finger rubbing round the middle of the screen (most
-/// machines' busiest gesture: a drag, a rub, a turn). A frame is one step of the game and the drawing of the screen.
+/// machines' busiest gesture: a drag, a rub, a turn), a camera machine's card moving round in its view the while. A
+/// frame is one step of the game and the drawing of the screen.
 /// Adventures are found from the data folder, so new ones join by themselves.
 /// </summary>
 /// <remarks>Run with <c>dotnet run -c Release --project bench/Orvane.Bench -- machines [adventure...]</c>; the
@@ -21,6 +22,12 @@ namespace Orvane.Bench;
 public static class MachineFrames
 {
     const int OpeningFrames = 60;
+    // Machines that look through the camera, with the card held in their view: it moves round as the finger rubs,
+    // so that what the camera shows changes every frame, as in play.
+    static readonly Dictionary<string, string> CardInView = new()
+    {
+        ["Lokomara 11111"] = Orvane.Adventures.Lokomara.MachineLokomara11111.Showroom,
+    };
     const int SteadyFrames = 60;
     internal static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];
 
@@ -89,6 +96,8 @@ public static class MachineFrames
             render.RenderScreen();
             var first = clock.Elapsed.TotalMilliseconds;
             if (game.machineScreen.machineRoot?.Owner.GetComponentInChildren<Machine>() is null) throw new InvalidOperationException("did not open: " + string.Join(" / ", run.Errors));
+            var card = CardInView.GetValueOrDefault(name);
+            if (card is not null) run.ShowCard(card, new Vector3(0, 0, 1));
 
             var opening = 0.0;
             for (var i = 0; i < OpeningFrames; i++) opening = Math.Max(opening, Frame(run, out _));
@@ -104,6 +113,7 @@ public static class MachineFrames
             {
                 var a = 2 * MathF.PI * (i + 1) / SteadyFrames;
                 fingers.Move(0, centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+                if (card is not null) run.MoveCard(card, new Vector3(0.1f * MathF.Cos(a), 0.1f * MathF.Sin(a), 1));
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var t = Frame(run, out var d);
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -21,6 +21,7 @@ internal sealed class GameLoop : IDisposable
     readonly FrameMailbox _mailbox;
     readonly Thread _thread;
     readonly ManualResetEventSlim _wake = new();
+    readonly ManualResetEventSlim _stopped = new();
     readonly ConcurrentQueue<string> _log = new();
     readonly PageCapabilities _caps = new();
     readonly ConcurrentQueue<Action<Runtime>> _onLoop = new();
@@ -75,6 +76,7 @@ internal sealed class GameLoop : IDisposable
     public void Stop()
     {
         _stopping = true;
+        _stopped.Set();
         _wake.Set();
         if (_thread.IsAlive && Thread.CurrentThread != _thread) _thread.Join(TimeSpan.FromSeconds(5));
     }
@@ -181,11 +183,16 @@ internal sealed class GameLoop : IDisposable
         }
         runtime.Render.FrameRendered += _ => Present();
 
+        // A player's touch starts the next step at once rather than at the next tick: it no longer waits up to a
+        // frame before the game sees it.
+        _link.Inbox.InputPosted = _wake.Set;
+
         // The host's pacing is the one place that reads real time: it decides when the next frame is due.
         var watch = Stopwatch.StartNew();
         var next = watch.Elapsed;
         while (!_stopping)
         {
+            var stepAt = watch.Elapsed;
             // Only the looks queued before this frame: one queued by the answer of another waits for the next frame, so
             // two looks in a row always have a step between them.
             for (var n = _onLoop.Count; n > 0 && _onLoop.TryDequeue(out var look); n--) look(runtime);
@@ -206,10 +213,19 @@ internal sealed class GameLoop : IDisposable
             var period = TimeSpan.FromSeconds(1.0 / rate);
             next += period;
             var wait = next - watch.Elapsed;
-            if (wait > TimeSpan.Zero) _wake.Wait(wait);
+            if (wait > TimeSpan.Zero && _wake.Wait(wait))
+            {
+                _wake.Reset();
+                // No sooner than half a frame after the last step began: a finger moving sends more often than
+                // the game steps, and a step each time would run the game at the finger's rate.
+                var soonest = stepAt + period / 2 - watch.Elapsed;
+                if (soonest > TimeSpan.Zero) _stopped.Wait(soonest);
+                next = watch.Elapsed;
+            }
             // Far behind (a long frame, a paused process): start afresh instead of racing to catch up.
             else if (-wait > period * 4) next = watch.Elapsed;
         }
+        _link.Inbox.InputPosted = null;
     }
 
     static void Guarded(Runtime runtime, string what, Action part)
@@ -244,5 +260,6 @@ internal sealed class GameLoop : IDisposable
     {
         Stop();
         _wake.Dispose();
+        _stopped.Dispose();
     }
 }

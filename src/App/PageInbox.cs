@@ -19,6 +19,9 @@ internal sealed class PageInbox
     readonly List<(string Problem, int Count)> _notes = [];
     int _dropped;
 
+    /// <summary>Called on the socket's thread when a player's input (a touch, a pressed pointer, a key) is posted.</summary>
+    public Action? InputPosted { get; set; }
+
     /// <summary>False when the inbox was full and the message was dropped.</summary>
     public bool Post(int connection, string text)
     {
@@ -30,9 +33,15 @@ internal sealed class PageInbox
                 return false;
             }
             _incoming.Add(new PageMessage(connection, text));
-            return true;
         }
+        if (IsInput(text)) InputPosted?.Invoke();
+        return true;
     }
+
+    // The page writes the kind first. A mouse only hovering is not waited on, nor its release (both say no button).
+    static bool IsInput(string text) =>
+        text.StartsWith("{\"t\":\"touch\"", StringComparison.Ordinal) || text.StartsWith("{\"t\":\"key\"", StringComparison.Ordinal)
+        || (text.StartsWith("{\"t\":\"pointer\"", StringComparison.Ordinal) && !text.Contains("\"b\":0,", StringComparison.Ordinal));
 
     /// <summary>A message dropped before it reached the inbox (too large, not text), for the frame loop to log.</summary>
     public void Note(string problem)

@@ -13,6 +13,7 @@ internal static class FreedMemory
 
     public static void GiveBack()
     {
+        OwnedMemory.PurgeCaches();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

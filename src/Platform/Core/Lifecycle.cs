@@ -104,15 +104,20 @@ internal sealed class Lifecycle(Runtime runtime)
             _destroyBuffer.Clear();
             _dirty = true;
         }
-        if (_dirty)
-        {
-            _dirty = false;
-            _frame.RemoveAll(Gone);
-            _late.RemoveAll(Gone);
-            _fixed.RemoveAll(Gone);
-            _focus.RemoveAll(Gone);
-        }
+        if (_dirty) DropGone();
     }
 
     public void MarkDirty() => _dirty = true;
+
+    /// <summary>Forgets the destroyed scripts now (a scene ended, between frames): until the next frame's end they
+    /// would hold their scene, and its pictures, through the collection that gives the scene's memory back.</summary>
+    public void DropGone()
+    {
+        _dirty = false;
+        _frame.RemoveAll(Gone);
+        _late.RemoveAll(Gone);
+        _fixed.RemoveAll(Gone);
+        _focus.RemoveAll(Gone);
+        _startQueue.RemoveAll(Gone);
+    }
 }

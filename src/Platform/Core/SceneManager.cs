@@ -44,6 +44,9 @@ internal sealed class SceneManager(Runtime runtime)
     void LoadNow(string name)
     {
         End(Active);
+        runtime.Lifecycle.DropGone();
+        runtime.Routines.DropFinished();
+        runtime.Ui.ForgetGone();
         // What the old scene loaded and drew goes with it: the cache of loaded files (what the kept objects hold
         // stays theirs), the painter's copies and the kept layouts of short texts (their fonts with them), then the memory of all that nothing holds any more.
         runtime.Resources.Clear();

@@ -54,7 +54,7 @@ public sealed class WebcamTexture : Texture
         _frame = frame;
         DidUpdateThisFrame = true;
         if (Bitmap is null || Bitmap.Width != frame.Width || Bitmap.Height != frame.Height)
-            Replace(new SKBitmap(new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul)));
+            Replace(OwnedMemory.NewBitmap(new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), MemoryOwner.Written, clear: false));
         MemoryMarshal.AsBytes(frame.Pixels.AsSpan()).CopyTo(Bitmap!.GetPixelSpan());
         Bitmap.NotifyPixelsChanged();
         Written();

@@ -14,7 +14,7 @@ public static class ImageCodec
         if (codec is null) return null;
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (info.Width <= 0 || info.Height <= 0) return null;
-        var bitmap = new SKBitmap(info);
+        var bitmap = OwnedMemory.NewBitmap(info, MemoryOwner.Pictures, clear: false);
         var result = codec.GetPixels(info, bitmap.GetPixels());
         if (result is SKCodecResult.Success or SKCodecResult.IncompleteInput) return bitmap;
         bitmap.Dispose();
@@ -53,7 +53,7 @@ public static class ImageCodec
 
     internal static SKBitmap ToRgba(SKBitmap source)
     {
-        var copy = new SKBitmap(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var copy = OwnedMemory.NewBitmap(source.Width, source.Height, MemoryOwner.Pictures);
         using (var canvas = new SKCanvas(copy))
         {
             canvas.Clear(SKColors.Transparent);

@@ -115,12 +115,8 @@ public class Texture
     /// <summary>RGB24 keeps every pixel opaque.</summary>
     public TextureFormat Format { get; protected set; } = TextureFormat.RGBA32;
 
-    internal static SKBitmap NewBitmap(int width, int height)
-    {
-        var b = new SKBitmap(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul);
-        b.Erase(SKColors.Transparent);
-        return b;
-    }
+    internal static SKBitmap NewBitmap(int width, int height, MemoryOwner owner = MemoryOwner.Written) =>
+        OwnedMemory.NewBitmap(width, height, owner);
 
     /// <summary>Replaces the pixels in place (a skin or streamed picture loaded into an existing texture): every
     /// widget drawing this texture shows the new picture.</summary>
@@ -271,7 +267,7 @@ public class Texture
     /// <summary>The pixels as RGBA premultiplied, made when a placeholder is first written to.</summary>
     internal SKBitmap Pixels()
     {
-        if (Bitmap is null) Bitmap = NewBitmap(Width, Height);
+        if (Bitmap is null) Bitmap = NewBitmap(Width, Height, this is RenderTexture ? MemoryOwner.Targets : MemoryOwner.Written);
         else if (Bitmap.ColorType != SKColorType.Rgba8888 || Bitmap.AlphaType != SKAlphaType.Premul)
             Replace(ImageCodec.ToRgba(Bitmap));
         return Bitmap;

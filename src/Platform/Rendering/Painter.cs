@@ -26,6 +26,7 @@ internal sealed class Painter(RenderSystem system)
     SKColor[] _meshColors = [];
     ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
+    readonly SlidingWindows _sliding = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     readonly Dictionary<Texture, Unchanged> _unchanged = [];
     readonly Dictionary<Texture, ScaledMask> _masks = [];
@@ -61,6 +62,9 @@ internal sealed class Painter(RenderSystem system)
         Recording = list;
         ClipKey = 0;
     }
+
+    /// <summary>Copies of pictures begun so far.</summary>
+    internal long CopiesBegun => _scaled.Started;
 
     /// <summary>A drawing that was not written down first begins (a capture into a bitmap of its own).</summary>
     internal void NewPass() => _scaled.NewPass();
@@ -156,6 +160,7 @@ internal sealed class Painter(RenderSystem system)
         Forget();
         ForgetTints();
         _scaled.Clear();
+        _sliding.Clear();
         _placed.Clear();
         _unchanged.Clear();
         foreach (var (_, kept) in _masks) kept.Dispose();
@@ -239,7 +244,10 @@ internal sealed class Painter(RenderSystem system)
             var still = texture.Still;
             var large = Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds);
             var big = large && (still || Unchanging(texture));
-            var copyable = big && ScaledPictures.Fits(seen);
+            // A window sliding along a picture is drawn from the picture, to the nearest pixel as one whose copy is
+            // not yet made: a copy of each window would be let go before it is whole.
+            var sliding = big && still && _sliding.Slides(bitmap, pixels, total, _frame);
+            var copyable = big && !sliding && ScaledPictures.Fits(seen);
             var copied = false;
             if (copyable)
             {
@@ -254,7 +262,7 @@ internal sealed class Painter(RenderSystem system)
             // A target is sampled roughly only while it shows the pixels it showed when first met: one that
             // changes (a film) is drawn smoothly, one that stands still (a view of cards) as a picture is until its
             // copy is made.
-            var coarse = still ? copyable ? !copied : big && Moves(bitmap, pixels, total)
+            var coarse = still ? copyable ? !copied : sliding || big && Moves(bitmap, pixels, total)
                 : large && ScaledPictures.Fits(seen) && Fresh(texture) && !copied;
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));

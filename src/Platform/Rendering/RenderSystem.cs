@@ -41,6 +41,7 @@ public sealed class RenderSystem
         _ui = new UiPainter(_painter);
         _view = new WorldView(_painter);
         AssetLoaders.Register(runtime.Resources);
+        OwnedMemory.CapCaches();
     }
 
     internal Runtime Runtime { get; }
@@ -63,6 +64,9 @@ public sealed class RenderSystem
     public void RequestFrame() => _requested = true;
 
     /// <summary>A scene ended: the painter lets go of its pictures and copies, and the pool of its unused targets.</summary>
+    /// <summary>Copies of pictures the painter has begun so far.</summary>
+    internal long CopiesBegun => _painter.CopiesBegun;
+
     internal void ReleaseScene()
     {
         _painter.Release();
@@ -292,7 +296,7 @@ public sealed class RenderSystem
             _screenCanvas?.Dispose();
             _screenCanvas = null;
             _screen?.Dispose();
-            _screen = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _screen = OwnedMemory.NewBitmap(w, h, MemoryOwner.Screen, clear: false);
             _drawnWhole = false;
         }
         return _screen;

@@ -12,7 +12,7 @@ public sealed class RenderTexture : Texture
         : this(width, height, 24, RenderTextureFormat.ARGB32, name) { }
 
     public RenderTexture(int width, int height, int depth, RenderTextureFormat format = RenderTextureFormat.ARGB32, string name = "RenderTexture")
-        : base(name, Math.Max(1, width), Math.Max(1, height), NewBitmap(width, height))
+        : base(name, Math.Max(1, width), Math.Max(1, height), NewBitmap(width, height, MemoryOwner.Targets))
     {
         if (width <= 0 || height <= 0) Log.Error($"Render target {name} asked with size {width}x{height}; made 1 pixel wide or high instead");
         this.depth = depth;

@@ -56,7 +56,7 @@ internal sealed class ScaledMask : IDisposable
             {
                 _image?.Dispose();
                 _alpha?.Dispose();
-                _alpha = new SKBitmap(new SKImageInfo(bounds.Width, bounds.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+                _alpha = OwnedMemory.NewBitmap(new SKImageInfo(bounds.Width, bounds.Height, SKColorType.Alpha8, SKAlphaType.Premul), MemoryOwner.Masks, clear: false);
                 _image = SKImage.FromPixels(_alpha.PeekPixels());
             }
             _matrix = matrix;

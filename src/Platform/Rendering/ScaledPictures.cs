@@ -209,6 +209,8 @@ internal sealed class ScaledPictures
     }
 
     public int Count => _entries.Count;
+    /// <summary>Copies begun so far, whole or not.</summary>
+    internal long Started { get; private set; }
     /// <summary>Copies begun and not yet whole.</summary>
     internal int Begun => _unfinished.Count;
 
@@ -257,6 +259,7 @@ internal sealed class ScaledPictures
             inCopy.TransY -= at.Y;
             making = _spare.TryPop(out var spare) ? spare : new Unfinished();
             making.Begin(key, copy, inCopy, _pass);
+            Started++;
             _unfinished[key] = making;
             _bytes += bytes;
         }
@@ -536,7 +539,7 @@ internal sealed class ScaledPictures
         if (copy is null)
         {
             copy = _spareCopies.TryPop(out var bare) ? bare : new Copy();
-            copy.Pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            copy.Pixels = OwnedMemory.NewBitmap(width, height, MemoryOwner.Copies, clear: false);
             copy.Canvas = new SKCanvas(copy.Pixels);
         }
         copy.Origin = origin;

@@ -177,6 +177,10 @@ internal sealed class RoutineScheduler(Runtime runtime)
         r.RaiseEnded();
     }
 
+    /// <summary>Forgets the routines that have ended now (a scene ended, between frames): until the next routine
+    /// phase they would hold their scripts, and so their scene, through the collection that gives it back.</summary>
+    public void DropFinished() => Compact();
+
     void Compact()
     {
         if (!_needsCompaction) return;

@@ -275,6 +275,19 @@ internal sealed class PointerDispatch
         return t;
     }
 
+    /// <summary>Fingers lifted keep their last press for a double tap; one on a widget destroyed since is forgotten,
+    /// as are the last hits looked up, kept only as room for the next.</summary>
+    public void ForgetGone()
+    {
+        _hits.Clear();
+        _chain.Clear();
+        foreach (var t in _spare)
+        {
+            if (!SceneObject.Exists(t.LastPressed)) t.LastPressed = null;
+            t.Hovered.RemoveAll(o => !SceneObject.Exists(o));
+        }
+    }
+
     void Free(Track t)
     {
         if (!_tracks.Remove(t)) return;

@@ -43,6 +43,16 @@ public sealed class UiSystem(Runtime runtime)
             if (s is InputField field && field.IsInteractable()) into.Add(field);
     }
 
+    /// <summary>Lets go of the widgets of a scene that has ended: the last tapped control and the fingers lifted from
+    /// one would otherwise hold that whole scene, its pictures with it, until another is tapped.</summary>
+    internal void ForgetGone()
+    {
+        _canvasOrder.Clear();
+        if (!SceneObject.Exists(_selected)) _selected = null;
+        if (Focused is { } field && !SceneObject.Exists(field.Owner)) Focused = null;
+        _pointers.ForgetGone();
+    }
+
     /// <summary>Selects an element (none: nothing is selected); the old one hears it is deselected first.</summary>
     public void SetSelected(SceneObject? obj)
     {

@@ -86,7 +86,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         if (files.Length == 0) return Fail($"Video {Owner.Name}: no frame pictures in \"{url}\" of the data folder");
         if (FrameFolder.Open(files, out var error) is not { } folder) return Fail($"Video {Owner.Name}: {error} in \"{url}\"");
         _folder = folder;
-        _picture = new Texture(Path.GetFileName(url), folder.Width, folder.Height, Texture.NewBitmap(folder.Width, folder.Height));
+        _picture = new Texture(Path.GetFileName(url), folder.Width, folder.Height, Texture.NewBitmap(folder.Width, folder.Height, MemoryOwner.Films));
         prepareCompleted?.Invoke(this);
         return true;
     }
@@ -99,7 +99,7 @@ public sealed class VideoPlayer : Behaviour, IAdvanced
         if (file is null) return Fail($"Video {Owner.Name}: cannot play the video file \"{url}\" of the data folder: {error}");
         _file = file;
         frameRate = (float)file.FrameRate;
-        _picture = new Texture(Path.GetFileNameWithoutExtension(url), file.Width, file.Height, Texture.NewBitmap(file.Width, file.Height));
+        _picture = new Texture(Path.GetFileNameWithoutExtension(url), file.Width, file.Height, Texture.NewBitmap(file.Width, file.Height, MemoryOwner.Films));
         prepareCompleted?.Invoke(this);
         return true;
     }
