@@ -85,11 +85,22 @@ public class ArkelbyCredits : Script
         yield return Fade(fader, 1, 0, FadeSeconds);
         if (scrollRoot is { } scroll)
         {
+            RollFromTheTop(scroll);
             var from = scroll.AnchoredPosition;
             yield return Tween.coTweenLerp(scrollDuration, from, from - new Vector2(0, scrollDistance), p => scroll.AnchoredPosition = p, Tween.easeNone);
         }
         yield return Wait.Seconds(1);
         yield return coClose();
+    }
+
+    /// <summary>The credits roll in whole from above the screen and out whole below it, however tall the screen
+    /// stands: a distance fixed for one screen left them half shown, and under the close button, on a taller one.</summary>
+    void RollFromTheTop(RectTransform scroll)
+    {
+        if (scroll.Parent is not RectTransform { } screen) return;
+        var travel = (screen.Rect.Height + scroll.Rect.Height) / 2;
+        scroll.AnchoredPosition = new Vector2(scroll.AnchoredPosition.X, travel);
+        scrollDistance = 2 * travel;
     }
 
     /// <summary>The close button: the closing fade, once.</summary>
@@ -135,7 +146,10 @@ public class ArkelbyCredits : Script
         first.SetActive(false);
         credits.screen1 = first;
 
+        // The whole screen, and no further: the lines are seen only while they cross it.
         var second = kit.Area(kit.Root, "Screen2", Vector2.Zero, new Vector2(1080, 1920));
+        second.Rect!.Stretch();
+        second.AddComponent<RectMask2D>();
         var scroll = kit.Column(second, "Lines", new Vector2(0, 1500), new Vector2(1000, 1200), 60);
         foreach (var line in CreditLines)
         {
@@ -146,7 +160,6 @@ public class ArkelbyCredits : Script
             text.resizeTextMaxSize = 64;
         }
         credits.scrollRoot = scroll.Rect;
-        credits.scrollDistance = 2700;
         credits.scrollDuration = 14;
         second.SetActive(false);
         credits.screen2 = second;
