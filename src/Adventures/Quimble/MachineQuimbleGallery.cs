@@ -103,6 +103,21 @@ public class MachineQuimbleGallery : Machine
         if (zoomBg is not null) zoomBg.alpha = t;
     }
 
+    /// <summary>The photo of the game's poster, whose name the gallery writes on it in the player's language; a zoomed
+    /// copy of the photo carries it too.</summary>
+    const int PosterPhoto = 1;
+    static readonly Color PosterInk = new(0.48f, 0.29f, 0.15f, 1);
+
+    static void PosterTitle(MachineKit kit, Image poster)
+    {
+        // On the band the picture leaves plain under the poster's drawing.
+        var title = kit.Label(poster.Owner, "PosterTitle", "phone_poop", new Vector2(0, -71), new Vector2(330, 70), 46, PosterInk);
+        title.resizeTextForBestFit = true;
+        title.resizeTextMinSize = 40;
+        title.resizeTextMaxSize = 46;
+        title.raycastTarget = false;
+    }
+
     [NamedMachineTemplate(QuimbleLook.Key, Quimble.GalleryMachine)]
     static void Build(MachineKit kit)
     {
@@ -116,6 +131,7 @@ public class MachineQuimbleGallery : Machine
             photo.raycastTarget = true;
             machine.photos.Add(photo);
         }
+        PosterTitle(kit, machine.photos[PosterPhoto]);
         var zoom = kit.Area(kit.Body, "Zoom", Vector2.Zero, new Vector2(1080, 1330));
         var backdrop = kit.Panel(zoom, "ZoomBg", Vector2.Zero, new Vector2(1080, 1330), QuimbleLook.Glass);
         machine.zoomBg = backdrop.AddComponent<CanvasGroup>();
