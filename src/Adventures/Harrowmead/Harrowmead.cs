@@ -104,8 +104,11 @@ public class Harrowmead : AdventureController
         drumImgRef?.Owner.SetActive(false);
     }
 
+    /// <summary>The smallest the winder's caption shrinks to: "Remonter" fits its place no larger.</summary>
+    const int WinderMinCaption = 44;
+
     /// <summary>The gap between the penalty button and the winder.</summary>
-    const float WinderGap = 20;
+    const float WinderGap = 16;
 
     /// <summary>The winder stands on its own right of the penalty button, level with it: laid over it, or over the
     /// code and machine buttons under it, a finger meant for one would work the other.</summary>
@@ -357,7 +360,15 @@ public class Harrowmead : AdventureController
         kit.Sounds(DeadWayMusic, RealWayMusic, DeadWorldMusic);
         kit.Texts(EarlyText);
 
-        var winder = kit.Button(kit.Root, "ButtonWind", "harrowmead_wind", () => { }, new Vector2(0, 0), new Vector2(220, 220));
+        var winder = kit.Button(kit.Root, "ButtonWind", "harrowmead_wind", () => { }, new Vector2(0, 0), new Vector2(250, 220));
+        // Laid in the game's column beside the penalty button: its caption as large as the game buttons' where it fits.
+        if (MachineKit.CaptionOf(winder) is { } caption)
+        {
+            caption.Rect.Stretch(14, 6, 14, 6);
+            caption.resizeTextForBestFit = true;
+            caption.resizeTextMaxSize = caption.fontSize = AdventureScene.MinCaption;
+            caption.resizeTextMinSize = WinderMinCaption;
+        }
         controller.penaltyOverride = winder.Owner.Rect;
         ScenePointer.Collide(winder.Owner.Rect!);
         kit.Sound(winder.Owner, WindingSound);
