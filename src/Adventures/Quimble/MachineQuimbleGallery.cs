@@ -111,7 +111,7 @@ public class MachineQuimbleGallery : Machine
     static void PosterTitle(MachineKit kit, Image poster)
     {
         // On the band the picture leaves plain under the poster's drawing.
-        var title = kit.Label(poster.Owner, "PosterTitle", "phone_poop", new Vector2(0, -71), new Vector2(330, 70), 46, PosterInk);
+        var title = kit.Label(poster.Owner, "PosterTitle", "phone_poop", new Vector2(0, -71), new Vector2(300, 70), 46, PosterInk);
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 40;
         title.resizeTextMaxSize = 46;
