@@ -103,11 +103,12 @@ public class MachineQuimbleGallery : Machine
         if (zoomBg is not null) zoomBg.alpha = t;
     }
 
-    /// <summary>The photo of the game's poster, whose name the gallery writes on it in the player's language; a zoomed
-    /// copy of the photo carries it too.</summary>
+    /// <summary>Which photo shows the game's poster.</summary>
     const int PosterPhoto = 1;
     static readonly Color PosterInk = new(0.48f, 0.29f, 0.15f, 1);
 
+    /// <summary>The poster's game named on it in the player's language, not drawn into one language's picture; a zoomed
+    /// copy of the photo carries it too.</summary>
     static void PosterTitle(MachineKit kit, Image poster)
     {
         // On the band the picture leaves plain under the poster's drawing.
