@@ -46,6 +46,7 @@ static class QuimbleArt
             case "qb_pattern": Pattern(canvas, r, p); break;
             case "qb_route": Route(canvas, r, p); break;
             case "qb_console": Console(canvas, r, p, args); break;
+            case "qb_map": TownMap(canvas, r, p); break;
             default: throw new InvalidDataException("no Quimble drawing named " + kind);
         }
     }
@@ -267,15 +268,20 @@ static class QuimbleArt
                 using (var desk = Fill(Wood)) canvas.DrawRect(pic, desk);
                 var note = SKRect.Create(pic.MidX - pic.Height * 0.4f, pic.Top + pic.Height * 0.1f, pic.Height * 0.8f, pic.Height * 0.8f);
                 using (var paper = Fill(Gold)) canvas.DrawRect(note, paper);
-                Draw.Title(canvas, text, SKRect.Create(note.Left, note.Top + note.Height * 0.25f, note.Width, note.Height * 0.5f), Dark(p.Deep, 0.2f), Gold, note.Height * 0.4f);
+                // Written on the note with a margin all round, as a hand would.
+                Draw.Title(canvas, text, SKRect.Create(note.Left + note.Width * 0.16f, note.Top + note.Height * 0.3f, note.Width * 0.68f, note.Height * 0.4f), Dark(p.Deep, 0.2f), Gold, note.Height * 0.26f);
                 break;
             case "poster":
                 using (var wall = Fill(Pale(p.Mid, 0.6f))) canvas.DrawRect(pic, wall);
-                var sheet = SKRect.Create(pic.Left + pic.Width * 0.15f, pic.Top + pic.Height * 0.05f, pic.Width * 0.7f, pic.Height * 0.9f);
+                // The game's name goes under the picture in the player's language: the gallery writes it there.
+                var sheet = SKRect.Create(pic.Left + pic.Width * 0.07f, pic.Top + pic.Height * 0.05f, pic.Width * 0.86f, pic.Height * 0.9f);
                 using (var paper = Fill(SKColors.White)) canvas.DrawRect(sheet, paper);
-                Poop(canvas, SKRect.Create(sheet.MidX - sheet.Height * 0.25f, sheet.Top + sheet.Height * 0.04f, sheet.Height * 0.5f, sheet.Height * 0.5f), p, false);
-                Draw.Title(canvas, "POOPMANIA", SKRect.Create(sheet.Left, sheet.Top + sheet.Height * 0.58f, sheet.Width, sheet.Height * 0.18f), Brown, SKColors.White, sheet.Height * 0.16f);
-                Draw.Title(canvas, "CROTTEMANIA", SKRect.Create(sheet.Left, sheet.Top + sheet.Height * 0.78f, sheet.Width, sheet.Height * 0.16f), Brown, SKColors.White, sheet.Height * 0.14f);
+                Poop(canvas, SKRect.Create(sheet.MidX - sheet.Height * 0.27f, sheet.Top + sheet.Height * 0.02f, sheet.Height * 0.54f, sheet.Height * 0.54f), p, false);
+                using (var rule = Fill(Brown))
+                {
+                    canvas.DrawRect(SKRect.Create(sheet.Left + sheet.Width * 0.1f, sheet.Top + sheet.Height * 0.6f, sheet.Width * 0.8f, sheet.Height * 0.012f), rule);
+                    canvas.DrawRect(SKRect.Create(sheet.Left + sheet.Width * 0.1f, sheet.Top + sheet.Height * 0.86f, sheet.Width * 0.8f, sheet.Height * 0.012f), rule);
+                }
                 break;
             case "lighthouse":
                 using (var sky = Draw.Vertical(pic, p.Light, Pale(p.Light, 0.6f))) canvas.DrawRect(pic, sky);
@@ -299,13 +305,143 @@ static class QuimbleArt
                 using (var flame = Fill(Gold)) canvas.DrawCircle(pic.MidX, pic.Top + pic.Height * 0.28f, pic.Height * 0.05f, flame);
                 break;
             default:
-                using (var room = Fill(Pale(p.Mid, 0.5f))) canvas.DrawRect(pic, room);
-                using (var cat = Fill(Dark(Grey, 0.2f)))
-                {
-                    canvas.DrawOval(pic.MidX, pic.Top + pic.Height * 0.68f, pic.Height * 0.28f, pic.Height * 0.2f, cat);
-                    canvas.DrawCircle(pic.MidX + pic.Height * 0.2f, pic.Top + pic.Height * 0.42f, pic.Height * 0.14f, cat);
-                }
+                Cat(canvas, pic, p);
                 break;
+        }
+    }
+
+    /// <summary>A grey tabby sitting on a red cushion by a window: pricked ears, green eyes, whiskers and its tail
+    /// curled round its paws.</summary>
+    static void Cat(SKCanvas canvas, SKRect pic, Palette p)
+    {
+        var h = pic.Height;
+        using (var room = Fill(Pale(p.Mid, 0.5f))) canvas.DrawRect(pic, room);
+        var window = SKRect.Create(pic.Left + pic.Width * 0.08f, pic.Top + h * 0.1f, pic.Width * 0.3f, h * 0.46f);
+        using (var sky = Draw.Vertical(window, Pale(p.Light, 0.3f), Pale(p.Light, 0.7f))) canvas.DrawRect(window, sky);
+        using (var frame = Line(SKColors.White, h * 0.025f))
+        {
+            canvas.DrawRect(window, frame);
+            canvas.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, frame);
+            canvas.DrawLine(window.Left, window.MidY, window.Right, window.MidY, frame);
+        }
+        var cx = pic.MidX + pic.Width * 0.12f;
+        using (var cushion = Fill(Brick)) canvas.DrawOval(cx, pic.Top + h * 0.88f, h * 0.42f, h * 0.09f, cushion);
+        var fur = Dark(Grey, 0.15f);
+        using (var body = Fill(fur))
+        {
+            using var tail = Line(fur, h * 0.06f);
+            tail.StrokeCap = SKStrokeCap.Round;
+            using var curl = new SKPath();
+            curl.MoveTo(cx + h * 0.2f, pic.Top + h * 0.8f);
+            curl.QuadTo(cx + h * 0.42f, pic.Top + h * 0.84f, cx + h * 0.36f, pic.Top + h * 0.62f);
+            canvas.DrawPath(curl, tail);
+            canvas.DrawOval(cx, pic.Top + h * 0.66f, h * 0.22f, h * 0.2f, body);
+            canvas.DrawCircle(cx, pic.Top + h * 0.36f, h * 0.15f, body);
+            using var ears = Draw.Polygon(cx - h * 0.14f, pic.Top + h * 0.32f, cx - h * 0.12f, pic.Top + h * 0.14f, cx - h * 0.02f, pic.Top + h * 0.24f,
+                cx + h * 0.02f, pic.Top + h * 0.24f, cx + h * 0.12f, pic.Top + h * 0.14f, cx + h * 0.14f, pic.Top + h * 0.32f);
+            canvas.DrawPath(ears, body);
+        }
+        using (var stripe = Line(Dark(Grey, 0.45f), h * 0.02f))
+        {
+            stripe.StrokeCap = SKStrokeCap.Round;
+            for (var i = -1; i <= 1; i++)
+                canvas.DrawLine(cx + i * h * 0.04f, pic.Top + h * 0.23f, cx + i * h * 0.03f, pic.Top + h * 0.29f, stripe);
+            for (var i = 0; i < 3; i++)
+                canvas.DrawLine(cx - h * 0.2f, pic.Top + h * (0.58f + i * 0.07f), cx - h * 0.12f, pic.Top + h * (0.6f + i * 0.07f), stripe);
+        }
+        using (var paws = Fill(Pale(Grey, 0.5f)))
+        {
+            canvas.DrawOval(cx - h * 0.08f, pic.Top + h * 0.85f, h * 0.06f, h * 0.035f, paws);
+            canvas.DrawOval(cx + h * 0.08f, pic.Top + h * 0.85f, h * 0.06f, h * 0.035f, paws);
+            canvas.DrawOval(cx, pic.Top + h * 0.42f, h * 0.06f, h * 0.04f, paws);
+        }
+        using (var eye = Fill(Leaf))
+        using (var pupil = Fill(SKColors.Black))
+            foreach (var side in new[] { -1f, 1f })
+            {
+                canvas.DrawOval(cx + side * h * 0.055f, pic.Top + h * 0.35f, h * 0.03f, h * 0.022f, eye);
+                canvas.DrawOval(cx + side * h * 0.055f, pic.Top + h * 0.35f, h * 0.008f, h * 0.02f, pupil);
+            }
+        using (var nose = Fill(Brick)) canvas.DrawCircle(cx, pic.Top + h * 0.4f, h * 0.012f, nose);
+        using var whisker = Line(SKColors.White, h * 0.006f);
+        foreach (var side in new[] { -1f, 1f })
+            for (var i = 0; i < 3; i++)
+                canvas.DrawLine(cx + side * h * 0.05f, pic.Top + h * 0.415f, cx + side * h * 0.17f, pic.Top + h * (0.39f + i * 0.025f), whisker);
+    }
+
+    /// <summary>The taxi app's map of the town seen from above: blocks between streets, a river under two bridges,
+    /// a park, the harbour's quay on the sea with the lighthouse at its point, the library under a pin where the
+    /// phone is and a taxi waiting in the street.</summary>
+    static void TownMap(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = U(r);
+        using (var land = Fill(new SKColor(0xec, 0xe6, 0xd8))) canvas.DrawRect(r, land);
+        // The sea along the right, its coast a gentle curve.
+        using (var sea = Fill(new SKColor(0x9c, 0xcf, 0xe8)))
+        using (var coast = new SKPath())
+        {
+            coast.MoveTo(r.Left + r.Width * 0.78f, r.Top);
+            coast.CubicTo(r.Left + r.Width * 0.7f, r.Top + r.Height * 0.35f, r.Left + r.Width * 0.86f, r.Top + r.Height * 0.6f, r.Left + r.Width * 0.74f, r.Bottom);
+            coast.LineTo(r.Right, r.Bottom);
+            coast.LineTo(r.Right, r.Top);
+            coast.Close();
+            canvas.DrawPath(coast, sea);
+        }
+        var blocks = new SKColor(0xd5, 0xcd, 0xbd);
+        using (var block = Fill(blocks))
+            for (var row = 0; row < 6; row++)
+                for (var col = 0; col < 4; col++)
+                {
+                    var b = SKRect.Create(r.Left + r.Width * (0.04f + col * 0.16f), r.Top + r.Height * (0.04f + row * 0.16f), r.Width * 0.13f, r.Height * 0.13f);
+                    Draw.Round(canvas, b, block, u * 0.01f);
+                }
+        var park = SKRect.Create(r.Left + r.Width * 0.2f, r.Top + r.Height * 0.52f, r.Width * 0.29f, r.Height * 0.13f);
+        using (var green = Fill(Pale(Leaf, 0.25f))) Draw.Round(canvas, park, green, u * 0.015f);
+        using (var tree = Fill(Dark(Leaf, 0.1f)))
+            for (var i = 0; i < 4; i++) canvas.DrawCircle(park.Left + park.Width * (0.15f + i * 0.23f), park.MidY + (i % 2 - 0.5f) * park.Height * 0.3f, u * 0.025f, tree);
+        // The river crosses the town to the sea, under two bridges.
+        using (var river = Line(new SKColor(0x9c, 0xcf, 0xe8), u * 0.05f))
+        using (var bed = new SKPath())
+        {
+            bed.MoveTo(r.Left, r.Top + r.Height * 0.36f);
+            bed.CubicTo(r.Left + r.Width * 0.25f, r.Top + r.Height * 0.28f, r.Left + r.Width * 0.45f, r.Top + r.Height * 0.44f, r.Left + r.Width * 0.76f, r.Top + r.Height * 0.38f);
+            canvas.DrawPath(bed, river);
+        }
+        using (var bridge = Fill(SKColors.White))
+            foreach (var x in new[] { 0.2f, 0.52f })
+                canvas.DrawRect(SKRect.Create(r.Left + r.Width * x, r.Top + r.Height * 0.3f, r.Width * 0.035f, r.Height * 0.13f), bridge);
+        // The quay and the lighthouse at the end of its breakwater.
+        var tip = new SKPoint(r.Left + r.Width * 0.9f, r.Top + r.Height * 0.16f);
+        using (var quay = Line(Grey, u * 0.03f))
+        {
+            quay.StrokeCap = SKStrokeCap.Round;
+            canvas.DrawLine(r.Left + r.Width * 0.75f, r.Top + r.Height * 0.24f, tip.X, tip.Y, quay);
+        }
+        using (var tower = Fill(SKColors.White)) canvas.DrawCircle(tip, u * 0.04f, tower);
+        using (var band = Line(Brick, u * 0.018f)) canvas.DrawCircle(tip, u * 0.025f, band);
+        using (var beam = Draw.Radial(tip, u * 0.16f, Gold.WithAlpha(120), Gold.WithAlpha(0))) canvas.DrawCircle(tip, u * 0.16f, beam);
+        // The library, a pin over it, and the taxi.
+        var library = SKRect.Create(r.Left + r.Width * 0.36f, r.Top + r.Height * 0.68f, r.Width * 0.13f, r.Height * 0.13f);
+        using (var roof = Fill(Wood)) Draw.Round(canvas, library, roof, u * 0.01f);
+        using (var book = Fill(SKColors.White))
+        {
+            canvas.DrawRect(SKRect.Create(library.MidX - library.Width * 0.3f, library.MidY - library.Height * 0.2f, library.Width * 0.27f, library.Height * 0.4f), book);
+            canvas.DrawRect(SKRect.Create(library.MidX + library.Width * 0.03f, library.MidY - library.Height * 0.2f, library.Width * 0.27f, library.Height * 0.4f), book);
+        }
+        var pin = new SKPoint(library.MidX, library.Top - u * 0.02f);
+        using (var red = Fill(p.Accent))
+        using (var drop = Draw.Polygon(pin.X - u * 0.035f, pin.Y - u * 0.06f, pin.X + u * 0.035f, pin.Y - u * 0.06f, pin.X, pin.Y))
+        {
+            canvas.DrawPath(drop, red);
+            canvas.DrawCircle(pin.X, pin.Y - u * 0.075f, u * 0.045f, red);
+        }
+        using (var dot = Fill(SKColors.White)) canvas.DrawCircle(pin.X, pin.Y - u * 0.075f, u * 0.018f, dot);
+        var taxi = SKRect.Create(r.Left + r.Width * 0.655f, r.Top + r.Height * 0.72f, u * 0.09f, u * 0.05f);
+        using (var cab = Fill(Gold)) Draw.Round(canvas, taxi, cab, u * 0.01f);
+        using (var wheel = Fill(Asphalt))
+        {
+            canvas.DrawCircle(taxi.Left + taxi.Width * 0.22f, taxi.Bottom, u * 0.012f, wheel);
+            canvas.DrawCircle(taxi.Right - taxi.Width * 0.22f, taxi.Bottom, u * 0.012f, wheel);
         }
     }
 

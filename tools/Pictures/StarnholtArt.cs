@@ -24,6 +24,8 @@ static class StarnholtArt
             case "st_map": Map(canvas, box, p); break;
             case "st_plane": Plane(canvas, box, SKColors.White, Dark(p.Deep, 0.3f)); break;
             case "st_phone": Phone(canvas, box); break;
+            case "st_stopwatch": Stopwatch(canvas, box, p); break;
+            case "st_stopwatch_time": StopwatchSweep(canvas, box); break;
             default: throw new InvalidDataException("no Starnholt drawing named " + e.Draw);
         }
         canvas.Restore();
@@ -302,6 +304,44 @@ static class StarnholtArt
     }
 
     /// <summary>A telephone handset in white, for the code button to tint.</summary>
+    /// <summary>Where the stopwatch's dial is centred in its picture, as parts of its width and height: a little
+    /// below the middle, under the crown.</summary>
+    const float DialX = 0.5f, DialY = 0.56f;
+
+    /// <summary>The gallery's stopwatch: a brass case under its crown, a paper dial ruled in twelve marks, the middle
+    /// left plain for the time's sector the machine lays over it.</summary>
+    static void Stopwatch(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var u = MathF.Min(r.Width, r.Height);
+        var c = new SKPoint(r.Left + r.Width * DialX, r.Top + r.Height * DialY);
+        using (var brass = Draw.Fill(p.Accent))
+        using (var rim = Draw.Fill(Dark(p.Accent, 0.35f)))
+        {
+            Draw.Round(canvas, SKRect.Create(c.X - u * 0.07f, r.Top + u * 0.02f, u * 0.14f, u * 0.1f), rim, u * 0.02f);
+            canvas.DrawRect(SKRect.Create(c.X - u * 0.035f, r.Top + u * 0.1f, u * 0.07f, u * 0.06f), brass);
+            canvas.DrawCircle(c, u * 0.44f, rim);
+            canvas.DrawCircle(c, u * 0.41f, brass);
+        }
+        using (var dial = Draw.Fill(p.Paper)) canvas.DrawCircle(c, u * 0.37f, dial);
+        using var tick = Draw.Line(p.Ink, u / 36);
+        tick.StrokeCap = SKStrokeCap.Round;
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6;
+            var (sin, cos) = MathF.SinCos(a);
+            var inner = i % 3 == 0 ? 0.27f : 0.3f;
+            canvas.DrawLine(c.X + sin * u * inner, c.Y - cos * u * inner, c.X + sin * u * 0.34f, c.Y - cos * u * 0.34f, tick);
+        }
+    }
+
+    /// <summary>The time left on the stopwatch: a white disc the size of its dial's middle, tinted and drained as a
+    /// sector by the machine.</summary>
+    static void StopwatchSweep(SKCanvas canvas, SKRect r)
+    {
+        using var white = Draw.Fill(SKColors.White);
+        canvas.DrawCircle(r.MidX, r.MidY, MathF.Min(r.Width, r.Height) * 0.5f, white);
+    }
+
     static void Phone(SKCanvas canvas, SKRect r)
     {
         var w = r.Width;

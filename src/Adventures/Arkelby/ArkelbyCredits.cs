@@ -85,11 +85,23 @@ public class ArkelbyCredits : Script
         yield return Fade(fader, 1, 0, FadeSeconds);
         if (scrollRoot is { } scroll)
         {
+            RollFromTheTop(scroll);
             var from = scroll.AnchoredPosition;
             yield return Tween.coTweenLerp(scrollDuration, from, from - new Vector2(0, scrollDistance), p => scroll.AnchoredPosition = p, Tween.easeNone);
         }
         yield return Wait.Seconds(1);
         yield return coClose();
+    }
+
+    /// <summary>The credits roll down in whole from over their window and out whole under it, however tall the
+    /// screen stands: a distance fixed for one screen left them half shown, and under the close button, on a taller
+    /// one.</summary>
+    void RollFromTheTop(RectTransform scroll)
+    {
+        if (scroll.Parent is not RectTransform { } window) return;
+        var travel = (window.Rect.Height + scroll.Rect.Height) / 2;
+        scroll.AnchoredPosition = new Vector2(scroll.AnchoredPosition.X, travel);
+        scrollDistance = 2 * travel;
     }
 
     /// <summary>The close button: the closing fade, once.</summary>
@@ -104,6 +116,9 @@ public class ArkelbyCredits : Script
     }
 
     // ---- the template ----
+
+    const float CloseY = 170;
+    static readonly Vector2 CloseSize = new(440, 230);
 
     public static readonly string[] CreditLines =
         ["credits_line_1", "credits_line_2", "credits_line_3", "credits_line_4", "credits_line_5", "credits_line_6"];
@@ -135,7 +150,10 @@ public class ArkelbyCredits : Script
         first.SetActive(false);
         credits.screen1 = first;
 
+        // The lines are seen only while they cross the screen above the close button, never under it.
         var second = kit.Area(kit.Root, "Screen2", Vector2.Zero, new Vector2(1080, 1920));
+        second.Rect!.Stretch(bottom: CloseY + CloseSize.Y / 2 + 20);
+        second.AddComponent<RectMask2D>();
         var scroll = kit.Column(second, "Lines", new Vector2(0, 1500), new Vector2(1000, 1200), 60);
         foreach (var line in CreditLines)
         {
@@ -146,13 +164,12 @@ public class ArkelbyCredits : Script
             text.resizeTextMaxSize = 64;
         }
         credits.scrollRoot = scroll.Rect;
-        credits.scrollDistance = 2700;
         credits.scrollDuration = 14;
         second.SetActive(false);
         credits.screen2 = second;
 
         // Laid in the game's column: sized to be read and hit on a phone held sideways.
-        var close = kit.Button(kit.Root, "ButtonClose", "credits_close", credits.Close, new Vector2(-260, 170), new Vector2(440, 230), new Vector2(1, 0));
+        var close = kit.Button(kit.Root, "ButtonClose", "credits_close", credits.Close, new Vector2(-260, CloseY), CloseSize, new Vector2(1, 0));
         if (MachineKit.CaptionOf(close) is { } caption)
         {
             caption.fontSize = 70;

@@ -84,6 +84,7 @@ public class Harrowmead : AdventureController
             {
                 penaltyOverride.SetParent(bar, false);
                 penaltyOverride.SiblingIndex = penalty.Transform.SiblingIndex + 1;
+                PlaceBeside(penaltyOverride, penalty.Rect!);
             }
             else Log.Error("Harrowmead: no penalty button; the winding button stays where the template put it");
             penaltyOverride.Owner.SetActive(false);
@@ -101,6 +102,22 @@ public class Harrowmead : AdventureController
         }
         else Log.Error("Harrowmead: no game background; the drum cannot be beaten");
         drumImgRef?.Owner.SetActive(false);
+    }
+
+    /// <summary>The smallest the winder's caption shrinks to: "Remonter" fits its place no larger.</summary>
+    const int WinderMinCaption = 44;
+
+    /// <summary>The gap between the penalty button and the winder.</summary>
+    const float WinderGap = 16;
+
+    /// <summary>The winder stands on its own right of the penalty button, level with it: laid over it, or over the
+    /// code and machine buttons under it, a finger meant for one would work the other.</summary>
+    static void PlaceBeside(RectTransform winder, RectTransform penalty)
+    {
+        winder.SetAnchors(penalty.AnchorMin, penalty.AnchorMax);
+        winder.Pivot = penalty.Pivot;
+        var right = (penalty.SizeDelta.X + winder.SizeDelta.X) / 2 + WinderGap;
+        winder.AnchoredPosition = penalty.AnchoredPosition + new Vector2(right, 0);
     }
 
     public bool ValidateMachine(MachineCfg machine, out string? errorMsg)
@@ -343,7 +360,15 @@ public class Harrowmead : AdventureController
         kit.Sounds(DeadWayMusic, RealWayMusic, DeadWorldMusic);
         kit.Texts(EarlyText);
 
-        var winder = kit.Button(kit.Root, "ButtonWind", "harrowmead_wind", () => { }, new Vector2(0, 0), new Vector2(220, 150));
+        var winder = kit.Button(kit.Root, "ButtonWind", "harrowmead_wind", () => { }, new Vector2(0, 0), new Vector2(250, 220));
+        // Laid in the game's column beside the penalty button: its caption as large as the game buttons' where it fits.
+        if (MachineKit.CaptionOf(winder) is { } caption)
+        {
+            caption.Rect.Stretch(14, 6, 14, 6);
+            caption.resizeTextForBestFit = true;
+            caption.resizeTextMaxSize = caption.fontSize = AdventureScene.MinCaption;
+            caption.resizeTextMinSize = WinderMinCaption;
+        }
         controller.penaltyOverride = winder.Owner.Rect;
         ScenePointer.Collide(winder.Owner.Rect!);
         kit.Sound(winder.Owner, WindingSound);

@@ -496,6 +496,14 @@ public class MachineLokomara20 : Machine
         kit.Sound(wheel.Owner, WheelSound, effects: true);
         machine.wheel = wheel.Rect;
 
+        // The cab goes dark in the tunnel but for its buttons, which the driver works there: they stand over the dark.
+        var tunnel = kit.Image(kit.Body, "Tunnel", Vector2.Zero, new Vector2(1080, 1330), null, "tunnel");
+        machine.tunnel = tunnel.Owner.AddComponent<CanvasGroup>();
+        machine.tunnel.alpha = 0;
+        machine.tunnel.blocksRaycasts = false;
+        machine.tunnel.interactable = false;
+        kit.Sound(tunnel.Owner, TunnelSound, effects: true).loop = true;
+
         var row = kit.Row(kit.Body, "Buttons", new Vector2(0, -500), new Vector2(1020, 180), 30);
         machine.buttons = new ButtonCfg[ButtonCount];
         for (var i = 0; i < ButtonCount; i++)
@@ -506,13 +514,6 @@ public class MachineLokomara20 : Machine
             button.Owner.AddComponent<BoxCollider2D>().FitToRect();
             machine.buttons[i] = new ButtonCfg { bt = button, onToStart = Chord[i] };
         }
-
-        var tunnel = kit.Image(kit.Body, "Tunnel", Vector2.Zero, new Vector2(1080, 1330), null, "tunnel");
-        machine.tunnel = tunnel.Owner.AddComponent<CanvasGroup>();
-        machine.tunnel.alpha = 0;
-        machine.tunnel.blocksRaycasts = false;
-        machine.tunnel.interactable = false;
-        kit.Sound(tunnel.Owner, TunnelSound, effects: true).loop = true;
 
         var dialog = UiFactory.Image(kit.Root, "WheelHintDialog", Vector2.Zero, Vector2.Zero, LokomaraLook.Soot with { a = 0.8f }, null).Owner;
         dialog.Rect!.Stretch();

@@ -63,7 +63,12 @@ public class Olvenmar : AdventureController
     {
         if (_adventure is null) return;
         var ui = _adventure.ui;
-        if (ui.background?.Rect is { } background) background.AnchoredPosition = new Vector2(background.AnchoredPosition.X, BackgroundY);
+        // The picture rises by the shift, and grows by as much again so that its foot still meets the screen's.
+        if (ui.background?.Rect is { } background)
+        {
+            background.AnchoredPosition = new Vector2(background.AnchoredPosition.X, BackgroundY);
+            background.SizeDelta += new Vector2(0, 2 * BackgroundY);
+        }
         _adventure.StyleClock(new ClockStyle { Font = clockFont, Size = ClockSize, HorizontalOverflow = true, Cell = ClockAdvance });
         _settings = Scenes.FindComponent<IGameSettings>(true);
     }

@@ -103,6 +103,22 @@ public class MachineQuimbleGallery : Machine
         if (zoomBg is not null) zoomBg.alpha = t;
     }
 
+    /// <summary>Which photo shows the game's poster.</summary>
+    const int PosterPhoto = 1;
+    static readonly Color PosterInk = new(0.48f, 0.29f, 0.15f, 1);
+
+    /// <summary>The poster's game named on it in the player's language, not drawn into one language's picture; a zoomed
+    /// copy of the photo carries it too.</summary>
+    static void PosterTitle(MachineKit kit, Image poster)
+    {
+        // On the band the picture leaves plain under the poster's drawing.
+        var title = kit.Label(poster.Owner, "PosterTitle", "phone_poop", new Vector2(0, -71), new Vector2(300, 70), 46, PosterInk);
+        title.resizeTextForBestFit = true;
+        title.resizeTextMinSize = 40;
+        title.resizeTextMaxSize = 46;
+        title.raycastTarget = false;
+    }
+
     [NamedMachineTemplate(QuimbleLook.Key, Quimble.GalleryMachine)]
     static void Build(MachineKit kit)
     {
@@ -116,6 +132,7 @@ public class MachineQuimbleGallery : Machine
             photo.raycastTarget = true;
             machine.photos.Add(photo);
         }
+        PosterTitle(kit, machine.photos[PosterPhoto]);
         var zoom = kit.Area(kit.Body, "Zoom", Vector2.Zero, new Vector2(1080, 1330));
         var backdrop = kit.Panel(zoom, "ZoomBg", Vector2.Zero, new Vector2(1080, 1330), QuimbleLook.Glass);
         machine.zoomBg = backdrop.AddComponent<CanvasGroup>();

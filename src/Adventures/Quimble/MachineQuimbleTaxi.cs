@@ -73,7 +73,7 @@ public class MachineQuimbleTaxi : Machine
         kit.Title("machine_taxi_title");
         kit.Texts(DestinationKey, "machine_taxi_dialog_1", "machine_taxi_dialog_2");
         kit.Sound(kit.Root, HornSound);
-        kit.Image(kit.Body, "Map", new Vector2(0, -80), new Vector2(900, 860), null, "phone_wallpaper").raycastTarget = false;
+        kit.Image(kit.Body, "Map", new Vector2(0, -80), new Vector2(900, 860), null, "taxi_map").raycastTarget = false;
         var field = QuimbleLook.Readable(kit.InputField(kit.Body, "NameField", new Vector2(-130, 480), new Vector2(700, 150), "machine_taxi_placeholder", 50));
         field.keyboardType = InputField.Keyboard.Name;
         field.onEndEdit.AddListener(_ => machine.OnNameSubmitted());

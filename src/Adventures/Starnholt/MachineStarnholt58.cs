@@ -229,8 +229,11 @@ public class MachineStarnholt58 : Machine
 
         var info = kit.Panel(kit.Body, "Info", new Vector2(0, 580), new Vector2(1040, 150));
         machine.info = info;
-        machine.timer = kit.Image(info, "Timer", new Vector2(-400, 0), new Vector2(120, 120), StarnholtLook.Smoke);
+        // A stopwatch whose dial shows the wave's time left as a sector that drains round it.
+        var stopwatch = kit.Image(info, "Stopwatch", new Vector2(-400, 0), new Vector2(140, 140), null, "stopwatch");
+        machine.timer = kit.Image(stopwatch.Owner, "Timer", new Vector2(0, -8), new Vector2(72, 72), StarnholtLook.Smoke, "stopwatch_time");
         machine.timer.type = ImageType.Filled;
+        machine.timer.fillMethod = FillMethod.Radial360;
         machine.targetText = kit.Label(info, "TargetText", "machine_58_targets", new Vector2(-150, 0), new Vector2(280, 120), 42, StarnholtLook.Ink);
         machine.targetCountText = kit.Text(info, "TargetCount", new Vector2(40, 0), new Vector2(90, 120), 50, StarnholtLook.Ink);
         machine.passerByText = kit.Label(info, "PasserByText", "machine_58_passersby", new Vector2(260, 0), new Vector2(300, 120), 42, StarnholtLook.Ink);

@@ -27,14 +27,6 @@ sealed class PlayLayoutWatch
     /// never a rule. Every other screen of these adventures is still checked in full.</summary>
     static readonly (string Adventure, Regex Message, string Why)[] KnownFaults =
     [
-        ("MagnifelHead", new(@"^off screen: Adventure/MagnifelHead/Head/Lamp\d at "),
-            "zoomed in, the head pans its lamps past the edge of its masked viewport, which the rule reads as off screen"),
-        ("Harrowmead", new(@"^controls overlap: Adventure/(ButtonPenalty and Adventure/ButtonWind|ButtonWind and Adventure/Button(Code|Machine))$"),
-            "the clock's winder is a touch zone laid over the penalty button it stands for; its own place on the game screen is not built yet"),
-        ("Lokomara", new(@"^reachable under a screen: Adventure/MachineScreen/MachineRoot/Machine_Lokomara_20/Body/Buttons/CabButton\d takes taps under Adventure/MachineScreen/MachineRoot/Machine_Lokomara_20/Body/Tunnel$"),
-            "the cab's buttons are worked through the tunnel's dark on purpose; the tunnel should be drawn as a veil the rule accepts"),
-        ("Arkelby", new(@"^(text off screen|picture over text|low contrast|control over text|text over text): Adventure/ArkelbyCredits/(Screen2/Lines/Line|ButtonClose)\b"),
-            "the credits roll stops half past the top of the screen and under Skip for a second before it fades; it should roll out whole"),
     ];
 
     readonly TestRun _run;

@@ -1,5 +1,6 @@
 using Orvane.Adventures.Olvenmar;
 using Orvane.Adventures.Tests.Layout;
+using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Olvenmar.OlvenmarPlay;
 using static Orvane.Testing.GameSteps;
@@ -46,5 +47,24 @@ public sealed class OlvenmarLayoutTests
     public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
     {
         PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen]);
+    }
+
+    public static TheoryData<LayoutDevice> Devices() => [.. LayoutDevice.All];
+
+    /// <summary>The sea at the foot of the game screen reaches the screen's bottom edge: no strip of the bare black
+    /// behind it shows there.</summary>
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_game_screen_s_background_reaches_the_bottom_of_the_screen(LayoutDevice device)
+    {
+        using var run = device.Run();
+        Start(run);
+        run.Frames(2);
+        using var frame = run.CaptureFrame();
+        for (var x = 0; x < frame.Width; x += frame.Width / 8)
+        {
+            var bottom = frame.PixelAt(x, 0);
+            Assert.False(bottom.Looks(Color.black, 0.01f), $"bare black at ({x}, 0) of a {frame.Width} x {frame.Height} screen");
+        }
     }
 }

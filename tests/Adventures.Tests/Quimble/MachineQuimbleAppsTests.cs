@@ -59,6 +59,22 @@ public sealed class MachineQuimbleAppsTests : IDisposable
         Assert.False(gallery.Zooming);
     }
 
+    /// <summary>The poster in the gallery names the game in the player's language, in the grid and zoomed.</summary>
+    [Theory]
+    [InlineData("English", "POOPMANIA", "CROTTEMANIA")]
+    [InlineData("French", "CROTTEMANIA", "POOPMANIA")]
+    public void The_poster_photo_names_the_game_in_the_player_s_language(string language, string name, string otherName)
+    {
+        Begin(language);
+        var gallery = _run.OpenApp<MachineQuimbleGallery>(QuimbleController.GalleryMachine);
+        var poster = gallery.photos.Single(p => TextsShown(p).Length > 0);
+        Assert.Equal([name], TextsShown(poster));
+        _run.Press(poster.Owner).Seconds(0.7);
+        Assert.Equal([name], TextsShown(gallery.ZoomedCopy!.Owner.GetComponent<Image>()!));
+        Assert.DoesNotContain(otherName, TextsShown(gallery));
+        _run.Release().Seconds(0.4);
+    }
+
     [Fact]
     public void The_picture_app_gives_its_hints_by_its_own_name()
     {

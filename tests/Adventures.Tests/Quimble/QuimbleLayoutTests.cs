@@ -78,6 +78,45 @@ public sealed class QuimbleLayoutTests
     public void A_screen_reached_by_playing_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device) =>
         PlayedMachineLayout.AssertReadsWell(device, Begin, Screens[screen]);
 
+    static readonly Dictionary<string, Func<TestRun, InputField[]>> Fields = new()
+    {
+        ["store"] = run => [run.OpenApp<MachineQuimbleStore>(QuimbleController.StoreMachine).nameField!],
+        ["taxi"] = run => [run.OpenApp<MachineQuimbleTaxi>(QuimbleController.TaxiMachine).nameField!],
+        ["leaderboard login"] = run => run.OpenDirectly<MachineQuimble12>(12) is var login ? [login.nameInput!, login.passwordInput!] : [],
+    };
+
+    public static TheoryData<string> FieldScreens() => [.. Fields.Keys];
+
+    /// <summary>A phone's own fields keep their text a finger's breadth of margin in from the edge.</summary>
+    [Theory]
+    [MemberData(nameof(FieldScreens))]
+    public void A_text_field_s_text_starts_a_margin_in_from_its_edge(string screen)
+    {
+        const float MarginCss = 8;
+        using var run = LayoutDevice.SmallPhone.Run();
+        Begin(run);
+        var fields = Fields[screen](run);
+        run.Frames(2);
+        Assert.NotEmpty(fields);
+        foreach (var field in fields)
+        {
+            var camera = field.Owner.Rect!.CanvasCamera;
+            foreach (var text in new[] { field.textComponent!, field.placeholder as Text })
+            {
+                if (text is null) continue;
+                var margin = (Left(text.Rect, camera) - Left(field.Owner.Rect!, camera)) / LayoutDevice.SmallPhone.Dpr;
+                Assert.True(margin >= MarginCss, $"{field.Owner.Name}'s {text.Owner.Name} starts {margin:0.0} CSS px in from its edge");
+            }
+        }
+    }
+
+    static float Left(RectTransform rect, Camera? camera)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetScreenCorners(corners, camera);
+        return corners.Min(c => c.X);
+    }
+
     public static TheoryData<LayoutDevice> Devices()
     {
         var data = new TheoryData<LayoutDevice>();

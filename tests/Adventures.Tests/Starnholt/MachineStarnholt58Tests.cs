@@ -70,6 +70,29 @@ public sealed class MachineStarnholt58Tests : IDisposable
         Assert.False(_run.IsShown(game.alertDialog!.Owner));
     }
 
+    /// <summary>The time left shows on a stopwatch's round dial, not as a flat square: the corners of the timer's
+    /// box show what lies round the dial, its middle the time's colour.</summary>
+    [Fact]
+    public void The_wave_s_timer_is_read_on_a_round_stopwatch_dial()
+    {
+        var game = Start(_run);
+        var gallery = Ready(game);
+        _run.UntilWave(gallery, 0);
+        var timer = gallery.timer!.Rect;
+        var corners = new System.Numerics.Vector3[4];
+        timer.GetScreenCorners(corners, timer.CanvasCamera);
+        float left = corners.Min(c => c.X), right = corners.Max(c => c.X), bottom = corners.Min(c => c.Y), top = corners.Max(c => c.Y);
+        var inset = (right - left) * 0.06f;
+        using var frame = _run.CaptureFrame();
+        var middle = frame.PixelAt((int)((left + right) / 2), (int)((bottom + top) / 2));
+        Assert.True(middle.Looks(gallery.timer.color, 0.05f), $"the dial's middle shows {middle}");
+        foreach (var (x, y) in new[] { (left + inset, bottom + inset), (right - inset, bottom + inset), (left + inset, top - inset), (right - inset, top - inset) })
+        {
+            var seen = frame.PixelAt((int)x, (int)y);
+            Assert.False(seen.Looks(middle, 0.05f), $"the timer's corner at ({x:0}, {y:0}) shows the time's colour {seen}");
+        }
+    }
+
     [Fact]
     public void A_passer_by_hit_in_the_last_second_ends_the_wave_with_one_minute_even_with_the_gangsters_down()
     {

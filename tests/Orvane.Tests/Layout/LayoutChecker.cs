@@ -375,8 +375,10 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
             var h = box.Height / devicePixelsPerCssPixel;
             if (w < MinTargetCss - 0.5f || h < MinTargetCss - 0.5f)
                 faults.Add($"small target: {Name(o)} is {w:0} x {h:0} CSS px");
-            var scroll = ScrollViewport(o);
-            if (!Inside(scroll is null ? box : ScreenBox(scroll), Grow(screen, Tolerance)))
+            // Scrolled or panned content is reached through its viewport: what lies past a scroll view's or a mask's
+            // edge is brought in by the finger, and only a viewport hanging off the screen leaves some of it out.
+            var seen = ScrollViewport(o) is { } scroll ? ScreenBox(scroll) : Clipped(o, box);
+            if (seen is { } reached && !Inside(reached, Grow(screen, Tolerance)))
                 faults.Add($"off screen: {Name(o)} at {Css(box)}");
             if (c.Visible is not { } onScreen) continue;
             var centre = onScreen.Center;

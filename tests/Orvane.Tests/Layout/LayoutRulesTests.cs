@@ -69,6 +69,8 @@ public class LayoutRulesTests
             clock.color = Color.white;
             clock.Owner.AddComponent<MonospaceEffect>().spacing = 60;
         }),
+        new("a masked viewport hanging past the screen's edge", "off screen", canvas =>
+            PannedButton(canvas, viewportAt: new Vector2(400, 0))),
         new("a label beyond the screen's edge", "text off screen", canvas =>
             UiFactory.Text(canvas, "Star", "Sagittarius", new Vector2(560, 0), new Vector2(400, 100), 60).color = Color.white),
         new("a screen laid thin over the game's buttons", "control under a screen", canvas =>
@@ -119,6 +121,24 @@ public class LayoutRulesTests
             UiFactory.Button(canvas, "Settings", "Settings", new Vector2(340, -700), new Vector2(250, 200));
         });
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_button_panned_past_the_edge_of_a_viewport_on_the_screen_is_not_off_screen()
+    {
+        var faults = CheckStage(canvas => PannedButton(canvas, viewportAt: Vector2.Zero));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A masked viewport as wide as the screen, its picture panned so that a button on it stands half past
+    /// the viewport's right edge.</summary>
+    static void PannedButton(SceneObject canvas, Vector2 viewportAt)
+    {
+        var viewport = UiFactory.Image(canvas, "Viewport", viewportAt, new Vector2(1080, 1200), new Color(0.2f, 0.2f, 0.3f, 1)).Owner;
+        viewport.AddComponent<RectMask2D>();
+        var picture = UiFactory.Image(viewport, "Picture", new Vector2(300, 0), new Vector2(2000, 1200), new Color(0.3f, 0.3f, 0.4f, 1));
+        picture.raycastTarget = false;
+        UiFactory.Button(picture.Owner, "Lamp", "", new Vector2(240, 0), new Vector2(300, 300));
     }
 
     /// <summary>The faults of a stage built on a canvas of its own over an emptied scene, at the phone held upright.</summary>

@@ -56,9 +56,10 @@ public partial class Adventure
     }
 
     // The clock's panel is the ground it is read on, whatever picture lies under it: dark under a light clock, light
-    // under a dark one, opaque enough for the time and for the alarm's colour, which is made to read on it too.
-    static readonly Color DarkClockGround = new(0.04f, 0.04f, 0.06f, 0.85f);
-    static readonly Color LightClockGround = new(1, 1, 1, 0.9f);
+    // under a dark one, and opaque, so that nothing of the background (its stars) shows among the digits; the alarm's
+    // colour is made to read on it too.
+    static readonly Color DarkClockGround = new(0.04f, 0.04f, 0.06f, 1);
+    static readonly Color LightClockGround = new(0.91f, 0.91f, 0.92f, 1);
     static readonly Color AlarmOnDarkGround = new(1, 0.5f, 0.45f, 1);
     static readonly Color AlarmOnLightGround = new(0.75f, 0.05f, 0.05f, 1);
 

@@ -337,18 +337,26 @@ public sealed partial class MachineKit
         return toggle;
     }
 
+    /// <summary>How far a text field's text stands in from its sides, in its font sizes.</summary>
+    const float FieldInset = 0.6f;
+
     /// <summary>A text field on a panel-coloured ground, typed in the panel's ink; its placeholder (when given) the
     /// text of <paramref name="placeholderKey"/>, faded.</summary>
     public InputField InputField(SceneObject parent, string name, Vector2 position, Vector2 size, string? placeholderKey = null,
         int? fontSize = null)
     {
         var field = UiFactory.InputField(parent, name, position, size);
+        var textSize = fontSize ?? Look.TextSize;
         field.image!.color = Look.Panel;
         field.textComponent!.color = Look.PanelInk;
-        field.textComponent.fontSize = fontSize ?? Look.TextSize;
+        field.textComponent.fontSize = textSize;
+        // The text starts a margin in from the field's edge, as a phone's own fields do, rather than against it.
+        var inset = MathF.Round(textSize * FieldInset);
+        field.textComponent.Rect.Stretch(inset, 5, inset, 5);
         if (field.placeholder is Text placeholder)
         {
-            placeholder.fontSize = fontSize ?? Look.TextSize;
+            placeholder.Rect.Stretch(inset, 5, inset, 5);
+            placeholder.fontSize = textSize;
             placeholder.color = Look.PanelInk with { a = 0.6f };
             if (placeholderKey is not null) Localize(placeholder, placeholderKey);
         }
