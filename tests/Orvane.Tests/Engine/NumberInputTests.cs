@@ -124,7 +124,7 @@ public class NumberInputTests
     [InlineData("")]
     [InlineData("1")]
     [InlineData("123")]
-    public void A_code_needs_exactly_four_digits_and_the_pad_stays_open(string digits)
+    public void A_code_needs_exactly_four_digits_and_the_pad_stays_open_empty_for_the_next_try(string digits)
     {
         using var run = new TestRun();
         var game = Play(run);
@@ -132,8 +132,15 @@ public class NumberInputTests
 
         Assert.Equal(T("need_4_digits"), AlertText(run));
         Assert.True(PadShown(run));
-        Assert.Equal(digits, PadText(run));
+        Assert.Equal("", PadText(run));
         Assert.False(CardShown(run));
+        Assert.Equal(0, game.codePenaltyCount);
+
+        // The next try is a code of its own, not the end of the short one.
+        CloseAlert(run).TypeOnPad("1234");
+        Assert.Equal("1234", PadText(run));
+        run.TapPadKey("Validate");
+        Assert.True(CardShown(run));
         Assert.Equal(0, game.codePenaltyCount);
     }
 

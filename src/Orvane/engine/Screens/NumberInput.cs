@@ -112,6 +112,8 @@ public class NumberInput : Script
         {
             SoundBank.Play("click");
             Alert(ScreenTexts.Get("need_4_digits"));
+            // The next digits start a code of their own: kept, they would end the short one and fail again.
+            SetTyped("");
             return;
         }
         var game = Game();
