@@ -130,4 +130,25 @@ public class DemosDeckTests
         run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
         FirstTileShown(run);
     }
+
+    public static TheoryData<string, Layout.LayoutDevice> TitleCases()
+    {
+        var cases = new TheoryData<string, Layout.LayoutDevice>();
+        foreach (var language in new[] { "English", "French" })
+            foreach (var device in Layout.LayoutDevice.All) cases.Add(language, device);
+        return cases;
+    }
+
+    /// <summary>The longest names of the demo data keep every word on the tile, at the size a phone held sideways reads.</summary>
+    [Theory]
+    [MemberData(nameof(TitleCases))]
+    public void Every_demo_tile_writes_its_whole_title(string language, Layout.LayoutDevice device)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = device.Width; o.ScreenHeight = device.Height; }).SavedLanguage(language);
+        run.OpenMenu();
+        run.ScrollList(800).TapBox("Demos").CloseMenuAlert().Frames(30);
+
+        var cut = run.List().AdventureItems.Select(t => t.title!).Where(t => !t.layout.Fits).Select(t => t.text).ToList();
+        Assert.True(cut.Count == 0, "cut: " + string.Join(", ", cut));
+    }
 }
