@@ -271,12 +271,11 @@ public class NumberInput : Script
 
         var frame = UiFactory.Image(obj, "Frame", new Vector2(0, -40), new Vector2(900, 1320), ScreenLook.Card).Owner;
         // What the digits are for: a code, a hint or a machine, named as the pad opens.
-        var title = ScreenLook.Text(frame, "Title", new Vector2(-95, 605), new Vector2(640, 80), 48);
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 28;
-        title.resizeTextMaxSize = 48;
+        // On two lines rather than under 12 CSS px on the small phone held sideways (50 units there).
+        var title = ScreenLook.Text(frame, "Title", new Vector2(-95, 598), new Vector2(640, 120), 50);
+        title.lineSpacing = 0.9f;
         title.Owner.AddComponent<PadTitle>().pad = pad;
-        var display = UiFactory.Image(frame, "Display", new Vector2(-95, 470), new Vector2(660, 170), Color.white).Owner;
+        var display = UiFactory.Image(frame, "Display", new Vector2(-95, 455), new Vector2(660, 160), Color.white).Owner;
         pad.text = ScreenLook.Text(display, "Text", Vector2.Zero, new Vector2(620, 160), 120);
 
         var keySize = new Vector2(240, 200);
