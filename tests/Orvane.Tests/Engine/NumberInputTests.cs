@@ -105,6 +105,29 @@ public class NumberInputTests
     }
 
     [Fact]
+    public void A_keyboard_types_on_the_pad_as_its_keys_do()
+    {
+        using var run = new TestRun();
+        var game = Play(run);
+        OpenPad(run, NumberInput.InputType.Code);
+        run.TypeText("12a");
+        Assert.Equal("12", PadText(run));
+        run.Runtime.Input.Scripted.PressKey(KeyCode.Backspace);
+        run.Frames(1);
+        Assert.Equal("", PadText(run));
+        run.Tap(Pad(run).Owner.Find("Frame/ButtonQuit")!);
+
+        OpenPad(run, NumberInput.InputType.Hint);
+        run.TypeText("7");
+        Assert.Equal("7", PadText(run));
+        run.Runtime.Input.Scripted.PressKey(KeyCode.Return);
+        run.Frames(2);
+        Assert.False(PadShown(run));
+        Assert.True(run.IsShown(game.hintScreen!.Owner));
+        Assert.Equal("Hint seven", game.hintScreen.messageText!.text);
+    }
+
+    [Fact]
     public void Erase_empties_the_text_and_the_pad_opens_empty()
     {
         using var run = new TestRun();

@@ -53,6 +53,20 @@ public class NumberInput : Script
 
     protected override void OnEnabled() => SetTyped("");
 
+    /// <summary>A keyboard types on the pad as its keys do, so a player at a computer who types the card's number sees
+    /// it: digits, Return to confirm, Backspace to clear. A text field with the focus, or a message over the pad, keeps
+    /// the keys.</summary>
+    protected override void OnFrame()
+    {
+        var runtime = Runtime.Current;
+        if (runtime.Ui.Focused is not null || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        var input = runtime.Input;
+        foreach (var ch in input.TypedText)
+            if (ch is >= '0' and <= '9') OnNumber(ch - '0');
+        if (input.KeyPressed(KeyCode.Backspace)) OnClear();
+        if (input.KeyPressed(KeyCode.Return)) OnOk();
+    }
+
     // ---- keys ----
 
     /// <summary>A digit key (0 to 9).</summary>
