@@ -78,6 +78,7 @@ public sealed class PageKeyboardTests : IDisposable
         _rig.Page("""{"t":"key","code":27,"down":true}""");
         Frame();
         Assert.Equal(JsonValueKind.Null, Last().GetProperty("focus").ValueKind);
-        Assert.Equal("", _field.text);
+        // The back key only puts the keyboard away: what was typed stays.
+        Assert.Equal("Ada", _field.text);
     }
 }

@@ -179,9 +179,11 @@ static class DorrimaxArt
         for (var k = 1; k <= 12; k++)
         {
             var a = (k * 30 - 90) * MathF.PI / 180;
-            var at = new SKPoint(c.X + u * 0.32f * MathF.Cos(a), c.Y + u * 0.32f * MathF.Sin(a));
-            Draw.Title(canvas, k.ToString(CultureInfo.InvariantCulture), SKRect.Create(at.X - u * 0.09f, at.Y - u * 0.07f, u * 0.18f, u * 0.14f),
-                p.Ink, SKColors.White, u * 0.11f);
+            // Out near the rim and a little smaller than before, so the two-figure numbers at the top (11, 12, 1)
+            // keep a gap between them.
+            var at = new SKPoint(c.X + u * 0.345f * MathF.Cos(a), c.Y + u * 0.345f * MathF.Sin(a));
+            Draw.Title(canvas, k.ToString(CultureInfo.InvariantCulture), SKRect.Create(at.X - u * 0.085f, at.Y - u * 0.065f, u * 0.17f, u * 0.13f),
+                p.Ink, SKColors.White, u * 0.1f);
         }
     }
 

@@ -135,7 +135,9 @@ public abstract class WheelMachine : Machine
 
     // ---- the board both adventures share ----
 
-    const float DialSize = 320;
+    // Two dials over the third, as wide as the body holds two: their numbers read on a phone held sideways.
+    const float DialSize = 420;
+    static readonly Vector2[] DialPlaces = [new(-225, 150), new(225, 150), new(0, -380)];
 
     /// <summary>
     /// Three numbered dials side by side under a fixed pointer each; <paramref name="digits"/> are the numbers (1 to
@@ -145,16 +147,16 @@ public abstract class WheelMachine : Machine
     public static void BuildBoard(MachineKit kit, WheelMachine machine, string instructionKey, int[] digits, int[] start)
     {
         Sprite Shared(string name) => kit.UiPicture($"Adventures/{DorrimaxLook.Key}/{name}");
-        kit.Label(kit.Body, "Instruction", instructionKey, new Vector2(0, 520), new Vector2(1000, 200), 42);
-        var holder = kit.Area(kit.Body, "Wheels", new Vector2(0, 60), new Vector2(1060, 480));
+        kit.Label(kit.Body, "Instruction", instructionKey, new Vector2(0, 565), new Vector2(1000, 170), 42);
+        var holder = kit.Area(kit.Body, "Wheels", Vector2.Zero, new Vector2(1060, 1200));
         holder.AddComponent<CanvasGroup>();
         machine.wheels = new WheelCfg[digits.Length];
         for (var i = 0; i < digits.Length; i++)
         {
-            var x = (i - (digits.Length - 1) / 2f) * (DialSize + 30);
-            var pointer = kit.Image(holder, "Pointer" + (i + 1), new Vector2(x, DialSize / 2 + 45), new Vector2(70, 70), null, null);
+            var at = DialPlaces[i];
+            var pointer = kit.Image(holder, "Pointer" + (i + 1), at + new Vector2(0, DialSize / 2 + 45), new Vector2(70, 70), null, null);
             pointer.sprite = Shared("pointer");
-            var dial = kit.Image(holder, "Wheel" + (i + 1), new Vector2(x, 0), new Vector2(DialSize, DialSize), Color.white, null);
+            var dial = kit.Image(holder, "Wheel" + (i + 1), at, new Vector2(DialSize, DialSize), Color.white, null);
             dial.sprite = Shared("dial");
             ScenePointer.Collide(dial.Rect);
             dial.Owner.Transform.LocalEulerAngles = new Vector3(0, 0, start[i] * 30 % 360);

@@ -133,7 +133,10 @@ public class MachineTiberlon9 : Machine
     /// <summary>Each needle's length and the inner edge of the band that takes its finger: the bands do not overlap,
     /// so the finger always finds one needle.</summary>
     static readonly (float Length, float Grip)[] Sizes = [(380, 260), (260, 140), (140, 0)];
-    const float DialRadius = 430;
+    // The signs' ring, and the dial inside it a little smaller than the ring leaves room for: the longest names at
+    // the sides stand clear of both the dial's rim and the screen's edge.
+    const float DialRadius = 410;
+    const float DialSize = 560;
     const float SignWidth = 200;
     const float SignWidening = 80;
     const int SignTextSize = 42;
@@ -148,7 +151,7 @@ public class MachineTiberlon9 : Machine
 
         var centre = new Vector2(0, 40);
         // The signs stand round the dial, on the backdrop.
-        kit.Image(kit.Body, "Dial", centre, new Vector2(2 * DialRadius - 180, 2 * DialRadius - 180), null, "zodiac_dial");
+        kit.Image(kit.Body, "Dial", centre, new Vector2(DialSize, DialSize), null, "zodiac_dial");
         for (var i = 0; i < SignCount; i++)
         {
             var a = (i * SectorDegrees + SectorDegrees / 2) * MathF.PI / 180;

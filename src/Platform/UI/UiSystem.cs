@@ -35,6 +35,13 @@ public sealed class UiSystem(Runtime runtime)
     /// <summary>The text field that takes typed text, if one has the focus.</summary>
     public InputField? Focused { get; internal set; }
 
+    int _backKeyTakenFrame = -1;
+
+    /// <summary>This frame's back key was taken by a text field, to put its keyboard away: nothing else closes on it.</summary>
+    public bool BackKeyTaken => _backKeyTakenFrame == Runtime.FrameCount;
+
+    internal void TakeBackKey() => _backKeyTakenFrame = Runtime.FrameCount;
+
     /// <summary>The text fields a tap could focus now (live and interactable), in the order they came up.</summary>
     public void CollectTextFields(List<InputField> into)
     {

@@ -144,4 +144,21 @@ public sealed class MachineQuessel57Tests : IDisposable
         Assert.Equal(0, field.Found);
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], field.Candidates);
     }
+
+    [Fact]
+    public void The_back_key_puts_the_hint_card_away_and_leaves_the_field_open()
+    {
+        var game = Start(_run);
+        var field = OpenField();
+        var card = game.machineScreen!.hintScreen!;
+
+        _run.TapMachine(field, "HintButton1").Frames(30);
+        Assert.True(_run.IsShown(card.Owner));
+        _run.PressBack().Frames(2);
+
+        Assert.False(_run.IsShown(card.Owner));
+        Assert.True(_run.IsShown(field.Owner));
+        _run.PressBack().Frames(2);
+        Assert.True(_run.IsShown(field.Owner));
+    }
 }

@@ -105,6 +105,29 @@ public class NumberInputTests
     }
 
     [Fact]
+    public void A_keyboard_types_on_the_pad_as_its_keys_do()
+    {
+        using var run = new TestRun();
+        var game = Play(run);
+        OpenPad(run, NumberInput.InputType.Code);
+        run.TypeText("12a");
+        Assert.Equal("12", PadText(run));
+        run.Runtime.Input.Scripted.PressKey(KeyCode.Backspace);
+        run.Frames(1);
+        Assert.Equal("", PadText(run));
+        run.Tap(Pad(run).Owner.Find("Frame/ButtonQuit")!);
+
+        OpenPad(run, NumberInput.InputType.Hint);
+        run.TypeText("7");
+        Assert.Equal("7", PadText(run));
+        run.Runtime.Input.Scripted.PressKey(KeyCode.Return);
+        run.Frames(2);
+        Assert.False(PadShown(run));
+        Assert.True(run.IsShown(game.hintScreen!.Owner));
+        Assert.Equal("Hint seven", game.hintScreen.messageText!.text);
+    }
+
+    [Fact]
     public void Erase_empties_the_text_and_the_pad_opens_empty()
     {
         using var run = new TestRun();
@@ -124,7 +147,7 @@ public class NumberInputTests
     [InlineData("")]
     [InlineData("1")]
     [InlineData("123")]
-    public void A_code_needs_exactly_four_digits_and_the_pad_stays_open(string digits)
+    public void A_code_needs_exactly_four_digits_and_the_pad_stays_open_empty_for_the_next_try(string digits)
     {
         using var run = new TestRun();
         var game = Play(run);
@@ -132,8 +155,15 @@ public class NumberInputTests
 
         Assert.Equal(T("need_4_digits"), AlertText(run));
         Assert.True(PadShown(run));
-        Assert.Equal(digits, PadText(run));
+        Assert.Equal("", PadText(run));
         Assert.False(CardShown(run));
+        Assert.Equal(0, game.codePenaltyCount);
+
+        // The next try is a code of its own, not the end of the short one.
+        CloseAlert(run).TypeOnPad("1234");
+        Assert.Equal("1234", PadText(run));
+        run.TapPadKey("Validate");
+        Assert.True(CardShown(run));
         Assert.Equal(0, game.codePenaltyCount);
     }
 

@@ -28,16 +28,21 @@ public class DemosDeckTests
         using var run = Menu(language);
         run.ScrollList(800).TapBox("Demos");
         Assert.False(run.Component<AlertDialog>().buttonAction!.Owner.ActiveInHierarchy);
+        // The box's own message names no address: it is no link.
+        run.Tap(run.Component<AlertDialog>().messageText!.Owner).Frames(2);
+        Assert.Empty(run.OpenedUrls());
         run.CloseMenuAlert();
         var tile = TileOf(run, key);
         var title = run.List().AdventureItems[tile].title!.text;
 
         run.TapTile(tile);
-        var told = run.AlertText();
+        var message = run.Component<AlertDialog>().messageText!;
+        var told = message.displayedText;
         run.Frames(30);
 
         Assert.Equal(string.Format(MenuSteps.Text("print&play_deck"), title, address), told);
         Assert.Contains(address, told, StringComparison.Ordinal);
+        Assert.True(message.layout.Fits);
         Assert.True(File.Exists(Path.Combine(run.Runtime.Data.Root, address["/data/".Length..])), address);
         Assert.Equal(MenuScene.Name, Scenes.Active.Name);
         Assert.Equal(-1, run.FaderCover());
@@ -48,7 +53,12 @@ public class DemosDeckTests
         Assert.Equal(MenuSteps.Text("print&play_open"), TemplateKit.Caption(open)!.text);
         run.Tap(open.Owner).Frames(2);
         Assert.Equal([address], run.OpenedUrls().Select(u => u.Detail));
-        Assert.Equal(told, run.AlertText());
+        Assert.Equal(told, message.displayedText);
+
+        // The address is a link: a tap on it opens the deck too, and the message stays.
+        run.Tap(message.Owner).Frames(2);
+        Assert.Equal([address, address], run.OpenedUrls().Select(u => u.Detail));
+        Assert.Equal(told, message.displayedText);
 
         run.CloseMenuAlert().TapTile(tile);
         run.Until(() => Scenes.Active.Name == AdventureScene.Name, 90, "the game scene");
@@ -119,5 +129,26 @@ public class DemosDeckTests
         run.TurnDevice(turnedWidth, turnedHeight).Frames(30);
         run.ScrollList(800).TapBox("Demos").CloseMenuAlert();
         FirstTileShown(run);
+    }
+
+    public static TheoryData<string, Layout.LayoutDevice> TitleCases()
+    {
+        var cases = new TheoryData<string, Layout.LayoutDevice>();
+        foreach (var language in new[] { "English", "French" })
+            foreach (var device in Layout.LayoutDevice.All) cases.Add(language, device);
+        return cases;
+    }
+
+    /// <summary>The longest names of the demo data keep every word on the tile, at the size a phone held sideways reads.</summary>
+    [Theory]
+    [MemberData(nameof(TitleCases))]
+    public void Every_demo_tile_writes_its_whole_title(string language, Layout.LayoutDevice device)
+    {
+        using var run = MenuSteps.Run(configure: o => { o.ScreenWidth = device.Width; o.ScreenHeight = device.Height; }).SavedLanguage(language);
+        run.OpenMenu();
+        run.ScrollList(800).TapBox("Demos").CloseMenuAlert().Frames(30);
+
+        var cut = run.List().AdventureItems.Select(t => t.title!).Where(t => !t.layout.Fits).Select(t => t.text).ToList();
+        Assert.True(cut.Count == 0, "cut: " + string.Join(", ", cut));
     }
 }

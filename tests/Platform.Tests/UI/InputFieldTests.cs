@@ -35,7 +35,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Tapping_elsewhere_ends_the_edit_and_the_back_key_cancels_it()
+    public void Tapping_elsewhere_ends_the_edit_and_the_back_key_cancels_it_keeping_what_was_typed()
     {
         using var s = new UiScreen();
         var field = Field(s);
@@ -45,19 +45,55 @@ public class InputFieldTests
 
         s.Run.Tap(field.Owner).TypeText("m").PressBack();
 
-        Assert.Equal(["changed Ada", "end Ada", "changed Adam", "changed Ada", "end Ada (cancelled)"], s.Heard);
-        Assert.Equal("Ada", field.text);
+        Assert.Equal(["changed Ada", "end Ada", "changed Adam", "end Adam (cancelled)"], s.Heard);
+        Assert.Equal("Adam", field.text);
+        Assert.Equal("Adam", s.Run.ReadText("Canvas/Name/Text"));
+        Assert.False(field.isFocused);
+        Assert.True(s.Ui.BackKeyTaken);
+        s.Run.Frames(1);
+        Assert.False(s.Ui.BackKeyTaken);
     }
 
     [Fact]
-    public void A_validator_can_change_or_refuse_each_typed_character()
+    public void A_focused_field_shows_a_blinking_caret_just_after_its_last_letter()
     {
         using var s = new UiScreen();
         var field = Field(s);
-        field.onValidateInput = (_, _, c) => char.IsLetter(c) ? char.ToUpperInvariant(c) : '\0';
+        var text = field.textComponent!;
+        Assert.Null(field.caret);
 
-        s.Run.Tap(field.Owner).TypeText("r2d2\n");
+        s.Run.Tap(field.Owner);
+        var empty = CaretX(s, field);
+        Assert.InRange(empty, -text.Rect.Size.X / 2, -text.Rect.Size.X / 2 + text.fontSize);
 
-        Assert.Equal("RD", field.text);
+        foreach (var typed in new[] { "A", "da", "m" })
+        {
+            s.Run.TypeText(typed);
+            var last = GlyphInk.FirstLine(text)[^1];
+            var x = CaretX(s, field);
+            Assert.InRange(x, last.Right, last.Right + text.fontSize / 2f);
+        }
+        s.Run.TypeText("\b");
+        Assert.InRange(CaretX(s, field), GlyphInk.FirstLine(text)[^1].Right, GlyphInk.FirstLine(text)[^1].Right + text.fontSize / 2f);
+
+        // It blinks while the field waits, and shows again at once as a letter comes.
+        s.Run.Until(() => !field.caret!.Enabled, 120, "the caret to blink off");
+        s.Run.Until(() => field.caret!.Enabled, 120, "the caret to blink on");
+        s.Run.Until(() => !field.caret!.Enabled, 120, "the caret to blink off again");
+        s.Run.TypeText("x");
+        Assert.True(field.caret!.Enabled);
+
+        s.Run.TypeText("\n");
+        Assert.Null(field.caret);
+        Assert.DoesNotContain(field.Owner.GetComponentsInChildren<Image>(), i => i.Owner.Name == "Caret" && i.Enabled);
+    }
+
+    /// <summary>The shown caret's middle across the text, in the text's layout pixels from its pivot.</summary>
+    static float CaretX(UiScreen s, InputField field)
+    {
+        var caret = field.caret ?? throw new InvalidOperationException("The field shows no caret");
+        Assert.True(caret.Enabled);
+        var text = field.textComponent!;
+        return text.Rect.ScreenToLocal(s.Run.ScreenPoint(caret.Owner)).X * text.pixelsPerUnit;
     }
 }

@@ -110,9 +110,10 @@ public class AlertDialog : Script
             sprite: Sprite.LoadOrPlaceholder("UI/sound"));
         dialog.audioImage.raycastTarget = false;
         dialog.audioImage.Owner.SetActive(false);
-        dialog.buttonQuit = UiFactory.Button(frame.Owner, "ButtonQuit", LocalizationManager.instance["ok"] ?? "OK",
-            new Vector2(0, -220), new Vector2(360, 140), dialog.OnQuit);
-        dialog.buttonAction = UiFactory.Button(frame.Owner, "ButtonAction", "", new Vector2(-ButtonsApart, -220), new Vector2(400, 140), dialog.OnAction);
+        dialog.buttonQuit = DialogLook.Button(frame.Owner, "ButtonQuit", LocalizationManager.instance["ok"] ?? "OK",
+            new Vector2(0, -220), DialogLook.ButtonSize, dialog.OnQuit);
+        dialog.buttonAction = DialogLook.Button(frame.Owner, "ButtonAction", "", new Vector2(-ButtonsApart, -220),
+            DialogLook.ButtonSize with { X = 400 }, dialog.OnAction);
         dialog.buttonAction.Owner.SetActive(false);
 
         obj.SetActive(false);

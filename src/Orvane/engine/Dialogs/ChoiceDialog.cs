@@ -62,9 +62,9 @@ public class ChoiceDialog : Script
         var frame = UiFactory.Image(obj, "Frame", DialogLook.FramePosition, new Vector2(900, 640), DialogLook.FrameColor);
         dialog.messageText = UiFactory.Text(frame.Owner, "MessageText", "", new Vector2(0, 70), new Vector2(820, 400), 48);
         dialog.messageText.color = DialogLook.Ink;
-        var size = new Vector2(360, 140);
-        var first = UiFactory.Button(frame.Owner, "Choice1", "", new Vector2(-210, -220), size, () => dialog.OnChoice(0));
-        var second = UiFactory.Button(frame.Owner, "Choice2", "", new Vector2(210, -220), size, () => dialog.OnChoice(1));
+        var size = DialogLook.ButtonSize;
+        var first = DialogLook.Button(frame.Owner, "Choice1", "", new Vector2(-210, -220), size, () => dialog.OnChoice(0));
+        var second = DialogLook.Button(frame.Owner, "Choice2", "", new Vector2(210, -220), size, () => dialog.OnChoice(1));
         dialog.choice1Text = first.Owner.GetComponentInChildren<Text>(includeInactive: true);
         dialog.choice2Text = second.Owner.GetComponentInChildren<Text>(includeInactive: true);
 

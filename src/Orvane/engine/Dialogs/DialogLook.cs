@@ -11,4 +11,16 @@ static class DialogLook
     public static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1);
     /// <summary>A little above the centre, clear of the number pad's keys.</summary>
     public static readonly Vector2 FramePosition = new(0, 120);
+    /// <summary>A dialog's buttons and their captions: a thumb's height and 12 CSS px on the small phone held sideways,
+    /// where a unit of the dialog is a quarter of a CSS pixel.</summary>
+    public static readonly Vector2 ButtonSize = new(360, 150);
+    public const int CaptionSize = 50;
+
+    /// <summary>A dialog's button with its caption at the dialog's size.</summary>
+    public static Button Button(SceneObject frame, string name, string caption, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = UiFactory.Button(frame, name, caption, position, size, onClick);
+        if (TemplateKit.Caption(button) is { } text) text.fontSize = CaptionSize;
+        return button;
+    }
 }

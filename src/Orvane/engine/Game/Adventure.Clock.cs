@@ -19,6 +19,7 @@ public partial class Adventure
 
     protected override void OnFrame()
     {
+        CloseOnBackKey();
         if (_playing) _playedSeconds += Frame.deltaTime;
         if (_playing && _endCode is null && !_ended) UpdateTime();
         if (_clockCell > 0 && ui.timerText is { } clock && (clock.font != _clockCellFont || clock.fontSize != _clockCellSize)) FitClockCells(clock);

@@ -53,6 +53,20 @@ public class NumberInput : Script
 
     protected override void OnEnabled() => SetTyped("");
 
+    /// <summary>A keyboard types on the pad as its keys do, so a player at a computer who types the card's number sees
+    /// it: digits, Return to confirm, Backspace to clear. A text field with the focus, or a message over the pad, keeps
+    /// the keys.</summary>
+    protected override void OnFrame()
+    {
+        var runtime = Runtime.Current;
+        if (runtime.Ui.Focused is not null || _adventure?.alertDialog is { Owner.ActiveInHierarchy: true }) return;
+        var input = runtime.Input;
+        foreach (var ch in input.TypedText)
+            if (ch is >= '0' and <= '9') OnNumber(ch - '0');
+        if (input.KeyPressed(KeyCode.Backspace)) OnClear();
+        if (input.KeyPressed(KeyCode.Return)) OnOk();
+    }
+
     // ---- keys ----
 
     /// <summary>A digit key (0 to 9).</summary>
@@ -112,6 +126,8 @@ public class NumberInput : Script
         {
             SoundBank.Play("click");
             Alert(ScreenTexts.Get("need_4_digits"));
+            // The next digits start a code of their own: kept, they would end the short one and fail again.
+            SetTyped("");
             return;
         }
         var game = Game();
@@ -269,12 +285,11 @@ public class NumberInput : Script
 
         var frame = UiFactory.Image(obj, "Frame", new Vector2(0, -40), new Vector2(900, 1320), ScreenLook.Card).Owner;
         // What the digits are for: a code, a hint or a machine, named as the pad opens.
-        var title = ScreenLook.Text(frame, "Title", new Vector2(-95, 605), new Vector2(640, 80), 48);
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 28;
-        title.resizeTextMaxSize = 48;
+        // On two lines rather than under 12 CSS px on the small phone held sideways (50 units there).
+        var title = ScreenLook.Text(frame, "Title", new Vector2(-95, 598), new Vector2(640, 120), 50);
+        title.lineSpacing = 0.9f;
         title.Owner.AddComponent<PadTitle>().pad = pad;
-        var display = UiFactory.Image(frame, "Display", new Vector2(-95, 470), new Vector2(660, 170), Color.white).Owner;
+        var display = UiFactory.Image(frame, "Display", new Vector2(-95, 455), new Vector2(660, 160), Color.white).Owner;
         pad.text = ScreenLook.Text(display, "Text", Vector2.Zero, new Vector2(620, 160), 120);
 
         var keySize = new Vector2(240, 200);

@@ -10,6 +10,9 @@ public class AdventureItem : Script
 {
     public const string TemplatePath = "Menu/AdventureItem";
     public static readonly Vector2 Size = new(360, 460);
+    const float CoverWidth = 230;
+    /// <summary>A cover's illustration over its name band: the top of the picture down to the band's accent rule.</summary>
+    const float IllustrationShare = 0.714f;
 
     public RectTransform? trans;
     public Image? difficultyImage;
@@ -18,6 +21,13 @@ public class AdventureItem : Script
     public Button? playButton;
     /// <summary>The adventure record's ID, which names its cover.</summary>
     public string coverName = "";
+
+    /// <summary>The part of a cover picture a tile shows: its illustration, the name band under it left out.</summary>
+    public static Sprite Illustration(Texture texture)
+    {
+        var height = texture.Height * IllustrationShare;
+        return Sprite.Create(texture, new RectF(0, texture.Height - height, texture.Width, height), new Vector2(0.5f, 0.5f));
+    }
 
     /// <summary>Fills the cover from a picture file of the data folder; a read error leaves it as it is.</summary>
     public IEnumerator coLoadCover(string url)
@@ -39,13 +49,17 @@ public class AdventureItem : Script
         var item = obj.AddComponent<AdventureItem>();
         item.trans = rect;
 
-        item.cover = UiFactory.Image(obj, "Cover", new Vector2(0, 105), new Vector2(230, 230));
+        // The cover's illustration only: the tile's own title below reads its name, where the cover's band would
+        // write it too small to read.
+        item.cover = UiFactory.Image(obj, "Cover", new Vector2(0, 140), new Vector2(CoverWidth, CoverWidth * IllustrationShare));
         item.cover.raycastTarget = false;
         item.difficultyImage = UiFactory.Image(obj, "Difficulty", new Vector2(140, 190), new Vector2(70, 70));
         item.difficultyImage.raycastTarget = false;
-        // On two lines rather than under 12 CSS px on a phone held sideways (36 units of the menu's canvas there).
-        item.title = UiFactory.Text(obj, "Title", "", new Vector2(0, -48), new Vector2(350, 84), 40);
+        // On up to three lines rather than under 12 CSS px on a phone held sideways (36 units of the menu's canvas there).
+        item.title = UiFactory.Text(obj, "Title", "", new Vector2(0, -19), new Vector2(350, 140), 40);
         item.title.color = Color.white;
+        // Under the cover, however many lines the name takes.
+        item.title.alignment = TextAnchor.UpperCenter;
         item.title.lineSpacing = 0.9f;
         item.title.resizeTextForBestFit = true;
         item.title.resizeTextMinSize = 36;

@@ -43,9 +43,11 @@ public class BoxItem : Component
             anchor: new Vector2(0.5f, 0));
         item.shadow.raycastTarget = false;
 
-        item.soon = UiFactory.Image(obj, "Soon", new Vector2(-150, -90), new Vector2(240, 120), anchor: new Vector2(1, 1));
+        // The badge's picture writes its words at a quarter of its height: 150 units high, they stand over the 36 units
+        // (12 CSS px) a phone held sideways reads.
+        item.soon = UiFactory.Image(obj, "Soon", new Vector2(-180, -100), new Vector2(300, 150), anchor: new Vector2(1, 1));
         item.soon.raycastTarget = false;
-        item.soonGlow = UiFactory.Image(item.soon.Owner, "SoonGlow", Vector2.Zero, new Vector2(280, 160), new Color(1, 1, 1, 0));
+        item.soonGlow = UiFactory.Image(item.soon.Owner, "SoonGlow", Vector2.Zero, new Vector2(350, 200), new Color(1, 1, 1, 0));
         item.soonGlow.raycastTarget = false;
         item.soon.Owner.SetActive(false);
         return obj;

@@ -82,7 +82,7 @@ public partial class BoxView
         if (tile.cover is { } cover)
         {
             var sprite = string.IsNullOrEmpty(record.ID) ? null : Assets.Load<Sprite>("Covers/" + record.ID);
-            cover.sprite = sprite;
+            cover.sprite = sprite is null ? null : AdventureItem.Illustration(sprite.Texture);
             cover.color = sprite is null ? Color.black : Color.white;
             cover.material = GreyCopy(boxSoon || !IsLocalized(record) || _missingRecords.Contains(record) ? 1 : 0);
         }
@@ -217,6 +217,6 @@ public partial class BoxView
         while (!www.isDone) yield return null;
         if (www.error is not null || ImageCodec.Decode(www.bytes) is not { } bitmap) yield break;
         var texture = new Texture(Path.GetFileNameWithoutExtension(url), bitmap.Width, bitmap.Height, bitmap);
-        img.sprite = Sprite.Create(texture, new RectF(0, 0, bitmap.Width, bitmap.Height), new Vector2(0.5f, 0.5f));
+        img.sprite = AdventureItem.Illustration(texture);
     }
 }

@@ -67,6 +67,7 @@ public partial class BoxView : Script
     bool _tutoReadable;
     readonly List<BoxCfg> _boxes = [];
     AlertDialog? _alertDialog;
+    DeckLink? _deckLink;
     Routine? _routine;
     // Demos whose deck the players were told of since the list was last rebuilt: the next tap plays.
     readonly HashSet<string> _decksTold = [];
@@ -108,6 +109,7 @@ public partial class BoxView : Script
             message.resizeTextMaxSize = message.fontSize;
             message.resizeTextMinSize = Math.Min(message.fontSize, MinMessageSize);
             message.resizeTextForBestFit = true;
+            _deckLink = DeckLink.On(message);
         }
         _tuto = ReadAdventure(TutoKey, out _tutoReadable) ?? new AdventureCfg();
         _tuto.ID ??= TutoKey;
@@ -340,7 +342,7 @@ public partial class BoxView : Script
         else if (!TellDeck(record, _adventureItems[index])) LaunchAdventure(record);
     }
 
-    /// <summary>A demo's first tap says where its printable deck is on this host, with a button that opens it there;
+    /// <summary>A demo's first tap says where its printable deck is on this host, as a link and with a button that open it there;
     /// false when there is nothing to tell (not a demo, already told, or no deck in its folder) and the tap plays.</summary>
     bool TellDeck(AdventureCfg record, AdventureItem tile)
     {
@@ -348,8 +350,9 @@ public partial class BoxView : Script
         if (_box?.ID != DemosBox || _alertDialog is null || _decksTold.Contains(key) || DeckAddress(key) is not { } address) return false;
         _decksTold.Add(key);
         var text = LocalizationManager.instance[DeckText] ?? "{1}";
-        _alertDialog.Show(string.Format(text, tile.title?.text ?? key, address), LocalizationManager.instance[DeckOpenText] ?? "PDF",
+        _alertDialog.Show(string.Format(text, tile.title?.text ?? key, DeckLink.Linked(address)), LocalizationManager.instance[DeckOpenText] ?? "PDF",
             () => Runtime.Current.Devices.OpenUrl(address));
+        _deckLink?.Show(address);
         return true;
     }
 
