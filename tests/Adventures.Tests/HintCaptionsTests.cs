@@ -23,25 +23,4 @@ public sealed class HintCaptionsTests
         for (var i = 0; i < names.Length; i++)
             Assert.Equal(Text(names[i]), run.ReadText(Widget(machine, "HintButton" + (i + 1))));
     }
-
-    /// <summary>A machine the data gives hints for offers them on its own hint buttons, a viewer too.</summary>
-    [Theory]
-    [InlineData("Drevanth", 70)]
-    [InlineData("Arkelby", 39)]
-    [InlineData("Arkelby", 60)]
-    public void A_machine_with_hints_in_its_data_reads_them_on_its_hint_buttons(string key, int card)
-    {
-        using var run = new TestRun();
-        var game = run.StartInLanguage(key, "English");
-        run.Frames(2);
-        var machine = run.OpenOnPad<Machine>(card);
-        var hints = game.machineScreen!.hintScreen!;
-
-        run.TapMachine(machine, "HintButton1").Frames(30);
-        Assert.True(run.IsShown(hints.Owner));
-        Assert.Contains(Text($"hint_{card}_first"), TextsShown(hints));
-        Assert.Equal(1, game.requestedHintCount);
-        run.CloseMachineHint().Frames(30);
-        Assert.True(run.IsShown(machine.Owner));
-    }
 }

@@ -9,7 +9,7 @@ namespace Orvane.Adventures.Arkelby;
 /// <summary>
 /// Card 39, the torch: the phone's camera looks at the dark storeroom of card 9, and a picture laid over the card
 /// shows what the torch lights: the patch of the card the phone aims at. Aiming beside the card, or losing it, puts
-/// the torch out. It is a viewer: nothing to solve; its hint buttons read the card's hints.
+/// the torch out. It is a viewer: nothing to solve, no hint buttons.
 /// </summary>
 public class MachineArkelby39 : Machine
 {
@@ -90,9 +90,8 @@ public class MachineArkelby39 : Machine
         var machine = kit.Begin<MachineArkelby39>(ArkelbyLook.Look);
         machine.title = kit.Title("machine_39_title");
 
-        // The view stands over the instruction and the hint buttons at the body's foot.
-        var frame = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 150), new Vector2(960, 900), ArkelbyLook.Cabinet);
-        machine.cameraView = kit.CardView(frame, Vector2.Zero, new Vector2(920, 860), ArkelbyLook.Night);
+        var frame = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 80), new Vector2(960, 1000), ArkelbyLook.Cabinet);
+        machine.cameraView = kit.CardView(frame, Vector2.Zero, new Vector2(920, 960), ArkelbyLook.Night);
         var target = machine.cameraView.Card("Card9", CardName, $"GameData/{ArkelbyLook.Key}/Deck/card_{CardNumber}.png");
         machine.targetTrans = target.Owner.Transform;
 
@@ -127,7 +126,7 @@ public class MachineArkelby39 : Machine
         flipBook.frameRate = 5;
 
         // A ghost of the arcade wavers in the corner of the view.
-        var ghost = kit.Image(frame, "Ghost", new Vector2(330, 320), new Vector2(180, 200), null, "ghost");
+        var ghost = kit.Image(frame, "Ghost", new Vector2(330, 370), new Vector2(180, 200), null, "ghost");
         var shake = ghost.Owner.AddComponent<Shake>();
         shake.moveVariance = new Vector2(30, 20);
         shake.moveDuration = 1.5f;
@@ -138,8 +137,7 @@ public class MachineArkelby39 : Machine
         shake.alphaDurationVariance = 0.2f;
         machine.ghosts = [ghost.Owner.Transform];
 
-        kit.Label(kit.Body, "Instruction", "machine_39_instruction", new Vector2(0, -395), new Vector2(1000, 150), 44);
-        kit.CardHintButtons(3);
+        kit.Label(kit.Body, "Instruction", "machine_39_instruction", new Vector2(0, -540), new Vector2(1000, 160), 44);
         kit.Quit();
     }
 }

@@ -8,7 +8,7 @@ namespace Orvane.Adventures.Arkelby;
 /// <summary>
 /// Card 60, the poster booth: the camera looks at the high-score poster of card 5, and the booth's screen shows over
 /// it what the poster hides, written in the players' language. Opening it finds the booth (hidden object 2); seeing
-/// the poster makes the cabinet's secret the next thing to find (hidden object 3). A viewer: nothing to solve; its hint buttons read the card's hints.
+/// the poster makes the cabinet's secret the next thing to find (hidden object 3). A viewer: nothing to solve.
 /// </summary>
 public class MachineArkelby60 : Machine
 {
@@ -44,9 +44,8 @@ public class MachineArkelby60 : Machine
     {
         var machine = kit.Begin<MachineArkelby60>(ArkelbyLook.Look);
         kit.Title("machine_60_title");
-        // The view stands over the instruction and the hint buttons at the body's foot.
-        var frame = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 150), new Vector2(960, 900), ArkelbyLook.Cabinet);
-        machine.cameraView = kit.CardView(frame, Vector2.Zero, new Vector2(920, 860), ArkelbyLook.Night);
+        var frame = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 80), new Vector2(960, 1000), ArkelbyLook.Cabinet);
+        machine.cameraView = kit.CardView(frame, Vector2.Zero, new Vector2(920, 960), ArkelbyLook.Night);
         machine.target5 = machine.cameraView.Card("Card5", CardName, $"GameData/{ArkelbyLook.Key}/Deck/card_{CardNumber}.png");
 
         var overlay = new SceneObject("Overlay", machine.target5.Owner);
@@ -58,8 +57,7 @@ public class MachineArkelby60 : Machine
         kit.UiPicture(OverlayPicture + "French");
         overlay.AddComponent<ArkelbyTarget5>();
 
-        kit.Label(kit.Body, "Instruction", "machine_60_instruction", new Vector2(0, -395), new Vector2(1000, 150), 44);
-        kit.CardHintButtons(3);
+        kit.Label(kit.Body, "Instruction", "machine_60_instruction", new Vector2(0, -540), new Vector2(1000, 160), 44);
         kit.Quit();
     }
 }

@@ -145,24 +145,22 @@ public class MachineDrevanth70 : Machine
         machine.musicNames = [.. Tracks];
         kit.Sound(kit.Root, ClickSound, effects: true);
 
-        var screen = kit.Panel(kit.Body, "Screen", new Vector2(0, 440), new Vector2(1000, 420), DrevanthLook.Ink);
+        var screen = kit.Panel(kit.Body, "Screen", new Vector2(0, 400), new Vector2(1000, 420), DrevanthLook.Ink);
         kit.Label(screen, "Idle", "machine_70_idle", Vector2.Zero, new Vector2(920, 360), 42, DrevanthLook.Paper);
         (machine.hookResult, machine.hookText) = Result(kit, screen, "HookResult");
         (machine.ejectResult, machine.ejectText) = Result(kit, screen, "EjectResult");
         (machine.turboResult, machine.turboText) = Result(kit, screen, "TurboResult");
 
-        // The controls stand between the screen and the hint buttons at the body's foot.
-        var grid = kit.Grid(kit.Body, "Controls", new Vector2(0, -150), 2, 2, new Vector2(440, 310), new Vector2(40, 30));
+        var grid = kit.Grid(kit.Body, "Controls", new Vector2(0, -190), 2, 2, new Vector2(440, 330), new Vector2(40, 30));
         machine.buttons = new Collider2D[ButtonKeys.Length];
         for (var i = 0; i < ButtonKeys.Length; i++)
         {
-            var cell = kit.Panel(grid, "Control" + (i + 1), Vector2.Zero, new Vector2(440, 310), DrevanthLook.Steel);
-            kit.Image(cell, "Face", new Vector2(0, 50), new Vector2(200, 200), null, ButtonPictures[i]);
-            kit.Label(cell, "Caption", ButtonKeys[i], new Vector2(0, -110), new Vector2(420, 80), 42, DrevanthLook.Paper);
+            var cell = kit.Panel(grid, "Control" + (i + 1), Vector2.Zero, new Vector2(440, 330), DrevanthLook.Steel);
+            kit.Image(cell, "Face", new Vector2(0, 45), new Vector2(220, 220), null, ButtonPictures[i]);
+            kit.Label(cell, "Caption", ButtonKeys[i], new Vector2(0, -120), new Vector2(420, 80), 42, DrevanthLook.Paper);
             machine.buttons[i] = ScenePointer.Collide(cell.Rect!);
             kit.Sound(cell, ResultSounds[i], effects: true);
         }
-        kit.CardHintButtons(3);
         kit.Quit();
     }
 
