@@ -319,7 +319,8 @@ internal sealed class PageRouter
         Vector3? without = m.TryGetProperty("lx", out _) ? new Vector3(F(m, "lx"), F(m, "ly"), F(m, "lz")) : null;
         var rotation = m.TryGetProperty("ra", out _) ? new Vector3(F(m, "rb"), F(m, "rg"), F(m, "ra")) : Vector3.Zero;
         _sensors.Motion(withGravity, without, rotation);
-        return null;
+        // The tilt pad sends its attitude with its gravity, so that a frame never sees one without the other.
+        return m.TryGetProperty("a", out _) ? Orientation(m) : null;
     }
 
     string? Orientation(JsonElement m)

@@ -135,6 +135,18 @@ public sealed class PageRouterTests
     }
 
     [Fact]
+    public void The_tilt_pad_s_gravity_and_attitude_are_felt_in_the_same_frame()
+    {
+        using var rig = new PageRig();
+        rig.Hello(""","orientation":true""");
+        var sensors = rig.Runtime.Devices.Sensors;
+        sensors.gyro.enabled = true;
+        rig.Page("""{"t":"motion","ax":0,"ay":9.80665,"az":0,"a":0,"b":90,"g":0,"h":0}""").Frames();
+        Assert.Equal(-1, sensors.acceleration.Y, 3);
+        AssertNear(Vector3.UnitZ, Vector3.Transform(Vector3.UnitY, sensors.gyro.attitude));
+    }
+
+    [Fact]
     public void The_location_runs_from_the_first_fix_and_fails_when_refused()
     {
         using var rig = new PageRig();

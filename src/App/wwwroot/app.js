@@ -530,8 +530,8 @@
       m.rg = (tilt.gamma - p.gamma) * perSecond;
     }
     tilt.previous = { at: now, alpha, beta: tilt.beta, gamma: tilt.gamma };
-    motion = m;
-    orientation = { t: 'orientation', a: alpha, b: tilt.beta, g: tilt.gamma, h: tilt.heading };
+    // One message: sent apart, a frame could feel the new tilt with the old attitude and take the jump for a turn.
+    motion = { ...m, a: alpha, b: tilt.beta, g: tilt.gamma, h: tilt.heading };
   }
 
   // ---- sound ----
