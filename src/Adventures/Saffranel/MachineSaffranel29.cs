@@ -229,7 +229,7 @@ public class MachineSaffranel29 : Machine
         // The mask reveals the phrase as the pen goes: its left edge stays, its width grows with the writing.
         var mask = kit.Area(line, "Mask", new Vector2(-480, 0), new Vector2(0, 110));
         mask.AddComponent<RectMask2D>();
-        var maskRect = mask.GetComponent<RectTransform>()!;
+        var maskRect = mask.Rect!;
         maskRect.Pivot = new Vector2(0, 0.5f);
         machine.mask = maskRect;
         var result = kit.Text(mask, "Result", Vector2.Zero, new Vector2(1600, 110), color: SaffranelLook.Ink, alignment: TextAnchor.MiddleLeft);
