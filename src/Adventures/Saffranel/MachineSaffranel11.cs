@@ -139,8 +139,8 @@ public class MachineSaffranel11 : Machine
         smoke.emissionRate = 0;
         machine.smoke = smoke;
         // A finger rubbing the lamp as a player does moves some thousand board units a second.
-        machine.minRubSpeed = 300;
-        machine.maxRubSpeed = 3000;
+        machine.minRubSpeed = 200;
+        machine.maxRubSpeed = 1500;
         machine.maxEmissionRate = 45;
         kit.Label(kit.Body, "Rub", "machine_11_rub", new Vector2(0, -540), new Vector2(1000, 120));
         kit.Quit();
