@@ -237,7 +237,8 @@ public class MachineSaffranel29 : Machine
         result.Rect.Pivot = new Vector2(0, 0.5f);
         result.Rect.AnchoredPosition = Vector2.Zero;
         machine.result = result;
-        machine.pen = kit.Image(line, "Pen", new Vector2(-460, 40), new Vector2(90, 140), picture: "pen");
+        // The pen stands on the line, its nib at the end of the writing, above the words it writes.
+        machine.pen = kit.Image(line, "Pen", new Vector2(-460, 130), new Vector2(90, 140), picture: "pen");
         var words = kit.Row(part2, "Words", new Vector2(0, 60), new Vector2(1040, 160), 20);
         machine.choiceButtons = new Button[3];
         for (var i = 0; i < 3; i++)

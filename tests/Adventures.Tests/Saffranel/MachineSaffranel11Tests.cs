@@ -20,17 +20,6 @@ public sealed class MachineSaffranel11Tests : IDisposable
         return lamp;
     }
 
-    /// <summary>The lamp rubbed to and fro across its middle, <paramref name="strokes"/> strokes in one press over
-    /// <paramref name="seconds"/>.</summary>
-    TestRun Rub(MachineSaffranel11 lamp, int strokes, double seconds)
-    {
-        var middle = _run.ScreenPoint(lamp.lamp!.Owner);
-        var reach = 150 * _run.PixelsPerUnit(lamp.lamp.Owner);
-        var points = new List<Vector2> { middle };
-        for (var i = 0; i < strokes; i++) points.Add(middle + new Vector2(i % 2 == 0 ? reach : -reach, 0));
-        return _run.AlongLines(points, seconds);
-    }
-
     [Theory]
     // A player rubs about four strokes a second; a slow hand only makes a wisp that never calls the genie.
     [InlineData(Pace.Slow, false)]
@@ -39,7 +28,7 @@ public sealed class MachineSaffranel11Tests : IDisposable
     public void A_lamp_rubbed_fast_enough_brings_the_genie_then_the_card_once_the_smoke_has_gone(Pace pace, bool solved)
     {
         var lamp = Open();
-        for (var rub = 0; rub < 4 && !lamp.Appearing; rub++) Rub(lamp, 16, pace.Of(4));
+        for (var rub = 0; rub < 4 && !lamp.Appearing; rub++) _run.Rub(lamp, 16, pace.Of(4));
 
         Assert.Equal(solved, lamp.Appearing);
         if (!solved)
@@ -61,7 +50,7 @@ public sealed class MachineSaffranel11Tests : IDisposable
     public void Lifting_the_finger_stops_the_smoke_at_once_and_a_rub_off_the_lamp_makes_none()
     {
         var lamp = Open();
-        Rub(lamp, 2, 0.5);
+        _run.Rub(lamp, 2, 0.5);
         Assert.Equal(0, lamp.Rate);
         Assert.True(lamp.smoke!.particleCount > 0);
 
@@ -76,7 +65,7 @@ public sealed class MachineSaffranel11Tests : IDisposable
     public void A_genie_closed_while_he_appears_still_brings_the_card()
     {
         var lamp = Open();
-        for (var rub = 0; rub < 4 && !lamp.Appearing; rub++) Rub(lamp, 16, 4);
+        for (var rub = 0; rub < 4 && !lamp.Appearing; rub++) _run.Rub(lamp, 16, 4);
         Assert.True(lamp.Appearing);
 
         _run.TapMachine(lamp, "ButtonQuit").Frames(2);

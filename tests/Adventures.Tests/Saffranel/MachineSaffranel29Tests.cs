@@ -23,17 +23,6 @@ public sealed class MachineSaffranel29Tests : IDisposable
         return chest;
     }
 
-    /// <summary>The words tapped by their button (1 to 3, as the row shows them), each written out.</summary>
-    TestRun Write(MachineSaffranel29 chest, string words)
-    {
-        foreach (var word in words)
-        {
-            _run.TapMachine(chest, "Word" + word);
-            _run.Until(() => !chest.Busy, 600, "the word written");
-        }
-        return _run;
-    }
-
     TestRun ToPart2(MachineSaffranel29 chest)
     {
         _run.TapMachine(chest, "Answer2");
@@ -72,7 +61,7 @@ public sealed class MachineSaffranel29Tests : IDisposable
         ToPart2(chest);
         var budget = Budget(Game);
 
-        Write(chest, words);
+        _run.Write(chest, words);
         if (words.Length == 4) Assert.Equal(
             string.Join(" ", words.Select((w, p) => MachineSaffranel29.Word(p + 1, w - '0'))), chest.result!.text);
         _run.TapMachine(chest, "ButtonValidate").Frames(2);
@@ -96,7 +85,7 @@ public sealed class MachineSaffranel29Tests : IDisposable
         _run.CloseAlert().Seconds(Genie.SlideSeconds + 1);
         Assert.False(_run.IsShown(chest.genius.Owner));
         // The phrase can be written again from its start.
-        Write(chest, "2132").TapMachine(chest, "ButtonValidate").Frames(2);
+        _run.Write(chest, "2132").TapMachine(chest, "ButtonValidate").Frames(2);
         Assert.Contains(Text("code_84711"), TextsShown(Game.codeScreen!));
     }
 
@@ -106,7 +95,7 @@ public sealed class MachineSaffranel29Tests : IDisposable
         var chest = OpenChest(70);
         ToPart2(chest);
         var start = _run.ScreenPoint(chest.pen!.Owner);
-        Write(chest, "21");
+        _run.Write(chest, "21");
         var afterTwo = _run.ScreenPoint(chest.pen.Owner);
         Assert.True(afterTwo.X > start.X);
         Assert.Equal(2, chest.Step);
