@@ -116,20 +116,20 @@ public class MachineSaffranel74 : Machine
         var machine = kit.Begin<MachineSaffranel74>(SaffranelLook.Look);
         kit.Title("machine_74_title");
         // The board: tile (0, 0) at the bottom left, the way out above the top row's first tile.
-        var board = kit.Area(kit.Body, "Board", new Vector2(0, 100), new Vector2(900, 900));
+        var board = kit.Area(kit.Body, "Board", new Vector2(0, 140), new Vector2(900, 900));
         kit.Image(board, "Grid", new Vector2(0, -110), new Vector2(880, 660), picture: "cyclops_grid");
         kit.Image(board, "Exit", machine.TileToPos(Exit), new Vector2(200, 200), picture: "cave_exit");
         machine.cyclop = kit.Image(board, "Cyclops", machine.TileToPos(machine.cyclopStartTile), new Vector2(200, 200), picture: "cyclops");
         machine.player = kit.Image(board, "Hero", machine.TileToPos(machine.playerStartTile), new Vector2(180, 180), picture: "hero");
 
         var pad = kit.Area(kit.Body, "Arrows", new Vector2(0, -480), new Vector2(1000, 340));
-        var size = new Vector2(160, 150);
+        var size = new Vector2(190, 150);
         machine.arrows =
         [
             kit.Button(pad, "ButtonUp", "machine_74_up", machine.OnMoveUp, new Vector2(0, 85), size),
             kit.Button(pad, "ButtonDown", "machine_74_down", machine.OnMoveDown, new Vector2(0, -85), size),
-            kit.Button(pad, "ButtonLeft", "machine_74_left", machine.OnMoveLeft, new Vector2(-200, -85), size),
-            kit.Button(pad, "ButtonRight", "machine_74_right", machine.OnMoveRight, new Vector2(200, -85), size),
+            kit.Button(pad, "ButtonLeft", "machine_74_left", machine.OnMoveLeft, new Vector2(-220, -85), size),
+            kit.Button(pad, "ButtonRight", "machine_74_right", machine.OnMoveRight, new Vector2(220, -85), size),
         ];
         kit.Clear(machine.OnClear);
         kit.Quit();
