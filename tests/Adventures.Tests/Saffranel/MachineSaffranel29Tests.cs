@@ -1,5 +1,6 @@
 using Orvane.Adventures.Saffranel;
 using Orvane.Engine;
+using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Saffranel.SaffranelPlay;
 using static Orvane.Testing.GameSteps;
@@ -137,6 +138,18 @@ public sealed class MachineSaffranel29Tests : IDisposable
         Assert.Equal(Text(key), _run.AlertText());
         Assert.Equal(first, chest.hintButtons[0].interactable);
         Assert.Equal(second, chest.hintButtons[1].interactable);
+        Assert.Equal(0, Game.machineErrorCount);
+    }
+
+    [Fact]
+    public void A_data_file_without_the_treasure_code_is_a_logged_error_and_the_chest_still_closes()
+    {
+        var chest = OpenChest(26);
+        Game.cfg.codes = [.. Game.cfg.codes!.Where(c => c.number != MachineSaffranel29.TreasureCode)];
+        ToPart2(chest);
+        _run.Write(chest, "2132").TapMachine(chest, "ButtonValidate").Frames(2);
+        Assert.True(_run.Logged("the data has no code 84711", LogLevel.Error));
+        Assert.Null(Machine<MachineSaffranel29>(_run));
         Assert.Equal(0, Game.machineErrorCount);
     }
 }

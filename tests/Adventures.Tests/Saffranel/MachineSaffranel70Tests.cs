@@ -166,4 +166,18 @@ public sealed class MachineSaffranel70Tests : IDisposable
         _run.Seconds(door.hintDelay + door.automaticDelay);
         Assert.False(_run.IsShown(door.genius!.Owner));
     }
+
+    [Fact]
+    public void A_language_with_no_accepted_words_is_a_logged_error_and_the_genie_still_opens_the_door()
+    {
+        var door = OpenDoor(sesame: "");
+        Assert.True(_run.Logged("no accepted words in the text \"sesame\"", LogLevel.Error));
+        Activity.SpeechPartialResult("open sesame");
+        _run.Frames(2);
+        Assert.False(Solved);
+        Activity.SpeechError();
+        _run.Until(() => _run.AlertText() is not null, (int)(door.errorDelay + Genie.SlideSeconds + 2) * 60, "the genie");
+        _run.CloseAlert();
+        UntilOpen(door);
+    }
 }

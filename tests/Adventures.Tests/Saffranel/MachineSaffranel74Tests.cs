@@ -115,4 +115,20 @@ public sealed class MachineSaffranel74Tests : IDisposable
         _run.TapMachine(valley, "ButtonQuit").Frames(2);
         Assert.True(game.cfg.GetMachine(74)!.Succeeded);
     }
+
+    [Fact]
+    public void The_figures_keep_their_tiles_when_the_device_is_turned_between_turns_and_during_one()
+    {
+        var valley = Open();
+        _run.Walk(valley, "DL");
+        _run.TurnDevice(1920, 1080);
+        Assert.Equal(_run.ScreenPoint(valley.player!.Owner), Spot(valley, valley.PlayerTile), new PointNear());
+        Assert.Equal(_run.ScreenPoint(valley.cyclop!.Owner), Spot(valley, valley.CyclopTile), new PointNear());
+
+        _run.TapMachine(valley, "ButtonUp").Frames(5);
+        _run.TurnDevice(1080, 1920);
+        _run.Until(() => !valley.Busy, 600, "the turn's end");
+        Assert.Equal(_run.ScreenPoint(valley.player.Owner), Spot(valley, valley.PlayerTile), new PointNear());
+        Assert.Equal(_run.ScreenPoint(valley.cyclop.Owner), Spot(valley, valley.CyclopTile), new PointNear());
+    }
 }
