@@ -110,6 +110,7 @@ static class Deck
             case var kind when kind.StartsWith("pl_", StringComparison.Ordinal): PallorinArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("fn_", StringComparison.Ordinal): FennimarArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("dx_", StringComparison.Ordinal): DorrimaxArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("sf_", StringComparison.Ordinal): SaffranelArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("gh_", StringComparison.Ordinal): GrimsholtArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("ak_", StringComparison.Ordinal): ArkelbyArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("ov_", StringComparison.Ordinal): OlvenmarArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
