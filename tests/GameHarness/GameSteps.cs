@@ -108,4 +108,11 @@ public static class GameSteps
     }
 
     public static TestRun CloseMinuteLost(this TestRun run) => run.Tap(run.Game().alertDialog!.buttonQuit!.Owner);
+
+    /// <summary>Taps the standard panel's toggles of those indexes, in order.</summary>
+    public static TestRun TapToggles(this TestRun run, MachineStandard machine, params int[] indexes)
+    {
+        foreach (var i in indexes) run.Tap(machine.toggles[i].toggle!.Owner);
+        return run;
+    }
 }
