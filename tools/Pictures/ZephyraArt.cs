@@ -70,7 +70,7 @@ static class ZephyraArt
     }
 
     /// <summary>A wind rose without letters (the players name the winds in their own language): four long points,
-    /// four short ones, on a pale disc.</summary>
+    /// four short ones, on a pale disc, north marked on its rim.</summary>
     static void Rose(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);
@@ -88,6 +88,10 @@ static class ZephyraArt
             canvas.DrawPath(path, point);
             canvas.Restore();
         }
+        // North is marked at the top of the rim, so the players read the vane as a map is read.
+        using var north = Draw.Fill(p.Accent);
+        using var mark = Draw.Polygon(r.MidX, r.MidY - u * 0.5f, r.MidX + u * 0.05f, r.MidY - u * 0.42f, r.MidX - u * 0.05f, r.MidY - u * 0.42f);
+        canvas.DrawPath(mark, north);
     }
 
     /// <summary>A windmill: a tapering tower with its door, and four sails.</summary>

@@ -181,7 +181,28 @@ public sealed class MachineCoralind19Tests : IDisposable
 
         _run.SetDive(panel, [], 3).TapMachine(panel, "ButtonOk");
         Assert.True(_run.ResultShown());
-        Assert.Equal(0, _run.ResultCard().Owner.Transform.Rotation.Z, 3);
+        Assert.Equal((0f, 1f), CardFrame(_run.ResultCard()));
         Assert.True(_run.MusicPlays());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panel_s_hint_buttons_give_card_19_s_hints_in_turn_on_an_upright_card_and_count_one(bool sideways)
+    {
+        var game = Start(_run);
+        var panel = _run.OpenPanel();
+        if (sideways) _run.TurnDevice(1920, 1080);
+        var hints = game.machineScreen!.hintScreen!;
+        string[] texts = ["hint_19_first", "hint_19", "answer_hint_19"];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            Assert.True(panel.CardHints[i].interactable);
+            _run.Tap(panel.CardHints[i].Owner);
+            Assert.Contains(Text(texts[i]), TextsShown(hints));
+            Assert.Equal((0f, 1f), CardFrame(hints));
+            _run.CloseMachineHint();
+        }
+        Assert.Equal(1, game.requestedHintCount);
     }
 }

@@ -111,7 +111,7 @@ public sealed class ZephyraMachineTests : IDisposable
         Assert.Equal("NESW", Line(chest));
         _run.TapWinds(chest, EnglishWinds[4..]).TapMachine(chest, "ButtonOk");
         Assert.True(game.cfg.GetMachine(21)!.Succeeded);
-        Assert.Equal(0, _run.ResultCard().Owner.Transform.Rotation.Z, 3);
+        Assert.Equal((0f, 1f), CardFrame(_run.ResultCard()));
         // A second OK through the result card opens nothing twice.
         _run.TapMachine(chest, "ButtonOk");
         Assert.Equal(0, game.machineErrorCount);
@@ -223,5 +223,25 @@ public sealed class ZephyraMachineTests : IDisposable
         _run.TapMachine(mill, "ButtonClear");
         Assert.True(mill.toggles[0].toggle!.isOn);
         Assert.DoesNotContain(mill.toggles.Skip(1), t => t.toggle!.isOn);
+    }
+
+    [Theory]
+    [InlineData(21, false, new[] { "hint_21_first", "hint_21", "answer_hint_21" })]
+    [InlineData(21, true, new[] { "hint_21_first", "hint_21", "answer_hint_21" })]
+    [InlineData(80, true, new[] { "hint_80", "answer_hint_80" })]
+    public void The_hint_buttons_give_the_card_s_hints_in_turn_on_an_upright_card_and_count_one(int card, bool sideways, string[] texts)
+    {
+        var game = Start(_run);
+        var machine = card == 21 ? (Engine.Machine)_run.OpenOnPad<MachineZephyra21>(21) : _run.OpenOnPad<MachineZephyra80>(80);
+        if (sideways) _run.TurnDevice(1920, 1080);
+        var hints = game.machineScreen!.hintScreen!;
+        for (var i = 0; i < texts.Length; i++)
+        {
+            _run.Tap(machine.CardHints[i].Owner);
+            Assert.Contains(Text(texts[i]), TextsShown(hints));
+            Assert.Equal((0f, 1f), CardFrame(hints));
+            _run.CloseMachineHint();
+        }
+        Assert.Equal(1, game.requestedHintCount);
     }
 }
