@@ -156,6 +156,20 @@ public sealed class ZephyraMachineTests : IDisposable
     }
 
     [Fact]
+    public void An_order_naming_a_picture_the_vane_lacks_shows_none_for_that_second_and_goes_on()
+    {
+        Start(_run);
+        var vane = _run.OpenOnPad<MachineZephyra73>(73);
+        vane.Owner.SetActive(false);
+        _run.Frames(2);
+        vane.sequences = [new("English", [MachineZephyra73.Calm, 0, 12, -1, 2])];
+        vane.Owner.SetActive(true);
+        vane.StartSequence();
+        Assert.Equal(["n", "s"], _run.WatchWinds(vane));
+        Assert.Empty(_run.Errors);
+    }
+
+    [Fact]
     public void The_vane_holds_still_while_the_game_is_paused()
     {
         var game = Start(_run);
