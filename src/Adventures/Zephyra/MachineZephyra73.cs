@@ -25,9 +25,6 @@ public class MachineZephyra73 : Machine
 
     public bool Running => _routine is { IsRunning: true };
 
-    /// <summary>The index of the picture shown now; -1 before the first.</summary>
-    public int Shown => Array.FindIndex(directionImages, i => i.Owner.ActiveSelf);
-
     protected override void OnStart() => StartSequence();
 
     public void StartSequence()

@@ -35,6 +35,7 @@ public class MachineZephyra80 : MachineStandard
             caption.Rect.SizeDelta = new Vector2(300, 0);
             caption.fontSize = 42;
             shutter.onValueChanged.AddListener(_ => machine.OnToggle());
+            // Left open by the standard panel's clear; this panel's own clear closes them all the same.
             machine.toggles.Add(new ToggleCfg { toggle = shutter, requiredValue = Open[i], resetValue = true });
         }
         kit.CardHintButtons();
