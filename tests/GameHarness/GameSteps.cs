@@ -108,4 +108,20 @@ public static class GameSteps
     }
 
     public static TestRun CloseMinuteLost(this TestRun run) => run.Tap(run.Game().alertDialog!.buttonQuit!.Owner);
+
+    /// <summary>The degrees a card's frame (the first child of a hint card, message or result card) is turned by, in
+    /// -180 to 180, and its scale.</summary>
+    public static (float Turn, float Scale) CardFrame(Component card)
+    {
+        var frame = card.Owner.GetChild(0)!.Transform;
+        var z = frame.LocalEulerAngles.Z;
+        return (z > 180 ? z - 360 : z, frame.LocalScale.X);
+    }
+
+    /// <summary>Taps the standard panel's toggles of those indexes, in order.</summary>
+    public static TestRun TapToggles(this TestRun run, MachineStandard machine, params int[] indexes)
+    {
+        foreach (var i in indexes) run.Tap(machine.toggles[i].toggle!.Owner);
+        return run;
+    }
 }

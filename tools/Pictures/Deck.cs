@@ -94,6 +94,8 @@ static class Deck
             case var kind when kind.StartsWith("nw_", StringComparison.Ordinal): NubblewickArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("tb_", StringComparison.Ordinal): TiberlonArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("th_", StringComparison.Ordinal): TheodricArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("cr_", StringComparison.Ordinal): CoralindArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
+            case var kind when kind.StartsWith("zp_", StringComparison.Ordinal): ZephyraArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("ld_", StringComparison.Ordinal): LokomaraDemoArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("sp_", StringComparison.Ordinal): SpirelleArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("lk_", StringComparison.Ordinal): LokomaraArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;

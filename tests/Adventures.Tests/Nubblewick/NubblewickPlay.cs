@@ -26,10 +26,4 @@ internal static class NubblewickPlay
         run.TapMachine(monster, "ButtonShowMonster");
         return monster;
     }
-
-    public static TestRun TapToggles(this TestRun run, MachineStandard machine, params int[] indexes)
-    {
-        foreach (var i in indexes) run.Tap(machine.toggles[i].toggle!.Owner);
-        return run;
-    }
 }

@@ -23,15 +23,6 @@ internal static class PupkinPlay
         return game;
     }
 
-    /// <summary>The degrees a card's frame (the first child of a hint card, message or result card) is turned by, in
-    /// -180 to 180, and its scale.</summary>
-    public static (float Turn, float Scale) CardFrame(Component card)
-    {
-        var frame = card.Owner.GetChild(0)!.Transform;
-        var z = frame.LocalEulerAngles.Z;
-        return (z > 180 ? z - 360 : z, frame.LocalScale.X);
-    }
-
     public static PupkinController Controller(TestRun run) => run.Component<PupkinController>();
 
     /// <summary>Marks the records as the other machines leave them: solved machines, the charged battery's flag.</summary>
