@@ -105,12 +105,12 @@ public class MachineBelvaux67 : BelvauxMachine
         // Listed out of order on purpose: the film's order is its frames' names.
         for (var i = 0; i < FrameCount; i++) frames[(i * 5) % FrameCount] = kit.Picture("film_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
         machine.videoAtlas = frames;
-        kit.Image(kit.Body, "Projector", new Vector2(-150, -260), new Vector2(520, 400), null, "projector");
-        var crank = kit.Image(kit.Body, "Crank", new Vector2(280, -230), new Vector2(300, 300), null, "crank");
+        kit.Image(kit.Body, "Projector", new Vector2(-170, -190), new Vector2(460, 360), null, "projector");
+        var crank = kit.Image(kit.Body, "Crank", new Vector2(290, -190), new Vector2(280, 280), null, "crank");
         crank.raycastTarget = true;
         machine.wheel = crank.Rect;
         ScenePointer.Collide(crank.Rect);
-        kit.Label(kit.Body, "Instruction", "machine_67_instruction", new Vector2(0, -460), new Vector2(1000, 100), 40);
+        kit.Label(kit.Body, "Instruction", "machine_67_instruction", new Vector2(0, -440), new Vector2(1000, 100), 40);
         BuildHints(kit, machine, 67);
         kit.Quit();
     }
