@@ -55,7 +55,7 @@ public sealed class BelvauxPlayTests : IDisposable
         _run.CloseAlert();
         _run.PointHand(clock, 1, 267, 272).TapMachine(clock, "ButtonValidate");
         Assert.Contains(Text("machine_43"), TextsShown(_run.ResultCard()));
-        Assert.True(game.cfg.GetHiddenObject(MachineBelvaux43.HiddenObject)!.Used);
+        Assert.Equal(-1, game.hiddenObjectNumber);
         _run.CloseResult().TapMachine(clock, "ButtonQuit");
 
         // The film: silence while it runs, the gloved hand on the yellow button a few frames on.
