@@ -78,12 +78,12 @@ public class MachineBelvaux100 : BelvauxMachine
         machine.colors = Colours;
 
         kit.Image(kit.Body, "Door", new Vector2(0, 130), new Vector2(1000, 820), null, "sewer_door");
-        var row = kit.Row(kit.Body, "Buttons", new Vector2(0, 60), new Vector2(960, 220), 40);
+        var row = kit.Row(kit.Body, "Buttons", new Vector2(0, 60), new Vector2(760, 220), 12);
         machine.buttons = new ButtonCfg[Required.Length];
         for (var i = 0; i < Required.Length; i++)
         {
             var index = i;
-            var button = kit.Button(row, "Colour" + (i + 1), null, () => machine.OnButton(index), Vector2.Zero, new Vector2(190, 190));
+            var button = kit.Button(row, "Colour" + (i + 1), null, () => machine.OnButton(index), Vector2.Zero, new Vector2(170, 170));
             button.image!.sprite = kit.Picture("colour_button");
             machine.buttons[i] = new ButtonCfg { bt = button, colorIndex = Opening[i], requiredIndex = Required[i] };
         }

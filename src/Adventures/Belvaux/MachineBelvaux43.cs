@@ -94,8 +94,9 @@ public class MachineBelvaux43 : BelvauxMachine
         kit.Texts("machine_43_almost");
 
         var face = kit.Image(kit.Body, "Dial", new Vector2(0, 150), new Vector2(800, 800), null, "dial_face");
-        var shortHand = kit.Image(face.Owner, "ShortHand", Vector2.Zero, new Vector2(110, 230), null, "hand_short");
-        var longHand = kit.Image(face.Owner, "LongHand", Vector2.Zero, new Vector2(90, 330), null, "hand_long");
+        // The hands are drawn white: the short one in the clock's black, the long one in its deep red.
+        var shortHand = kit.Image(face.Owner, "ShortHand", Vector2.Zero, new Vector2(110, 230), BelvauxLook.Ink, "hand_short");
+        var longHand = kit.Image(face.Owner, "LongHand", Vector2.Zero, new Vector2(90, 330), new Color(0.55f, 0.1f, 0.08f, 1), "hand_long");
         machine.needles = new NeedleCfg[2];
         var hands = new[] { shortHand, longHand };
         for (var i = 0; i < hands.Length; i++)
