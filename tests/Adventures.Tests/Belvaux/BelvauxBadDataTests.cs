@@ -23,7 +23,7 @@ public sealed class BelvauxBadDataTests : IDisposable
         _run.TapMachine(safe, "HintButton1");
 
         Assert.Equal("", _run.AlertText() ?? "");
-        Assert.Contains(_run.Errors, e => e.Contains("machine 52 has no hint record", StringComparison.Ordinal));
+        Assert.Contains(_run.Errors, e => e.Contains("no hint record 52", StringComparison.Ordinal));
         _run.CloseAlert();
         // The safe still opens.
         _run.SetSafe(safe, MachineBelvaux52.Combination).TapMachine(safe, "ButtonValidate");
