@@ -48,6 +48,17 @@ public sealed class MachineBelvaux52Tests : IDisposable
         Assert.Equal(["0", "0", "0"], new[] { 0, 2, 3 }.Select(w => Middle(safe, w)));
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 2560)]
+    public void After_a_turn_of_the_device_a_drag_of_two_digits_still_turns_two(int width, int height)
+    {
+        var safe = OpenSafe();
+        _run.TurnDevice(width, height);
+        _run.ScrollDrum(safe, 3, 2);
+        Assert.Equal("2", Middle(safe, 3));
+    }
+
     [Fact]
     public void A_drag_shorter_than_a_digit_and_a_drag_beside_the_drums_turn_nothing()
     {

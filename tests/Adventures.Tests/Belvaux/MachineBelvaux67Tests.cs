@@ -27,6 +27,7 @@ public sealed class MachineBelvaux67Tests : IDisposable
             ("a quarter turn clockwise", [90], "film_11"),
             ("three frames' worth clockwise", [15], "film_03"),
             ("on, then back", [30, -20], "film_02"),
+            ("three on, then back a little over one", [15, -5.5f], "film_02"),
             ("back from the first frame", [-60], "film_00"),
             ("back from the first frame, then on", [-60, 10], "film_02"),
             ("far past the last frame", [200], "film_11"),
