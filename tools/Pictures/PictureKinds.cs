@@ -44,6 +44,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("pkm_", StringComparison.Ordinal): PupkinMachineArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("st_", StringComparison.Ordinal): StarnholtArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("tv_", StringComparison.Ordinal): TovishArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("bx_", StringComparison.Ordinal): BelvauxArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("qs_", StringComparison.Ordinal): QuesselArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("lw_", StringComparison.Ordinal): LurkwellArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("hm_", StringComparison.Ordinal): HarrowmeadArt.Picture(canvas, e, r, p); break;

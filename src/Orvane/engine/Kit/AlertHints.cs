@@ -20,7 +20,10 @@ public sealed class AlertHints : Script
     public int hintNumber;
     /// <summary>The text of each button, by key.</summary>
     public string[] textKeys = [];
-    /// <summary>Where set, the text of button i instead of its key's (null: its key's).</summary>
+    /// <summary>Set: the texts are those of hint record <see cref="hintNumber"/> instead of keys: the first button
+    /// its first hint, the last its answer, one between them its second hint.</summary>
+    public bool recordTexts;
+    /// <summary>Where set, the text of button i instead of its key's or record's (null: its key's or record's).</summary>
     public Func<int, string?>? text;
     /// <summary>Where set, the alert the texts are shown in (a machine's own box) instead of the game's.</summary>
     public AlertDialog? alert;
@@ -62,9 +65,19 @@ public sealed class AlertHints : Script
         }
         for (var i = 0; i < buttons.Length; i++) buttons[i].interactable = i != index && i < _reached;
         SoundBank.Play("xilo");
-        var message = text?.Invoke(index) ?? (index < textKeys.Length ? LocalizationManager.instance[textKeys[index]] ?? "" : "");
+        var message = text?.Invoke(index) ?? (recordTexts ? RecordText(game, index)
+            : index < textKeys.Length ? LocalizationManager.instance[textKeys[index]] ?? "" : "");
         (alert ?? game?.alertDialog)?.Show(message);
         read?.Invoke(index);
+    }
+
+    string RecordText(Adventure? game, int index)
+    {
+        var last = index > 0 && index == buttons.Length - 1;
+        var record = game is null ? "" : last ? game.cfg.GetAnswerForHint(hintNumber)?.GetMessage()
+            : game.cfg.GetHint(hintNumber, index > 0)?.GetMessage();
+        if (record is null) Log.Error($"hint buttons: no hint record {hintNumber} for button {index + 1}");
+        return record ?? "";
     }
 
     /// <summary>A button unlocked for the first time loses its locked look: the first button's pictures and caption colour.</summary>

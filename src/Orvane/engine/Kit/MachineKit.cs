@@ -179,6 +179,18 @@ public sealed partial class MachineKit
         return hints;
     }
 
+    /// <summary>Alert hint buttons reading hint record <paramref name="hintNumber"/> (its first reading counted and
+    /// entered in the hint ring): three show its first hint, its second hint and its answer; two its first hint and
+    /// its answer.</summary>
+    public AlertHints RecordHintButtons(int hintNumber, int count = 3)
+    {
+        string[] captions = count == 2 ? [Look.HintKeys[0], Look.HintKeys[^1]] : HintKeys(count);
+        var hints = AlertHintButtons("", [], captions);
+        hints.hintNumber = hintNumber;
+        hints.recordTexts = true;
+        return hints;
+    }
+
     string[] HintKeys(int count)
     {
         var keys = new string[count];
