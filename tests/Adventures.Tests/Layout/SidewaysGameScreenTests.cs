@@ -82,4 +82,35 @@ public class SidewaysGameScreenTests
         var faults = new LayoutChecker(run, device.Dpr) { MinTextCss = device.MinTextCss }.Check(Checked);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>Turned sideways and upright again, the game screen is the column it was; a button the game moves while
+    /// the device is sideways (in column units, as it always does) stands where it was sent, both ways up.</summary>
+    [Fact]
+    public void Turned_sideways_and_back_the_column_comes_back_with_what_the_game_moved_meanwhile()
+    {
+        var upright = LayoutDevice.SmallPhone;
+        using var run = upright.Run();
+        var game = run.StartInLanguage("Tuto", "English");
+        run.TapPlay().Frames(30);
+        var ui = game.ui;
+        var widgets = new Component[] { ui.timerPanel!, ui.buttonPenalty!, ui.buttonCode!, ui.buttonHint!, ui.buttonHintList!, ui.background! };
+        string Places() => string.Join("\n", widgets.Select(w => $"{w.Owner.Name}: {ScreenBox(w.Owner.Rect!)}"));
+        var before = Places();
+        var hint = ui.buttonHint!.Rect!.AnchoredPosition;
+        var elsewhere = hint + new Vector2(0, -120);
+
+        run.TurnDevice(upright.Height, upright.Width).Frames(5);
+        var sidewaysHint = ScreenBox(ui.buttonHint.Rect!);
+        ui.buttonHint.Rect!.AnchoredPosition = elsewhere;
+        run.Frames(5);
+        var moved = ScreenBox(ui.buttonHint.Rect!);
+        Assert.True(moved.Min.Y < sidewaysHint.Min.Y - 1, $"sideways, the hint button sent lower stands at {moved}, it stood at {sidewaysHint}");
+        Assert.Equal(sidewaysHint.Max.X - sidewaysHint.Min.X, moved.Max.X - moved.Min.X, 0.5f);
+
+        run.TurnDevice(upright.Width, upright.Height).Frames(5);
+        Assert.Equal(elsewhere, ui.buttonHint.Rect.AnchoredPosition);
+        ui.buttonHint.Rect.AnchoredPosition = hint;
+        run.Frames(2);
+        Assert.Equal(before, Places());
+    }
 }

@@ -6,9 +6,10 @@ namespace Orvane.Engine;
 /// <summary>
 /// Lays the game screen across the width of a screen held sideways: the clock with Play and Penalty in the left half,
 /// the code, machine and hint buttons in the right half, each group enlarged as far as its half holds and centred in
-/// the room under the top bar, and the background covering the whole screen. Upright, everything goes back to the
-/// column. The game and its adventure go on placing the widgets in column units: a place written while sideways is
-/// taken as the column's and laid out anew, so no one else needs to know which way the device is held.
+/// the room under the top bar, and the background covering the whole screen, its foot on the screen's. Upright,
+/// everything goes back to the column. The game and its adventure go on placing the widgets in column units: a place
+/// written while sideways is taken as the column's and laid out anew, so no one else needs to know which way the
+/// device is held.
 /// </summary>
 public sealed class GameScreenFit : Script
 {
@@ -41,6 +42,7 @@ public sealed class GameScreenFit : Script
     readonly List<Placed> _placed = [];
     bool _sideways;
     (Vector2 Min, Vector2 Max, Vector2 Size)? _uprightBackground;
+    Placed? _background;
 
     /// <summary>The game screen is laid out across the width now.</summary>
     public bool Sideways => _sideways;
@@ -120,8 +122,10 @@ public sealed class GameScreenFit : Script
         {
             background.SetAnchors(upright.Min, upright.Max);
             background.SizeDelta = upright.Size;
+            if (_background is { } p && p.Set == background.AnchoredPosition) background.AnchoredPosition = p.Column;
         }
         _uprightBackground = null;
+        _background = null;
     }
 
     void RestoreWidgets()
@@ -135,20 +139,23 @@ public sealed class GameScreenFit : Script
         }
     }
 
-    /// <summary>The background's picture keeps its proportions and covers the screen to every edge, cut at the top and
-    /// foot rather than stretched; where an adventure moved it up or down, it stays moved.</summary>
+    /// <summary>The background's picture keeps its proportions and covers the screen to every edge. Its scene stands
+    /// at its foot: the foot rests on the screen's and the sky is cut at the top, rather than the picture stretched.
+    /// An adventure's own shift of it is the column's, given back upright.</summary>
     void CoverBackground(Vector2 room)
     {
         if (game?.ui.background is not { } image || image.Rect is not { } rect) return;
         _uprightBackground ??= (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta);
+        var p = _background ??= new Placed(rect, false);
+        if (p.Set != rect.AnchoredPosition) p.Column = rect.AnchoredPosition;
         var texture = image.sprite?.Texture;
         var aspect = texture is { Width: > 0, Height: > 0 } ? (float)texture.Width / texture.Height : room.X / room.Y;
         var size = room.X / room.Y > aspect ? new Vector2(room.X, room.X / aspect) : new Vector2(room.Y * aspect, room.Y);
-        // Moved by an adventure, it still reaches every edge.
-        var shift = rect.AnchoredPosition;
-        size *= MathF.Max(1, MathF.Max((room.X + 2 * MathF.Abs(shift.X)) / size.X, (room.Y + 2 * MathF.Abs(shift.Y)) / size.Y));
+        var place = new Vector2(0, (size.Y - room.Y) / 2);
         var centre = new Vector2(0.5f, 0.5f);
         if (rect.AnchorMin != centre || rect.AnchorMax != centre) rect.SetAnchors(centre, centre);
         if (rect.SizeDelta != size) rect.SizeDelta = size;
+        if (rect.AnchoredPosition != place) rect.AnchoredPosition = place;
+        p.Set = place;
     }
 }
