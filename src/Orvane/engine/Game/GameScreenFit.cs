@@ -6,7 +6,7 @@ namespace Orvane.Engine;
 /// <summary>
 /// Lays the game screen across the width of a screen held sideways: the clock with Play and Penalty in the left half,
 /// the code, machine and hint buttons in the right half, each group enlarged as far as its half holds and centred in
-/// the room under the top bar, and the background covering the whole screen, its foot on the screen's. Upright,
+/// the room under the top bar, and the background covering the whole screen, its scene in the middle. Upright,
 /// everything goes back to the column. The game and its adventure go on placing the widgets in column units: a place
 /// written while sideways is taken as the column's and laid out anew, so no one else needs to know which way the
 /// device is held.
@@ -24,6 +24,8 @@ public sealed class GameScreenFit : Script
     const float Split = -30;
     const float Margin = 60;
     const float MaxScale = 1.5f;
+    /// <summary>Where a background's scene has its middle, from the picture's top: the middle of its lower half.</summary>
+    const float SceneMiddle = 0.75f;
 
     sealed class Placed(RectTransform rect, bool left)
     {
@@ -139,9 +141,10 @@ public sealed class GameScreenFit : Script
         }
     }
 
-    /// <summary>The background's picture keeps its proportions and covers the screen to every edge. Its scene stands
-    /// at its foot: the foot rests on the screen's and the sky is cut at the top, rather than the picture stretched.
-    /// An adventure's own shift of it is the column's, given back upright.</summary>
+    /// <summary>The background's picture keeps its proportions and covers the screen to every edge, rather than being
+    /// stretched. Its scene is drawn in its lower half, under the clock and the buttons: the middle of that half stands
+    /// in the middle of the screen (its foot never above the screen's), and the sky is what is cut. An adventure's own
+    /// shift of it is the column's, given back upright.</summary>
     void CoverBackground(Vector2 room)
     {
         if (game?.ui.background is not { } image || image.Rect is not { } rect) return;
@@ -151,7 +154,7 @@ public sealed class GameScreenFit : Script
         var texture = image.sprite?.Texture;
         var aspect = texture is { Width: > 0, Height: > 0 } ? (float)texture.Width / texture.Height : room.X / room.Y;
         var size = room.X / room.Y > aspect ? new Vector2(room.X, room.X / aspect) : new Vector2(room.Y * aspect, room.Y);
-        var place = new Vector2(0, (size.Y - room.Y) / 2);
+        var place = new Vector2(0, MathF.Min((SceneMiddle - 0.5f) * size.Y, (size.Y - room.Y) / 2));
         var centre = new Vector2(0.5f, 0.5f);
         if (rect.AnchorMin != centre || rect.AnchorMax != centre) rect.SetAnchors(centre, centre);
         if (rect.SizeDelta != size) rect.SizeDelta = size;
