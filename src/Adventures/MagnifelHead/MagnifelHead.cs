@@ -180,6 +180,18 @@ public class MagnifelHead : AdventureController
     }
 
     /// <summary>A device turned changes the viewport's height: the head keeps covering it, zoomed out or in.</summary>
+    /// <summary>The head stands for the game's buttons and covers them in the column, which way the device is held:
+    /// sideways they stay there under it, and it leaves the top bar the room it takes along the top.</summary>
+    void FitViewport()
+    {
+        if (_trans is null || Owner.Parent?.GetComponent<TopBarFit>() is not { } bar) return;
+        if (Owner.Parent.GetComponent<GameScreenFit>() is { keepColumn: false } fit) fit.keepColumn = true;
+        var room = bar.Sideways ? TopBarFit.SidewaysRoom : TopBarRoom;
+        if (_trans.SizeDelta.Y == -room) return;
+        _trans.SizeDelta = new Vector2(_trans.SizeDelta.X, -room);
+        _trans.AnchoredPosition = new Vector2(0, -room / 2);
+    }
+
     void RefitWhenResized()
     {
         if (!_headReady || _zooming || head is null || _trans is null) return;
@@ -279,6 +291,7 @@ public class MagnifelHead : AdventureController
 
     protected override void OnFrame()
     {
+        FitViewport();
         RefitWhenResized();
         if (!_interactable || _currentScale != _maxScale)
         {

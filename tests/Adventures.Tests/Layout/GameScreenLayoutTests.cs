@@ -28,8 +28,9 @@ public class GameScreenLayoutTests
             .SelectMany(m => m.GetCustomAttributes(typeof(TemplateAttribute), false).Cast<TemplateAttribute>())
             .Select(a => a.Path).Order().ToList();
         var data = new TheoryData<string, LayoutDevice>();
-        foreach (var d in LayoutDevice.All) data.Add(GameScreen, d);
-        foreach (var d in LayoutDevice.All) data.Add(GameScreenInFrench, d);
+        // The game screen lies across the width sideways: it reads at the small phone too, both ways up.
+        foreach (var d in LayoutDevice.All.Append(LayoutDevice.SmallPhone)) data.Add(GameScreen, d);
+        foreach (var d in LayoutDevice.All.Append(LayoutDevice.SmallPhone)) data.Add(GameScreenInFrench, d);
         foreach (var path in paths) foreach (var d in LayoutDevice.All) data.Add(path, d);
         return data;
     }

@@ -74,6 +74,7 @@ public static class AdventureScene
         ui.topBar = topBar;
         root.AddComponent<TopBarFit>().bar = ui.topBar;
         BuildButtons(root, game);
+        root.AddComponent<GameScreenFit>().game = game;
         TimeDebugger.Build(root);
 
         ui.numberInput = NumberInput.Build(root).GetComponent<NumberInput>();

@@ -4,11 +4,12 @@ using Orvane.Platform;
 namespace Orvane.Engine;
 
 /// <summary>
-/// Keeps the game screen's top buttons big enough for a finger when the device is turned sideways. The game screen
-/// stays an upright column then, drawn at the screen's height, which leaves its small top buttons too small to tap;
-/// sideways, the bar stands as an enlarged column of buttons in the room beside the game screen, and goes back to
-/// its row when the device is held upright again. Either way it hangs from the top edge of the screen, beside the
-/// settings button: the clock stands under both, and a controller drawn under the bar leaves it <see cref="Room"/>.
+/// Keeps the game screen's top buttons big enough for a finger when the device is turned sideways. The screen is then
+/// drawn at its height, which leaves the column's small top buttons too small to tap; sideways, the row stands
+/// enlarged along the top over the screen's left half (<see cref="GameScreenFit"/> lays the rest across the width),
+/// and goes back to the column's top when the device is held upright again. Either way it hangs from the top edge of
+/// the screen, level with the settings button: the clock stands under both, and a controller drawn under the bar
+/// leaves it <see cref="Room"/>.
 /// </summary>
 public sealed class TopBarFit : Script
 {
@@ -21,16 +22,20 @@ public sealed class TopBarFit : Script
     /// <summary>The room a controller leaves at the top of the column for the top bar and the settings button.</summary>
     public const float Room = 240;
 
+    /// <summary>The room the bar and the settings button take at the top of a screen held sideways.</summary>
+    public static float SidewaysRoom => Gap + SidewaysScale * AdventureScene.BarButton.Y + Gap;
+
     public RectTransform? bar;
     /// <summary>The settings button, in the bar's style: in the row at its top right end, beside the column on the
-    /// right when the bar stands as a column on the left, as large as the bar's buttons either way.</summary>
+    /// right when the bar stands enlarged over the left half, as large as the bar's buttons either way.</summary>
     RectTransform? _settings;
     float _settingsX;
 
-    readonly List<(RectTransform Child, Vector2 Position)> _upright = [];
-    VerticalLayoutGroup? _column;
     Vector2 _room;
     bool _sideways;
+
+    /// <summary>The screen is wide enough for the game screen to lie across it.</summary>
+    public bool Sideways => _sideways;
 
     protected override void OnFrame() => Apply();
 
@@ -79,44 +84,33 @@ public sealed class TopBarFit : Script
         _room = room;
         var width = MaxChildWidth() * SidewaysScale;
         var sideways = room.X / 2 >= Column / 2 + Gap + width;
+        // Sideways, the row's place follows the screen's width.
+        if (sideways) ToSide();
         if (sideways == _sideways) return;
         _sideways = sideways;
-        if (sideways) ToSide();
-        else ToRow();
         if (sideways) SettingsBeside();
-        else SettingsInRow();
+        else
+        {
+            PlaceRow(bar);
+            SettingsInRow();
+        }
     }
 
+    /// <summary>The row, enlarged, over the left half of the screen where the clock stands, never past its left edge,
+    /// level with the settings button.</summary>
     void ToSide()
     {
-        if (_upright.Count == 0)
-            for (var i = 0; i < bar!.ChildCount; i++)
-                if (bar.GetChild(i) is RectTransform child) _upright.Add((child, child.AnchoredPosition));
-        if (_column is null)
-        {
-            _column = bar!.Owner.AddComponent<VerticalLayoutGroup>();
-            _column.spacing = 30;
-            _column.childAlignment = TextAnchor.UpperCenter;
-            _column.childControlWidth = _column.childControlHeight = false;
-            _column.childForceExpandWidth = _column.childForceExpandHeight = false;
-        }
-        _column.Enabled = true;
-        var size = new Vector2(MaxChildWidth(), 3 * AdventureScene.BarButton.Y + 2 * 30);
-        bar!.SizeDelta = size;
-        bar.LocalScale = new Vector3(SidewaysScale, SidewaysScale, 1);
-        bar.SetAnchors(Top, Top);
-        bar.AnchoredPosition = new Vector2(-(Column / 2 + Gap + size.X * SidewaysScale / 2), -Gap - size.Y * SidewaysScale / 2);
-    }
-
-    void ToRow()
-    {
-        if (_column is not null) _column.Enabled = false;
-        foreach (var (child, position) in _upright)
-        {
-            child.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-            child.AnchoredPosition = position;
-        }
         PlaceRow(bar!);
+        bar!.LocalScale = new Vector3(SidewaysScale, SidewaysScale, 1);
+        float left = 0, right = 0;
+        for (var i = 0; i < bar.ChildCount; i++)
+            if (bar.GetChild(i) is RectTransform child)
+            {
+                left = MathF.Min(left, child.AnchoredPosition.X - child.Rect.Width / 2);
+                right = MathF.Max(right, child.AnchoredPosition.X + child.Rect.Width / 2);
+            }
+        var x = MathF.Max(-_room.X / 4 - SidewaysScale * (left + right) / 2, -_room.X / 2 + Gap - SidewaysScale * left);
+        bar.AnchoredPosition = new Vector2(x, -(Gap + SidewaysScale * AdventureScene.BarButton.Y / 2));
     }
 
     /// <summary>The bar as a row along the top edge of the column.</summary>

@@ -9,6 +9,8 @@ public class BoxItem : Component
 {
     public const string TemplatePath = "Menu/BoxItem";
     public static readonly Vector2 Size = new(1080, 400);
+    /// <summary>The shadow under the last row, a little narrower than a row as wide as the design.</summary>
+    public const float ShadowWidth = 1040;
 
     public RectTransform? trans;
     public Button? button;
@@ -39,7 +41,7 @@ public class BoxItem : Component
         item.cover.raycastTarget = false;
         item.cover.preserveAspect = true;
 
-        item.shadow = UiFactory.Image(obj, "Shadow", new Vector2(0, -10), new Vector2(1040, 20), new Color(0, 0, 0, 0.35f),
+        item.shadow = UiFactory.Image(obj, "Shadow", new Vector2(0, -10), new Vector2(ShadowWidth, 20), new Color(0, 0, 0, 0.35f),
             anchor: new Vector2(0.5f, 0));
         item.shadow.raycastTarget = false;
 

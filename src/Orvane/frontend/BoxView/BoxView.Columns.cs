@@ -4,13 +4,15 @@ using Orvane.Platform;
 namespace Orvane.Frontend;
 
 /// <summary>The list's columns: one on a screen as narrow as the design, two or more side by side once the screen is
-/// wide enough (a phone or a tablet held sideways), so the width shows boxes rather than empty margins. A box's
+/// wide enough (a phone or a tablet held sideways), so the width shows boxes rather than empty margins. A narrower
+/// column's rows are as much lower, so its covers keep their proportions and more rows stand on the screen. A box's
 /// panel of tiles opens across the whole list under its row, and only the rows under it move.</summary>
 public partial class BoxView
 {
     const float ColumnMargin = 40;
-    /// <summary>The narrowest a column may get before the list keeps one column fewer.</summary>
-    const float MinColumnWidth = 900;
+    /// <summary>The narrowest a column may get before the list keeps one column fewer: two columns on a tablet held
+    /// sideways, whose screen is only 1.44 times as wide as high.</summary>
+    const float MinColumnWidth = 800;
     const int MaxColumns = 3;
 
     int _columns = 1;
@@ -37,6 +39,7 @@ public partial class BoxView
         var changed = columns != _columns || width != _columnWidth;
         _columns = columns;
         _columnWidth = width;
+        boxDelta = MathF.Round(BoxItem.Size.Y * width / BoxItem.Size.X);
         if (list.SizeDelta.X != ListWidth) list.SizeDelta = new Vector2(ListWidth, list.SizeDelta.Y);
         if (!changed) return;
         if (IsAnimating)
@@ -87,8 +90,11 @@ public partial class BoxView
     {
         row.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         row.Pivot = new Vector2(0.5f, 1);
-        row.SizeDelta = new Vector2(_columnWidth, BoxItem.Size.Y);
+        row.SizeDelta = new Vector2(_columnWidth, boxDelta);
         row.AnchoredPosition = new Vector2((i % _columns + 0.5f) * _columnWidth, -RowOf(i) * boxDelta);
+        // Under its own box only, never under the one beside it.
+        if (row.Owner.GetComponent<BoxItem>()?.shadow?.Rect is { } shadow)
+            shadow.SizeDelta = new Vector2(_columnWidth - BoxItem.Size.X + BoxItem.ShadowWidth, shadow.SizeDelta.Y);
     }
 
     /// <summary>Where the first tile of a row of the panel starts: one column keeps its three places (a lone tile in
