@@ -150,17 +150,7 @@ public class MachineTiberlon9 : Machine
         kit.EndsGame();
 
         var centre = new Vector2(0, 40);
-        // The signs stand round the dial, on the backdrop.
         kit.Image(kit.Body, "Dial", centre, new Vector2(DialSize, DialSize), null, "zodiac_dial");
-        for (var i = 0; i < SignCount; i++)
-        {
-            var a = (i * SectorDegrees + SectorDegrees / 2) * MathF.PI / 180;
-            var at = centre + new Vector2(-MathF.Sin(a), MathF.Cos(a)) * DialRadius;
-            // Near the top and the bottom the signs stand side by side, at the sides one above the other: there
-            // a sign has the width a long name needs at a size a phone held sideways reads.
-            var width = SignWidth + SignWidening * MathF.Abs(MathF.Sin(a));
-            kit.Label(kit.Body, "Sign" + (i + 1), "machine_9_sign_" + Signs[i], at, new Vector2(width, 64), SignTextSize);
-        }
         machine.needles = new NeedleCfg[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++)
         {
@@ -175,6 +165,17 @@ public class MachineTiberlon9 : Machine
             machine.needles[i] = new NeedleCfg { trans = needle.Rect, signIndex = TombSigns[i] };
         }
         kit.Image(kit.Body, "Hub", centre, new Vector2(70, 70), TiberlonLook.Gold, "hub");
+        // The signs are drawn over the needles: the long needle reaches into the ring, and a name is read whole
+        // with a needle's tip pointing at it.
+        for (var i = 0; i < SignCount; i++)
+        {
+            var a = (i * SectorDegrees + SectorDegrees / 2) * MathF.PI / 180;
+            var at = centre + new Vector2(-MathF.Sin(a), MathF.Cos(a)) * DialRadius;
+            // Near the top and the bottom the signs stand side by side, at the sides one above the other: there
+            // a sign has the width a long name needs at a size a phone held sideways reads.
+            var width = SignWidth + SignWidening * MathF.Abs(MathF.Sin(a));
+            kit.Label(kit.Body, "Sign" + (i + 1), "machine_9_sign_" + Signs[i], at, new Vector2(width, 64), SignTextSize);
+        }
 
         machine.hintButtons = kit.CardHintButtons(3);
         kit.Ok(machine.OnButtonValidate);
