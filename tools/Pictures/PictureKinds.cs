@@ -59,6 +59,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("ak_", StringComparison.Ordinal): ArkelbyArt.Picture(canvas, e, r, p, text); break;
             case var kind when kind.StartsWith("ov_", StringComparison.Ordinal): OlvenmarArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("qb_", StringComparison.Ordinal): QuimbleArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("fk_", StringComparison.Ordinal): FrostwickArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
