@@ -1,0 +1,31 @@
+using Orvane.Adventures.Frostwick;
+using Orvane.Testing;
+using static Orvane.Adventures.Tests.Frostwick.FrostwickPlay;
+using static Orvane.Testing.GameSteps;
+
+namespace Orvane.Adventures.Tests.Frostwick;
+
+public sealed class MachineFrostwick78Tests : IDisposable
+{
+    readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    public void The_riddle_loops_as_the_music_in_the_players_language_until_another_music_plays(string language)
+    {
+        var game = Start(_run, language);
+        var snowman = _run.OpenDirectly<MachineFrostwick78>(78);
+        Assert.True(Listening(game));
+
+        _run.TapMachine(snowman, "ButtonQuit").Seconds(8);
+
+        Assert.False(Listening(game));
+        Assert.True(_run.SoundPlaying("frostwick78_riddle_" + language));
+        game.PlayMusic("music_loop.mp3", Orvane.Engine.MusicType.Loop, 1);
+        _run.Frames(2);
+        Assert.False(_run.SoundPlaying("frostwick78_riddle_" + language));
+    }
+}
