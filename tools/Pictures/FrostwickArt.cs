@@ -60,7 +60,7 @@ static class FrostwickArt
     }
 
     /// <summary>A red desk telephone beside its directory.</summary>
-    static void Phone(SKCanvas canvas, SKRect r, Palette p)
+    internal static void Phone(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = MathF.Min(r.Width, r.Height);
         using var body = Draw.Fill(Palette.Parse("#b3232a"));
