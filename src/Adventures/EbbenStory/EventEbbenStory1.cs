@@ -13,6 +13,8 @@ namespace Orvane.Adventures.EbbenStory;
 /// </summary>
 public class EventEbbenStory1 : AdventureController
 {
+    const int CaptionSize = 64;
+
     public Button? pickUpButton;
     /// <summary>Only for the look: the call hangs up by itself.</summary>
     public Button? hangUpButton;
@@ -70,11 +72,15 @@ public class EventEbbenStory1 : AdventureController
     {
         var ev = kit.BeginOverlay<EventEbbenStory1>(EbbenStoryLook.Look);
         foreach (var language in EbbenStoryLook.Languages) kit.Sounds(EbbenStoryLook.Call + "_" + language);
-        var phone = kit.Panel(kit.Root, "Phone", new Vector2(0, 120), new Vector2(900, 1100));
-        kit.Label(phone, "Ringing", "event_1_ringing", new Vector2(0, 440), new Vector2(820, 160), 58, EbbenStoryLook.Ink);
-        kit.Image(phone, "Picture", new Vector2(0, 80), new Vector2(520, 520), null, "phone");
-        ev.pickUpButton = kit.Button(phone, "ButtonPickUp", "event_1_pick_up", ev.OnPickUpPhone, new Vector2(-200, -380), new Vector2(360, 170));
-        ev.hangUpButton = kit.Button(phone, "ButtonHangUp", "event_1_hang_up", () => { }, new Vector2(200, -380), new Vector2(360, 170));
+        var phone = kit.Panel(kit.Root, "Phone", new Vector2(0, 150), new Vector2(900, 1400));
+        kit.Label(phone, "Ringing", "event_1_ringing", new Vector2(0, 600), new Vector2(820, 160), CaptionSize, EbbenStoryLook.Ink);
+        kit.Image(phone, "Picture", new Vector2(0, 270), new Vector2(460, 460), null, "phone");
+        // Laid in the game column, whose sideways phone stands at 400 CSS px for its 1920 units: its buttons and
+        // captions are sized for that.
+        ev.pickUpButton = kit.Button(phone, "ButtonPickUp", "event_1_pick_up", ev.OnPickUpPhone, new Vector2(0, -170), new Vector2(820, 230));
+        ev.hangUpButton = kit.Button(phone, "ButtonHangUp", "event_1_hang_up", () => { }, new Vector2(0, -430), new Vector2(820, 230));
+        foreach (var button in new[] { ev.pickUpButton, ev.hangUpButton })
+            if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMinSize = caption.resizeTextMaxSize = CaptionSize;
         ev.voice = kit.Sound(kit.Root);
     }
 }

@@ -41,12 +41,12 @@ public class MachineEbbenStory24 : Machine
     int _currentStep = -1;
     Routine? _countdown;
 
-    /// <summary>The step under way; -1 before the start.</summary>
+    /// <summary>The step under way; -1 before the start and once the cake is in.</summary>
     public int currentStep => _currentStep;
 
     protected override void OnStart()
     {
-        foreach (var button in buttons) button.interactable = false;
+        // The pantry shows from the start; its presses count from the start button on.
         instruction?.SetActive(false);
     }
 
@@ -54,7 +54,6 @@ public class MachineEbbenStory24 : Machine
     {
         buttonStart?.Owner.SetActive(false);
         instruction?.SetActive(true);
-        foreach (var button in buttons) button.interactable = true;
         SetStep(0);
     }
 
@@ -125,7 +124,7 @@ public class MachineEbbenStory24 : Machine
     void OnSuccess()
     {
         StopRoutine(_countdown);
-        foreach (var button in buttons) button.interactable = false;
+        _currentStep = -1;
         _adventure?.SetNextEvent(OvenEvent);
         _adventure?.SetFlag(HourHintFlag, true);
         Solve(0, Cue.Chime);

@@ -116,11 +116,11 @@ public class MachineFrostwick51 : Machine
         CloseMachine();
     }
 
-    public override void OnQuit()
+    protected override void OnDestroyed()
     {
-        voice?.Stop();
+        // However the phone goes, the listening sign goes with it.
         _adventure?.HideSoundAlert();
-        base.OnQuit();
+        base.OnDestroyed();
     }
 
     /// <summary>The keys' captions by digit, letters and all, as on a phone.</summary>

@@ -17,10 +17,11 @@ public class MachineFrostwick78 : Machine
         _adventure?.ShowSoundAlert();
     }
 
-    public override void OnQuit()
+    protected override void OnDestroyed()
     {
+        // However the snowman is left, the sign goes; the riddle plays on as the music.
         _adventure?.HideSoundAlert();
-        base.OnQuit();
+        base.OnDestroyed();
     }
 
     [MachineTemplate(FrostwickLook.Key, 78)]

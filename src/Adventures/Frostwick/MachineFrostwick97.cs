@@ -75,7 +75,7 @@ public class MachineFrostwick97 : Machine
         var machine = kit.Begin<MachineFrostwick97>(FrostwickLook.Look);
         kit.Title("machine_97_title");
         machine.bulbColors = Colours;
-        kit.Image(kit.Body, "Wire", new Vector2(0, 100), new Vector2(1000, 16), FrostwickLook.Frost);
+        kit.Image(kit.Body, "Wire", new Vector2(0, 135), new Vector2(1000, 16), FrostwickLook.Frost);
         var row = kit.Row(kit.Body, "Bulbs", new Vector2(0, 60), new Vector2(1000, 190), 20);
         machine.bulbs = new Bulb[Wanted.Length];
         for (var i = 0; i < Wanted.Length; i++)

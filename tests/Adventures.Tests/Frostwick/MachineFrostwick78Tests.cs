@@ -28,4 +28,20 @@ public sealed class MachineFrostwick78Tests : IDisposable
         _run.Frames(2);
         Assert.False(_run.SoundPlaying("frostwick78_riddle_" + language));
     }
+
+    [Theory]
+    [InlineData(51)]
+    [InlineData(78)]
+    public void The_listening_sign_goes_however_the_machine_is_closed(int card)
+    {
+        var game = Start(_run);
+        var machine = _run.OpenDirectly<Orvane.Engine.Machine>(card);
+        if (machine is MachineFrostwick51 phone) _run.Dial(phone, "2512").Until(() => Listening(game), 120, "the message");
+        Assert.True(Listening(game));
+
+        game.CloseOpenMachine();
+        _run.Frames(1);
+
+        Assert.False(Listening(game));
+    }
 }
