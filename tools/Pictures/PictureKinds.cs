@@ -62,6 +62,8 @@ static class PictureKinds
             case var kind when kind.StartsWith("qb_", StringComparison.Ordinal): QuimbleArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("sf_", StringComparison.Ordinal): SaffranelArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("zp_", StringComparison.Ordinal): ZephyraArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("fk_", StringComparison.Ordinal): FrostwickArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("es_", StringComparison.Ordinal): EbbenStoryArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

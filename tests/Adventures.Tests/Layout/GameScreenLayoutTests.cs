@@ -69,12 +69,21 @@ public class GameScreenLayoutTests
             var host = run.Component<MachineScreen>().Owner;
             return o => Under(o, host);
         }
-        // Any other template of an adventure, over the game screen of its adventure.
+        // Any other template of an adventure, over the game screen of its adventure (a story event's by its name,
+        // Events/Event_{key}_..., so that it reads its adventure's texts).
         var parts2 = what.Split('/');
-        Start(run, parts2.Length > 2 && parts2[0] == "Adventures" ? parts2[1] : "Tuto");
+        Start(run, parts2.Length > 2 && parts2[0] == "Adventures" ? parts2[1] : EventAdventure(what) ?? "Tuto");
         var built = SceneObject.Instantiate(Assets.Load<Template>(what)!, run.Component<Adventure>().Owner);
         run.Frames(120);
         return o => Under(o, built);
+    }
+
+    static string? EventAdventure(string what)
+    {
+        const string events = "Events/Event_";
+        if (!what.StartsWith(events, StringComparison.Ordinal)) return null;
+        var key = what[events.Length..].Split('_')[0];
+        return File.Exists(Path.Combine(TestRun.DemoData, "GameData", key, key + ".json")) ? key : null;
     }
 
     static Adventure Start(TestRun run, string key, string language = "English")
