@@ -14,6 +14,8 @@ namespace Orvane.Adventures.EbbenStory;
 public class EventEbbenStory1 : AdventureController
 {
     const int CaptionSize = 64;
+    /// <summary>The screen's foot left unshaded: the event screen's close button stands there, 140 up, 190 high.</summary>
+    const float CloseBand = 260;
 
     public Button? pickUpButton;
     /// <summary>Only for the look: the call hangs up by itself.</summary>
@@ -72,6 +74,10 @@ public class EventEbbenStory1 : AdventureController
     {
         var ev = kit.BeginOverlay<EventEbbenStory1>(EbbenStoryLook.Look);
         foreach (var language in EbbenStoryLook.Languages) kit.Sounds(EbbenStoryLook.Call + "_" + language);
+        // The call has the screen: the game under it is shaded, all but the foot, where the event screen's own
+        // close button stays in sight and in reach.
+        var veil = kit.Image(kit.Root, "Veil", Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f));
+        veil.Rect!.Stretch(0, CloseBand, 0, 0);
         var phone = kit.Panel(kit.Root, "Phone", new Vector2(0, 150), new Vector2(900, 1400));
         kit.Label(phone, "Ringing", "event_1_ringing", new Vector2(0, 600), new Vector2(820, 160), CaptionSize, EbbenStoryLook.Ink);
         kit.Image(phone, "Picture", new Vector2(0, 270), new Vector2(460, 460), null, "phone");

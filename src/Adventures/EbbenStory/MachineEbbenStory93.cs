@@ -63,6 +63,7 @@ public class MachineEbbenStory93 : Machine
         CountHint();
         SoundBank.Play("xilo");
         ShowMessage(hint.GetMessage() ?? "");
+        ListHint(Hint);
     }
 
     public void ShowSolution()

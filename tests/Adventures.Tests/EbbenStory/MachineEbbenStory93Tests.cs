@@ -56,15 +56,18 @@ public sealed class MachineEbbenStory93Tests : IDisposable
     }
 
     [Fact]
-    public void The_hint_counts_each_time_it_is_read_and_the_solution_makes_it_readable_again()
+    public void The_hint_counts_each_time_it_is_read_goes_into_the_hints_seen_and_the_solution_makes_it_readable_again()
     {
         var game = Start(_run);
         game.SetFlag(MachineEbbenStory24.HourHintFlag, true);
         var clock = _run.OpenDirectly<MachineEbbenStory93>(93);
         Assert.True(_run.IsShown(clock.hintSection!));
 
+        Assert.False(game.hintList!.HasHint(MachineEbbenStory93.Hint));
         _run.TapMachine(clock, "HintButton");
         Assert.Equal(Text("hint_193"), _run.AlertText());
+        Assert.True(game.hintList.HasHint(MachineEbbenStory93.Hint));
+        Assert.True(game.ui.buttonHintList!.interactable);
         _run.CloseAlert().TapMachine(clock, "HintButton");
         Assert.Null(_run.AlertText());
         _run.TapMachine(clock, "SolutionButton");

@@ -128,6 +128,18 @@ public partial class Machine : Script
         if (hint.Used) return;
         hint.Used = true;
         game.requestedHintCount += 1;
+        ListHint(game, number);
+    }
+
+    /// <summary>Hint <paramref name="number"/> is entered in the game's list of hints seen, whose button opens: for a
+    /// machine that shows a hint record of its own making.</summary>
+    protected void ListHint(int number)
+    {
+        if (Game is { } game) ListHint(game, number);
+    }
+
+    static void ListHint(Adventure game, int number)
+    {
         game.hintList?.AddHint(number);
         if (game.ui.buttonHintList is { } list) list.interactable = true;
     }
