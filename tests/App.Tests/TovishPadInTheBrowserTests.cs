@@ -27,6 +27,8 @@ public sealed class TovishPadInTheBrowserTests
 
             for (var round = 1; round <= 3; round++)
             {
+                // Play shows again a frame or more after the intro or the pause that brings it.
+                await BrowserPlay.Until(host, _ => Game().ui.buttonPlay is { Owner.ActiveInHierarchy: true, interactable: true }, "the play button");
                 await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPlay?.Owner, "play");
                 await BrowserPlay.Tap(page, host, _ => Game().ui.buttonHint?.Owner, "the hint button");
                 await BrowserPlay.Shown(page, host, _ => Game().ui.numberInput is { Owner.ActiveInHierarchy: true }, "the pad");
