@@ -20,7 +20,8 @@ public static class GlyphInk
         for (var k = 0; k < end; k++)
         {
             var place = layout.Characters[k];
-            var m = face.Metrics(face.GlyphOf(place.Character), bold);
+            var (drawn, glyph) = face.Find(place.Character, Runtime.Current.Render.FallbackFaces);
+            var m = drawn.Metrics(glyph, bold);
             if (!m.HasInk) continue;
             // A glyph on a fixed advance is drawn in the middle of its cell.
             var drawX = place.Position.X + (place.Advance - m.Advance * size) / 2;
@@ -29,11 +30,24 @@ public static class GlyphInk
         return inks;
     }
 
+    /// <summary>The characters of a text no font has a glyph for: they are drawn as its font's missing-glyph box.</summary>
+    public static string Missing(Text text)
+    {
+        var face = (text.font ?? Font.Default).Face;
+        var missing = new System.Text.StringBuilder();
+        foreach (var place in text.layout.Characters)
+        {
+            var c = place.Character;
+            if (char.IsWhiteSpace(c) || char.IsControl(c) || char.IsSurrogate(c) || c == '\uFEFF') continue;
+            if (face.Find(c, Runtime.Current.Render.FallbackFaces).Glyph == 0) missing.Append(c);
+        }
+        return missing.ToString();
+    }
+
     /// <summary>The ink box of each drawn glyph, in the layout's pixels (y up from the text's pivot), glyph after glyph
     /// as they stand on their line; glyphs of different lines come in separate lists.</summary>
     public static List<List<RectF>> Lines(TextLayout layout)
     {
-        var face = layout.Settings.Font.Face;
         var lines = new List<List<RectF>>();
         float? baseline = null;
         foreach (var run in layout.Runs)
@@ -42,7 +56,7 @@ public static class GlyphInk
             baseline = run.Baseline;
             for (var i = 0; i < run.Glyphs.Length; i++)
             {
-                var m = face.Metrics(run.Glyphs[i], run.Bold);
+                var m = run.Face.Metrics(run.Glyphs[i], run.Bold);
                 if (!m.HasInk) continue;
                 var left = run.X[i] + m.Left * run.Size;
                 var top = run.Baseline - m.Top * run.Size;

@@ -34,6 +34,7 @@ public class MachineBelvaux53 : BelvauxMachine
         if (koreanFont is not null) popupText.font = koreanFont;
         else Log.Error($"Belvaux: no font Fonts/{KoreanFont}; the notes keep their own");
         popupText.alignment = TextAnchor.MiddleCenter;
+        popupText.alignByGeometry = true;
         popupText.Rect.AnchoredPosition += new Vector2(0, KoreanRise);
     }
 

@@ -6,6 +6,10 @@ public sealed class Font(string name, string? file)
     /// <summary>The committed font every text falls back to.</summary>
     public const string DefaultName = "DejaVuSans";
 
+    /// <summary>The fonts of the data a character is taken from when a text's font lacks it, first first: the CJK
+    /// ideographs, kana and hangul none of the Latin fonts have.</summary>
+    public static readonly string[] FallbackNames = ["WenQuanYiMicroHei"];
+
     FontFace? _face;
 
     public string Name { get; } = name;

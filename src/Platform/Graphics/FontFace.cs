@@ -62,6 +62,20 @@ internal sealed class FontFace
 
     public ushort GlyphOf(int codepoint) => Typeface.GetGlyph(codepoint);
 
+    /// <summary>The face that draws a character: this one when it has the glyph, else the first of
+    /// <paramref name="fallbacks"/> that has it, else this one (its missing glyph, which has no ink).</summary>
+    public (FontFace Face, ushort Glyph) Find(int codepoint, IReadOnlyList<FontFace> fallbacks)
+    {
+        var glyph = GlyphOf(codepoint);
+        if (glyph != 0) return (this, glyph);
+        for (var i = 0; i < fallbacks.Count; i++)
+        {
+            var g = fallbacks[i].GlyphOf(codepoint);
+            if (g != 0) return (fallbacks[i], g);
+        }
+        return (this, 0);
+    }
+
     /// <summary>Advance and ink box of a glyph per pixel of font size (box y down from the baseline).</summary>
     public GlyphMetrics Metrics(ushort glyph, bool bold)
     {

@@ -10,8 +10,8 @@ public readonly record struct TextLine(int FirstCharacter, float Height, float T
 /// and its index in the source string (tags make the two differ).</summary>
 public readonly record struct CharacterPlace(Vector2 Position, float Advance, int SourceIndex, char Character);
 
-/// <summary>A run of glyphs of one style on one line, placed in pixels.</summary>
-internal sealed record GlyphRun(ushort[] Glyphs, float[] X, float Baseline, float Size, bool Bold, bool Italic, bool HasColor, Color Color)
+/// <summary>A run of glyphs of one style and one face on one line, placed in pixels.</summary>
+internal sealed record GlyphRun(ushort[] Glyphs, float[] X, float Baseline, float Size, bool Bold, bool Italic, bool HasColor, Color Color, FontFace Face)
 {
     /// <summary>The run as drawn, made on its first drawing: a laid-out text is drawn frame after frame unchanged.</summary>
     internal SkiaSharp.SKTextBlob? Blob;

@@ -21,8 +21,10 @@ internal sealed class TextLayouter
     readonly List<float> _runXs = [];
     FontFace _face = null!;
     TextSettings _s;
+    RenderSystem? _render;
     GlyphMetrics[] _m = [];
     ushort[] _glyph = [];
+    FontFace[] _faceOf = [];
     float[] _adv = [];
     int _count;
     bool _cut;
@@ -38,6 +40,7 @@ internal sealed class TextLayouter
     {
         _s = s;
         _face = s.Font.Face;
+        _render = Runtime.CurrentOrNull?.Render;
         _chars.Clear();
         RichText.Parse(text, s.RichText, s.ScaleFactor, s.Style is FontStyle.Bold or FontStyle.BoldAndItalic,
             s.Style is FontStyle.Italic or FontStyle.BoldAndItalic, _chars);
@@ -47,11 +50,13 @@ internal sealed class TextLayouter
             _m = new GlyphMetrics[n];
             _glyph = new ushort[n];
             _adv = new float[n];
+            _faceOf = new FontFace[n];
         }
         for (var i = 0; i < n; i++)
         {
             _m[i] = default;
             _glyph[i] = 0;
+            _faceOf[i] = _face;
             var c = _chars[i];
             if (char.IsLowSurrogate(c.Char) && i > 0 && char.IsHighSurrogate(_chars[i - 1].Char)) continue;
             if (char.IsControl(c.Char)) continue;
@@ -59,7 +64,9 @@ internal sealed class TextLayouter
                 ? char.ConvertToUtf32(c.Char, _chars[i + 1].Char)
                 : c.Char;
             _glyph[i] = _face.GlyphOf(cp);
-            _m[i] = _face.Metrics(_glyph[i], c.Bold);
+            // Fallback fonts are loaded by the first character a text's font lacks, not by every text.
+            if (_glyph[i] == 0 && _render is not null) (_faceOf[i], _glyph[i]) = _face.Find(cp, _render.FallbackFaces);
+            _m[i] = _faceOf[i].Metrics(_glyph[i], c.Bold);
         }
     }
 
@@ -291,6 +298,7 @@ internal sealed class TextLayouter
         glyphs.Clear();
         xs.Clear();
         StyledChar? style = null;
+        FontFace face = _face;
         float styleSize = 0, x = x0;
         for (var i = line.Start; i < line.ContentEnd; i++)
         {
@@ -298,27 +306,28 @@ internal sealed class TextLayouter
             var size = SizeOf(i, baseSize);
             if (_m[i].HasInk)
             {
-                if (style is { } st && (st.Bold != c.Bold || st.Italic != c.Italic || st.HasColor != c.HasColor || st.Color != c.Color || styleSize != size))
+                if (style is { } st && (st.Bold != c.Bold || st.Italic != c.Italic || st.HasColor != c.HasColor || st.Color != c.Color || styleSize != size || face != _faceOf[i]))
                 {
-                    Flush(runs, glyphs, xs, baseline, styleSize, st);
+                    Flush(runs, glyphs, xs, baseline, styleSize, st, face);
                 }
                 if (glyphs.Count == 0)
                 {
                     style = c;
                     styleSize = size;
+                    face = _faceOf[i];
                 }
                 glyphs.Add(_glyph[i]);
                 xs.Add(x + (_s.FixedAdvance > 0 ? (_adv[i] - _m[i].Advance * size) / 2 : 0));
             }
             x += _adv[i];
         }
-        if (style is { } last) Flush(runs, glyphs, xs, baseline, styleSize, last);
+        if (style is { } last) Flush(runs, glyphs, xs, baseline, styleSize, last, face);
     }
 
-    static void Flush(List<GlyphRun> runs, List<ushort> glyphs, List<float> xs, float baseline, float size, StyledChar style)
+    static void Flush(List<GlyphRun> runs, List<ushort> glyphs, List<float> xs, float baseline, float size, StyledChar style, FontFace face)
     {
         if (glyphs.Count == 0) return;
-        runs.Add(new GlyphRun([.. glyphs], [.. xs], baseline, size, style.Bold, style.Italic, style.HasColor, style.Color));
+        runs.Add(new GlyphRun([.. glyphs], [.. xs], baseline, size, style.Bold, style.Italic, style.HasColor, style.Color, face));
         glyphs.Clear();
         xs.Clear();
     }

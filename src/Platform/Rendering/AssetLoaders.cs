@@ -11,7 +11,7 @@ internal static class AssetLoaders
         store.Register(Pictures, (path, file) => LoadTexture(path, file));
         store.Register(Pictures, (path, _) => store.Load<Texture>(path) is { } t ? new Sprite(t, name: Name(path)) : null);
         store.Register([".atlas.json"], (path, file) => LoadAtlas(store, path, file));
-        store.Register([".ttf", ".otf"], (path, file) => new Font(Name(path), file));
+        store.Register([".ttf", ".otf", ".ttc"], (path, file) => new Font(Name(path), file));
     }
 
     static string Name(string path) => path[(path.LastIndexOf('/') + 1)..];

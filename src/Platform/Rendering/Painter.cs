@@ -491,14 +491,13 @@ internal sealed class Painter(RenderSystem system)
     {
         if (layout.Runs.Count == 0) return;
         var s = layout.Settings.ScaleFactor <= 0 ? 1 : layout.Settings.ScaleFactor;
-        var font = layout.Settings.Font.Face.DrawFont;
         canvas.Save();
         canvas.Scale(1 / s, -1 / s);
         canvas.Translate(offset.X, -offset.Y);
         var runs = layout.Runs;
         if (Recording is not null)
         {
-            NoteText(canvas, layout, font, color, alpha, grey, offset, silhouette);
+            NoteText(canvas, layout, color, alpha, grey, offset, silhouette);
             canvas.Restore();
             return;
         }
@@ -509,6 +508,7 @@ internal sealed class Painter(RenderSystem system)
             var c = silhouette ?? (run.HasColor ? run.Color with { a = run.Color.a * color.a } : color);
             c = Grey(c, grey);
             if (c.a * alpha <= 0) continue;
+            var font = run.Face.DrawFont;
             font.Size = run.Size;
             font.Embolden = run.Bold;
             font.SkewX = run.Italic ? -0.2f : 0;
@@ -528,13 +528,14 @@ internal sealed class Painter(RenderSystem system)
     }
 
     /// <summary>A text's record: its layout drawn where and how, over the bounds of its glyphs.</summary>
-    void NoteText(SKCanvas canvas, TextLayout layout, SKFont font, Color color, float alpha, float grey, Vector2 offset, Color? silhouette)
+    void NoteText(SKCanvas canvas, TextLayout layout, Color color, float alpha, float grey, Vector2 offset, Color? silhouette)
     {
         var runs = layout.Runs;
         var bounds = SKRect.Empty;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
+            var font = run.Face.DrawFont;
             font.Size = run.Size;
             font.Embolden = run.Bold;
             font.SkewX = run.Italic ? -0.2f : 0;

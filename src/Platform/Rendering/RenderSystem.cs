@@ -52,6 +52,10 @@ public sealed class RenderSystem
     /// <summary>The font of texts that have none: "Fonts/DejaVuSans" of the data folder, else of the demo data.</summary>
     public Font DefaultFont => _defaultFont ??= LoadDefaultFont();
 
+    /// <summary>The faces a text takes a character from when its own font has no glyph for it (the data's
+    /// <see cref="Font.FallbackNames"/> that are there), so a caption in a script its font lacks still reads.</summary>
+    internal IReadOnlyList<FontFace> FallbackFaces => _fallbackFaces ??= LoadFallbackFaces();
+
     /// <summary>Draw a frame at the end of every frame (a display showing the game), not only when asked.</summary>
     public bool EveryFrame { get; set; }
     /// <summary>The last screen frame drawn; owned by the render system and redrawn in place.</summary>
@@ -564,6 +568,21 @@ public sealed class RenderSystem
         if (File.Exists(demo)) return new Font(Font.DefaultName, demo);
         Log.Error($"The default font {path} is missing; texts are laid out with no glyphs");
         return new Font(Font.DefaultName, "");
+    }
+
+    FontFace[]? _fallbackFaces;
+
+    FontFace[] LoadFallbackFaces()
+    {
+        var faces = new List<FontFace>();
+        foreach (var name in Font.FallbackNames)
+        {
+            var demo = Path.Combine(RuntimeOptions.DefaultDataFolder(), "Resources", "Fonts", name + ".ttc");
+            if (Runtime.Resources.Load<Font>("Fonts/" + name) is { File: not null } font) faces.Add(font.Face);
+            else if (File.Exists(demo)) faces.Add(FontFace.For(demo));
+            else Log.Warning($"The fallback font Fonts/{name} is missing; characters the texts' fonts lack draw nothing");
+        }
+        return [.. faces];
     }
 
     readonly record struct DrawItem(Renderer? Renderer, Canvas? Canvas, int Order, float Distance, int Index);

@@ -50,8 +50,29 @@ public sealed class MachineBelvaux53And90Tests : IDisposable
         var board = _run.Open<MachineBelvaux53>(53);
         var text = board.popupText!;
         Assert.Equal(korean, text.font is not null && text.font == board.koreanFont);
+        Assert.Equal(korean, text.alignByGeometry);
         Assert.NotNull(board.koreanFont);
         Assert.Equal(korean ? 90 + MachineBelvaux53.KoreanRise : 90, text.Rect.AnchoredPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void In_Korean_a_note_reads_in_hangul_the_Korean_font_has(int note)
+    {
+        AcceptLanguage("Korean");
+        Start(_run, "Korean");
+        var board = _run.Open<MachineBelvaux53>(53);
+
+        _run.TapMachine(board, "Note" + note);
+
+        var text = board.popupText!;
+        Assert.Matches(@"\p{IsHangulSyllables}{2}", text.text);
+        Assert.Same(board.koreanFont, text.font);
+        Assert.Equal("", GlyphInk.Missing(text));
+        Assert.Equal("", GlyphInk.Missing(board.buttonsText[note - 1]));
+        Assert.Matches(@"^\p{IsHangulSyllables}+$", board.buttonsText[note - 1].text);
     }
 
     public static TheoryData<int, bool> Accusations => new() { { 0, false }, { 1, false }, { 2, false }, { 3, true } };

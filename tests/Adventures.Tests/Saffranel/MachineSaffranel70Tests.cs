@@ -168,6 +168,23 @@ public sealed class MachineSaffranel70Tests : IDisposable
     }
 
     [Fact]
+    public void In_Chinese_the_word_buttons_read_in_Chinese_characters_the_fonts_have()
+    {
+        AcceptLanguage("Chinese");
+        Start(_run, "Chinese");
+        var door = _run.OpenDirectly<MachineSaffranel70>(70);
+        _run.Seconds(2);
+
+        foreach (var button in door.choiceButtons)
+        {
+            var caption = button.Owner.GetComponentInChildren<Text>()!;
+            Assert.Matches(@"^\p{IsCJKUnifiedIdeographs}+$", caption.text.Replace("\uFEFF", ""));
+            Assert.Equal("", GlyphInk.Missing(caption));
+        }
+        Assert.False(_run.Logged("machine_70_choice", LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_language_with_no_accepted_words_is_a_logged_error_and_the_genie_still_opens_the_door()
     {
         var door = OpenDoor(sesame: "");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Rendering;
 
@@ -275,5 +276,71 @@ public class TextLayoutTests
         Assert.Equal(text.LayOut(text.text, new Vector2(10000, 100)).Width, text.preferredWidth);
         Assert.Equal(3 * line, text.preferredHeight, 3);
         Assert.Equal(text.preferredWidth, ((ILayoutElement)text).preferredWidth);
+    }
+
+    [Theory]
+    [InlineData("\u82DD\u9EBB\u5F00\u95E8")]
+    [InlineData("\uC5F4\uB824\uB77C")]
+    [InlineData("\u3072\u3089\u3051")]
+    public void Characters_the_font_lacks_are_drawn_from_the_fallback_font(string words)
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 900, 200, "Open " + words);
+
+        var runs = text.layout.Runs;
+
+        var own = text.font?.Face ?? Font.Default.Face;
+        Assert.All(runs.Where(r => r.Face == own).SelectMany(r => r.Glyphs), g => Assert.True(own.Metrics(g, false).HasInk));
+        var drawn = runs.Where(r => r.Face != own).ToList();
+        Assert.Equal(words.Length, drawn.Sum(r => r.Glyphs.Length));
+        Assert.All(drawn, r => Assert.All(r.Glyphs, g => Assert.True(r.Face.Metrics(g, false).HasInk)));
+        Assert.Equal(4, runs.Where(r => r.Face == own).Sum(r => r.Glyphs.Length));
+    }
+
+    [Fact]
+    public void A_fallback_character_is_drawn_as_its_own_font_draws_it()
+    {
+        using var run = Scenery.Run();
+        var canvas = Scenery.Canvas();
+        var words = "\u5F00\u95E8";
+        Scenery.Label(canvas, "Fallback", 0, 0, 500, 200, words, 80).color = Color.white;
+        var own = Scenery.Label(canvas, "Own", 500, 0, 500, 200, words, 80);
+        own.color = Color.white;
+        own.font = Assets.Load<Font>("Fonts/WenQuanYiMicroHei");
+        Assert.NotNull(own.font);
+
+        using var frame = run.Frames(1).CaptureFrame();
+
+        // Line heights come from the text's own font, so the two may sit at different heights: their ink is compared.
+        var (fallback, fallbackBox) = Ink(frame, 0);
+        var (ownInk, ownBox) = Ink(frame, 500);
+        Assert.True(ownInk > 200, $"only {ownInk} inked pixels in the font's own drawing");
+        Assert.InRange(fallback, ownInk * 0.95, ownInk * 1.05);
+        Assert.InRange(fallbackBox.X - ownBox.X, -2, 2);
+        Assert.InRange(fallbackBox.Y - ownBox.Y, -2, 2);
+    }
+
+    static (int Count, (int X, int Y) Size) Ink(SkiaSharp.SKBitmap frame, int left)
+    {
+        int count = 0, minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (var x = left; x < left + 500; x++)
+            for (var y = 0; y < 200; y++)
+            {
+                if (frame.PixelAt(x, y).r < 0.5f) continue;
+                count++;
+                (minX, maxX, minY, maxY) = (Math.Min(minX, x), Math.Max(maxX, x), Math.Min(minY, y), Math.Max(maxY, y));
+            }
+        return (count, (maxX - minX, maxY - minY));
+    }
+
+    [Fact]
+    public void A_character_no_font_has_is_the_text_s_own_missing_glyph()
+    {
+        using var run = Scenery.Run();
+        var text = Scenery.Label(Scenery.Canvas(), "T", 0, 0, 900, 200, "a\U0010FFFDb");
+
+        var own = Font.Default.Face;
+        Assert.All(text.layout.Runs, r => Assert.Same(own, r.Face));
+        Assert.Equal([own.GlyphOf('a'), 0, own.GlyphOf('b')], text.layout.Runs.SelectMany(r => r.Glyphs).Select(g => (int)g));
     }
 }
