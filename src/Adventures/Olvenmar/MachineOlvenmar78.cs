@@ -171,7 +171,7 @@ public class MachineOlvenmar78 : Machine
             var (name, at, wanted) = Winds[i];
             var toggle = kit.Toggle(circle.Owner, "Wind" + name, at, new Vector2(220, 220));
             // Each wind wears its compass letter from the start; the step a press gives it shows below.
-            kit.Label(toggle.Owner, "Letter", "machine_78_" + name.ToLowerInvariant(), new Vector2(0, 55), new Vector2(200, 90), 64, OlvenmarLook.Ink);
+            kit.Label(toggle.Owner, "Letter", "machine_78_" + name.ToLowerInvariant(), new Vector2(0, 40), new Vector2(200, 90), 64, OlvenmarLook.Ink);
             var step = kit.Text(toggle.Owner, "Step", new Vector2(0, -45), new Vector2(160, 100), 70, OlvenmarLook.Ink);
             var index = i;
             toggle.onValueChanged.AddListener(_ => machine.OnToggle(index));

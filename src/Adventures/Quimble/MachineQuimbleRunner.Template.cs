@@ -36,13 +36,14 @@ public partial class MachineQuimbleRunner
         }
         machine.lines =
         [
-            new TrackLine { objPosX = -440, trackPosX = 20 },
+            // The roadside, where the trees stand: between the road's edge and the panel's.
+            new TrackLine { objPosX = -442, trackPosX = 20 },
             new TrackLine { objPosX = -lane, trackPosX = 20 },
             new TrackLine { objPosX = 0, trackPosX = 0 },
             new TrackLine { objPosX = lane, trackPosX = -20 },
-            new TrackLine { objPosX = 440, trackPosX = -20 },
+            new TrackLine { objPosX = 442, trackPosX = -20 },
         ];
-        machine.treePool = [Piece(kit, track, "Tree", "runner_tree", new Vector2(150, 200))];
+        machine.treePool = [Piece(kit, track, "Tree", "runner_tree", new Vector2(90, 130))];
         machine.wallPool =
         [
             Piece(kit, track, "Wall", "runner_wall", new Vector2(220, 120)),

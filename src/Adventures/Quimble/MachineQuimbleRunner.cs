@@ -351,13 +351,14 @@ public partial class MachineQuimbleRunner : Machine
         foreach (var o in _objects) Draw(o);
     }
 
-    /// <summary>An object on the road: further away it stands higher, smaller and closer to the road's middle, and
-    /// fades in from the horizon.</summary>
+    /// <summary>An object on the road: further away it stands higher and smaller, and fades in from the horizon. It
+    /// keeps to its line all the way: the road is drawn as wide at the top as at the car, so an object drawn nearer the
+    /// middle would stand in the wrong lane, or a roadside tree on the road.</summary>
     void Draw(TrackObject o)
     {
         if (o.sprite is not { } image || image.Rect is not { } rect) return;
         var perspective = 1 - Math.Clamp(o.z, 0, spawnZ) / spawnZ * 0.6f;
-        rect.AnchoredPosition = new Vector2(LineX(o.lineIndex) * perspective, CarY + o.z * DepthScale);
+        rect.AnchoredPosition = new Vector2(LineX(o.lineIndex), CarY + o.z * DepthScale);
         rect.LocalScale = new Vector3(perspective, perspective, 1);
         var alpha = o.z < maxAlphaZ ? 1 : Math.Clamp((spawnZ - o.z) / (spawnZ - maxAlphaZ), 0, 1);
         image.color = image.color with { a = alpha };

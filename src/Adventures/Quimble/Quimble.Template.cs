@@ -30,13 +30,13 @@ public partial class Quimble
         kit.Image(phone, "Wallpaper", Vector2.Zero, new Vector2(1060, 1900), null, "phone_wallpaper").raycastTarget = false;
 
         var size = new Vector2(230, 215);
-        // Wide enough for the music caption in French ("Musique : oui") at the row's size.
-        var musicSize = new Vector2(330, 215);
+        // Wide enough for the music caption in French ("Musique : oui") at the row's size, a margin either side.
+        var musicSize = new Vector2(370, 215);
         Button[] top =
         [
             takeover.quit = kit.Button(phone, "ButtonQuit", "game_quit", () => { }, new Vector2(-400, 840), size),
-            takeover.musicOff = kit.Button(phone, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-100, 840), musicSize),
-            takeover.musicOn = kit.Button(phone, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-100, 840), musicSize),
+            takeover.musicOff = kit.Button(phone, "ButtonMusicOff", "game_music_off", () => { }, new Vector2(-80, 840), musicSize),
+            takeover.musicOn = kit.Button(phone, "ButtonMusicOn", "game_music_on", () => { }, new Vector2(-80, 840), musicSize),
             takeover.settings = kit.Button(phone, "ButtonSettings", "game_settings", () => { }, new Vector2(350, 840), new Vector2(360, 215)),
         ];
         foreach (var button in top) Fix(button);
@@ -56,18 +56,19 @@ public partial class Quimble
         ];
 
         var apps = kit.Area(phone, "Apps", new Vector2(0, 250), new Vector2(1000, 560));
-        var appSize = new Vector2(320, 250);
+        // As wide as the screen lets three be: the longest name at the size read sideways keeps a margin.
+        var appSize = new Vector2(340, 250);
         Button App(string name, string key, Action onClick, int column, int row)
         {
-            var position = new Vector2((column - 1) * 330, (0.5f - row) * 280);
+            var position = new Vector2((column - 1) * 340, (0.5f - row) * 280);
             var button = kit.Button(apps, name, key, onClick, position, appSize);
-            kit.Image(button.Owner, "Icon", new Vector2(0, 40), new Vector2(120, 120), null, "app_" + name.Replace("Button", "").ToLowerInvariant())
+            kit.Image(button.Owner, "Icon", new Vector2(0, 38), new Vector2(112, 112), null, "app_" + name.Replace("Button", "").ToLowerInvariant())
                 .raycastTarget = false;
             if (MachineKit.CaptionOf(button) is { } caption)
             {
                 caption.Rect!.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
                 caption.Rect.SizeDelta = new Vector2(-10, 80);
-                caption.Rect.AnchoredPosition = new Vector2(0, 62);
+                caption.Rect.AnchoredPosition = new Vector2(0, 68);
             }
             kit.Sound(button.Owner, TapSound);
             // The smallest size still read on a phone held sideways: the longest app name fits at it.
@@ -85,7 +86,13 @@ public partial class Quimble
         takeover.pause = Fix(kit.Button(phone, "ButtonPause", "game_pause", () => { }, new Vector2(0, -150), new Vector2(620, 215)));
 
         var grid = kit.Grid(phone, "GameButtons", new Vector2(0, -590), 3, 2, new Vector2(330, 215), new Vector2(20, 30));
-        Button Game(string name, string key) => Fix(kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215)));
+        Button Game(string name, string key)
+        {
+            var button = Fix(kit.Button(grid, name, key, () => { }, Vector2.Zero, new Vector2(330, 215)));
+            // Two words that would fill the button edge to edge go on two lines, as "Hidden object" does.
+            MachineKit.CaptionOf(button)?.Rect.Stretch(30, 0, 30, 0);
+            return button;
+        }
         takeover.code = Game("ButtonCode", "game_code");
         takeover.machine = Game("ButtonMachine", "game_machine");
         takeover.hint = Game("ButtonHint", "game_hint");

@@ -67,4 +67,28 @@ public sealed class OlvenmarLayoutTests
             Assert.False(bottom.Looks(Color.black, 0.01f), $"bare black at ({x}, 0) of a {frame.Width} x {frame.Height} screen");
         }
     }
+
+    /// <summary>A wind's compass letter stands in the upper half of its square, clear of its top edge, and the step a
+    /// press gives it below, clear of the bottom: neither hugs an edge.</summary>
+    [Fact]
+    public void Each_wind_s_letter_and_step_stand_clear_of_their_square_s_edges()
+    {
+        using var run = new TestRun();
+        Start(run);
+        var winds = run.OpenOnPad<MachineOlvenmar78>(78);
+        // North then east: the first two steps, the winds still in play.
+        foreach (var wind in winds.toggles.Take(2)) run.Tap(wind.toggle!.Owner);
+        run.Frames(2);
+        Assert.All(winds.toggles.Take(2), w => Assert.NotEmpty(w.debugText!.text));
+        foreach (var wind in winds.toggles)
+        {
+            var square = LayoutChecker.OnScreen(wind.toggle!.Owner.Rect!);
+            var letter = LayoutChecker.TextOnScreen(wind.toggle.Owner.GetComponentsInChildren<Text>().First(t => t.Owner.Name == "Letter"))!.Value;
+            var name = wind.toggle.Owner.Name;
+            Assert.True(square.YMax - letter.YMax >= 0.17f * square.Height, $"{name}'s letter {(square.YMax - letter.YMax) / square.Height:P0} of its square below the top");
+            if (LayoutChecker.TextOnScreen(wind.debugText!) is not { } step) continue;
+            Assert.True(step.Y - square.Y >= 0.17f * square.Height, $"{name}'s step {(step.Y - square.Y) / square.Height:P0} of its square above the bottom");
+            Assert.True(letter.Y >= step.YMax, $"{name}'s letter and step overlap");
+        }
+    }
 }

@@ -169,6 +169,37 @@ public sealed class MachineQuimbleRunnerTests : IDisposable
         Assert.Equal([1f, 2f, 3f], seen);
     }
 
+    [Fact]
+    public void Whatever_comes_down_the_road_keeps_to_its_lane_and_the_trees_to_the_roadside()
+    {
+        var runner = Open();
+        Play(runner);
+        var track = runner.trackRoot!.Owner;
+        var (seenTrees, seenObstacles) = (0, 0);
+        for (var second = 0; second < 8; second++)
+        {
+            _run.Seconds(0.5);
+            var road = ScreenBox(Widget(runner, "Asphalt"));
+            var lane = (road.Right - road.Left) / 3;
+            for (var i = 0; i < track.Transform.ChildCount; i++)
+            {
+                var piece = track.GetChild(i)!;
+                if (!piece.ActiveInHierarchy || piece.Name is not ("Tree" or "Wall" or "Pickup")) continue;
+                var (left, right) = ScreenBox(piece);
+                if (piece.Name == "Tree")
+                {
+                    seenTrees++;
+                    Assert.True(right <= road.Left || left >= road.Right, $"a tree at {left:0}-{right:0} stands on the road {road.Left:0}-{road.Right:0}");
+                    continue;
+                }
+                seenObstacles++;
+                var inLane = ((left + right) / 2 - road.Left) / lane;
+                Assert.True(Math.Abs(inLane - MathF.Floor(inLane) - 0.5f) < 0.25f, $"a {piece.Name} at {left:0}-{right:0} straddles two lanes of the road {road.Left:0}-{road.Right:0}");
+            }
+        }
+        Assert.True(seenTrees > 0 && seenObstacles > 0, $"{seenTrees} trees and {seenObstacles} walls or stars seen");
+    }
+
     static (float Left, float Right) ScreenBox(SceneObject widget)
     {
         var corners = new System.Numerics.Vector3[4];

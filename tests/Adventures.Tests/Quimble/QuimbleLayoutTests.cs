@@ -1,6 +1,7 @@
 using Orvane.Adventures.Quimble;
 using Orvane.Adventures.Tests.Layout;
 using Orvane.Platform;
+using Orvane.Engine;
 using Orvane.Testing;
 using Orvane.Tests.Layout;
 using static Orvane.Adventures.Tests.Quimble.QuimblePlay;
@@ -141,6 +142,32 @@ public sealed class QuimbleLayoutTests
             return false;
         }
         var faults = new LayoutChecker(run, device.Dpr).CheckAndTurn(device, Scope, 30);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A caption that fills its button to the edge reads as cut off: every caption on the phone keeps a
+    /// margin inside its button, at the sides and below.</summary>
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Every_caption_on_the_phone_keeps_a_margin_inside_its_button(LayoutDevice device)
+    {
+        const float MarginCss = 6;
+        using var run = device.Run();
+        Begin(run);
+        var controller = ShowPhone(run);
+        controller.EnableBluetooth();
+        controller.EnablePoop();
+        run.Seconds(0.6);
+        var faults = new List<string>();
+        foreach (var button in controller.phone!.Owner.GetComponentsInChildren<Button>())
+        {
+            if (!run.IsShown(button.Owner) || MachineKit.CaptionOf(button) is not { } caption) continue;
+            if (LayoutChecker.TextOnScreen(caption) is not { } text) continue;
+            var box = LayoutChecker.OnScreen(button.Owner.Rect!);
+            var margins = new[] { text.X - box.X, box.XMax - text.XMax, text.Y - box.Y }.Select(m => m / device.Dpr).ToArray();
+            if (margins.Min() < MarginCss)
+                faults.Add($"{button.Owner.Name} \"{caption.text}\": {margins.Min():0.0} CSS px from its edge (left, right, bottom {string.Join(", ", margins.Select(m => m.ToString("0.0")))})");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -1,4 +1,5 @@
 using Orvane.Adventures.Starnholt;
+using Orvane.Engine;
 using Orvane.Adventures.Tests.Layout;
 using Orvane.Testing;
 using Orvane.Tests.Layout;
@@ -38,5 +39,32 @@ public sealed class StarnholtLayoutTests
     public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
     {
         PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen]);
+    }
+
+    public static TheoryData<LayoutDevice> Devices()
+    {
+        var data = new TheoryData<LayoutDevice>();
+        foreach (var device in LayoutDevice.All) data.Add(device);
+        return data;
+    }
+
+    /// <summary>The directory's caption, beside the padlock on the lent code button, stops short of the button's
+    /// right edge as the centred captions of the other buttons do.</summary>
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_directory_caption_keeps_a_margin_to_its_button_s_edge(LayoutDevice device)
+    {
+        const float MarginCss = 6;
+        using var run = device.Run();
+        var game = Start(run);
+        run.Frames(2);
+        var code = game.ui.buttonCode!;
+        var caption = Orvane.Engine.MachineKit.CaptionOf(code)!;
+        Assert.Equal(Text(Adventure.MachineButtonCaption), caption.text);
+
+        var text = LayoutChecker.TextOnScreen(caption)!.Value;
+        var box = LayoutChecker.OnScreen(code.Owner.Rect!);
+        var right = (box.XMax - text.XMax) / device.Dpr;
+        Assert.True(right >= MarginCss, $"\"{caption.text}\" ends {right:0.0} CSS px from its button's right edge");
     }
 }

@@ -416,6 +416,12 @@ public sealed class LayoutChecker(TestRun run, float devicePixelsPerCssPixel)
         return null;
     }
 
+    /// <summary>Where a text's lines lie on the screen (as <see cref="InkLines"/>), null when it draws none.</summary>
+    public static RectF? TextOnScreen(Text text) => InkLines(text).ToList() is { Count: > 0 } lines ? Union(lines) : null;
+
+    /// <summary>A widget's rectangle on the screen, in device pixels.</summary>
+    public static RectF OnScreen(RectTransform rect) => ScreenBox(rect);
+
     /// <summary>The lines of a text as drawn on the screen, each shrunk to where its ink lies.</summary>
     static IEnumerable<RectF> InkLines(Text text)
     {

@@ -191,12 +191,14 @@ public static class AdventureScene
         button.spriteState = button.spriteState with { disabledSprite = Sprite.LoadOrPlaceholder(ButtonFaces.Disabled) };
         ui.codeIcon = UiFactory.Image(button.Owner, "Icon", new Vector2(-150, 0), new Vector2(110, 110), sprite: Sprite.LoadOrPlaceholder("UI/icon_code"));
         ui.codeIcon.raycastTarget = false;
-        // The caption stands beside the icon, never under it, whatever caption a controller lends the button.
-        button.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Rect.Stretch(CodeCaptionInset, 6, 10, 6);
+        // The caption stands beside the icon, never under it, whatever caption a controller lends the button, and
+        // keeps a margin on its right as captions centred on the other buttons do.
+        button.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Rect.Stretch(CodeCaptionInset, 6, CodeCaptionRight, 6);
     }
 
     /// <summary>How far the code button's caption starts from its left edge: past its icon (110 units wide, 40 in).</summary>
     public const float CodeCaptionInset = 130;
+    const float CodeCaptionRight = 30;
 
     /// <summary>Dresses a game screen button in the demo's button faces and captions it with a key, its caption wrapped
     /// and shrunk by best fit no further than a phone held sideways can read.</summary>
