@@ -1,4 +1,5 @@
 using Microsoft.Playwright;
+using Orvane.Adventures.Grimsholt;
 using Orvane.Engine;
 using Orvane.Platform;
 
@@ -25,41 +26,58 @@ public sealed class GrimsholtCameraInTheBrowserTests
         {
             var page = await AdventurePage.WithCamera(browser, host, "Grimsholt", 6);
 
-            await BrowserPlay.Until(host, _ => Scenes.FindComponent<ImageTarget>() is not null
-                && Scenes.FindComponents<ImageTarget>().Any(t => t.IsTracked && t.targetName == "grimsholt_card_12"), "the notes to be seen", CameraWait);
+            static bool NotesSeen() => Scenes.FindComponents<ImageTarget>().Any(t => t.IsTracked && t.targetName == "grimsholt_card_12");
+            static bool Answered() => Scenes.FindComponent<Adventure>()?.alertDialog is { Owner.ActiveInHierarchy: true } alert
+                && alert.messageText!.text == Orvane.Framework.LocalizationManager.instance["machine_6_card_12"];
+            static MachineGrimsholt6 Wand() => Scenes.FindComponent<MachineGrimsholt6>()!;
+            static bool Ready() => Scenes.FindComponent<MachineGrimsholt6>() is { CanDraw: true };
 
-            // The view's rect on the screen, in screen pixels (y up), and the page's canvas in CSS pixels.
-            var (x, y, w, h, width, height) = await host.Host.OnFrameLoop<(float, float, float, float, int, int)>(rt =>
+            // A player whose phone lost the notes while the spell played (a camera picture late on a loaded machine)
+            // sees no answer and draws the Z again over them.
+            for (var attempt = 1; ; attempt++)
             {
-                var view = Scenes.Find("CameraImage")!.Rect!;
-                var c = view.ScreenCenter;
-                var corners = new System.Numerics.Vector3[4];
-                view.GetScreenCorners(corners, view.CanvasCamera);
-                return (c.X, c.Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y, rt.Screen.Width, rt.Screen.Height);
-            });
-            var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
-            (float, float) Css(float u, float v) =>
-                ((float)(css[0] + (x + (u - 0.5f) * w * 0.5f) * css[2] / width), (float)(css[1] + (height - (y + (v - 0.5f) * w * 0.5f)) * css[3] / height));
-
-            // A Z from its top left corner, a few pixels a frame, as a finger draws it.
-            float[][] z = [[0, 1], [1, 1], [0, 0], [1, 0]];
-            var (sx, sy) = Css(z[0][0], z[0][1]);
-            await page.Mouse.MoveAsync(sx, sy);
-            await page.Mouse.DownAsync();
-            for (var i = 1; i < z.Length; i++)
-                for (var m = 1; m <= 40; m++)
-                {
-                    var t = m / 40f;
-                    var (px, py) = Css(z[i - 1][0] + (z[i][0] - z[i - 1][0]) * t, z[i - 1][1] + (z[i][1] - z[i - 1][1]) * t);
-                    var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
-                    await page.Mouse.MoveAsync(px, py);
-                    await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 1}");
-                }
-            await page.Mouse.UpAsync();
-
-            await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>()!.alertDialog is { Owner.ActiveInHierarchy: true } alert
-                && alert.messageText!.text == Orvane.Framework.LocalizationManager.instance["machine_6_card_12"], "the notes' answer", 60 * 20);
+                await BrowserPlay.Until(host, _ => NotesSeen() && Ready(), "the notes to be seen and the wand ready", CameraWait);
+                var strokes = await host.Host.OnFrameLoop(_ => Wand().Strokes);
+                await DrawZ(host, page);
+                await BrowserPlay.Until(host, _ => Wand().Strokes > strokes, "the Z to be read");
+                Assert.Equal((int)MachineGrimsholt6.Spell.Blizzard, await host.Host.OnFrameLoop(_ => Wand().LastSpell));
+                await BrowserPlay.Until(host, _ => Answered() || Ready(), "the notes' answer or the wand ready again", 60 * 20);
+                if (await host.Host.OnFrameLoop(_ => Answered())) break;
+                Assert.True(attempt < 3, "the Blizzard was cast three times over the notes with no answer");
+            }
             await BrowserPlay.Screenshot(page, "machine-Grimsholt-6-camera");
         }
+    }
+
+    /// <summary>A Z from the view's top left corner, a few pixels a frame, as a finger draws it.</summary>
+    static async Task DrawZ(RunningHost host, IPage page)
+    {
+        // The view's rect on the screen, in screen pixels (y up), and the page's canvas in CSS pixels.
+        var (x, y, w, h, width, height) = await host.Host.OnFrameLoop<(float, float, float, float, int, int)>(rt =>
+        {
+            var view = Scenes.Find("CameraImage")!.Rect!;
+            var c = view.ScreenCenter;
+            var corners = new System.Numerics.Vector3[4];
+            view.GetScreenCorners(corners, view.CanvasCamera);
+            return (c.X, c.Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y, rt.Screen.Width, rt.Screen.Height);
+        });
+        var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
+        (float, float) Css(float u, float v) =>
+            ((float)(css[0] + (x + (u - 0.5f) * w * 0.5f) * css[2] / width), (float)(css[1] + (height - (y + (v - 0.5f) * w * 0.5f)) * css[3] / height));
+
+        float[][] z = [[0, 1], [1, 1], [0, 0], [1, 0]];
+        var (sx, sy) = Css(z[0][0], z[0][1]);
+        await page.Mouse.MoveAsync(sx, sy);
+        await page.Mouse.DownAsync();
+        for (var i = 1; i < z.Length; i++)
+            for (var m = 1; m <= 40; m++)
+            {
+                var t = m / 40f;
+                var (px, py) = Css(z[i - 1][0] + (z[i][0] - z[i - 1][0]) * t, z[i - 1][1] + (z[i][1] - z[i - 1][1]) * t);
+                var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+                await page.Mouse.MoveAsync(px, py);
+                await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 1}");
+            }
+        await page.Mouse.UpAsync();
     }
 }
