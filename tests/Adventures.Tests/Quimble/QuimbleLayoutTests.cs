@@ -118,6 +118,17 @@ public sealed class QuimbleLayoutTests
         return corners.Min(c => c.X);
     }
 
+    /// <summary>The phone over the game screen, every app it can carry shown.</summary>
+    static QuimbleController PhoneWithEveryApp(TestRun run)
+    {
+        Begin(run);
+        var controller = ShowPhone(run);
+        controller.EnableBluetooth();
+        controller.EnablePoop();
+        run.Seconds(0.6);
+        return controller;
+    }
+
     public static TheoryData<LayoutDevice> Devices()
     {
         var data = new TheoryData<LayoutDevice>();
@@ -130,12 +141,7 @@ public sealed class QuimbleLayoutTests
     public void The_phone_over_the_game_screen_reads_well_at_every_size_and_after_turning(LayoutDevice device)
     {
         using var run = device.Run();
-        Begin(run);
-        var controller = ShowPhone(run);
-        controller.EnableBluetooth();
-        controller.EnablePoop();
-        run.Seconds(0.6);
-        var phone = controller.phone!.Owner;
+        var phone = PhoneWithEveryApp(run).phone!.Owner;
         bool Scope(SceneObject o)
         {
             for (var p = o; p is not null; p = p.Parent) if (p == phone) return true;
@@ -153,11 +159,7 @@ public sealed class QuimbleLayoutTests
     {
         const float MarginCss = 6;
         using var run = device.Run();
-        Begin(run);
-        var controller = ShowPhone(run);
-        controller.EnableBluetooth();
-        controller.EnablePoop();
-        run.Seconds(0.6);
+        var controller = PhoneWithEveryApp(run);
         var faults = new List<string>();
         foreach (var button in controller.phone!.Owner.GetComponentsInChildren<Button>())
         {

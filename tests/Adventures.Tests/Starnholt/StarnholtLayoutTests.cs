@@ -41,12 +41,7 @@ public sealed class StarnholtLayoutTests
         PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen]);
     }
 
-    public static TheoryData<LayoutDevice> Devices()
-    {
-        var data = new TheoryData<LayoutDevice>();
-        foreach (var device in LayoutDevice.All) data.Add(device);
-        return data;
-    }
+    public static TheoryData<LayoutDevice> Devices() => [.. LayoutDevice.All];
 
     /// <summary>The directory's caption, beside the padlock on the lent code button, stops short of the button's
     /// right edge as the centred captions of the other buttons do.</summary>
