@@ -315,7 +315,7 @@ static class KraulenArt
         {
             var c = new SKPoint(r.Left + r.Width * (0.12f + (i * 0.37f) % 0.8f), r.Top + r.Height * (0.15f + (i * 0.53f) % 0.7f));
             var rad = U(r) * (0.22f + 0.04f * (i % 3));
-            using var puff = Draw.Radial(c, rad, new SKColor(200, 200, 205, 120), new SKColor(200, 200, 205, 0));
+            using var puff = Draw.Radial(c, rad, new SKColor(205, 205, 210, 240), new SKColor(205, 205, 210, 0));
             canvas.DrawCircle(c, rad, puff);
         }
     }

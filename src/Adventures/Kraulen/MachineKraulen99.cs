@@ -299,7 +299,8 @@ public class MachineKraulen99 : Machine
             fire.image!.sprite = kit.Picture("fire");
             fire.transition = Transition.None;
         }
-        var haze = kit.Image(step1, "Haze", new Vector2(0, 90), new Vector2(1040, 900), null, "haze");
+        // A veil the fire shows through: it hides nothing a finger could still reach.
+        var haze = kit.Image(step1, "Haze", new Vector2(0, 90), new Vector2(1040, 900), new Color(1, 1, 1, 0.45f), "haze");
         haze.raycastTarget = false;
         machine.haze = haze.Rect;
         machine.audioBurn = kit.Sound(step1, BurnSound);

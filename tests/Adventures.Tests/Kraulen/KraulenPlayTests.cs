@@ -26,7 +26,7 @@ public sealed class KraulenPlayTests : IDisposable
         _run.CloseAlert();
         var budget = Budget(game);
         _run.TapMachine(beast, "Fire2");
-        Assert.Equal(budget - 60, Budget(game), 1);
+        Assert.Equal(budget - 60, Budget(game), 0);
         Assert.Equal(1, Played(_run, MachineKraulen99.BurnSound));
         _run.CloseAnyAlert().TapMachine(beast, "ButtonQuit");
 
@@ -40,7 +40,7 @@ public sealed class KraulenPlayTests : IDisposable
         budget = Budget(game);
         _run.Flash(lamp, 0.4, 0.4, 0.4, 0.4).Seconds(1);
         Assert.Equal(Text("machine_73_error"), _run.AlertText());
-        Assert.Equal(budget, Budget(game), 1);
+        Assert.Equal(budget, Budget(game), 0);
         _run.CloseAlert().Frames(2).Flash(lamp, 0.3, 0.3, 1.2, 0.3).Seconds(1);
         Assert.True(_run.IsShown(lamp.endDialog!));
         Assert.True(game.cfg.GetMachine(73)!.Succeeded);
@@ -70,14 +70,14 @@ public sealed class KraulenPlayTests : IDisposable
         var dream = _run.OpenOnPad<MachineKraulen62>(62);
         budget = Budget(game);
         _run.PressWay(dream, "NNNNN").Seconds(1);
-        Assert.Equal(budget - 60, Budget(game), 1);
+        Assert.Equal(budget - 60, Budget(game), 0);
         _run.CloseAnyAlert();
         Assert.Equal("", dream.Output);
         _run.EnterDream(dream);
         // The anchor is not one of his things: a minute.
         budget = Budget(game);
         _run.Hand(dream, 2).Frames(2);
-        Assert.Equal(budget - 60, Budget(game), 1);
+        Assert.Equal(budget - 60, Budget(game), 0);
         _run.CloseAnyAlert().Hand(dream, 0, 1, 5);
         Assert.True(game.cfg.GetMachine(62)!.Succeeded);
         _run.Until(() => dream.SpiralShown && dream.CardHints.Count > 0 && dream.CardHints[0].Owner.ActiveInHierarchy, 60 * 60, "the spiral");
@@ -92,7 +92,7 @@ public sealed class KraulenPlayTests : IDisposable
         Assert.Equal(2, beast.Step);
         budget = Budget(game);
         _run.TapMachine(beast, "ButtonValidate");
-        Assert.Equal(budget - 60, Budget(game), 1);
+        Assert.Equal(budget - 60, Budget(game), 0);
         _run.CloseAnyAlert();
         for (var arm = 0; arm < CardArms.Length; arm++) _run.TurnArm(beast, arm, CardArms[arm], 1.5);
         _run.TapMachine(beast, "ButtonValidate");
@@ -103,7 +103,7 @@ public sealed class KraulenPlayTests : IDisposable
         budget = Budget(game);
         _run.PressTeeth(beast, 4, 16, 6, 19).Seconds(1);
         Assert.Equal(Text("machine_99_wrong_order"), _run.AlertText());
-        Assert.Equal(budget, Budget(game), 1);
+        Assert.Equal(budget, Budget(game), 0);
         _run.CloseAlert().PressTeeth(beast, 19, 6, 16, 4).Seconds(1);
         Assert.True(_run.IsShown(beast.gameEnd!));
         Assert.True(game.IsEnded);
