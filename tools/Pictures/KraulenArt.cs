@@ -253,9 +253,9 @@ static class KraulenArt
     static void Vignette(SKCanvas canvas, SKRect r, Palette p)
     {
         var c = new SKPoint(r.MidX, r.MidY);
-        using var shade = Draw.Radial(c, MathF.Max(r.Width, r.Height) * 0.62f, SKColors.Transparent, p.Deep.WithAlpha(240));
+        using var shade = new SKPaint { IsAntialias = true };
         shade.Shader = SKShader.CreateRadialGradient(c, MathF.Max(r.Width, r.Height) * 0.62f,
-            [SKColors.Transparent, SKColors.Transparent, p.Deep.WithAlpha(235)], [0, 0.62f, 1], SKShaderTileMode.Clamp);
+            [p.Deep.WithAlpha(0), p.Deep.WithAlpha(0), p.Deep.WithAlpha(235)], [0, 0.62f, 1], SKShaderTileMode.Clamp);
         canvas.DrawRect(r, shade);
     }
 
@@ -313,8 +313,8 @@ static class KraulenArt
     {
         for (var i = 0; i < 9; i++)
         {
-            var c = new SKPoint(r.Left + r.Width * (0.12f + (i * 0.37f) % 0.8f), r.Top + r.Height * (0.15f + (i * 0.53f) % 0.7f));
-            var rad = U(r) * (0.22f + 0.04f * (i % 3));
+            var c = new SKPoint(r.Left + r.Width * (0.25f + (i * 0.37f) % 0.5f), r.Top + r.Height * (0.27f + (i * 0.53f) % 0.46f));
+            var rad = U(r) * (0.2f + 0.04f * (i % 2));
             using var puff = Draw.Radial(c, rad, new SKColor(205, 205, 210, 240), new SKColor(205, 205, 210, 0));
             canvas.DrawCircle(c, rad, puff);
         }

@@ -327,7 +327,7 @@ public class MachineKraulen62 : Machine
         machine.character.alpha = 0;
         machine.spirale = kit.Image(dream, "Spiral", new Vector2(0, -40), new Vector2(560, 560), null, "spiral");
         machine.spirale.Owner.AddComponent<CanvasGroup>();
-        var band = kit.Panel(step2, "TextBand", new Vector2(0, 560), new Vector2(1040, 190), KraulenLook.Deep);
+        var band = kit.Panel(step2, "TextBand", new Vector2(0, 560), new Vector2(1040, 210), KraulenLook.Deep);
         machine.texts = new Text[7];
         for (var i = 0; i < machine.texts.Length; i++)
         {
