@@ -47,6 +47,8 @@ public class MachineKraulen62 : Machine
     public Image? spirale;
     public float spiraleRotationSpeed = 40;
     public AudioSource? audioDrums;
+    /// <summary>The dream's own sound, from the dream until the spiral.</summary>
+    public AudioSource? audioDream;
     public CanvasGroup? fader;
     /// <summary>The hint buttons of the code, of the dream before the spiral, and with it.</summary>
     public SceneObject[] hintSteps = [];
@@ -243,7 +245,7 @@ public class MachineKraulen62 : Machine
         }
         yield return coHideText();
         yield return PlaySeconds(1);
-        GetComponent<AudioSource>()?.Stop();
+        audioDream?.Stop();
         audioDrums?.Stop();
         ShowSpiral(0);
         if (spirale?.GetComponent<CanvasGroup>() is { } spiral) StartRoutine(FadeGroup(spiral, 0, 1, 2));
@@ -263,9 +265,10 @@ public class MachineKraulen62 : Machine
         var spiral = SpiralShown;
         if (index == 2 && InStep2 && spiral && answer is not null) answer.cards = SpiralCard;
         base.OnCardHintButton(index);
-        if (!InStep2) return;
-        var prefix = index switch { 0 => "hint_62_first_", 1 => "hint_62_", 2 => "answer_hint_62_", _ => "" };
+        // The card to take is the spiral's answer alone: the record's own answer names none.
         if (spiral && answer is not null) answer.cards = "";
+        if (!InStep2 || !HintCardShown) return;
+        var prefix = index switch { 0 => "hint_62_first_", 1 => "hint_62_", 2 => "answer_hint_62_", _ => "" };
         var key = prefix + (spiral ? "3" : "2");
         if (LocalizationManager.instance[key] is { } text) RewriteHintCard(text);
         else Log.Error($"Kraulen 62: no text {key} for the dream's hint");
@@ -344,7 +347,7 @@ public class MachineKraulen62 : Machine
             kit.Sound(button.Owner, ItemSound);
             machine.items[i] = new Item { button = button, required = Required[i] };
         }
-        kit.Sound(step2, "kraulen_dream", loop: true, playOnAwake: true);
+        machine.audioDream = kit.Sound(step2, "kraulen_dream", loop: true, playOnAwake: true);
         machine.audioDrums = kit.Sound(band, DrumsSound, loop: true);
 
         machine.hintSteps = new SceneObject[3];
