@@ -53,6 +53,8 @@ public class MachineKraulen99 : Machine
     public AudioSource? audioTooth;
     public SceneObject? gameEnd;
     Vector2 _hazeSpeed;
+    /// <summary>Where the haze drifts to, from its starting place; it is shown there to the nearest unit.</summary>
+    Vector2 _hazeAt;
     static readonly int[] TeethSolution = [18, 5, 15, 3];
     readonly List<int> _teethSequence = [];
     CanvasGroup? _teethGroup;
@@ -101,7 +103,7 @@ public class MachineKraulen99 : Machine
         while (haze is not null)
         {
             Vector2 way;
-            var at = haze.AnchoredPosition;
+            var at = _hazeAt;
             if (at.LengthSquared() < 1e-10f)
             {
                 way = new Vector2(Dice.Between(-1f, 1f), Dice.Between(-1f, 1f));
@@ -135,7 +137,10 @@ public class MachineKraulen99 : Machine
         var dt = PlayedDelta();
         if (step1 is not { ActiveSelf: true } || haze is null) return;
         _hazeSpeed *= 1 - dt * hazeSpeedDamping;
-        haze.AnchoredPosition += _hazeSpeed * dt;
+        _hazeAt += _hazeSpeed * dt;
+        // Put down in whole units: the large veil is drawn again only when it has moved by one.
+        var shown = new Vector2(MathF.Round(_hazeAt.X), MathF.Round(_hazeAt.Y));
+        if (shown != haze.AnchoredPosition) haze.AnchoredPosition = shown;
     }
 
     public void OnStep1Error()
@@ -300,7 +305,8 @@ public class MachineKraulen99 : Machine
             fire.transition = Transition.None;
         }
         // A veil the fire shows through: it hides nothing a finger could still reach.
-        var haze = kit.Image(step1, "Haze", new Vector2(0, 90), new Vector2(1040, 900), new Color(1, 1, 1, 0.45f), "haze");
+        var field = kit.Area(step1, "HazeField", new Vector2(0, 90), new Vector2(1040, 900));
+        var haze = kit.Image(field, "Haze", Vector2.Zero, new Vector2(1040, 900), new Color(1, 1, 1, 0.45f), "haze");
         haze.raycastTarget = false;
         machine.haze = haze.Rect;
         machine.audioBurn = kit.Sound(step1, BurnSound);
