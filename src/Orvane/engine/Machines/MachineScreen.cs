@@ -15,7 +15,7 @@ public class MachineScreen : Script
 {
     internal Transform? machineRoot;
     internal HintScreen? hintScreen;
-    /// <summary>Set by the scene; the host does not use it.</summary>
+    /// <summary>The text of the host's hint card, which a machine may rewrite while the card is up.</summary>
     internal Text? hintText;
     internal SceneObject? solutionScreen;
     internal Text? solutionText;
@@ -204,6 +204,7 @@ public class MachineScreen : Script
         CodeScreen.Build(obj);
         var hints = HintScreen.Build(obj);
         host.hintScreen = hints.GetComponent<HintScreen>();
+        host.hintText = host.hintScreen?.messageText;
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);
