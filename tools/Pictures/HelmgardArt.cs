@@ -67,14 +67,14 @@ static class HelmgardArt
             var cx = r.Left + r.Width * (0.3f + (i % 2) * 0.4f);
             var cy = r.Top + r.Height * (0.2f + (i / 2) * 0.3f);
             var lit = i < pattern.Length && pattern[i] == '1';
-            canvas.DrawCircle(cx, cy, u * 0.11f, lit ? on : off);
-            canvas.DrawCircle(cx, cy, u * 0.11f, rim);
+            canvas.DrawCircle(cx, cy, u * 0.085f, lit ? on : off);
+            canvas.DrawCircle(cx, cy, u * 0.085f, rim);
             for (var k = 0; k < 4; k++)
             {
                 var a = k * MathF.PI / 4;
-                canvas.DrawLine(cx - MathF.Cos(a) * u * 0.1f, cy - MathF.Sin(a) * u * 0.1f, cx + MathF.Cos(a) * u * 0.1f, cy + MathF.Sin(a) * u * 0.1f, rim);
+                canvas.DrawLine(cx - MathF.Cos(a) * u * 0.08f, cy - MathF.Sin(a) * u * 0.08f, cx + MathF.Cos(a) * u * 0.08f, cy + MathF.Sin(a) * u * 0.08f, rim);
             }
-            var label = SKRect.Create(cx - u * 0.08f, cy + u * 0.12f, u * 0.16f, u * 0.08f);
+            var label = SKRect.Create(cx - u * 0.08f, cy + u * 0.095f, u * 0.16f, u * 0.07f);
             Draw.Title(canvas, (i + 1).ToString(CultureInfo.InvariantCulture), label, chart ? p.Ink : p.Paper, chart ? p.Paper : p.Deep, u * 0.07f);
         }
     }
