@@ -65,6 +65,8 @@ static class PictureKinds
             case var kind when kind.StartsWith("fk_", StringComparison.Ordinal): FrostwickArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("es_", StringComparison.Ordinal): EbbenStoryArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("kr_", StringComparison.Ordinal): KraulenArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("hg_", StringComparison.Ordinal): HelmgardArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("bk_", StringComparison.Ordinal): BaldrekArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

@@ -16,12 +16,7 @@ static class QuesselSight
     public static bool Covers(CardCameraView? view, RectTransform? sight, ImageTarget? card)
     {
         if (card is not { IsTracked: true } || !card.Owner.ActiveInHierarchy) return false;
-        if (view?.Camera is not { } camera || view.image is not { } image || sight is null) return false;
-        var local = image.Rect.InverseTransformPoint(sight.Position);
-        var rect = image.Rect.Rect;
-        if (rect.Width <= 0 || rect.Height <= 0) return false;
-        var viewport = new Vector3((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height, 0);
-        var ray = camera.ViewportPointToRay(viewport);
+        if (view is null || sight is null || !view.RayThrough(sight.Position, out var ray)) return false;
         foreach (var collider in card.Owner.GetComponentsInChildren<Collider>())
             if (collider.Raycast(ray, out _)) return true;
         return false;

@@ -153,6 +153,24 @@ public sealed class MachineKitTests : IDisposable
         Assert.All(_run.Errors, e => Assert.Contains("probe_missing_sound", e));
     }
 
+    [Fact]
+    public void A_ray_through_a_point_of_the_card_view_goes_where_the_camera_shows_that_point_and_none_off_the_picture()
+    {
+        MachineFixture.Play(_run);
+        _run.TypeMachine(71);
+        _run.Frames(2);
+        var view = MachineFixture.Open<CardProbe>(_run).view!;
+        var rect = view.image!.Rect;
+        var toCamera = view.Camera!.Transform.WorldToLocal;
+        Vector3 Seen(Ray ray) => Vector3.Normalize(Vector3.TransformNormal(ray.direction, toCamera));
+
+        Assert.True(view.RayThrough(rect.TransformPoint(Vector3.Zero), out var middle));
+        Assert.Equal(1, Seen(middle).Z, 3);
+        Assert.True(view.RayThrough(rect.TransformPoint(new Vector3(rect.Rect.Width / 4, rect.Rect.Height / 4, 0)), out var upRight));
+        Assert.True(Seen(upRight).X > 0.05f && Seen(upRight).Y > 0.05f, $"up and right of the middle: {Seen(upRight)}");
+        Assert.False(view.RayThrough(rect.TransformPoint(new Vector3(rect.Rect.Width, 0, 0)), out _));
+    }
+
     /// <summary>A machine with the kit's card-hint buttons and its alert-hint buttons, failing without a message.</summary>
     public sealed class HintProbe : Machine
     {

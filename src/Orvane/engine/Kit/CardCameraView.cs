@@ -43,6 +43,22 @@ public sealed class CardCameraView : Script
         return null;
     }
 
+    /// <summary>The AR camera's ray through the point of its picture that lies under <paramref name="world"/>, a point
+    /// of the canvas in world units (a widget's position, the pointer's <see cref="ScenePointer.World"/>): the
+    /// picture is the camera's whole view wherever the layout puts the image. False off the picture.</summary>
+    public bool RayThrough(Vector3 world, out Ray ray)
+    {
+        ray = default;
+        if (Camera is not { } camera || image is null) return false;
+        var local = image.Rect.InverseTransformPoint(world);
+        var rect = image.Rect.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
+        var viewport = new Vector3((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height, 0);
+        if (viewport.X < 0 || viewport.X > 1 || viewport.Y < 0 || viewport.Y > 1) return false;
+        ray = camera.ViewportPointToRay(viewport);
+        return true;
+    }
+
     /// <summary>Shows or hides the rig: hidden, its camera stops looking and no card is seen.</summary>
     public void Show(bool shown)
     {
