@@ -55,6 +55,53 @@ internal static class CrestonePlay
 
     public static bool Listening(Adventure game) => game.soundAlert!.Owner.ActiveSelf;
 
+    /// <summary>Dials on the telephone's keys, one tap a key.</summary>
+    public static TestRun Dial(this TestRun run, MachineCrestone34 phone, string number)
+    {
+        foreach (var key in number) run.Tap(phone.digits[key == '#' ? 10 : key - '0'].Owner).Seconds(0.25);
+        return run;
+    }
+
+    /// <summary>The telephone opened on the pad and left to dial and ring until a call's card shows.</summary>
+    public static MachineCrestone34 CallUntilCard(this TestRun run)
+    {
+        var phone = run.OpenOnPad<MachineCrestone34>(34);
+        run.Until(run.EventShown, 20 * 60, "a call's card");
+        return phone;
+    }
+
+    /// <summary>Turns drum <paramref name="drum"/> by <paramref name="digits"/> digits, dragging it a third of its height a
+    /// digit: down the screen for the digits after, up for those before.</summary>
+    public static TestRun TurnDrum(this TestRun run, MachineCrestone33 safe, int drum, int digits, Pace pace)
+    {
+        if (digits == 0) return run;
+        var root = safe.wheels[drum].root!;
+        var distance = MathF.Abs(digits) * root.SizeDelta.Y / 3;
+        return run.DragTowards(root.Owner, digits > 0 ? ScreenDirection.Down : ScreenDirection.Up, distance, pace.Of(0.3 * Math.Abs(digits)));
+    }
+
+    /// <summary>Sets the safe's drums to <paramref name="digits"/> from the digits they show, each the short way round.</summary>
+    public static TestRun SetDrums(this TestRun run, MachineCrestone33 safe, int[] digits, Pace pace = Pace.Player)
+    {
+        for (var i = 0; i < digits.Length; i++)
+        {
+            var shown = Shown(safe, i);
+            var turn = ((digits[i] - shown) % 10 + 10) % 10;
+            run.TurnDrum(safe, i, turn > 5 ? turn - 10 : turn, pace);
+        }
+        return run;
+    }
+
+    /// <summary>The digit a drum shows, read from its picture.</summary>
+    public static int Shown(MachineCrestone33 safe, int drum) => Array.IndexOf(safe.digitSprites, safe.wheels[drum].digit!.sprite);
+
+    /// <summary>Rides the elevator to <paramref name="floor"/> and waits for its doors to stand open.</summary>
+    public static TestRun Ride(this TestRun run, MachineCrestone55 lift, int floor) =>
+        run.Tap(lift.floorButtons[floor].button!.Owner).Until(() => run.IsShown(lift.floors[floor]) && !lift.Riding, 10 * 60, "the doors open");
+
+    public static TestRun Knock(this TestRun run, MachineCrestone55 lift, int floor, int door) =>
+        run.Tap(lift.floors[floor].Find("Door" + door)!);
+
     /// <summary>The chase driven as a player follows the route drawn on the map: each turn the direction button whose
     /// name says which way the line leaves the police car on the screen.</summary>
     public static TestRun Chase(this TestRun run, MachineCrestoneEnd chase, int maxTurns = 80)
