@@ -173,7 +173,7 @@ static class CrestoneArt
         var glass = SKRect.Inflate(r, -r.Width * 0.06f, -r.Height * 0.06f);
         using var mist = Draw.Fill(new SKColor(225, 232, 240, 225));
         Draw.Round(canvas, glass, mist);
-        Draw.Title(canvas, number, SKRect.Create(glass.Left, glass.MidY - glass.Height * 0.12f, glass.Width, glass.Height * 0.24f),
+        Draw.Title(canvas, number, SKRect.Create(glass.Left + glass.Width * 0.1f, glass.MidY - glass.Height * 0.12f, glass.Width * 0.8f, glass.Height * 0.24f),
             Palette.Parse("#1c2433"), new SKColor(225, 232, 240), glass.Height * 0.2f);
     }
 

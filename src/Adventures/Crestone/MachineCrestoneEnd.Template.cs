@@ -67,8 +67,9 @@ public partial class MachineCrestoneEnd
             machine.nodes[i] = new Node { availableDir = map[i], nodeImg = crossing, dirImg = segments };
         }
         var line = UiFactory.Rect(mapArea, "Route", Vector2.Zero, Vector2.Zero).AddComponent<UiPolyline>();
-        line.color = CrestoneLook.Police with { a = 0.5f };
-        line.thickness = 10;
+        // Over the roads, so the route reads on the white streets.
+        line.color = CrestoneLook.Police with { a = 0.85f };
+        line.thickness = 22;
         line.raycastTarget = false;
         machine.pathLine = line;
         machine.targetTrans = kit.Image(mapArea, "GangCar", Vector2.Zero, new Vector2(70, 70), null, "car_gang").Rect;
