@@ -15,21 +15,12 @@ public sealed class QuimbleSmokeInTheBrowserTests
     /// <summary>The phone's pattern as its card shows it: down the left column, then along the bottom row.</summary>
     static readonly int[] Pattern = [0, 3, 6, 9, 10, 11];
 
-    /// <summary>What the fake microphone hears, looped: a steady loud tone, as a player blowing hard into it. The
-    /// browser's own beep is far too short to count as a blow.</summary>
-    static readonly Lazy<string> Blowing = new(() =>
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-blowing-{Environment.ProcessId}.wav");
-        WriteTone(path, seconds: 2, rate: 44100, amplitude: 0.5);
-        return path;
-    });
-
     [Fact]
     public async Task The_pages_microphone_blows_the_smoke_away_and_the_drawn_pattern_opens_the_phone()
     {
         await using var host = await RunningHost.Start(Frontend.BootScene.Name);
         var (playwright, browser) = await Chromium.Launch("--use-fake-ui-for-media-stream", "--use-fake-device-for-media-stream",
-            "--use-file-for-fake-audio-capture=" + Blowing.Value);
+            "--use-file-for-fake-audio-capture=" + FakeMicrophone.Blowing.Value);
         using (playwright)
         await using (browser)
         {
@@ -109,27 +100,6 @@ public sealed class QuimbleSmokeInTheBrowserTests
         var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
         // Screen pixels have their origin at the bottom left, y up; the page's at the top left, y down.
         return (css[0] + x * css[2] / width, css[1] + (height - y) * css[3] / height);
-    }
-
-    /// <summary>A mono 16-bit PCM WAV file of a 440 Hz sine.</summary>
-    static void WriteTone(string path, int seconds, int rate, double amplitude)
-    {
-        var samples = seconds * rate;
-        using var writer = new BinaryWriter(File.Create(path));
-        writer.Write("RIFF"u8);
-        writer.Write(36 + samples * 2);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)1);
-        writer.Write(rate);
-        writer.Write(rate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(samples * 2);
-        for (var i = 0; i < samples; i++)
-            writer.Write((short)Math.Round(short.MaxValue * amplitude * Math.Sin(2 * Math.PI * 440 * i / rate)));
     }
 
     static Dictionary<string, object> Touch(string type, double x, double y) =>
