@@ -79,6 +79,8 @@ public class MachineKharsep93 : Machine
     {
         SoundBank.Play("chime");
         _adventure?.GameEnded(null, false);
+        // The ball is thrown: the open door takes its place.
+        ball?.Owner.SetActive(false);
         end?.SetActive(true);
         audioRoll?.Play();
         yield return PlaySeconds(ExplodeDelay);

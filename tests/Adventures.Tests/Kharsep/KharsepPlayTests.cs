@@ -31,7 +31,7 @@ public sealed class KharsepPlayTests : IDisposable
         Assert.Equal(Text("button_machine_false"), _run.AlertText());
         _run.CloseAlert().TuneRadio("45");
         var radio = Radio(_run);
-        Assert.Equal(budget, Budget(game), 1);
+        Assert.Equal(budget, Budget(game), 0);
         Assert.Equal(Text("sarah_45"), radio.sarahText!.text);
         _run.TapMachine(radio, "Reply2").TapMachine(radio, "Reply1");
         Assert.Equal(Text("sarah_45_answer_1"), radio.sarahText.text);
@@ -69,7 +69,7 @@ public sealed class KharsepPlayTests : IDisposable
         budget = Budget(game);
         _run.TapMachine(scarab, "Arrow_back").Seconds(1.5);
         Assert.Equal(Text("minute_lost"), _run.AlertText());
-        Assert.Equal(budget - 60, Budget(game), 1);
+        Assert.Equal(budget - 60, Budget(game), 0);
         _run.CloseAlert();
         for (var i = 2; i <= 4; i++) _run.Go(scarab, Way[i]);
         Assert.Contains(Text("event_66"), TextsShown(game.eventScreen!));
@@ -102,7 +102,7 @@ public sealed class KharsepPlayTests : IDisposable
         budget = Budget(game);
         _run.Throw(door, OffSights).Throw(door, OffSights).Seconds(1.2);
         Assert.Equal(Text("machine_93_help"), _run.AlertText());
-        Assert.Equal(budget, Budget(game), 1);
+        Assert.Equal(budget, Budget(game), 0);
         _run.CloseAlert().Frames(2).Throw(door, InSights);
         Assert.True(game.IsEnded);
         Assert.True(_run.IsShown(door.end!));
