@@ -36,16 +36,16 @@ public sealed class KharsepDoorInTheBrowserTests
                 return 0;
             });
             await page.WaitForSelectorAsync("#tray:visible");
-            await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventure>()?.alertDialog?.buttonQuit?.Owner, "the door's message");
-            await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>()!.alertDialog is { Owner.ActiveInHierarchy: false }, "the message closed");
+            await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("Body/Intro/ButtonIntroOk"), "the door's word on throwing");
+            await BrowserPlay.Shown(page, host, _ => Open()?.Owner.Find("Body/Intro") is { ActiveInHierarchy: false }, "the word read");
 
             await page.Locator(".tray-card[data-printed='93']").TapAsync();
             await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<CardCameraView>()?.Seen() is not null, "the door seen");
-            await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("Ball"), "the ball");
-            await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>()!.IsEnded && Open()?.Owner.Find("End") is { ActiveInHierarchy: true },
+            await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("Body/Ball"), "the ball");
+            await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>()!.IsEnded && Open()?.Owner.Find("Body/End") is { ActiveInHierarchy: true },
                 "the door opened");
             await BrowserPlay.Screenshot(page, "kharsep-door-phone");
-            await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("End/ButtonVictory"), "the way out");
+            await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("Body/End/ButtonVictory"), "the way out");
             await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<Adventure>()!.victoryScreen is { Owner.ActiveInHierarchy: true }, "the victory screen");
             Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal) || l.Contains("threw", StringComparison.Ordinal));
         }

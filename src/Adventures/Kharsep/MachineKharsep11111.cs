@@ -107,6 +107,8 @@ public class MachineKharsep11111 : Machine
                 yield return PlaySeconds(AnswerWait);
                 Say("sarah_91_answer_3");
                 yield return PlaySeconds(LastWait);
+                HidePlayerButton(0);
+                HidePlayerButton(1);
                 endDialog?.SetActive(true);
                 buttonQuit?.Owner.SetActive(true);
                 break;

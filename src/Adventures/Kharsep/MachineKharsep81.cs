@@ -63,7 +63,7 @@ public class MachineKharsep81 : Machine
         Run(coZoom(statues[index]));
     }
 
-    /// <summary>A tap on the wall beside the zoomed statue, or on another statue, zooms out.</summary>
+    /// <summary>A tap on the wall beside the zoomed statue's things, or on another statue, zooms out.</summary>
     public void OnWall()
     {
         if (_solved || _zooming || _statue is null) return;
@@ -144,13 +144,14 @@ public class MachineKharsep81 : Machine
         _adventure?.PlayMusic(LabyrinthMusic, MusicType.Loop, 1);
     }
 
-    // Overview: every figure takes taps, no part does. Zoomed: the zoomed statue's parts and figure, and the wall.
+    // Overview: every figure takes taps, no part does. Zoomed: the zoomed statue's parts, and the wall under
+    // everything else, the god's own figure included, so that any tap beside its things steps back.
     void SetTargets()
     {
         foreach (var statue in statues)
         {
             var zoomed = statue == _statue;
-            if (statue.group is { } group) group.blocksRaycasts = !_zooming && (_statue is null || zoomed);
+            if (statue.group is { } group) group.blocksRaycasts = !_zooming && _statue is null;
             if (statue.figure is { } figure) figure.interactable = _statue is null && !_zooming;
             if (statue.partsGroup is { } parts) parts.blocksRaycasts = zoomed && !_zooming;
             foreach (var part in statue.parts) part.interactable = zoomed && !_zooming;
@@ -161,6 +162,13 @@ public class MachineKharsep81 : Machine
     {
         for (var i = 0; i < statue.parts.Length; i++)
             if (statue.parts[i].image is { } image) image.color = statue.on[i] ? partOn : partOff;
+    }
+
+    static CanvasGroup PartsGroup(SceneObject area)
+    {
+        var group = area.AddComponent<CanvasGroup>();
+        group.ignoreParentGroups = true;
+        return group;
     }
 
     /// <summary>The papyrus of card 81: the falcon holds the ankh, the cat the feather, the jackal nothing, the
@@ -194,7 +202,7 @@ public class MachineKharsep81 : Machine
             {
                 figure = figure,
                 group = holder.AddComponent<CanvasGroup>(),
-                partsGroup = partsArea.AddComponent<CanvasGroup>(),
+                partsGroup = PartsGroup(partsArea),
                 parts = new Button[Parts.Length],
                 on = new bool[Parts.Length],
                 wantedIndex = Wanted[s],

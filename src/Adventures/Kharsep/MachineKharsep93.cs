@@ -25,6 +25,8 @@ public class MachineKharsep93 : Machine
     public CardCameraView? cameraView;
     public ImageTarget? targetDoor;
     public Button? ball;
+    /// <summary>How to throw, read as the machine opens; its own box, so the machine's quit stays in reach under it.</summary>
+    public SceneObject? intro;
     public SceneObject? end;
     public Button? buttonVictory;
     public AudioSource? audioRoll;
@@ -41,8 +43,10 @@ public class MachineKharsep93 : Machine
         end?.SetActive(false);
         _targetCollider = targetDoor?.Owner.GetComponentInChildren<Collider>(true);
         if (_targetCollider is null) Log.Error("Kharsep 93: the door card has no hit volume; every throw misses");
-        ShowMessage(LocalizationManager.instance["machine_93_intro"] ?? "");
+        intro?.SetActive(true);
     }
+
+    public void OnIntroOk() => intro?.SetActive(false);
 
     public bool DoorTracked => targetDoor is { IsTracked: true } door && door.Owner.ActiveInHierarchy;
 
@@ -101,7 +105,7 @@ public class MachineKharsep93 : Machine
     {
         var machine = kit.Begin<MachineKharsep93>(KharsepLook.Look);
         kit.Title("machine_93_title");
-        kit.Texts("machine_93_intro", "machine_93_help");
+        kit.Texts("machine_93_help");
         kit.EndsGame();
 
         var frame = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 170), new Vector2(1000, 900), KharsepLook.Gold);
@@ -114,6 +118,11 @@ public class MachineKharsep93 : Machine
 
         machine.ball = KharsepLook.PictureButton(kit, kit.Body, "Ball", "ball", machine.OnBall, new Vector2(0, -400), new Vector2(220, 220));
         kit.CardHintButtons();
+
+        var intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 170), new Vector2(1000, 900), KharsepLook.Stone));
+        kit.Label(intro, "IntroText", "machine_93_intro", new Vector2(0, 120), new Vector2(900, 480), 48, KharsepLook.Ink);
+        kit.Button(intro, "ButtonIntroOk", "kharsep_ok", machine.OnIntroOk, new Vector2(0, -300), new Vector2(420, 170));
+        machine.intro = intro;
 
         var end = kit.Shield(kit.Panel(kit.Body, "End", new Vector2(0, 90), new Vector2(1000, 1000), KharsepLook.Stone));
         kit.Image(end, "OpenDoor", new Vector2(0, 170), new Vector2(600, 500), null, "door_open");

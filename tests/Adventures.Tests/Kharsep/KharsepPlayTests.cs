@@ -97,8 +97,8 @@ public sealed class KharsepPlayTests : IDisposable
 
         // The great door: two misses bring the help, then the throw at the door ends the game.
         var door = _run.OpenOnPad<MachineKharsep93>(93);
-        Assert.Equal(Text("machine_93_intro"), _run.AlertText());
-        _run.CloseAlert();
+        Assert.Equal(Text("machine_93_intro"), _run.ReadText(Widget(door, "IntroText")));
+        _run.TapMachine(door, "ButtonIntroOk");
         budget = Budget(game);
         _run.Throw(door, OffSights).Throw(door, OffSights).Seconds(1.2);
         Assert.Equal(Text("machine_93_help"), _run.AlertText());

@@ -52,18 +52,22 @@ public sealed class MachineKharsep81Tests : IDisposable
         Assert.Equal(unlit, part.color);
     }
 
-    [Fact]
-    public void Zoomed_a_tap_on_another_god_zooms_out_and_a_tap_on_the_gods_own_figure_does_nothing()
+    [Theory]
+    [InlineData("Figure1")]
+    [InlineData(null)]
+    public void Zoomed_a_tap_anywhere_but_on_the_god_s_things_zooms_out(string? where)
     {
         Briefed(_run);
         var wall = _run.OpenOnPad<MachineKharsep81>(81);
         _run.TapMachine(wall, "Figure1").Seconds(1.1);
         Assert.Same(wall.statues[0], wall.Zoomed);
-        var corner = _run.OnScreen(wall.statues[0].figure!.Owner, new System.Numerics.Vector3(-150, 150, 0));
-        _run.TapAt(corner).Seconds(1.1);
+        _run.TapMachine(wall, "Part1_1").Seconds(1.1);
         Assert.Same(wall.statues[0], wall.Zoomed);
-        _run.TapBeside(wall).Seconds(1.1);
+        if (where is null) _run.TapBeside(wall);
+        else _run.TapAt(_run.OnScreen(Widget(wall, where), new System.Numerics.Vector3(0, 150, 0)));
+        _run.Seconds(1.1);
         Assert.Null(wall.Zoomed);
+        Assert.True(wall.statues[0].on[0]);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class MachineKharsep93Tests : IDisposable
     {
         Briefed(_run);
         var door = _run.OpenOnPad<MachineKharsep93>(93);
-        _run.CloseAlert();
+        _run.TapMachine(door, "ButtonIntroOk");
         return door;
     }
 
