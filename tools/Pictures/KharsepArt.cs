@@ -238,7 +238,7 @@ static class KharsepArt
             if (measure.GetPosition(measure.Length * f, out var at)) canvas.DrawCircle(at, U(r) * 0.03f, stop);
         var end = At(Track[^1]);
         using var door = Pictures.Draw.Fill(p.Deep);
-        Pictures.Draw.Round(canvas, SKRect.Create(end.X - U(r) * 0.08f, end.Y - U(r) * 0.26f, U(r) * 0.16f, U(r) * 0.18f), door, U(r) * 0.06f);
+        Pictures.Draw.Round(canvas, SKRect.Create(end.X - U(r) * 0.07f, end.Y - U(r) * 0.2f, U(r) * 0.14f, U(r) * 0.15f), door, U(r) * 0.06f);
     }
 
     /// <summary>A scarab seen from above, its head towards the picture's top.</summary>

@@ -15,7 +15,8 @@ namespace Orvane.Adventures.Kharsep;
 public class MachineKharsep11111 : Machine
 {
     public const string AmbienceSound = "kharsep_radio";
-    public static readonly Vector2 SoundAlertPlace = new(395, -281);
+    /// <summary>Beside the radio's picture, clear of Sarah's lines and the replies either way up.</summary>
+    public static readonly Vector2 SoundAlertPlace = new(360, 330);
     const float AnswerWait = 4, LastWait = 10;
 
     public Text? sarahText;

@@ -38,7 +38,7 @@ public class MachineKharsep81 : Machine
     public Statue[] statues = [];
     public float zoomFactor = 2;
     public Color partOn = KharsepLook.Gold;
-    public Color partOff = KharsepLook.Shade;
+    public Color partOff = new(0.62f, 0.52f, 0.4f, 1);
     public AudioSource? successAudio;
     AudioSource? _click;
     bool _solved, _zooming;
