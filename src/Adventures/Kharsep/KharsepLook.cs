@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Engine;
 using Orvane.Platform;
 
@@ -30,15 +29,4 @@ static class KharsepLook
         OkKey = "kharsep_ok",
         HintKeys = ["kharsep_hint_1", "kharsep_hint_2", "kharsep_solution"],
     };
-
-    /// <summary>A button that is a picture of the adventure's own: no caption, no face, its picture kept whatever
-    /// its state (code tints it or lets it be).</summary>
-    public static Button PictureButton(MachineKit kit, SceneObject parent, string name, string picture, Action onClick, Vector2 position, Vector2 size)
-    {
-        var button = kit.Button(parent, name, null, onClick, position, size);
-        MachineKit.SetCaption(button, "");
-        button.image!.sprite = kit.Picture(picture);
-        button.transition = Transition.None;
-        return button;
-    }
 }

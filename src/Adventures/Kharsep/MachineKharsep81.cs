@@ -186,7 +186,7 @@ public class MachineKharsep81 : Machine
 
         var view = kit.Area(kit.Body, "WallView", new Vector2(0, 100), new Vector2(900, 900));
         view.AddComponent<RectMask2D>();
-        var wall = KharsepLook.PictureButton(kit, view, "Wall", "statue_wall", machine.OnWall, Vector2.Zero, new Vector2(900, 900));
+        var wall = kit.PictureButton(view, "Wall", "statue_wall", machine.OnWall, Vector2.Zero, new Vector2(900, 900));
         machine.successAudio = kit.Sound(wall.Owner, SuccessSound);
         machine.background = wall.Owner.Rect;
         machine.statues = new Statue[Gods.Length];
@@ -195,7 +195,7 @@ public class MachineKharsep81 : Machine
             var index = s;
             var place = new Vector2(s % 2 == 0 ? -225 : 225, s < 2 ? 225 : -225);
             var holder = kit.Area(wall.Owner, "Statue" + (s + 1), place, new Vector2(420, 420));
-            var figure = KharsepLook.PictureButton(kit, holder, "Figure" + (s + 1), "statue_" + Gods[s], () => machine.OnFigure(index),
+            var figure = kit.PictureButton(holder, "Figure" + (s + 1), "statue_" + Gods[s], () => machine.OnFigure(index),
                 Vector2.Zero, new Vector2(420, 420));
             var partsArea = kit.Area(holder, "Parts" + (s + 1), new Vector2(0, -140), new Vector2(420, 130));
             var statue = new Statue
@@ -210,7 +210,7 @@ public class MachineKharsep81 : Machine
             for (var p = 0; p < Parts.Length; p++)
             {
                 var part = p;
-                statue.parts[p] = KharsepLook.PictureButton(kit, partsArea, $"Part{s + 1}_{p + 1}", "part_" + Parts[p],
+                statue.parts[p] = kit.PictureButton(partsArea, $"Part{s + 1}_{p + 1}", "part_" + Parts[p],
                     () => machine.OnPart(index, part), new Vector2(-140 + 140 * p, 0), new Vector2(130, 130));
             }
             machine.statues[s] = statue;

@@ -116,7 +116,7 @@ public class MachineKharsep93 : Machine
         leaves.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         leaves.AddComponent<BoxCollider>().size = DoorSize;
 
-        machine.ball = KharsepLook.PictureButton(kit, kit.Body, "Ball", "ball", machine.OnBall, new Vector2(0, -400), new Vector2(220, 220));
+        machine.ball = kit.PictureButton(kit.Body, "Ball", "ball", machine.OnBall, new Vector2(0, -400), new Vector2(220, 220));
         kit.CardHintButtons();
 
         var intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 170), new Vector2(1000, 900), KharsepLook.Stone));

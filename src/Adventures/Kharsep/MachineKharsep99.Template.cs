@@ -44,10 +44,10 @@ public partial class MachineKharsep99
         var wall = kit.Image(kit.Body, "ScarabWall", new Vector2(0, 130), new Vector2(1000, 800), null, "scarab_wall");
         machine.scarabPath = new ScarabPath(Track);
         machine.waypoints = [.. Stops.Select(f => f * machine.scarabPath.Length)];
-        machine.scarab = KharsepLook.PictureButton(kit, wall.Owner, "Scarab", "scarab", machine.OnButtonScarab, Track[0], new Vector2(160, 160));
+        machine.scarab = kit.PictureButton(wall.Owner, "Scarab", "scarab", machine.OnButtonScarab, Track[0], new Vector2(160, 160));
         kit.Label(kit.Body, "Instruction", "machine_99_instruction", new Vector2(0, -370), new Vector2(1000, 110), 40);
 
-        var maze = KharsepLook.PictureButton(kit, kit.Body, "Labyrinth", "labyrinth_frame", machine.OnMapButton, new Vector2(0, 90), new Vector2(1040, 1060));
+        var maze = kit.PictureButton(kit.Body, "Labyrinth", "labyrinth_frame", machine.OnMapButton, new Vector2(0, 90), new Vector2(1040, 1060));
         machine.labyrinth = maze;
         machine.steps = new LabyrinthStep[Walk.Length];
         for (var i = 0; i < Walk.Length; i++)
@@ -62,7 +62,7 @@ public partial class MachineKharsep99
         for (var i = 0; i < ArrowNames.Length; i++)
         {
             var way = i;
-            machine.arrows[i] = KharsepLook.PictureButton(kit, arrowsRoot, "Arrow_" + ArrowNames[i], "arrow_" + ArrowNames[i],
+            machine.arrows[i] = kit.PictureButton(arrowsRoot, "Arrow_" + ArrowNames[i], "arrow_" + ArrowNames[i],
                 () => machine.OnDirectionButton(way), ArrowPlaces[i], new Vector2(170, 170));
         }
         machine.buttonReset = kit.Button(maze.Owner, "ButtonReset", "machine_99_reset", machine.OnResetLabyrinth, new Vector2(-260, -400), new Vector2(420, 170));
