@@ -59,4 +59,19 @@ public sealed class MachineKharsep74Tests : IDisposable
         _run.TurnDevice(1920, 1080).Frames(3).TurnWheel(lockPlate, 2, 2);
         Assert.EndsWith("sign_reed", Middle(lockPlate, 2));
     }
+
+    [Fact]
+    public void A_drag_under_the_hint_card_turns_no_wheel()
+    {
+        Briefed(_run);
+        var lockPlate = _run.OpenOnPad<MachineKharsep74>(74);
+        _run.TapMachine(lockPlate, "HintButton1");
+        Assert.True(HintCardShownOver(_run));
+        _run.TurnWheel(lockPlate, 1, 1);
+        Assert.EndsWith("sign_bird", Middle(lockPlate, 1));
+        _run.CloseMachineHint().TurnWheel(lockPlate, 1, 1);
+        Assert.EndsWith("sign_eye", Middle(lockPlate, 1));
+    }
+
+    static bool HintCardShownOver(TestRun run) => run.IsShown(run.Game().machineScreen!.hintScreen!.Owner);
 }

@@ -166,4 +166,26 @@ public sealed class MachineKharsep99Tests : IDisposable
         wall = _run.OpenOnPad<MachineKharsep99>(99);
         Assert.Equal(0, wall.WaypointIndex);
     }
+
+    [Fact]
+    public void A_second_tap_while_the_scarab_walks_starts_no_second_walk()
+    {
+        var wall = Open();
+        _run.TapMachine(wall, "Scarab").Frames(5).TapMachine(wall, "Scarab").Seconds(2.5);
+        Assert.Equal(1, wall.WaypointIndex);
+    }
+
+    [Fact]
+    public void The_scarab_stands_still_while_the_game_is_paused()
+    {
+        var wall = Open();
+        _run.TapMachine(wall, "Scarab").Frames(3);
+        var at = _run.ScreenPoint(wall.scarab!.Owner);
+        _run.Game().OnButtonPlay(false);
+        _run.Seconds(2);
+        Assert.Equal(at, _run.ScreenPoint(wall.scarab.Owner));
+        _run.Game().OnButtonPlay(true);
+        _run.Seconds(1.1);
+        Assert.Equal(1, wall.WaypointIndex);
+    }
 }
