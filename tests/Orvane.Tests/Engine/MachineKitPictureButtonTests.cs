@@ -17,7 +17,7 @@ public sealed class MachineKitPictureButtonTests : IDisposable
         public Button? picture;
         public int presses;
 
-        [MachineTemplate(MachineFixture.Key, 74)]
+        [MachineTemplate(MachineFixture.Key, 160)]
         static void Build(MachineKit kit)
         {
             var machine = kit.Begin<PictureProbe>(new MachineLook());
@@ -30,9 +30,9 @@ public sealed class MachineKitPictureButtonTests : IDisposable
     public void A_picture_button_takes_its_press_and_keeps_its_picture_pressed_and_greyed()
     {
         var cfg = MachineFixture.Config();
-        cfg.machines = [.. cfg.machines!, new MachineCfg { number = 74 }];
+        cfg.machines = [.. cfg.machines!, new MachineCfg { number = 160 }];
         MachineFixture.Play(_run, cfg);
-        _run.TypeMachine(74).Frames(2);
+        _run.TypeMachine(160).Frames(2);
         var probe = MachineFixture.Open<PictureProbe>(_run);
         var button = probe.picture!;
         var picture = button.image!.sprite;
