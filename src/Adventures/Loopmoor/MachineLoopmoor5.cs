@@ -180,6 +180,9 @@ public partial class MachineLoopmoor5 : Machine
         fader.Owner.SetActive(false);
 
         machine.hintButtons = kit.CardHintButtons();
+        // The later screens wait, hidden, for the intro to reach them.
+        part2.SetActive(false);
+        part3.SetActive(false);
         kit.Quit();
     }
 

@@ -221,8 +221,11 @@ public class MachineLoopmoor94 : Machine
         {
             var holder = kit.Area(kit.Body, "HintStep" + step, Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));
             kit.CardHintButtons(step: holder);
+            holder.SetActive(step == 1);
             return (SceneObject?)holder;
         })];
+        cd.Owner.SetActive(false);
+        print.Owner.SetActive(false);
         kit.Quit();
     }
 }

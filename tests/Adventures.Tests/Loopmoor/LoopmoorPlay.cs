@@ -95,6 +95,41 @@ internal static class LoopmoorPlay
         return run.Frames(2);
     }
 
+    /// <summary>Card 42 opened on the pad and shown the cartridge; its result card read and the reader closed.</summary>
+    public static TestRun ReadCartridge(this TestRun run)
+    {
+        var reader = run.OpenOnPad<MachineLoopmoor42>(42);
+        run.Frames(2).ShowCard("card_42").Until(() => run.ResultShown(), 120, "the cartridge read").HideCard("card_42");
+        return run.CloseResult().TapMachine(reader, "ButtonQuit");
+    }
+
+    /// <summary>Five knocks on the door, <paramref name="gaps"/> seconds apart.</summary>
+    public static TestRun Knock(this TestRun run, MachineLoopmoor33 door, params double[] gaps)
+    {
+        run.Tap(door.doorButton!.Owner);
+        foreach (var gap in gaps) run.Seconds(Math.Max(0, gap - 3 * run.Clock.Step)).Tap(door.doorButton!.Owner);
+        return run;
+    }
+
+    /// <summary>The old computer switched on and given the game CD, up to its title screen.</summary>
+    public static TestRun InsertGame(this TestRun run, MachineLoopmoor90 computer)
+    {
+        run.TapMachine(computer, "ButtonPower").TapMachine(computer, "ButtonCD").Seconds(2);
+        run.ShowCard("card_D").Until(() => computer.part3!.ActiveSelf, 60 * 10, "the title screen").HideCard("card_D");
+        return run.Seconds(0.5);
+    }
+
+    /// <summary>From the title screen to the class choice.</summary>
+    public static TestRun NewHero(this TestRun run, MachineLoopmoor90 computer) =>
+        run.TapMachine(computer, "ButtonStart").Seconds(0.7).TapMachine(computer, "ButtonNewCharacter").Seconds(0.7);
+
+    /// <summary>The name typed into the computer's field and the edit ended, then the half second it takes.</summary>
+    public static TestRun TypeName(this TestRun run, MachineLoopmoor90 computer, string name)
+    {
+        if (!computer.nameField!.isFocused) run.Tap(computer.nameField.Owner);
+        return run.TypeText(name + "\n").Seconds(1.2);
+    }
+
     /// <summary>The victory screen shows its stars.</summary>
     public static bool VictoryShown(TestRun run) =>
         run.Game().victoryScreen is { } victory && victory.Owner.ActiveInHierarchy;
