@@ -109,7 +109,11 @@ public class MachineLoopmoor90 : Machine
 
     IEnumerator coPart2()
     {
-        yield return LoopmoorFade.coTransition(_adventure, fader, part1, part2, FadeSeconds, () => Hints(part2Hints));
+        yield return LoopmoorFade.coTransition(_adventure, fader, part1, part2, FadeSeconds, () =>
+        {
+            Hints(part2Hints);
+            cameraView?.Show(true);
+        });
         var player = cdCase?.Owner.GetComponent<AudioSource>();
         yield return PlaySeconds(0.5f);
         if (player is not null && cdCaseSounds.Length > 0)
@@ -281,6 +285,8 @@ public class MachineLoopmoor90 : Machine
         kit.Label(part2, "Instruction", "machine_90_cd_instruction", new Vector2(0, 600), new Vector2(960, 110), 42);
         var view = machine.cameraView = kit.CardView(part2, new Vector2(0, 240), new Vector2(900, 560), LoopmoorLook.Night, depth: -1);
         machine.target = view.Card("CardD", "card_" + Card, kit.DeckPicture(Card));
+        // The camera looks, and draws, only once the drive's screen is up.
+        view.Show(false);
         var disc = kit.Image(part2, "CD", new Vector2(-160, -300), new Vector2(280, 280), Color.white, "cd");
         disc.raycastTarget = false;
         machine.cd = disc.Owner.AddComponent<CanvasGroup>();
