@@ -198,17 +198,18 @@ public class MachineLoopmoor94 : Machine
 
         var monitor = kit.Image(kit.Body, "Monitor", new Vector2(0, 230), new Vector2(900, 760), Color.white, "monitor");
         monitor.raycastTarget = false;
-        var screen = machine.screen = kit.Image(kit.Body, "Screen", new Vector2(0, 260), new Vector2(700, 520), Color.white, "dusty_screen");
+        // On the monitor's glass, within its rim.
+        var screen = machine.screen = kit.Image(kit.Body, "Screen", new Vector2(0, 283), new Vector2(700, 500), Color.white, "dusty_screen");
         screen.raycastTarget = false;
         screen.material = new Material("LoopmoorDust") { color = new Color(0.8f, 0.8f, 0.75f, 1) };
-        var error = machine.errorMsg = kit.Label(kit.Body, "ErrorMessage", "machine_94_error", new Vector2(0, 260), new Vector2(640, 320), 46, LoopmoorLook.Phosphor);
+        var error = machine.errorMsg = kit.Label(kit.Body, "ErrorMessage", "machine_94_error", new Vector2(0, 283), new Vector2(640, 320), 46, LoopmoorLook.Phosphor);
         error.Enabled = false;
 
-        var cd = kit.Image(kit.Body, "CD", new Vector2(0, 260), new Vector2(480, 480), Color.white, "cd");
+        var cd = kit.Image(kit.Body, "CD", new Vector2(0, 283), new Vector2(480, 480), Color.white, "cd");
         cd.raycastTarget = false;
         kit.Sound(cd.Owner, "Loopmoor_cd_spin");
         machine.cd = cd.Owner;
-        var print = kit.Image(kit.Body, "Fingerprint", new Vector2(60, 260), new Vector2(300, 340), Color.white, "fingerprint");
+        var print = kit.Image(kit.Body, "Fingerprint", new Vector2(60, 283), new Vector2(300, 340), Color.white, "fingerprint");
         print.raycastTarget = false;
         print.Owner.AddComponent<CanvasGroup>();
         machine.finger = print.Rect;
