@@ -94,6 +94,7 @@ public partial class Adventure : Script, IGame
     internal int pauseCount => _pauseCount;
     internal int flagReset { get => _flagReset; set => _flagReset = value; }
     internal bool timerInverted { get => _timerInverted; set => _timerInverted = value; }
+    public bool clockCountsUp { get => _timerInverted; set => _timerInverted = value; }
     public TimerMode timerMode { get => _timerMode; set => _timerMode = value; }
     public float time { get => _time; set => _time = value; }
     internal float timeBeforeReset => _timeBeforeReset;
