@@ -34,6 +34,7 @@ public class MachineVesperine36 : Machine
     int[] _selectedIndices = [];
     Vector2 _controllerStartPos;
     Routine? _routine;
+    readonly List<Routine> _selecting = [];
 
     public int Count => _count;
     public IReadOnlyList<int> Selected => _selectedIndices;
@@ -107,7 +108,7 @@ public class MachineVesperine36 : Machine
                             var last1 = _count + 1 == wantedIndices.Length;
                             _selectedIndices[_count] = a;
                             _currentLetterIndex = -1;
-                            StartRoutine(coSelectLetter(a));
+                            _selecting.Add(StartRoutine(coSelectLetter(a)));
                             if (last1) yield break;
                         }
                     }
@@ -140,12 +141,15 @@ public class MachineVesperine36 : Machine
 
     IEnumerator coError()
     {
+        // A letter still lighting up when the finger lifts is cleared with the others: it must not count later.
+        foreach (var selecting in _selecting) StopRoutine(selecting);
+        _selecting.Clear();
         var from = controller?.AnchoredPosition ?? _controllerStartPos;
-        var lit = _selectedIndices.Where(i => i >= 0 && i < glows.Length).Select(i => glows[i]).ToArray();
+        var lit = _selectedIndices.Where(i => i >= 0 && i < glows.Length).Select(i => (Glow: glows[i], From: glows[i].alpha)).ToArray();
         yield return GameTween.coOver(_adventure, ResetGlide, t =>
         {
             controller?.AnchoredPosition = Vector2.Lerp(from, _controllerStartPos, t);
-            foreach (var glow in lit) glow.alpha = 1 - t;
+            foreach (var (glow, alpha) in lit) glow.alpha = alpha * (1 - t);
         }, Tween.easeInOutCubic);
         _count = 0;
         _currentLetterIndex = -1;
@@ -163,6 +167,12 @@ public class MachineVesperine36 : Machine
 
         var board = kit.Image(kit.Body, "Board", new Vector2(0, 110), new Vector2(1040, 960), null, "spirit_board");
         machine.board = board.Rect;
+        // The planchette lies under the letters' ink, so the letter it rests on reads through it.
+        var planchette = kit.Image(board.Owner, "Planchette", new Vector2(0, -260), new Vector2(190, 220), null, "planchette");
+        planchette.raycastTarget = false;
+        ScenePointer.Collide(planchette.Rect);
+        kit.Sound(planchette.Owner, SelectSound);
+        machine.controller = planchette.Rect;
         var perRow = new[] { 9, 9, 8 };
         var letters = new List<RectTransform>();
         var glows = new List<CanvasGroup>();
@@ -184,11 +194,6 @@ public class MachineVesperine36 : Machine
         machine.letters = [.. letters];
         machine.glows = [.. glows];
 
-        var planchette = kit.Image(board.Owner, "Planchette", new Vector2(0, -260), new Vector2(190, 220), null, "planchette");
-        planchette.raycastTarget = false;
-        ScenePointer.Collide(planchette.Rect);
-        kit.Sound(planchette.Owner, SelectSound);
-        machine.controller = planchette.Rect;
 
         kit.Label(kit.Body, "Instruction", "machine_36_instruction", new Vector2(0, -455), new Vector2(1000, 110), 42);
         kit.CardHintButtons();
