@@ -109,8 +109,10 @@ public class MachineVesperine90 : Machine
         var chosen = Enumerable.Range(0, step.toggles.Length).Where(i => step.toggles[i].isOn).ToArray();
         if (chosen.Contains(ChiefToggle))
         {
-            chiefDialog?.SetActive(true);
+            // The inspector's word stands in for the choices while it is read.
             SwitchOff(step);
+            step.screen?.SetActive(false);
+            chiefDialog?.SetActive(true);
             return;
         }
         if (chosen.SequenceEqual(wantedSuspectIndices.Order()))
@@ -132,7 +134,11 @@ public class MachineVesperine90 : Machine
         foreach (var toggle in step.toggles) toggle.isOn = false;
     }
 
-    public void OnCloseChiefDialog() => chiefDialog?.SetActive(false);
+    public void OnCloseChiefDialog()
+    {
+        chiefDialog?.SetActive(false);
+        suspectScreen?.screen?.SetActive(true);
+    }
 
     IEnumerator coRoomFound()
     {
@@ -187,7 +193,7 @@ public class MachineVesperine90 : Machine
         kit.Button(intro, "ButtonBegin", "machine_90_begin", machine.OnShowRoomScreen, new Vector2(0, -430), new Vector2(460, 170));
         machine.intro = intro;
 
-        machine.roomScreen = BuildStep(kit, machine, 1, "Room", 5, 3, machine.OnValidateRoom);
+        machine.roomScreen = BuildStep(kit, machine, 1, "Room", 5, 2, machine.OnValidateRoom);
         machine.weaponScreen = BuildStep(kit, machine, 2, "Weapon", 6, 2, machine.OnValidateWeapon);
         machine.lastWeapons = [.. machine.weaponScreen.toggles[4..].Select(t =>
         {
