@@ -77,8 +77,8 @@ public class MachineVesperine88 : Machine
         for (var i = 0; i < Notes.Length; i++)
         {
             var index = i;
-            var button = kit.Button(row, "Bar" + (i + 1), null, () => machine.OnHitBar(index), Vector2.Zero, new Vector2(180, 760 - i * 90));
-            var bar = kit.Image(button.Owner, "Tube", Vector2.Zero, new Vector2(90, 720 - i * 90), Color.black, "chime_tube");
+            var button = kit.Button(row, "Bar" + (i + 1), null, () => machine.OnHitBar(index), Vector2.Zero, new Vector2(180, 640 - i * 80));
+            var bar = kit.Image(button.Owner, "Tube", Vector2.Zero, new Vector2(150, 600 - i * 80), Color.black, "chime_tube");
             kit.Sound(bar.Owner, Notes[i]);
             machine.bars[i] = bar;
         }
