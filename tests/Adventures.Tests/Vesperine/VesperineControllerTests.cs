@@ -25,6 +25,15 @@ public sealed class VesperineControllerTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_first_play_the_clock_already_reads_no_time_played()
+    {
+        _run.StartAdventure(Key);
+        _run.Frames(2);
+        Assert.Equal(_run.Game().TimeToString(_run.Game().cfg.maxTime), _run.ClockText());
+        Assert.NotEqual(_run.Game().TimeToString(0), _run.ClockText());
+    }
+
+    [Fact]
     public void The_inspectors_button_does_nothing_until_the_storm_is_seen_then_opens_his_notebook_each_time()
     {
         var game = Start(_run);
