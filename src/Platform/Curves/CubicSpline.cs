@@ -112,6 +112,16 @@ public sealed class CubicSpline
         return d.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(d);
     }
 
+    /// <summary>The index of the anchor that starts the segment reached after travelling a distance: 0 on the first
+    /// segment, and the last segment's first anchor at or past the end (a path without length is at 0).</summary>
+    public int VertexIndexAtDistance(float distance, PathEnd end = PathEnd.Stop)
+    {
+        Rebuild();
+        if (_tableDistances.Count == 0) return 0;
+        Locate(distance, end, out var segment, out _, out _);
+        return segment;
+    }
+
     /// <summary>The point at a share of the total length (0 = start, 1 = end).</summary>
     public Vector3 PointAtFraction(float fraction, PathEnd end = PathEnd.Stop) => PointAtDistance(fraction * Length, end);
 

@@ -26,6 +26,9 @@ public sealed class SplinePath : Component
         return d.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(d);
     }
 
+    /// <summary>The index of the path's vertex (the anchor starting the segment) reached at a distance.</summary>
+    public int GetVertexIndex(float distance, PathEnd end = PathEnd.Stop) => _spline.VertexIndexAtDistance(distance, end);
+
     /// <summary>The world point at a share of the length; shares of 1 and above give the end.</summary>
     public Vector3 GetPointAtFraction(float fraction) => GetPoint(fraction * _spline.Length, PathEnd.Stop);
 

@@ -130,4 +130,24 @@ public sealed class CubicSplineTests
         Assert.Equal(points > 0 ? V(1, 1) : Vector3.Zero, spline.PointAtDistance(5, PathEnd.Loop));
         Assert.Equal(Vector3.Zero, spline.DirectionAtDistance(5));
     }
+
+    [Theory]
+    [InlineData(-3, PathEnd.Stop, 0)]
+    [InlineData(0, PathEnd.Stop, 0)]
+    [InlineData(9.5f, PathEnd.Stop, 0)]
+    [InlineData(10.5f, PathEnd.Stop, 1)]
+    [InlineData(35, PathEnd.Stop, 3)]
+    [InlineData(40, PathEnd.Stop, 3)]
+    [InlineData(90, PathEnd.Stop, 3)]
+    [InlineData(45, PathEnd.Loop, 0)]
+    public void The_vertex_reached_at_a_distance_is_the_anchor_its_side_starts_from_and_stops_at_the_last(float distance, PathEnd end, int vertex)
+    {
+        Assert.Equal(vertex, Square().VertexIndexAtDistance(distance, end));
+    }
+
+    [Fact]
+    public void A_path_without_length_is_at_its_first_vertex()
+    {
+        Assert.Equal(0, new CubicSpline().VertexIndexAtDistance(5));
+    }
 }

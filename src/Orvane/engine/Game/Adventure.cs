@@ -94,6 +94,16 @@ public partial class Adventure : Script, IGame
     internal int pauseCount => _pauseCount;
     internal int flagReset { get => _flagReset; set => _flagReset = value; }
     internal bool timerInverted { get => _timerInverted; set => _timerInverted = value; }
+    public bool clockCountsUp
+    {
+        get => _timerInverted;
+        set
+        {
+            _timerInverted = value;
+            // The clock reads the new way at once, not from its next tick (before the first play it has none).
+            if (ui.timerText is { } clock) clock.text = TimeToString(_time);
+        }
+    }
     public TimerMode timerMode { get => _timerMode; set => _timerMode = value; }
     public float time { get => _time; set => _time = value; }
     internal float timeBeforeReset => _timeBeforeReset;

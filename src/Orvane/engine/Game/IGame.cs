@@ -199,6 +199,10 @@ public interface IGame
     /// <summary>How the clock shows and counts (hidden, forced to its end...).</summary>
     TimerMode timerMode { get; set; }
 
+    /// <summary>The clock shows the time played (the data's <c>maxTime</c> less the time left) and never turns to its
+    /// alert colour, as a story told in time spent rather than time left wants.</summary>
+    bool clockCountsUp { get; set; }
+
     /// <summary>Shows or hides the clock, as the player's timer switch does.</summary>
     void EnableTimer(bool isOn);
 
