@@ -23,7 +23,7 @@ static class VirelleArt
     {
         switch (kind)
         {
-            case "vr_wheel": Wheel(canvas, r, p, 20, 0.434f); break;
+            case "vr_wheel": Wheel(canvas, r, p, 20, 0.4f); break;
             case "vr_digit_wheel": Wheel(canvas, r, p, 10, 0.395f); break;
             case "vr_wheel_frame": Frame(canvas, r, p); break;
             case "vr_glow": Glow(canvas, r); break;
@@ -215,7 +215,7 @@ static class VirelleArt
     static void Prayer(SKCanvas canvas, SKRect r, Palette p, string letters)
     {
         using (var parchment = Fill(Palette.Mix(p.Paper, p.Accent, 0.15f))) canvas.DrawRoundRect(r, U(r) * 0.04f, U(r) * 0.04f, parchment);
-        Wheel(canvas, SKRect.Create(r.MidX - U(r) * 0.4f, r.MidY - U(r) * 0.4f, U(r) * 0.8f, U(r) * 0.8f), p, 20, 0.434f);
+        Wheel(canvas, SKRect.Create(r.MidX - U(r) * 0.4f, r.MidY - U(r) * 0.4f, U(r) * 0.8f, U(r) * 0.8f), p, 20, 0.4f);
         using var ink = Fill(p.Ink);
         const string glyphs = "ABCDEFGHIJKLMNOPQRST";
         for (var i = 0; i < glyphs.Length; i++)
@@ -223,8 +223,8 @@ static class VirelleArt
             var a = i * MathF.PI * 2 / glyphs.Length;
             var big = letters.Contains(glyphs[i]);
             using var size = new SKFont(Style.Face, U(r) * (big ? 0.08f : 0.05f));
-            var x = r.MidX - MathF.Sin(a) * U(r) * 0.8f * 0.434f;
-            var y = r.MidY - MathF.Cos(a) * U(r) * 0.8f * 0.434f + size.Size * 0.35f;
+            var x = r.MidX - MathF.Sin(a) * U(r) * 0.8f * 0.4f;
+            var y = r.MidY - MathF.Cos(a) * U(r) * 0.8f * 0.4f + size.Size * 0.35f;
             canvas.DrawText(glyphs[i].ToString(), x, y, SKTextAlign.Center, size, ink);
         }
     }

@@ -16,7 +16,8 @@ public class MachineVirelle13 : Machine
 {
     public const float Step = 18;
     public const int SymbolCount = 20;
-    public const float Radius = 330;
+    public const float Radius = 240;
+    const float WheelY = 100;
     public const string StepSound = "virelle_wheel_step";
     public const string SwitchSound = "virelle_symbol";
     public const string RightSound = "virelle_right";
@@ -99,12 +100,12 @@ public class MachineVirelle13 : Machine
     {
         var machine = kit.Begin<MachineVirelle13>(VirelleLook.Look);
         kit.Title("machine_13_title");
-        kit.Label(kit.Body, "Instruction", "machine_13_instruction", new Vector2(0, 560), new Vector2(1000, 150), 40);
+        kit.Label(kit.Body, "Instruction", "machine_13_instruction", new Vector2(0, 600), new Vector2(1000, 110), 40);
 
-        var root = kit.Image(kit.Body, "WheelRoot", new Vector2(0, 60), new Vector2(800, 800), Color.white, "symbol_wheel_frame").Rect;
+        var root = kit.Image(kit.Body, "WheelRoot", new Vector2(0, WheelY), new Vector2(640, 640), Color.white, "symbol_wheel_frame").Rect;
         machine.wheelRoot = root;
         ScenePointer.Collide(root);
-        var wheel = kit.Image(root.Owner, "Wheel", Vector2.Zero, new Vector2(760, 760), Color.white, "symbol_wheel").Rect;
+        var wheel = kit.Image(root.Owner, "Wheel", Vector2.Zero, new Vector2(600, 600), Color.white, "symbol_wheel").Rect;
         machine.wheel = wheel;
         wheel.Owner.GetComponent<Image>()!.raycastTarget = false;
         machine.symbols = new SceneObject[SymbolCount];
@@ -121,9 +122,9 @@ public class MachineVirelle13 : Machine
             glyph.alignment = TextAnchor.MiddleCenter;
             glyph.Rect.LocalEulerAngles = new Vector3(0, 0, i * Step);
         }
-        var mark = kit.Image(kit.Body, "Mark", new Vector2(0, 60 + Radius + 80), new Vector2(70, 60), VirelleLook.Mint, "symbol_mark");
+        var mark = kit.Image(kit.Body, "Mark", new Vector2(0, WheelY + 350), new Vector2(70, 60), VirelleLook.Mint, "symbol_mark");
         mark.raycastTarget = false;
-        kit.Button(kit.Body, "ButtonSwitch", "machine_13_switch", machine.OnSwitchSymbol, new Vector2(0, -430), new Vector2(480, 150));
+        kit.Button(kit.Body, "ButtonSwitch", "machine_13_switch", machine.OnSwitchSymbol, new Vector2(0, -420), new Vector2(480, 150));
         machine.stepAudio = kit.Sound(wheel.Owner, StepSound);
         machine.switchAudio = kit.Sound(root.Owner, SwitchSound);
         machine.rightAudio = kit.Sound(kit.Body, RightSound);

@@ -60,6 +60,8 @@ public partial class Virelle : AdventureController
         if (_adventure is null) return;
         // The clock's own panel goes, its time stays on the game screen's scene.
         if (_adventure.ui.timerPanel is { } panel) panel.Enabled = false;
+        // Without its panel the time stands on the night of the game screen's sky: light on dark.
+        _adventure.StyleClock(new ClockStyle { Color = VirelleLook.White });
         _travelButton = _adventure.LendCodeButton(this, TravelMachine, machineSprite);
         if (medic is not null)
         {
@@ -245,11 +247,12 @@ public partial class Virelle : AdventureController
         kit.Texts("medic_success", "medic_error", "medic_error_start");
         for (var i = 0; i < MedicSteps; i++) kit.Texts(InstructionKey(i));
 
-        var medic = kit.Shield(kit.Panel(kit.Root, "Medic", new Vector2(0, -60), new Vector2(1000, 1240), VirelleLook.Teal));
+        // Under the clock and the pause button, which stay in reach: the clock runs while the panel is up.
+        var medic = kit.Shield(kit.Panel(kit.Root, "Medic", new Vector2(0, -340), new Vector2(1000, 1150), VirelleLook.Teal));
         controller.medic = medic;
         controller.announce = kit.Sound(medic, AnnounceSound);
-        kit.Label(medic, "MedicTitle", "medic_title", new Vector2(0, 530), new Vector2(940, 110), 60, VirelleLook.Mint);
-        controller.medicInstructions = kit.Text(medic, "MedicInstructions", new Vector2(0, 330), new Vector2(940, 280), 44, VirelleLook.White);
+        kit.Label(medic, "MedicTitle", "medic_title", new Vector2(0, 500), new Vector2(940, 100), 60, VirelleLook.Mint);
+        controller.medicInstructions = kit.Text(medic, "MedicInstructions", new Vector2(0, 320), new Vector2(940, 240), 42, VirelleLook.White);
         var board = kit.Area(medic, "Cities", new Vector2(0, -200), new Vector2(960, 720));
         controller.cityGroup = board.AddComponent<CanvasGroup>();
         var grid = kit.Grid(board, "CityGrid", Vector2.Zero, 3, 3, new Vector2(300, 200), new Vector2(24, 40));
@@ -273,6 +276,8 @@ public partial class Virelle : AdventureController
     internal static void CityButtonLook(Toggle toggle, Text label, Color strain)
     {
         if (toggle.image is { } ground) ground.color = strain;
+        // Locked while a try is judged, a tile keeps its strain's colour under its caption.
+        toggle.colors = toggle.colors with { disabledColor = Color.white };
         label.Rect.SetAnchors(Vector2.Zero, Vector2.One);
         label.Rect.Pivot = new Vector2(0.5f, 0.5f);
         label.Rect.SizeDelta = new Vector2(-20, -20);

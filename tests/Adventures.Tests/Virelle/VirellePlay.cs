@@ -60,7 +60,7 @@ internal static class VirellePlay
     public static TestRun TurnSymbols(this TestRun run, MachineVirelle13 wheel, int symbols, Pace pace = Pace.Player)
     {
         if (symbols == 0) return run;
-        return run.TurnClockwise(wheel.wheelRoot!.Owner, symbols * 360f / 20, radius: 360, seconds: pace.Of(0.3 * Math.Abs(symbols)));
+        return run.TurnClockwise(wheel.wheelRoot!.Owner, symbols * 360f / 20, radius: 270, seconds: pace.Of(0.3 * Math.Abs(symbols)));
     }
 
     /// <summary>Brings the glyph to the mark, turning the short way, and lights it.</summary>
@@ -130,4 +130,49 @@ internal static class VirellePlay
         foreach (var d in digits) run.TapMachine(release, "Key" + d);
         return run;
     }
+
+    // ---- the travel machine ----
+
+    /// <summary>The travel machine opened from the game screen's lent code button.</summary>
+    public static MachineVirelle11111 OpenTravel(this TestRun run)
+    {
+        run.TapButton(Controller(run).travelButton, "travel");
+        var travel = Machine<MachineVirelle11111>(run) ?? throw new InvalidOperationException("The travel machine did not open");
+        run.Frames(1);
+        return travel;
+    }
+
+    /// <summary>Picks the city by the name it shows and confirms.</summary>
+    public static TestRun Fly(this TestRun run, MachineVirelle11111 travel, string city)
+    {
+        var entry = travel.cities.Single(c => c.text!.text == city);
+        run.Tap(entry.toggle!.Owner);
+        return run.TapMachine(travel, "ValidateToggle").Frames(1);
+    }
+
+    /// <summary>Opens the travel machine, flies to the city and, when its event shows, reads it and puts it away.</summary>
+    public static TestRun Travel(this TestRun run, string city, int expectedEvent)
+    {
+        var travel = run.OpenTravel();
+        run.Fly(travel, city).UntilEvent(expectedEvent);
+        return run.CloseEvent().Frames(2);
+    }
+
+    /// <summary>Flies to a city that asks for its card, shows the card to the camera and confirms it.</summary>
+    public static TestRun TravelWithCard(this TestRun run, string city, int card, int expectedEvent)
+    {
+        var travel = run.OpenTravel();
+        run.Fly(travel, city).Until(() => travel.ScannerShown, 120, "the scanner");
+        run.Seconds(1.1).ShowCard("card_" + card).Frames(2).TapMachine(travel, "ButtonScan");
+        run.UntilEvent(expectedEvent).HideAllCards();
+        return run.CloseEvent().Frames(2);
+    }
+
+    /// <summary>Plays on through a medic call, answering it with the cities given.</summary>
+    public static TestRun AnswerMedic(this TestRun run, params string[] cities)
+    {
+        run.UntilMedic().Vaccinate(cities).UntilVerdict();
+        return run.CloseAlert().Frames(2);
+    }
 }
+
