@@ -23,7 +23,8 @@ public partial class MachineVirelle11111
 
     public static string DeckPicture(int card) => $"GameData/{VirelleLook.Key}/Deck/card_{card}.png";
 
-    static readonly Vector2 CityCell = new(340, 80);
+    static readonly Vector2 CityCell = new(340, 150);
+    public const int PageSize = 18;
 
     [MachineTemplate(VirelleLook.Key, Virelle.TravelMachine)]
     static void Build(MachineKit kit)
@@ -32,23 +33,35 @@ public partial class MachineVirelle11111
         kit.Title("machine_11111_title");
         kit.Texts(Virelle.AllNameKeys());
 
-        var list = kit.Area(kit.Body, "Cities", new Vector2(0, 70), new Vector2(1060, 1170));
+        var list = kit.Area(kit.Body, "Cities", new Vector2(0, 160), new Vector2(1060, 980));
         machine.cityGroup = list.AddComponent<ToggleGroup>();
         machine.cityGroup.allowSwitchOff = true;
-        var grid = kit.Grid(list, "CityGrid", Vector2.Zero, 3, 13, CityCell, new Vector2(12, 10));
+        var pages = (Virelle.CityCount + PageSize - 1) / PageSize;
+        machine.pages = new SceneObject[pages];
+        for (var p = 0; p < pages; p++)
+        {
+            machine.pages[p] = kit.Grid(list, "Page" + (p + 1), Vector2.Zero, 3, PageSize / 3, CityCell, new Vector2(12, 12));
+            machine.pages[p].SetActive(p == 0);
+        }
+        var grid = machine.pages[0];
+        var pager = kit.Area(kit.Body, "Pager", new Vector2(0, -420), new Vector2(1040, 160));
+        kit.Button(pager, "ButtonPrevious", "machine_11111_previous", machine.OnPreviousPage, new Vector2(-330, 0), new Vector2(340, 160));
+        machine.pageText = kit.Text(pager, "PageText", Vector2.Zero, new Vector2(260, 120), 48, VirelleLook.White);
+        machine.pageText.alignment = TextAnchor.MiddleCenter;
+        kit.Button(pager, "ButtonNext", "machine_11111_next", machine.OnNextPage, new Vector2(330, 0), new Vector2(340, 160));
         machine.cities = new City[Virelle.CityCount];
         for (var i = 0; i < Virelle.CityCount; i++)
         {
             var id = (Virelle.CityID)i;
             var toggle = kit.Toggle(grid, "City_" + id, Vector2.Zero, CityCell, out var label, Virelle.NameKeyOf(id), machine.cityGroup);
             Virelle.CityButtonLook(toggle, label, VirelleLook.White);
-            label.fontSize = 38;
+            label.fontSize = 44;
             machine.cities[i] = new City { toggle = toggle, text = label };
         }
-        var validate = machine.validateToggle = kit.Toggle(kit.Body, "ValidateToggle", new Vector2(0, -590), new Vector2(520, 120), out var caption, "machine_11111_go");
+        var validate = machine.validateToggle = kit.Toggle(kit.Body, "ValidateToggle", new Vector2(0, -585), new Vector2(520, 150), out var caption, "machine_11111_go");
         Virelle.CityButtonLook(validate, caption, VirelleLook.Mint);
 
-        var none = machine.dialogNone = kit.Shield(kit.Panel(kit.Body, "DialogNone", new Vector2(0, 60), new Vector2(900, 600), VirelleLook.White));
+        var none = machine.dialogNone = kit.Shield(kit.Panel(kit.Body, "DialogNone", Vector2.Zero, new Vector2(1080, 1330), VirelleLook.White));
         kit.Label(none, "NoneText", "machine_11111_none", new Vector2(0, 90), new Vector2(820, 300), 48, VirelleLook.Ink);
         kit.WorksWhileBusy(kit.Button(none, "ButtonCloseNone", "virelle_close", machine.OnCloseNone, new Vector2(0, -180), new Vector2(420, 150)));
         none.SetActive(false);

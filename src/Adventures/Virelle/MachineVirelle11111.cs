@@ -88,13 +88,39 @@ public partial class MachineVirelle11111 : Machine
         if (caption is not null) caption.color = toggle.isOn ? on : off;
     }
 
-    /// <summary>The cities stand in the alphabetical order of their names in the players' language.</summary>
+    /// <summary>The cities stand in the alphabetical order of their names in the players' language, page after
+    /// page.</summary>
     void SortCityToggles()
     {
         var compare = StringComparer.Create(CultureInfo.InvariantCulture, CompareOptions.IgnoreCase);
+        var order = 0;
         foreach (var entry in cities.Where(c => c.toggle is not null).OrderBy(c => c.text?.text ?? "", compare))
-            entry.toggle!.Owner.Transform.SetAsLastSibling();
+        {
+            var t = entry.toggle!.Owner.Transform;
+            if (pages.Length > 0) t.SetParent(pages[Math.Min(order / PageSize, pages.Length - 1)].Transform, false);
+            t.SetAsLastSibling();
+            order += 1;
+        }
+        ShowPage(0);
     }
+
+    public SceneObject[] pages = [];
+    public Text? pageText;
+    int _page;
+
+    public int Page => _page;
+
+    void ShowPage(int page)
+    {
+        if (pages.Length == 0) return;
+        _page = (page % pages.Length + pages.Length) % pages.Length;
+        for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == _page);
+        if (pageText is not null) pageText.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", _page + 1, pages.Length);
+    }
+
+    public void OnNextPage() => ShowPage(_page + 1);
+
+    public void OnPreviousPage() => ShowPage(_page - 1);
 
     public void OnCityToggle(City city)
     {

@@ -16,7 +16,7 @@ public class MachineVirelle13 : Machine
 {
     public const float Step = 18;
     public const int SymbolCount = 20;
-    public const float Radius = 240;
+    public const float Radius = 250;
     const float WheelY = 100;
     public const string StepSound = "virelle_wheel_step";
     public const string SwitchSound = "virelle_symbol";
@@ -113,14 +113,13 @@ public class MachineVirelle13 : Machine
         {
             var angle = i * Step * MathF.PI / 180;
             var place = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * Radius;
-            var glow = kit.Image(wheel.Owner, "Lit" + i.ToString(CultureInfo.InvariantCulture), place, new Vector2(96, 96), VirelleLook.Mint, "symbol_glow");
+            var glow = kit.Image(wheel.Owner, "Lit" + i.ToString(CultureInfo.InvariantCulture), place, new Vector2(80, 80), VirelleLook.Mint, "symbol_glow");
             glow.raycastTarget = false;
             glow.Owner.SetActive(false);
             machine.symbols[i] = glow.Owner;
-            var glyph = kit.Text(wheel.Owner, "Symbol" + i.ToString(CultureInfo.InvariantCulture), place, new Vector2(90, 90), 52, VirelleLook.Ink);
+            var glyph = kit.Text(wheel.Owner, "Symbol" + i.ToString(CultureInfo.InvariantCulture), place, new Vector2(54, 54), 42, VirelleLook.Ink);
             glyph.text = Glyphs[i].ToString();
             glyph.alignment = TextAnchor.MiddleCenter;
-            glyph.Rect.LocalEulerAngles = new Vector3(0, 0, i * Step);
         }
         var mark = kit.Image(kit.Body, "Mark", new Vector2(0, WheelY + 350), new Vector2(70, 60), VirelleLook.Mint, "symbol_mark");
         mark.raycastTarget = false;

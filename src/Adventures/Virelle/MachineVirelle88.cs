@@ -35,6 +35,8 @@ public class MachineVirelle88 : Machine
     public Virus[] viruses = [];
     public Image? virusImg;
     public CanvasGroup? warning;
+    /// <summary>The warning's band and text, shown while it pulses.</summary>
+    public SceneObject? warningPanel;
     /// <summary>The virus pictures, by name ("machine_88_blue_1").</summary>
     public Sprite[] virusAtlas = [];
     public Slider? zoomSlider;
@@ -55,7 +57,7 @@ public class MachineVirelle88 : Machine
     {
         if (cameraView?.image is { } image) image.color = Color.black;
         if (virusImg is not null) virusImg.Enabled = false;
-        warning?.Owner.SetActive(false);
+        warningPanel?.SetActive(false);
         cameraView?.Show(false);
         toggleOnOff?.onValueChanged.AddListener(_ => OnToggleOnOff());
     }
@@ -163,13 +165,13 @@ public class MachineVirelle88 : Machine
     {
         StopRoutine(_warning);
         _warning = null;
-        warning?.Owner.SetActive(false);
+        warningPanel?.SetActive(false);
     }
 
     IEnumerator coWarning()
     {
         Globals.PlaySoundInstance(warningAudio);
-        warning?.Owner.SetActive(true);
+        warningPanel?.SetActive(true);
         yield return Tween.coPulse(warning, 0, 1, Fade);
     }
 
@@ -232,13 +234,17 @@ public class MachineVirelle88 : Machine
         machine.virusImg = kit.Image(lens, "Virus", Vector2.Zero, new Vector2(740, 740), Color.white);
         machine.virusImg.raycastTarget = false;
 
-        var warning = kit.Panel(lens, "Warning", new Vector2(0, 290), new Vector2(700, 120), VirelleLook.Strains[2]);
-        kit.Label(warning, "WarningText", "machine_88_warning", Vector2.Zero, new Vector2(680, 110), 48, VirelleLook.Ink);
-        machine.warning = warning.AddComponent<CanvasGroup>();
-        warning.GetComponent<Image>()!.raycastTarget = false;
+        // The band pulses round its text, which stays steady and readable on the lens's night.
+        var warning = kit.Area(lens, "Warning", new Vector2(0, 290), new Vector2(720, 140));
+        var pulse = kit.Image(warning, "Pulse", Vector2.Zero, new Vector2(720, 140), VirelleLook.Strains[2]);
+        pulse.raycastTarget = false;
+        machine.warning = pulse.Owner.AddComponent<CanvasGroup>();
+        kit.Panel(warning, "WarningGround", Vector2.Zero, new Vector2(680, 110), VirelleLook.Night).GetComponent<Image>()!.raycastTarget = false;
+        kit.Label(warning, "WarningText", "machine_88_warning", Vector2.Zero, new Vector2(660, 100), 46, VirelleLook.White);
+        machine.warningPanel = warning;
 
-        machine.toggleOnOff = kit.Toggle(kit.Body, "ToggleOnOff", new Vector2(-330, -250), new Vector2(120, 120), "machine_88_camera");
-        var slider = machine.zoomSlider = UiFactory.Slider(kit.Body, "ZoomSlider", new Vector2(0, -400), new Vector2(860, 140), 0, Levels - 1, 0);
+        machine.toggleOnOff = kit.Toggle(kit.Body, "ToggleOnOff", new Vector2(-330, -250), new Vector2(160, 160), "machine_88_camera");
+        var slider = machine.zoomSlider = UiFactory.Slider(kit.Body, "ZoomSlider", new Vector2(0, -420), new Vector2(860, 160), 0, Levels - 1, 0);
         slider.wholeNumbers = true;
         slider.onValueChanged.AddListener(_ => machine.OnZoomSlider());
         kit.Sound(slider.Owner, "virelle_zoom");

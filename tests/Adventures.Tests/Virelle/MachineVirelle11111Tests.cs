@@ -78,8 +78,13 @@ public sealed class MachineVirelle11111Tests : IDisposable
     {
         Start(_run, "French");
         var travel = _run.OpenTravel();
-        var shown = travel.cities.Select(c => c.toggle!.Owner).OrderBy(o => o.Transform.SiblingIndex)
-            .Select(o => travel.cities.Single(c => c.toggle!.Owner == o).text!.text).ToList();
+        var shown = new List<string>();
+        for (var page = 0; page < travel.pages.Length; page++)
+        {
+            shown.AddRange(travel.cities.Where(c => c.toggle!.Owner.ActiveInHierarchy).OrderBy(c => c.toggle!.Owner.Transform.SiblingIndex).Select(c => c.text!.text));
+            _run.TapMachine(travel, "ButtonNext");
+        }
+        Assert.Equal(37, shown.Count);
         Assert.Equal("Alger", shown[0]);
         Assert.True(shown.IndexOf("Londres") < shown.IndexOf("Manille") || !shown.Contains("Manille"));
         Assert.True(shown.IndexOf("Le Caire") > shown.IndexOf("Istanbul"));

@@ -69,14 +69,14 @@ public sealed class MachineVirelle88Tests : IDisposable
     {
         var microscope = OpenMicroscope();
         _run.ShowCard("card_53").Frames(2).Seconds(1.2).HideAllCards();
-        Assert.True(microscope.warning!.Owner.ActiveSelf);
+        Assert.True(microscope.warningPanel!.ActiveSelf);
         microscope.zoomSlider!.value = 1;
         _run.Frames(2);
         Assert.Equal("machine_88_blue_2", microscope.PictureShown);
-        Assert.False(microscope.warning.Owner.ActiveSelf);
+        Assert.False(microscope.warningPanel.ActiveSelf);
         microscope.zoomSlider.value = 0;
         _run.Frames(2);
-        Assert.True(microscope.warning.Owner.ActiveSelf);
+        Assert.True(microscope.warningPanel.ActiveSelf);
     }
 
     [Theory]

@@ -146,6 +146,7 @@ internal static class VirellePlay
     public static TestRun Fly(this TestRun run, MachineVirelle11111 travel, string city)
     {
         var entry = travel.cities.Single(c => c.text!.text == city);
+        for (var turn = 0; turn < travel.pages.Length && !entry.toggle!.Owner.ActiveInHierarchy; turn++) run.TapMachine(travel, "ButtonNext");
         run.Tap(entry.toggle!.Owner);
         return run.TapMachine(travel, "ValidateToggle").Frames(1);
     }
