@@ -67,6 +67,16 @@ public sealed class MachineVirelleWheelsTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_turned_after_a_turn_of_the_device_still_follows_the_finger()
+    {
+        var wheel = OpenWheel();
+        _run.TurnSymbols(wheel, 2).TurnDevice(1920, 1080).TurnSymbols(wheel, 3);
+        Assert.Equal("F", GlyphUnderMark(_run, wheel));
+        _run.TurnDevice(1080, 1920).TurnSymbols(wheel, -1);
+        Assert.Equal("E", GlyphUnderMark(_run, wheel));
+    }
+
+    [Fact]
     public void A_symbol_put_out_before_the_third_pick_leaves_the_order()
     {
         var wheel = OpenWheel();
