@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Orvane.Engine;
-using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Adventures.Virelle;
@@ -31,7 +30,6 @@ public class MachineVirelle37 : Machine
     {
         _audio = GetComponent<AudioSource>();
         Reset();
-        ShowMessage(LocalizationManager.instance["machine_37_intro"] ?? "");
     }
 
     public void Reset()
@@ -87,11 +85,12 @@ public class MachineVirelle37 : Machine
     {
         var machine = kit.Begin<MachineVirelle37>(VirelleLook.Look);
         kit.Title("machine_37_title");
-        kit.Texts("machine_37_intro");
+        // The instruction stands over the lock rather than in a message to put away first: the lock is at hand at once.
+        kit.Label(kit.Body, "Intro", "machine_37_intro", new Vector2(0, 580), new Vector2(1000, 150), 44);
         kit.EndsGame();
         kit.Sound(kit.Root, KeySound);
 
-        var lockPanel = kit.Panel(kit.Body, "Lock", new Vector2(0, 300), new Vector2(900, 420), VirelleLook.Night);
+        var lockPanel = kit.Panel(kit.Body, "Lock", new Vector2(0, 270), new Vector2(900, 400), VirelleLook.Night);
         var group = lockPanel.AddComponent<ToggleGroup>();
         machine.slots = new Slot[Code.Length];
         var row = kit.Row(lockPanel, "Slots", Vector2.Zero, new Vector2(860, 320), 40);

@@ -15,8 +15,7 @@ public sealed class MachineVirelleFinalTests : IDisposable
     {
         Start(_run);
         var release = _run.Open<MachineVirelle37>(37);
-        Assert.Equal(Text("machine_37_intro"), _run.AlertText());
-        _run.CloseAlert().Frames(1);
+        Assert.Equal(Text("machine_37_intro"), Widget(release, "Intro").GetComponent<Orvane.Platform.Text>()!.text);
         return release;
     }
 

@@ -35,7 +35,7 @@ public sealed class VirelleLayoutTests
         ["release lock, typed"] = run =>
         {
             var release = run.Open<MachineVirelle37>(37);
-            run.CloseAlert().Frames(1).TypeRelease(release, "74");
+            run.TypeRelease(release, "74");
         },
         ["lab, the badge"] = run => run.Open<MachineVirelle70>(70),
         ["lab, the downloads"] = run =>

@@ -108,7 +108,6 @@ public sealed class VirellePlayTests : IDisposable
 
         // The release lock: a wrong code first, then the lab's.
         var release = _run.Open<MachineVirelle37>(37);
-        _run.CloseAlert().Frames(1);
         budget = Budget(game);
         _run.TypeRelease(release, "714").TapMachine(release, "ButtonOk");
         Assert.Equal(budget - 60, Budget(game), 0);
