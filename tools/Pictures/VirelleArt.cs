@@ -23,7 +23,7 @@ static class VirelleArt
     {
         switch (kind)
         {
-            case "vr_wheel": Wheel(canvas, r, p, 20, 0.4f); break;
+            case "vr_wheel": Wheel(canvas, r, p, 20, 0.417f); break;
             case "vr_digit_wheel": Wheel(canvas, r, p, 10, 0.395f); break;
             case "vr_wheel_frame": Frame(canvas, r, p); break;
             case "vr_glow": Glow(canvas, r); break;
