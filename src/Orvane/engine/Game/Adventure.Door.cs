@@ -64,6 +64,7 @@ public partial class Adventure
         GameOverlay.HintList => _hintList?.Transform,
         GameOverlay.Machine => _machineScreen?.Transform,
         GameOverlay.Pad => ui.numberInput?.Transform,
+        GameOverlay.Victory => _victoryScreen?.Transform,
         _ => null,
     };
 

@@ -13,4 +13,6 @@ public enum GameOverlay
     HintList,
     Machine,
     Pad,
+    /// <summary>The victory screen, once the game has opened it.</summary>
+    Victory,
 }
