@@ -64,6 +64,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("zp_", StringComparison.Ordinal): ZephyraArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("fk_", StringComparison.Ordinal): FrostwickArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("es_", StringComparison.Ordinal): EbbenStoryArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("fw2_", StringComparison.Ordinal): FletchwoodArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
