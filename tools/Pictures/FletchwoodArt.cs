@@ -34,6 +34,12 @@ static class FletchwoodArt
             case "fw2_ambush": Ambush(canvas, r, p); break;
             case "fw2_engraving": Engraving(canvas, r, p, args); break;
             case "fw2_charter": Charter(canvas, r, p, Arg(args, 0), Arg(args, 1)); break;
+            case "fw2_harp": Harp(canvas, r, p); break;
+            case "fw2_door": Door(canvas, r); break;
+            case "fw2_bottle": Bottle(canvas, r); break;
+            case "fw2_message": Message(canvas, r, p); break;
+            case "fw2_camp": Camp(canvas, r, p); break;
+            case "fw2_spy": Spy(canvas, r, p); break;
             default: throw new InvalidDataException("no Fletchwood drawing " + kind);
         }
     }
@@ -204,5 +210,91 @@ static class FletchwoodArt
         Target(canvas, SKRect.Create(r.Left + r.Width * 0.3f, r.Top + r.Height * 0.08f, U(r) * 0.4f, U(r) * 0.4f), p);
         Draw.Title(canvas, year, SKRect.Create(r.Left + r.Width * 0.1f, r.Top + r.Height * 0.56f, r.Width * 0.8f, r.Height * 0.22f), p.Ink, p.Paper, r.Height * 0.16f);
         Draw.Title(canvas, decoy, SKRect.Create(r.Left + r.Width * 0.55f, r.Top + r.Height * 0.82f, r.Width * 0.4f, r.Height * 0.12f), p.Ink, p.Paper, r.Height * 0.08f, bold: false);
+    }
+
+    /// <summary>The minstrel's harp: a wooden frame and six strings, standing where the machine's six notes are
+    /// (from 12.5 % across, 15 % apart).</summary>
+    static void Harp(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var ground = Draw.Vertical(r, p.Mid, p.Deep);
+        canvas.DrawRoundRect(r, U(r) * 0.04f, U(r) * 0.04f, ground);
+        using var wood = Line(new SKColor(0x9a, 0x6a, 0x36), U(r) * 0.05f);
+        canvas.DrawLine(r.Left + r.Width * 0.06f, r.Top + r.Height * 0.14f, r.Right - r.Width * 0.06f, r.Top + r.Height * 0.06f, wood);
+        canvas.DrawLine(r.Left + r.Width * 0.06f, r.Top + r.Height * 0.14f, r.Left + r.Width * 0.06f, r.Bottom - r.Height * 0.08f, wood);
+        canvas.DrawLine(r.Left + r.Width * 0.04f, r.Bottom - r.Height * 0.08f, r.Right - r.Width * 0.04f, r.Bottom - r.Height * 0.08f, wood);
+        using var gut = Line(Gold, U(r) * 0.012f);
+        for (var i = 0; i < 6; i++)
+        {
+            var x = r.Left + r.Width * (0.125f + 0.15f * i);
+            canvas.DrawLine(x, r.Top + r.Height * (0.13f - 0.013f * i), x, r.Bottom - r.Height * 0.1f, gut);
+        }
+    }
+
+    /// <summary>A plank door with iron bands and a ring.</summary>
+    static void Door(SKCanvas canvas, SKRect r)
+    {
+        using var wood = Fill(new SKColor(0x6e, 0x48, 0x28));
+        canvas.DrawRoundRect(r, r.Width * 0.5f, r.Width * 0.3f, wood);
+        using var plank = Line(new SKColor(0x4a, 0x2e, 0x18), r.Width * 0.015f);
+        for (var i = 1; i < 5; i++) canvas.DrawLine(r.Left + r.Width * i / 5f, r.Top + r.Height * 0.05f, r.Left + r.Width * i / 5f, r.Bottom, plank);
+        using var iron = Fill(new SKColor(0x30, 0x30, 0x34));
+        canvas.DrawRect(SKRect.Create(r.Left, r.Top + r.Height * 0.3f, r.Width, r.Height * 0.05f), iron);
+        canvas.DrawRect(SKRect.Create(r.Left, r.Top + r.Height * 0.7f, r.Width, r.Height * 0.05f), iron);
+        using var ring = Line(new SKColor(0x30, 0x30, 0x34), r.Width * 0.025f);
+        canvas.DrawCircle(r.Left + r.Width * 0.78f, r.MidY, r.Width * 0.06f, ring);
+    }
+
+    /// <summary>A green glass bottle with its cork and a rolled paper inside.</summary>
+    static void Bottle(SKCanvas canvas, SKRect r)
+    {
+        using var glass = Fill(new SKColor(0x3f, 0x8a, 0x55, 0xe0));
+        canvas.DrawRoundRect(SKRect.Create(r.Left + r.Width * 0.1f, r.Top + r.Height * 0.35f, r.Width * 0.8f, r.Height * 0.62f), r.Width * 0.2f, r.Width * 0.2f, glass);
+        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.36f, r.Top + r.Height * 0.1f, r.Width * 0.28f, r.Height * 0.3f), glass);
+        using var cork = Fill(new SKColor(0xb8, 0x8a, 0x5a));
+        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.38f, r.Top + r.Height * 0.03f, r.Width * 0.24f, r.Height * 0.1f), cork);
+        using var paper = Fill(new SKColor(0xf1, 0xe6, 0xc2));
+        canvas.DrawRoundRect(SKRect.Create(r.Left + r.Width * 0.3f, r.Top + r.Height * 0.5f, r.Width * 0.4f, r.Height * 0.3f), r.Width * 0.05f, r.Width * 0.05f, paper);
+    }
+
+    /// <summary>The old leader's hunting horn on a scroll.</summary>
+    static void Message(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var scroll = Fill(p.Paper);
+        canvas.DrawRoundRect(SKRect.Inflate(r, -r.Width * 0.03f, -r.Height * 0.05f), U(r) * 0.04f, U(r) * 0.04f, scroll);
+        using var horn = Fill(new SKColor(0xb8, 0x8a, 0x2a));
+        canvas.DrawPath(Draw.Polygon(r.Left + r.Width * 0.2f, r.MidY - r.Height * 0.04f, r.Right - r.Width * 0.3f, r.MidY - r.Height * 0.22f,
+            r.Right - r.Width * 0.22f, r.MidY + r.Height * 0.2f, r.Left + r.Width * 0.2f, r.MidY + r.Height * 0.04f), horn);
+        using var band = Line(Bark, U(r) * 0.02f);
+        canvas.DrawLine(r.Left + r.Width * 0.45f, r.MidY - r.Height * 0.12f, r.Left + r.Width * 0.45f, r.MidY + r.Height * 0.1f, band);
+    }
+
+    /// <summary>The band's camp at night: a fire between the trees.</summary>
+    static void Camp(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var night = Draw.Vertical(r, new SKColor(0x10, 0x18, 0x2a), p.Deep);
+        canvas.DrawRoundRect(r, U(r) * 0.04f, U(r) * 0.04f, night);
+        using var trunk = Fill(new SKColor(0x22, 0x18, 0x10));
+        for (var i = 0; i < 4; i++) canvas.DrawRect(SKRect.Create(r.Left + r.Width * (0.08f + 0.26f * i), r.Top, r.Width * 0.06f, r.Height * 0.8f), trunk);
+        var c = new SKPoint(r.MidX, r.Top + r.Height * 0.72f);
+        using var glow = Draw.Radial(c, U(r) * 0.4f, new SKColor(0xff, 0xb0, 0x40, 0xa0), new SKColor(0xff, 0xb0, 0x40, 0));
+        canvas.DrawCircle(c, U(r) * 0.4f, glow);
+        using var flame = Fill(new SKColor(0xf5, 0x9a, 0x2a));
+        canvas.DrawPath(Draw.Polygon(c.X - U(r) * 0.08f, c.Y + U(r) * 0.06f, c.X, c.Y - U(r) * 0.16f, c.X + U(r) * 0.08f, c.Y + U(r) * 0.06f), flame);
+    }
+
+    /// <summary>The sheriff's spy, bound to a chair.</summary>
+    static void Spy(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var wall = Draw.Vertical(r, p.Mid, p.Deep);
+        canvas.DrawRoundRect(r, U(r) * 0.04f, U(r) * 0.04f, wall);
+        using var chair = Fill(Bark);
+        canvas.DrawRect(SKRect.Create(r.MidX - U(r) * 0.2f, r.Top + r.Height * 0.5f, U(r) * 0.4f, r.Height * 0.35f), chair);
+        using var cloak = Fill(new SKColor(0x2a, 0x2a, 0x30));
+        canvas.DrawRoundRect(SKRect.Create(r.MidX - U(r) * 0.16f, r.Top + r.Height * 0.36f, U(r) * 0.32f, r.Height * 0.4f), U(r) * 0.08f, U(r) * 0.08f, cloak);
+        using var skin = Fill(new SKColor(0xe8, 0xb8, 0x90));
+        canvas.DrawCircle(r.MidX, r.Top + r.Height * 0.3f, U(r) * 0.1f, skin);
+        using var rope = Line(new SKColor(0xc9, 0xa8, 0x6a), U(r) * 0.02f);
+        canvas.DrawLine(r.MidX - U(r) * 0.2f, r.Top + r.Height * 0.55f, r.MidX + U(r) * 0.2f, r.Top + r.Height * 0.6f, rope);
+        canvas.DrawLine(r.MidX - U(r) * 0.2f, r.Top + r.Height * 0.62f, r.MidX + U(r) * 0.2f, r.Top + r.Height * 0.57f, rope);
     }
 }

@@ -109,22 +109,24 @@ public class Fletchwood : AdventureController
         lastPartIntro?.SetActive(false);
     }
 
-    /// <summary>Shows a panel of the controller's over the game screen, under the game's alert and cards.</summary>
+    /// <summary>Shows a panel of the controller's over the game screen and under every screen of the game's own
+    /// (the pad, a machine, a card, the alert), so that what the players open comes over the question.</summary>
     void ShowOverGame(SceneObject? panel)
     {
-        if (panel is null) return;
+        if (panel is null || _adventure is not { } game) return;
         panel.SetActive(true);
-        if (_adventure?.OverlayPlace(GameOverlay.Alert) is { } alert && alert.Parent is { } parent)
-        {
-            panel.Transform.SetParent(parent, true);
-            panel.Transform.SetAsLastSibling();
-            panel.Transform.SiblingIndex = Math.Max(0, alert.SiblingIndex - 1);
-        }
-        else if (_adventure is { } game)
+        if (game.OverlayPlace(GameOverlay.Alert)?.Parent is not { } parent)
         {
             panel.Transform.SetParent(game.Screen.Transform, true);
             panel.Transform.SetAsLastSibling();
+            return;
         }
+        panel.Transform.SetParent(parent, true);
+        var lowest = Enum.GetValues<GameOverlay>()
+            .Select(game.OverlayPlace)
+            .Where(place => place is not null && place.Parent == parent)
+            .Min(place => place!.SiblingIndex);
+        panel.Transform.SiblingIndex = lowest;
     }
 
     [ControllerTemplate(FletchwoodLook.Key)]

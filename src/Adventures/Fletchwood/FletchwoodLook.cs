@@ -15,6 +15,7 @@ static class FletchwoodLook
     public static readonly Color Gold = new(0.93f, 0.76f, 0.3f, 1);
     public static readonly Color Leaf = new(0.82f, 0.92f, 0.7f, 1);
     public static readonly Color Ember = new(0.85f, 0.25f, 0.15f, 1);
+    public static readonly Color Blood = new(0.55f, 0.1f, 0.06f, 1);
 
     public static readonly MachineLook Look = new()
     {
