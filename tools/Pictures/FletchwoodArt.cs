@@ -40,6 +40,13 @@ static class FletchwoodArt
             case "fw2_message": Message(canvas, r, p); break;
             case "fw2_camp": Camp(canvas, r, p); break;
             case "fw2_spy": Spy(canvas, r, p); break;
+            case "fw2_arrow": Arrow(canvas, r); break;
+            case "fw2_bow": Bow(canvas, Square(r), p); break;
+            case "fw2_reticle": Reticle(canvas, Square(r)); break;
+            case "fw2_map": Map(canvas, r, p); break;
+            case "fw2_map_arrow": MapArrow(canvas, r); break;
+            case "fw2_gate": Gate(canvas, r, p); break;
+            case "fw2_tower": Tower(canvas, r, p); break;
             default: throw new InvalidDataException("no Fletchwood drawing " + kind);
         }
     }
@@ -296,5 +303,96 @@ static class FletchwoodArt
         using var rope = Line(new SKColor(0xc9, 0xa8, 0x6a), U(r) * 0.02f);
         canvas.DrawLine(r.MidX - U(r) * 0.2f, r.Top + r.Height * 0.55f, r.MidX + U(r) * 0.2f, r.Top + r.Height * 0.6f, rope);
         canvas.DrawLine(r.MidX - U(r) * 0.2f, r.Top + r.Height * 0.62f, r.MidX + U(r) * 0.2f, r.Top + r.Height * 0.57f, rope);
+    }
+
+    /// <summary>An arrow pointing up: its head, its shaft and its feathers.</summary>
+    static void Arrow(SKCanvas canvas, SKRect r)
+    {
+        using var shaft = Fill(new SKColor(0x9a, 0x6a, 0x36));
+        canvas.DrawRect(SKRect.Create(r.MidX - r.Width * 0.1f, r.Top + r.Height * 0.1f, r.Width * 0.2f, r.Height * 0.8f), shaft);
+        using var head = Fill(new SKColor(0x70, 0x70, 0x78));
+        canvas.DrawPath(Draw.Polygon(r.Left, r.Top + r.Height * 0.14f, r.MidX, r.Top, r.Right, r.Top + r.Height * 0.14f), head);
+        using var feather = Fill(Red);
+        canvas.DrawPath(Draw.Polygon(r.Left, r.Bottom, r.MidX, r.Bottom - r.Height * 0.14f, r.Right, r.Bottom, r.MidX, r.Bottom - r.Height * 0.05f), feather);
+    }
+
+    /// <summary>The bow button: a drawn bow on a deep disc.</summary>
+    static void Bow(SKCanvas canvas, SKRect r, Palette p)
+    {
+        var c = new SKPoint(r.MidX, r.MidY);
+        using var disc = Fill(p.Deep);
+        canvas.DrawCircle(c, r.Width * 0.48f, disc);
+        using var wood = Line(new SKColor(0xc8, 0x8a, 0x46), r.Width * 0.07f);
+        using var arc = new SKPath();
+        arc.AddArc(SKRect.Create(c.X - r.Width * 0.5f, c.Y - r.Width * 0.34f, r.Width * 0.7f, r.Width * 0.68f), -70, 140);
+        canvas.DrawPath(arc, wood);
+        using var cord = Line(p.Paper, r.Width * 0.02f);
+        canvas.DrawLine(c.X + r.Width * 0.05f, c.Y - r.Width * 0.32f, c.X - r.Width * 0.2f, c.Y, cord);
+        canvas.DrawLine(c.X - r.Width * 0.2f, c.Y, c.X + r.Width * 0.05f, c.Y + r.Width * 0.32f, cord);
+        using var shaft = Line(Gold, r.Width * 0.035f);
+        canvas.DrawLine(c.X - r.Width * 0.2f, c.Y, c.X + r.Width * 0.36f, c.Y, shaft);
+    }
+
+    static void Reticle(SKCanvas canvas, SKRect r)
+    {
+        var c = new SKPoint(r.MidX, r.MidY);
+        using var ring = Line(new SKColor(0xff, 0xf4, 0xc0), r.Width * 0.05f);
+        canvas.DrawCircle(c, r.Width * 0.36f, ring);
+        canvas.DrawLine(c.X, r.Top, c.X, r.Top + r.Height * 0.3f, ring);
+        canvas.DrawLine(c.X, r.Bottom, c.X, r.Bottom - r.Height * 0.3f, ring);
+        canvas.DrawLine(r.Left, c.Y, r.Left + r.Width * 0.3f, c.Y, ring);
+        canvas.DrawLine(r.Right, c.Y, r.Right - r.Width * 0.3f, c.Y, ring);
+    }
+
+    /// <summary>The map of the band's last ride: the forest at the foot, the castle at the top right.</summary>
+    static void Map(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var paper = Fill(p.Paper);
+        canvas.DrawRoundRect(r, U(r) * 0.04f, U(r) * 0.04f, paper);
+        using var tree = Fill(p.Mid);
+        for (var i = 0; i < 9; i++)
+            canvas.DrawCircle(r.Left + r.Width * (0.08f + 0.05f * (i % 3)), r.Bottom - r.Height * (0.08f + 0.05f * (i / 3)), U(r) * 0.04f, tree);
+        using var stone = Fill(new SKColor(0x8c, 0x86, 0x78));
+        canvas.DrawRect(SKRect.Create(r.Right - r.Width * 0.24f, r.Top + r.Height * 0.06f, r.Width * 0.16f, r.Height * 0.16f), stone);
+        using var river = Line(new SKColor(0x5a, 0x8a, 0xb8), U(r) * 0.02f);
+        canvas.DrawLine(r.Left, r.MidY, r.Right, r.MidY - r.Height * 0.1f, river);
+    }
+
+    static void MapArrow(SKCanvas canvas, SKRect r)
+    {
+        using var red = Fill(Red);
+        canvas.DrawPath(Draw.Polygon(r.Left, r.Bottom, r.MidX, r.Top, r.Right, r.Bottom, r.MidX, r.Bottom - r.Height * 0.3f), red);
+    }
+
+    /// <summary>Card 88: the castle's gate between two walls, guards on the battlements (the guards across the top
+    /// of the picture, the gate in its middle, where the finale's shapes lie on the card).</summary>
+    static void Gate(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var sky = Draw.Vertical(r, p.Light, p.Mid);
+        canvas.DrawRoundRect(r, U(r) * 0.04f, U(r) * 0.04f, sky);
+        using var stone = Fill(new SKColor(0x8c, 0x86, 0x78));
+        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.05f, r.Top + r.Height * 0.3f, r.Width * 0.9f, r.Height * 0.66f), stone);
+        for (var i = 0; i < 7; i++)
+            canvas.DrawRect(SKRect.Create(r.Left + r.Width * (0.05f + 0.135f * i), r.Top + r.Height * 0.22f, r.Width * 0.08f, r.Height * 0.1f), stone);
+        using var guard = Fill(new SKColor(0x2a, 0x2a, 0x30));
+        foreach (var x in new[] { 0.22f, 0.5f, 0.78f }) canvas.DrawCircle(r.Left + r.Width * x, r.Top + r.Height * 0.16f, U(r) * 0.06f, guard);
+        Door(canvas, SKRect.Create(r.MidX - r.Width * 0.18f, r.Top + r.Height * 0.42f, r.Width * 0.36f, r.Height * 0.54f));
+    }
+
+    /// <summary>Card 89: the sheriff at the window of his tower, in the middle of the picture.</summary>
+    static void Tower(SKCanvas canvas, SKRect r, Palette p)
+    {
+        using var sky = Draw.Vertical(r, p.Light, p.Mid);
+        canvas.DrawRoundRect(r, U(r) * 0.04f, U(r) * 0.04f, sky);
+        using var stone = Fill(new SKColor(0x8c, 0x86, 0x78));
+        canvas.DrawRect(SKRect.Create(r.MidX - r.Width * 0.25f, r.Top + r.Height * 0.1f, r.Width * 0.5f, r.Height * 0.9f), stone);
+        using var window = Fill(new SKColor(0x24, 0x20, 0x1c));
+        canvas.DrawRoundRect(SKRect.Create(r.MidX - r.Width * 0.15f, r.Top + r.Height * 0.3f, r.Width * 0.3f, r.Height * 0.35f), r.Width * 0.15f, r.Width * 0.1f, window);
+        using var skin = Fill(new SKColor(0xe8, 0xb8, 0x90));
+        canvas.DrawCircle(r.MidX, r.Top + r.Height * 0.44f, U(r) * 0.08f, skin);
+        using var nose = Fill(Red);
+        canvas.DrawCircle(r.MidX, r.Top + r.Height * 0.45f, U(r) * 0.025f, nose);
+        using var hat = Fill(new SKColor(0x2a, 0x2a, 0x30));
+        canvas.DrawPath(Draw.Polygon(r.MidX - U(r) * 0.1f, r.Top + r.Height * 0.4f, r.MidX, r.Top + r.Height * 0.3f, r.MidX + U(r) * 0.1f, r.Top + r.Height * 0.4f), hat);
     }
 }

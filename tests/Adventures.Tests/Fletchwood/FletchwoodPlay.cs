@@ -70,4 +70,41 @@ internal static class FletchwoodPlay
         for (var i = 1; i <= frames; i++) run.MoveFinger(Vector2.Lerp(from, to, i / (float)frames), finger);
         return run;
     }
+
+    // ---- the bow ----
+
+    /// <summary>Straight ahead of the camera, far enough for the bow to shoot.</summary>
+    public static readonly Vector3 InView = new(0, 0, 1.2f);
+    /// <summary>Seen, but so close that the bow refuses to shoot.</summary>
+    public static readonly Vector3 TooClose = new(0, 0, 0.4f);
+
+    /// <summary>A finger holds the bow button for <paramref name="seconds"/> and lifts it there.</summary>
+    public static TestRun HoldBow(this TestRun run, FletchwoodBow bow, double seconds)
+    {
+        var at = run.ScreenPoint(bow.buttonShoot!.Owner);
+        run.Press(at);
+        run.Seconds(seconds);
+        return run.Release();
+    }
+
+    /// <summary>A full draw (a little longer than the gauge takes to fill) and its flight.</summary>
+    public static TestRun Shoot(this TestRun run, FletchwoodBow bow) => run.HoldBow(bow, 3.3).Seconds(1);
+
+    /// <summary>The contest's next shot may be drawn.</summary>
+    public static TestRun UntilReady(this TestRun run, MachineFletchwood92 contest) =>
+        run.Until(() => contest.CanShoot && contest.ArrowReady is not null && !contest.Drawing, 60 * 30, "the next arrow");
+
+    /// <summary>Plays the contest through, each arrow shot as soon as it may be, the last try included.</summary>
+    public static TestRun PlayContest(this TestRun run, MachineFletchwood92 contest)
+    {
+        run.Tap(contest.buttonStart!.Owner);
+        while (!run.ResultShown())
+        {
+            if (contest.lastTry!.ActiveSelf) run.Tap(contest.buttonLastTry!.Owner);
+            run.Until(() => run.ResultShown() || contest.lastTry.ActiveSelf || (contest.CanShoot && contest.ArrowReady is not null && !contest.Drawing),
+                60 * 30, "the next arrow");
+            if (contest.CanShoot && !contest.Drawing) run.Shoot(contest);
+        }
+        return run;
+    }
 }
