@@ -68,9 +68,9 @@ public class MachineFletchwood14 : Machine
         kit.Title("machine_14_title");
         kit.Sounds([.. Recorded.Select(l => RecordingPrefix + l), Music]);
         kit.Sound(kit.Root);
-        kit.Image(kit.Body, "Scroll", new Vector2(0, 190), new Vector2(900, 700), null, "message");
-        kit.Label(kit.Body, "Instruction", "machine_14_instruction", new Vector2(0, -250), new Vector2(1000, 150), 44);
-        machine.buttonListen = kit.Button(kit.Body, "ButtonListen", "machine_14_listen", machine.PlayMusic, new Vector2(0, -420), new Vector2(520, 170));
+        kit.Image(kit.Body, "Scroll", new Vector2(0, 290), new Vector2(800, 560), null, "message");
+        kit.Label(kit.Body, "Instruction", "machine_14_instruction", new Vector2(0, -160), new Vector2(1000, 280), 44);
+        machine.buttonListen = kit.Button(kit.Body, "ButtonListen", "machine_14_listen", machine.PlayMusic, new Vector2(0, -395), new Vector2(520, 170));
         machine.hintButtons = kit.CardHintButtons(1);
         kit.Quit();
     }

@@ -133,7 +133,7 @@ public class MachineFletchwood56 : Machine
     /// <summary>The wanted height of each crown, as card 56's engraving shows them (in tenths of the rail, 0 at rest).</summary>
     public static readonly float[] WantedHeights = [120, 0, 330, -210];
     public static readonly bool[] WantedSwitches = [true, false, true];
-    public const float RailHeight = 900, CrownSize = 190, Tolerance = 30;
+    public const float RailHeight = 800, CrownSize = 190, Tolerance = 30;
 
     [MachineTemplate(FletchwoodLook.Key, 56)]
     static void Build(MachineKit kit)
@@ -144,17 +144,17 @@ public class MachineFletchwood56 : Machine
         machine.tolerance = Tolerance;
         machine.maxY = RailHeight / 2;
 
-        var cave = kit.Area(kit.Body, "Cave", new Vector2(0, 160), new Vector2(1000, 1000));
+        var cave = kit.Area(kit.Body, "Cave", new Vector2(0, 170), new Vector2(1000, RailHeight + CrownSize));
         machine.crowns = [.. WantedHeights.Select((wanted, i) =>
         {
             var x = -375 + i * 250;
-            var rail = kit.Image(cave, "Rail" + i, new Vector2(x, 0), new Vector2(40, RailHeight + CrownSize), FletchwoodLook.Bark);
+            var rail = kit.Image(cave, "Rail" + i, new Vector2(x, 0), new Vector2(40, RailHeight), FletchwoodLook.Bark);
             var crown = kit.Image(rail.Owner, "Crown" + i, Vector2.Zero, new Vector2(CrownSize, CrownSize), null, "crown");
             crown.raycastTarget = true;
             return new Crown { trans = crown.Rect, wantedY = wanted };
         })];
 
-        var row = kit.Row(kit.Body, "Switches", new Vector2(0, -470), new Vector2(900, 160), 60);
+        var row = kit.Row(kit.Body, "Switches", new Vector2(0, -400), new Vector2(900, 160), 60);
         machine.toggles = [.. WantedSwitches.Select((on, i) =>
             new ToggleCfg { toggle = kit.Toggle(row, "Switch" + i, Vector2.Zero, new Vector2(160, 160)), shouldBeOn = on })];
 

@@ -159,7 +159,8 @@ public class MachineFletchwood81 : Machine
             var note = kit.Image(harp, NotePrefix + name, new Vector2(-375 + i * 150, -40), new Vector2(130, 760), new Color(1, 1, 1, 0.01f));
             ScenePointer.Collide(note.Rect);
             kit.Sound(note.Owner, "fletchwood_note_" + name, effects: true);
-            kit.Label(note.Owner, "Name", "machine_81_note_" + name, new Vector2(0, -320), new Vector2(130, 80), 48);
+            var plate = kit.Panel(note.Owner, "Plate", new Vector2(0, -320), new Vector2(110, 90), FletchwoodLook.Forest);
+            kit.Label(plate, "Name", "machine_81_note_" + name, Vector2.Zero, new Vector2(100, 80), 48, FletchwoodLook.Parchment);
         }
         kit.Label(kit.Body, "Instruction", "machine_81_instruction", new Vector2(0, -540), new Vector2(1000, 140), 42);
 

@@ -80,7 +80,7 @@ public class MachineFletchwood92 : FletchwoodBow
         if (instructionsText is not null)
         {
             instructionsText.text = "";
-            _instructionsGroup = instructionsText.Owner.GetComponent<CanvasGroup>();
+            _instructionsGroup = instructionsText.Owner.Parent?.GetComponent<CanvasGroup>();
         }
         _reticleGroup = reticle?.Owner.GetComponent<CanvasGroup>();
         if (_reticleGroup is not null) _reticleGroup.alpha = 0;
@@ -283,7 +283,7 @@ public class MachineFletchwood92 : FletchwoodBow
     {
         if (instructionsText is null || _instructionsGroup is not { } group) yield break;
         instructionsText.text = text;
-        var rect = instructionsText.Rect;
+        var rect = group.Owner.Rect!;
         yield return GameTween.coOver(_adventure, 1, t =>
         {
             group.alpha = t;
@@ -315,7 +315,7 @@ public class MachineFletchwood92 : FletchwoodBow
         var player = players[playerIndex];
         player.arrows[turn] = _arrow;
         var score = ComputeScore(_localHitPoint);
-        yield return Announce(score.ToString(CultureInfo.InvariantCulture), 2);
+        yield return Announce(score.ToString(CultureInfo.InvariantCulture), 1.5f);
         player.scores[turn] = score;
         player.score += score;
         if (playerScore is not null) playerScore.text = Points(player.score);
@@ -383,9 +383,10 @@ public class MachineFletchwood92 : FletchwoodBow
 
         var reticle = machine.reticle = kit.Image(view.image!.Owner, "Reticle", Vector2.Zero, new Vector2(160, 160), null, "reticle").Rect;
         reticle.Owner.AddComponent<CanvasGroup>();
-        var instructions = machine.instructionsText = kit.Text(view.image.Owner, "Instructions", new Vector2(0, 250), new Vector2(900, 260), 110);
-        instructions.Owner.AddComponent<CanvasGroup>().alpha = 0;
-        var tooClose = machine.tooCloseText = kit.Label(view.image.Owner, "TooClose", "machine_92_too_close", new Vector2(0, -300), new Vector2(900, 140), 56, FletchwoodLook.Gold);
+        var plate = kit.Panel(view.image.Owner, "Announcement", new Vector2(0, -90), new Vector2(420, 150), FletchwoodLook.Forest);
+        plate.AddComponent<CanvasGroup>().alpha = 0;
+        machine.instructionsText = kit.Text(plate, "Instructions", Vector2.Zero, new Vector2(400, 140), 90, FletchwoodLook.Parchment);
+        var tooClose = machine.tooCloseText = kit.Label(view.image.Owner, "TooClose", "machine_92_too_close", new Vector2(0, -340), new Vector2(900, 100), 56, FletchwoodLook.Gold);
         tooClose.Owner.AddComponent<CanvasGroup>();
 
         var scores = kit.Panel(kit.Body, "ScoreBoard", new Vector2(0, 480), new Vector2(900, 200));
