@@ -26,11 +26,13 @@ public class Fletchwood : AdventureController
 
     /// <summary>The player-count question, shown over the game at the first play.</summary>
     public SceneObject? intro;
+    public TakeoverScreen? introTakeover;
     public Button[] countButtons = [];
     public Color timerColor = FletchwoodLook.Leaf;
     public int playerCount = DefaultPlayerCount;
     /// <summary>The intro of the last part, closed by its button.</summary>
     public SceneObject? lastPartIntro;
+    public TakeoverScreen? lastPartTakeover;
     public Button? lastPartClose;
 
     bool _firstStart = true;
@@ -62,7 +64,7 @@ public class Fletchwood : AdventureController
     {
         if (!_firstStart) return false;
         _firstStart = false;
-        ShowOverGame(intro);
+        ShowOverGame(intro, introTakeover);
         return false;
     }
 
@@ -70,6 +72,7 @@ public class Fletchwood : AdventureController
     {
         SoundBank.Play("click");
         playerCount = count;
+        introTakeover?.GiveBack();
         intro?.SetActive(false);
     }
 
@@ -99,22 +102,24 @@ public class Fletchwood : AdventureController
         game.time = LastPartSeconds;
         game.cfg.totalTime = game.elapsedTime + LastPartSeconds;
         _lastPartDisplayed = true;
-        ShowOverGame(lastPartIntro);
+        ShowOverGame(lastPartIntro, lastPartTakeover);
         game.PlayMusic(LastPartMusic, MusicType.Loop, 1);
     }
 
     public void OnCloseLastPartIntro()
     {
         SoundBank.Play("click");
+        lastPartTakeover?.GiveBack();
         lastPartIntro?.SetActive(false);
     }
 
-    /// <summary>Shows a panel of the controller's over the game screen and under every screen of the game's own
-    /// (the pad, a machine, a card, the alert), so that what the players open comes over the question.</summary>
-    void ShowOverGame(SceneObject? panel)
+    /// <summary>Shows a panel of the controller's over the game screen, which it takes over until it is answered (the
+    /// clock runs on unseen), and under every screen of the game's own (the pad, a machine, a card, the alert).</summary>
+    void ShowOverGame(SceneObject? panel, TakeoverScreen? takeover)
     {
         if (panel is null || _adventure is not { } game) return;
         panel.SetActive(true);
+        takeover?.Show(game);
         if (game.OverlayPlace(GameOverlay.Alert)?.Parent is not { } parent)
         {
             panel.Transform.SetParent(game.Screen.Transform, true);
@@ -137,12 +142,14 @@ public class Fletchwood : AdventureController
         kit.Texts([.. SleeperTexts.Select(k => k + NoMicSuffix)]);
 
         var intro = controller.intro = kit.Shield(kit.Panel(kit.Root, "Intro", new Vector2(0, -60), new Vector2(960, 900)));
+        controller.introTakeover = intro.AddComponent<TakeoverScreen>();
         kit.Label(intro, "Question", "fletchwood_players_question", new Vector2(0, 210), new Vector2(860, 380), 64, FletchwoodLook.Ink);
         var row = kit.Row(intro, "Counts", new Vector2(0, -230), new Vector2(860, 220), 60);
         controller.countButtons = [.. PlayerCounts.Select(count =>
             kit.Button(row, "Players" + count, "fletchwood_players_" + count, () => controller.OnPlayerCount(count), Vector2.Zero, new Vector2(240, 200)))];
 
         var last = controller.lastPartIntro = kit.Shield(kit.Panel(kit.Root, "LastPartIntro", new Vector2(0, -60), new Vector2(960, 1100)));
+        controller.lastPartTakeover = last.AddComponent<TakeoverScreen>();
         kit.Label(last, "Title", "fletchwood_last_part_title", new Vector2(0, 400), new Vector2(860, 160), 72, FletchwoodLook.Ink);
         kit.Label(last, "Text", "fletchwood_last_part_text", new Vector2(0, 60), new Vector2(860, 500), 58, FletchwoodLook.Ink);
         controller.lastPartClose = kit.Button(last, "ButtonClose", "fletchwood_last_part_go", controller.OnCloseLastPartIntro,

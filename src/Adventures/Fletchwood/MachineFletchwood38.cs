@@ -8,8 +8,8 @@ namespace Orvane.Adventures.Fletchwood;
 
 /// <summary>
 /// Card 38, the band's camp at night, told in two versions: before the archery contest is won the band waits and
-/// doubts, and the players must bid them wait before they may leave; after it, the band celebrates and the way out is
-/// there from the start. Nothing is solved here.
+/// doubts until the players bid them wait for dawn; after it, the band celebrates. Nothing is solved here, and the
+/// way out stays in reach in both, as in every machine.
 /// </summary>
 public class MachineFletchwood38 : Machine
 {
@@ -48,7 +48,6 @@ public class MachineFletchwood38 : Machine
             after?.SetActive(false);
             before?.SetActive(true);
             beforeDialog?.SetActive(true);
-            buttonQuit?.Owner.SetActive(false);
         }
     }
 

@@ -39,19 +39,31 @@ public sealed class MachineFletchwood14And38Tests : IDisposable
     }
 
     [Fact]
-    public void Before_the_contest_the_way_out_comes_only_after_the_wait()
+    public void Before_the_contest_the_wait_for_dawn_ends_the_scene_and_brings_the_music_back()
     {
         var game = StartWithPlayers(_run, 2);
         var before = game.MusicName;
         var camp = _run.OpenOnPad<MachineFletchwood38>(38);
         Assert.False(camp.After);
-        Assert.False(camp.buttonQuit!.Owner.ActiveSelf);
+        Assert.True(camp.buttonQuit!.Owner.ActiveSelf);
+        Assert.False(camp.beforeEnd!.ActiveSelf);
         Assert.Equal(MachineFletchwood38.SceneMusic, game.MusicName);
         _run.Tap(Widget(camp, "ButtonNext"));
         _run.Until(() => camp.cards!.alpha >= 1, 600, "the cards");
-        Assert.False(camp.buttonQuit.Owner.ActiveSelf);
         _run.Seconds(1.2).Tap(camp.buttonWait!.Owner);
-        Assert.True(camp.buttonQuit.Owner.ActiveSelf);
+        Assert.True(camp.beforeEnd.ActiveSelf);
         Assert.Equal(before, game.MusicName);
+    }
+
+    [Fact]
+    public void After_the_contest_the_camp_celebrates_and_the_wait_changes_no_music()
+    {
+        var game = StartWithPlayers(_run, 2);
+        game.cfg.GetMachine(92)!.Succeeded = true;
+        var camp = _run.OpenOnPad<MachineFletchwood38>(38);
+        Assert.True(camp.After);
+        Assert.Equal(MachineFletchwood38.AfterMusic, game.MusicName);
+        _run.TapMachine(camp, "ButtonNext").Seconds(2.2).Tap(camp.buttonWait!.Owner);
+        Assert.Equal(MachineFletchwood38.AfterMusic, game.MusicName);
     }
 }
