@@ -169,11 +169,11 @@ public abstract class FletchwoodBow : Machine
         gauge.fillMethod = FillMethod.Radial360;
         gauge.fillAmount = 0;
 
-        bow.arrowIdlePos = new Vector3(0, -0.3f, 0.7f);
-        bow.arrowReadyPos = new Vector3(0, -0.3f, 0.5f);
+        bow.arrowIdlePos = new Vector3(0, -0.38f, 1.0f);
+        bow.arrowReadyPos = new Vector3(0, -0.38f, 0.85f);
         var arrow = new SceneObject("Arrow", view.Camera!.Owner);
         var mesh = arrow.AddComponent<MeshRenderer>();
-        mesh.size = new Vector2(0.06f, 0.5f);
+        mesh.size = new Vector2(0.03f, 0.25f);
         mesh.sharedMaterial = new Material("FletchwoodArrow") { color = Color.white, mainTexture = kit.Picture("arrow").Texture };
         arrow.SetActive(false);
         bow.arrow = arrow;

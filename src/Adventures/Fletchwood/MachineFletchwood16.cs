@@ -301,9 +301,9 @@ public class MachineFletchwood16 : Machine
         machine.flash = kit.Flash();
         machine.flash.Owner.GetComponent<Image>()!.color = FletchwoodLook.Ember;
 
-        var intro = machine.intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 60), new Vector2(960, 1000)));
-        kit.Label(intro, "Text", "machine_16_intro", new Vector2(0, 150), new Vector2(880, 620), 46, FletchwoodLook.Ink);
-        machine.buttonStart = kit.Button(intro, "ButtonStart", "machine_16_start", machine.OnStartMachine, new Vector2(0, -340), new Vector2(480, 180));
+        var intro = machine.intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 20), new Vector2(960, 900)));
+        kit.Label(intro, "Text", "machine_16_intro", new Vector2(0, 130), new Vector2(880, 560), 46, FletchwoodLook.Ink);
+        machine.buttonStart = kit.Button(intro, "ButtonStart", "machine_16_start", machine.OnStartMachine, new Vector2(0, -300), new Vector2(480, 180));
 
         machine.hintButtons = kit.CardHintButtons(3);
         kit.Quit();
