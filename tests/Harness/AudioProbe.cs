@@ -23,4 +23,18 @@ public static class AudioProbe
     /// <summary>Options for a run whose phone has a microphone (by default it has none).</summary>
     public static void WithMicrophone(RuntimeOptions options) =>
         options.With<IMicrophoneBackend>(new ScriptedMicrophone("Microphone"));
+
+    /// <summary>Someone whistles one clear note of <paramref name="hertz"/> at the microphone, until told otherwise.</summary>
+    public static TestRun Whistle(this TestRun run, double hertz, float loudness = 0.3f)
+    {
+        run.Microphone().Signal = t => loudness * (float)Math.Sin(2 * Math.PI * hertz * t);
+        return run;
+    }
+
+    /// <summary>The room falls quiet at the microphone.</summary>
+    public static TestRun Hush(this TestRun run)
+    {
+        run.Microphone().Signal = _ => 0f;
+        return run;
+    }
 }

@@ -24,16 +24,8 @@ public class MachineLokomaraDemo99 : Machine
     public AudioSource? audioHorse;
     public float audioHorseDelay = 15;
     public int horseCountBeforeButton = 3;
-    public int sampleCount = 512;
-    public int minFreqAnalyse = 100;
-    public int maxFreqAnalyse = 5000;
-    public int minFreqWhistle = 500;
-    public int maxFreqWhistle = 5000;
-    public float limitValue = 0.005f;
+    public WhistleEar ear = new();
     AudioSource? _audio;
-    int _sampleRate = 44100;
-    float[] _spectrum = [];
-    int _startIndex, _endIndex;
     bool _useMicrophone = true;
     bool _success;
     int _horseCount;
@@ -42,8 +34,8 @@ public class MachineLokomaraDemo99 : Machine
 
     public bool UsesMicrophone => _useMicrophone;
     public int HorseCount => _horseCount;
-    public int StartIndex => _startIndex;
-    public int EndIndex => _endIndex;
+    public int StartIndex => ear.StartIndex;
+    public int EndIndex => ear.EndIndex;
 
     protected override void OnStart() => StartRoutine(coStart());
 
@@ -53,14 +45,10 @@ public class MachineLokomaraDemo99 : Machine
         _playHintSound = false;
         yield return Wait.Seconds(BeforeMicrophone);
 
-        _sampleRate = AudioListener.outputSampleRate;
-        _spectrum = new float[sampleCount];
-        var width = _sampleRate * 0.5 / sampleCount;
-        _startIndex = (int)Math.Round(minFreqAnalyse / width, MidpointRounding.ToEven);
-        _endIndex = (int)Math.Round(maxFreqAnalyse / width, MidpointRounding.ToEven);
+        ear.Tune(AudioListener.outputSampleRate);
 
         _audio = GetComponent<AudioSource>();
-        var clip = _audio is null ? null : Microphone.Start(null, true, RecordingSeconds, _sampleRate);
+        var clip = _audio is null ? null : Microphone.Start(null, true, RecordingSeconds, ear.SampleRate);
         if (clip is null)
         {
             Log.Error("error starting microphone");
@@ -105,23 +93,7 @@ public class MachineLokomaraDemo99 : Machine
     protected override void OnFrame()
     {
         if (_success || !_useMicrophone || audioHorse is { isPlaying: true } || _audio is not { isPlaying: true } audio) return;
-        if (_endIndex > _spectrum.Length || _startIndex >= _endIndex) return;
-        audio.GetSpectrumData(_spectrum, 0, FftWindow.Hamming);
-
-        var peak = 0f;
-        var p = _startIndex;
-        for (var i = _startIndex; i < _endIndex; i++)
-        {
-            if (_spectrum[i] <= peak) continue;
-            peak = _spectrum[i];
-            p = i;
-        }
-        var frequency = _sampleRate / 2 / sampleCount * p;
-        var rest = 0f;
-        for (var i = _startIndex; i < _endIndex; i++)
-            if (Math.Abs(i - p) > 2) rest = Math.Max(rest, _spectrum[i]);
-
-        if (frequency > minFreqWhistle && frequency < maxFreqWhistle && rest / peak < 0.1f && peak > limitValue) OnSuccess();
+        if (ear.Hears(audio)) OnSuccess();
     }
 
     public void OnSuccess()
