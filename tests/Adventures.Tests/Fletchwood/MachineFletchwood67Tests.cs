@@ -57,6 +57,12 @@ public sealed class MachineFletchwood67Tests : IDisposable
         var lodge = OpenLodge(language);
         Assert.True(lodge.UsesPinch);
         Assert.False(Microphone.IsRecording(null));
+        // The sheriff, pinched, says his code in the player's own language.
+        Pinch(lodge, 20);
+        Assert.True(lodge.Woken);
+        var said = TextsShown(_run.ResultCard());
+        Assert.Contains(Text("machine_67_noMic"), said);
+        Assert.DoesNotContain(said, t => t.Contains("four... seven", StringComparison.Ordinal));
     }
 
     [Theory]
