@@ -416,8 +416,8 @@ internal sealed class PageRouter
         return (float)far;
     }
 
-    /// <summary>How far the player slid a card on the tray, in card units (a card is one wide, 1.5 tall): its middle
-    /// no farther from the camera's middle than its edges.</summary>
+    /// <summary>How far the player slid a card on the tray, in card units (a card is one wide, 1.5 tall): no farther
+    /// than <see cref="PageTracker.MaxSlide"/>.</summary>
     static Vector2 TraySlid(JsonElement m)
     {
         var x = m.TryGetProperty("x", out _) ? Num(m, "x") : 0;

@@ -19,9 +19,9 @@ internal sealed class PageTracker(Action<string> tellPage, DeckListing? decks = 
     public const int MaxName = 100;
     /// <summary>How much nearer or further than whole the page may lay a card on the tray.</summary>
     public const float MinFar = 0.25f, MaxFar = 4;
-    /// <summary>How far a card may slide on the tray, in card units: its middle as far as its edges from the
-    /// camera's.</summary>
-    public static readonly Vector2 MaxSlide = new(0.5f, 0.75f);
+    /// <summary>How far a card may slide on the tray, in card units: up and down its middle as far as its edges from
+    /// the camera's, sideways a card's width, so that cards can be laid edge against edge under the phone.</summary>
+    public static readonly Vector2 MaxSlide = new(1, 0.75f);
     /// <summary>A printed card is 60 x 90 mm: one unit wide (as the tracker measures cards), 1.5 tall.</summary>
     const float CardHeight = 1.5f;
     /// <summary>The free border round a card shown whole, as a share of the card.</summary>

@@ -170,7 +170,7 @@ public sealed class PageTrackerTests : IDisposable
     }
 
     [Fact]
-    public void A_card_dragged_on_the_tray_lies_slid_off_the_camera_s_middle_and_no_farther_than_its_edges()
+    public void A_card_dragged_on_the_tray_lies_slid_off_the_camera_s_middle_up_to_beside_it_and_no_farther()
     {
         var eye = _run.Find("ARCamera").Transform;
         Frames();
@@ -188,8 +188,14 @@ public sealed class PageTrackerTests : IDisposable
         Frames();
         Assert.Equal(new Vector3(-0.25f, 0.25f, whole.Z * 2), Seen(), new Vector3Comparer(3));
 
-        // Past its edges the sight would leave the card: dropped, and the card stays where it was.
-        Assert.Equal("bad field 'x'", _router.Apply("""{"t":"tracked","name":"card_30","x":0.9}"""));
+        // Sideways as far as it lies beside the camera's middle, edge against the edge of a card laid there.
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","far":1,"x":1}"""));
+        Frames();
+        Assert.Equal(new Vector3(1, 0, whole.Z), Seen(), new Vector3Comparer(3));
+        Assert.Null(_router.Apply("""{"t":"tracked","name":"card_30","far":2,"x":-0.25,"y":0.25}"""));
+
+        // Farther than beside it, or past its edges up and down: dropped, and the card stays where it was.
+        Assert.Equal("bad field 'x'", _router.Apply("""{"t":"tracked","name":"card_30","x":1.4}"""));
         Assert.Equal("bad field 'y'", _router.Apply("""{"t":"tracked","name":"card_30","y":-2}"""));
         Assert.Equal("bad field 'x'", _router.Apply("""{"t":"tracked","name":"card_30","x":"left"}"""));
         Frames();

@@ -994,7 +994,8 @@
   // away); several may lie there at once. The camera would see any card held up, so a card the game does not look for
   // lies there too, unseen by the game. "Nearer" and "Further" move the phone: the cards start as far as the game's
   // camera shows them whole. A laid card is dragged to slide it under the phone, whose camera's middle the cross on
-  // it marks: it starts with its middle there. The tray docks beside the game's screen, which is laid out in the room
+  // it marks: it starts with its middle there, and goes as far as a card's width sideways, so cards can lie edge
+  // against edge. The tray docks beside the game's screen, which is laid out in the room
   // left to it, so it covers nothing of the game: at the bottom when the page is upright (or the tray folded), at the
   // side when sideways.
   const tray = document.getElementById('tray');
@@ -1005,7 +1006,7 @@
   const FAR_STEP = 1.25, MIN_FAR = 0.25, MAX_FAR = 4;
   // How far a card slides: its middle may go as far as its edges from the camera's middle (a card is one unit wide
   // and 1.5 tall, as the host measures it).
-  const SLIDE_X = 0.5, SLIDE_Y = 0.75, DRAG_START = 8;
+  const SLIDE_X = 1, SLIDE_Y = 0.75, DRAG_START = 8;
   const trayState = { cards: [], offer: [], laid: new Set(), sent: new Set(), far: 1, slid: {} };
   stats.tray = trayState;
 
