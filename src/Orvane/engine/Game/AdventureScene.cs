@@ -198,7 +198,7 @@ public static class AdventureScene
 
     /// <summary>How far the code button's caption starts from its left edge: past its icon (110 units wide, 40 in).</summary>
     public const float CodeCaptionInset = 130;
-    const float CodeCaptionRight = 30;
+    const float CodeCaptionRight = 20;
 
     /// <summary>Dresses a game screen button in the demo's button faces and captions it with a key, its caption wrapped
     /// and shrunk by best fit no further than a phone held sideways can read.</summary>
