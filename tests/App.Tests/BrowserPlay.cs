@@ -73,6 +73,24 @@ public static class BrowserPlay
         await Until(host, rt => rt.RealTime >= from + seconds, $"a pause of {seconds} s");
     }
 
+    /// <summary>A finger pressed at the first point and drawn through the others, in page CSS pixels, in
+    /// <paramref name="steps"/> moves a segment, each move answered by a frame before the next: a loaded page would
+    /// otherwise merge the moves into fewer, and a figure's corners would be cut.</summary>
+    public static async Task TraceThrough(IPage page, IReadOnlyList<(float X, float Y)> points, int steps)
+    {
+        await page.Mouse.MoveAsync(points[0].X, points[0].Y);
+        await page.Mouse.DownAsync();
+        for (var i = 1; i < points.Count; i++)
+            for (var m = 1; m <= steps; m++)
+            {
+                var t = (float)m / steps;
+                var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+                await page.Mouse.MoveAsync(points[i - 1].X + (points[i].X - points[i - 1].X) * t, points[i - 1].Y + (points[i].Y - points[i - 1].Y) * t);
+                await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 1}");
+            }
+        await page.Mouse.UpAsync();
+    }
+
     /// <summary>Waits until the game shows what the condition asks and the page has drawn the frame that shows it.</summary>
     public static async Task Shown(IPage page, RunningHost host, Func<Runtime, bool> condition, string what, int maxFrames = WaitFrames)
     {

@@ -65,19 +65,8 @@ public sealed class GrimsholtCameraInTheBrowserTests
         (float, float) Css(float u, float v) =>
             ((float)(css[0] + (x + (u - 0.5f) * w * 0.5f) * css[2] / width), (float)(css[1] + (height - (y + (v - 0.5f) * w * 0.5f)) * css[3] / height));
 
+        // A Z from its top left corner, a few pixels a frame, as a finger draws it.
         float[][] z = [[0, 1], [1, 1], [0, 0], [1, 0]];
-        var (sx, sy) = Css(z[0][0], z[0][1]);
-        await page.Mouse.MoveAsync(sx, sy);
-        await page.Mouse.DownAsync();
-        for (var i = 1; i < z.Length; i++)
-            for (var m = 1; m <= 40; m++)
-            {
-                var t = m / 40f;
-                var (px, py) = Css(z[i - 1][0] + (z[i][0] - z[i - 1][0]) * t, z[i - 1][1] + (z[i][1] - z[i - 1][1]) * t);
-                var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
-                await page.Mouse.MoveAsync(px, py);
-                await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 1}");
-            }
-        await page.Mouse.UpAsync();
+        await BrowserPlay.TraceThrough(page, [.. z.Select(p => Css(p[0], p[1]))], 40);
     }
 }

@@ -54,11 +54,7 @@ public sealed class NightPatrolInTheBrowserTests
             var loop = new[] { 1, 2, 6, 9, 8, 4, 1 };
             var points = await host.Host.OnFrameLoop(rt => loop.Select(n => Rooftop(rt, n)).ToArray());
             var canvas = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
-            await page.Mouse.MoveAsync((float)(canvas[0] + points[0].X * canvas[2]), (float)(canvas[1] + points[0].Y * canvas[3]));
-            await page.Mouse.DownAsync();
-            foreach (var p in points.Skip(1))
-                await page.Mouse.MoveAsync((float)(canvas[0] + p.X * canvas[2]), (float)(canvas[1] + p.Y * canvas[3]), new MouseMoveOptions { Steps = 12 });
-            await page.Mouse.UpAsync();
+            await BrowserPlay.TraceThrough(page, [.. points.Select(p => ((float)(canvas[0] + p.X * canvas[2]), (float)(canvas[1] + p.Y * canvas[3])))], 12);
             await BrowserPlay.Shown(page, host, _ => Patrol()?.end is { ActiveInHierarchy: true }, "the patrol's end panel", 900);
             await BrowserPlay.Screenshot(page, "baldrek-0-card-tray");
             await BrowserPlay.Tap(page, host, _ => Patrol()?.Owner.Find("Body/End/ButtonEnd"), "the victory button");
