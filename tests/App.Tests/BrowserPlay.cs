@@ -20,6 +20,16 @@ public static class BrowserPlay
     /// <summary>Taps the centre of the widget the query finds (looked for on the frame loop).</summary>
     public static async Task Tap(IPage page, RunningHost host, Func<Runtime, SceneObject?> find, string what)
     {
+        var (x, y) = await PagePoint(page, host, find, what);
+        // The tap's own two touches are waited for, not any two: a touch still on its way from before would count.
+        var sent = await page.EvaluateAsync<int>("() => window.orvaneStats.inputsSent");
+        await page.Touchscreen.TapAsync(x, y);
+        await page.WaitForFunctionAsync($"() => window.orvaneStats.inputFrames.length >= {sent + 2}");
+    }
+
+    /// <summary>The centre of the widget the query finds (looked for on the frame loop), in the page's CSS pixels.</summary>
+    public static async Task<(float X, float Y)> PagePoint(IPage page, RunningHost host, Func<Runtime, SceneObject?> find, string what)
+    {
         // Looked at between frames, after the last one was laid out and drawn.
         var (x, y, width, height) = await host.Host.OnFrameLoop<(float, float, int, int)>(rt =>
         {
@@ -29,11 +39,8 @@ public static class BrowserPlay
             return (centre.X, centre.Y, rt.Screen.Width, rt.Screen.Height);
         });
         var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
-        // The tap's own two touches are waited for, not any two: a touch still on its way from before would count.
-        var sent = await page.EvaluateAsync<int>("() => window.orvaneStats.inputsSent");
         // Screen pixels have their origin at the bottom left, y up; the page's at the top left, y down.
-        await page.Touchscreen.TapAsync((float)(css[0] + x * css[2] / width), (float)(css[1] + (height - y) * css[3] / height));
-        await page.WaitForFunctionAsync($"() => window.orvaneStats.inputFrames.length >= {sent + 2}");
+        return ((float)(css[0] + x * css[2] / width), (float)(css[1] + (height - y) * css[3] / height));
     }
 
     /// <summary>Waits, a frame at a time, until the game shows what the condition asks, at most that many frames
