@@ -77,6 +77,8 @@ public sealed class NightPatrolInTheBrowserTests
             await AdventurePage.OpenMachine(host, 81);
             await BrowserPlay.Shown(page, host, _ => Seal() is { } m && m.Owner.Rect!.Rect.Width > 0, "the seal");
             await BrowserPlay.Tap(page, host, _ => Seal()?.Owner.Find("Body/Intro/ButtonNext"), "the warden's button");
+            // The seal comes a frame or more after the warden's button is seen pressed.
+            await BrowserPlay.Shown(page, host, _ => Seal()?.plate is { ActiveInHierarchy: true }, "the seal");
             await BrowserPlay.Tap(page, host, _ => Seal()?.plate, "the seal");
             await BrowserPlay.Shown(page, host, _ => Seal()?.end is { ActiveInHierarchy: true }, "the seal's end panel", 900);
             await BrowserPlay.Screenshot(page, "helmgard-81-tap");
