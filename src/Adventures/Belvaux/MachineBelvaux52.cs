@@ -21,7 +21,7 @@ public class MachineBelvaux52 : BelvauxMachine
     const float FullHeight = 75;
     const float NoHeight = 210;
 
-    public sealed class ScrollWheel
+    public sealed class ScrollWheel : DragWheel
     {
         /// <summary>The strip of five digits; its parent carries the wheel's collider.</summary>
         public RectTransform? elementsRoot;
@@ -29,7 +29,6 @@ public class MachineBelvaux52 : BelvauxMachine
         public int startValue;
         public int wantedValue;
         public int value;
-        public Routine? routine;
     }
 
     public ScrollWheel[] wheels = [];
@@ -51,20 +50,8 @@ public class MachineBelvaux52 : BelvauxMachine
 
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this) || ScenePointer.Collider() is not { } hit) return;
-        foreach (var wheel in wheels)
-        {
-            if (wheel.elementsRoot?.Owner.Parent != hit.Owner) continue;
-            wheel.routine = StartRoutine(coScroll(wheel.routine, wheel));
-            return;
-        }
-    }
-
-    IEnumerator coScroll(Routine? current, ScrollWheel wheel)
-    {
-        if (current is not null) yield return current;
-        var world = scrollDist * (wheel.elementsRoot?.LossyScale.Y ?? 1);
-        yield return DragSteps.coDrag(this, Vector2.UnitY, world, dir =>
+        if (DragWheel.Pressed(this, wheels) is not { } wheel) return;
+        wheel.Queue(this, Vector2.UnitY, scrollDist, dir =>
         {
             wheel.value = (wheel.value - dir + 10) % 10;
             _audio?.Play();
@@ -142,6 +129,8 @@ public class MachineBelvaux52 : BelvauxMachine
             }
             machine.wheels[i] = new ScrollWheel
             {
+                drum = drum.Rect,
+                units = strip.Rect,
                 elementsRoot = strip.Rect,
                 digits = digits,
                 startValue = Start[i],

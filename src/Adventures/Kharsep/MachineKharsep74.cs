@@ -22,7 +22,7 @@ public class MachineKharsep74 : Machine
     // A sign stands whole this near the middle and is flattened to nothing at the drum's rim.
     const float FullHeight = 120, NoHeight = 300;
 
-    public sealed class ScrollWheel
+    public sealed class ScrollWheel : DragWheel
     {
         public RectTransform? elementsRoot;
         /// <summary>Top to bottom: two above the middle sign, the middle one, two below.</summary>
@@ -30,7 +30,6 @@ public class MachineKharsep74 : Machine
         public int startValue;
         public int wantedValue;
         public int value;
-        public Routine? routine;
     }
 
     public ScrollWheel[] wheels = [];
@@ -54,21 +53,8 @@ public class MachineKharsep74 : Machine
 
     protected override void OnFrame()
     {
-        if (_solved || !ScenePointer.Pressed(this) || ScenePointer.Collider() is not { } hit) return;
-        foreach (var wheel in wheels)
-        {
-            if (wheel.elementsRoot?.Owner.Parent != hit.Owner) continue;
-            wheel.routine = StartRoutine(coScroll(wheel.routine, wheel));
-            return;
-        }
-    }
-
-    // Presses on one wheel queue behind each other: each drag starts once the wheel's last one has ended.
-    IEnumerator coScroll(Routine? current, ScrollWheel wheel)
-    {
-        if (current is not null) yield return current;
-        var world = scrollDist * (wheel.elementsRoot?.LossyScale.Y ?? 1);
-        yield return DragSteps.coDrag(this, Vector2.UnitY, world, dir =>
+        if (_solved || DragWheel.Pressed(this, wheels) is not { } wheel) return;
+        wheel.Queue(this, Vector2.UnitY, scrollDist, dir =>
         {
             if (_solved) return null;
             wheel.value = (wheel.value + dir + SignCount) % SignCount;
@@ -143,7 +129,7 @@ public class MachineKharsep74 : Machine
             var signs = new Image[5];
             for (var s = 0; s < signs.Length; s++)
                 signs[s] = kit.Image(strip, "Sign" + s, new Vector2(0, (2 - s) * SignSpacing), new Vector2(180, 180), KharsepLook.Ink);
-            machine.wheels[i] = new ScrollWheel { elementsRoot = strip.Rect, signs = signs, startValue = 0, wantedValue = Combination[i] };
+            machine.wheels[i] = new ScrollWheel { drum = drum.Rect, units = strip.Rect, elementsRoot = strip.Rect, signs = signs, startValue = 0, wantedValue = Combination[i] };
         }
         kit.Label(kit.Body, "Instruction", "machine_74_instruction", new Vector2(0, -430), new Vector2(1000, 110), 40);
         kit.CardHintButtons();

@@ -23,7 +23,7 @@ public class MachinePoursuiteDorrimax60 : Machine
     const float MinDist = 75;
     const float MaxDist = 160;
 
-    public sealed class ScrollWheel
+    public sealed class ScrollWheel : DragWheel
     {
         /// <summary>Holds the drum's pictures; its parent carries the drum's collider.</summary>
         public RectTransform? elementsRoot;
@@ -32,7 +32,6 @@ public class MachinePoursuiteDorrimax60 : Machine
         public int startValue;
         public int wantedValue;
         public int value;
-        public Routine? routine;
     }
 
     public ScrollWheel[] wheels = [];
@@ -58,20 +57,7 @@ public class MachinePoursuiteDorrimax60 : Machine
 
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this) || ScenePointer.Collider() is not { } hit) return;
-        foreach (var wheel in wheels)
-            if (wheel.elementsRoot?.Owner.Parent is { } drum && hit.Owner == drum)
-            {
-                var previous = wheel.routine;
-                wheel.routine = StartRoutine(coScroll(wheel, previous));
-                return;
-            }
-    }
-
-    IEnumerator coScroll(ScrollWheel wheel, Routine? previous)
-    {
-        while (previous is { IsRunning: true }) yield return null;
-        yield return DragSteps.coDrag(this, Vector2.UnitY, scrollDist, step => Slide(wheel, step));
+        if (DragWheel.Pressed(this, wheels) is { } wheel) wheel.Queue(this, Vector2.UnitY, scrollDist, step => Slide(wheel, step));
     }
 
     /// <summary>One value on (the drum pushed up) or back (pushed down): the drum slides that way and settles on it.</summary>
@@ -154,7 +140,7 @@ public class MachinePoursuiteDorrimax60 : Machine
             var elements = new Image[3];
             for (var e = 0; e < 3; e++)
                 elements[e] = kit.Image(root, "Digit" + e, new Vector2(0, SlideDistance * (1 - e)), new Vector2(240, 200), Color.white, null);
-            machine.wheels[i] = new ScrollWheel { elementsRoot = root.Rect, elements = elements, startValue = 0, wantedValue = Departure[i] };
+            machine.wheels[i] = new ScrollWheel { drum = drum.Rect, elementsRoot = root.Rect, elements = elements, startValue = 0, wantedValue = Departure[i] };
             kit.Label(kit.Body, "Caption" + (i + 1), captions[i], new Vector2((i * 2 - 1) * 210, -270), new Vector2(380, 90), 44);
         }
         kit.Action("ButtonValidate", "machine_60_validate", machine.OnButtonValidate);

@@ -23,14 +23,13 @@ public class MachineVesperine6 : Machine
     public float scrollDist = DigitSpacing;
 
     /// <summary>One wheel: the next digit above, the one shown, the previous one below.</summary>
-    public sealed class Wheel
+    public sealed class Wheel : DragWheel
     {
         public RectTransform? root;
         public Text[] digits = [];
         public int startValue;
         public int wantedValue;
         public int value;
-        public Routine? routine;
     }
 
     protected override void OnStart()
@@ -50,18 +49,9 @@ public class MachineVesperine6 : Machine
 
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this) || ScenePointer.Collider() is not { } hit) return;
-        var wheel = Array.Find(wheels, w => w.root?.Owner == hit.Owner);
-        if (wheel is null) return;
-        wheel.routine = StartRoutine(coWheel(wheel.routine, wheel));
-    }
-
-    IEnumerator coWheel(Routine? current, Wheel wheel)
-    {
-        while (current is { IsRunning: true }) yield return null;
+        if (DragWheel.Pressed(this, wheels) is not { } wheel) return;
         // Each step of the finger's travel is taken, so a quick flick turns the wheel as far as a slow drag.
-        var world = scrollDist * (wheel.root?.LossyScale.Y ?? 1);
-        yield return DragSteps.coDrag(this, Vector2.UnitY, world, way =>
+        wheel.Queue(this, Vector2.UnitY, scrollDist, way =>
         {
             wheel.value = (wheel.value - way + 10) % 10;
             Globals.PlaySoundInstance(wheel.root?.Owner.GetComponent<AudioSource>());
@@ -103,7 +93,7 @@ public class MachineVesperine6 : Machine
                 digits[d] = kit.Text(root, "Digit" + d, new Vector2(0, DigitSpacing - d * DigitSpacing), new Vector2(200, 160), big ? 120 : 72,
                     big ? VesperineLook.Ink : VesperineLook.Dim);
             }
-            machine.wheels[i] = new Wheel { root = root.Rect, digits = digits, startValue = start[i], wantedValue = wanted[i] };
+            machine.wheels[i] = new Wheel { drum = root.Rect, units = root.Rect, root = root.Rect, digits = digits, startValue = start[i], wantedValue = wanted[i] };
         }
         kit.Label(kit.Body, "Instruction", "machine_6_instruction", new Vector2(0, -380), new Vector2(1000, 120), 42);
         kit.CardHintButtons();

@@ -14,22 +14,34 @@ public static class DragSteps
     /// animation) before the finger is read again. A step takes its own distance of the finger's travel, from where
     /// the press went down, and the rest carries to the next, so the steps keep up with a finger however fast it
     /// goes: those it made while an animation played are taken after, though it has lifted. Ends once the finger
-    /// has lifted and its travel is taken, or when <paramref name="done"/> says so after a step.
+    /// has lifted and its travel is taken, or when <paramref name="done"/> says so after a step. The press followed
+    /// is the one held now, or <paramref name="press"/> (a <see cref="ScenePointer.PressNumber"/>) for a drag that
+    /// starts after its press, lifted or not; a later press is never taken for it.
     /// </summary>
     public static IEnumerator coDrag(Component machine, Vector2 axis, float distance, Func<int, IEnumerator?> step,
-        Func<bool>? done = null)
+        Func<bool>? done = null, int? press = null)
     {
         // A machine that starts the drag a frame or a wheel's step late still has all the finger's travel.
-        var from = ScenePointer.Held(machine) ? ScenePointer.PressedWorld : ScenePointer.World;
+        var followed = press ?? (ScenePointer.Held(machine) ? ScenePointer.PressNumber : 0);
+        var from = ScenePointer.Track(followed)?.Down ?? ScenePointer.World;
         var at = from;
         var held = true;
         while (true)
         {
             if (held)
             {
-                held = ScenePointer.Held(machine);
-                // Read at the lift too: the pointer stays where the finger left the screen.
-                at = ScenePointer.World;
+                if (ScenePointer.PressNumber == followed)
+                {
+                    held = ScenePointer.Held(machine);
+                    // Read at the lift too: the pointer stays where the finger left the screen.
+                    at = ScenePointer.World;
+                }
+                else
+                {
+                    // Lifted while a step played, and another press went down since: the finger's last point.
+                    held = false;
+                    if (ScenePointer.Track(followed) is { } track) at = track.Seen;
+                }
             }
             var travel = Vector2.Dot(at - from, axis);
             if (MathF.Abs(travel) > distance)

@@ -22,6 +22,10 @@ public static class ScenePointer
     static bool _pressing;
     static SceneObject? _landing;
     static Vector2 _pressedAt;
+    static int _presses;
+    // Where the last few presses went down and were last seen, by press number: a drag waiting behind a wheel's
+    // roll still reads the finger that started it, lifted or not.
+    static readonly (Vector2 Down, Vector2 Seen)[] Recent = new (Vector2, Vector2)[8];
 
     static ScenePointer() => Runtime.OnNewRun(Reset);
 
@@ -30,6 +34,7 @@ public static class ScenePointer
         _syncedFrame = -1;
         _pressing = false;
         _landing = null;
+        _presses = 0;
         FingerLandings.Clear();
         Left.Clear();
     }
@@ -86,6 +91,26 @@ public static class ScenePointer
             Sync();
             return WorldAt(Input.GetMouseButton(0) ? _pressedAt : Screen);
         }
+    }
+
+    /// <summary>The number of the press now held or last lifted: presses are counted as they go down.</summary>
+    public static int PressNumber
+    {
+        get
+        {
+            Sync();
+            return _presses;
+        }
+    }
+
+    /// <summary>Where press <paramref name="press"/> went down and where it was last seen (where it lifted, once
+    /// lifted), on the scene's plane; none for no press or one too many presses ago.</summary>
+    public static (Vector2 Down, Vector2 Seen)? Track(int press)
+    {
+        Sync();
+        if (press <= 0 || press > _presses || _presses - press >= Recent.Length) return null;
+        var (down, seen) = Recent[press % Recent.Length];
+        return (WorldAt(down), WorldAt(seen));
     }
 
     /// <summary>The pointer in the local frame of <paramref name="root"/> on the scene's plane.</summary>
@@ -223,11 +248,15 @@ public static class ScenePointer
             {
                 _landing = TopAt(Screen);
                 _pressedAt = Screen;
+                _presses++;
+                Recent[_presses % Recent.Length].Down = Screen;
             }
+            Recent[_presses % Recent.Length].Seen = Screen;
             _pressing = true;
         }
         else
         {
+            if (Input.GetMouseButtonUp(0) && _presses > 0) Recent[_presses % Recent.Length].Seen = Screen;
             // The landing is kept through the frame of the lift, which belongs to the same press.
             if (!Input.GetMouseButtonUp(0)) _landing = null;
             _pressing = false;
