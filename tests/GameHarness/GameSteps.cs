@@ -109,6 +109,17 @@ public static class GameSteps
 
     public static TestRun CloseMinuteLost(this TestRun run) => run.Tap(run.Game().alertDialog!.buttonQuit!.Owner);
 
+    /// <summary>The end code typed on the pad, then the victory screen waited for (a minute of play at most): the
+    /// texts the code's card showed, and the stars the victory screen shows.</summary>
+    public static (string[] Card, int Stars) EndWithCode(this TestRun run, int code)
+    {
+        run.TypeCode(code);
+        var game = run.Game();
+        var card = TextsShown(game.codeScreen!);
+        run.Until(() => run.IsShown(game.victoryScreen!.Owner), 60 * 60, "the victory screen");
+        return (card, game.victoryScreen!.starImages.Count(s => run.IsShown(s.Owner)));
+    }
+
     /// <summary>The degrees a card's frame (the first child of a hint card, message or result card) is turned by, in
     /// -180 to 180, and its scale.</summary>
     public static (float Turn, float Scale) CardFrame(Component card)

@@ -60,13 +60,12 @@ public sealed class CoralindPlayTests : IDisposable
         _run.CloseResult().TapMachine(panel, "ButtonQuit");
 
         // The chest's wheels read the end code.
-        _run.TypeCode(8254);
-        Assert.Contains(Text("code_8254"), TextsShown(game.codeScreen!));
-        _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 60 * 60, "the victory screen");
+        var (card, stars) = _run.EndWithCode(8254);
+        Assert.Contains(Text("code_8254"), card);
         Assert.True(game.IsEnded);
         Assert.Equal(1, game.requestedHintCount);
         Assert.Equal(1, game.machineErrorCount);
-        Assert.Equal(5, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
+        Assert.Equal(5, stars);
         Assert.Empty(_run.Errors);
     }
 }

@@ -6,20 +6,8 @@ using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Saffranel;
 
-public sealed class MachineSaffranel11Tests : IDisposable
+public sealed class MachineSaffranel11Tests() : SaffranelMachineTests<MachineSaffranel11>(11)
 {
-    readonly TestRun _run = new();
-
-    public void Dispose() => _run.Dispose();
-
-    MachineSaffranel11 Open()
-    {
-        Start(_run);
-        var lamp = _run.OpenDirectly<MachineSaffranel11>(11);
-        _run.Frames(2);
-        return lamp;
-    }
-
     [Theory]
     // A player rubs about four strokes a second; a slow hand only makes a wisp that never calls the genie.
     [InlineData(Pace.Slow, false)]

@@ -6,20 +6,8 @@ using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Saffranel;
 
-public sealed class MachineSaffranel26Tests : IDisposable
+public sealed class MachineSaffranel26Tests() : SaffranelMachineTests<MachineSaffranel26>(26)
 {
-    readonly TestRun _run = new();
-
-    public void Dispose() => _run.Dispose();
-
-    MachineSaffranel26 Open(string language = "English")
-    {
-        Start(_run, language);
-        var mosaic = _run.OpenDirectly<MachineSaffranel26>(26);
-        _run.Frames(2);
-        return mosaic;
-    }
-
     /// <summary>The tile standing in place <paramref name="place"/> (0 top left, 8 bottom right) as the screen shows it.</summary>
     static MachineSaffranel26.Tile At(MachineSaffranel26 mosaic, int place) => mosaic.tiles.Single(t => t.currentIndex == place);
 

@@ -6,20 +6,8 @@ using static Orvane.Testing.GameSteps;
 
 namespace Orvane.Adventures.Tests.Saffranel;
 
-public sealed class MachineSaffranel74Tests : IDisposable
+public sealed class MachineSaffranel74Tests() : SaffranelMachineTests<MachineSaffranel74>(74)
 {
-    readonly TestRun _run = new();
-
-    public void Dispose() => _run.Dispose();
-
-    MachineSaffranel74 Open()
-    {
-        Start(_run);
-        var valley = _run.OpenDirectly<MachineSaffranel74>(74);
-        _run.Frames(2);
-        return valley;
-    }
-
     [Theory]
     // The way the card shows: a step against the wall first, then round the cyclops to the way out.
     [InlineData("DLUULLU", true, 0, 0, 3, 1, 2)]

@@ -61,13 +61,12 @@ public sealed class ZephyraPlayTests : IDisposable
         _run.CloseResult().TapMachine(mill, "ButtonQuit");
 
         // The code carved on the mill's shaft opens the miller's door.
-        _run.TypeCode(4713);
-        Assert.Contains(Text("code_4713"), TextsShown(game.codeScreen!));
-        _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 60 * 60, "the victory screen");
+        var (card, stars) = _run.EndWithCode(4713);
+        Assert.Contains(Text("code_4713"), card);
         Assert.True(game.IsEnded);
         Assert.Equal(1, game.requestedHintCount);
         Assert.Equal(1, game.machineErrorCount);
-        Assert.Equal(5, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
+        Assert.Equal(5, stars);
         Assert.Empty(_run.Errors);
     }
 }
