@@ -14,11 +14,53 @@ public static class AdventurePage
     /// <summary>Takes the motion sensors away from the page, as a desktop browser has none.</summary>
     public const string WithoutMotion = "delete window.DeviceMotionEvent; delete window.DeviceOrientationEvent;";
 
-    /// <summary>A phone's page with no motion sensors, past the menu, on the adventure <paramref name="key"/> started.</summary>
-    public static async Task<IPage> WithoutMotionSensors(IBrowser browser, RunningHost host, string key)
+    /// <summary>A desktop browser's window, 1280 x 800, with no touch.</summary>
+    public static BrowserNewContextOptions Desktop => new()
     {
-        var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-        await context.AddInitScriptAsync(WithoutMotion);
+        ViewportSize = new ViewportSize { Width = 1280, Height = 800 },
+        Locale = "en-GB",
+    };
+
+    /// <summary>A phone of 400 x 800 CSS pixels at 2.7 device pixels each, in the browser's own language.</summary>
+    public static BrowserNewContextOptions DensePhone => new()
+    {
+        ViewportSize = new ViewportSize { Width = 400, Height = 800 },
+        DeviceScaleFactor = 2.7f,
+        HasTouch = true,
+        IsMobile = true,
+    };
+
+    /// <summary>A phone's page with no motion sensors, past the menu, on the adventure <paramref name="key"/> started.</summary>
+    public static Task<IPage> WithoutMotionSensors(IBrowser browser, RunningHost host, string key) =>
+        Started(browser, host, key, Chromium.Phone("en-GB"), [], WithoutMotion);
+
+    /// <summary>A phone's page with the motion sensors the browser has, past the menu, on the adventure
+    /// <paramref name="key"/> started; <paramref name="permissions"/> (the microphone) granted.</summary>
+    public static Task<IPage> OnPhone(BrowserSession session, string key, params string[] permissions) =>
+        Started(session.Browser, session.Host, key, Chromium.Phone("en-GB"), permissions, null);
+
+    /// <summary>A page of the browser <paramref name="options"/> describe, past the menu, on the adventure
+    /// <paramref name="key"/> started.</summary>
+    public static Task<IPage> On(BrowserSession session, string key, BrowserNewContextOptions options) =>
+        Started(session.Browser, session.Host, key, options, [], null);
+
+    /// <summary>A phone's page seeing through the session's fake camera, past the menu, on the adventure
+    /// <paramref name="key"/> started.</summary>
+    public static Task<IPage> WithCamera(BrowserSession session, string key) => WithCamera(session.Browser, session.Host, key);
+
+    static async Task<IPage> WithCamera(IBrowser browser, RunningHost host, string key)
+    {
+        var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
+        await AtTheMenuStart(page, host, key);
+        return page;
+    }
+
+    static async Task<IPage> Started(IBrowser browser, RunningHost host, string key, BrowserNewContextOptions options,
+        string[] permissions, string? script)
+    {
+        var context = await browser.NewContextAsync(options);
+        if (permissions.Length > 0) await context.GrantPermissionsAsync(permissions);
+        if (script is not null) await context.AddInitScriptAsync(script);
         var page = await context.NewPageAsync();
         await page.GotoAsync(host.Url + "/");
         await AtTheMenuStart(page, host, key);
@@ -29,8 +71,7 @@ public static class AdventurePage
     /// started and its machine <paramref name="machine"/> opened.</summary>
     public static async Task<IPage> WithCamera(IBrowser browser, RunningHost host, string key, int machine)
     {
-        var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
-        await AtTheMenuStart(page, host, key);
+        var page = await WithCamera(browser, host, key);
         await OpenMachine(host, machine);
         return page;
     }
@@ -51,6 +92,26 @@ public static class AdventurePage
     {
         await page.ClickAsync("#tilt-button");
         await page.WaitForSelectorAsync("#tilt:visible");
+    }
+
+    /// <summary>Starts the game's clock as its play button would, and opens its machine <paramref name="machine"/>
+    /// in the same frame when given.</summary>
+    public static Task Play(RunningHost host, int? machine = null) => host.Host.OnFrameLoop(_ =>
+    {
+        var game = Scenes.FindComponent<Adventure>()!;
+        game.OnButtonPlay(true);
+        if (machine is { } number) game.machineScreen!.OpenMachine(game.cfg.GetMachine(number)!);
+        return 0;
+    });
+
+    /// <summary>Waits for the story's card over the game screen (<paramref name="card"/> names it), taps its close
+    /// button and waits until it has gone.</summary>
+    public static async Task CloseStoryCard(IPage page, RunningHost host, string card)
+    {
+        static Adventure Game() => Scenes.FindComponent<Adventure>()!;
+        await BrowserPlay.Shown(page, host, _ => Game().eventScreen is { Owner.ActiveInHierarchy: true }, card, 900);
+        await BrowserPlay.Tap(page, host, _ => Game().eventScreen!.Owner.Find("CodeScreen/Frame/ButtonClose"), card + "'s close button");
+        await BrowserPlay.Until(host, _ => !Game().eventScreen!.Owner.ActiveInHierarchy, card + " closed");
     }
 
     /// <summary>Opens the game's machine <paramref name="number"/> as its card's code would.</summary>

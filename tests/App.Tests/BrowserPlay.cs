@@ -28,15 +28,22 @@ public static class BrowserPlay
     }
 
     /// <summary>The centre of the widget the query finds (looked for on the frame loop), in the page's CSS pixels.</summary>
-    public static async Task<(float X, float Y)> PagePoint(IPage page, RunningHost host, Func<Runtime, SceneObject?> find, string what)
+    public static Task<(float X, float Y)> PagePoint(IPage page, RunningHost host, Func<Runtime, SceneObject?> find, string what) =>
+        PageAt(page, host, rt =>
+        {
+            var widget = find(rt) ?? throw new InvalidOperationException($"No widget {what} on the screen");
+            if (!widget.ActiveInHierarchy) throw new InvalidOperationException($"The widget {what} is not shown");
+            return widget.Rect!.ScreenCenter;
+        });
+
+    /// <summary>A point of the game's screen (in its pixels, read on the frame loop) in the page's CSS pixels.</summary>
+    public static async Task<(float X, float Y)> PageAt(IPage page, RunningHost host, Func<Runtime, System.Numerics.Vector2> screen)
     {
         // Looked at between frames, after the last one was laid out and drawn.
         var (x, y, width, height) = await host.Host.OnFrameLoop<(float, float, int, int)>(rt =>
         {
-            var widget = find(rt) ?? throw new InvalidOperationException($"No widget {what} on the screen");
-            if (!widget.ActiveInHierarchy) throw new InvalidOperationException($"The widget {what} is not shown");
-            var centre = widget.Rect!.ScreenCenter;
-            return (centre.X, centre.Y, rt.Screen.Width, rt.Screen.Height);
+            var point = screen(rt);
+            return (point.X, point.Y, rt.Screen.Width, rt.Screen.Height);
         });
         var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
         // Screen pixels have their origin at the bottom left, y up; the page's at the top left, y down.

@@ -22,20 +22,11 @@ public sealed class CameraPictureFigures(ITestOutputHelper output)
         var video = Path.Combine(Path.GetTempPath(), $"orvane-picture-figures-{Environment.ProcessId}.y4m");
         FakeCameraVideo.Write(video, Path.Combine(Testing.TestRun.DemoData, $"GameData/Arkelby/Deck/card_{MachineArkelby39.CardNumber}.png"),
             FakeCameraVideo.Straight, cardSeconds: 30, tableSeconds: 1, CameraFps);
-        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
-        var (playwright, browser) = await Chromium.LaunchWithFakeCamera(video);
-        using (playwright)
-        await using (browser)
+        await using (var session = await BrowserSession.WithFakeCamera(video))
         {
-            var page = await CardCameraInTheBrowserTests.OpenPage(browser, host);
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Arkelby");
-            await host.Host.OnFrameLoop(_ =>
-            {
-                var game = Scenes.FindComponent<Adventure>()!;
-                game.machineScreen!.OpenMachine(game.cfg.GetMachine(39)!);
-                return 0;
-            });
+            var host = session.Host;
+            var page = await AdventurePage.WithCamera(session, "Arkelby");
+            await AdventurePage.OpenMachine(host, 39);
             await BrowserPlay.Until(host, rt => rt.Devices.Tracking.Pictured is not null, "the camera's picture in the torch's view", 60 * 60);
 
             const string read = "() => JSON.stringify([window.orvaneStats.tracking.pictures, window.orvaneStats.tracking.pictureBytes, window.orvaneStats.framesDrawn])";

@@ -14,36 +14,20 @@ public sealed class CrestoneWindowInTheBrowserTests
     [Fact]
     public async Task The_pages_microphone_fogs_the_window_and_shows_the_drivers_number()
     {
-        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
-        var (playwright, browser) = await Chromium.Launch("--use-fake-ui-for-media-stream", "--use-fake-device-for-media-stream",
-            "--use-file-for-fake-audio-capture=" + FakeMicrophone.Blowing.Value);
-        using (playwright)
-        await using (browser)
-        {
-            var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-            await context.GrantPermissionsAsync(["microphone"]);
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Crestone");
-            await host.Host.OnFrameLoop(_ =>
-            {
-                Game().OnButtonPlay(true);
-                return 0;
-            });
-            await BrowserPlay.Shown(page, host, _ => Game().eventScreen!.Owner.ActiveInHierarchy, "the robbery's card", 900);
-            await BrowserPlay.Tap(page, host, _ => Game().eventScreen!.Owner.Find("CodeScreen/Frame/ButtonClose"), "the card's close button");
-            await BrowserPlay.Until(host, _ => !Game().eventScreen!.Owner.ActiveInHierarchy, "the card closed");
-            await AdventurePage.OpenMachine(host, 86);
+        await using var session = await BrowserSession.WithFakeMicrophone(FakeMicrophone.Blowing.Value);
+        var host = session.Host;
+        var page = await AdventurePage.OnPhone(session, "Crestone", "microphone");
+        await AdventurePage.Play(host);
+        await AdventurePage.CloseStoryCard(page, host, "the robbery's card");
+        await AdventurePage.OpenMachine(host, 86);
 
-            await BrowserPlay.Until(host, _ => Microphone.IsRecording(null) && Window()?.Detector is { IsDetecting: true, UsesMicrophone: true },
-                "the page's microphone heard by the window", 900);
-            await BrowserPlay.Shown(page, host, _ => Window() is { blowGroup.alpha: > 0.99f }, "the number in the mist", 1200);
-            Assert.True(await host.Host.OnFrameLoop(_ => Window()!.Detector!.UsesMicrophone), "the number showed by itself, not by the page's microphone");
-            await BrowserPlay.Screenshot(page, "machine-Crestone-86-number");
-            await BrowserPlay.Tap(page, host, _ => Window()?.Owner.Find("ButtonQuit"), "the window's quit button");
-            await BrowserPlay.Until(host, _ => Window() is null && !Microphone.IsRecording(null), "the window closed and the microphone let go");
-        }
+        await BrowserPlay.Until(host, _ => Microphone.IsRecording(null) && Window()?.Detector is { IsDetecting: true, UsesMicrophone: true },
+            "the page's microphone heard by the window", 900);
+        await BrowserPlay.Shown(page, host, _ => Window() is { blowGroup.alpha: > 0.99f }, "the number in the mist", 1200);
+        Assert.True(await host.Host.OnFrameLoop(_ => Window()!.Detector!.UsesMicrophone), "the number showed by itself, not by the page's microphone");
+        await BrowserPlay.Screenshot(page, "machine-Crestone-86-number");
+        await BrowserPlay.Tap(page, host, _ => Window()?.Owner.Find("ButtonQuit"), "the window's quit button");
+        await BrowserPlay.Until(host, _ => Window() is null && !Microphone.IsRecording(null), "the window closed and the microphone let go");
     }
 
     static Adventure Game() => Scenes.FindComponent<Adventure>()!;

@@ -14,36 +14,19 @@ public sealed class LurkwellLensInTheBrowserTests
     [Fact]
     public async Task The_code_button_opens_the_lens_and_a_card_laid_on_the_tray_is_seen()
     {
-        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
-        var (playwright, browser) = await Chromium.Launch();
-        using (playwright)
-        await using (browser)
-        {
-            var page = await (await browser.NewContextAsync(new BrowserNewContextOptions
-            {
-                ViewportSize = new ViewportSize { Width = 400, Height = 800 },
-                DeviceScaleFactor = 2.7f,
-                HasTouch = true,
-                IsMobile = true,
-            })).NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Lurkwell");
-            await BrowserPlay.PastIntro(page, host);
-            await host.Host.OnFrameLoop(_ =>
-            {
-                Scenes.FindComponent<Adventure>()!.OnButtonPlay(true);
-                return 0;
-            });
-            await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventure>()!.ui.buttonCode!.Owner, "the lens button");
-            await BrowserPlay.Until(host, _ => Lens() is not null, "the lens", 900);
-            await page.WaitForSelectorAsync("#tray:visible");
-            await page.Locator(".tray-card[data-printed='26']").TapAsync();
-            await BrowserPlay.Until(host, _ => Lens()!.SeenCard == 26, "the diary's card in the lens", 900);
-            await BrowserPlay.Screenshot(page, "lens-Lurkwell-26");
-            await BrowserPlay.Tap(page, host, _ => Controller()!.buttonCloseAR!.Owner, "the lens's close button");
-            await BrowserPlay.Until(host, _ => Lens() is null && !Controller()!.LensOpen, "the lens closed", 900);
-        }
+        await using var session = await BrowserSession.Start();
+        var host = session.Host;
+        var page = await AdventurePage.On(session, "Lurkwell", AdventurePage.DensePhone);
+        await BrowserPlay.PastIntro(page, host);
+        await AdventurePage.Play(host);
+        await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventure>()!.ui.buttonCode!.Owner, "the lens button");
+        await BrowserPlay.Until(host, _ => Lens() is not null, "the lens", 900);
+        await page.WaitForSelectorAsync("#tray:visible");
+        await page.Locator(".tray-card[data-printed='26']").TapAsync();
+        await BrowserPlay.Until(host, _ => Lens()!.SeenCard == 26, "the diary's card in the lens", 900);
+        await BrowserPlay.Screenshot(page, "lens-Lurkwell-26");
+        await BrowserPlay.Tap(page, host, _ => Controller()!.buttonCloseAR!.Owner, "the lens's close button");
+        await BrowserPlay.Until(host, _ => Lens() is null && !Controller()!.LensOpen, "the lens closed", 900);
     }
 
     static LurkwellLens? Lens() => Scenes.FindComponent<LurkwellLens>();

@@ -18,48 +18,32 @@ public sealed class QuimbleSmokeInTheBrowserTests
     [Fact]
     public async Task The_pages_microphone_blows_the_smoke_away_and_the_drawn_pattern_opens_the_phone()
     {
-        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
-        var (playwright, browser) = await Chromium.Launch("--use-fake-ui-for-media-stream", "--use-fake-device-for-media-stream",
-            "--use-file-for-fake-audio-capture=" + FakeMicrophone.Blowing.Value);
-        using (playwright)
-        await using (browser)
-        {
-            var context = await browser.NewContextAsync(Chromium.Phone("en-GB"));
-            await context.GrantPermissionsAsync(["microphone"]);
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Quimble");
-            await host.Host.OnFrameLoop(_ =>
-            {
-                Game().OnButtonPlay(true);
-                return 0;
-            });
-            // The story's first card comes over the game screen soon after play; the player reads and closes it.
-            await BrowserPlay.Shown(page, host, _ => Game().eventScreen!.Owner.ActiveInHierarchy, "the story's first card", 900);
-            await BrowserPlay.Tap(page, host, _ => Game().eventScreen!.Owner.Find("CodeScreen/Frame/ButtonClose"), "the story card's close button");
-            await BrowserPlay.Until(host, _ => !Game().eventScreen!.Owner.ActiveInHierarchy, "the story's card closed");
-            await AdventurePage.OpenMachine(host, 66);
-            await BrowserPlay.Until(host, _ => Phone() is { part1.ActiveSelf: true }, "the smoky phone");
+        await using var session = await BrowserSession.WithFakeMicrophone(FakeMicrophone.Blowing.Value);
+        var host = session.Host;
+        var page = await AdventurePage.OnPhone(session, "Quimble", "microphone");
+        await AdventurePage.Play(host);
+        // The story's first card comes over the game screen soon after play; the player reads and closes it.
+        await AdventurePage.CloseStoryCard(page, host, "the story's first card");
+        await AdventurePage.OpenMachine(host, 66);
+        await BrowserPlay.Until(host, _ => Phone() is { part1.ActiveSelf: true }, "the smoky phone");
 
-            // The page's microphone is heard: the smoke clears well before the no-microphone fallback would start.
-            await BrowserPlay.Until(host, _ => Microphone.IsRecording(null) && Phone()?.Detector is { IsDetecting: true, UsesMicrophone: true },
-                "the page's microphone heard by the phone", 900);
-            await BrowserPlay.Shown(page, host, _ => Game().alertDialog!.Owner.ActiveSelf && Phone() is { part2.ActiveSelf: true, part1.ActiveSelf: false },
-                "the smoke gone and the lock screen's message", 1200);
-            Assert.Equal(Text(MachineQuimble66.LockedKey), await host.Host.OnFrameLoop(_ => Game().alertDialog!.messageText!.text));
-            Assert.True(await host.Host.OnFrameLoop(_ => Phone()!.Detector!.UsesMicrophone), "the smoke cleared by itself, not by the page's microphone");
-            await BrowserPlay.Screenshot(page, "machine-Quimble-66-locked");
-            await BrowserPlay.Tap(page, host, _ => Game().alertDialog!.buttonQuit!.Owner, "the message's close button");
-            await BrowserPlay.Until(host, _ => Phone() is { Interactable: true } && !Game().alertDialog!.Owner.ActiveSelf, "the lock screen to take a finger");
+        // The page's microphone is heard: the smoke clears well before the no-microphone fallback would start.
+        await BrowserPlay.Until(host, _ => Microphone.IsRecording(null) && Phone()?.Detector is { IsDetecting: true, UsesMicrophone: true },
+            "the page's microphone heard by the phone", 900);
+        await BrowserPlay.Shown(page, host, _ => Game().alertDialog!.Owner.ActiveSelf && Phone() is { part2.ActiveSelf: true, part1.ActiveSelf: false },
+            "the smoke gone and the lock screen's message", 1200);
+        Assert.Equal(Text(MachineQuimble66.LockedKey), await host.Host.OnFrameLoop(_ => Game().alertDialog!.messageText!.text));
+        Assert.True(await host.Host.OnFrameLoop(_ => Phone()!.Detector!.UsesMicrophone), "the smoke cleared by itself, not by the page's microphone");
+        await BrowserPlay.Screenshot(page, "machine-Quimble-66-locked");
+        await BrowserPlay.Tap(page, host, _ => Game().alertDialog!.buttonQuit!.Owner, "the message's close button");
+        await BrowserPlay.Until(host, _ => Phone() is { Interactable: true } && !Game().alertDialog!.Owner.ActiveSelf, "the lock screen to take a finger");
 
-            await DrawPattern(page, host, Pattern);
-            Assert.Equal(Pattern, await host.Host.OnFrameLoop(_ => Phone()!.Joined.ToArray()));
-            await BrowserPlay.Shown(page, host, _ => Game().cfg.GetMachine(66)!.Succeeded, "the phone to open", 300);
-            Assert.Equal(MachineQuimble66.Music, await host.Host.OnFrameLoop(_ => Game().MusicName));
-            Assert.Equal(0, await host.Host.OnFrameLoop(_ => Game().machineErrorCount));
-            await BrowserPlay.Screenshot(page, "machine-Quimble-66-open");
-        }
+        await DrawPattern(page, host, Pattern);
+        Assert.Equal(Pattern, await host.Host.OnFrameLoop(_ => Phone()!.Joined.ToArray()));
+        await BrowserPlay.Shown(page, host, _ => Game().cfg.GetMachine(66)!.Succeeded, "the phone to open", 300);
+        Assert.Equal(MachineQuimble66.Music, await host.Host.OnFrameLoop(_ => Game().MusicName));
+        Assert.Equal(0, await host.Host.OnFrameLoop(_ => Game().machineErrorCount));
+        await BrowserPlay.Screenshot(page, "machine-Quimble-66-open");
     }
 
     /// <summary>One finger put down on the first tile and drawn from tile centre to tile centre in a few steps, then
@@ -92,14 +76,8 @@ public sealed class QuimbleSmokeInTheBrowserTests
     /// <summary>The centre of a tile of the lock screen in the page's CSS pixels, read between frames.</summary>
     static async Task<(double X, double Y)> TileOnPage(IPage page, RunningHost host, int tile)
     {
-        var (x, y, width, height) = await host.Host.OnFrameLoop(rt =>
-        {
-            var centre = Phone()!.tiles[tile].ScreenCenter;
-            return (centre.X, centre.Y, rt.Screen.Width, rt.Screen.Height);
-        });
-        var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
-        // Screen pixels have their origin at the bottom left, y up; the page's at the top left, y down.
-        return (css[0] + x * css[2] / width, css[1] + (height - y) * css[3] / height);
+        var (x, y) = await BrowserPlay.PageAt(page, host, _ => Phone()!.tiles[tile].ScreenCenter);
+        return (x, y);
     }
 
     static Dictionary<string, object> Touch(string type, double x, double y) =>

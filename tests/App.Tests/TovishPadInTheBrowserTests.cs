@@ -12,37 +12,30 @@ public sealed class TovishPadInTheBrowserTests
     [Fact]
     public async Task Digits_typed_at_once_after_play_all_reach_the_pad()
     {
-        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
-        var (playwright, browser) = await Chromium.Launch();
-        using (playwright)
-        await using (browser)
-        {
-            var page = await (await browser.NewContextAsync(Chromium.Phone("en-GB"))).NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Tovish");
-            await BrowserPlay.PastIntro(page, host);
-            await BrowserPlay.FitsCanvas(page, host);
-            var expected = await host.Host.OnFrameLoop(_ => ScreenTexts.Format("hint_not_found", 12));
+        await using var session = await BrowserSession.Start();
+        var host = session.Host;
+        var page = await AdventurePage.OnPhone(session, "Tovish");
+        await BrowserPlay.PastIntro(page, host);
+        await BrowserPlay.FitsCanvas(page, host);
+        var expected = await host.Host.OnFrameLoop(_ => ScreenTexts.Format("hint_not_found", 12));
 
-            for (var round = 1; round <= 3; round++)
+        for (var round = 1; round <= 3; round++)
+        {
+            // Play shows again a frame or more after the intro or the pause that brings it.
+            await BrowserPlay.Until(host, _ => Game().ui.buttonPlay is { Owner.ActiveInHierarchy: true, interactable: true }, "the play button");
+            await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPlay?.Owner, "play");
+            await BrowserPlay.Tap(page, host, _ => Game().ui.buttonHint?.Owner, "the hint button");
+            await BrowserPlay.Shown(page, host, _ => Game().ui.numberInput is { Owner.ActiveInHierarchy: true }, "the pad");
+            if (round < 3) foreach (var key in new[] { "Key1", "Key2", "ButtonOk" }) await QuickTap(page, host, key);
+            else
             {
-                // Play shows again a frame or more after the intro or the pause that brings it.
-                await BrowserPlay.Until(host, _ => Game().ui.buttonPlay is { Owner.ActiveInHierarchy: true, interactable: true }, "the play button");
-                await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPlay?.Owner, "play");
-                await BrowserPlay.Tap(page, host, _ => Game().ui.buttonHint?.Owner, "the hint button");
-                await BrowserPlay.Shown(page, host, _ => Game().ui.numberInput is { Owner.ActiveInHierarchy: true }, "the pad");
-                if (round < 3) foreach (var key in new[] { "Key1", "Key2", "ButtonOk" }) await QuickTap(page, host, key);
-                else
-                {
-                    await page.Keyboard.TypeAsync("12");
-                    await page.Keyboard.PressAsync("Enter");
-                }
-                await BrowserPlay.Reads(host, expected, _ => Game().alertDialog is { Owner.ActiveInHierarchy: true } a ? a.messageText?.text : null, $"round {round}'s message");
-                await BrowserPlay.Tap(page, host, _ => Game().alertDialog!.buttonQuit!.Owner, "the message's close button");
-                await BrowserPlay.Until(host, _ => Game().alertDialog is { Owner.ActiveInHierarchy: false }, "the message to close");
-                await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPause?.Owner, "pause");
+                await page.Keyboard.TypeAsync("12");
+                await page.Keyboard.PressAsync("Enter");
             }
+            await BrowserPlay.Reads(host, expected, _ => Game().alertDialog is { Owner.ActiveInHierarchy: true } a ? a.messageText?.text : null, $"round {round}'s message");
+            await BrowserPlay.Tap(page, host, _ => Game().alertDialog!.buttonQuit!.Owner, "the message's close button");
+            await BrowserPlay.Until(host, _ => Game().alertDialog is { Owner.ActiveInHierarchy: false }, "the message to close");
+            await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPause?.Owner, "pause");
         }
     }
 
@@ -51,13 +44,8 @@ public sealed class TovishPadInTheBrowserTests
     /// <summary>A tap on a key of the pad, sent without waiting for the game to take it.</summary>
     static async Task QuickTap(IPage page, RunningHost host, string key)
     {
-        var (x, y, width, height) = await host.Host.OnFrameLoop<(float, float, int, int)>(rt =>
-        {
-            var button = Game().ui.numberInput!.Owner.GetComponentsInChildren<Button>(true).First(b => b.Owner.Name == key);
-            var centre = button.Owner.Rect!.ScreenCenter;
-            return (centre.X, centre.Y, rt.Screen.Width, rt.Screen.Height);
-        });
-        var css = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
-        await page.Touchscreen.TapAsync((float)(css[0] + x * css[2] / width), (float)(css[1] + (height - y) * css[3] / height));
+        var (x, y) = await BrowserPlay.PagePoint(page, host,
+            _ => Game().ui.numberInput!.Owner.GetComponentsInChildren<Button>(true).First(b => b.Owner.Name == key).Owner, key);
+        await page.Touchscreen.TapAsync(x, y);
     }
 }

@@ -15,56 +15,34 @@ public sealed class VesperineStormInTheBrowserTests
     [Fact]
     public async Task The_storm_card_laid_on_the_tray_wakes_the_inspector_whose_button_then_opens_his_notebook()
     {
-        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
-        var (playwright, browser) = await Chromium.Launch();
-        using (playwright)
-        await using (browser)
+        await using var session = await BrowserSession.Start();
+        var host = session.Host;
+        var page = await AdventurePage.On(session, "Vesperine", AdventurePage.DensePhone);
+        await BrowserPlay.PastIntro(page, host);
+        Assert.False(await host.Host.OnFrameLoop(_ => Controller().InspectorReleased));
+
+        await AdventurePage.OpenMachine(host, 43);
+        await page.WaitForSelectorAsync("#tray:visible");
+        await page.Locator(".tray-card[data-printed='43']").TapAsync();
+        await BrowserPlay.Until(host, _ => Controller().InspectorReleased, "the storm to be seen on the tray");
+        await BrowserPlay.Screenshot(page, "vesperine-storm-tray");
+        await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("ButtonQuit"), "the storm's quit button");
+        await BrowserPlay.Shown(page, host, _ => Open() is null, "the storm closed");
+        // The game's screen takes the whole page back once the tray has gone.
+        await page.WaitForSelectorAsync("#tray", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
+        await BrowserPlay.FitsCanvas(page, host);
+
+        // The game's buttons take taps once it plays; the story's first card comes first and is put away.
+        await AdventurePage.Play(host);
+        await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>()!.EventShown, "the story's first card", 900);
+        await host.Host.OnFrameLoop(_ =>
         {
-            var page = await (await browser.NewContextAsync(new BrowserNewContextOptions
-            {
-                ViewportSize = new ViewportSize { Width = 400, Height = 800 },
-                DeviceScaleFactor = 2.7f,
-                HasTouch = true,
-                IsMobile = true,
-            })).NewPageAsync();
-            await page.GotoAsync(host.Url + "/");
-            await BrowserPlay.Shown(page, host, _ => Scenes.Active.Name == Frontend.MenuScene.Name, "the menu", 900);
-            await BrowserPlay.StartAdventure(page, host, "Vesperine");
-            await BrowserPlay.PastIntro(page, host);
-            Assert.False(await host.Host.OnFrameLoop(_ => Controller().InspectorReleased));
-
-            await host.Host.OnFrameLoop(_ =>
-            {
-                var game = Scenes.FindComponent<Adventure>()!;
-                game.machineScreen!.OpenMachine(game.cfg.GetMachine(43)!);
-                return 0;
-            });
-            await page.WaitForSelectorAsync("#tray:visible");
-            await page.Locator(".tray-card[data-printed='43']").TapAsync();
-            await BrowserPlay.Until(host, _ => Controller().InspectorReleased, "the storm to be seen on the tray");
-            await BrowserPlay.Screenshot(page, "vesperine-storm-tray");
-            await BrowserPlay.Tap(page, host, _ => Open()?.Owner.Find("ButtonQuit"), "the storm's quit button");
-            await BrowserPlay.Shown(page, host, _ => Open() is null, "the storm closed");
-            // The game's screen takes the whole page back once the tray has gone.
-            await page.WaitForSelectorAsync("#tray", new PageWaitForSelectorOptions { State = WaitForSelectorState.Hidden });
-            await BrowserPlay.FitsCanvas(page, host);
-
-            // The game's buttons take taps once it plays; the story's first card comes first and is put away.
-            await host.Host.OnFrameLoop(_ =>
-            {
-                Scenes.FindComponent<Adventure>()!.OnButtonPlay(true);
-                return 0;
-            });
-            await BrowserPlay.Until(host, _ => Scenes.FindComponent<Adventure>()!.EventShown, "the story's first card", 900);
-            await host.Host.OnFrameLoop(_ =>
-            {
-                Scenes.FindComponent<Adventure>()!.CloseEvent();
-                return 0;
-            });
-            await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventure>()!.ui.buttonCode!.Owner, "the notebook's button");
-            await BrowserPlay.Shown(page, host, _ => Open() is { } m && m.Owner.Name.EndsWith("_11111", StringComparison.Ordinal), "the notebook");
-            Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal) || l.Contains("threw", StringComparison.Ordinal));
-        }
+            Scenes.FindComponent<Adventure>()!.CloseEvent();
+            return 0;
+        });
+        await BrowserPlay.Tap(page, host, _ => Scenes.FindComponent<Adventure>()!.ui.buttonCode!.Owner, "the notebook's button");
+        await BrowserPlay.Shown(page, host, _ => Open() is { } m && m.Owner.Name.EndsWith("_11111", StringComparison.Ordinal), "the notebook");
+        Assert.DoesNotContain(host.Host.RecentLog, l => l.Contains("A frame failed", StringComparison.Ordinal) || l.Contains("threw", StringComparison.Ordinal));
     }
 
     static VesperineController Controller() => Scenes.FindComponent<VesperineController>()!;

@@ -59,15 +59,7 @@ public sealed class DragWheelTests : IDisposable
         }
     }
 
-    WheelProbe Open()
-    {
-        var cfg = MachineFixture.Config();
-        cfg.machines = [.. cfg.machines!, new MachineCfg { number = Number, message = "x" }];
-        MachineFixture.Play(_run, cfg);
-        _run.TypeMachine(Number);
-        _run.Frames(2);
-        return MachineFixture.Open<WheelProbe>(_run);
-    }
+    WheelProbe Open() => MachineFixture.PlayAndOpen<WheelProbe>(_run, Number);
 
     SceneObject Drum(WheelProbe probe, int wheel) => probe.wheels[wheel].drum!.Owner;
 

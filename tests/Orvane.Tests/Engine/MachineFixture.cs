@@ -85,6 +85,17 @@ internal static class MachineFixture
 
     public static MachineScreen Host(TestRun run) => run.Game().machineScreen!;
 
+    /// <summary>Plays with a record of the machine <paramref name="number"/> added and opens it on the pad.</summary>
+    public static T PlayAndOpen<T>(TestRun run, int number) where T : Machine
+    {
+        var cfg = Config();
+        cfg.machines = [.. cfg.machines!, new MachineCfg { number = number, message = "x" }];
+        Play(run, cfg);
+        run.TypeMachine(number);
+        run.Frames(2);
+        return Open<T>(run);
+    }
+
     /// <summary>The open machine's component.</summary>
     public static T Open<T>(TestRun run) where T : Machine =>
         Host(run).openMachine?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is open");

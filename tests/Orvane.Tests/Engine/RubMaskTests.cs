@@ -60,15 +60,7 @@ public sealed class RubMaskTests : IDisposable
         }
     }
 
-    RubProbe Open()
-    {
-        var cfg = MachineFixture.Config();
-        cfg.machines = [.. cfg.machines!, new MachineCfg { number = Number, message = "x" }];
-        MachineFixture.Play(_run, cfg);
-        _run.TypeMachine(Number);
-        _run.Frames(2);
-        return MachineFixture.Open<RubProbe>(_run);
-    }
+    RubProbe Open() => MachineFixture.PlayAndOpen<RubProbe>(_run, Number);
 
     static float Unrubbed(RubProbe probe) => (float)probe.rub!.Mask!.GetPixels32().Average(p => p.r / 255.0);
 
