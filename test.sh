@@ -61,12 +61,15 @@ fi
 
 dotnet build Orvane.sln -c Release -nologo -v q
 
-# The display host's tests run one at a time in a process (the runtime is one per process), so more processes share
-# them: each with a host and a Chromium of its own, each taking the next test left (see
-# tests/App.Tests/SharedRunFramework.cs). One process for two cores (those this script may run on) unless
-# ORVANE_TEST_WORKERS says otherwise; the solution's own run of the project is one of them.
+# The display host's tests and the adventures' tests run one at a time in a process (the runtime is one per process),
+# so more processes share them, each taking the next test left (see tests/App.Tests/SharedRunFramework.cs): for the
+# display host one process for two cores (those this script may run on) unless ORVANE_TEST_WORKERS says otherwise,
+# each with a host and a Chromium of its own; for the adventures half as many. The solution's own run of each project
+# is one of them.
 workers=${ORVANE_TEST_WORKERS:-$(( $(nproc) / 2 ))}
 [ "$workers" -ge 1 ] || workers=1
+adventure_workers=$(( workers / 2 ))
+[ "$adventure_workers" -ge 1 ] || adventure_workers=1
 claims=$(mktemp -d)
 logs=()
 pids=()
@@ -76,6 +79,12 @@ for _ in $(seq 2 "$workers"); do
   log=$(mktemp)
   logs+=("$log")
   dotnet test tests/App.Tests -c Release --no-build -nologo >"$log" 2>&1 &
+  pids+=($!)
+done
+for _ in $(seq 2 "$adventure_workers"); do
+  log=$(mktemp)
+  logs+=("$log")
+  dotnet test tests/Adventures.Tests -c Release --no-build -nologo >"$log" 2>&1 &
   pids+=($!)
 done
 status=0

@@ -15,7 +15,9 @@ namespace Orvane.Bench;
 /// there are), each machine of each opened, drawn for a second and closed, then back to the menu the way the game
 /// leaves, and the process's resident size read on the menu after each, the managed heap and the rest (native)
 /// apart, and the native pixels as the platform counts them by owner. Nothing here collects
-/// garbage or frees anything itself: what is measured is what the game gives back.
+/// garbage or frees anything itself: what is measured is what the game gives back. The computer-vision library is
+/// loaded before the first reading, and its load told apart: the process keeps a native library's code and globals
+/// once loaded whatever it plays, so that load is not memory a finished adventure keeps.
 /// </summary>
 /// <remarks>Run with <c>dotnet run -c Release --project bench/Orvane.Bench -- soak [count] [adventure...]</c> (twenty
 /// by default, of every adventure or of those named); the table goes to the console and to bench/results/soak-[adventures].md.</remarks>
@@ -41,6 +43,9 @@ public static class AdventureSoak
             + string.Join(" | ", Owners.Select(o => o.Name)) + " |\n|---|---:|---:|---:|" + string.Concat(Owners.Select(_ => "---:|")) + "\n");
         run.LoadScene(MenuScene.Name);
         BackToMenu(run);
+        var beforeLibrary = Resident();
+        LoadVisionLibrary();
+        var library = Resident() - beforeLibrary;
         text.Append(Row("the menu, before the first", run));
         var first = 0L;
         var opened = 0;
@@ -54,7 +59,8 @@ public static class AdventureSoak
         }
         var last = Resident();
         text.Append(CultureInfo.InvariantCulture,
-            $"\n{count} adventures, {opened} machines opened. After the last, {Mb(last - first):0.0} MB more than after the first.\n");
+            $"\n{count} adventures, {opened} machines opened. After the last, {Mb(last - first):0.0} MB more than after the first; "
+            + $"the computer-vision library's load, before the first reading, {Mb(library):0.0} MB.\n");
         Console.WriteLine(text);
         File.WriteAllText(Path.Combine(Bench.MachineFrames.ResultsFolder(), $"soak-{count}.md"), text.ToString());
         return 0;
@@ -92,6 +98,10 @@ public static class AdventureSoak
         }
         return opened;
     }
+
+    /// <summary>The library's code and globals, without a cascade: the cascades the machines read are theirs to free.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void LoadVisionLibrary() => new OpenCvSharp.CascadeClassifier().Dispose();
 
     static void BackToMenu(TestRun run)
     {

@@ -17,7 +17,7 @@ namespace Orvane.Bench;
 /// frame is one step of the game and the drawing of the screen.
 /// Adventures are found from the data folder, so new ones join by themselves.
 /// </summary>
-/// <remarks>Run with <c>dotnet run -c Release --project bench/Orvane.Bench -- machines [adventure...]</c>; the
+/// <remarks>Run with <c>dotnet run -c Release --project bench/Orvane.Bench -- machines [adventure[:number]...]</c>; the
 /// table goes to the console and to bench/results/machines.md.</remarks>
 public static class MachineFrames
 {
@@ -36,11 +36,14 @@ public static class MachineFrames
 
     public static int Run(string[] only)
     {
-        var adventures = Adventures().Where(a => only.Length == 0 || only.Contains(a, StringComparer.OrdinalIgnoreCase)).ToList();
+        // An adventure named alone measures all its machines; "Adventure:number" that one.
+        var picked = only.Select(o => o.Split(':')).ToList();
+        var adventures = Adventures().Where(a => picked.Count == 0 || picked.Any(p => p[0].Equals(a, StringComparison.OrdinalIgnoreCase))).ToList();
         var rows = new List<Figures>();
         foreach (var (w, h) in Sizes)
             foreach (var key in adventures)
-                foreach (var number in Machines(key))
+                foreach (var number in Machines(key).Where(n => picked.Count == 0 || picked.Any(p => p[0].Equals(key, StringComparison.OrdinalIgnoreCase)
+                    && (p.Length == 1 || p[1] == n.ToString(CultureInfo.InvariantCulture)))))
                 {
                     var row = Measure(key, number, w, h);
                     rows.Add(row);

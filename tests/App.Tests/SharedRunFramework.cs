@@ -2,14 +2,15 @@ using System.Reflection;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Orvane.App.Tests;
+namespace Orvane.Testing;
 
 /// <summary>
 /// Runs this assembly's tests one at a time, as the one ambient runtime of a process asks, but lets several processes
 /// share one run: when ORVANE_TEST_CLAIMS names a folder, each process takes a test only by claiming it there first
 /// (a file made only if none exists), so every test runs once, in whichever process came to it first, and a process
 /// that finishes early takes the next test left. The browser tests come first, as they take longest. Without the
-/// folder every test runs here, as in any xunit run.
+/// folder every test runs here, as in any xunit run. The display host's tests and the adventures' tests both run so,
+/// each assembly's claims apart.
 /// </summary>
 public sealed class SharedRunFramework(IMessageSink sink) : XunitTestFramework(sink)
 {
@@ -56,10 +57,17 @@ public sealed class SharedRunFramework(IMessageSink sink) : XunitTestFramework(s
             if (_claims is null) return true;
             try
             {
-                using var _ = new FileStream(Path.Combine(_claims, test.UniqueID), FileMode.CreateNew, FileAccess.Write);
+                using var _ = new FileStream(ClaimOf(test), FileMode.CreateNew, FileAccess.Write);
                 return true;
             }
-            catch (IOException) when (File.Exists(Path.Combine(_claims, test.UniqueID))) { return false; }
+            catch (IOException) when (File.Exists(ClaimOf(test))) { return false; }
+        }
+
+        string ClaimOf(IXunitTestCase test)
+        {
+            var folder = Path.Combine(_claims!, new AssemblyName(TestAssembly.Assembly.Name).Name!);
+            Directory.CreateDirectory(folder);
+            return Path.Combine(folder, test.UniqueID);
         }
     }
 }

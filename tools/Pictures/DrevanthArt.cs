@@ -31,7 +31,7 @@ static class DrevanthArt
         switch (kind)
         {
             case "dv_socket": Socket(canvas, r, p, Arg(args, 0) == "unplugged"); break;
-            case "dv_bay_below": BayBelow(canvas, r, p); break;
+            case "dv_bay_below": BayBelow(canvas, WholeBay(r), p); break;
             case "dv_clouds": Clouds(canvas, r); break;
             case "dv_parachutist": Parachutist(canvas, r, p); break;
             case "dv_ticket": Ticket(canvas, r, p, Arg(args, 0)); break;
@@ -108,6 +108,10 @@ static class DrevanthArt
         using (var plug = Fill(p.Accent)) canvas.DrawCircle(r.MidX, r.MidY, u * 0.26f, plug);
         using (var cable = Line(Dark(p.Accent, 0.5f), u * 0.08f)) canvas.DrawLine(r.MidX, r.MidY + u * 0.2f, r.MidX, r.Bottom, cable);
     }
+
+    /// <summary>The whole bay (two thirds as wide as it is tall) about the band of it that the picture holds: the jump's
+    /// sky only ever shows the middle rows as the ground drifts, so the rest is neither decoded nor kept.</summary>
+    static SKRect WholeBay(SKRect band) => SKRect.Create(band.Left, band.MidY - band.Width * 0.75f, band.Width, band.Width * 1.5f);
 
     static void BayBelow(SKCanvas canvas, SKRect r, Palette p)
     {

@@ -68,9 +68,10 @@ public class MachineDrevanth75 : Machine
             _mainMask = _mainCam.cullingMask;
             _mainCam.cullingMask &= ~(1 << WindLayer);
         }
-        var machineWidth = Owner.Rect?.Rect.Width ?? 1080;
+        // The ground drifts as far as it still fills the sky's window on each side.
+        var window = (ground?.Parent as RectTransform)?.Rect.Size ?? new Vector2(Owner.Rect?.Rect.Width ?? 1080, 860);
         var size = ground?.Rect.Size ?? Vector2.Zero;
-        _groundLimits = new Vector2(Math.Max(0, size.X / 2 - machineWidth / 2), Math.Max(0, size.Y / 2 - 960));
+        _groundLimits = new Vector2(Math.Max(0, size.X / 2 - window.X / 2), Math.Max(0, size.Y / 2 - window.Y / 2));
         StartRoutine(coIdleWind());
         SetupCardHintButtons(hintButtons);
     }
@@ -228,7 +229,7 @@ public class MachineDrevanth75 : Machine
 
         var sky = kit.Panel(kit.Body, "Sky", new Vector2(0, 20), new Vector2(1080, 860), DrevanthLook.Night);
         sky.AddComponent<RectMask2D>();
-        machine.ground = kit.Image(sky, "Ground", Vector2.Zero, new Vector2(1600, 2400), null, "bay_below").Rect;
+        machine.ground = kit.Image(sky, "Ground", Vector2.Zero, new Vector2(1600, 1340), null, "bay_below").Rect;
         machine.text = kit.Image(sky, "Clouds", Vector2.Zero, new Vector2(1200, 1000), null, "clouds").Rect;
         machine.parachute = kit.Image(sky, "Parachute", Vector2.Zero, new Vector2(300, 360), null, "parachutist").Rect;
         kit.Label(kit.Body, "Instruction", "machine_75_instruction", new Vector2(0, 560), new Vector2(1000, 150), 42);

@@ -16,7 +16,11 @@ internal static class FreedMemory
         OwnedMemory.PurgeCaches();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // What the first finalizers let go (a picture a wrapper's finalizer held) is collected now, but its own
+        // finalizer, which frees its pixels, runs on the finalizer thread: waited for, so the pixels are back before
+        // the heap is trimmed and before anyone counts them.
         GC.Collect();
+        GC.WaitForPendingFinalizers();
         Trim();
     }
 
