@@ -170,8 +170,9 @@ public class MachineCrimsonel80 : Machine
         machine.buttonEnd = kit.WorksWhileBusy(kit.Button(end, "ButtonEnd", "machine_80_end_button", machine.OnEndButton,
             new Vector2(0, -300), new Vector2(480, 170)));
 
-        machine.errorDialog = AlertDialog.Build(kit.Root).GetComponent<AlertDialog>();
         kit.Quit();
+        // Over everything, the quit button too: a wrong card's message is read before anything else is pressed.
+        machine.errorDialog = AlertDialog.Build(kit.Root).GetComponent<AlertDialog>();
     }
 
     /// <summary>A printed card as the tracker knows it: the whole card a shot can hit, and, where it has one, the
