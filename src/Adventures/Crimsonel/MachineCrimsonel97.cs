@@ -208,7 +208,7 @@ public class MachineCrimsonel97 : Machine
         timer.fillMethod = FillMethod.Horizontal;
         timer.raycastTarget = false;
 
-        var intro = machine.intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 95), new Vector2(960, 900)));
+        var intro = machine.intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 130), new Vector2(1000, 900)));
         kit.Label(intro, "Text", "machine_97_intro", new Vector2(0, 130), new Vector2(860, 520), 52, CrimsonelLook.Ink);
         kit.Button(intro, "ButtonStart", "machine_97_start", machine.OnButtonStart, new Vector2(0, -300), new Vector2(480, 170));
 

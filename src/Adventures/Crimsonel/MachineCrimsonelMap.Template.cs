@@ -48,7 +48,7 @@ public partial class MachineCrimsonelMap
         horse.raycastTarget = false;
         machine.horse = horse.Rect;
 
-        var intro = machine.intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 95), new Vector2(960, 900)));
+        var intro = machine.intro = kit.Shield(kit.Panel(kit.Body, "Intro", new Vector2(0, 95), new Vector2(1040, 1120)));
         kit.Label(intro, "Text", "machine_map_intro", new Vector2(0, 130), new Vector2(860, 520), 52, CrimsonelLook.Ink);
         kit.Button(intro, "ButtonStart", "machine_map_start", machine.OnStartRide, new Vector2(0, -300), new Vector2(480, 170));
 
