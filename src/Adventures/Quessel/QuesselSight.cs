@@ -13,14 +13,7 @@ static class QuesselSight
 {
     /// <summary>Whether the sight covers <paramref name="card"/>: the card is seen now and the ray through the
     /// sight meets one of its colliders.</summary>
-    public static bool Covers(CardCameraView? view, RectTransform? sight, ImageTarget? card)
-    {
-        if (card is not { IsTracked: true } || !card.Owner.ActiveInHierarchy) return false;
-        if (view is null || sight is null || !view.RayThrough(sight.Position, out var ray)) return false;
-        foreach (var collider in card.Owner.GetComponentsInChildren<Collider>())
-            if (collider.Raycast(ray, out _)) return true;
-        return false;
-    }
+    public static bool Covers(CardCameraView? view, RectTransform? sight, ImageTarget? card) => view?.Hit(sight, card) is not null;
 
     /// <summary>A printed card of the deck as the tracker knows it, with the board a shot hits.</summary>
     public static ImageTarget Card(CardCameraView view, string name, int number)

@@ -59,6 +59,23 @@ public sealed class CardCameraView : Script
         return true;
     }
 
+    /// <summary>What a shot through <paramref name="sight"/> (a widget over the view) hits of <paramref name="card"/>
+    /// while it is seen: the first of its parts (the colliders of its children) the ray meets, else the card's own
+    /// collider, else nothing.</summary>
+    public Collider? Hit(RectTransform? sight, ImageTarget? card)
+    {
+        if (card is not { IsTracked: true } || !card.Owner.ActiveInHierarchy) return null;
+        if (sight is null || !RayThrough(sight.Position, out var ray)) return null;
+        Collider? own = null;
+        foreach (var collider in card.Owner.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (!collider.Raycast(ray, out _)) continue;
+            if (collider.Owner != card.Owner) return collider;
+            own ??= collider;
+        }
+        return own;
+    }
+
     /// <summary>Shows or hides the rig: hidden, its camera stops looking and no card is seen.</summary>
     public void Show(bool shown)
     {

@@ -1,0 +1,53 @@
+using Orvane.Adventures.Crimsonel;
+using Orvane.Engine;
+using Orvane.Platform;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// Crimsonel's pistol (card 80) played in Chromium on a phone without a camera: the soldier of card 11 laid on the card
+/// tray and shot costs a minute and says why, then the decree of card 88, its seal under the sight, ends the
+/// adventure. Screenshot: TestResults/machine-Crimsonel-80-seal.png.
+/// </summary>
+public sealed class CrimsonelPistolInTheBrowserTests
+{
+    [Fact]
+    public async Task The_seal_of_card_88_laid_on_the_tray_and_shot_brings_the_victory()
+    {
+        await using var host = await RunningHost.Start(Frontend.BootScene.Name);
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await AdventurePage.WithoutMotionSensors(browser, host, "Crimsonel");
+            await BrowserPlay.Until(host, _ => Game().ui.buttonPlay is { Owner.ActiveInHierarchy: true, interactable: true }, "the play button");
+            await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPlay?.Owner, "play");
+
+            await AdventurePage.OpenMachine(host, MachineCrimsonel80.Number);
+            await page.WaitForSelectorAsync("#tray-cards:visible");
+            var budget = await host.Host.OnFrameLoop(_ => Game().time);
+            await page.Locator(".tray-card[data-printed='11']").TapAsync();
+            await BrowserPlay.Until(host, _ => Pistol()!.cameraView!.Seen() is { } seen && seen.Owner.Name == "card_11", "card 11 seen");
+            await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonShoot?.Owner, "the trigger");
+            await BrowserPlay.Shown(page, host, _ => Pistol()!.errorDialog is { Owner.ActiveInHierarchy: true }, "the soldier's message");
+            Assert.True(await host.Host.OnFrameLoop(_ => Game().time < budget - 50));
+            await BrowserPlay.Tap(page, host, _ => Pistol()?.errorDialog?.buttonQuit?.Owner, "the message's OK");
+
+            // The soldier taken away from under the phone, the decree laid in his place.
+            await page.Locator(".tray-card[data-printed='11']").TapAsync();
+            await BrowserPlay.Until(host, _ => Pistol()!.cameraView!.Seen() is null, "card 11 taken away");
+            await page.Locator(".tray-card[data-printed='88']").TapAsync();
+            await BrowserPlay.Until(host, _ => Pistol()!.cameraView!.Seen() is { } seen && seen.Owner.Name == "card_88", "card 88 seen");
+            await BrowserPlay.Until(host, _ => Pistol()!.buttonShoot!.interactable, "the pistol ready");
+            await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonShoot?.Owner, "the trigger");
+            await BrowserPlay.Shown(page, host, _ => Pistol()!.end is { ActiveInHierarchy: true }, "the end panel");
+            await BrowserPlay.Screenshot(page, "machine-Crimsonel-80-seal");
+            await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonEnd?.Owner, "the end panel's button");
+            await BrowserPlay.Shown(page, host, _ => Game().victoryScreen is { Owner.ActiveInHierarchy: true }, "the victory screen");
+        }
+    }
+
+    static Adventure Game() => Scenes.FindComponent<Adventure>()!;
+
+    static MachineCrimsonel80? Pistol() => AdventurePage.Machine<MachineCrimsonel80>();
+}
