@@ -59,8 +59,9 @@ public class MachinePylonburg199 : PylonburgTitleMachine
         foreach (var part in bdParts)
         {
             if (part.transform is not { } piece) continue;
-            var at = piece.Position;
-            piece.Position = new Vector3(at.X, at.Y, -0.001f * piece.SiblingIndex);
+            // Only the depth changes: x and y stay exactly where they lie, so a piece set on its place stays there.
+            var at = piece.LocalPosition;
+            piece.LocalPosition = new Vector3(at.X, at.Y, -0.001f * piece.SiblingIndex);
         }
     }
 

@@ -90,6 +90,7 @@ public partial class MachinePylonburg99
     Round? _round;
     TechmaxState? _state;
     Routine? _fight;
+    bool _won;
     readonly List<Input.Touch> _touches = [];
 
     public int TechmaxHP => _techmaxHP;
@@ -97,7 +98,7 @@ public partial class MachinePylonburg99
     public int StateIndex => _state is null ? -1 : Array.IndexOf(techmaxStates, _state);
     /// <summary>A state is running and waits for the heroes.</summary>
     public bool HeroesTaken => _heroGroup is { interactable: true };
-    public bool Won => _stateSuccess && RoundIndex == rounds.Length - 1;
+    public bool Won => _won;
 
     Techmax? Villain => _round is not null && _round.techmaxIndex >= 0 && _round.techmaxIndex < techmaxes.Length
         ? techmaxes[_round.techmaxIndex] : null;
@@ -436,6 +437,7 @@ public partial class MachinePylonburg99
     /// screen comes from the panel's button, or at once when the machine is closed first.</summary>
     void Victory()
     {
+        _won = true;
         buttonQuit?.Owner.SetActive(false);
         _adventure?.GameEnded(null, false);
         _stateSuccess = true;

@@ -143,11 +143,12 @@ public abstract class PylonburgTitleMachine : Machine
     /// <summary>The tiles each language's template offers: the letters missing from its title and a few more.</summary>
     static readonly (string Language, string Letters)[] LanguageTiles =
     [
-        ("English", "TYKLE"),
-        ("French", "UPOLT"),
+        ("English", "OEUAOI"),
+        ("French", "YOIEU"),
     ];
 
     const int SpareTiles = 8;
+    const float TileSize = 150;
 
     /// <summary>The title part: the comic's cover with its title, the tiles of each language, the clear button, and
     /// the panel that says the title is right, whose button goes on to <paramref name="onRight"/>.</summary>
@@ -160,7 +161,7 @@ public abstract class PylonburgTitleMachine : Machine
         machine.localeRoot = root.Transform;
         foreach (var (language, letters) in LanguageTiles) BuildLanguage(kit, machine, root, language, letters);
         BuildLanguage(kit, machine, root, SpareChild, new string(' ', SpareTiles));
-        kit.Button(part1, "ButtonClear", kit.Look.ClearKey, machine.ResetTitle, new Vector2(0, -330), new Vector2(420, 160));
+        kit.Button(part1, "ButtonClear", kit.Look.ClearKey, machine.ResetTitle, new Vector2(0, -410), new Vector2(420, 150));
 
         var end = kit.Panel(part1, "Part1End", new Vector2(0, 0), new Vector2(940, 620));
         kit.Label(end, "Part1EndText", rightKey, new Vector2(0, 110), new Vector2(860, 300), 48, kit.Look.PanelInk);
@@ -176,13 +177,13 @@ public abstract class PylonburgTitleMachine : Machine
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 44;
         title.resizeTextMaxSize = 72;
-        var columns = Math.Min(letters.Length, 5);
+        var columns = Math.Min(letters.Length, 6);
         var rows = (letters.Length + columns - 1) / columns;
-        var grid = kit.Grid(child, "Tiles", new Vector2(0, -90 - (rows - 1) * 90), columns, rows, new Vector2(170, 170), new Vector2(24, 24));
+        var grid = kit.Grid(child, "Tiles", new Vector2(0, rows == 1 ? -100 : -150), columns, rows, new Vector2(TileSize, TileSize), new Vector2(20, 20));
         for (var i = 0; i < letters.Length; i++)
         {
             Button? tile = null;
-            tile = kit.Button(grid, "Tile" + (i + 1), null, () => machine.OnLetter(tile!), Vector2.Zero, new Vector2(170, 170));
+            tile = kit.Button(grid, "Tile" + (i + 1), null, () => machine.OnLetter(tile!), Vector2.Zero, new Vector2(TileSize, TileSize));
             MachineKit.SetCaption(tile, letters[i] == ' ' ? "" : letters[i].ToString());
             if (MachineKit.CaptionOf(tile) is { } caption) caption.fontSize = caption.resizeTextMaxSize = 72;
         }

@@ -13,8 +13,16 @@ internal static partial class PylonburgPlay
 {
     public static Adventure Start(TestRun run, string language = "English") => run.StartInLanguage("Pylonburg", language);
 
+    /// <summary>Started, and the night's opening event read and put away.</summary>
+    public static Adventure StartBriefed(TestRun run, string language = "English")
+    {
+        var game = Start(run, language);
+        run.UntilEvent(1).CloseEvent().Frames(1);
+        return game;
+    }
+
     /// <summary>The comic's title as the finale's card shows it, by language.</summary>
-    public static string ComicTitle(string language) => language == "French" ? "LA PATROUILLE" : "PYLON PATROL";
+    public static string ComicTitle(string language) => language == "French" ? "LA BRIGADE DES PYLONES" : "THE PYLON PATROL";
 
     /// <summary>The tiles tapped by the letters they bear, each one the first shown tile bearing it.</summary>
     public static TestRun TapLetters(this TestRun run, PylonburgTitleMachine machine, string letters)
@@ -68,11 +76,11 @@ internal static partial class PylonburgPlay
         finale.techmaxes.LastOrDefault(t => t.main!.Owner.ActiveInHierarchy && t.main.alpha > 0) ?? finale.techmaxes[0];
 
     /// <summary>The heroes the villain calls for as the screen shows him: the colour of his glow, or all three when
-    /// he fades away. Null while he shows neither yet.</summary>
+    /// he fades away or shows his final form. Null while he shows neither yet.</summary>
     public static int[]? CalledHeroes(MachinePylonburg99 finale)
     {
         var villain = ShownVillain(finale);
-        if (villain.main!.alpha < 0.5f) return [0, 1, 2];
+        if (villain == finale.techmaxes[^1] || villain.main!.alpha < 0.5f) return [0, 1, 2];
         if (villain.effect!.alpha < 0.5f) return null;
         var glow = villain.effect.GetComponent<Image>()!.color;
         var best = CardGlows.MinBy(g => Distance(g.Glow, glow));
@@ -83,11 +91,11 @@ internal static partial class PylonburgPlay
 
     public static SceneObject HeroWidget(MachinePylonburg99 finale, int hero) => finale.heroes[hero].collider!.Owner;
 
-    /// <summary>A finger laid on each of the heroes (finger i on hero i) and held there.</summary>
+    /// <summary>A finger laid on each of the heroes at once (a hand landing; finger i + 1 on hero i) and held there.</summary>
     public static TestRun HoldHeroes(this TestRun run, MachinePylonburg99 finale, params int[] heroes)
     {
-        foreach (var hero in heroes) run.Press(HeroWidget(finale, hero), finger: hero + 1);
-        return run;
+        foreach (var hero in heroes) run.Runtime.Input.Scripted.Down(hero + 1, run.ScreenPoint(HeroWidget(finale, hero)));
+        return run.Frames(1);
     }
 
     public static TestRun LiftHeroes(this TestRun run, params int[] heroes)
