@@ -5,6 +5,7 @@ using Orvane.Framework;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Pylonburg.PylonburgMapPlay;
 using static Orvane.Testing.GameSteps;
+using PylonburgGame = Orvane.Adventures.Pylonburg.Pylonburg;
 
 namespace Orvane.Adventures.Tests.Pylonburg;
 
@@ -57,6 +58,39 @@ public sealed class MachinePylonburg70Tests : IDisposable
         if (shown is null) Assert.Equal(Text(MachinePylonburg70.ErrorKey), _run.AlertText());
         Assert.Equal(budget, Budget(game), 1);
         Assert.Equal(0, game.machineErrorCount);
+    }
+
+    public static TheoryData<string, string[], char, string?> Afterwards => new()
+    {
+        { "the plant seen while its alert runs", ["alert_1"], 'A', PylonburgGame.MapAlert1Key },
+        { "the dam seen while its alert runs", ["alert_1_resolved", "alert_2"], 'C', PylonburgGame.MapDisabledKey },
+        { "city hall seen", ["alert_1_resolved", "alert_2_resolved"], 'F', PylonburgGame.MapDisabledKey },
+        { "the harbour seen", [], 'E', null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Afterwards))]
+    public void After_a_visit_the_story_opens_or_refuses_the_map_on_the_pad(string what, string[] flags, char letter, string? refusal)
+    {
+        StartAt(flags);
+        _run.Visit(letter).CloseEvent().Frames(2);
+        _run.TypeMachine(70);
+        var map = Machine<MachinePylonburg70>(_run);
+        Assert.True((refusal is null) == (map is not null), what);
+        Assert.Equal(refusal is null ? null : Text(refusal), _run.AlertText());
+    }
+
+    [Fact]
+    public void City_hall_visited_raises_the_second_info_two_seconds_of_play_later_and_only_once()
+    {
+        var game = StartAt(["alert_1_resolved", "alert_2_resolved"]);
+        _run.Visit('F').Seconds(5);
+        Assert.False(game.HasFlag("info_2"));
+        _run.CloseEvent().Seconds(1);
+        Assert.False(game.HasFlag("info_2"));
+        _run.Seconds(1.5);
+        Assert.True(game.HasFlag("info_2"));
+        Assert.Equal(PylonburgGame.FightMusic, game.MusicName);
     }
 
     [Fact]
