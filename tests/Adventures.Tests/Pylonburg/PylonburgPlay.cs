@@ -138,4 +138,21 @@ internal static partial class PylonburgPlay
 
     /// <summary>Where piece <paramref name="piece"/>'s place is, on the board: the dashed frame it belongs in.</summary>
     public static Vector2 PlaceOf(MachinePylonburg199 strip, int piece) => strip.bdParts[piece].transformRef!.AnchoredPosition;
+
+    /// <summary>The signal console (28) played to its result card, which hands over card 5; the card put away.</summary>
+    public static TestRun SolveConsole(this TestRun run)
+    {
+        // Stand-in until the console's machine lands: its record solved as its result card would leave it.
+        run.Game().cfg.GetMachine(28)!.Succeeded = true;
+        return run;
+    }
+
+    /// <summary>The phone box (5) dialled with the console's number and closed.</summary>
+    public static TestRun DialPhone(this TestRun run)
+    {
+        // Stand-in until the dial's machine lands: its record solved and closed, as the dial reports it.
+        run.Game().cfg.GetMachine(5)!.Succeeded = true;
+        PylonburgStory.Controller(run).Machine5Resolved();
+        return run;
+    }
 }
