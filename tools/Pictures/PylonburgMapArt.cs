@@ -6,7 +6,8 @@ namespace Orvane.Pictures;
 /// The drawings of Pylonburg's city map and of the hero goggles: the night map seen from above with its six places
 /// (the power plant's chimneys, the old bank's columns, the dam, the museum's dome, the harbour's cranes and city
 /// hall's clock tower) round a park, the blast laid over the dam, the goggles' sight, Techmax's message laid over the
-/// comic book of card 32 and Techmax's chip of card 44 traced. Kinds named "py_map..." and "py_visor..." come here.
+/// comic book of card 32 and Techmax's chip of card 44 traced; and the deck's city map. Kinds named "py_map..." and
+/// "py_visor..." come here.
 /// </summary>
 static class PylonburgMapArt
 {
@@ -24,11 +25,14 @@ static class PylonburgMapArt
 
     public static void Picture(SKCanvas canvas, PictureEntry e, SKRect r, Palette p, string? text) => Kind(canvas, e.Draw, r, p, text);
 
+    /// <summary>The deck's card 70 shows the map the machine pans, so the places the texts name are found on both.</summary>
+    public static void Card(SKCanvas canvas, CardEntry c, SKRect r, Palette p) => Kind(canvas, c.Art, r, p, null);
+
     static void Kind(SKCanvas canvas, string kind, SKRect r, Palette p, string? text)
     {
         switch (kind)
         {
-            case "py_map": Map(canvas, r, p); break;
+            case "py_map" or "py_map_card": Map(canvas, r, p); break;
             case "py_map_blast": Blast(canvas, r); break;
             case "py_map_aim": Aim(canvas, r); break;
             case "py_visor_message": Message(canvas, r, text ?? ""); break;
