@@ -154,9 +154,8 @@ public sealed class MachinePylonburg70Tests : IDisposable
         StartAt(["alert_2"]);
         var map = _run.OpenOnPad<MachinePylonburg70>(70);
         var place = Place(map, 'C');
-        var from = _run.ScreenPoint(place);
         var to = _run.ScreenPoint(map.aimTrans!.Owner);
-        _run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.8), release: false);
+        _run.PullUnderSight(map, 'C', pace.Of(0.8), release: false);
 
         // The finger still down where it ended: the map catches up with it and stays, without going past.
         var path = new List<float>();
@@ -179,7 +178,7 @@ public sealed class MachinePylonburg70Tests : IDisposable
         var map = _run.OpenOnPad<MachinePylonburg70>(70);
         var place = Place(map, 'B');
         var at = _run.ScreenPoint(place);
-        _run.Press(at).Seconds(1);
+        _run.Press(_run.ScreenPoint(map.viewport!.Owner) + new Vector2(40, -30)).Seconds(1);
         Assert.Equal(at, _run.ScreenPoint(place));
         _run.Release().Seconds(1);
         Assert.Equal(at, _run.ScreenPoint(place));
@@ -284,11 +283,12 @@ public sealed class MachinePylonburg70Tests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_blast_is_drawn_on_the_substation_exactly_while_the_second_alert_runs(bool alert)
+    public void The_blast_is_drawn_on_the_dam_exactly_while_the_second_alert_runs(bool alert)
     {
         StartAt(alert ? ["alert_2"] : []);
         var map = _run.OpenOnPad<MachinePylonburg70>(70);
-        var at = _run.ScreenPoint(Place(map, 'C'));
+        _run.DragUnderSight(map, 'C');
+        var at = _run.ScreenPoint(map.explosion!.Owner);
         var shown = _run.PixelAt(at);
         var blast = map.explosion!;
         var was = blast.Enabled;
