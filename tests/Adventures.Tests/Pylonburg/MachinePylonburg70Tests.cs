@@ -106,6 +106,19 @@ public sealed class MachinePylonburg70Tests : IDisposable
     }
 
     [Fact]
+    public void GO_pressed_and_slid_off_before_the_lift_visits_nothing()
+    {
+        Start();
+        var map = _run.OpenOnPad<MachinePylonburg70>(70);
+        _run.DragUnderSight(map, 'E');
+        var go = _run.ScreenPoint(Widget(map, "ButtonGo"));
+        _run.Press(go).Frames(2).MoveFinger(go + new Vector2(0, 400)).Frames(2).Release().Frames(2);
+        Assert.False(_run.Game().EventShown);
+        Assert.Null(_run.AlertText());
+        Assert.Same(map, Machine<MachinePylonburg70>(_run));
+    }
+
+    [Fact]
     public void Closing_a_place_s_event_closes_the_map_and_the_place_can_be_visited_again()
     {
         Start();
