@@ -185,6 +185,33 @@ public sealed class MachinePylonburg70Tests : IDisposable
     }
 
     [Fact]
+    public void The_map_catches_up_alike_at_any_frame_rate_and_never_overshoots()
+    {
+        var halfway = new Dictionary<int, float>();
+        foreach (var fps in new[] { 30, 60, 120 })
+        {
+            using var run = new TestRun(step: 1.0 / fps);
+            run.StartRead();
+            var map = run.OpenOnPad<MachinePylonburg70>(70);
+            var sight = run.ScreenPoint(map.aimTrans!.Owner);
+            var place = Place(map, 'B');
+            var way = sight - run.ScreenPoint(place);
+            // One quick flick, the finger then held still where it ended.
+            run.Press(sight - way / 2).MoveFinger(sight + way / 2);
+            var gaps = new List<float>();
+            for (var i = 0; i < fps * 3; i++) gaps.Add(Vector2.Distance(run.Frames(1).ScreenPoint(place), sight));
+            run.Release();
+
+            Assert.All(gaps.Zip(gaps.Skip(1)), p => Assert.True(p.Second <= p.First + 0.01f, $"the map went past the finger at {fps} fps"));
+            Assert.True(gaps[^1] < 2, $"at rest under the finger at {fps} fps: {gaps[^1]} px off");
+            halfway[fps] = gaps[fps / 2 - 1];
+        }
+        // Half a second after the flick the map has come the same part of the way whatever the frame rate.
+        Assert.InRange(halfway[60], 20, 400);
+        Assert.All(halfway, h => Assert.True(MathF.Abs(h.Value - halfway[60]) < 0.05f * halfway[60], $"{h.Key} fps: {h.Value} px off, {halfway[60]} at 60"));
+    }
+
+    [Fact]
     public void A_finger_held_still_does_not_move_the_map_and_nothing_jumps_when_it_lands()
     {
         Start();
