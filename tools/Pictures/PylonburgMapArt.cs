@@ -6,7 +6,8 @@ namespace Orvane.Pictures;
 /// The drawings of Pylonburg's city map and of the hero goggles: the night map seen from above with its six places
 /// (the power plant's chimneys, the old bank's columns, the dam, the museum's dome, the harbour's cranes and city
 /// hall's clock tower) round a park, the blast laid over the dam, the goggles' sight, Techmax's message laid over the
-/// comic book of card 32 and Techmax's chip of card 44 traced. Kinds named "py_map..." and "py_visor..." come here.
+/// comic book of card 32 and Techmax's chip of card 44 traced; and the deck's city map. Kinds named "py_map..." and
+/// "py_visor..." come here.
 /// </summary>
 static class PylonburgMapArt
 {
@@ -14,21 +15,27 @@ static class PylonburgMapArt
     /// machine's zones cover.</summary>
     static readonly (string place, float x, float y)[] Places =
     [
-        ("plant", -300 / 1800f, 280 / 1800f),
-        ("bank", 20 / 1800f, 330 / 1800f),
-        ("dam", 310 / 1800f, 260 / 1800f),
-        ("museum", -310 / 1800f, -290 / 1800f),
-        ("harbour", -10 / 1800f, -330 / 1800f),
-        ("hall", 300 / 1800f, -280 / 1800f),
+        ("plant", -480 / MapUnits, 450 / MapUnits),
+        ("bank", 30 / MapUnits, 530 / MapUnits),
+        ("dam", 500 / MapUnits, 420 / MapUnits),
+        ("museum", -500 / MapUnits, -460 / MapUnits),
+        ("harbour", -20 / MapUnits, -530 / MapUnits),
+        ("hall", 480 / MapUnits, -450 / MapUnits),
     ];
 
+    /// <summary>The map's side in the machine's units, which the places' sizes are given in.</summary>
+    const float MapUnits = 2400;
+
     public static void Picture(SKCanvas canvas, PictureEntry e, SKRect r, Palette p, string? text) => Kind(canvas, e.Draw, r, p, text);
+
+    /// <summary>The deck's card 70 shows the map the machine pans, so the places the texts name are found on both.</summary>
+    public static void Card(SKCanvas canvas, CardEntry c, SKRect r, Palette p) => Kind(canvas, c.Art, r, p, null);
 
     static void Kind(SKCanvas canvas, string kind, SKRect r, Palette p, string? text)
     {
         switch (kind)
         {
-            case "py_map": Map(canvas, r, p); break;
+            case "py_map" or "py_map_card": Map(canvas, r, p); break;
             case "py_map_blast": Blast(canvas, r); break;
             case "py_map_aim": Aim(canvas, r); break;
             case "py_visor_message": Message(canvas, r, text ?? ""); break;
@@ -47,7 +54,7 @@ static class PylonburgMapArt
         var m = SKRect.Create(r.MidX - side / 2, r.MidY - side / 2, side, side);
         using var ground = Draw.Fill(Hex("#1c2338"));
         canvas.DrawRect(m, ground);
-        var u = side / 1800f;
+        var u = side / MapUnits;
         SKPoint At(float fx, float fy) => new(m.MidX + fx * side, m.MidY - fy * side);
 
         // The river across the bottom and the docks' basin.
@@ -86,7 +93,7 @@ static class PylonburgMapArt
         canvas.DrawCircle(At(0, 0), 150 * u, grass);
         using var tree = Draw.Fill(Hex("#49a05a"));
         foreach (var (dx, dy) in new[] { (-60f, 40f), (50f, 60f), (10f, -50f), (-40f, -40f), (70f, -10f) })
-            canvas.DrawCircle(At(dx / 1800, dy / 1800), 34 * u, tree);
+            canvas.DrawCircle(At(dx / MapUnits, dy / MapUnits), 34 * u, tree);
 
         foreach (var (place, fx, fy) in Places)
         {

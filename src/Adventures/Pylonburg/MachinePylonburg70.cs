@@ -160,23 +160,24 @@ public class MachinePylonburg70 : Machine
 
     // ---- the template ----
 
-    const float MapSize = 1800;
+    const float MapSize = 2400;
     static readonly Vector2 ViewportSize = new(1000, 1000);
     static readonly Vector2 PlaceSize = new(260, 260);
 
     /// <summary>The places of the map: where each lies from the map's middle, and what opens it.</summary>
     public static readonly (string eventName, Vector2 at, string flag, string seen)[] Places =
     [
-        ("machine_70_A", new(-300, 280), "alert_1", ""),
-        ("machine_70_B", new(20, 330), "", ""),
-        ("machine_70_C", new(310, 260), "alert_2", ""),
-        ("machine_70_D", new(-310, -290), "info_1_resolved", ""),
-        ("machine_70_E", new(-10, -330), "", ""),
-        ("machine_70_F", new(300, -280), "alert_2_resolved", ""),
+        ("machine_70_A", new(-480, 450), "alert_1", ""),
+        ("machine_70_B", new(30, 530), "", ""),
+        ("machine_70_C", new(500, 420), "alert_2", ""),
+        ("machine_70_D", new(-500, -460), "info_1_resolved", ""),
+        ("machine_70_E", new(-20, -530), "", ""),
+        ("machine_70_F", new(480, -450), "alert_2_resolved", ""),
     ];
 
-    /// <summary>Where the explosion is drawn: over the dam.</summary>
+    /// <summary>Where the explosion is drawn: on the dam's corner, the dam still seen beside it.</summary>
     const int BlastPlace = 2;
+    static readonly Vector2 BlastOffset = new(60, 60);
 
     [MachineTemplate(PylonburgLook.Key, 70)]
     static void Build(MachineKit kit)
@@ -203,7 +204,7 @@ public class MachinePylonburg70 : Machine
                 eventName = place.eventName,
             };
         })];
-        machine.explosion = kit.Image(city.Owner, "Explosion", Places[BlastPlace].at, new Vector2(340, 340), null, "map_explosion");
+        machine.explosion = kit.Image(city.Owner, "Explosion", Places[BlastPlace].at + BlastOffset, new Vector2(200, 200), null, "map_explosion");
         machine.aimTrans = kit.Image(window, "Aim", Vector2.Zero, new Vector2(200, 200), null, "map_aim").Rect;
 
         var hints = kit.Area(kit.Body, "HintRoot", Vector2.Zero, new Vector2(1080, MachineKit.BodyHeight));

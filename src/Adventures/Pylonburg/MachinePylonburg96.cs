@@ -53,9 +53,7 @@ public class MachinePylonburg96 : Machine
         var language = Globals.locale;
         if (language == TemplateLanguage || OverlayMaterial is not { mainTexture: { } template } material) return;
         var name = template.Name[(template.Name.LastIndexOf('/') + 1)..];
-        var picture = Assets.Load<Texture>(PicturesPath + name + "_" + language)
-            ?? (language == FallbackLanguage ? null : Assets.Load<Texture>(PicturesPath + name + "_" + FallbackLanguage));
-        if (picture is not null) material.mainTexture = picture;
+        if (LanguagePicture.Load(PicturesPath + name, language, FallbackLanguage) is { } picture) material.mainTexture = picture;
     }
 
     // After every other step of the frame, so the tracker has laid this frame's cards.

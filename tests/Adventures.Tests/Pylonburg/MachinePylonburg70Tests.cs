@@ -106,6 +106,19 @@ public sealed class MachinePylonburg70Tests : IDisposable
     }
 
     [Fact]
+    public void GO_pressed_and_slid_off_before_the_lift_visits_nothing()
+    {
+        Start();
+        var map = _run.OpenOnPad<MachinePylonburg70>(70);
+        _run.DragUnderSight(map, 'E');
+        var go = _run.ScreenPoint(Widget(map, "ButtonGo"));
+        _run.Press(go).Frames(2).MoveFinger(go + new Vector2(0, 400)).Frames(2).Release().Frames(2);
+        Assert.False(_run.Game().EventShown);
+        Assert.Null(_run.AlertText());
+        Assert.Same(map, Machine<MachinePylonburg70>(_run));
+    }
+
+    [Fact]
     public void Closing_a_place_s_event_closes_the_map_and_the_place_can_be_visited_again()
     {
         Start();
@@ -154,9 +167,8 @@ public sealed class MachinePylonburg70Tests : IDisposable
         StartAt(["alert_2"]);
         var map = _run.OpenOnPad<MachinePylonburg70>(70);
         var place = Place(map, 'C');
-        var from = _run.ScreenPoint(place);
         var to = _run.ScreenPoint(map.aimTrans!.Owner);
-        _run.Along(t => Vector2.Lerp(from, to, t), pace.Of(0.8), release: false);
+        _run.PullUnderSight(map, 'C', pace.Of(0.8), release: false);
 
         // The finger still down where it ended: the map catches up with it and stays, without going past.
         var path = new List<float>();
@@ -173,13 +185,40 @@ public sealed class MachinePylonburg70Tests : IDisposable
     }
 
     [Fact]
+    public void The_map_catches_up_alike_at_any_frame_rate_and_never_overshoots()
+    {
+        var halfway = new Dictionary<int, float>();
+        foreach (var fps in new[] { 30, 60, 120 })
+        {
+            using var run = new TestRun(step: 1.0 / fps);
+            run.StartRead();
+            var map = run.OpenOnPad<MachinePylonburg70>(70);
+            var sight = run.ScreenPoint(map.aimTrans!.Owner);
+            var place = Place(map, 'B');
+            var way = sight - run.ScreenPoint(place);
+            // One quick flick, the finger then held still where it ended.
+            run.Press(sight - way / 2).MoveFinger(sight + way / 2);
+            var gaps = new List<float>();
+            for (var i = 0; i < fps * 3; i++) gaps.Add(Vector2.Distance(run.Frames(1).ScreenPoint(place), sight));
+            run.Release();
+
+            Assert.All(gaps.Zip(gaps.Skip(1)), p => Assert.True(p.Second <= p.First + 0.01f, $"the map went past the finger at {fps} fps"));
+            Assert.True(gaps[^1] < 2, $"at rest under the finger at {fps} fps: {gaps[^1]} px off");
+            halfway[fps] = gaps[fps / 2 - 1];
+        }
+        // Half a second after the flick the map has come the same part of the way whatever the frame rate.
+        Assert.InRange(halfway[60], 20, 400);
+        Assert.All(halfway, h => Assert.True(MathF.Abs(h.Value - halfway[60]) < 0.05f * halfway[60], $"{h.Key} fps: {h.Value} px off, {halfway[60]} at 60"));
+    }
+
+    [Fact]
     public void A_finger_held_still_does_not_move_the_map_and_nothing_jumps_when_it_lands()
     {
         Start();
         var map = _run.OpenOnPad<MachinePylonburg70>(70);
         var place = Place(map, 'B');
         var at = _run.ScreenPoint(place);
-        _run.Press(at).Seconds(1);
+        _run.Press(_run.ScreenPoint(map.viewport!.Owner) + new Vector2(40, -30)).Seconds(1);
         Assert.Equal(at, _run.ScreenPoint(place));
         _run.Release().Seconds(1);
         Assert.Equal(at, _run.ScreenPoint(place));
@@ -284,11 +323,12 @@ public sealed class MachinePylonburg70Tests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_blast_is_drawn_on_the_substation_exactly_while_the_second_alert_runs(bool alert)
+    public void The_blast_is_drawn_on_the_dam_exactly_while_the_second_alert_runs(bool alert)
     {
         StartAt(alert ? ["alert_2"] : []);
         var map = _run.OpenOnPad<MachinePylonburg70>(70);
-        var at = _run.ScreenPoint(Place(map, 'C'));
+        _run.DragUnderSight(map, 'C');
+        var at = _run.ScreenPoint(map.explosion!.Owner);
         var shown = _run.PixelAt(at);
         var blast = map.explosion!;
         var was = blast.Enabled;

@@ -77,6 +77,22 @@ public sealed class MachinePylonburg96Tests : IDisposable
     }
 
     [Fact]
+    public void The_taunt_is_armed_two_seconds_of_play_after_the_close_and_the_pause_holds_it()
+    {
+        var game = Start();
+        var goggles = _run.OpenOnPad<MachinePylonburg96>(96);
+        _run.ShowCard(MachinePylonburg96.Card32, Ahead).Frames(3);
+        _run.TapMachine(goggles, "ButtonQuit").Frames(2);
+        var controller = (PylonburgGame)game.Controller!;
+        _run.Tap(game.ui.buttonPause!.Owner).Seconds(5);
+        Assert.False(controller.QuitOverride);
+        _run.Tap(game.ui.buttonPlay!.Owner).Seconds(1);
+        Assert.False(controller.QuitOverride);
+        _run.Seconds(1.5);
+        Assert.True(controller.QuitOverride);
+    }
+
+    [Fact]
     public void Card_32_seen_while_an_event_is_shown_counts_only_once_the_event_is_closed()
     {
         var game = Start();

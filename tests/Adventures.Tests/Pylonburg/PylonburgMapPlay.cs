@@ -25,13 +25,18 @@ internal static class PylonburgMapPlay
     public static SceneObject Place(MachinePylonburg70 map, char letter) =>
         map.zones.Single(z => z.eventName == "machine_70_" + letter).collider!.Owner;
 
-    /// <summary>A finger put on the place and drawn to the sight over the seconds, as a player pulls the map to put
-    /// the place under it; then the map is let come to rest.</summary>
-    public static TestRun DragUnderSight(this TestRun run, MachinePylonburg70 map, char letter, double seconds = 0.8)
+    /// <summary>A finger drawn across the map's window by the way from the place to the sight, as a player pulls the
+    /// map to put the place under it (the stroke centred on the sight, so it starts and ends on the map even for a
+    /// place still out of the window); then the map is let come to rest.</summary>
+    public static TestRun DragUnderSight(this TestRun run, MachinePylonburg70 map, char letter, double seconds = 0.8) =>
+        run.PullUnderSight(map, letter, seconds).Seconds(2);
+
+    /// <summary>As <see cref="DragUnderSight"/>, the finger left down at the stroke's end.</summary>
+    public static TestRun PullUnderSight(this TestRun run, MachinePylonburg70 map, char letter, double seconds, bool release = true)
     {
-        var from = run.ScreenPoint(Place(map, letter));
-        var to = run.ScreenPoint(map.aimTrans!.Owner);
-        return run.Along(t => Vector2.Lerp(from, to, t), seconds).Seconds(2);
+        var sight = run.ScreenPoint(map.aimTrans!.Owner);
+        var way = sight - run.ScreenPoint(Place(map, letter));
+        return run.Along(t => sight + way * (t - 0.5f), seconds, release);
     }
 
     /// <summary>The place lies under the sight on the screen, within a few pixels.</summary>
