@@ -139,20 +139,53 @@ internal static partial class PylonburgPlay
     /// <summary>Where piece <paramref name="piece"/>'s place is, on the board: the dashed frame it belongs in.</summary>
     public static Vector2 PlaceOf(MachinePylonburg199 strip, int piece) => strip.bdParts[piece].transformRef!.AnchoredPosition;
 
-    /// <summary>The signal console (28) played to its result card, which hands over card 5; the card put away.</summary>
+    /// <summary>The chords card 28 prints, keys by their place on the console.</summary>
+    static readonly int[][] CardChords = [[0, 1], [2, 3], [4]];
+
+    /// <summary>The signal console (28) opened on the pad and played chord by chord as card 28 prints it, every
+    /// finger of a chord down one after the other, held, then lifted; OK, and its result card (card 5) put away and the console closed.</summary>
     public static TestRun SolveConsole(this TestRun run)
     {
-        // Stand-in until the console's machine lands: its record solved as its result card would leave it.
-        run.Game().cfg.GetMachine(28)!.Succeeded = true;
+        var console = run.OpenOnPad<MachinePylonburg28>(28);
+        var input = run.Runtime.Input.Scripted;
+        foreach (var chord in CardChords)
+        {
+            var step = console.StepIndex;
+            for (var f = 0; f < chord.Length; f++)
+            {
+                input.Down(f, run.ScreenPoint(console.symbols[chord[f]].image!.Owner));
+                run.Frames(1);
+            }
+            run.Seconds(0.1);
+            for (var f = 0; f < chord.Length; f++) input.Up(f);
+            run.Frames(1).Until(() => console.StepIndex == step + 1, 64, "the chord's lamp");
+        }
+        run.TapMachine(console, "ButtonOk").Until(run.ResultShown, 120, "the console's result card");
+        run.CloseResult().Frames(2);
+        if (GameSteps.Machine<MachinePylonburg28>(run) is { } open) run.TapMachine(open, "ButtonQuit").Frames(2);
         return run;
     }
 
-    /// <summary>The phone box (5) dialled with the console's number and closed.</summary>
-    public static TestRun DialPhone(this TestRun run)
+    /// <summary>Screen degrees from one digit of the phone's dial to the next, as its ring is printed.</summary>
+    const float DialDigit = 36;
+
+    /// <summary>The phone box (5) opened on the pad and dialled with the number card 28's result printed, a finger
+    /// turning the ring clockwise a little past each digit, OK between boxes; its result card put away and the
+    /// phone box closed.</summary>
+    public static TestRun DialPhone(this TestRun run, string number = "3816")
     {
-        // Stand-in until the dial's machine lands: its record solved and closed, as the dial reports it.
-        run.Game().cfg.GetMachine(5)!.Succeeded = true;
-        PylonburgStory.Controller(run).Machine5Resolved();
+        var dial = run.OpenOnPad<MachinePylonburg5>(5);
+        var from = 0;
+        for (var i = 0; i < number.Length; i++)
+        {
+            var digit = number[i] - '0';
+            var degrees = ((digit - from + 10) % 10) * DialDigit + 12;
+            run.TurnClockwise(dial.wheelRoot!.Owner, degrees, 250, seconds: Pace.Player.Of(0.6 + degrees / 360));
+            from = digit;
+            if (i < number.Length - 1) run.TapMachine(dial, "ButtonOk");
+        }
+        run.Until(run.ResultShown, 120, "the phone box's result card").CloseResult().Frames(2);
+        if (GameSteps.Machine<MachinePylonburg5>(run) is { } open) run.TapMachine(open, "ButtonQuit").Frames(2);
         return run;
     }
 }

@@ -19,10 +19,8 @@ public sealed class PylonburgPlayThroughTests : IDisposable
     [InlineData("French")]
     public void Pylonburg_is_played_from_the_first_tap_of_play_to_the_victory_screen(string language)
     {
-        // The night falls: cards 12 and 70 are taken; the old bank of the map hands over card 28.
+        // The night falls: cards 12 and 70 are taken.
         var game = StartBriefed(_run, language);
-        _run.Visit('B').UntilEvent(702).CloseEvent().Frames(1);
-        _run.SolveConsole();
 
         // Alert 1 comes a minute in: a wrong code costs a minute, card 12's plate answers it.
         _run.UntilButtonLit();
@@ -43,15 +41,18 @@ public sealed class PylonburgPlayThroughTests : IDisposable
             .Until(() => computer.vilainButtonSelect!.interactable, 64, "the select key");
         _run.Tap(computer.vilainButtonSelect!.Owner).Frames(2).UntilResolved(computer).CloseComputer(computer).Frames(2);
 
-        // The museum hands over Techmax's chip (card 44); the players own up to a rule broken with the penalty button.
+        // The old docks hand over Techmax's chip (card 44), his old hideout card 28; the players own up to a rule
+        // broken with the penalty button.
         _run.Visit('D').UntilEvent(704).CloseEvent().Frames(1);
+        _run.Visit('B').UntilEvent(702).CloseEvent().Frames(1);
         budget = Budget(game);
         _run.TapButton(game.ui.buttonPenalty, "penalty").Frames(2);
         Assert.Equal(budget - 60, Budget(game), 0.5f);
         _run.CloseAlert().Frames(1);
 
-        // The phone box dialled with the console's number brings alert 2; the blast's place tells its code.
-        _run.DialPhone();
+        // The console's chords print the phone box's number; dialled, it brings alert 2, whose code the blast's
+        // place tells.
+        _run.SolveConsole().DialPhone();
         _run.UntilButtonLit(60);
         _run.Visit('C').UntilEvent(703).CloseEvent().Frames(1);
         computer = _run.OpenComputer();
