@@ -22,7 +22,7 @@ static class PylonburgArt
     static readonly HashSet<string> Kinds =
     [
         "py_computer_icon", "py_glow", "py_villain", "py_screen", "py_dial", "py_dial_plate", "py_key", "py_led", "py_city", "py_plant",
-        "py_phone", "py_console", "py_chip", "py_comic", "py_goggles", "py_lair", "py_strip", "py_citymap",
+        "py_phone", "py_console", "py_chip", "py_comic", "py_goggles", "py_lair", "py_strip", "py_citymap", "py_hand_card",
     ];
 
     /// <summary>Whether the kind is one of these drawings: the adventure's other art files take the rest of "py_".</summary>
@@ -54,6 +54,7 @@ static class PylonburgArt
             case "py_lair": Lair(canvas, r, p); break;
             case "py_strip": Strip(canvas, r, p); break;
             case "py_citymap": CityMap(canvas, r, p); break;
+            case "py_hand_card": HandCard(canvas, r, p, Arg(args, 0), Arg(args, 1), [.. args.Skip(2)]); break;
             default: throw new InvalidDataException("no Pylonburg drawing named " + kind);
         }
     }
@@ -316,6 +317,23 @@ static class PylonburgArt
             using (var light = Draw.Radial(c, u * 0.4f, Pale(p.Light, 0.5f), p.Accent)) canvas.DrawCircle(c, u * 0.4f, light);
         else
             using (var glass = Fill(Dark(p.Mid, 0.3f))) canvas.DrawCircle(c, u * 0.4f, glass);
+    }
+
+    /// <summary>A card of the deck as the city computer hands it out: its number in the corner over the card's own
+    /// drawing (<paramref name="art"/>, one of these kinds, with its <paramref name="artArgs"/>).</summary>
+    static void HandCard(SKCanvas canvas, SKRect r, Palette p, string number, string art, string[] artArgs)
+    {
+        var u = U(r);
+        using (var ground = Fill(p.Deep)) Draw.Round(canvas, r, ground, u * 0.08f);
+        using (var rim = Line(p.Accent, u * 0.03f)) { rim.Style = SKPaintStyle.Stroke; canvas.DrawRoundRect(r, u * 0.08f, u * 0.08f, rim); }
+        var box = SKRect.Create(r.Left + u * 0.08f, r.Top + r.Height * 0.26f, r.Width - u * 0.16f, r.Height * 0.68f);
+        canvas.Save();
+        canvas.ClipRect(box);
+        Kind(canvas, art, artArgs, box, p);
+        canvas.Restore();
+        var badge = new SKPoint(r.MidX, r.Top + r.Height * 0.13f);
+        using (var disc = Fill(p.Paper)) canvas.DrawCircle(badge, u * 0.2f, disc);
+        Draw.Title(canvas, number, SKRect.Create(badge.X - u * 0.17f, badge.Y - u * 0.15f, u * 0.34f, u * 0.3f), p.Ink, p.Paper, u * 0.24f);
     }
 
     // ---- the deck ----

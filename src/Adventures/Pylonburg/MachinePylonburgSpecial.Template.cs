@@ -31,19 +31,19 @@ public partial class MachinePylonburgSpecial
         machine.audioError = kit.Sound(kit.Root, "py_error");
         machine.audioOk = kit.Sound(new SceneObject("OkSound", kit.Root), "py_ok");
 
-        var screen = kit.Image(kit.Body, "Screen", new Vector2(0, 300), new Vector2(1000, 640), null, "screen");
+        var screen = kit.Image(kit.Body, "Screen", new Vector2(0, 320), new Vector2(1000, 600), null, "screen");
         machine.screen = screen.Owner;
-        machine.screenText = TerminalText(kit, screen.Owner, "ScreenText", Vector2.Zero, new Vector2(900, 570));
+        machine.screenText = TerminalText(kit, screen.Owner, "ScreenText", Vector2.Zero, new Vector2(900, 530));
         machine.screenTyping = kit.Sound(machine.screenText.Owner, "py_typing");
 
-        var pad = kit.Area(kit.Body, "Keypad", new Vector2(0, -250), new Vector2(1000, 420));
+        var pad = kit.Area(kit.Body, "Keypad", new Vector2(0, -235), new Vector2(1000, 470));
         machine.numberInput = pad;
         machine.keySound = kit.Sound(pad, "py_key");
-        var display = kit.Panel(pad, "Display", new Vector2(0, 150), new Vector2(300, 120), PylonburgLook.Ink);
-        machine.numberText = kit.Text(display, "NumberText", Vector2.Zero, new Vector2(280, 110), 72, PylonburgLook.Terminal);
-        kit.Button(pad, "ButtonNumberClear", "computer_clear", machine.OnNumberClear, new Vector2(-290, 150), new Vector2(200, 130));
-        kit.Button(pad, "ButtonNumberValidate", "computer_validate", machine.OnNumberValidate, new Vector2(290, 150), new Vector2(200, 130));
-        kit.NumberPad(pad, "Keys", new Vector2(0, -70), new Vector2(150, 130), new Vector2(20, 20), machine.OnNumber);
+        var display = kit.Panel(pad, "Display", new Vector2(0, 145), new Vector2(300, 150), PylonburgLook.Ink);
+        machine.numberText = kit.Text(display, "NumberText", Vector2.Zero, new Vector2(280, 140), 80, PylonburgLook.Terminal);
+        kit.Button(pad, "ButtonNumberClear", "computer_clear", machine.OnNumberClear, new Vector2(-290, 145), new Vector2(200, 150));
+        kit.Button(pad, "ButtonNumberValidate", "computer_validate", machine.OnNumberValidate, new Vector2(290, 145), new Vector2(200, 150));
+        kit.NumberPad(pad, "Keys", new Vector2(0, -85), new Vector2(150, 150), new Vector2(20, 10), machine.OnNumber);
 
         machine.infoButtonNext = kit.Button(kit.Body, "ButtonVillains", "computer_next", machine.OnDisplayVilains, new Vector2(0, -200), new Vector2(600, 170));
 
@@ -51,8 +51,7 @@ public partial class MachinePylonburgSpecial
         machine.info2Cards = cards;
         kit.Label(cards, "CardsLabel", "computer_cards", new Vector2(0, 175), new Vector2(900, 80), 44);
         for (var i = 0; i < Info2CardNumbers.Length; i++)
-            kit.Image(cards, "Card" + Info2CardNumbers[i], new Vector2((i - 1) * 300, -50), new Vector2(220, 330), null, null).sprite =
-                kit.UiPicture(kit.DeckPicture(Info2CardNumbers[i]));
+            kit.Image(cards, "Card" + Info2CardNumbers[i], new Vector2((i - 1) * 300, -50), new Vector2(220, 330), null, "hand_card_" + Info2CardNumbers[i]);
 
         BuildVillains(kit, machine);
 

@@ -90,8 +90,17 @@ public partial class MachinePylonburgSpecial : Machine
 
     // ---- the screen ----
 
+    readonly HashSet<Text> _typing = [];
+
     /// <summary>Types <paramref name="text"/>'s string with its typing sound, which fades out at the end.</summary>
     IEnumerator coWriteText(Text text, AudioSource? typing)
+    {
+        _typing.Add(text);
+        yield return coTypeThrough(text, typing);
+        _typing.Remove(text);
+    }
+
+    IEnumerator coTypeThrough(Text text, AudioSource? typing)
     {
         if (typing is not null)
         {
@@ -117,6 +126,18 @@ public partial class MachinePylonburgSpecial : Machine
     }
 
     static string Text(string key) => LocalizationManager.instance[key] ?? "";
+
+    /// <summary>A typed text keeps the lines it was typed on; after a turn of the device the texts no longer being
+    /// typed lay themselves out again at the new size.</summary>
+    protected override void OnRefit()
+    {
+        foreach (var text in new[] { screenText, vilainDesc })
+        {
+            if (text is null || _typing.Contains(text) || !text.text.Contains('\n', StringComparison.Ordinal)) continue;
+            text.text = text.text.Replace("\n", "", StringComparison.Ordinal);
+            text.resizeTextForBestFit = true;
+        }
+    }
 
     IEnumerator coSetupAlert(string alertID)
     {
@@ -251,8 +272,7 @@ public partial class MachinePylonburgSpecial : Machine
         if (vilainName is not null) vilainName.text = Text(string.Format(CultureInfo.InvariantCulture, VillainName, number));
         if (vilainDesc is not null)
         {
-            // No-break spaces keep the lines best fit chose as the description is typed.
-            vilainDesc.text = Text(string.Format(CultureInfo.InvariantCulture, VillainDesc, number)).Replace(' ', '\u00A0');
+            vilainDesc.text = Text(string.Format(CultureInfo.InvariantCulture, VillainDesc, number));
             vilainDesc.resizeTextForBestFit = true;
             vilainDesc.Enabled = false;
         }
@@ -279,6 +299,7 @@ public partial class MachinePylonburgSpecial : Machine
         StopRoutine(_villain);
         StopRoutine(_descTyping);
         descTyping?.Stop();
+        if (vilainDesc is not null) _typing.Remove(vilainDesc);
         if (index >= 0 && index < vilains.Length) _villain = StartRoutine(coShowVilain(index));
     }
 

@@ -43,13 +43,30 @@ public sealed class TypewriterTests : IDisposable
             _run.Frames(1);
         }
 
-        Assert.Equal(Message, Unbroken(text.text));
-        Assert.Equal(finished.Lines.Count, text.text.Split('\n').Length);
+        // Each line stays as it was begun: what was typed is always the start of the finished text on its lines.
+        var lines = finished.Lines.Select((line, i) => Message[line.FirstCharacter..(i + 1 < finished.Lines.Count ? finished.Lines[i + 1].FirstCharacter : Message.Length)]);
+        var broken = string.Join("\n", lines);
+        Assert.All(seen, shown => Assert.StartsWith(shown, broken, StringComparison.Ordinal));
+        Assert.Equal(broken, text.text);
         Assert.Equal(finished.FontSizeUsed, text.fontSize);
         Assert.False(text.resizeTextForBestFit);
-        // Each line stays as it was begun: what was typed is always the start of the finished text.
-        Assert.All(seen, shown => Assert.StartsWith(shown, text.text, StringComparison.Ordinal));
         Assert.True(seen.Count > Message.Length / 2, "typed over many frames");
+    }
+
+    [Fact]
+    public void On_a_canvas_drawn_small_the_typed_text_keeps_at_least_its_smallest_size()
+    {
+        var text = Screen();
+        // A phone held sideways draws the column's 1920 units in 400 pixels.
+        var scaler = text.Owner.GetComponentInParent<CanvasScaler>()!;
+        scaler.scaleMode = CanvasScaleMode.ConstantPixelSize;
+        scaler.constantScaleFactor = 400f / 1920;
+        text.text = string.Concat(Enumerable.Repeat(Message + " ", 8));
+        var host = RoutineHost.Make();
+        var typing = host.StartRoutine(Typewriter.coWriteText(null, text, 0, text.Owner.GetComponentInParent<Canvas>()));
+        _run.Until(() => typing.IsDone, 60 * 64, "the typing to end");
+
+        Assert.True(text.fontSize >= text.resizeTextMinSize, $"typed at {text.fontSize}, under {text.resizeTextMinSize}");
     }
 
     [Fact]

@@ -28,7 +28,9 @@ public static class Typewriter
         var scale = canvas?.scaleFactor ?? 1f;
         if (scale <= 0) scale = 1;
         var fitted = (int)Math.Floor(layout.FontSizeUsed / scale);
-        if (text.resizeTextForBestFit) text.fontSize = Math.Max(1, Math.Min(text.resizeTextMaxSize, fitted));
+        // Best fit's whole pixels, read back in units on a canvas drawn small, can fall a unit or two under the
+        // smallest size it was allowed: that size it is.
+        if (text.resizeTextForBestFit) text.fontSize = Math.Max(1, Math.Clamp(fitted, text.resizeTextMinSize, text.resizeTextMaxSize));
         text.resizeTextForBestFit = false;
 
         var typed = new StringBuilder(full.Length + lines.Count);
@@ -48,6 +50,5 @@ public static class Typewriter
             typed.Append(full[i]);
             text.text = typed.ToString();
             if (i < full.Length - 1) yield return new GameSeconds(game, typeDelay);
-        }
-    }
+        }    }
 }
