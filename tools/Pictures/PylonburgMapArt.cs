@@ -4,8 +4,8 @@ namespace Orvane.Pictures;
 
 /// <summary>
 /// The drawings of Pylonburg's city map and of the hero goggles: the night map seen from above with its six places
-/// (the power plant's chimneys, the old bank's columns, the dam, the museum's dome, the harbour's cranes and city
-/// hall's clock tower) round a park, the blast laid over the dam, the goggles' sight, Techmax's message laid over the
+/// (the power plant's chimneys, Techmax's old hideout, the substation's pylon, the old docks' crane, the hospital's
+/// cross and city hall's clock tower) round a park, the blast laid over the substation, the goggles' sight, Techmax's message laid over the
 /// comic book of card 32 and Techmax's chip of card 44 traced; and the deck's city map. Kinds named "py_map..." and
 /// "py_visor..." come here.
 /// </summary>
@@ -16,10 +16,10 @@ static class PylonburgMapArt
     static readonly (string place, float x, float y)[] Places =
     [
         ("plant", -480 / MapUnits, 450 / MapUnits),
-        ("bank", 30 / MapUnits, 530 / MapUnits),
-        ("dam", 500 / MapUnits, 420 / MapUnits),
-        ("museum", -500 / MapUnits, -460 / MapUnits),
-        ("harbour", -20 / MapUnits, -530 / MapUnits),
+        ("hideout", 30 / MapUnits, 530 / MapUnits),
+        ("substation", 500 / MapUnits, 420 / MapUnits),
+        ("docks", -500 / MapUnits, -460 / MapUnits),
+        ("hospital", -20 / MapUnits, -530 / MapUnits),
         ("hall", 480 / MapUnits, -450 / MapUnits),
     ];
 
@@ -107,10 +107,10 @@ static class PylonburgMapArt
             switch (place)
             {
                 case "plant": PowerPlant(canvas, inner); break;
-                case "bank": Bank(canvas, inner); break;
-                case "dam": Dam(canvas, inner); break;
-                case "museum": Museum(canvas, inner); break;
-                case "harbour": Harbour(canvas, inner); break;
+                case "hideout": Lair(canvas, inner); break;
+                case "substation": Substation(canvas, inner); break;
+                case "docks": Docks(canvas, inner); break;
+                case "hospital": Hospital(canvas, inner); break;
                 default: CityHall(canvas, inner, p); break;
             }
         }
@@ -132,62 +132,57 @@ static class PylonburgMapArt
             r.MidX + r.Width * 0.02f, r.Top + r.Height * 0.74f), bolt);
     }
 
-    /// <summary>A bank's front: a pediment over four columns and wide steps.</summary>
-    static void Bank(SKCanvas canvas, SKRect r)
+    /// <summary>A dark tower with a red eye: Techmax's old hideout.</summary>
+    static void Lair(SKCanvas canvas, SKRect r)
     {
-        using var stone = Draw.Fill(Hex("#d9d2c0"));
-        canvas.DrawPath(Draw.Polygon(r.Left + r.Width * 0.04f, r.Top + r.Height * 0.3f, r.MidX, r.Top + r.Height * 0.04f, r.Right - r.Width * 0.04f, r.Top + r.Height * 0.3f), stone);
-        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.06f, r.Top + r.Height * 0.32f, r.Width * 0.88f, r.Height * 0.08f), stone);
-        for (var i = 0; i < 4; i++)
-            canvas.DrawRect(SKRect.Create(r.Left + r.Width * (0.12f + i * 0.21f), r.Top + r.Height * 0.42f, r.Width * 0.12f, r.Height * 0.4f), stone);
-        canvas.DrawRect(SKRect.Create(r.Left, r.Bottom - r.Height * 0.16f, r.Width, r.Height * 0.16f), stone);
+        using var tower = Draw.Fill(Hex("#141420"));
+        canvas.DrawPath(Draw.Polygon(r.MidX - r.Width * 0.3f, r.Bottom, r.MidX - r.Width * 0.16f, r.Top + r.Height * 0.12f,
+            r.MidX + r.Width * 0.16f, r.Top + r.Height * 0.12f, r.MidX + r.Width * 0.3f, r.Bottom), tower);
+        using var eye = Draw.Fill(Hex("#ff3030"));
+        canvas.DrawOval(SKRect.Create(r.MidX - r.Width * 0.12f, r.Top + r.Height * 0.28f, r.Width * 0.24f, r.Height * 0.12f), eye);
+        using var antenna = Draw.Line(Hex("#ff3030"), r.Width * 0.03f);
+        canvas.DrawLine(r.MidX, r.Top + r.Height * 0.12f, r.MidX, r.Top, antenna);
     }
 
-    /// <summary>A curved dam wall holding a lake, water spilling at its foot.</summary>
-    static void Dam(SKCanvas canvas, SKRect r)
+    /// <summary>A fenced yard of transformers under a pylon.</summary>
+    static void Substation(SKCanvas canvas, SKRect r)
     {
-        using var lake = Draw.Fill(Hex("#2f6fa8"));
-        canvas.DrawRect(SKRect.Create(r.Left, r.Top, r.Width, r.Height * 0.45f), lake);
-        using var wall = Draw.Fill(Hex("#a9adb5"));
-        var path = new SKPath();
-        path.MoveTo(r.Left, r.Top + r.Height * 0.4f);
-        path.QuadTo(r.MidX, r.Top + r.Height * 0.62f, r.Right, r.Top + r.Height * 0.4f);
-        path.LineTo(r.Right, r.Top + r.Height * 0.62f);
-        path.QuadTo(r.MidX, r.Top + r.Height * 0.84f, r.Left, r.Top + r.Height * 0.62f);
-        path.Close();
-        canvas.DrawPath(path, wall);
-        using var spill = Draw.Line(Hex("#9fd4ff"), r.Width * 0.04f);
-        foreach (var x in new[] { 0.35f, 0.5f, 0.65f }) canvas.DrawLine(r.Left + r.Width * x, r.Top + r.Height * 0.76f, r.Left + r.Width * x, r.Bottom, spill);
+        using var steel = Draw.Line(Hex("#c8d0e0"), r.Width * 0.035f);
+        var top = new SKPoint(r.MidX, r.Top + r.Height * 0.02f);
+        canvas.DrawLine(top.X, top.Y, r.MidX - r.Width * 0.26f, r.Bottom - r.Height * 0.3f, steel);
+        canvas.DrawLine(top.X, top.Y, r.MidX + r.Width * 0.26f, r.Bottom - r.Height * 0.3f, steel);
+        canvas.DrawLine(r.MidX - r.Width * 0.32f, r.Top + r.Height * 0.24f, r.MidX + r.Width * 0.32f, r.Top + r.Height * 0.24f, steel);
+        canvas.DrawLine(r.MidX - r.Width * 0.2f, r.Top + r.Height * 0.46f, r.MidX + r.Width * 0.2f, r.Top + r.Height * 0.46f, steel);
+        using var box = Draw.Fill(Hex("#6f7d99"));
+        for (var i = 0; i < 3; i++)
+            canvas.DrawRect(SKRect.Create(r.Left + r.Width * (0.04f + i * 0.34f), r.Bottom - r.Height * 0.28f, r.Width * 0.26f, r.Height * 0.26f), box);
     }
 
-    /// <summary>A museum under a great dome.</summary>
-    static void Museum(SKCanvas canvas, SKRect r)
-    {
-        using var stone = Draw.Fill(Hex("#e6d7b4"));
-        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.06f, r.Top + r.Height * 0.56f, r.Width * 0.88f, r.Height * 0.44f), stone);
-        canvas.DrawArc(SKRect.Create(r.Left + r.Width * 0.14f, r.Top + r.Height * 0.14f, r.Width * 0.72f, r.Height * 0.84f), 180, 180, true, stone);
-        using var lantern = Draw.Fill(Hex("#f2c94c"));
-        canvas.DrawRect(SKRect.Create(r.MidX - r.Width * 0.05f, r.Top + r.Height * 0.02f, r.Width * 0.1f, r.Height * 0.14f), lantern);
-        using var door = Draw.Fill(Hex("#5b4a3a"));
-        canvas.DrawRect(SKRect.Create(r.MidX - r.Width * 0.1f, r.Bottom - r.Height * 0.28f, r.Width * 0.2f, r.Height * 0.28f), door);
-    }
-
-    /// <summary>A quay on the water, two cranes over it and a boat.</summary>
-    static void Harbour(SKCanvas canvas, SKRect r)
+    /// <summary>A crane over the quay, the water beside it and a stack of crates.</summary>
+    static void Docks(SKCanvas canvas, SKRect r)
     {
         using var water = Draw.Fill(Hex("#1f4f7a"));
-        canvas.DrawRect(SKRect.Create(r.Left, r.Bottom - r.Height * 0.34f, r.Width, r.Height * 0.34f), water);
+        canvas.DrawRect(SKRect.Create(r.Left, r.Bottom - r.Height * 0.12f, r.Width, r.Height * 0.12f), water);
         using var quay = Draw.Fill(Hex("#5b4a3a"));
-        canvas.DrawRect(SKRect.Create(r.Left, r.Bottom - r.Height * 0.44f, r.Width, r.Height * 0.1f), quay);
+        canvas.DrawRect(SKRect.Create(r.Left, r.Bottom - r.Height * 0.3f, r.Width, r.Height * 0.18f), quay);
         using var crane = Draw.Line(Hex("#f29b30"), r.Width * 0.05f);
-        foreach (var x in new[] { 0.18f, 0.62f })
-        {
-            canvas.DrawLine(r.Left + r.Width * x, r.Bottom - r.Height * 0.44f, r.Left + r.Width * x, r.Top + r.Height * 0.06f, crane);
-            canvas.DrawLine(r.Left + r.Width * (x - 0.08f), r.Top + r.Height * 0.1f, r.Left + r.Width * (x + 0.3f), r.Top + r.Height * 0.1f, crane);
-        }
-        using var hull = Draw.Fill(Hex("#c43c3c"));
-        canvas.DrawPath(Draw.Polygon(r.Left + r.Width * 0.3f, r.Bottom - r.Height * 0.24f, r.Right - r.Width * 0.1f, r.Bottom - r.Height * 0.24f,
-            r.Right - r.Width * 0.2f, r.Bottom - r.Height * 0.08f, r.Left + r.Width * 0.36f, r.Bottom - r.Height * 0.08f), hull);
+        canvas.DrawLine(r.Left + r.Width * 0.2f, r.Bottom - r.Height * 0.3f, r.Left + r.Width * 0.2f, r.Top + r.Height * 0.06f, crane);
+        canvas.DrawLine(r.Left + r.Width * 0.1f, r.Top + r.Height * 0.1f, r.Right - r.Width * 0.05f, r.Top + r.Height * 0.1f, crane);
+        using var cable = Draw.Line(Hex("#d8d8d8"), r.Width * 0.015f);
+        canvas.DrawLine(r.Right - r.Width * 0.25f, r.Top + r.Height * 0.1f, r.Right - r.Width * 0.25f, r.Top + r.Height * 0.36f, cable);
+        using var wood = Draw.Fill(Hex("#a8773f"));
+        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.42f, r.Bottom - r.Height * 0.56f, r.Width * 0.28f, r.Height * 0.26f), wood);
+        canvas.DrawRect(SKRect.Create(r.Left + r.Width * 0.68f, r.Bottom - r.Height * 0.5f, r.Width * 0.26f, r.Height * 0.2f), wood);
+    }
+
+    /// <summary>A white block with a red cross.</summary>
+    static void Hospital(SKCanvas canvas, SKRect r)
+    {
+        using var wall = Draw.Fill(Hex("#eef2f6"));
+        canvas.DrawRoundRect(SKRect.Inflate(r, -r.Width * 0.06f, -r.Height * 0.06f), r.Width * 0.08f, r.Width * 0.08f, wall);
+        using var cross = Draw.Fill(Hex("#d8262e"));
+        canvas.DrawRect(SKRect.Create(r.MidX - r.Width * 0.1f, r.MidY - r.Height * 0.3f, r.Width * 0.2f, r.Height * 0.6f), cross);
+        canvas.DrawRect(SKRect.Create(r.MidX - r.Width * 0.3f, r.MidY - r.Height * 0.1f, r.Width * 0.6f, r.Height * 0.2f), cross);
     }
 
     /// <summary>City hall: a wide front under a clock tower.</summary>

@@ -9,14 +9,14 @@ namespace Orvane.Adventures.Pylonburg;
 
 /// <summary>
 /// Card 70, the city map: the players drag the map under a fixed sight and press GO; the story event of the first
-/// open place under the sight is shown, and closing it closes the map. The museum makes Techmax's chip (card 44) the
-/// hidden object to find; city hall starts the wait for the second info. A place is open while its flag is set and
+/// open place under the sight is shown, and closing it closes the map. The old docks make Techmax's chip (card 44)
+/// the hidden object to find; city hall starts the wait for the second info. A place is open while its flag is set and
 /// once its condition event has been seen; GO anywhere else only says so, at no cost.
 /// </summary>
 public class MachinePylonburg70 : Machine
 {
     public const string ErrorKey = "map_error";
-    public const string MuseumEvent = "machine_70_D";
+    public const string DocksEvent = "machine_70_D";
     public const string CityHallEvent = "machine_70_F";
     public const string ExplosionFlag = "alert_2";
     public const int ChipHiddenObject = 2;
@@ -153,7 +153,7 @@ public class MachinePylonburg70 : Machine
 
     void Visited(string eventName)
     {
-        if (eventName == MuseumEvent) _adventure?.SetNextHiddenObject(ChipHiddenObject);
+        if (eventName == DocksEvent) _adventure?.SetNextHiddenObject(ChipHiddenObject);
         else if (eventName == CityHallEvent) Controller<PylonburgGame>()?.CityHallVisited();
         CloseMachine();
     }
@@ -168,14 +168,14 @@ public class MachinePylonburg70 : Machine
     public static readonly (string eventName, Vector2 at, string flag, string seen)[] Places =
     [
         ("machine_70_A", new(-480, 450), "alert_1", ""),
-        ("machine_70_B", new(30, 530), "", ""),
+        ("machine_70_B", new(30, 530), "info_1_resolved", ""),
         ("machine_70_C", new(500, 420), "alert_2", ""),
-        ("machine_70_D", new(-500, -460), "info_1_resolved", ""),
+        ("machine_70_D", new(-500, -460), "alert_1_resolved", ""),
         ("machine_70_E", new(-20, -530), "", ""),
         ("machine_70_F", new(480, -450), "alert_2_resolved", ""),
     ];
 
-    /// <summary>Where the explosion is drawn: on the dam's corner, the dam still seen beside it.</summary>
+    /// <summary>Where the explosion is drawn: on the substation's corner, the substation still seen beside it.</summary>
     const int BlastPlace = 2;
     static readonly Vector2 BlastOffset = new(60, 60);
 

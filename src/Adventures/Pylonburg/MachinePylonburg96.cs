@@ -8,7 +8,7 @@ namespace Orvane.Adventures.Pylonburg;
 
 /// <summary>
 /// Card 96, the hero goggles: the phone's camera looks at printed cards. Card 44, Techmax's chip, is traced and
-/// reported (hidden object 2, once the museum has made it the one to find); card 32, the comic book, shows Techmax's
+/// reported (hidden object 2, once the old docks have made it the one to find); card 32, the comic book, shows Techmax's
 /// message drawn over it in the players' language and plays it once an opening; closing the goggles after seeing it
 /// makes the next press of the game's quit button Techmax's taunt. A viewer: nothing to solve.
 /// </summary>

@@ -32,12 +32,13 @@ public sealed class MachinePylonburg70Tests : IDisposable
     {
         { "the power plant while the first alert runs", ["alert_1"], 'A', "machine_70_A" },
         { "the power plant once that alert is over", ["alert_1_resolved"], 'A', null },
-        { "the old bank, always open", [], 'B', "machine_70_B" },
-        { "the dam while the second alert runs", ["alert_2"], 'C', "machine_70_C" },
-        { "the dam before it", ["alert_1_resolved"], 'C', null },
-        { "the museum before the villain is named", ["alert_1_resolved", "info_1"], 'D', null },
-        { "the museum once he is", ["alert_1_resolved", "info_1_resolved"], 'D', "machine_70_D" },
-        { "the harbour, always open", [], 'E', "machine_70_E" },
+        { "the old hideout before the saboteur is named", ["alert_1_resolved", "info_1"], 'B', null },
+        { "the old hideout once he is", ["alert_1_resolved", "info_1_resolved"], 'B', "machine_70_B" },
+        { "the substation while the second alert runs", ["alert_2"], 'C', "machine_70_C" },
+        { "the substation before it", ["alert_1_resolved"], 'C', null },
+        { "the old docks during the first alert", ["alert_1"], 'D', null },
+        { "the old docks after it", ["alert_1_resolved"], 'D', "machine_70_D" },
+        { "the hospital, always open", [], 'E', "machine_70_E" },
         { "city hall before the second alert is over", ["alert_2"], 'F', null },
         { "city hall after it", ["alert_2_resolved"], 'F', "machine_70_F" },
     };
@@ -63,9 +64,9 @@ public sealed class MachinePylonburg70Tests : IDisposable
     public static TheoryData<string, string[], char, string?> Afterwards => new()
     {
         { "the plant seen while its alert runs", ["alert_1"], 'A', PylonburgGame.MapAlert1Key },
-        { "the dam seen while its alert runs", ["alert_1_resolved", "alert_2"], 'C', PylonburgGame.MapDisabledKey },
+        { "the substation seen while its alert runs", ["alert_1_resolved", "alert_2"], 'C', PylonburgGame.MapDisabledKey },
         { "city hall seen", ["alert_1_resolved", "alert_2_resolved"], 'F', PylonburgGame.MapDisabledKey },
-        { "the harbour seen", [], 'E', null },
+        { "the hospital seen", [], 'E', null },
     };
 
     [Theory]
@@ -132,9 +133,9 @@ public sealed class MachinePylonburg70Tests : IDisposable
     }
 
     [Fact]
-    public void The_museum_makes_Techmax_s_chip_the_object_to_find_once_its_event_is_closed()
+    public void The_old_docks_make_Techmax_s_chip_the_object_to_find_once_their_event_is_closed()
     {
-        var game = StartAt(["alert_1_resolved", "info_1_resolved"]);
+        var game = StartAt(["alert_1_resolved"]);
         _run.Visit('D');
         Assert.NotEqual(MachinePylonburg70.ChipHiddenObject, game.hiddenObjectNumber);
         _run.CloseEvent().Frames(2);
@@ -295,12 +296,13 @@ public sealed class MachinePylonburg70Tests : IDisposable
 
     public static TheoryData<string, string[], string[], string?> Hints => new()
     {
-        { "the game's start: the old bank", [], [], "machine_70_B" },
-        { "the first alert: the power plant first", ["alert_1"], [], "machine_70_A" },
-        { "its event seen: the next open place", ["alert_1"], ["machine_70_A"], "machine_70_B" },
-        { "the second alert", ["alert_1_resolved", "alert_2"], ["machine_70_B"], "machine_70_C" },
-        { "the harbour has no hint", [], ["machine_70_B"], null },
-        { "every open place seen", ["alert_2_resolved"], ["machine_70_B", "machine_70_F"], null },
+        { "the game's start: nothing with a hint open", [], [], null },
+        { "the first alert: the power plant", ["alert_1"], [], "machine_70_A" },
+        { "after it: the old docks", ["alert_1_resolved"], [], "machine_70_D" },
+        { "the saboteur named: his old hideout first", ["alert_1_resolved", "info_1_resolved"], [], "machine_70_B" },
+        { "its event seen: the next open place", ["alert_1_resolved", "info_1_resolved"], ["machine_70_B"], "machine_70_D" },
+        { "the second alert", ["alert_1_resolved", "alert_2"], ["machine_70_D"], "machine_70_C" },
+        { "every open place seen", ["alert_1_resolved", "alert_2_resolved"], ["machine_70_D", "machine_70_F"], null },
     };
 
     [Theory]
@@ -323,7 +325,7 @@ public sealed class MachinePylonburg70Tests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_blast_is_drawn_on_the_dam_exactly_while_the_second_alert_runs(bool alert)
+    public void The_blast_is_drawn_on_the_substation_exactly_while_the_second_alert_runs(bool alert)
     {
         StartAt(alert ? ["alert_2"] : []);
         var map = _run.OpenOnPad<MachinePylonburg70>(70);

@@ -18,14 +18,14 @@ public sealed class MachinePylonburg96Tests : IDisposable
     Adventure Start(string language = "English") => _run.StartRead(language);
 
     [Theory]
-    [InlineData("the museum visited first", true, true)]
-    [InlineData("the museum not visited yet", false, false)]
-    public void Card_44_reports_Techmax_s_chip_only_once_the_museum_made_it_the_object_to_find(string what, bool museum, bool found)
+    [InlineData("the old docks visited first", true, true)]
+    [InlineData("the old docks not visited yet", false, false)]
+    public void Card_44_reports_Techmax_s_chip_only_once_the_docks_made_it_the_object_to_find(string what, bool docks, bool found)
     {
         var game = Start();
-        if (museum)
+        if (docks)
         {
-            game.SetFlag("info_1_resolved", true);
+            game.SetFlag("alert_1_resolved", true);
             _run.Visit('D').CloseEvent().Frames(2);
             Assert.Equal(MachinePylonburg96.ChipHiddenObject, game.hiddenObjectNumber);
         }
