@@ -277,7 +277,7 @@ public class MachineMagnifel2_11111 : Machine
                 if (element.obj?.GetComponent<CanvasGroup>() is { } group)
                     yield return Tween.coFade(group, 0, 1, 0.5f);
                 else if (element.obj?.GetComponent<Text>() is { } text)
-                    yield return StartRoutine(Magnifel2Typewriter.coWriteText(text, typeDelay, _canvas));
+                    yield return StartRoutine(Typewriter.coWriteText(_adventure, text, typeDelay, _canvas));
             }
         }
 

@@ -52,7 +52,7 @@ public class MachineMagnifel2_2 : Machine
             if (element.GetComponent<Image>() is { } image)
                 yield return Tween.coTweenLerp(0.5f, 0f, 1f, a => image.color = new Color(1, 1, 1, a), Tween.easeInOutCubic);
             if (element.GetComponent<Text>() is { } text)
-                yield return StartRoutine(Magnifel2Typewriter.coWriteText(text, typeDelay, _canvas, bySizeDelta: true));
+                yield return StartRoutine(Typewriter.coWriteText(_adventure, text, typeDelay, _canvas, bySizeDelta: true));
         }
         zone.clicked = true;
         if (Array.TrueForAll(clickables, z => z.clicked)) SoundBank.Play("chime");
