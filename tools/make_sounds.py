@@ -32,9 +32,11 @@ def load_sounds():
     sounds = {}
     for table in sorted(TABLES.glob("*.json")):
         for name, sound in json.loads(table.read_text(encoding="utf-8")).get("sounds", {}).items():
-            if name in sounds:
-                sys.exit(f"{table.name}: the sound {name} is already listed in another table")
-            sounds[name] = (sound["seconds"], notes_of(sound))
+            made = (sound["seconds"], notes_of(sound))
+            # Adventures that share a sound list it each in their own table; only a second, different tune is an error.
+            if name in sounds and sounds[name] != made:
+                sys.exit(f"{table.name}: the sound {name} is already listed in another table with other notes")
+            sounds[name] = made
     return sounds
 
 
