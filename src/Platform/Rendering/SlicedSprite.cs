@@ -27,8 +27,9 @@ internal static class SlicedSprite
         var ky = bottom + top > h ? h / (bottom + top) : 1;
         float[] sx = [s.X, s.X + left, s.XMax - right, s.XMax];
         float[] sy = [s.Y, s.Y + bottom, s.YMax - top, s.YMax];
-        float[] tx = [target.X, target.X + left * kx, target.X + w - right * kx, target.X + w];
-        float[] ty = [target.Y, target.Y + bottom * ky, target.Y + h - top * ky, target.Y + h];
+        var snap = new Snap(canvas.TotalMatrix);
+        float[] tx = [target.X, snap.X(target.X + left * kx), snap.X(target.X + w - right * kx), target.X + w];
+        float[] ty = [target.Y, snap.Y(target.Y + bottom * ky), snap.Y(target.Y + h - top * ky), target.Y + h];
         for (var row = 0; row < 3; row++)
             for (var column = 0; column < 3; column++)
             {
@@ -38,12 +39,32 @@ internal static class SlicedSprite
                 // Only the middle column and row run along the rect; a corner is always one piece.
                 var tileWidth = tiled && column == 1 ? source.Width : piece.Width;
                 var tileHeight = tiled && row == 1 ? source.Height : piece.Height;
-                Tiles(painter, canvas, sprite.Texture, source, piece, tileWidth, tileHeight, tint, alpha, grey, silhouette);
+                Tiles(painter, canvas, sprite.Texture, source, piece, tileWidth, tileHeight, tint, alpha, grey, silhouette, snap);
             }
     }
 
+    /// <summary>
+    /// Moves the lines where two pieces meet onto the screen's pixel edges: each piece's smooth edge would
+    /// otherwise half cover the pixel they share, and what lies under the picture would show through as a seam.
+    /// Only for a rect seen straight or turned by quarter turns; otherwise the lines stay where they are.
+    /// </summary>
+    readonly struct Snap(SKMatrix m)
+    {
+        readonly bool _straight = m.Persp0 == 0 && m.Persp1 == 0 && m.SkewX == 0 && m.SkewY == 0 && m.ScaleX != 0 && m.ScaleY != 0;
+        readonly bool _turned = m.Persp0 == 0 && m.Persp1 == 0 && m.ScaleX == 0 && m.ScaleY == 0 && m.SkewX != 0 && m.SkewY != 0;
+
+        /// <summary>A local x on the pixel edge nearest to it (x lands on the screen's x when straight, its y when turned).</summary>
+        public float X(float x) =>
+            _straight ? Round(x, m.ScaleX, m.TransX) : _turned ? Round(x, m.SkewY, m.TransY) : x;
+
+        public float Y(float y) =>
+            _straight ? Round(y, m.ScaleY, m.TransY) : _turned ? Round(y, m.SkewX, m.TransX) : y;
+
+        static float Round(float v, float scale, float offset) => (MathF.Round(v * scale + offset) - offset) / scale;
+    }
+
     static void Tiles(Painter painter, SKCanvas canvas, Texture texture, RectF source, RectF piece, float tileWidth,
-        float tileHeight, Color tint, float alpha, float grey, Color? silhouette)
+        float tileHeight, Color tint, float alpha, float grey, Color? silhouette, Snap snap)
     {
         var columns = MathF.Ceiling(piece.Width / tileWidth - 1e-3f);
         var rows = MathF.Ceiling(piece.Height / tileHeight - 1e-3f);
@@ -59,7 +80,9 @@ internal static class SlicedSprite
                 var width = Math.Min(tileWidth, piece.XMax - (piece.X + i * tileWidth));
                 var height = Math.Min(tileHeight, piece.YMax - (piece.Y + j * tileHeight));
                 var part = new RectF(source.X, source.Y, source.Width * width / tileWidth, source.Height * height / tileHeight);
-                var at = new RectF(piece.X + i * tileWidth, piece.Y + j * tileHeight, width, height);
+                float x0 = i == 0 ? piece.X : snap.X(piece.X + i * tileWidth), x1 = i == columns - 1 ? piece.XMax : snap.X(piece.X + (i + 1) * tileWidth);
+                float y0 = j == 0 ? piece.Y : snap.Y(piece.Y + j * tileHeight), y1 = j == rows - 1 ? piece.YMax : snap.Y(piece.Y + (j + 1) * tileHeight);
+                var at = new RectF(x0, y0, x1 - x0, y1 - y0);
                 painter.Texture(canvas, texture, part, at, tint, alpha, grey, false, silhouette);
             }
     }

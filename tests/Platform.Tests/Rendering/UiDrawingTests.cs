@@ -191,6 +191,23 @@ public class UiDrawingTests
             [frame.PixelAt((int)x + 16, cy), frame.PixelAt(x1 - 17, cy), frame.PixelAt(cx, (int)y + 16), frame.PixelAt(cx, y1 - 17)]);
     }
 
+    [Theory]
+    [InlineData(ImageType.Sliced)]
+    [InlineData(ImageType.Tiled)]
+    public void A_framed_picture_shows_no_seams_where_its_pieces_meet(ImageType type)
+    {
+        using var run = Scenery.Run();
+        var image = Scenery.Box(Scenery.Canvas(), "Panel", 100.4f, 150.6f, 300.3f, 200.5f, Color.white);
+        image.sprite = new Sprite(Scenery.Solid(30, 30, Color.green)) { Border = new(10.3f, 9.6f, 10.7f, 11.2f) };
+        image.type = type;
+
+        using var frame = run.Frames(1).CaptureFrame();
+
+        for (var y = 153; y < 349; y++)
+            for (var x = 103; x < 398; x++)
+                if (frame.PixelAt(x, y) != Color.green) Assert.Fail($"at ({x}, {y}): {frame.PixelAt(x, y)}");
+    }
+
     [Fact]
     public void A_tiled_picture_repeats_at_its_own_size()
     {
