@@ -54,6 +54,12 @@ public sealed class Gallery
                         await BrowserPlay.PastIntro(page, host);
                         await BrowserPlay.FitsCanvas(page, host);
                         await Shoot(page, folder, $"{device}-{way}-{key}");
+                        // The shared dialog in the adventure's look, as its quit question shows it.
+                        await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.Ask("Quit the game?", true));
+                        await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<ChoiceDialog>() is { IsActiveAndEnabled: true }, $"{key}'s question");
+                        await Shoot(page, folder, $"{device}-{way}-{key}-dialog");
+                        await host.Host.OnFrameLoop(_ => { Scenes.FindComponent<ChoiceDialog>()!.OnChoice(1); return 0; });
+                        await BrowserPlay.Shown(page, host, _ => Scenes.FindComponent<ChoiceDialog>() is not { IsActiveAndEnabled: true }, $"{key}'s question answered");
                         var cards = await host.Host.OnFrameLoop(_ => Scenes.FindComponent<Adventure>()!.cfg.machines!.Select(m => m.number).ToArray());
                         foreach (var card in cards)
                         {

@@ -38,6 +38,9 @@ static class FurrowinArt
             case "fw_bubble": Bubble(canvas, r); break;
             case "fw_burst": Burst(canvas, r, p); break;
             case "fw_glow": Glow(canvas, r, p); break;
+            case "fw_viewer": Viewer(canvas, r, Arg(args, 0, "trailcam"), float.Parse(Arg(args, 1, "40"), CultureInfo.InvariantCulture), float.Parse(Arg(args, 2, "40"), CultureInfo.InvariantCulture));break;
+            case "fw_film": Film(canvas, r, p, int.Parse(Arg(args, 0, "0"), CultureInfo.InvariantCulture), int.Parse(Arg(args, 1, "1"), CultureInfo.InvariantCulture)); break;
+            case "fw_snapshot": Snapshot(canvas, r, p, Arg(args, 0, "fox"), Arg(args, 1, "05:42")); break;
             default: throw new InvalidDataException("no Furrowin drawing named " + kind);
         }
     }
@@ -418,5 +421,184 @@ static class FurrowinArt
         var box = r;
         box.Inflate(-U(r) * 0.05f, -U(r) * 0.05f);
         Pictures.Draw.Round(canvas, box, ring, U(r) * 0.2f);
+    }
+
+    /// <summary>
+    /// The case of a device whose screen shows what its camera sees: a frame <paramref name="side"/> pixels wide at
+    /// the sides and <paramref name="band"/> at the top and bottom around a clear window, where the view shows
+    /// through. The trail camera is a camouflaged box with its lens, its infrared lamps and its red recording light
+    /// above the window; the recorder's viewer a wooden case with a brass rim and four screws.
+    /// </summary>
+    static void Viewer(SKCanvas canvas, SKRect r, string device, float side, float band)
+    {
+        var window = new SKRect(r.Left + side, r.Top + band, r.Right - side, r.Bottom - band);
+        var k = MathF.Min(side, band) * 0.9f;
+        using var body = new SKPath { FillType = SKPathFillType.EvenOdd };
+        body.AddRoundRect(r, k, k);
+        body.AddRect(window);
+        var trail = device == "trailcam";
+        using (var shadow = Pictures.Draw.Fill(new SKColor(0, 0, 0, 90)))
+        {
+            canvas.Save();
+            canvas.Translate(0, band * 0.08f);
+            canvas.DrawPath(body, shadow);
+            canvas.Restore();
+        }
+        using (var paint = trail ? Pictures.Draw.Vertical(r, new SKColor(0x5a, 0x5e, 0x3a), new SKColor(0x3c, 0x40, 0x26))
+                   : Pictures.Draw.Vertical(r, new SKColor(0x8a, 0x5a, 0x34), new SKColor(0x5c, 0x38, 0x1e)))
+            canvas.DrawPath(body, paint);
+        canvas.Save();
+        canvas.ClipPath(body, SKClipOperation.Intersect, true);
+        if (trail)
+        {
+            // Blotches of bark and moss, the camouflage of a box strapped to a tree.
+            using var bark = Pictures.Draw.Fill(new SKColor(0x4a, 0x36, 0x22, 200));
+            using var moss = Pictures.Draw.Fill(new SKColor(0x6e, 0x78, 0x44, 200));
+            for (var i = 0; i < 36; i++)
+            {
+                var x = r.Left + r.Width * ((i * 0.377f) % 1);
+                var y = r.Top + r.Height * ((i * 0.611f) % 1);
+                canvas.DrawOval(new SKPoint(x, y), new SKSize(side * (0.5f + (i % 3) * 0.25f), side * (0.3f + (i % 2) * 0.2f)), i % 2 == 0 ? bark : moss);
+            }
+        }
+        else
+        {
+            using var grain = Pictures.Draw.Line(new SKColor(0x4a, 0x2c, 0x16, 90), 2);
+            for (var y = r.Top + 6; y < r.Bottom; y += 11) canvas.DrawLine(r.Left, y, r.Right, y + MathF.Sin(y) * 3, grain);
+        }
+        canvas.Restore();
+        var inner = window;
+        inner.Inflate(side * 0.12f, side * 0.12f);
+        using (var rim = Pictures.Draw.Line(trail ? new SKColor(0x22, 0x24, 0x16) : new SKColor(0xd8, 0xa8, 0x4c), side * 0.16f))
+            canvas.DrawRect(inner, rim);
+        if (trail)
+        {
+            var y = r.Top + band / 2;
+            using var glass = Pictures.Draw.Fill(new SKColor(0x16, 0x18, 0x1c));
+            using var shine = Pictures.Draw.Fill(new SKColor(0x9a, 0xb4, 0xc8));
+            canvas.DrawCircle(r.MidX, y, band * 0.36f, glass);
+            canvas.DrawCircle(r.MidX - band * 0.1f, y - band * 0.1f, band * 0.08f, shine);
+            using var lamp = Pictures.Draw.Fill(new SKColor(0x3a, 0x1c, 0x20));
+            for (var i = 1; i <= 4; i++)
+            {
+                canvas.DrawCircle(r.MidX - band * 0.4f - i * band * 0.32f, y, band * 0.1f, lamp);
+                canvas.DrawCircle(r.MidX + band * 0.4f + i * band * 0.32f, y, band * 0.1f, lamp);
+            }
+            using var rec = Pictures.Draw.Fill(new SKColor(0xe0, 0x30, 0x24));
+            canvas.DrawCircle(r.Right - side - band * 0.3f, y, band * 0.12f, rec);
+        }
+        else
+        {
+            using var screw = Pictures.Draw.Fill(new SKColor(0xc8, 0xb0, 0x7a));
+            using var slot = Pictures.Draw.Line(new SKColor(0x5c, 0x44, 0x20), 2);
+            foreach (var (x, y) in new[] { (r.Left + side / 2, r.Top + band / 2), (r.Right - side / 2, r.Top + band / 2), (r.Left + side / 2, r.Bottom - band / 2), (r.Right - side / 2, r.Bottom - band / 2) })
+            {
+                canvas.DrawCircle(x, y, side * 0.16f, screw);
+                canvas.DrawLine(x - side * 0.1f, y - side * 0.06f, x + side * 0.1f, y + side * 0.06f, slot);
+            }
+        }
+    }
+
+    /// <summary>A trail camera's night photo of an animal on its track: the wood in the infrared's greens, the
+    /// animal's eyes lit, the time stamped along the bottom.</summary>
+    static void Snapshot(SKCanvas canvas, SKRect r, Palette p, string animal, string time)
+    {
+        canvas.Save();
+        using (var night = SKColorFilter.CreateColorMatrix(
+        [
+            0.15f, 0.2f, 0.05f, 0, 0,
+            0.35f, 0.55f, 0.15f, 0, 0.08f,
+            0.12f, 0.2f, 0.05f, 0, 0,
+            0, 0, 0, 1, 0,
+        ]))
+        using (var layer = new SKPaint { ColorFilter = night })
+        {
+            canvas.SaveLayer(r, layer);
+            Scene(canvas, r, p, animal);
+            canvas.Restore();
+        }
+        using (var vignette = new SKPaint
+        {
+            Shader = SKShader.CreateRadialGradient(new SKPoint(r.MidX, r.MidY), MathF.Max(r.Width, r.Height) * 0.7f,
+                [SKColors.Transparent, new SKColor(0, 0, 0, 170)], SKShaderTileMode.Clamp),
+        })
+            canvas.DrawRect(r, vignette);
+        var bar = SKRect.Create(r.Left, r.Bottom - r.Height * 0.08f, r.Width, r.Height * 0.08f);
+        using (var strip = Pictures.Draw.Fill(new SKColor(0, 0, 0, 200))) canvas.DrawRect(bar, strip);
+        using var font = Style.Font(bar.Height * 0.6f, bold: true);
+        using var ink = Pictures.Draw.Fill(new SKColor(0xe8, 0xf0, 0xd8));
+        canvas.DrawText("CAM 3   " + time, bar.Left + bar.Height * 0.4f, bar.MidY + bar.Height * 0.22f, SKTextAlign.Left, font, ink);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Frame <paramref name="frame"/> of <paramref name="count"/> of the intro film, dawn in the pine wood: the sky
+    /// lightens from night as the sun comes up and the stars go out, a fox trots across the clearing, an owl flies
+    /// home over it, and the photographer's flash goes off on the last frames. Everything moves by the frame's time,
+    /// so the film is smooth at any number of frames.
+    /// </summary>
+    static void Film(SKCanvas canvas, SKRect r, Palette p, int frame, int count)
+    {
+        var t = count <= 1 ? 0 : frame / (float)(count - 1);
+        var u = U(r);
+        var night = new SKColor(0x10, 0x1a, 0x2c);
+        using (var sky = Pictures.Draw.Vertical(r, Palette.Mix(night, p.Light, Smooth(t * 0.9f)), Palette.Mix(new SKColor(0x2a, 0x24, 0x3a), new SKColor(0xf2, 0xb0, 0x6a), Smooth(t))))
+            canvas.DrawRect(r, sky);
+        using (var star = Pictures.Draw.Fill(new SKColor(255, 255, 240, (byte)(230 * Math.Clamp(1 - t * 1.6f, 0, 1)))))
+            for (var i = 0; i < 24; i++)
+                canvas.DrawCircle(r.Left + r.Width * ((i * 0.618f) % 1), r.Top + r.Height * ((i * 0.377f) % 0.5f), u * 0.005f, star);
+        var horizon = r.Top + r.Height * 0.72f;
+        using (var sun = Pictures.Draw.Fill(new SKColor(0xff, 0xd8, 0x7a)))
+            canvas.DrawCircle(r.Left + r.Width * 0.68f, horizon + u * 0.08f - u * 0.38f * Smooth(t), u * 0.09f, sun);
+        // Far pines, then the two near trees swaying a little in the morning air.
+        using (var far = Pictures.Draw.Fill(Palette.Mix(new SKColor(0x0c, 0x1c, 0x16), p.Mid, 0.3f * t)))
+            for (var i = 0; i < 9; i++)
+            {
+                var x = r.Left + r.Width * (i / 8f);
+                using var pine = Pictures.Draw.Polygon(x - u * 0.07f, horizon, x, horizon - u * (0.22f + (i % 3) * 0.05f), x + u * 0.07f, horizon);
+                canvas.DrawPath(pine, far);
+            }
+        using (var ground = Pictures.Draw.Fill(Palette.Mix(new SKColor(0x0e, 0x1c, 0x12), p.Deep, Smooth(t))))
+            canvas.DrawRect(SKRect.Create(r.Left, horizon, r.Width, r.Bottom - horizon), ground);
+        using var bark = Pictures.Draw.Fill(new SKColor(0x3a, 0x2a, 0x1c));
+        using var leaves = Pictures.Draw.Fill(Palette.Mix(new SKColor(0x14, 0x2c, 0x1a), new SKColor(0x2c, 0x5a, 0x34), Smooth(t)));
+        foreach (var (x, phase) in new[] { (0.12f, 0f), (0.9f, 1.7f) })
+        {
+            var sway = MathF.Sin(t * MathF.PI * 4 + phase) * u * 0.012f;
+            canvas.DrawRect(SKRect.Create(r.Left + r.Width * (x - 0.03f), r.Top + r.Height * 0.32f, r.Width * 0.06f, horizon - r.Top - r.Height * 0.3f), bark);
+            canvas.DrawCircle(r.Left + r.Width * x + sway, r.Top + r.Height * 0.3f, u * 0.17f, leaves);
+        }
+        // The fox trots left to right, bobbing at each stride.
+        var walk = Math.Clamp((t - 0.05f) / 0.65f, 0, 1);
+        if (walk is > 0 and < 1)
+        {
+            var size = u * 0.3f;
+            var x = r.Left - size + (r.Width + size * 2) * walk - size / 2;
+            var bob = MathF.Abs(MathF.Sin(walk * MathF.PI * 10)) * u * 0.02f;
+            Animal(canvas, SKRect.Create(x, horizon + u * 0.04f - size - bob, size, size), "fox");
+        }
+        // The owl flies home right to left high over the clearing, its wings beating.
+        var flight = Math.Clamp((t - 0.4f) / 0.5f, 0, 1);
+        if (flight is > 0 and < 1)
+        {
+            var c = new SKPoint(r.Right + u * 0.1f - (r.Width + u * 0.2f) * flight, r.Top + r.Height * (0.22f + 0.08f * MathF.Sin(flight * MathF.PI)));
+            var beat = MathF.Sin(flight * MathF.PI * 12);
+            using var owl = Pictures.Draw.Fill(new SKColor(0x5a, 0x44, 0x30));
+            canvas.DrawOval(c, new SKSize(u * 0.035f, u * 0.045f), owl);
+            using var left = Pictures.Draw.Polygon(c.X - u * 0.02f, c.Y, c.X - u * 0.12f, c.Y - u * 0.07f * beat, c.X - u * 0.03f, c.Y + u * 0.02f);
+            using var right = Pictures.Draw.Polygon(c.X + u * 0.02f, c.Y, c.X + u * 0.12f, c.Y - u * 0.07f * beat, c.X + u * 0.03f, c.Y + u * 0.02f);
+            canvas.DrawPath(left, owl);
+            canvas.DrawPath(right, owl);
+        }
+        // Click: the flash of the first photo of the morning.
+        var flash = Math.Clamp(1 - MathF.Abs(t - 0.93f) / 0.06f, 0, 1);
+        if (flash > 0)
+            using (var white = Pictures.Draw.Fill(new SKColor(255, 255, 250, (byte)(220 * flash)))) canvas.DrawRect(r, white);
+    }
+
+    static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return t * t * (3 - 2 * t);
     }
 }

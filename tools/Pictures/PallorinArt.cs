@@ -220,8 +220,8 @@ static class PallorinArt
             canvas.DrawCircle(r.Left + r.Width * x, r.Top + r.Height * y, U(r) * 0.02f, bolt);
     }
 
-    static readonly string[] Roman = ["XII", "I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X", "XI"];
-
+    /// <summary>A dial's face: its ring and a tick at each hour, longer at the quarters. The quarters' numerals are
+    /// the machine's own texts, large enough to read on a phone; a numeral at every hour would not fit so large.</summary>
     static void DialFace(SKCanvas canvas, SKRect r, Palette p)
     {
         var u = U(r);
@@ -230,11 +230,14 @@ static class PallorinArt
         canvas.DrawCircle(c, u * 0.5f, ring);
         using var edge = Draw.Line(Dark(p.Accent, 0.3f), u * 0.02f);
         canvas.DrawCircle(c, u * 0.49f, edge);
+        using var tick = Draw.Line(p.Ink, u * 0.018f);
+        using var quarter = Draw.Line(p.Ink, u * 0.03f);
         for (var h = 0; h < 12; h++)
         {
             var a = h * MathF.PI / 6;
-            var at = new SKPoint(c.X + MathF.Sin(a) * u * 0.42f, c.Y - MathF.Cos(a) * u * 0.42f);
-            Draw.Title(canvas, Roman[h], SKRect.Create(at.X - u * 0.08f, at.Y - u * 0.05f, u * 0.16f, u * 0.1f), p.Ink, p.Light, u * 0.08f);
+            var (sin, cos) = (MathF.Sin(a), -MathF.Cos(a));
+            var inner = h % 3 == 0 ? 0.4f : 0.42f;
+            canvas.DrawLine(c.X + sin * u * inner, c.Y + cos * u * inner, c.X + sin * u * 0.47f, c.Y + cos * u * 0.47f, h % 3 == 0 ? quarter : tick);
         }
     }
 

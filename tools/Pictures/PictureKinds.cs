@@ -25,6 +25,7 @@ static class PictureKinds
             case "rules_picture": RulesPicture(canvas, e.Args[0], r, p); break;
             case "button": Button(canvas, r, p, e.State ?? "normal"); break;
             case "hint_button": HintButton(canvas, r, p, e.State ?? "normal"); break;
+            case "dialog_frame": DialogFrame(canvas, r); break;
             case "lamp": Art.Lamp(canvas, r, e.State == "on", p); break;
             case "signal_panel": SignalPanel(canvas, e, r, p); break;
             case "jukebox": Art.Jukebox(canvas, r, p, null, text); break;
@@ -280,6 +281,21 @@ static class PictureKinds
         var inner = face;
         inner.Inflate(-r.Height * 0.0125f, -r.Height * 0.0125f);
         canvas.DrawRoundRect(inner, k, k, rim);
+    }
+
+    /// <summary>A dialog's panel in white, to be tinted by its ground: a raised rounded face with a grey rim inside its
+    /// edge, drawn to be sliced (the corners and the rim lie within a quarter of the picture from each side).</summary>
+    static void DialogFrame(SKCanvas canvas, SKRect r)
+    {
+        var face = r;
+        face.Inflate(-r.Width * 0.04f, -r.Height * 0.04f);
+        var k = r.Width * 0.12f;
+        using var paint = Pictures.Draw.Fill(SKColors.White);
+        Pictures.Draw.Raised(canvas, face, paint, k);
+        using var rim = Pictures.Draw.Line(new SKColor(150, 140, 125), r.Width * 0.02f);
+        var inner = face;
+        inner.Inflate(-r.Width * 0.04f, -r.Width * 0.04f);
+        canvas.DrawRoundRect(inner, k * 0.6f, k * 0.6f, rim);
     }
 
     static SKColor Lighten(SKColor c) => Palette.Mix(c, SKColors.White, 0.5f);

@@ -67,6 +67,7 @@ static class Program
     {
         if (e.Size.Length != 2) throw new InvalidDataException(e.File + ": size must be [width, height]");
         if (e.Draw == "rules_atlas") return WriteAtlases(root, e, p);
+        if (e.Frames > 0) return Enumerable.Range(0, e.Frames).Sum(i => WritePicture(root, e.Frame(i), p));
         var variants = e.Texts is { Count: > 0 } texts
             ? texts.Select(t => (File: e.File.Replace("{language}", t.Key, StringComparison.Ordinal), Text: (string?)t.Value)).ToList()
             : [(e.File, e.Text)];

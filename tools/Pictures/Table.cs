@@ -56,6 +56,20 @@ sealed class PictureEntry
     public List<string> Args { get; set; } = [];
     /// <summary>The pages of a rules atlas, per language.</summary>
     public Dictionary<string, List<RulesPage>>? Pages { get; set; }
+    /// <summary>Not 0: the entry is a film of that many frames, "{frame}" in its file the frame's number (two digits
+    /// or more), and each frame drawn with its number and the count after the entry's own arguments.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Frame <paramref name="index"/> of a film entry, as an entry of its own.</summary>
+    public PictureEntry Frame(int index)
+    {
+        var frame = (PictureEntry)MemberwiseClone();
+        var digits = Math.Max(2, (Frames - 1).ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
+        frame.File = File.Replace("{frame}", index.ToString("D" + digits, System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        frame.Args = [.. Args, index.ToString(System.Globalization.CultureInfo.InvariantCulture), Frames.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        frame.Frames = 0;
+        return frame;
+    }
 }
 
 sealed class RulesPage

@@ -204,7 +204,7 @@ public class MachineCrestone86 : Machine
             machine.shines[i] = kit.Image(kit.Body, "Sparkle" + i, ShinePlaces[i] + new Vector2(0, 100), new Vector2(140, 140), null, "sparkle");
             kit.Sound(machine.shines[i].Owner, SparkleSound, effects: true);
         }
-        kit.Label(kit.Body, "Help", "machine_86_help", new Vector2(0, -460), new Vector2(960, 130), 44);
+        kit.Label(kit.Body, "Help", "machine_86_help", new Vector2(0, -440), new Vector2(960, 130), 44);
         kit.CardHintButtons(3);
         kit.Quit();
     }

@@ -117,6 +117,8 @@ public class Drevanth : AdventureController
         var socket = kit.Button(kit.Root, "ButtonSocket", null, controller.OnButtonSocket, new Vector2(390, -730), new Vector2(200, 200));
         socket.image!.sprite = kit.Picture("socket_plugged");
         socket.image.color = Color.white;
+        // Locked, it is still the socket on the wall, not a blank button face.
+        socket.spriteState = new SpriteState(null, null, null, socket.image.sprite);
         kit.Sound(socket.Owner, UnplugSound, effects: true);
         controller.buttonSocket = socket;
         controller.socketUnplugged = kit.Picture("socket_unplugged");

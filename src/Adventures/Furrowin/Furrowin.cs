@@ -186,7 +186,7 @@ public class Furrowin : AdventureController
         kit.Sound(film);
         var video = film.AddComponent<VideoPlayer>();
         video.url = IntroFilm;
-        video.frameRate = 1;
+        video.frameRate = 12;
         video.targetImage = image;
         videoRoot.SetActive(false);
     }

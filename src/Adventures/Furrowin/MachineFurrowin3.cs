@@ -73,22 +73,27 @@ public class MachineFurrowin3 : Machine
     {
         var machine = kit.Begin<MachineFurrowin3>(FurrowinLook.Look);
         kit.Title("machine_3_title");
-        kit.Label(kit.Body, "Instruction", "machine_3_instruction", new Vector2(0, 560), new Vector2(960, 160), 44);
+        kit.Label(kit.Body, "Instruction", "machine_3_instruction", new Vector2(0, 600), new Vector2(960, 140), 44);
         var view = machine.cameraView = kit.CardView(kit.Body, new Vector2(0, 40), new Vector2(960, 840), FurrowinLook.Night, depth: -1);
-        machine.targets = [.. Cards.Select(card => Track(view, card))];
+        // The view is the camera's own screen, in its camouflaged case.
+        kit.Image(kit.Body, "Case", new Vector2(0, 40), new Vector2(1040, 960), null, "viewer_trailcam").raycastTarget = false;
+        machine.targets = [.. Cards.Select((card, i) => Track(kit, view, card, Snapshots[i]))];
         for (var i = 1; i < machine.targets.Length; i++) machine.targets[i].Owner.SetActive(false);
         machine.hintButtons = kit.CardHintButtons();
         kit.Quit();
     }
 
-    /// <summary>A card with its animal laid over it, faded in as the card is found.</summary>
-    static ImageTarget Track(CardCameraView view, string card)
+    /// <summary>The camera's night photo of the animal that left each track, in the cards' order.</summary>
+    static readonly string[] Snapshots = ["snapshot_fox", "snapshot_owl", "snapshot_deer"];
+
+    /// <summary>A card with the camera's photo of its animal laid over it, faded in as the card is found.</summary>
+    static ImageTarget Track(MachineKit kit, CardCameraView view, string card, string snapshot)
     {
         var target = view.Card(card, card, FurrowinCards.DeckPicture(card));
         var content = new SceneObject("Content", target.Owner);
         var mesh = content.AddComponent<MeshRenderer>();
         mesh.size = FurrowinCards.CardSize;
-        mesh.sharedMaterial = new Material("FurrowinTrack") { color = new Color(0.96f, 0.72f, 0.28f, 0.6f) };
+        mesh.sharedMaterial = new Material("FurrowinTrack") { color = Color.white, mainTexture = kit.Picture(snapshot).Texture };
         content.AddComponent<FadeInMaterial>();
         return target;
     }

@@ -161,6 +161,8 @@ public class MachineFurrowin79 : Machine
         machine.sounds = [kit.Clip("Furrowin_key"), kit.Clip("Furrowin_eject"), kit.Clip("Furrowin_unlock"), kit.Clip("Furrowin_found")];
         var view = machine.cameraView = kit.CardView(kit.Body, new Vector2(0, 430), new Vector2(700, 420), FurrowinLook.Night, depth: -1);
         view.Card("Tape", TapeCard, FurrowinCards.DeckPicture(TapeCard));
+        // The view is the recorder's viewer, in a wooden case like the recorder's own.
+        kit.Image(kit.Body, "Case", new Vector2(0, 430), new Vector2(780, 500), null, "viewer_recorder").raycastTarget = false;
         machine.mainSound = kit.Sound(new SceneObject("Tape", kit.Root), "Furrowin_tape", loop: true);
 
         kit.Image(kit.Body, "Recorder", RecorderAt, new Vector2(960, 560), null, "recorder").raycastTarget = false;

@@ -104,20 +104,34 @@ public class Harrowmead : AdventureController
         drumImgRef?.Owner.SetActive(false);
     }
 
-    /// <summary>The smallest the winder's caption shrinks to: "Remonter" fits its place no larger.</summary>
-    const int WinderMinCaption = 44;
+    /// <summary>The winder's size: "Remonter" fits it at the game buttons' caption size.</summary>
+    static readonly Vector2 WinderSize = new(320, 220);
+
+    /// <summary>Half the game screen's column, in its units, and what the winder keeps clear of its edge.</summary>
+    const float ColumnHalf = 540;
+    const float EdgeMargin = 4;
 
     /// <summary>The gap between the penalty button and the winder.</summary>
     const float WinderGap = 16;
 
     /// <summary>The winder stands on its own right of the penalty button, level with it: laid over it, or over the
     /// code and machine buttons under it, a finger meant for one would work the other.</summary>
+    /// The penalty button is narrowed as far as the pair needs to stand inside the column (its caption still fits).
     static void PlaceBeside(RectTransform winder, RectTransform penalty)
     {
+        var room = 2 * (ColumnHalf - EdgeMargin - WinderGap - winder.SizeDelta.X);
+        if (penalty.SizeDelta.X > room) penalty.SizeDelta = penalty.SizeDelta with { X = room };
         winder.SetAnchors(penalty.AnchorMin, penalty.AnchorMax);
         winder.Pivot = penalty.Pivot;
-        var right = (penalty.SizeDelta.X + winder.SizeDelta.X) / 2 + WinderGap;
-        winder.AnchoredPosition = penalty.AnchoredPosition + new Vector2(right, 0);
+        FollowBeside(winder, penalty);
+    }
+
+    static void FollowBeside(RectTransform winder, RectTransform penalty)
+    {
+        var right = ((penalty.SizeDelta.X + winder.SizeDelta.X) / 2 + WinderGap) * penalty.LocalScale.X;
+        var place = penalty.AnchoredPosition + new Vector2(right, 0);
+        if (winder.AnchoredPosition != place) winder.AnchoredPosition = place;
+        if (winder.LocalScale != penalty.LocalScale) winder.LocalScale = penalty.LocalScale;
     }
 
     public bool ValidateMachine(MachineCfg machine, out string? errorMsg)
@@ -185,6 +199,8 @@ public class Harrowmead : AdventureController
     protected override void OnFrame()
     {
         if (!WindingShown || _adventure is not { } game || penaltyOverride is null) return;
+        // The game screen laid across a phone held sideways moves and enlarges the penalty button: the winder goes with it.
+        if (game.ui.buttonPenalty?.Owner.Rect is { } penalty) FollowBeside(penaltyOverride, penalty);
         var touched = game.IsPlaying && ScenePointer.Held(_penaltyAudio ?? (Component)this) && ScenePointer.ColliderAlongRay()?.Owner == penaltyOverride.Owner;
         if (!touched && _touchingStartTime != 0 && Frame.realtimeSinceStartup - _touchingStartTime < _touchingMinDuration) touched = true;
         if (touched)
@@ -360,14 +376,13 @@ public class Harrowmead : AdventureController
         kit.Sounds(DeadWayMusic, RealWayMusic, DeadWorldMusic);
         kit.Texts(EarlyText);
 
-        var winder = kit.Button(kit.Root, "ButtonWind", "harrowmead_wind", () => { }, new Vector2(0, 0), new Vector2(250, 220));
-        // Laid in the game's column beside the penalty button: its caption as large as the game buttons' where it fits.
+        var winder = kit.Button(kit.Root, "ButtonWind", "harrowmead_wind", () => { }, new Vector2(0, 0), WinderSize);
+        // Laid in the game's column beside the penalty button, its caption as large as the game buttons'.
         if (MachineKit.CaptionOf(winder) is { } caption)
         {
-            caption.Rect.Stretch(14, 6, 14, 6);
-            caption.resizeTextForBestFit = true;
-            caption.resizeTextMaxSize = caption.fontSize = AdventureScene.MinCaption;
-            caption.resizeTextMinSize = WinderMinCaption;
+            caption.Rect.Stretch(8, 6, 8, 6);
+            caption.resizeTextForBestFit = false;
+            caption.fontSize = AdventureScene.MinCaption;
         }
         controller.penaltyOverride = winder.Owner.Rect;
         ScenePointer.Collide(winder.Owner.Rect!);

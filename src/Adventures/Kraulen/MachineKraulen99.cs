@@ -326,7 +326,7 @@ public class MachineKraulen99 : Machine
             kit.Sound(arm.Owner, TentacleSound);
             machine.tentacles[i] = new TentacleCfg { trans = arm.Rect, wantedAngle = WantedAngles[i] };
         }
-        kit.Button(step2, "ButtonValidate", "machine_99_validate", machine.OnValidateTentacles, new Vector2(0, -420), new Vector2(420, 160));
+        kit.Button(step2, "ButtonValidate", "machine_99_validate", machine.OnValidateTentacles, new Vector2(0, -410), new Vector2(420, 160));
         machine.hintsStep2 = kit.Area(step2, "HintsStep2", Vector2.Zero, new Vector2(1080, 1330));
         kit.CardHintButtons(step: machine.hintsStep2);
         var end2 = kit.Panel(step2, "Step2End", new Vector2(0, 70), new Vector2(900, 640), KraulenLook.Foam);

@@ -174,6 +174,10 @@ public class MachinePallorin_22 : Machine
     /// <summary>A dial's angle for an hour: its pointer at the top is twelve, and hours go round clockwise.</summary>
     public static float AngleOf(int hour) => ((360 - 30 * hour) % 360 + 360) % 360;
 
+    /// <summary>The numerals a dial shows, at twelve, three, six and nine, from the dial's centre.</summary>
+    static readonly (string Numeral, Vector2 At)[] Quarters =
+        [("XII", new Vector2(0, 103)), ("III", new Vector2(102, 0)), ("VI", new Vector2(0, -103)), ("IX", new Vector2(-102, 0))];
+
     [MachineTemplate(PallorinLook.Key, 22)]
     static void Build(MachineKit kit)
     {
@@ -193,7 +197,11 @@ public class MachinePallorin_22 : Machine
             var face = kit.Image(row, "Dial" + (i + 1), Vector2.Zero, new Vector2(310, 310), null, "dial_face");
             ScenePointer.Collide(face.Rect);
             kit.Sound(face.Owner, click);
-            var knob = kit.Image(face.Owner, "Knob", Vector2.Zero, new Vector2(230, 230), null, "dial_knob");
+            var knob = kit.Image(face.Owner, "Knob", Vector2.Zero, new Vector2(150, 150), null, "dial_knob");
+            // The quarters' numerals between the ticks and the knob, upright whichever way the knob
+            // is turned, and over the knob's square.
+            foreach (var (numeral, at) in Quarters)
+                kit.Text(face.Owner, "Numeral" + numeral, at, new Vector2(110, 56), 46, PallorinLook.Ink).text = numeral;
             knob.Rect.LocalEulerAngles = new Vector3(0, 0, AngleOf(StartHours[i]));
             machine.wheels[i] = new WheelCfg { root = face.Rect, trans = knob.Rect, correctAngle = AngleOf(Hours[i]) };
         }

@@ -244,7 +244,7 @@ public class MachineVirelle88 : Machine
         machine.warningPanel = warning;
 
         machine.toggleOnOff = kit.Toggle(kit.Body, "ToggleOnOff", new Vector2(-330, -250), new Vector2(160, 160), "machine_88_camera");
-        var slider = machine.zoomSlider = UiFactory.Slider(kit.Body, "ZoomSlider", new Vector2(0, -420), new Vector2(860, 160), 0, Levels - 1, 0);
+        var slider = machine.zoomSlider = UiFactory.Slider(kit.Body, "ZoomSlider", new Vector2(0, -410), new Vector2(860, 160), 0, Levels - 1, 0);
         slider.wholeNumbers = true;
         if (slider.GetComponent<Image>() is { } track) track.color = VirelleLook.Sea;
         if (slider.fillRect?.Owner.GetComponent<Image>() is { } fill) fill.color = VirelleLook.Mint;

@@ -33,6 +33,9 @@ public sealed class Sprite
     /// <summary>The pivot as a fraction of the rect.</summary>
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
+    /// <summary>The widths of the frame a sliced or tiled image keeps unscaled, in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; init; }
+    public bool HasBorder => Border != Vector4.Zero;
     public Vector2 Size => Rect.Size;
     /// <summary>The sprite's size in world units (pixels / pixels per unit).</summary>
     public Vector2 WorldSize => Rect.Size / PixelsPerUnit;

@@ -6,7 +6,8 @@ namespace Orvane.Platform;
 /// <summary>
 /// Named sprites cut from one texture. As a resource it is a file "Name.atlas.json" beside its picture:
 /// <c>{"texture": "Name", "sprites": [{"name": "a", "x": 0, "y": 0, "width": 64, "height": 64}]}</c> (pixels, origin
-/// bottom-left; optional "pivotX", "pivotY", "pixelsPerUnit"), or a grid read left to right, top row first:
+/// bottom-left; optional "pivotX", "pivotY", "pixelsPerUnit", and "border": [left, bottom, right, top] for a framed
+/// picture), or a grid read left to right, top row first:
 /// <c>{"grid": {"columns": 4, "rows": 2, "count": 7, "prefix": "frame_", "digits": 2}}</c>. A missing picture gives
 /// placeholder sprites of the listed sizes.
 /// </summary>
@@ -56,8 +57,9 @@ public sealed class SpriteAtlas
                 foreach (var e in list.EnumerateArray())
                 {
                     var rect = new RectF(Num(e, "x", 0), Num(e, "y", 0), Num(e, "width", 0), Num(e, "height", 0));
-                    sprites.Add(Cut(texture, Str(e, "name") ?? $"{name}_{sprites.Count}", rect,
-                        new Vector2(Num(e, "pivotX", 0.5f), Num(e, "pivotY", 0.5f)), Num(e, "pixelsPerUnit", 100)));
+                    var sprite = Cut(texture, Str(e, "name") ?? $"{name}_{sprites.Count}", rect,
+                        new Vector2(Num(e, "pivotX", 0.5f), Num(e, "pivotY", 0.5f)), Num(e, "pixelsPerUnit", 100));
+                    sprites.Add(BorderOf(e) is { } border ? new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Name) { Border = border } : sprite);
                 }
             if (root.TryGetProperty("grid", out var grid)) AddGrid(grid, texture, name, sprites);
             return new SpriteAtlas(name, sprites);
@@ -95,6 +97,15 @@ public sealed class SpriteAtlas
         texture.IsPlaceholder
             ? new Sprite(new Texture(name, (int)rect.Width, (int)rect.Height), new RectF(0, 0, rect.Width, rect.Height), pivot, ppu, name)
             : new Sprite(texture, rect, pivot, ppu, name);
+
+    /// <summary>An entry's frame widths, each within the sprite; null when it gives none.</summary>
+    static Vector4? BorderOf(JsonElement e)
+    {
+        if (!e.TryGetProperty("border", out var v) || v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 4) return null;
+        var b = new float[4];
+        for (var i = 0; i < 4; i++) b[i] = v[i].ValueKind == JsonValueKind.Number ? Math.Max(0, v[i].GetSingle()) : 0;
+        return new Vector4(b[0], b[1], b[2], b[3]);
+    }
 
     static string? Str(JsonElement e, string key) =>
         e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;

@@ -314,14 +314,22 @@ internal sealed class UiPainter(Painter painter)
                 canvas.Save();
                 canvas.Translate(offset.X, offset.Y);
                 if (sprite is null) painter.Fill(canvas, target, color, alpha);
-                else painter.Sprite(canvas, sprite, target, tint, alpha, grey, color);
+                else DrawSprite(canvas, image, sprite, target, tint, alpha, grey, color);
                 canvas.Restore();
             }
         }
         if (sprite is null) painter.Fill(canvas, target, Painter.Grey(tint, grey), alpha);
-        else painter.Sprite(canvas, sprite, target, tint, alpha, grey);
+        else DrawSprite(canvas, image, sprite, target, tint, alpha, grey, null);
         if (clipped) canvas.Restore();
         painter.ClipKey = clipKey;
+    }
+
+    void DrawSprite(SKCanvas canvas, Image image, Sprite sprite, RectF target, Color tint, float alpha, float grey, Color? silhouette)
+    {
+        var framed = image.type == ImageType.Tiled || image.type == ImageType.Sliced && sprite.HasBorder;
+        if (framed && !sprite.IsPlaceholder && !image.preserveAspect)
+            SlicedSprite.Draw(painter, canvas, sprite, image.type == ImageType.Tiled, target, tint, alpha, grey, silhouette);
+        else painter.Sprite(canvas, sprite, target, tint, alpha, grey, silhouette);
     }
 
     void DrawRaw(SKCanvas canvas, RawImage raw, RectF rect, Color tint, float alpha, float grey)

@@ -49,6 +49,18 @@ public sealed class DrevanthControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_socket_shows_its_plugged_picture_while_locked_and_after_the_jump()
+    {
+        Start(_run);
+        _run.Begin().Frames(2);
+        string Drawn() => _run.Socket().GetComponent<Image>()!.activeSprite!.Name;
+        var locked = Drawn();
+        _run.JumpAndLeave().Frames(2);
+
+        Assert.Equal(["socket_plugged", "socket_plugged"], [locked, Drawn()]);
+    }
+
+    [Fact]
     public void Pulling_the_plug_fades_to_the_second_act_its_skin_clock_dialogs_music_and_story_event()
     {
         var game = Start(_run);

@@ -48,6 +48,29 @@ public sealed class FurrowinControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_intro_film_moves_from_picture_to_picture_through_its_spoken_track()
+    {
+        var game = Open(_run);
+        var film = Controller(game).intro!.Owner.GetComponentInChildren<VideoPlayer>(true)!.GetComponent<RawImage>()!;
+        _run.Tap(Controller(game).intro!.Owner.Find("ButtonPlayVideo")!);
+        var seen = new HashSet<long>();
+        var frames = 0;
+        for (; !game.IsPlaying && frames < 60 * 20; frames++)
+        {
+            _run.Frames(1);
+            if (film is not { Enabled: true, texture: { } picture }) continue;
+            var pixels = picture.GetPixels32();
+            long sum = 0;
+            for (var i = 0; i < pixels.Length; i += 61) sum = sum * 31 + pixels[i].r + pixels[i].g * 7 + pixels[i].b * 13;
+            seen.Add(sum);
+        }
+
+        Assert.True(game.IsPlaying, "the film never ended");
+        // Six seconds of voice: a still every second would be six pictures, a moving film dozens.
+        Assert.True(seen.Count >= 48, $"{seen.Count} different pictures in {frames} frames");
+    }
+
+    [Fact]
     public void The_spoken_track_is_the_players_language()
     {
         var game = Open(_run, "French");

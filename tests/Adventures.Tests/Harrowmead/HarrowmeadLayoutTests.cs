@@ -45,4 +45,28 @@ public sealed class HarrowmeadLayoutTests
     {
         PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen]);
     }
+
+    [Theory]
+    [InlineData("French")]
+    [InlineData("English")]
+    public void The_winder_and_the_penalty_button_read_side_by_side_on_the_small_phone_both_ways_up(string language)
+    {
+        var device = LayoutDevice.SmallPhone;
+        using var run = device.Run();
+        var game = Start(run, language);
+        run.Frames(5);
+        Controller(game).DeadWorldUnlocked();
+        run.Frames(5);
+        var winder = Winder(game);
+        var penalty = game.ui.buttonPenalty!.Owner;
+        bool Pair(Orvane.Platform.SceneObject o)
+        {
+            for (var p = o; p is not null; p = p.Parent) if (p == winder || p == penalty) return true;
+            return false;
+        }
+
+        var faults = new LayoutChecker(run, device.Dpr).CheckAndTurn(device, Pair);
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -1,5 +1,6 @@
 using Orvane.Adventures.Pallorin;
 using Orvane.Adventures.Tests.Layout;
+using Orvane.Platform;
 using Orvane.Testing;
 using Orvane.Tests.Layout;
 using static Orvane.Adventures.Tests.Pallorin.PallorinPlay;
@@ -30,5 +31,28 @@ public sealed class PallorinLayoutTests
     public void A_played_machine_reads_well_at_every_size_and_after_turning(string screen, LayoutDevice device)
     {
         PlayedMachineLayout.AssertReadsWell(device, r => Start(r), Screens[screen]);
+    }
+
+    [Fact]
+    public void The_safe_dials_numerals_read_on_the_small_phone_both_ways_up()
+    {
+        var device = LayoutDevice.SmallPhone;
+        using var run = device.Run();
+        Start(run);
+        run.Frames(5);
+        var safe = run.OpenOnPad<MachinePallorin_22>(22);
+        run.Frames(30);
+        var dials = safe.Owner.Find("Body/Door/Dials")!;
+        var numerals = dials.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0).ToList();
+        bool OnDials(SceneObject o)
+        {
+            for (var p = o; p is not null; p = p.Parent) if (p == dials) return true;
+            return false;
+        }
+
+        var faults = new LayoutChecker(run, device.Dpr).CheckAndTurn(device, OnDials);
+
+        Assert.True(numerals.Count >= 12, $"{numerals.Count} numerals are texts on the three dials");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -243,6 +243,36 @@ public class HintScreenTests
     }
 
     [Fact]
+    public void A_machines_text_stands_on_a_card_its_own_height_and_a_typed_hint_gets_the_whole_card_back()
+    {
+        using var run = new TestRun();
+        Play(run);
+        var screen = Screen(run);
+        var frame = screen.Owner.GetChild(0)!.Rect!;
+        var built = frame.SizeDelta;
+
+        float Tall(string text)
+        {
+            screen.ShowMachineHint(text, 0, 1);
+            run.Frames(1);
+            // The text hangs from its place under the card's top edge: all its lines lie on the card.
+            var words = screen.messageText!.Owner.Rect!;
+            Assert.Equal(new System.Numerics.Vector2(0.5f, 1), words.AnchorMin);
+            Assert.True(-words.AnchoredPosition.Y + screen.messageText.preferredHeight <= frame.SizeDelta.Y,
+                $"{screen.messageText.preferredHeight} of text on a card {frame.SizeDelta.Y} high");
+            return frame.SizeDelta.Y;
+        }
+        var shortCard = Tall("Free text");
+        var longCard = Tall(string.Join(" ", Enumerable.Repeat("A long hint that takes several lines of the card to say.", 6)));
+        screen.OnQuit();
+        run.TypeHint(40);
+
+        Assert.True(shortCard < built.Y * 0.6f, $"a one-line hint on a card {shortCard} high");
+        Assert.True(longCard > shortCard && longCard <= built.Y, $"a long hint on a card {longCard} high");
+        Assert.Equal(built, frame.SizeDelta);
+    }
+
+    [Fact]
     public void A_machine_second_hint_by_number_takes_the_last_record_of_that_number()
     {
         using var run = new TestRun();

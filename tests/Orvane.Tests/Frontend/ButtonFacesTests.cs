@@ -55,6 +55,24 @@ public sealed class ButtonFacesTests
         Assert.Equal([], Plain([root.Find("NotShared/ButtonShare")!.GetComponent<Button>()!, root.Find("NotShared/ButtonQuit")!.GetComponent<Button>()!]));
     }
 
+    [Fact]
+    public void The_games_dialogs_stand_in_framed_panels_with_framed_buttons()
+    {
+        using var run = new TestRun();
+        MachineFixture.Play(run, MachineFixture.Config());
+        var game = run.Game();
+        var frames = new[] { game.alertDialog!.Owner, game.choiceDialog!.Owner }.Select(d => d.Find("Frame")!.GetComponent<Image>()!).ToList();
+        var buttons = frames.SelectMany(f => f.Owner.GetComponentsInChildren<Button>(true)).ToList();
+
+        Assert.True(buttons.Count >= 3);
+        Assert.Equal([], Plain(buttons));
+        Assert.All(buttons.Select(b => b.image!).Concat(frames), image =>
+        {
+            Assert.Equal(ImageType.Sliced, image.type);
+            Assert.True(image.sprite!.HasBorder && !image.sprite.IsPlaceholder, image.Owner.Name);
+        });
+    }
+
     /// <summary>The buttons that do not show the demo's three faces, by name.</summary>
     static string[] Plain(IEnumerable<Button> buttons) =>
     [

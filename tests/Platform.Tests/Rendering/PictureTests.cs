@@ -56,7 +56,7 @@ public sealed class PictureTests : IDisposable
     public void An_atlas_gives_its_sprites_by_name_and_sorted()
     {
         Write("Pictures/Film.png", Png(40, 20, Color.blue));
-        Write("Pictures/Film.atlas.json", """{"sprites": [{"name": "b", "x": 20, "y": 0, "width": 20, "height": 20}, {"name": "a", "x": 0, "y": 0, "width": 20, "height": 20}]}""");
+        Write("Pictures/Film.atlas.json", """{"sprites": [{"name": "b", "x": 20, "y": 0, "width": 20, "height": 20}, {"name": "a", "x": 0, "y": 0, "width": 20, "height": 20, "border": [4, 3, 2, 1]}]}""");
         Write("Pictures/Strip.atlas.json", """{"texture": "Film", "grid": {"columns": 4, "rows": 2, "count": 7, "prefix": "f"}}""");
         Write("Pictures/Lost.atlas.json", """{"texture": "Gone", "sprites": [{"name": "x", "width": 64, "height": 32}]}""");
         Write("Pictures/Bad.atlas.json", "{ not json");
@@ -69,6 +69,8 @@ public sealed class PictureTests : IDisposable
         Assert.Equal(["a", "b"], film.GetSprites().Select(s => s.Name));
         Assert.Equal(new RectF(20, 0, 20, 20), film.GetSprite("b")!.Rect);
         Assert.Null(film.GetSprite("c"));
+        Assert.Equal(new System.Numerics.Vector4(4, 3, 2, 1), film.GetSprite("a")!.Border);
+        Assert.False(film.GetSprite("b")!.HasBorder);
         Assert.Equal(["f00", "f01", "f02", "f03", "f04", "f05", "f06"], strip.GetSprites().Select(s => s.Name));
         Assert.Equal(new RectF(0, 10, 10, 10), strip.GetSprite("f00")!.Rect);
         Assert.Equal(new RectF(0, 0, 10, 10), strip.GetSprite("f04")!.Rect);

@@ -157,6 +157,74 @@ public class UiDrawingTests
         Assert.Equal([Color.green, Color.black], [frame.PixelAt(filledX, filledY), frame.PixelAt(emptyX, emptyY)]);
     }
 
+    /// <summary>A picture whose left half is one colour and right half another; with a frame ring of a third
+    /// colour <paramref name="frame"/> pixels wide when given.</summary>
+    static Texture Halves(int size, Color leftHalf, Color rightHalf, int frame = 0, Color frameColor = default)
+    {
+        var texture = new Texture(size, size);
+        for (var x = 0; x < size; x++)
+            for (var y = 0; y < size; y++)
+            {
+                var ring = x < frame || y < frame || x >= size - frame || y >= size - frame;
+                texture.SetPixel(x, y, ring ? frameColor : x < size / 2 ? leftHalf : rightHalf);
+            }
+        texture.Apply();
+        return texture;
+    }
+
+    [Theory]
+    [InlineData(100, 100, 200, 200)]
+    [InlineData(50, 300, 900, 400)]
+    public void A_sliced_picture_keeps_its_frame_unscaled_at_any_size(float x, float y, float width, float height)
+    {
+        using var run = Scenery.Run();
+        var image = Scenery.Box(Scenery.Canvas(), "Panel", x, y, width, height, Color.white);
+        image.sprite = new Sprite(Halves(30, Color.green, Color.green, 10, Color.red)) { Border = new(10, 10, 10, 10) };
+        image.type = ImageType.Sliced;
+
+        using var frame = run.Frames(1).CaptureFrame();
+
+        int cx = (int)(x + width / 2), cy = (int)(y + height / 2), x1 = (int)(x + width), y1 = (int)(y + height);
+        Assert.Equal([Color.red, Color.red, Color.red, Color.red, Color.red],
+            [frame.PixelAt((int)x + 4, (int)y + 4), frame.PixelAt(x1 - 5, y1 - 5), frame.PixelAt((int)x + 4, cy), frame.PixelAt(cx, y1 - 5), frame.PixelAt(x1 - 5, cy)]);
+        Assert.Equal([Color.green, Color.green, Color.green, Color.green],
+            [frame.PixelAt((int)x + 16, cy), frame.PixelAt(x1 - 17, cy), frame.PixelAt(cx, (int)y + 16), frame.PixelAt(cx, y1 - 17)]);
+    }
+
+    [Theory]
+    [InlineData(ImageType.Sliced)]
+    [InlineData(ImageType.Tiled)]
+    public void A_framed_picture_shows_no_seams_where_its_pieces_meet(ImageType type)
+    {
+        using var run = Scenery.Run();
+        var image = Scenery.Box(Scenery.Canvas(), "Panel", 100.4f, 150.6f, 300.3f, 200.5f, Color.white);
+        image.sprite = new Sprite(Scenery.Solid(30, 30, Color.green)) { Border = new(10.3f, 9.6f, 10.7f, 11.2f) };
+        image.type = type;
+
+        using var frame = run.Frames(1).CaptureFrame();
+
+        for (var y = 153; y < 349; y++)
+            for (var x = 103; x < 398; x++)
+                if (frame.PixelAt(x, y) != Color.green) Assert.Fail($"at ({x}, {y}): {frame.PixelAt(x, y)}");
+    }
+
+    [Fact]
+    public void A_tiled_picture_repeats_at_its_own_size()
+    {
+        using var run = Scenery.Run();
+        var image = Scenery.Box(Scenery.Canvas(), "Floor", 0, 0, 1000, 1000, Color.white);
+        image.sprite = new Sprite(Halves(40, Color.red, Color.blue));
+        image.type = ImageType.Tiled;
+
+        using var frame = run.Frames(1).CaptureFrame();
+
+        // Forty pixels a copy across the thousand: each copy's left half red, its right half blue.
+        Color[] row = [.. Enumerable.Range(0, 25).Select(i => frame.PixelAt(i * 40 + 10, 500))];
+        Color[] between = [.. Enumerable.Range(0, 25).Select(i => frame.PixelAt(i * 40 + 30, 500))];
+        Assert.All(row, c => Assert.Equal(Color.red, c));
+        Assert.All(between, c => Assert.Equal(Color.blue, c));
+    }
+
     [Fact]
     public void A_greyscale_material_draws_in_greys()
     {

@@ -103,7 +103,7 @@ public class AlertDialog : Script
         obj.AddComponent<Image>().color = DialogLook.Shade;
         var dialog = obj.AddComponent<AlertDialog>();
 
-        var frame = UiFactory.Image(obj, "Frame", DialogLook.FramePosition, new Vector2(900, 640), DialogLook.FrameColor);
+        var frame = DialogLook.Frame(obj, new Vector2(900, 640));
         dialog.messageText = UiFactory.Text(frame.Owner, "MessageText", "", new Vector2(0, 70), new Vector2(820, 400), 48);
         dialog.messageText.color = DialogLook.Ink;
         dialog.audioImage = UiFactory.Image(frame.Owner, "AudioImage", new Vector2(0, 70), new Vector2(260, 260),

@@ -59,7 +59,7 @@ public class ChoiceDialog : Script
         obj.AddComponent<Image>().color = DialogLook.Shade;
         var dialog = obj.AddComponent<ChoiceDialog>();
 
-        var frame = UiFactory.Image(obj, "Frame", DialogLook.FramePosition, new Vector2(900, 640), DialogLook.FrameColor);
+        var frame = DialogLook.Frame(obj, new Vector2(900, 640));
         dialog.messageText = UiFactory.Text(frame.Owner, "MessageText", "", new Vector2(0, 70), new Vector2(820, 400), 48);
         dialog.messageText.color = DialogLook.Ink;
         var size = DialogLook.ButtonSize;

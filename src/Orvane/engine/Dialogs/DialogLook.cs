@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Framework;
 using Orvane.Platform;
 
 namespace Orvane.Engine;
@@ -16,10 +17,23 @@ static class DialogLook
     public static readonly Vector2 ButtonSize = new(360, 150);
     public const int CaptionSize = 50;
 
-    /// <summary>A dialog's button with its caption at the dialog's size.</summary>
+    /// <summary>How far the frame picture's rounded corners and rim reach in from each side, in pixels.</summary>
+    static readonly Vector4 FrameBorder = new(64, 64, 64, 64);
+
+    /// <summary>A dialog's panel: the framed picture, white, in the frame colour (a restyle tints it to its ground).</summary>
+    public static Image Frame(SceneObject dialog, Vector2 size)
+    {
+        var frame = UiFactory.Image(dialog, "Frame", FramePosition, size, FrameColor);
+        frame.sprite = ButtonFaces.Framed("UI/dialog_frame", FrameBorder);
+        frame.type = ImageType.Sliced;
+        return frame;
+    }
+
+    /// <summary>A dialog's button in the demo's faces, with its caption at the dialog's size.</summary>
     public static Button Button(SceneObject frame, string name, string caption, Vector2 position, Vector2 size, Action onClick)
     {
         var button = UiFactory.Button(frame, name, caption, position, size, onClick);
+        ButtonFaces.Dress(button);
         if (TemplateKit.Caption(button) is { } text) text.fontSize = CaptionSize;
         return button;
     }

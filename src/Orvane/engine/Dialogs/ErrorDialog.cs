@@ -16,9 +16,9 @@ public class ErrorDialog : Script
         obj.Rect!.Stretch();
         obj.AddComponent<Image>().color = DialogLook.Shade;
         var dialog = obj.AddComponent<ErrorDialog>();
-        var frame = UiFactory.Image(obj, "Frame", DialogLook.FramePosition, new Vector2(900, 640), DialogLook.FrameColor);
+        var frame = DialogLook.Frame(obj, new Vector2(900, 640));
         UiFactory.Text(frame.Owner, "MessageText", "", new Vector2(0, 70), new Vector2(820, 400), 48).color = DialogLook.Ink;
-        UiFactory.Button(frame.Owner, "ButtonQuit", LocalizationManager.instance["ok"] ?? "OK", new Vector2(0, -220),
+        DialogLook.Button(frame.Owner, "ButtonQuit", LocalizationManager.instance["ok"] ?? "OK", new Vector2(0, -220),
             new Vector2(360, 140), dialog.OnQuit);
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);

@@ -24,8 +24,10 @@ public sealed partial class MachineKit
     public const float FooterHeight = 260;
     public const float BodyHeight = 1920 - HeaderHeight - FooterHeight;
     public static readonly Vector2 ActionSize = new(420, 180);
-    public static readonly Vector2 QuitSize = new(170, 160);
+    /// <summary>A thumb's height (44 CSS px) on the small phone held sideways, as the hint buttons' are.</summary>
+    public static readonly Vector2 QuitSize = new(170, 170);
     const float HintRowHeight = 170;
+    const float HintButtonHeight = 168;
     /// <summary>The centre of the hint buttons' row: at the foot of the body.</summary>
     public static readonly Vector2 HintRowPosition = new(0, -(BodyHeight - HintRowHeight) / 2);
 
@@ -206,7 +208,7 @@ public sealed partial class MachineKit
         for (var i = 0; i < keys.Length; i++)
         {
             var index = i;
-            buttons[i] = Button(row, name + (i + 1), keys[i], () => onPress(index), Vector2.Zero, new Vector2(width, 150));
+            buttons[i] = Button(row, name + (i + 1), keys[i], () => onPress(index), Vector2.Zero, new Vector2(width, HintButtonHeight));
         }
         return buttons;
     }

@@ -37,6 +37,9 @@ public class HintScreen : Script
     GridLayoutGroup? _grid;
     RectTransform? _takeTrans, _codeTrans, _messageTrans;
     bool _initialized;
+    /// <summary>The card as built (or as a controller grew it); a card that shows only a text is shortened to it.</summary>
+    Vector2 _fullSize;
+    bool _fitted;
 
     // ---- the player's hint ----
 
@@ -162,6 +165,7 @@ public class HintScreen : Script
         SoundBank.Play("xilo");
         ShowMessage(msg ?? "", messageTextLongHeight);
         Turn(rotation, scale);
+        FitToMessage(rotation);
     }
 
     public void ShowMachineFirstHint(HintCfg hint, bool playSound, float rotation, float scale)
@@ -173,6 +177,7 @@ public class HintScreen : Script
         if (playSound) SoundBank.Play("xilo");
         ShowMessage(hint?.GetMessage() ?? "", messageTextLongHeight);
         Turn(rotation, scale);
+        FitToMessage(rotation);
     }
 
     public void ShowMachineSecondHint(HintCfg hint, bool playSound, float rotation, float scale)
@@ -189,6 +194,7 @@ public class HintScreen : Script
             ShowMessage(_hint.GetMessage() ?? "", messageTextLongHeight);
         }
         Turn(rotation, scale);
+        FitToMessage(rotation);
     }
 
     public void ShowMachineSolution(HintCfg hint, bool playSound, float rotation, float scale)
@@ -198,6 +204,7 @@ public class HintScreen : Script
         if (playSound) SoundBank.Play("xilo");
         ShowAnswer(hint);
         Turn(rotation, scale);
+        FitToMessage(rotation);
     }
 
     // ---- the solution ----
@@ -258,6 +265,7 @@ public class HintScreen : Script
             _codeTrans = codeTitle?.Owner.Rect;
             _messageTrans = messageText?.Owner.Rect;
         }
+        Unfit();
         // Headings follow the language of the moment, as a localized text would.
         SetText(hintText, ScreenTexts.Get("hint_more_help"));
         SetText(solutionText, ScreenTexts.Get("hint_solution_button"));
@@ -270,6 +278,33 @@ public class HintScreen : Script
         if (_frameTrans is null) return;
         _frameTrans.LocalEulerAngles = new Vector3(0, 0, rotation);
         _frameTrans.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>The card as large as it was built again, and its screen fitted to it.</summary>
+    void Unfit()
+    {
+        if (_frameTrans is null) return;
+        if (_fitted) _frameTrans.SizeDelta = Vector2.Max(_fullSize, _frameTrans.SizeDelta);
+        _fullSize = _frameTrans.SizeDelta;
+        _fitted = false;
+        if (GetComponent<ScreenFit>() is { } fit) fit.designSize = Vector2.Max(fit.designSize, _fullSize);
+    }
+
+    /// <summary>
+    /// A card that shows only its text (a machine's hint) is as tall as the text needs, no taller than built, and its
+    /// screen fits that card, so a short hint is a small card in large print rather than a screenful of empty card.
+    /// A card a controller grew, or one showing a code, cards to take or hint buttons, keeps its size.
+    /// </summary>
+    void FitToMessage(float rotation)
+    {
+        if (_frameTrans is null || _messageTrans is null || messageText is not { Enabled: true } message || _fullSize != BuiltSize) return;
+        if (codeTitle is { Owner.ActiveSelf: true } || takeText is { Owner.ActiveSelf: true } || hintText is { Owner.ActiveSelf: true }) return;
+        var needed = -_messageTrans.AnchoredPosition.Y + MathF.Min(message.preferredHeight, _messageTrans.SizeDelta.Y) + BottomMargin;
+        var height = Math.Clamp(needed, MinFittedHeight, _fullSize.Y);
+        _frameTrans.SizeDelta = new Vector2(_fullSize.X, height);
+        _fitted = true;
+        if (GetComponent<ScreenFit>() is { } fit)
+            fit.designSize = MathF.Abs(rotation) % 180 == 90 ? new Vector2(height, _fullSize.X) : new Vector2(_fullSize.X, height);
     }
 
     void ShowMessage(string message, float height)
@@ -320,19 +355,27 @@ public class HintScreen : Script
     /// and scaled by machines) with the number, the text, the take block, the code block, the three hint buttons
     /// in a grid under their heading, and a close button.
     /// </summary>
+    static readonly Vector2 BuiltSize = new(940, 1320);
+    const float MinFittedHeight = 560;
+    const float BottomMargin = 110;
+
     public static SceneObject Build(SceneObject parent)
     {
         var obj = new SceneObject("HintScreen", null, true);
         obj.Rect!.Stretch();
         obj.AddComponent<Image>().color = ScreenLook.Shade;
-        ScreenFit.On(obj, new Vector2(940, 1320));
+        ScreenFit.On(obj, BuiltSize);
         var screen = obj.AddComponent<HintScreen>();
 
-        var frame = UiFactory.Image(obj, "Frame", Vector2.Zero, new Vector2(940, 1320), ScreenLook.Card).Owner;
-        screen.numberText = ScreenLook.Text(frame, "NumberText", new Vector2(0, 570), new Vector2(800, 110), 64);
+        var frame = UiFactory.Image(obj, "Frame", Vector2.Zero, BuiltSize, ScreenLook.Card).Owner;
+        // The number, the text and the close button hang from the card's top, where they stay when the card is
+        // shortened to its text.
+        screen.numberText = ScreenLook.Text(frame, "NumberText", new Vector2(0, -90), new Vector2(800, 110), 64);
+        FromTop(screen.numberText.Owner);
         // Under the close button's corner.
-        screen.messageText = ScreenLook.Text(frame, "MessageText", new Vector2(0, 455), new Vector2(860, screen.messageTextLongHeight), 46,
+        screen.messageText = ScreenLook.Text(frame, "MessageText", new Vector2(0, -205), new Vector2(860, screen.messageTextLongHeight), 46,
             TextAnchor.UpperCenter);
+        FromTop(screen.messageText.Owner);
         screen.messageText.Owner.Rect!.Pivot = new Vector2(0.5f, 1);
 
         screen.takePositions.AddRange([new Vector2(0, 200), new Vector2(0, -120)]);
@@ -361,10 +404,12 @@ public class HintScreen : Script
         // The caption names the last button, the solution, and moves with it whichever buttons are shown.
         screen.solutionText = ScreenLook.Text(screen.hintButtons[2].Owner, "SolutionText", new Vector2(0, -115), new Vector2(300, 60), 40);
         screen.hintText.Owner.SetActive(false);
-        ScreenLook.Close(frame, new Vector2(365, 565), screen.OnQuit);
+        FromTop(ScreenLook.Close(frame, new Vector2(365, -95), screen.OnQuit).Owner);
 
         obj.SetActive(false);
         obj.Transform.SetParent(parent.Transform, false);
         return obj;
     }
+
+    static void FromTop(SceneObject widget) => widget.Rect!.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
 }
