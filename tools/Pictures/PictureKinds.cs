@@ -73,6 +73,7 @@ static class PictureKinds
             case var kind when kind.StartsWith("vp_", StringComparison.Ordinal): VesperineArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("vr_", StringComparison.Ordinal): VirelleArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("fw2_", StringComparison.Ordinal): FletchwoodArt.Picture(canvas, e, r, p); break;
+            case var kind when kind.StartsWith("sk_", StringComparison.Ordinal): SkaldrinArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }
