@@ -102,19 +102,21 @@ public class MachineSkaldrin72 : Machine
         if (_solutions.Any(heard.Contains)) OnSuccess();
     }
 
-    public void OnSpeechEnded(SpeechRecognizer recognizer)
-    {
-        Listening = false;
-        if (!Solved) StartRoutine(coStartDetection(1));
-    }
+    public void OnSpeechEnded(SpeechRecognizer recognizer) => ListenAgain();
 
     /// <summary>A failed recognition (nothing understood, the service busy) is tried again as an ended one is:
     /// otherwise the seer would never hear the players again in this opening.</summary>
-    public void OnSpeechError(SpeechRecognizer recognizer)
+    public void OnSpeechError(SpeechRecognizer recognizer) => ListenAgain();
+
+    /// <summary>One new listening a second later, however many ends the device reported meanwhile.</summary>
+    void ListenAgain()
     {
         Listening = false;
-        if (!Solved) StartRoutine(coStartDetection(1));
+        if (Solved || _restart is { IsRunning: true }) return;
+        _restart = StartRoutine(coStartDetection(1));
     }
+
+    Routine? _restart;
 
     IEnumerator coStartDetection(float delay)
     {

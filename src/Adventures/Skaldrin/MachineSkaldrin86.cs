@@ -16,7 +16,7 @@ public class MachineSkaldrin86 : Machine
         kit.Title("machine_86_title");
         kit.Image(kit.Body, "Stone", new Vector2(0, 120), new Vector2(700, 900), null, "stone").raycastTarget = false;
         var band = kit.Panel(kit.Body, "Listen", new Vector2(0, -470), new Vector2(960, 200), SkaldrinLook.Parchment);
-        kit.Label(band, "ListenText", "machine_86_text", Vector2.Zero, new Vector2(920, 180), 44);
+        kit.Label(band, "ListenText", "machine_86_text", Vector2.Zero, new Vector2(920, 180), 44, SkaldrinLook.Ink);
         kit.Quit();
     }
 }

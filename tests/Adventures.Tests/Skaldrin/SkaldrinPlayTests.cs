@@ -61,7 +61,6 @@ public sealed class SkaldrinPlayTests : IDisposable
         _run.ScrollDown(seer).UntilEvent("the seer's death", 30);
         _run.CloseEvent().Until(() => seer.Listening, 20 * 60, "the seer listening");
         activity.SpeechResult("thor");
-        activity.SpeechEnded();
         _run.Seconds(1.5);
         Assert.False(game.cfg.GetMachine(72)!.Succeeded);
         activity.SpeechPartialResult("it is Odin");
