@@ -16,9 +16,10 @@ public class MachineSkaldrin47 : Machine
     public const string CardZ = "64";
     public const string RuneEvent = "event_rune_6";
     public const string JoinEvent = "event_card_64";
-    /// <summary>A printed card in the AR camera's units: one wide, one and a half high, lying a little thick so
-    /// two cards on one table meet.</summary>
-    public static readonly Vector3 CardBox = new(1, 1.5f, 0.2f);
+    /// <summary>The stone's face on a printed card, in the AR camera's units (a card is one by one and a half): a
+    /// little inside the card's edge, so cards laid edge against edge do not join, and a little thick, so two cards
+    /// on one table meet.</summary>
+    public static readonly Vector3 CardBox = new(0.9f, 1.4f, 0.2f);
 
     public CardCameraView? cameraView;
     public ImageTarget? targetY;

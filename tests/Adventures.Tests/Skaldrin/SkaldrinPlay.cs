@@ -71,6 +71,6 @@ internal static class SkaldrinPlay
     public static TestRun LayHalves(this TestRun run, bool touching)
     {
         run.ShowCard("card_" + MachineSkaldrin47.CardY, new Vector3(-0.6f, 0, 3));
-        return run.ShowCard("card_" + MachineSkaldrin47.CardZ, new Vector3(touching ? 0.35f : 0.8f, 0, 3)).Frames(2);
+        return run.ShowCard("card_" + MachineSkaldrin47.CardZ, new Vector3(touching ? 0.2f : 0.8f, 0, 3)).Frames(2);
     }
 }
