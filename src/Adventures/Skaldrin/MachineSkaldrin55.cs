@@ -134,7 +134,7 @@ public class MachineSkaldrin55 : Machine
         {
             // Every point the finger went through since the last frame, and the line between them, so a quick
             // stroke joins every stone it crossed.
-            var from = _lines.Count > 0 || _indices.Count > 0 ? _last : (Vector2?)null;
+            var from = _wasHeld ? _last : (Vector2?)null;
             foreach (var screen in ScenePointer.Moves(this, _moves))
             {
                 var local = ToGrid(screen);
@@ -147,8 +147,10 @@ public class MachineSkaldrin55 : Machine
                 from = local;
             }
             if (from is { } last) _last = last;
+            _wasHeld = true;
             return;
         }
+        _wasHeld = false;
         if (!ScenePointer.Released(this) && _lines.Count == 0) return;
         if (_lines.Count > 0)
         {
@@ -164,6 +166,7 @@ public class MachineSkaldrin55 : Machine
     }
 
     Vector2 _last;
+    bool _wasHeld;
 
     Vector2 ToGrid(Vector2 screen)
     {

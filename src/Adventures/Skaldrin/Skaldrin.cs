@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Platform;
 
@@ -97,8 +98,7 @@ public class Skaldrin : AdventureController
     IEnumerator coStartMachine86Audio()
     {
         _adventure?.ShowSoundAlert();
-        machine86AudioLoop?.Stop();
-        machine86AudioLoop?.Owner.SetActive(false);
+        // A refrain already sounding goes on under the new opening and starts again after it.
         if (machine86AudioStart is { clip: { } clip } start)
         {
             start.Owner.SetActive(true);
@@ -117,6 +117,7 @@ public class Skaldrin : AdventureController
         else Log.Error($"Skaldrin: no sound {ChantStart}; the chant starts on its refrain");
         if (machine86AudioLoop is null) yield break;
         machine86AudioLoop.Owner.SetActive(true);
+        machine86AudioLoop.Stop();
         machine86AudioLoop.Play();
         _chant = null;
     }
@@ -126,9 +127,9 @@ public class Skaldrin : AdventureController
     {
         var controller = kit.BeginOverlay<Skaldrin>(SkaldrinLook.Look);
         controller.machineSprite = kit.CodeButtonIcon("runes_icon");
-        var start = kit.Area(kit.Root, "Machine86Start", System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        var start = kit.Area(kit.Root, "Machine86Start", Vector2.Zero, Vector2.Zero);
         controller.machine86AudioStart = kit.Sound(start, ChantStart);
-        var loop = kit.Area(kit.Root, "Machine86Loop", System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        var loop = kit.Area(kit.Root, "Machine86Loop", Vector2.Zero, Vector2.Zero);
         controller.machine86AudioLoop = kit.Sound(loop, ChantLoop, loop: true);
         kit.Templates("Machines/" + RunesMachine);
     }

@@ -110,7 +110,7 @@ public sealed class MachineSkaldrinRunesTests : IDisposable
     }
 
     [Fact]
-    public void Typing_the_stone_again_sings_its_opening_anew_and_reports_the_second_object_only_when_current()
+    public void Typing_the_stone_again_sings_its_opening_anew_over_its_refrain_and_reports_the_second_object_only_when_current()
     {
         var game = Start(_run);
         var chant = Controller(_run);
@@ -121,7 +121,9 @@ public sealed class MachineSkaldrinRunesTests : IDisposable
         Assert.Equal(2, ((Orvane.Engine.IGame)game).hiddenObjectNumber);
         _run.OpenOnPad<MachineSkaldrin86>(86);
         Assert.True(chant.ChantStarting);
-        Assert.False(chant.ChantLooping);
+        Assert.True(chant.machine86AudioLoop!.isPlaying);
+        _run.Until(() => !chant.ChantStarting, 10 * 60, "the new opening sung");
+        Assert.True(chant.ChantLooping);
         Assert.Equal(3, ((Orvane.Engine.IGame)game).hiddenObjectNumber);
     }
 }
