@@ -21,7 +21,7 @@ public sealed class MachinesInTheBrowserTests
     internal static readonly string[] Adventures =
         ["Tuto", "Gorvaldi", "Dustwater", "Chronovale", "Magnifel", "Glimmerton", "Globetrek", "Magnifel2", "Nubblewick", "Morwick",
             "Theodric", "MagnifelHead", "Lokomara", "Spirelle", "Pupkin", "LokomaraDemo", "Quessel", "Tiberlon",
-            "Furrowin", "Wendlip", "Yarrowin", "Tovish", "Kestrum", "Zorvic", "Drevanth", "Pallorin", "Fennimar", "Dorrimax", "PoursuiteDorrimax", "Grimsholt", "Starnholt", "Lurkwell", "Arkelby", "Olvenmar", "Harrowmead", "Quimble", "Saffranel", "Coralind", "Zephyra", "Belvaux", "Frostwick", "EbbenStory", "Kraulen", "Helmgard", "Baldrek", "Crestone", "Kharsep", "Loopmoor", "Vesperine", "Virelle", "Fletchwood", "Crimsonel", "Pylonburg"];
+            "Furrowin", "Wendlip", "Yarrowin", "Tovish", "Kestrum", "Zorvic", "Drevanth", "Pallorin", "Fennimar", "Dorrimax", "PoursuiteDorrimax", "Grimsholt", "Starnholt", "Lurkwell", "Arkelby", "Olvenmar", "Harrowmead", "Quimble", "Saffranel", "Coralind", "Zephyra", "Belvaux", "Frostwick", "EbbenStory", "Kraulen", "Helmgard", "Baldrek", "Crestone", "Kharsep", "Loopmoor", "Vesperine", "Virelle", "Fletchwood", "Crimsonel", "Pylonburg", "Skaldrin"];
 
     public static TheoryData<string, int, int, float, string> Cases()
     {

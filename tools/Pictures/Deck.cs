@@ -133,6 +133,7 @@ static class Deck
             case var kind when PylonburgArt.Draws(kind): PylonburgArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("py_fin_", StringComparison.Ordinal): PylonburgFinaleArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             case var kind when kind.StartsWith("py_map", StringComparison.Ordinal): PylonburgMapArt.Card(canvas, c, Box(0.04f, 0.02f, 0.92f, 0.96f), p); break;
+            case var kind when kind.StartsWith("sk_", StringComparison.Ordinal): SkaldrinArt.Card(canvas, c, Box(0.06f, 0.06f, 0.88f, 0.88f), p); break;
             default:
                 if (!Things.Has(c.Art)) throw new InvalidDataException("no card drawing named " + c.Art);
                 Things.Draw(canvas, c.Art, Box(0.04f, 0.04f, 0.92f, 0.92f), p, [.. c.Args], null);

@@ -78,6 +78,7 @@ static class PictureKinds
             case var kind when PylonburgArt.Draws(kind): PylonburgArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("py_fin_", StringComparison.Ordinal): PylonburgFinaleArt.Picture(canvas, e, r, p); break;
             case var kind when kind.StartsWith("py_map", StringComparison.Ordinal) || kind.StartsWith("py_visor", StringComparison.Ordinal): PylonburgMapArt.Picture(canvas, e, r, p, text); break;
+            case var kind when kind.StartsWith("sk_", StringComparison.Ordinal): SkaldrinArt.Picture(canvas, e, r, p); break;
             default: throw new InvalidDataException("no drawing named " + e.Draw + " for " + e.File);
         }
     }

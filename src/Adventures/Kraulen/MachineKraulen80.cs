@@ -15,10 +15,7 @@ public class MachineKraulen80 : Machine
 {
     public const int FirstEvent = 81;
     /// <summary>Below this accelerometer x the phone is held on its side, as the view wants it.</summary>
-    public const float ViewingPosture = -0.7f;
-    const float LowPassFactor = 1 / 30f;
-    /// <summary>The share of the way to its target the strip goes each sixtieth of a second.</summary>
-    const float GyroEasing = 0.1f;
+    public const float ViewingPosture = PanoramaLook.ViewingPosture;
 
     /// <summary>The strip, its left edge at its anchored x from the middle of the view.</summary>
     public RectTransform? panorama;
@@ -40,33 +37,29 @@ public class MachineKraulen80 : Machine
     /// <summary>The share of the gap to the wanted speed closed each sixtieth of a second, an arrow held or not.</summary>
     public float accelSmooth = 0.08f;
     public float decelSmooth = 0.15f;
-    float _wantedX;
-    float _wantedSpeed;
-    float _speed;
-    bool _useGyro;
-    bool _wasUp;
-    Quaternion _lastRotation = Quaternion.Identity;
-    Quaternion _lowPassValue = Quaternion.Identity;
     bool _canNavigate = true;
     int _destinationIndex = -1;
-    RectTransform? _held;
+    PanoramaLook? _look;
 
-    static Sensors Sensors => Runtime.Current.Devices.Sensors;
-    public bool UseGyro => _useGyro;
+    public bool UseGyro => _look?.UseGyro == true;
     public int Destination => _destinationIndex;
     public float StripX => panorama?.AnchoredPosition.X ?? 0;
 
     protected override void OnStart()
     {
-        _useGyro = Sensors.gyro.supported;
-        if (_useGyro)
+        if (panorama is not null)
         {
-            Sensors.gyro.enabled = true;
-            _lowPassValue = Globals.GyroToScene(Sensors.gyro.attitude);
+            _look = new PanoramaLook(panorama, panoramaWidth, panoramaMinX, panoramaMaxX)
+            {
+                left = left,
+                right = right,
+                buttonSpeed = buttonSpeed,
+                accelSmooth = accelSmooth,
+                decelSmooth = decelSmooth,
+            };
+            _look.Open(panoramaStartX);
         }
-        controls?.Owner.SetActive(!_useGyro);
-        _wantedX = panoramaStartX;
-        if (panorama is not null) panorama.AnchoredPosition = new Vector2(panoramaStartX, 0);
+        controls?.Owner.SetActive(!UseGyro);
         SetNavigable(false);
     }
 
@@ -96,71 +89,11 @@ public class MachineKraulen80 : Machine
 
     protected override void OnFrame()
     {
-        if (panorama is null) return;
-        var dt = Frame.deltaTime;
-        if (_useGyro) LookWithGyroscope(dt);
-        else LookWithArrows(dt);
+        if (_look is null) return;
+        _look.Step(this, Frame.deltaTime);
         UpdateDestination();
         SetNavigable(_destinationIndex != -1);
     }
-
-    void LookWithGyroscope(float dt)
-    {
-        var up = Sensors.acceleration.X < ViewingPosture;
-        var q = Globals.GyroToScene(Sensors.gyro.attitude);
-        if (up && _wasUp)
-        {
-            _lowPassValue = Quaternion.Normalize(Quaternion.Lerp(_lowPassValue, q, LowPassFactor));
-            var turn = MathEx.ToEuler(Quaternion.Inverse(_lastRotation) * _lowPassValue).X;
-            if (turn > 180) turn -= 360;
-            _wantedX += panoramaWidth * turn / -360;
-            var x = panorama!.AnchoredPosition.X;
-            if (_wantedX < panoramaMinX) (_wantedX, x) = (_wantedX + panoramaWidth, x + panoramaWidth);
-            else if (_wantedX > panoramaMaxX) (_wantedX, x) = (_wantedX - panoramaWidth, x - panoramaWidth);
-            x += (_wantedX - x) * PerFrame(GyroEasing, dt);
-            panorama.AnchoredPosition = new Vector2(x, 0);
-        }
-        else if (up) _lowPassValue = q;
-        _wasUp = up;
-        _lastRotation = _lowPassValue;
-    }
-
-    void LookWithArrows(float dt)
-    {
-        FollowArrows();
-        var share = _wantedSpeed == 0 ? decelSmooth : accelSmooth;
-        _speed += (_wantedSpeed - _speed) * PerFrame(Math.Clamp(share, 0, 1), dt);
-        var x = panorama!.AnchoredPosition.X + _speed * dt;
-        if (x < panoramaMinX) x += panoramaWidth;
-        else if (x > panoramaMaxX) x -= panoramaWidth;
-        panorama.AnchoredPosition = new Vector2(x, 0);
-    }
-
-    // Smoothing given per sixtieth of a second, so the strip eases alike at any frame rate.
-    static float PerFrame(float share, float dt) => 1 - MathF.Pow(1 - share, dt * 60);
-
-    /// <summary>An arrow is held while the finger that pressed it stays on it; a finger slid off lets it go.</summary>
-    void FollowArrows()
-    {
-        if (_held is null && ScenePointer.Pressed(this) && ScenePointer.Collider() is { } hit)
-        {
-            if (left is not null && hit.Owner == left.Owner) Hold(left, true);
-            else if (right is not null && hit.Owner == right.Owner) Hold(right, true);
-        }
-        if (_held is not null && (!ScenePointer.Held(this) || ScenePointer.Collider()?.Owner != _held.Owner)) Hold(_held, false);
-    }
-
-    void Hold(RectTransform arrow, bool on)
-    {
-        _held = on ? arrow : null;
-        if (arrow == left) OnLeft(on);
-        else OnRight(on);
-    }
-
-    /// <summary>The left arrow pressed or let go: the strip goes towards higher x while it is held.</summary>
-    public void OnLeft(bool on) => _wantedSpeed += on ? buttonSpeed : -buttonSpeed;
-
-    public void OnRight(bool on) => _wantedSpeed += on ? -buttonSpeed : buttonSpeed;
 
     public void OnButtonNavigate()
     {
@@ -174,10 +107,7 @@ public class MachineKraulen80 : Machine
         ShowEvent(place);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_useGyro) Sensors.gyro.enabled = false;
-    }
+    protected override void OnDestroyed() => _look?.Close();
 
     // ---- the template ----
 
