@@ -65,7 +65,7 @@ public sealed class PupkinConsolePlayTests : IDisposable
         Assert.Equal(0, controller.machineGlow.alpha);
         _run.Tap(console.hintStep1!.GetComponentsInChildren<Button>()[0].Owner);
         Assert.Contains(Text("hint_pupkin_step1_first"), TextsShown(game.machineScreen!.hintScreen!));
-        _run.CloseHint().QuitMachine(console).Frames(2);
+        _run.CloseMachineHint().QuitMachine(console).Frames(2);
 
         // The hidden number on card 20 (hidden object 2) leads to the face screen, then its cracks (machines 90, 95).
         game.cfg.GetMachine(90)!.Succeeded = true;
