@@ -11,4 +11,12 @@ internal static class FakeMicrophone
         FakeAudio.WriteTone(path, seconds: 2, rate: 44100, amplitude: 0.5);
         return path;
     });
+
+    /// <summary>A whistle, looped: one clear note well inside the whistle's band.</summary>
+    public static readonly Lazy<string> Whistling = new(() =>
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orvane-whistle-{Environment.ProcessId}.wav");
+        FakeAudio.WriteTone(path, seconds: 2, rate: 44100, amplitude: 0.5, hertz: 1500);
+        return path;
+    });
 }
