@@ -122,25 +122,10 @@ public class MachineKraulen80 : Machine
     {
         var machine = kit.Begin<MachineKraulen80>(KraulenLook.Look);
         kit.Title("machine_80_title");
-        var view = kit.Area(kit.Body, "View", new Vector2(0, 120), new Vector2(1080, StripHeight));
-        view.AddComponent<RectMask2D>();
-        var length = machine.panoramaWidth + 1080;
-        var strip = kit.Image(view, "Panorama", Vector2.Zero, new Vector2(length, StripHeight), null, "panorama");
-        strip.Rect.Pivot = new Vector2(0, 0.5f);
-        strip.raycastTarget = false;
-        machine.panorama = strip.Rect;
-        machine.destinations = new RectTransform[Places.Length];
-        for (var i = 0; i < Places.Length; i++)
-        {
-            var place = kit.Area(strip.Owner, "Place" + (i + 1), Vector2.Zero, new Vector2(360, StripHeight));
-            place.Rect!.AnchorMin = place.Rect.AnchorMax = new Vector2(0, 0.5f);
-            place.Rect.AnchoredPosition = new Vector2(Places[i], 0);
-            machine.destinations[i] = place.Rect;
-        }
-        var frame = kit.Image(view, "Vignette", Vector2.Zero, new Vector2(1080, StripHeight), null, "vignette");
-        frame.raycastTarget = false;
-        machine.vignette = frame.Rect;
-        kit.Image(view, "Sight", Vector2.Zero, new Vector2(90, 90), null, "sight").raycastTarget = false;
+        var panorama = PanoramaView.Build(kit, machine.panoramaWidth, StripHeight, Places);
+        machine.panorama = panorama.Strip;
+        machine.destinations = panorama.Places;
+        machine.vignette = panorama.Vignette;
 
         var arrows = kit.Area(kit.Body, "Controls", new Vector2(0, -500), new Vector2(1080, 200));
         machine.controls = arrows.AddComponent<CanvasGroup>();

@@ -165,25 +165,11 @@ public class MachineSkaldrin68 : Machine
         kit.Sound(kit.Root, Ambience, loop: true, playOnAwake: true);
         machine.audioFade = kit.Sound(kit.Area(kit.Root, "FadeSound", Vector2.Zero, Vector2.Zero), FadeSound);
         machine.audioEnd = kit.Sound(kit.Area(kit.Root, "EndSound", Vector2.Zero, Vector2.Zero), EndSound);
-        var view = kit.Area(kit.Body, "View", new Vector2(0, 120), new Vector2(1080, StripHeight));
-        view.AddComponent<RectMask2D>();
-        var strip = kit.Image(view, "Panorama", Vector2.Zero, new Vector2(machine.panoramaWidth + 1080, StripHeight), null, "panorama");
-        strip.Rect.Pivot = new Vector2(0, 0.5f);
-        strip.raycastTarget = false;
-        machine.panorama = strip.Rect;
-        machine.steps = new RectTransform[Places.Length];
-        for (var i = 0; i < Places.Length; i++)
-        {
-            var place = kit.Area(strip.Owner, "Place" + (i + 1), Vector2.Zero, new Vector2(360, StripHeight));
-            place.Rect!.AnchorMin = place.Rect.AnchorMax = new Vector2(0, 0.5f);
-            place.Rect.AnchoredPosition = new Vector2(Places[i], 0);
-            machine.steps[i] = place.Rect;
-        }
-        var frame = kit.Image(view, "Vignette", Vector2.Zero, new Vector2(1080, StripHeight), null, "vignette");
-        frame.raycastTarget = false;
-        machine.vignette = frame.Rect;
-        kit.Image(view, "Sight", Vector2.Zero, new Vector2(90, 90), null, "sight").raycastTarget = false;
-        var fader = kit.Panel(view, "Fader", Vector2.Zero, new Vector2(1080, StripHeight), SkaldrinLook.Night);
+        var panorama = PanoramaView.Build(kit, machine.panoramaWidth, StripHeight, Places);
+        machine.panorama = panorama.Strip;
+        machine.steps = panorama.Places;
+        machine.vignette = panorama.Vignette;
+        var fader = kit.Panel(panorama.View, "Fader", Vector2.Zero, new Vector2(1080, StripHeight), SkaldrinLook.Night);
         machine.fader = fader.AddComponent<CanvasGroup>();
 
         var arrows = kit.Area(kit.Body, "Controls", new Vector2(0, -500), new Vector2(1080, 200));
