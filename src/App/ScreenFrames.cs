@@ -12,6 +12,7 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
 {
     SKBitmap? _previous, _own;
     SKCanvas? _ownCanvas;
+    int _postedAck;
 
     /// <summary>Frames that differed from the one before.</summary>
     public int ChangedFrames { get; private set; }
@@ -33,10 +34,20 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
             drawn = new SKRectI(0, 0, frame.Width, frame.Height);
         }
         var changed = FrameDiff.Changed(frame, _previous, drawn);
-        if (changed.IsEmpty) return;
-        ChangedFrames++;
-        LastChangedFrame = runtime.FrameCount;
-        FrameDiff.Copy(frame, _previous, changed);
+        if (changed.IsEmpty)
+        {
+            // An input that changed nothing on the screen is still owed its acknowledgement, which only a frame
+            // carries: the page waits on it (its typed text among others). A corner, unchanged, is sent again.
+            if (ackedInput == _postedAck) return;
+            changed = new SKRectI(0, 0, 1, 1);
+        }
+        else
+        {
+            ChangedFrames++;
+            LastChangedFrame = runtime.FrameCount;
+            FrameDiff.Copy(frame, _previous, changed);
+        }
+        _postedAck = ackedInput;
         mailbox.Post(frame, changed, runtime.FrameCount, ackedInput);
     }
 

@@ -15,9 +15,6 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class FletchwoodArcheryInTheBrowserTests
 {
-    /// <summary>A little longer than a full draw, as a player holds the bow.</summary>
-    const double FullDraw = 3.3;
-
     [Fact]
     public async Task Two_players_win_the_contest_shooting_at_card_92_on_the_card_tray()
     {
@@ -109,7 +106,9 @@ public sealed class FletchwoodArcheryInTheBrowserTests
         await page.Mouse.MoveAsync(x, y);
         await page.Mouse.DownAsync();
         await BrowserPlay.Until(host, _ => Contest()!.Drawing, "the bow drawn");
-        await BrowserPlay.Pause(host, FullDraw);
+        // The draw is timed by the game's clock, which a loaded machine's long frames hold back: the finger stays
+        // until the game reads the draw as full, as a player waits for the gauge.
+        await BrowserPlay.Until(host, _ => Contest()!.FullyDrawn, "the full draw");
         await page.Mouse.UpAsync();
         await BrowserPlay.Until(host, _ => !Contest()!.CanShoot, "the arrow shot");
     }

@@ -105,6 +105,22 @@ public sealed class SocketTests
     }
 
     [Fact]
+    public async Task A_touch_that_changes_nothing_on_a_still_screen_is_acknowledged_all_the_same()
+    {
+        await using var host = await RunningHost.Start(CounterScene.Name);
+        await using var page = await host.Page();
+        await page.Hello();
+        host.Eventually(() => page.Patches.Any(p => p.Last), "the first frame");
+        host.StepsOn(30);
+
+        // The backdrop's corner takes the finger and shows nothing for it: the page still has to hear it was seen.
+        await page.SendJson(new { t = "touch", id = 7, p = "down", x = 5, y = 5, s = 1 });
+        host.Eventually(() => page.Patches.Any(p => p.Ack >= 1), "a frame acknowledging the touch");
+        await page.SendJson(new { t = "touch", id = 7, p = "up", x = 5, y = 5, s = 2 });
+        host.Eventually(() => page.Patches.Any(p => p.Ack >= 2), "a frame acknowledging the lift");
+    }
+
+    [Fact]
     public async Task A_page_that_takes_over_is_acknowledged_its_own_inputs_not_those_of_the_page_before()
     {
         await using var host = await RunningHost.Start();

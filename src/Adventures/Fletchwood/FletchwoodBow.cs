@@ -37,6 +37,8 @@ public abstract class FletchwoodBow : Machine
 
     /// <summary>A draw or a flight is under way: no other draw starts.</summary>
     public bool Drawing => _drawing;
+    /// <summary>The bow has been held long enough, on the game's clock, for a lift to shoot.</summary>
+    public bool FullyDrawn => _drawing && _elapsed >= drawDuration;
     public float Gauge => progressImage?.fillAmount ?? 0;
     public SceneObject? ArrowReady => _arrow;
 

@@ -43,6 +43,21 @@ public sealed class SceneMemoryTests : IDisposable
 
     static long[] Held() => [.. SceneOwned.Select(OwnedMemory.Bytes)];
 
+    /// <summary>What is held once what earlier tests let go has all been given back: a finalizer may let go of what
+    /// holds more, freed only by a later collection, so memory is given back until a round frees nothing more.</summary>
+    static long[] HeldOnceSettled()
+    {
+        var held = Held();
+        for (var round = 0; round < 10; round++)
+        {
+            FreedMemory.GiveBack();
+            var now = Held();
+            if (now.SequenceEqual(held)) break;
+            held = now;
+        }
+        return held;
+    }
+
     static void Drawn(TestRun run, int frames)
     {
         for (var i = 0; i < frames; i++)
@@ -85,8 +100,7 @@ public sealed class SceneMemoryTests : IDisposable
         using var run = Scenery.Run(_data);
         run.LoadScene("Tests/SceneA");
         Drawn(run, 2);
-        FreedMemory.GiveBack();
-        var before = Held();
+        var before = HeldOnceSettled();
 
         Play(run);
         var during = Held();
