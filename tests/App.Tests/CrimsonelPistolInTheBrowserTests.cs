@@ -27,7 +27,8 @@ public sealed class CrimsonelPistolInTheBrowserTests
             await page.WaitForSelectorAsync("#tray-cards:visible");
             var budget = await host.Host.OnFrameLoop(_ => Game().time);
             await page.Locator(".tray-card[data-printed='11']").TapAsync();
-            await BrowserPlay.Until(host, _ => Pistol()!.cameraView!.Seen() is { } seen && seen.Owner.Name == "card_11", "card 11 seen");
+            await BrowserPlay.Until(host, _ => UnderTheSight("card_11"), "card 11 under the sight");
+            await BrowserPlay.Until(host, _ => Pistol()!.buttonShoot!.interactable, "the pistol ready");
             await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonShoot?.Owner, "the trigger");
             await BrowserPlay.Shown(page, host, _ => Pistol()!.errorDialog is { Owner.ActiveInHierarchy: true }, "the soldier's message");
             Assert.True(await host.Host.OnFrameLoop(_ => Game().time < budget - 50));
@@ -37,7 +38,7 @@ public sealed class CrimsonelPistolInTheBrowserTests
             await page.Locator(".tray-card[data-printed='11']").TapAsync();
             await BrowserPlay.Until(host, _ => Pistol()!.cameraView!.Seen() is null, "card 11 taken away");
             await page.Locator(".tray-card[data-printed='88']").TapAsync();
-            await BrowserPlay.Until(host, _ => Pistol()!.cameraView!.Seen() is { } seen && seen.Owner.Name == "card_88", "card 88 seen");
+            await BrowserPlay.Until(host, _ => UnderTheSight("card_88"), "card 88 under the sight");
             await BrowserPlay.Until(host, _ => Pistol()!.buttonShoot!.interactable, "the pistol ready");
             await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonShoot?.Owner, "the trigger");
             await BrowserPlay.Shown(page, host, _ => Pistol()!.end is { ActiveInHierarchy: true }, "the end panel");
@@ -50,4 +51,10 @@ public sealed class CrimsonelPistolInTheBrowserTests
     static Adventure Game() => Scenes.FindComponent<Adventure>()!;
 
     static MachineCrimsonel80? Pistol() => AdventurePage.Machine<MachineCrimsonel80>();
+
+    /// <summary>The card is seen and the sight lies on it: a card the tray has only begun to lay is seen before it
+    /// lies under the sight, and a shot then misses.</summary>
+    static bool UnderTheSight(string card) =>
+        Pistol() is { cameraView: { } view } pistol && view.Seen() is { } seen && seen.Owner.Name == card
+        && view.Hit(pistol.shootOrigin, seen) is not null;
 }
