@@ -28,9 +28,7 @@ public sealed class CrimsonelPistolInTheBrowserTests
             var budget = await host.Host.OnFrameLoop(_ => Game().time);
             await page.Locator(".tray-card[data-printed='11']").TapAsync();
             await BrowserPlay.Until(host, _ => UnderTheSight("card_11"), "card 11 under the sight");
-            await BrowserPlay.Until(host, _ => Pistol()!.buttonShoot!.interactable, "the pistol ready");
-            await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonShoot?.Owner, "the trigger");
-            await BrowserPlay.Shown(page, host, _ => Pistol()!.errorDialog is { Owner.ActiveInHierarchy: true }, "the soldier's message");
+            await ShootUntil(page, host, _ => Pistol()!.errorDialog is { Owner.ActiveInHierarchy: true }, "the soldier's message");
             Assert.True(await host.Host.OnFrameLoop(_ => Game().time < budget - 50));
             await BrowserPlay.Tap(page, host, _ => Pistol()?.errorDialog?.buttonQuit?.Owner, "the message's OK");
 
@@ -39,9 +37,7 @@ public sealed class CrimsonelPistolInTheBrowserTests
             await BrowserPlay.Until(host, _ => Pistol()!.cameraView!.Seen() is null, "card 11 taken away");
             await page.Locator(".tray-card[data-printed='88']").TapAsync();
             await BrowserPlay.Until(host, _ => UnderTheSight("card_88"), "card 88 under the sight");
-            await BrowserPlay.Until(host, _ => Pistol()!.buttonShoot!.interactable, "the pistol ready");
-            await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonShoot?.Owner, "the trigger");
-            await BrowserPlay.Shown(page, host, _ => Pistol()!.end is { ActiveInHierarchy: true }, "the end panel");
+            await ShootUntil(page, host, _ => Pistol()!.end is { ActiveInHierarchy: true }, "the end panel");
             await BrowserPlay.Screenshot(page, "machine-Crimsonel-80-seal");
             await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonEnd?.Owner, "the end panel's button");
             await BrowserPlay.Shown(page, host, _ => Game().victoryScreen is { Owner.ActiveInHierarchy: true }, "the victory screen");
@@ -49,6 +45,23 @@ public sealed class CrimsonelPistolInTheBrowserTests
     }
 
     static Adventure Game() => Scenes.FindComponent<Adventure>()!;
+
+    /// <summary>The trigger pulled until the shot brings what it should, as a player shoots again after a miss: the
+    /// page's poses of a laid card come late on a loaded machine, and a shot while the card is not tracked misses
+    /// (a minute, no message).</summary>
+    static async Task ShootUntil(Microsoft.Playwright.IPage page, RunningHost host, Func<Runtime, bool> outcome, string what)
+    {
+        for (var shot = 1; ; shot++)
+        {
+            await BrowserPlay.Until(host, _ => Pistol()!.buttonShoot!.interactable, "the pistol ready");
+            await BrowserPlay.Tap(page, host, _ => Pistol()?.buttonShoot?.Owner, "the trigger");
+            await BrowserPlay.Until(host, rt => outcome(rt) || !Pistol()!.buttonShoot!.interactable, "the shot");
+            await BrowserPlay.Until(host, rt => outcome(rt) || Pistol()!.buttonShoot!.interactable, what + " or a miss");
+            if (await host.Host.OnFrameLoop(outcome)) break;
+            if (shot == 3) throw new InvalidOperationException($"Three shots missed instead of {what}");
+        }
+        await BrowserPlay.Shown(page, host, outcome, what);
+    }
 
     static MachineCrimsonel80? Pistol() => AdventurePage.Machine<MachineCrimsonel80>();
 
