@@ -98,6 +98,10 @@ public sealed class SceneMemoryTests : IDisposable
     public void A_scene_s_pictures_copies_and_targets_are_given_back_when_the_next_scene_loads()
     {
         using var run = Scenery.Run(_data);
+        // What an earlier test's scene left to the platform is let go when a scene ends, not by a collection: one
+        // scene ended first, so the reading before starts from this run's own.
+        run.LoadScene("Tests/SceneB");
+        Drawn(run, 2);
         run.LoadScene("Tests/SceneA");
         Drawn(run, 2);
         var before = HeldOnceSettled();
