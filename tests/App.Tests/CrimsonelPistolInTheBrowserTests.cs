@@ -22,6 +22,8 @@ public sealed class CrimsonelPistolInTheBrowserTests
             var page = await AdventurePage.WithoutMotionSensors(browser, host, "Crimsonel");
             await BrowserPlay.Until(host, _ => Game().ui.buttonPlay is { Owner.ActiveInHierarchy: true, interactable: true }, "the play button");
             await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPlay?.Owner, "play");
+            // The shot is timed in play: the game must be running before the pistol can answer.
+            await BrowserPlay.Until(host, _ => Game().IsPlaying, "the game playing");
 
             await AdventurePage.OpenMachine(host, MachineCrimsonel80.Number);
             await page.WaitForSelectorAsync("#tray-cards:visible");
