@@ -24,7 +24,7 @@ public static class BrowserPlay
         // The tap's own two touches are waited for, not any two: a touch still on its way from before would count.
         var sent = await page.EvaluateAsync<int>("() => window.orvaneStats.inputsSent");
         await page.Touchscreen.TapAsync(x, y);
-        await page.WaitForFunctionAsync($"() => window.orvaneStats.inputFrames.length >= {sent + 2}");
+        await page.WaitForFunctionAsync($"() => window.orvaneStats.acked >= {sent + 2}");
     }
 
     /// <summary>The centre of the widget the query finds (looked for on the frame loop), in the page's CSS pixels.</summary>
@@ -98,9 +98,9 @@ public static class BrowserPlay
             for (var m = 1; m <= steps; m++)
             {
                 var t = (float)m / steps;
-                var seen = await page.EvaluateAsync<int>("() => window.orvaneStats.latencies.length");
+                var sent = await page.EvaluateAsync<int>("() => window.orvaneStats.inputsSent");
                 await page.Mouse.MoveAsync(points[i - 1].X + (points[i].X - points[i - 1].X) * t, points[i - 1].Y + (points[i].Y - points[i - 1].Y) * t);
-                await page.WaitForFunctionAsync($"() => window.orvaneStats.latencies.length >= {seen + 1}");
+                await page.WaitForFunctionAsync($"() => window.orvaneStats.acked >= {sent + 1}");
             }
         await page.Mouse.UpAsync();
     }

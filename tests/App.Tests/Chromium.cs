@@ -53,9 +53,22 @@ public static class Chromium
                 "--disable-gpu", "--disable-quic", "--no-first-run", "--disable-background-networking",
                 "--disable-component-update", "--disable-sync", .. extraArgs,
             ],
+            // A loaded machine starts Chromium slowly; Playwright's own limit is 30 s.
+            Timeout = (float)PatientTimeout.TotalMilliseconds,
         });
+        // Playwright's 30 s default for every action and wait is wall-clock time: on a machine loaded by other
+        // builds a page's frame can take longer than that to come while the game is right. Waits that matter are
+        // for the game's state; this limit only ends a test whose page stopped for good.
+        browser.Context += (_, context) =>
+        {
+            context.SetDefaultTimeout((float)PatientTimeout.TotalMilliseconds);
+            context.SetDefaultNavigationTimeout((float)PatientTimeout.TotalMilliseconds);
+        };
         return (playwright, browser);
     }
+
+    /// <summary>How long a page's action or wait may take before the test gives up on it.</summary>
+    public static readonly TimeSpan PatientTimeout = TimeSpan.FromMinutes(3);
 
     static bool IsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
 

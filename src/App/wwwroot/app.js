@@ -15,7 +15,7 @@
   // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
   // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
   // there to drawn), the text fields the host last told of.
-  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, latencies: [], inputFrames: [], stages: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, acked: 0, latencies: [], inputFrames: [], stages: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
   window.orvaneStats = stats;
 
   let socket = null;
@@ -176,6 +176,8 @@
     stats.frameTimes.push(now);
     if (stats.frameTimes.length > 2000) stats.frameTimes.shift();
     send({ t: 'drawn', f: frame });
+    // The last input a drawn frame applied: unlike the latencies kept, it never stops growing.
+    if (ack > stats.acked) stats.acked = ack;
     while (pendingInputs.length > 0 && pendingInputs[0][0] <= ack) {
       const [, sentAt, framesThen] = pendingInputs.shift();
       stats.latencies.push(now - sentAt);
