@@ -39,7 +39,7 @@ internal sealed class FrameEncoder : IDisposable
     volatile bool _stopping, _helpersStopping;
     SKBitmap? _picture;
     PageConnection? _lastPage;
-    long _framesSent, _roomTicks, _encodeTicks, _sendTicks;
+    long _framesSent, _roomTicks, _encodeTicks, _sendTicks, _queueTicks;
 
     public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality)
     {
@@ -54,6 +54,8 @@ internal sealed class FrameEncoder : IDisposable
     public long FramesSent => Interlocked.Read(ref _framesSent);
     /// <summary>Stopwatch ticks spent so far waiting for the page to draw, encoding and handing frames to the socket.</summary>
     public (long Room, long Encode, long Send) Ticks => (Interlocked.Read(ref _roomTicks), Interlocked.Read(ref _encodeTicks), Interlocked.Read(ref _sendTicks));
+    /// <summary>Stopwatch ticks the frames sent waited, from the frame loop's handing them over to their encoding.</summary>
+    public long QueueTicks => Interlocked.Read(ref _queueTicks);
 
     public void Start()
     {
@@ -77,6 +79,7 @@ internal sealed class FrameEncoder : IDisposable
             if (page != _lastPage) changed = new SKRectI(0, 0, _picture!.Width, _picture.Height);
             _lastPage = page;
             var encodeFrom = Stopwatch.GetTimestamp();
+            Interlocked.Add(ref _queueTicks, encodeFrom - _mailbox.TakenPostedAt);
             var count = Cut(changed);
             EncodeAll(count, frame, ack);
             page.FrameSent(frame);

@@ -14,6 +14,10 @@ internal sealed class FrameMailbox : IDisposable
     SKBitmap? _latest;
     SKRectI _dirty = SKRectI.Empty;
     int _frame, _ack;
+    long _dirtySince;
+
+    /// <summary>When the change the last take handed over was first posted (a Stopwatch timestamp).</summary>
+    public long TakenPostedAt { get; private set; }
 
     /// <summary>The frame loop: the frame's picture, where it changed from the previous one, its number and the last input it saw.</summary>
     public void Post(SKBitmap picture, SKRectI changed, int frame, int ack)
@@ -29,6 +33,7 @@ internal sealed class FrameMailbox : IDisposable
                 _dirty = SKRectI.Empty;
             }
             FrameDiff.Copy(picture, _latest, changed);
+            if (_dirty.IsEmpty) _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
             _dirty = FrameDiff.Union(_dirty, changed);
             _frame = frame;
             _ack = ack;
@@ -71,6 +76,7 @@ internal sealed class FrameMailbox : IDisposable
                 into = new SKBitmap(_latest.Info);
             }
             changed = _dirty;
+            TakenPostedAt = _dirtySince;
             FrameDiff.Copy(_latest, into, changed);
             _dirty = SKRectI.Empty;
             frame = _frame;

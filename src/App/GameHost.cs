@@ -66,14 +66,17 @@ public sealed class GameHost : IAsyncDisposable
     public string[] RecentLog => _loop.RecentLog;
     public long FramesSent => _encoder.FramesSent;
     /// <summary>Milliseconds spent so far by the host's stages of a frame: the frame loop (messages, step, drawing and
-    /// comparing), the encoder waiting for the page to draw, encoding, and handing frames to the socket.</summary>
-    public (double Step, double Room, double Encode, double Send) StageMilliseconds
+    /// comparing), the encoder waiting for the page to draw, encoding, and handing frames to the socket; and the waits
+    /// between them: the players' inputs for the step that reads them (summed over <c>Inputs</c>), the frames sent
+    /// for their encoding.</summary>
+    public (double Step, double Room, double Encode, double Send, double InputWait, long Inputs, double Queue) StageMilliseconds
     {
         get
         {
             var (room, encode, send) = _encoder.Ticks;
+            var (inputWait, inputs) = _loop.InputWait;
             static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
-            return (Ms(_loop.StepTicks), Ms(room), Ms(encode), Ms(send));
+            return (Ms(_loop.StepTicks), Ms(room), Ms(encode), Ms(send), Ms(inputWait), inputs, Ms(_encoder.QueueTicks));
         }
     }
     internal int PlayingPage => _link.CurrentId;

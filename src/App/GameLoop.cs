@@ -30,7 +30,7 @@ internal sealed class GameLoop : IDisposable
     volatile int _lastChangedFrame;
     volatile int _changedFrames;
     volatile bool _started;
-    long _stepTicks;
+    long _stepTicks, _inputWaitTicks, _inputsWaited;
 
     public GameLoop(HostSettings settings, PageLink link, IScreenPainter painter, FrameMailbox mailbox)
     {
@@ -50,6 +50,9 @@ internal sealed class GameLoop : IDisposable
     /// <summary>Time spent so far reading the page's messages, stepping, drawing and comparing frames, in stopwatch
     /// ticks (read from any thread): with <see cref="FrameCount"/>, the frame loop's share of a touch's way.</summary>
     public long StepTicks => Interlocked.Read(ref _stepTicks);
+    /// <summary>Stopwatch ticks the players' inputs waited, from reaching the host to the start of the step that read
+    /// them, summed, and how many inputs.</summary>
+    public (long Ticks, long Inputs) InputWait => (Interlocked.Read(ref _inputWaitTicks), Interlocked.Read(ref _inputsWaited));
     /// <summary>True once a page has started the run.</summary>
     public bool Started => _started;
     /// <summary>The latest log lines, "[Level] message", oldest first (read from any thread).</summary>
@@ -198,6 +201,12 @@ internal sealed class GameLoop : IDisposable
             for (var n = _onLoop.Count; n > 0 && _onLoop.TryDequeue(out var look); n--) look(runtime);
             presented = false;
             var began = Stopwatch.GetTimestamp();
+            var (inputs, arrivals) = _link.Inbox.TakeInputArrivals();
+            if (inputs > 0)
+            {
+                Interlocked.Add(ref _inputWaitTicks, inputs * began - arrivals);
+                Interlocked.Add(ref _inputsWaited, inputs);
+            }
             // Nothing one frame does ends the loop: a stopped loop is the one failure a player cannot recover from.
             Guarded(runtime, "reading the page's messages", router.Pump);
             Guarded(runtime, "stepping the frame", runtime.Step);

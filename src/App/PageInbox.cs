@@ -18,6 +18,9 @@ internal sealed class PageInbox
     // connection's own few, so the list stays short.
     readonly List<(string Problem, int Count)> _notes = [];
     int _dropped;
+    // When the inputs not yet taken arrived, summed, and how many: the frame loop counts how long they waited.
+    long _inputArrivals;
+    int _inputsWaiting;
 
     /// <summary>Called on the socket's thread when a player's input (a touch, a pressed pointer, a key) is posted.</summary>
     public Action? InputPosted { get; set; }
@@ -25,6 +28,7 @@ internal sealed class PageInbox
     /// <summary>False when the inbox was full and the message was dropped.</summary>
     public bool Post(int connection, string text)
     {
+        var input = IsInput(text);
         lock (_gate)
         {
             if (_incoming.Count >= Capacity)
@@ -33,8 +37,13 @@ internal sealed class PageInbox
                 return false;
             }
             _incoming.Add(new PageMessage(connection, text));
+            if (input)
+            {
+                _inputArrivals += System.Diagnostics.Stopwatch.GetTimestamp();
+                _inputsWaiting++;
+            }
         }
-        if (IsInput(text)) InputPosted?.Invoke();
+        if (input) InputPosted?.Invoke();
         return true;
     }
 
@@ -42,6 +51,17 @@ internal sealed class PageInbox
     static bool IsInput(string text) =>
         text.StartsWith("{\"t\":\"touch\"", StringComparison.Ordinal) || text.StartsWith("{\"t\":\"key\"", StringComparison.Ordinal)
         || (text.StartsWith("{\"t\":\"pointer\"", StringComparison.Ordinal) && !text.Contains("\"b\":0,", StringComparison.Ordinal));
+
+    /// <summary>The inputs posted since the last call, and their arrival times (Stopwatch timestamps) summed.</summary>
+    public (int Count, long ArrivalSum) TakeInputArrivals()
+    {
+        lock (_gate)
+        {
+            var taken = (_inputsWaiting, _inputArrivals);
+            (_inputsWaiting, _inputArrivals) = (0, 0);
+            return taken;
+        }
+    }
 
     /// <summary>A message dropped before it reached the inbox (too large, not text), for the frame loop to log.</summary>
     public void Note(string problem)

@@ -36,11 +36,12 @@ public sealed class HostFigures(ITestOutputHelper output)
     /// <summary>What the page drew and received, and what the host stepped, changed and sent, with the milliseconds of
     /// the host's stages, over a stretch of time.</summary>
     readonly record struct Window(double PageFrames, double Bytes, double PageMilliseconds, int Stepped, int Changed, long Sent, double HostSeconds,
-        (double Step, double Room, double Encode, double Send) Stages = default)
+        (double Step, double Room, double Encode, double Send, double InputWait, long Inputs, double Queue) Stages = default)
     {
         public static Window operator +(Window a, Window b) => new(a.PageFrames + b.PageFrames, a.Bytes + b.Bytes,
             a.PageMilliseconds + b.PageMilliseconds, a.Stepped + b.Stepped, a.Changed + b.Changed, a.Sent + b.Sent, a.HostSeconds + b.HostSeconds,
-            (a.Stages.Step + b.Stages.Step, a.Stages.Room + b.Stages.Room, a.Stages.Encode + b.Stages.Encode, a.Stages.Send + b.Stages.Send));
+            (a.Stages.Step + b.Stages.Step, a.Stages.Room + b.Stages.Room, a.Stages.Encode + b.Stages.Encode, a.Stages.Send + b.Stages.Send,
+                a.Stages.InputWait + b.Stages.InputWait, a.Stages.Inputs + b.Stages.Inputs, a.Stages.Queue + b.Stages.Queue));
 
         double PageRate(double value) => value * 1000 / PageMilliseconds;
         double HostRate(double value) => value / HostSeconds;
@@ -49,7 +50,7 @@ public sealed class HostFigures(ITestOutputHelper output)
             $"frames drawn by the page {PageRate(PageFrames):F1} per second; frames stepped by the host {HostRate(Stepped):F1}, changed {HostRate(Changed):F1}, sent {HostRate(Sent):F1} per second; bytes sent {PageRate(Bytes) / 1024:F1} KB per second");
 
         public string HostStages => string.Create(CultureInfo.InvariantCulture,
-            $"host: messages, step, drawing and comparing {Stages.Step / Math.Max(1, Stepped):F2} ms a frame stepped; encoding {Stages.Encode / Math.Max(1, Sent):F2} ms, handing to the socket {Stages.Send / Math.Max(1, Sent):F2} ms, waiting for the page to draw {Stages.Room / Math.Max(1, Sent):F2} ms a frame sent");
+            $"host: messages, step, drawing and comparing {Stages.Step / Math.Max(1, Stepped):F2} ms a frame stepped; encoding {Stages.Encode / Math.Max(1, Sent):F2} ms, handing to the socket {Stages.Send / Math.Max(1, Sent):F2} ms, waiting for the page to draw {Stages.Room / Math.Max(1, Sent):F2} ms a frame sent; an input's wait for the step that reads it {Stages.InputWait / Math.Max(1, Stages.Inputs):F2} ms ({Stages.Inputs} inputs), a frame's from drawn to its encoding {Stages.Queue / Math.Max(1, Sent):F2} ms");
     }
 
     [MeasurementFact]
@@ -204,7 +205,8 @@ public sealed class HostFigures(ITestOutputHelper output)
         var (stepped2, changed2, sent2, stages2) = (game.FrameCount, game.ChangedFrames, game.FramesSent, game.StageMilliseconds);
         var after = await page.EvaluateAsync<double[]>(PageCounts);
         return new Window(after[0] - before[0], after[1] - before[1], after[2] - before[2], stepped2 - stepped, changed2 - changed, sent2 - sent, seconds,
-            (stages2.Step - stages.Step, stages2.Room - stages.Room, stages2.Encode - stages.Encode, stages2.Send - stages.Send));
+            (stages2.Step - stages.Step, stages2.Room - stages.Room, stages2.Encode - stages.Encode, stages2.Send - stages.Send,
+                stages2.InputWait - stages.InputWait, stages2.Inputs - stages.Inputs, stages2.Queue - stages.Queue));
     }
 
     const string PageCounts = "() => [window.orvaneStats.framesDrawn, window.orvaneStats.bytesReceived, performance.now()]";
