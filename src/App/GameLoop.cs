@@ -31,6 +31,7 @@ internal sealed class GameLoop : IDisposable
     volatile int _changedFrames;
     volatile bool _started;
     long _stepTicks, _inputWaitTicks, _inputsWaited;
+    bool _pressed;
 
     public GameLoop(HostSettings settings, PageLink link, IScreenPainter painter, FrameMailbox mailbox)
     {
@@ -188,7 +189,11 @@ internal sealed class GameLoop : IDisposable
 
         // A player's touch starts the next step at once rather than at the next tick: it no longer waits up to a
         // frame before the game sees it.
-        _link.Inbox.InputPosted = _wake.Set;
+        _link.Inbox.InputPosted = pressed =>
+        {
+            if (pressed) Volatile.Write(ref _pressed, true);
+            _wake.Set();
+        };
 
         // The host's pacing is the one place that reads real time: it decides when the next frame is due.
         var watch = Stopwatch.StartNew();
@@ -227,8 +232,9 @@ internal sealed class GameLoop : IDisposable
                 _wake.Reset();
                 // No sooner than half a frame after the last step began: a finger moving sends more often than
                 // the game steps, and a step each time would run the game at the finger's rate.
+                // A press or a lift comes once, not at the finger's rate: it is stepped for at once.
                 var soonest = stepAt + period / 2 - watch.Elapsed;
-                if (soonest > TimeSpan.Zero) _stopped.Wait(soonest);
+                if (!Interlocked.Exchange(ref _pressed, false) && soonest > TimeSpan.Zero) _stopped.Wait(soonest);
                 next = watch.Elapsed;
             }
             // Far behind (a long frame, a paused process): start afresh instead of racing to catch up.

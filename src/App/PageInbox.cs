@@ -22,8 +22,9 @@ internal sealed class PageInbox
     long _inputArrivals;
     int _inputsWaiting;
 
-    /// <summary>Called on the socket's thread when a player's input (a touch, a pressed pointer, a key) is posted.</summary>
-    public Action? InputPosted { get; set; }
+    /// <summary>Called on the socket's thread when a player's input (a touch, a pressed pointer, a key) is posted; true
+    /// for a finger put down or lifted and a key pressed, which the game answers at once, false for a move.</summary>
+    public Action<bool>? InputPosted { get; set; }
 
     /// <summary>False when the inbox was full and the message was dropped.</summary>
     public bool Post(int connection, string text)
@@ -43,7 +44,7 @@ internal sealed class PageInbox
                 _inputsWaiting++;
             }
         }
-        if (input) InputPosted?.Invoke();
+        if (input) InputPosted?.Invoke(IsPress(text));
         return true;
     }
 
@@ -51,6 +52,11 @@ internal sealed class PageInbox
     static bool IsInput(string text) =>
         text.StartsWith("{\"t\":\"touch\"", StringComparison.Ordinal) || text.StartsWith("{\"t\":\"key\"", StringComparison.Ordinal)
         || (text.StartsWith("{\"t\":\"pointer\"", StringComparison.Ordinal) && !text.Contains("\"b\":0,", StringComparison.Ordinal));
+
+    // A finger's move comes as often as the page sees it; a press or a lift comes once and is what a tap waits on.
+    static bool IsPress(string text) =>
+        text.StartsWith("{\"t\":\"key\"", StringComparison.Ordinal)
+        || (text.StartsWith("{\"t\":\"touch\"", StringComparison.Ordinal) && !text.Contains("\"p\":\"move\"", StringComparison.Ordinal));
 
     /// <summary>The inputs posted since the last call, and their arrival times (Stopwatch timestamps) summed.</summary>
     public (int Count, long ArrivalSum) TakeInputArrivals()
