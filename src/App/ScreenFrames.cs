@@ -58,7 +58,7 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
         {
             _ownCanvas?.Dispose();
             _own?.Dispose();
-            _own = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _own = new SKBitmap(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
             _ownCanvas = new SKCanvas(_own);
         }
         var canvas = _ownCanvas!;

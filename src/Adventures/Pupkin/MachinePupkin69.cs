@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Platform;
@@ -205,9 +204,8 @@ public class MachinePupkin69 : Machine
     /// <summary>The camera's rows run from the top, as the texture's own pixels do: a straight copy shows it upright.</summary>
     void CopyToTexture(Color32[] pixels)
     {
-        if (_texture?.Bitmap is not { } bitmap || pixels.Length != _texture.Width * _texture.Height) return;
-        MemoryMarshal.AsBytes(pixels.AsSpan()).CopyTo(bitmap.GetPixelSpan());
-        _texture.Apply();
+        if (_texture is null || pixels.Length != _texture.Width * _texture.Height) return;
+        _texture.SetRowsFromTop(pixels, _texture.Width, _texture.Height);
     }
 
     IEnumerator coSuccess()

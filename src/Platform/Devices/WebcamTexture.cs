@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using SkiaSharp;
-
 namespace Orvane.Platform;
 
 /// <summary>
@@ -53,11 +50,7 @@ public sealed class WebcamTexture : Texture
         _lastNumber = frame.Number;
         _frame = frame;
         DidUpdateThisFrame = true;
-        if (Bitmap is null || Bitmap.Width != frame.Width || Bitmap.Height != frame.Height)
-            Replace(OwnedMemory.NewBitmap(new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), MemoryOwner.Written, clear: false));
-        MemoryMarshal.AsBytes(frame.Pixels.AsSpan()).CopyTo(Bitmap!.GetPixelSpan());
-        Bitmap.NotifyPixelsChanged();
-        Written();
+        SetRowsFromTop(frame.Pixels, frame.Width, frame.Height);
     }
 
     internal void Stopped()

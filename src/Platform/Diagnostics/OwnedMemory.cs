@@ -91,9 +91,10 @@ public static class OwnedMemory
         return bitmap;
     }
 
-    /// <summary>An RGBA premultiplied bitmap of that size, as every picture of the platform is kept.</summary>
+    /// <summary>A premultiplied bitmap of that size in Skia's own order for this machine, as every picture of the
+    /// platform is kept: drawn from and onto that order, a picture sampled smoothly takes about half the time.</summary>
     public static SKBitmap NewBitmap(int width, int height, MemoryOwner owner, bool clear = true) =>
-        NewBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul), owner, clear);
+        NewBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKImageInfo.PlatformColorType, SKAlphaType.Premul), owner, clear);
 
     static readonly SKBitmapReleaseDelegate Release = (address, context) =>
     {

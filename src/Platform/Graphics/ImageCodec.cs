@@ -2,7 +2,8 @@ using SkiaSharp;
 
 namespace Orvane.Platform;
 
-/// <summary>PNG and JPEG files to and from bitmaps. Decoded bitmaps are RGBA, premultiplied.</summary>
+/// <summary>PNG and JPEG files to and from bitmaps. Decoded bitmaps are premultiplied, in
+/// the order Skia draws fastest here (<see cref="SKImageInfo.PlatformColorType"/>), as every bitmap of the platform.</summary>
 public static class ImageCodec
 {
     /// <summary>The picture in the bytes, or null when they are not a picture Skia reads.</summary>
@@ -12,7 +13,7 @@ public static class ImageCodec
         using var skData = SKData.CreateCopy(data);
         using var codec = SKCodec.Create(skData);
         if (codec is null) return null;
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         if (info.Width <= 0 || info.Height <= 0) return null;
         var bitmap = OwnedMemory.NewBitmap(info, MemoryOwner.Pictures, clear: false);
         var result = codec.GetPixels(info, bitmap.GetPixels());
@@ -51,7 +52,7 @@ public static class ImageCodec
         return data?.ToArray() ?? [];
     }
 
-    internal static SKBitmap ToRgba(SKBitmap source)
+    internal static SKBitmap ToPlatform(SKBitmap source)
     {
         var copy = OwnedMemory.NewBitmap(source.Width, source.Height, MemoryOwner.Pictures);
         using (var canvas = new SKCanvas(copy))

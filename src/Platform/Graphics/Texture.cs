@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Orvane.Platform;
@@ -46,7 +47,8 @@ public class Texture
     public string Name { get; set; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }
-    /// <summary>The pixels (RGBA, premultiplied, rows top-down as Skia keeps them); null for a placeholder.</summary>
+    /// <summary>The pixels (premultiplied, in Skia's own order for this machine, <see cref="SKImageInfo.PlatformColorType"/>,
+    /// rows top-down as Skia keeps them); null for a placeholder.</summary>
     public SKBitmap? Bitmap
     {
         get
@@ -158,14 +160,15 @@ public class Texture
         var b = Pixels();
         x = Wrap(x, Width);
         y = Wrap(y, Height);
-        return Read(b.GetPixelSpan(), (Height - 1 - y) * Width + x);
+        return Read(b.GetPixelSpan(), (Height - 1 - y) * Width + x, RedAt(b));
     }
 
     public void SetPixel(int x, int y, Color color)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;
         Still = false;
-        Write(Pixels().GetPixelSpan(), (Height - 1 - y) * Width + x, color.To32());
+        var pixels = Pixels();
+        Write(pixels.GetPixelSpan(), (Height - 1 - y) * Width + x, color.To32(), RedAt(pixels));
         Written(new SKRectI(x, Height - 1 - y, x + 1, Height - y));
     }
 
@@ -186,13 +189,15 @@ public class Texture
     {
         var result = new Color32[Math.Max(0, width) * Math.Max(0, height)];
         if (Bitmap is null) return result;
-        var span = Pixels().GetPixelSpan();
+        var pixels = Pixels();
+        var span = pixels.GetPixelSpan();
+        var red = RedAt(pixels);
         for (var row = 0; row < height; row++)
             for (var col = 0; col < width; col++)
             {
                 int px = x + col, py = y + row;
                 if (px < 0 || py < 0 || px >= Width || py >= Height) continue;
-                result[row * width + col] = Read(span, (Height - 1 - py) * Width + px);
+                result[row * width + col] = Read(span, (Height - 1 - py) * Width + px, red);
             }
         return result;
     }
@@ -203,13 +208,15 @@ public class Texture
     {
         Still = false;
         Written();
-        var span = Pixels().GetPixelSpan();
+        var pixels = Pixels();
+        var span = pixels.GetPixelSpan();
+        var red = RedAt(pixels);
         for (var row = 0; row < height; row++)
             for (var col = 0; col < width; col++)
             {
                 int px = x + col, py = y + row, i = row * width + col;
                 if (px < 0 || py < 0 || px >= Width || py >= Height || i >= colors.Length) continue;
-                Write(span, (Height - 1 - py) * Width + px, colors[i].To32());
+                Write(span, (Height - 1 - py) * Width + px, colors[i].To32(), red);
             }
     }
 
@@ -217,13 +224,15 @@ public class Texture
     {
         Still = false;
         Written();
-        var span = Pixels().GetPixelSpan();
+        var pixels = Pixels();
+        var span = pixels.GetPixelSpan();
+        var red = RedAt(pixels);
         for (var py = 0; py < Height; py++)
             for (var px = 0; px < Width; px++)
             {
                 var i = py * Width + px;
                 if (i >= colors.Length) return;
-                Write(span, (Height - 1 - py) * Width + px, colors[i]);
+                Write(span, (Height - 1 - py) * Width + px, colors[i], red);
             }
     }
 
@@ -264,33 +273,57 @@ public class Texture
         dst.NotifyPixelsChanged();
     }
 
-    /// <summary>The pixels as RGBA premultiplied, made when a placeholder is first written to.</summary>
+    /// <summary>The pixels premultiplied in the platform's order, made when a placeholder is first written to; a
+    /// bitmap given in another order or alpha is converted once.</summary>
     internal SKBitmap Pixels()
     {
         if (Bitmap is null) Bitmap = NewBitmap(Width, Height, this is RenderTexture ? MemoryOwner.Targets : MemoryOwner.Written);
-        else if (Bitmap.ColorType != SKColorType.Rgba8888 || Bitmap.AlphaType != SKAlphaType.Premul)
-            Replace(ImageCodec.ToRgba(Bitmap));
+        else if (Bitmap.ColorType != SKImageInfo.PlatformColorType || Bitmap.AlphaType != SKAlphaType.Premul)
+            Replace(ImageCodec.ToPlatform(Bitmap));
         return Bitmap;
     }
 
+    /// <summary>Puts a picture given as RGBA (rows from the top, as a camera's) into the pixels, taking its size:
+    /// converted to the platform's order in one pass.</summary>
+    public void SetRowsFromTop(Color32[] pixels, int width, int height, SKAlphaType alpha = SKAlphaType.Unpremul)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height) return;
+        if (Bitmap is not { } bitmap || bitmap.Width != width || bitmap.Height != height
+            || bitmap.ColorType != SKImageInfo.PlatformColorType || bitmap.AlphaType != SKAlphaType.Premul)
+            Replace(bitmap = OwnedMemory.NewBitmap(width, height, this is RenderTexture ? MemoryOwner.Targets : MemoryOwner.Written, clear: false));
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var given = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, alpha), handle.AddrOfPinnedObject(), width * 4);
+            given.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
+        }
+        finally { handle.Free(); }
+        Still = false;
+        bitmap.NotifyPixelsChanged();
+        Written();
+    }
+
+    /// <summary>Where red lies in a pixel of the bitmap's four bytes (blue at the other end).</summary>
+    static int RedAt(SKBitmap bitmap) => bitmap.ColorType == SKColorType.Bgra8888 ? 2 : 0;
+
     static int Wrap(int v, int size) => Math.Clamp(v, 0, Math.Max(0, size - 1));
 
-    static Color32 Read(Span<byte> span, int pixel)
+    static Color32 Read(Span<byte> span, int pixel, int red)
     {
         var i = pixel * 4;
-        byte r = span[i], g = span[i + 1], b = span[i + 2], a = span[i + 3];
+        byte r = span[i + red], g = span[i + 1], b = span[i + 2 - red], a = span[i + 3];
         if (a == 0) return new Color32(0, 0, 0, 0);
         if (a == 255) return new Color32(r, g, b, a);
         return new Color32(Unpremul(r, a), Unpremul(g, a), Unpremul(b, a), a);
     }
 
-    void Write(Span<byte> span, int pixel, Color32 c)
+    void Write(Span<byte> span, int pixel, Color32 c, int red)
     {
         var i = pixel * 4;
         var a = Format == TextureFormat.RGB24 ? (byte)255 : c.a;
-        span[i] = Premul(c.r, a);
+        span[i + red] = Premul(c.r, a);
         span[i + 1] = Premul(c.g, a);
-        span[i + 2] = Premul(c.b, a);
+        span[i + 2 - red] = Premul(c.b, a);
         span[i + 3] = a;
     }
 

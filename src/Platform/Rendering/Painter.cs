@@ -314,6 +314,9 @@ internal sealed class Painter(RenderSystem system)
             }
         }
         var paint = Paint(new SKColor(255, 255, 255, alphaByte));
+        // Edges on whole pixels cover them whole or not at all: smoothing them costs a sixth of a large picture's
+        // drawing (a camera's target scaled up every frame) and changes no pixel.
+        paint.IsAntialias = !OnWholePixels(total, pixels);
         // A picture that will be put down from its copy but has none yet (a picture just shown, one whose scale
         // changes every frame, copies beyond this frame's share) is sampled to the nearest pixel until then:
         // sampled smoothly it costs about ten nanoseconds a pixel, a screenful as a machine opens or a head zooms.
@@ -378,6 +381,17 @@ internal sealed class Painter(RenderSystem system)
     /// <summary>Where and at what scale a picture too big to be copied was last drawn, in which pass, and whether it
     /// had moved then.</summary>
     record struct Placing(float ScaleX, float ScaleY, float TransX, float TransY, long Pass, bool Moving);
+
+    /// <summary>Whether the rect lands straight with its edges on whole device pixels.</summary>
+    static bool OnWholePixels(in SKMatrix m, SKRect r)
+    {
+        if (!Straight(m)) return false;
+        var d = m.MapRect(r);
+        return Whole(d.Left) && Whole(d.Top) && Whole(d.Right) && Whole(d.Bottom);
+    }
+
+    // Within a thousandth of a pixel: what the float mapping of a whole edge leaves is far below a level of coverage.
+    static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
 
     /// <summary>Only scaled and moved: neither turned, skewed nor in perspective.</summary>
     static bool Straight(in SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;

@@ -10,7 +10,7 @@ namespace Orvane.Platform;
 
 /// <summary>
 /// Stands in for a device's video decoder: a film shipped as a video file (WebM, MP4) is decoded by the system's
-/// ffmpeg, frame by frame as the film needs them: ffmpeg writes raw RGBA frames to its output, and each
+/// ffmpeg, frame by frame as the film needs them: ffmpeg writes raw frames to its output in the platform's pixel order, and each
 /// <see cref="Next"/> reads one, so no more than one frame is ever held. Read on the frame loop, the reads wait for
 /// ffmpeg, which keeps films deterministic in tests.
 /// </summary>
@@ -153,6 +153,9 @@ internal sealed class VideoFile : IDisposable
 
     /// <summary>Starts decoding at <paramref name="seconds"/> into the film; false with the reason when ffmpeg
     /// cannot be started.</summary>
+    /// <summary>ffmpeg's name for the order the platform keeps pixels in, so frames are copied as they come.</summary>
+    static string PixelOrder => SKImageInfo.PlatformColorType == SKColorType.Bgra8888 ? "bgra" : "rgba";
+
     internal bool Start(double seconds, out string? error)
     {
         error = MissingTool("ffmpeg");
@@ -160,7 +163,7 @@ internal sealed class VideoFile : IDisposable
         if (error is not null) return false;
         var arguments = FFMpegArguments
             .FromFileInput(_path, false, o => o.WithStartTime(TimeSpan.FromSeconds(Math.Max(0, seconds))))
-            .OutputToUrl("pipe:1", o => o.WithCustomArgument("-an -sn -f rawvideo -pix_fmt rgba"))
+            .OutputToUrl("pipe:1", o => o.WithCustomArgument("-an -sn -f rawvideo -pix_fmt " + PixelOrder))
             .Arguments;
         var info = new ProcessStartInfo(GlobalFFOptions.GetFFMpegBinaryPath(Options()), "-v error -nostdin " + arguments)
         {
@@ -210,7 +213,7 @@ internal sealed class VideoFile : IDisposable
             read += n;
         }
         if (into is null) return true;
-        // The film's pixels are opaque, so straight RGBA is already premultiplied.
+        // The film's pixels are opaque, so straight pixels are already premultiplied.
         if (into.RowBytes == Width * 4) Marshal.Copy(_buffer, 0, into.GetPixels(), _buffer.Length);
         else
             for (var row = 0; row < Height; row++)

@@ -72,6 +72,17 @@ public sealed class BrushCameraTests : IDisposable
     }
 
     [Fact]
+    public void The_mean_red_is_the_red_of_the_mask_not_its_blue()
+    {
+        var picture = UiFactory.Rect(_root, "Picture", Vector2.Zero, new Vector2(4, 2)).Rect!;
+        var brush = new Sprite(BrushCamera.SoftDisc(16, "Brush"), pixelsPerUnit: 32, name: "Brush");
+        var painting = BrushCamera.Build(_root, picture, Layer, brush, Color.black, new Color(0.1f, 0.5f, 0.9f));
+        var mask = painting.OpenMask(100, "Mask");
+
+        Assert.Equal(0.1f, Red(painting, Quarter(mask, 0, 0)), 2);
+    }
+
+    [Fact]
     public void A_picture_moved_and_placed_again_takes_the_camera_with_it()
     {
         var (painting, picture) = Open(Vector2.Zero);

@@ -18,7 +18,7 @@ public class UiDrawingTests
     public void What_a_clip_holds_is_drawn_as_its_smooth_edges_cut_it(float x, float y, float width, float height, float opacity)
     {
         // The pixels the clip covers whole and those along its edges are drawn apart: together they must be what
-        // the one smooth clip draws.
+        // the one smooth clip draws on a bitmap like the screen.
         using var run = Scenery.Run();
         var view = Scenery.Widget(Scenery.Canvas(), "View", x, y, width, height);
         view.AddComponent<RectMask2D>();
@@ -27,7 +27,7 @@ public class UiDrawingTests
 
         var frame = run.Frames(1).Runtime.Render.RenderScreen();
 
-        using var expected = new SkiaSharp.SKBitmap(1000, 1000, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
+        using var expected = new SkiaSharp.SKBitmap(1000, 1000, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul);
         using (var canvas = new SkiaSharp.SKCanvas(expected))
         using (var paint = new SkiaSharp.SKPaint { IsAntialias = true, Color = colour.ToSK(1) })
         {

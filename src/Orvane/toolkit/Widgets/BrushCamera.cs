@@ -172,11 +172,13 @@ public sealed class BrushCamera
         RenderTexture.active = Target;
         read.ReadPixels(area, 0, 0);
         RenderTexture.active = previous;
-        // Read in place, four bytes a pixel with red first: a check may run at every stamp of a stroke, and a copy
-        // of the area's pixels each time would be a large allocation a frame.
-        var bytes = read.Bitmap is { } bitmap ? bitmap.GetPixelSpan() : default;
+        // Read in place, four bytes a pixel: a check may run at every stamp of a stroke, and a copy of the area's
+        // pixels each time would be a large allocation a frame.
+        var bitmap = read.Bitmap;
+        var bytes = bitmap is not null ? bitmap.GetPixelSpan() : default;
+        var at = bitmap?.ColorType == SkiaSharp.SKColorType.Bgra8888 ? 2 : 0;
         var red = 0L;
-        for (var i = 0; i + 3 < bytes.Length; i += 4) red += bytes[i];
+        for (var i = 0; i + 3 < bytes.Length; i += 4) red += bytes[i + at];
         var count = bytes.Length / 4;
         return count == 0 ? 1 : red / (255f * count);
     }
