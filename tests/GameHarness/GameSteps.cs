@@ -109,13 +109,15 @@ public static class GameSteps
 
     public static TestRun CloseMinuteLost(this TestRun run) => run.Tap(run.Game().alertDialog!.buttonQuit!.Owner);
 
-    /// <summary>The end code typed on the pad, then the victory screen waited for (a minute of play at most): the
-    /// texts the code's card showed, and the stars the victory screen shows.</summary>
-    public static (string[] Card, int Stars) EndWithCode(this TestRun run, int code)
+    /// <summary>The end code typed on the pad, its card closed by the player when told, then the victory screen
+    /// waited for (a minute of play at most): the texts the code's card showed, and the stars the victory screen
+    /// shows.</summary>
+    public static (string[] Card, int Stars) EndWithCode(this TestRun run, int code, bool closeCard = false)
     {
         run.TypeCode(code);
         var game = run.Game();
         var card = TextsShown(game.codeScreen!);
+        if (closeCard) run.CloseCard();
         run.Until(() => run.IsShown(game.victoryScreen!.Owner), 60 * 60, "the victory screen");
         return (card, game.victoryScreen!.starImages.Count(s => run.IsShown(s.Owner)));
     }

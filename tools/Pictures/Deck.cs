@@ -142,7 +142,7 @@ static class Deck
     }
 
     /// <summary>The printable sheet: A4 pages of nine cards at 60 x 90 mm, cut marks on every card edge.</summary>
-    public static void WritePdf(string path, DeckEntry deck, Palette p)
+    public static void WritePdf(string path, DeckEntry deck, Action<SKCanvas, CardEntry> drawCard)
     {
         using var stream = File.Create(path);
         var metadata = new SKDocumentPdfMetadata
@@ -171,7 +171,7 @@ static class Deck
                 canvas.Save();
                 canvas.Translate(x, y);
                 canvas.Scale(CardWidth / Width, CardHeight / Height);
-                DrawCard(canvas, deck, cards[i], p);
+                drawCard(canvas, cards[i]);
                 canvas.Restore();
             }
             CutMarks(canvas, left, top, Math.Min(Rows, (cards.Count + Columns - 1) / Columns));

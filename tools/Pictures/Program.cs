@@ -47,7 +47,7 @@ static class Program
                 if (!wholeTable && !fragments.Any(a => entry.File.Contains(a, StringComparison.Ordinal))) continue;
                 written += WritePicture(root, entry, Find(palettes, entry.Palette ?? "Orvane", entry.File));
             }
-            if (table.Deck is { } deck && wholeTable) written += WriteDeck(root, deck, Find(palettes, deck.Palette, deck.Key));
+            if (table.Deck is { } deck && wholeTable) written += WriteDeck(root, deck, table, palettes);
         }
         Console.WriteLine($"{written} files written");
         return 0;
@@ -68,9 +68,7 @@ static class Program
         if (e.Size.Length != 2) throw new InvalidDataException(e.File + ": size must be [width, height]");
         if (e.Draw == "rules_atlas") return WriteAtlases(root, e, p);
         if (e.Frames > 0) return Enumerable.Range(0, e.Frames).Sum(i => WritePicture(root, e.Frame(i), p));
-        var variants = e.Texts is { Count: > 0 } texts
-            ? texts.Select(t => (File: e.File.Replace("{language}", t.Key, StringComparison.Ordinal), Text: (string?)t.Value)).ToList()
-            : [(e.File, e.Text)];
+        var variants = Variants(e);
         foreach (var (file, text) in variants)
         {
             using var surface = SKSurface.Create(new SKImageInfo(e.Size[0], e.Size[1], SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -80,6 +78,12 @@ static class Program
         }
         return variants.Count;
     }
+
+    /// <summary>The files an entry writes, one per language of its texts, each with its text.</summary>
+    static List<(string File, string? Text)> Variants(PictureEntry e) =>
+        e.Texts is { Count: > 0 } texts
+            ? [.. texts.Select(t => (e.File.Replace("{language}", t.Key, StringComparison.Ordinal), (string?)t.Value))]
+            : [(e.File, e.Text)];
 
     static int WriteAtlases(string root, PictureEntry e, Palette p)
     {
@@ -99,21 +103,45 @@ static class Program
         return count;
     }
 
-    static int WriteDeck(string root, DeckEntry deck, Palette p)
+    static int WriteDeck(string root, DeckEntry deck, Table table, Dictionary<string, Palette> palettes)
     {
+        var p = Find(palettes, deck.Palette, deck.Key);
+        var draw = CardDrawer(deck, p, table, palettes);
         var folder = Path.Combine("data", "GameData", deck.Key, "Deck");
         Directory.CreateDirectory(Path.Combine(root, folder));
         foreach (var card in deck.Cards)
         {
             using var surface = SKSurface.Create(new SKImageInfo(Deck.Width, Deck.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
             surface.Canvas.Clear(SKColors.Transparent);
-            Deck.DrawCard(surface.Canvas, deck, card, p);
+            draw(surface.Canvas, card);
             Save(root, Path.Combine(folder, $"card_{card.Number}.png"), surface);
         }
         var pdf = Path.Combine(root, folder, deck.Key + "_deck.pdf");
-        Deck.WritePdf(pdf, deck, p);
+        Deck.WritePdf(pdf, deck, draw);
         Console.WriteLine("wrote " + Path.GetRelativePath(root, pdf));
         return deck.Cards.Count + 1;
+    }
+
+    /// <summary>Draws a card in the deck's layout, or, for a card with a face, as that picture of the table: a card a
+    /// machine looks for through the camera must be printed exactly as the picture the machine matches.</summary>
+    static Action<SKCanvas, CardEntry> CardDrawer(DeckEntry deck, Palette p, Table table, Dictionary<string, Palette> palettes)
+    {
+        var faces = new Dictionary<string, (PictureEntry Entry, string? Text)>(StringComparer.Ordinal);
+        foreach (var entry in table.Pictures)
+            foreach (var (file, text) in Variants(entry)) faces[file] = (entry, text);
+        foreach (var card in deck.Cards.Where(c => c.Face is not null))
+        {
+            if (!faces.TryGetValue(card.Face!, out var face))
+                throw new InvalidDataException($"{deck.Key} card {card.Number}: its face {card.Face} is no picture of the table");
+            if (face.Entry.Size is not [Deck.Width, Deck.Height])
+                throw new InvalidDataException($"{deck.Key} card {card.Number}: its face {card.Face} is not {Deck.Width} x {Deck.Height}");
+        }
+        return (canvas, card) =>
+        {
+            if (card.Face is null) { Deck.DrawCard(canvas, deck, card, p); return; }
+            var (entry, text) = faces[card.Face];
+            PictureKinds.Draw(canvas, entry, SKRect.Create(0, 0, Deck.Width, Deck.Height), Find(palettes, entry.Palette ?? "Orvane", entry.File), text);
+        };
     }
 
     static void Save(string root, string file, SKSurface surface)

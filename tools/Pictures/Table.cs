@@ -100,6 +100,9 @@ sealed class CardEntry
     public List<string> Args { get; set; } = [];
     /// <summary>What a player reads on the card: the clue that leads to its code or answer.</summary>
     public string Clue { get; set; } = "";
+    /// <summary>A card printed as a picture of the table instead (its file, in the deck's language): what a machine
+    /// matches through the camera; none for a card in the deck's layout.</summary>
+    public string? Face { get; set; }
 }
 
 /// <summary>Reads a card's number written either as a JSON number (12) or as a string ("A").</summary>

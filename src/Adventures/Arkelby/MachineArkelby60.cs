@@ -14,7 +14,7 @@ public class MachineArkelby60 : Machine
 {
     public const string CardName = "arkelby_card_5";
     public const int CardNumber = 5;
-    public const string OverlayPicture = "Adventures/Arkelby/card05_";
+    public const string OverlayPicture = "Adventures/Arkelby/card05";
     public const int BoothObject = 2;
     public const int CabinetObject = 3;
 
@@ -28,7 +28,7 @@ public class MachineArkelby60 : Machine
     {
         _adventure?.HiddenObjectFound(BoothObject);
         if (target5?.Owner.GetChild(0)?.GetComponent<Renderer>() is { } renderer &&
-            Assets.Load<Texture>(OverlayPicture + Globals.locale) is { } overlay)
+            LanguagePicture.Load(OverlayPicture, Globals.locale) is { } overlay)
             renderer.material.mainTexture = overlay;
     }
 
@@ -53,8 +53,8 @@ public class MachineArkelby60 : Machine
         var mesh = overlay.AddComponent<MeshRenderer>();
         mesh.size = MachineArkelby39.CardSize;
         // The template's own picture, for a language without one.
-        mesh.sharedMaterial = new Material("ArkelbyPoster") { mainTexture = kit.UiPicture(OverlayPicture + "English").Texture };
-        kit.UiPicture(OverlayPicture + "French");
+        mesh.sharedMaterial = new Material("ArkelbyPoster") { mainTexture = kit.UiPicture(OverlayPicture + "_English").Texture };
+        kit.UiPicture(OverlayPicture + "_French");
         overlay.AddComponent<ArkelbyTarget5>();
 
         kit.Label(kit.Body, "Instruction", "machine_60_instruction", new Vector2(0, -540), new Vector2(1000, 160), 44);

@@ -19,7 +19,7 @@ public class MachineChronovale33 : Machine
     const float SlotHeight = 150;
     const float OpenDelay = 0.5f;
 
-    public sealed class ScrollWheel
+    public sealed class ScrollWheel : DragWheel
     {
         /// <summary>Holds the digit slots; its parent carries the wheel's collider.</summary>
         public RectTransform? elementsRoot;
@@ -31,7 +31,6 @@ public class MachineChronovale33 : Machine
         public int startValue;
         public int wantedValue;
         public int value;
-        public Routine? routine;
     }
 
     public ScrollWheel[] wheels = [];
@@ -73,26 +72,19 @@ public class MachineChronovale33 : Machine
 
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this)) return;
-        var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
-        if (hit.collider is not { } collider) return;
-        foreach (var wheel in wheels)
+        if (DragWheel.Pressed(this, wheels) is not { } wheel || wheel.elementsRoot is not { } root) return;
+        // Each step starts from the drum at rest, where the one before left it; the lock opens once the drag
+        // that set the last digit is over.
+        wheel.Queue(this, Vector2.UnitY, scrollDist, s => coTurn(wheel, root, root.AnchoredPosition, s), () =>
         {
-            if (wheel.elementsRoot?.Parent?.Owner != collider.Owner) continue;
-            wheel.routine = StartRoutine(coScroll(wheel.routine, wheel));
-            return;
-        }
+            if (!Opened()) return false;
+            Run(coOpen());
+            return true;
+        });
     }
 
-    IEnumerator coScroll(Routine? current, ScrollWheel wheel)
+    IEnumerator coOpen()
     {
-        if (current is not null) yield return current;
-        else yield return null;
-        if (wheel.elementsRoot is not { } root) yield break;
-        var rest = root.AnchoredPosition;
-        var opened = false;
-        yield return DragSteps.coDrag(this, Vector2.UnitY, scrollDist, s => coTurn(wheel, root, rest, s), () => opened = Opened());
-        if (!opened) yield break;
         yield return Wait.Seconds(OpenDelay);
         Solve(0, Cue.Sound(OpenSound));
     }
@@ -176,7 +168,7 @@ public class MachineChronovale33 : Machine
             for (var slot = 0; slot < 5; slot++)
                 ChronovaleLook.Rim(kit.Text(digits, "Slot" + slot.ToString(CultureInfo.InvariantCulture), new Vector2(0, 300 - slot * SlotHeight),
                     new Vector2(200, SlotHeight), 120, ChronovaleLook.Soot));
-            machine.wheels[i] = new ScrollWheel { elementsRoot = digits.Rect, wheel = picture, wantedValue = Combination[i] };
+            machine.wheels[i] = new ScrollWheel { elementsRoot = digits.Rect, drum = frame.Rect, wheel = picture, wantedValue = Combination[i] };
         }
 
         machine.hints = ChronovaleHints.Build(kit, 33, 3);

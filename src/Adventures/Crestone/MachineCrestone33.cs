@@ -18,14 +18,13 @@ public class MachineCrestone33 : Machine
     /// <summary>The drum's height for one digit, in the drum's own units.</summary>
     public const float DigitHeight = 115;
 
-    public sealed class Wheel
+    public sealed class Wheel : DragWheel
     {
         public RectTransform? root;
         public Image? digit;
         public int startValue;
         public int wantedValue;
         public int value;
-        public Routine? routine;
         public AudioSource? click;
     }
 
@@ -51,21 +50,9 @@ public class MachineCrestone33 : Machine
 
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this) || ScenePointer.Collider() is not { } hit) return;
-        foreach (var wheel in wheels)
-        {
-            if (wheel.root?.Owner != hit.Owner) continue;
-            wheel.routine = StartRoutine(coWheel(wheel.routine, wheel));
-            return;
-        }
-    }
-
-    IEnumerator coWheel(Routine? current, Wheel wheel)
-    {
-        if (current is not null) yield return current;
-        var world = scrollDist * (wheel.root?.LossyScale.Y ?? 1);
+        if (DragWheel.Pressed(this, wheels) is not { } wheel) return;
         // Up the screen shows the digit below; down the one above.
-        yield return DragSteps.coDrag(this, Vector2.UnitY, world, way =>
+        wheel.Queue(this, Vector2.UnitY, scrollDist, way =>
         {
             wheel.value = (wheel.value - way + 10) % 10;
             wheel.click?.Play();
@@ -107,7 +94,7 @@ public class MachineCrestone33 : Machine
             var digit = kit.Image(drum.Owner, "Digit", Vector2.Zero, new Vector2(150, 210));
             machine.wheels[i] = new Wheel
             {
-                root = drum.Rect, digit = digit, startValue = Start[i], wantedValue = Combination[i],
+                root = drum.Rect, drum = drum.Rect, units = drum.Rect, digit = digit, startValue = Start[i], wantedValue = Combination[i],
                 click = kit.Sound(drum.Owner, ClickSound, effects: true),
             };
         }

@@ -8,60 +8,44 @@ using Orvane.Toolkit;
 namespace Orvane.Adventures.Drevanth;
 
 /// <summary>
-/// Card 39, the scratch ticket from the car's glove box: quick rubs of a finger wear the silver away (a brush
-/// stamped into a mask that hides the ticket's silver layer). The ticket is read back from the mask: once the middle
-/// panel is scratched enough (its red level falls below <see cref="valueLimit"/>), the machine is solved. Each
+/// Card 39, the scratch ticket from the car's glove box: quick rubs of a finger wear the silver away (the kit's rub
+/// mask over the ticket's silver layer). The ticket is read back from the mask: once the middle panel is scratched
+/// enough (its red level falls below <see cref="valueLimit"/>), the machine is solved. Each
 /// opening starts from a fresh ticket.
 /// </summary>
 public class MachineDrevanth39 : Machine
 {
     public static readonly string[] ScratchSoundNames = ["drevanth_scratch_1", "drevanth_scratch_2"];
-    /// <summary>The layer only the draw camera sees: the brush.</summary>
-    public const int BrushLayer = 12;
-    const int BrushPixels = 64;
 
-    public BrushCamera? painting;
+    public RubMask? rub;
+    /// <summary>The silver panel in the ticket's middle, read back from the mask.</summary>
+    public RubZone? panel;
     public Image? maskedImage;
-    public Material? mat;
-    public int maxTextureSize = 512;
-    public float minSpeed = 0.2f;
-    public RectTransform? drawZone;
     public RectTransform? checkZone;
     public float valueLimit = 0.2f;
     public AudioClip[] sounds = [];
     public RawImage? debugImage;
     public Button[] hintButtons = [];
-    AudioSource? _audio;
-    Camera? _mainCam;
-    Texture? _readTexture;
-    RectF _readRect;
     bool _success;
     float _value = 1;
 
-    public RenderTexture? MaskTexture => painting?.Target;
-    public RectF ReadRect => _readRect;
+    public RenderTexture? MaskTexture => rub?.Mask;
+    public RectF ReadRect => panel?.readRect ?? default;
     /// <summary>The check zone's average red level at the last check: 1 untouched, 0 scratched bare.</summary>
     public float Value => _value;
     public bool Solved => _success;
 
     protected override void OnStart()
     {
-        _audio = GetComponent<AudioSource>();
-        _mainCam = Camera.main;
-        if (painting?.OpenMask(maxTextureSize, "DrevanthMask") is not { } mask) return;
-        mat?.SetTexture("_MaskTex", mask);
+        if (rub is null || panel is null) return;
+        rub.Open([panel]);
         KeepBrushSize();
-        if (checkZone is not null && drawZone is not null)
-        {
-            _readRect = painting.AreaOf(checkZone, drawZone);
-            _readTexture = new Texture((int)_readRect.Width, (int)_readRect.Height, TextureFormat.RGB24, "DrevanthRead");
-        }
-        if (debugImage is not null) debugImage.texture = mask;
+        if (debugImage is not null) debugImage.texture = rub.Mask;
     }
 
     protected override void OnRefit()
     {
-        painting?.Place();
+        rub?.Place();
         KeepBrushSize();
     }
 
@@ -71,9 +55,9 @@ public class MachineDrevanth39 : Machine
     /// </summary>
     void KeepBrushSize()
     {
-        if (painting is null || maskedImage is null) return;
+        if (rub is null || maskedImage is null) return;
         var designHeight = maskedImage.Rect.Rect.Height / CanvasUnitsPerWorldUnit;
-        if (designHeight > 0) painting.Brush.LocalScale = Vector3.One * (painting.WorldSize.Y / designHeight);
+        if (designHeight > 0) rub.Painting.Brush.LocalScale = Vector3.One * (rub.Painting.WorldSize.Y / designHeight);
     }
 
     /// <summary>Canvas units per world unit of the upright game screen.</summary>
@@ -81,49 +65,24 @@ public class MachineDrevanth39 : Machine
 
     protected override void OnFrame()
     {
-        if (!_success && ScenePointer.Pressed(this)) StartRoutine(coStroke());
+        if (!_success && rub is not null && ScenePointer.Pressed(this)) StartRoutine(coStroke(rub));
     }
 
-    IEnumerator coStroke()
+    IEnumerator coStroke(RubMask mask)
     {
-        var stroke = new BrushStroke(minSpeed);
-        var points = new List<(Vector2, Vector3)>();
-        while (ScenePointer.Held(this) && !_success)
-        {
-            foreach (var (_, world) in stroke.Next(this, _mainCam, points)) Stamp(world);
-            if (points.Count > 0)
-            {
-                CheckZone();
-                if (_success) break;
-            }
-            else painting?.Brush.Owner.SetActive(false);
-            yield return null;
-        }
-        if (!_success)
-        {
-            yield return Wait.EndOfFrame;
-            CheckZone();
-        }
-        painting?.Brush.Owner.SetActive(false);
-    }
-
-    void Stamp(Vector3 world)
-    {
-        if (_audio is { isPlaying: false } player && sounds.Length > 0)
-        {
-            player.clip = Dice.OneOf(sounds);
-            player.Play();
-        }
-        if (painting is null) return;
-        painting.Brush.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Dice.Between(0f, 360f) * MathF.PI / 180);
-        painting.Stamp(world);
+        yield return mask.coRub(this, CheckZone);
+        if (_success) yield break;
+        // What the last frame of the stroke painted is in the mask once that frame is drawn.
+        yield return Wait.EndOfFrame;
+        CheckZone();
     }
 
     /// <summary>Reads the check zone back from the mask; its average red below the limit solves the ticket.</summary>
     public void CheckZone()
     {
-        if (_success || painting?.Target is null || _readTexture is null) return;
-        _value = painting.MeanRed(_readRect, _readTexture);
+        if (_success || rub?.Mask is null || panel is null) return;
+        rub.Rubbed(panel);
+        _value = panel.value;
         if (!(_value < valueLimit)) return;
         _success = true;
         Solve(0, Cue.Chime);
@@ -131,7 +90,7 @@ public class MachineDrevanth39 : Machine
 
     protected override void OnDestroyed()
     {
-        painting?.Close();
+        rub?.Close();
         base.OnDestroyed();
     }
 
@@ -140,28 +99,17 @@ public class MachineDrevanth39 : Machine
     {
         var machine = kit.Begin<MachineDrevanth39>(DrevanthLook.Look);
         kit.Title("machine_39_title");
-        kit.Sound(kit.Root, (AudioClip?)null, effects: true);
+        var scratch = kit.Sound(kit.Root, (AudioClip?)null, effects: true);
         machine.sounds = [.. ScratchSoundNames.Select(kit.Clip).OfType<AudioClip>()];
 
         var frame = kit.Panel(kit.Body, "TicketFrame", new Vector2(0, 110), new Vector2(980, 700), DrevanthLook.Steel);
         kit.Image(frame, "Ticket", Vector2.Zero, new Vector2(940, 660), null, "ticket_revealed");
         machine.maskedImage = kit.Image(frame, "Silver", Vector2.Zero, new Vector2(940, 660), null, "ticket_silver");
-        machine.mat = new Material("DrevanthSilver");
-        machine.maskedImage.material = machine.mat;
-        var zone = kit.Area(machine.maskedImage.Owner, "DrawZone", Vector2.Zero, Vector2.Zero);
-        zone.Rect!.Stretch();
-        machine.drawZone = zone.Rect;
+        machine.rub = RubMask.Build(kit, machine.maskedImage, "Drevanth", scratch, machine.sounds);
         // The silver panel in the ticket's middle, measured from the ticket's bottom-left corner.
-        var check = UiFactory.Rect(zone, "CheckZone", Vector2.Zero, new Vector2(420, 200)).Rect!;
-        check.AnchorMin = check.AnchorMax = Vector2.Zero;
-        check.Pivot = Vector2.Zero;
-        check.AnchoredPosition = new Vector2(260, 230);
-        machine.checkZone = check;
+        machine.panel = machine.rub.Zone<RubZone>("CheckZone", new Vector2(260, 230), new Vector2(420, 200), machine.valueLimit);
+        machine.checkZone = machine.panel.checkZone;
         kit.Label(kit.Body, "Instruction", "machine_39_instruction", new Vector2(0, -390), new Vector2(1000, 160), 42);
-
-        // A soft black disc about a finger wide (110 canvas units at 192 a world unit).
-        var brush = new Sprite(BrushCamera.SoftDisc(BrushPixels, "DrevanthBrush"), pixelsPerUnit: BrushPixels * 192f / 110f, name: "DrevanthBrush");
-        machine.painting = BrushCamera.Build(kit.Root, machine.maskedImage.Rect, BrushLayer, brush, Color.black, Color.white);
 
         machine.hintButtons = kit.CardHintButtons(3);
         kit.Quit();

@@ -16,6 +16,7 @@ public class MachineGlobetrek14 : Machine
 {
     public const string Music = "Globetrek_India";
     public const int StartingSteps = 4;
+    public const string OuchKey = "machine_14_ouch";
 
     public sealed class Step
     {
@@ -131,7 +132,7 @@ public class MachineGlobetrek14 : Machine
 
     IEnumerator coOuch()
     {
-        alertDialog?.Owner.SetActive(true);
+        alertDialog?.Alert(OuchKey);
         while (alertDialog is { Owner.ActiveSelf: true }) yield return null;
         Reset();
     }
@@ -179,18 +180,7 @@ public class MachineGlobetrek14 : Machine
 
         kit.Quit();
         // The alert comes last: drawn over everything, the quit button included, while it is up.
-        var alert = AlertDialog.Build(kit.Root);
-        machine.alertDialog = alert.GetComponent<AlertDialog>();
-        // The dance's alert never plays a sound: it has no use for the sound picture.
-        if (machine.alertDialog?.audioImage is { } soundPicture)
-        {
-            SceneObject.DestroyNow(soundPicture.Owner);
-            machine.alertDialog.audioImage = null;
-        }
-        if (machine.alertDialog?.messageText is { } ouch)
-        {
-            ouch.Owner.AddComponent<LocalizedTextUI>().initialID = "machine_14_ouch";
-            kit.Texts("machine_14_ouch");
-        }
+        machine.alertDialog = AlertDialog.Build(kit.Root).GetComponent<AlertDialog>();
+        kit.Texts(OuchKey);
     }
 }

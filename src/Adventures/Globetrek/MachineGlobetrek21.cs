@@ -16,7 +16,7 @@ public class MachineGlobetrek21 : Machine
 {
     public const string WheelSound = "Globetrek_stamp_wheel";
 
-    public sealed class ScrollWheel
+    public sealed class ScrollWheel : DragWheel
     {
         public RectTransform? elementsRoot;
         public Transform[] elements = [];
@@ -26,7 +26,6 @@ public class MachineGlobetrek21 : Machine
         public int startIndex;
         public int wantedIndex;
         public int currentIndex;
-        public Routine? routine;
     }
 
     public Image? stampBg;
@@ -101,22 +100,9 @@ public class MachineGlobetrek21 : Machine
 
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this)) return;
-        if (ScenePointer.Collider() is not { } hit) return;
-        foreach (var wheel in wheels)
-        {
-            if (wheel.elementsRoot?.Owner.Parent != hit.Owner) continue;
-            wheel.routine = StartRoutine(coScroll(wheel.routine, wheel));
-            return;
-        }
-    }
-
-    IEnumerator coScroll(Routine? current, ScrollWheel wheel)
-    {
-        while (current is { IsDone: false }) yield return null;
-        if (wheel.elementsRoot is not { } root) yield break;
-        var start = root.AnchoredPosition;
-        yield return DragSteps.coDrag(this, Vector2.UnitY, dragDist, dir => coTurn(wheel, root, start, dir));
+        if (DragWheel.Pressed(this, wheels) is not { } wheel || wheel.elementsRoot is not { } root) return;
+        // Each step starts from the strip at rest, where the one before left it.
+        wheel.Queue(this, Vector2.UnitY, dragDist, dir => coTurn(wheel, root, root.AnchoredPosition, dir));
     }
 
     /// <summary>One picture on, up (<paramref name="dir"/> 1) or down, the drum rolling a slot.</summary>
@@ -175,9 +161,9 @@ public class MachineGlobetrek21 : Machine
         // The departure, 02 October: the wheels start on 15 January.
         machine.wheels =
         [
-            new ScrollWheel { elementsRoot = first, images = tensImages, sprites = tens, startIndex = 1, wantedIndex = 0 },
-            new ScrollWheel { elementsRoot = second, images = unitsImages, sprites = digits, startIndex = 5, wantedIndex = 2 },
-            new ScrollWheel { elementsRoot = month, images = monthImages, sprites = monthsFr, startIndex = 0, wantedIndex = 9 },
+            new ScrollWheel { elementsRoot = first, drum = first.Owner.Parent?.Rect, images = tensImages, sprites = tens, startIndex = 1, wantedIndex = 0 },
+            new ScrollWheel { elementsRoot = second, drum = second.Owner.Parent?.Rect, images = unitsImages, sprites = digits, startIndex = 5, wantedIndex = 2 },
+            new ScrollWheel { elementsRoot = month, drum = month.Owner.Parent?.Rect, images = monthImages, sprites = monthsFr, startIndex = 0, wantedIndex = 9 },
         ];
 
         kit.CardHintButtons();

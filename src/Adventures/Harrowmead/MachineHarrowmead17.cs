@@ -57,31 +57,19 @@ public class MachineHarrowmead17 : Machine
             effect.audio = effect.group?.Owner.GetComponent<AudioSource>();
             effect.collider = effect.buttonImage?.Owner.GetComponent<Collider2D>();
         }
+        _fingers = new HeldColliders([.. effects.Select(e => e.collider)]);
         Controller<Harrowmead>()?.BackToRealWorld();
     }
 
-    // Filled anew each frame: reading the fingers makes nothing.
-    readonly List<Input.Touch> _touches = [];
+    HeldColliders? _fingers;
 
     protected override void OnFrame()
     {
-        if (_success) return;
+        if (_success || _fingers is null) return;
         foreach (var effect in effects) effect.touchedThisFrame = false;
-        var touches = ScenePointer.Touches(this, _touches);
-        if (Camera.main is { } camera)
-            for (var t = 0; t < touches.Count; t++)
-            {
-                var touch = touches[t];
-                if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
-                var hit = Physics2D.GetRayIntersection(camera.ScreenPointToRay(touch.position)).collider;
-                if (hit is null) continue;
-                for (var i = 0; i < effects.Length; i++)
-                    if (effects[i].collider == hit)
-                    {
-                        OnSelectEffect(i);
-                        break;
-                    }
-            }
+        _fingers.Read(this);
+        for (var i = 0; i < effects.Length; i++)
+            if (_fingers.Held(i)) OnSelectEffect(i);
         var won = effects.Length > 0;
         for (var i = 0; i < effects.Length; i++)
         {

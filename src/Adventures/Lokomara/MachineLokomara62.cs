@@ -16,7 +16,7 @@ public class MachineLokomara62 : Machine
     public const string StepSound = "lokomara_wheel_step";
     public const int PictureCount = 4;
 
-    public sealed class ScrollWheel
+    public sealed class ScrollWheel : DragWheel
     {
         public Collider2D? collider;
         public Image? image;
@@ -24,7 +24,6 @@ public class MachineLokomara62 : Machine
         /// <summary>Entry 0 in the first accepted setting, entry 1 in the second.</summary>
         public int[] wantedValues = [0, 0];
         public int value;
-        public Routine? routine;
     }
 
     public ScrollWheel[] wheels = [];
@@ -46,23 +45,9 @@ public class MachineLokomara62 : Machine
 
     protected override void OnFrame()
     {
-        if (!ScenePointer.Pressed(this)) return;
-        var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
-        if (hit.collider is not { } collider) return;
-        foreach (var wheel in wheels)
-        {
-            if (wheel.collider != collider) continue;
-            wheel.routine = StartRoutine(coScroll(wheel.routine, wheel));
-            return;
-        }
-    }
-
-    IEnumerator coScroll(Routine? current, ScrollWheel wheel)
-    {
-        if (current is not null) yield return current;
-        else yield return null;
+        if (DragWheel.Pressed(this, wheels) is not { } wheel) return;
         // To the right goes back one picture.
-        yield return DragSteps.coDrag(this, Vector2.UnitX, scrollDist, s =>
+        wheel.Queue(this, Vector2.UnitX, scrollDist, s =>
         {
             wheel.value = (wheel.value - s + PictureCount) % PictureCount;
             _audio?.Play();
@@ -121,6 +106,7 @@ public class MachineLokomara62 : Machine
             machine.wheels[i] = new ScrollWheel
             {
                 collider = collider,
+                drum = image.Rect,
                 image = image,
                 startValue = Start[i],
                 wantedValues = [Settings[0][i], Settings[1][i]],

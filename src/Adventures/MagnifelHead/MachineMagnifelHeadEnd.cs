@@ -23,13 +23,12 @@ public class MachineMagnifelHeadEnd : Machine
     public const string ChoicePrefix = "machine_grandfinal_q2_";
     const int StartScore = 2;
 
-    public sealed class Wheel
+    public sealed class Wheel : DragWheel
     {
         public RectTransform? root;
         public Image? digit;
         public int wantedValue;
         public int value;
-        public Routine? routine;
     }
 
     public sealed class Characters
@@ -96,21 +95,9 @@ public class MachineMagnifelHeadEnd : Machine
 
     protected override void OnFrame()
     {
-        if (step1 is not { ActiveSelf: true } || step1Intro is { ActiveSelf: true } || !ScenePointer.Pressed(this)) return;
-        var hit = Physics2D.Raycast(ScenePointer.World, Vector2.Zero, 0);
-        if (hit.collider is not { } collider) return;
-        foreach (var wheel in wheels)
-        {
-            if (wheel.root?.Owner != collider.Owner) continue;
-            wheel.routine = StartRoutine(coWheel(wheel.routine, wheel));
-            return;
-        }
-    }
-
-    IEnumerator coWheel(Routine? current, Wheel wheel)
-    {
-        if (current is { IsRunning: true }) yield return current;
-        yield return DragSteps.coDrag(this, Vector2.UnitY, scrollDist, s =>
+        if (step1 is not { ActiveSelf: true } || step1Intro is { ActiveSelf: true }) return;
+        if (DragWheel.Pressed(this, wheels) is not { } wheel) return;
+        wheel.Queue(this, Vector2.UnitY, scrollDist, s =>
         {
             // Dragging up shows the figure before, as on a drum turned by its top.
             wheel.value = ((wheel.value - s) % 10 + 10) % 10;
@@ -282,7 +269,7 @@ public class MachineMagnifelHeadEnd : Machine
             drum.Owner.AddComponent<BoxCollider2D>().FitToRect();
             kit.Sound(drum.Owner, clip);
             var digit = kit.Image(drum.Owner, "Digit", Vector2.Zero, new Vector2(160, 240));
-            machine.wheels[i] = new Wheel { root = drum.Rect, digit = digit, wantedValue = Code[i], value = FirstFigures[i] };
+            machine.wheels[i] = new Wheel { root = drum.Rect, drum = drum.Rect, digit = digit, wantedValue = Code[i], value = FirstFigures[i] };
         }
         kit.Button(step1, "ButtonValidateCode", "magnifelhead_ok", machine.OnValidateCode, new Vector2(0, -480), MachineKit.ActionSize);
     }

@@ -14,7 +14,7 @@ public class MachineMorwick30 : Machine
 {
     public const string CardName = "card_30";
     public const string CardPicture = "GameData/Morwick/Deck/card_30.png";
-    public const string OverlayPicture = "Adventures/Morwick/machine30_ar_";
+    public const string OverlayPicture = "Adventures/Morwick/machine30_ar";
     public const string HintFlag = "machine30_hint";
     static readonly string[] HintKeys = ["machine30_hint_1", "machine30_hint_2", "machine30_answer"];
 
@@ -29,7 +29,7 @@ public class MachineMorwick30 : Machine
         if (target is null) Log.Error("Machine Morwick 30: no image target for card 30; the card cannot be seen");
 
         // Languages without their own drawing keep the template's.
-        if (Assets.Load<Texture>(OverlayPicture + Globals.locale) is { } overlay && cardMesh?.material is { } material)
+        if (LanguagePicture.Load(OverlayPicture, Globals.locale) is { } overlay && cardMesh?.material is { } material)
             material.mainTexture = overlay;
     }
 

@@ -91,7 +91,7 @@ public partial class MachinePylonburg99
     TechmaxState? _state;
     Routine? _fight;
     bool _won;
-    readonly List<Input.Touch> _touches = [];
+    HeldColliders? _fingers;
 
     public int TechmaxHP => _techmaxHP;
     public int RoundIndex => _round is null ? -1 : Array.IndexOf(rounds, _round);
@@ -107,20 +107,10 @@ public partial class MachinePylonburg99
     {
         if (part2 is not { ActiveSelf: true } || _heroGroup is not { interactable: true }) return;
         foreach (var hero in heroes) hero.touchedThisFrame = false;
-        var touches = ScenePointer.Touches(this, _touches);
-        if (Camera.main is { } camera)
-            foreach (var touch in touches)
-            {
-                if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
-                var hit = Physics2D.GetRayIntersection(camera.ScreenPointToRay(touch.position)).collider;
-                if (hit is null) continue;
-                for (var i = 0; i < heroes.Length; i++)
-                    if (heroes[i].collider == hit)
-                    {
-                        OnHeroTouched(i);
-                        break;
-                    }
-            }
+        _fingers ??= new HeldColliders([.. heroes.Select(h => h.collider)]);
+        _fingers.Read(this);
+        for (var i = 0; i < heroes.Length; i++)
+            if (_fingers.Held(i)) OnHeroTouched(i);
         for (var i = 0; i < heroes.Length; i++)
             if (heroes[i] is { activated: true, touchedThisFrame: false }) OnHeroReleased(i);
     }

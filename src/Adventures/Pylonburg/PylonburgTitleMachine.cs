@@ -10,7 +10,7 @@ namespace Orvane.Adventures.Pylonburg;
 /// The first part of both finales (cards 99 and 199): the title of the players' comic, shown with letters missing.
 /// Each tapped tile fills the leftmost gap still open; once every gap is filled the title is judged, and a wrong one
 /// costs a minute and starts the title again. The tiles of each language stand under <see cref="localeRoot"/>, in a
-/// child named after it; a language the template has no child for gets the spare child, its tiles lettered from that
+/// child named after it, with the title they fill (<see cref="languages"/>); a language the template has no child for gets the spare child, its tiles lettered from that
 /// language's texts, so the title can be finished in every language the adventure is played in.
 /// </summary>
 public abstract class PylonburgTitleMachine : Machine
@@ -22,7 +22,11 @@ public abstract class PylonburgTitleMachine : Machine
     const char Gap = '*';
     const float CheckSeconds = 1;
 
+    /// <summary>A language's child of <see cref="localeRoot"/>, holding its tiles, and the title they fill.</summary>
+    public readonly record struct LanguageTitle(Transform Tiles, Text Title);
+
     public Transform? localeRoot;
+    public LanguageTitle[] languages = [];
     public SceneObject? part1End;
     Transform? _localeTrans;
     Text? _titleText;
@@ -46,31 +50,31 @@ public abstract class PylonburgTitleMachine : Machine
         _titleText = null;
         _letterIndices.Clear();
         if (localeRoot is null) return;
-        Transform? spare = null;
-        foreach (var child in localeRoot.Children)
+        LanguageTitle? spare = null, played = null;
+        foreach (var language in languages)
         {
-            if (child.Owner.Name == SpareChild) spare = child;
-            else if (_localeTrans is null && child.Owner.Name == Globals.locale) _localeTrans = child;
+            if (language.Tiles.Owner.Name == SpareChild) spare = language;
+            else if (played is null && language.Tiles.Owner.Name == Globals.locale) played = language;
         }
         foreach (var child in localeRoot.Children) child.Owner.SetActive(false);
 
         _wantedTitle = LocalizationManager.instance[TitleKey] ?? "";
         _startTitle = LocalizationManager.instance[TitleStartKey] ?? "";
-        if (_localeTrans is null && spare is not null && _startTitle.Contains(Gap))
+        if (played is null && spare is not null && _startTitle.Contains(Gap))
         {
-            _localeTrans = spare;
-            LetterSpare(spare);
+            played = spare;
+            LetterSpare(spare.Value.Tiles);
         }
-        if (_localeTrans is null || _localeTrans.Owner.Find("Title")?.GetComponent<Text>() is not { } title)
+        if (played is not { } shown)
         {
             // Without a title to ask in this language, the players go on to what follows it.
             Log.Warning($"Pylonburg's title has no tiles in {Globals.locale}: the title is passed");
-            _localeTrans = null;
             part1End?.SetActive(true);
             return;
         }
+        _localeTrans = shown.Tiles;
         _localeTrans.Owner.SetActive(true);
-        _titleText = title;
+        _titleText = shown.Title;
         while (_startTitle.LastIndexOf(Gap) is var at and >= 0)
         {
             _letterIndices.Insert(0, at);
@@ -159,8 +163,11 @@ public abstract class PylonburgTitleMachine : Machine
         kit.Image(part1, "Cover", new Vector2(0, 330), new Vector2(900, 520), null, "py_fin_cover");
         var root = kit.Area(part1, "Locales", Vector2.Zero, new Vector2(1080, 1330));
         machine.localeRoot = root.Transform;
-        foreach (var (language, letters) in LanguageTiles) BuildLanguage(kit, machine, root, language, letters);
-        BuildLanguage(kit, machine, root, SpareChild, new string(' ', SpareTiles));
+        machine.languages =
+        [
+            .. LanguageTiles.Select(t => BuildLanguage(kit, machine, root, t.Language, t.Letters)),
+            BuildLanguage(kit, machine, root, SpareChild, new string(' ', SpareTiles)),
+        ];
         kit.Button(part1, "ButtonClear", kit.Look.ClearKey, machine.ResetTitle, new Vector2(0, -410), new Vector2(420, 150));
 
         var end = kit.Panel(part1, "Part1End", new Vector2(0, 0), new Vector2(940, 620));
@@ -170,7 +177,7 @@ public abstract class PylonburgTitleMachine : Machine
         return part1;
     }
 
-    static void BuildLanguage(MachineKit kit, PylonburgTitleMachine machine, SceneObject root, string name, string letters)
+    static LanguageTitle BuildLanguage(MachineKit kit, PylonburgTitleMachine machine, SceneObject root, string name, string letters)
     {
         var child = kit.Area(root, name, Vector2.Zero, new Vector2(1080, 1330));
         var title = kit.Text(child, "Title", new Vector2(0, 470), new Vector2(860, 130), 72, PylonburgLook.Look.PanelInk);
@@ -187,5 +194,6 @@ public abstract class PylonburgTitleMachine : Machine
             MachineKit.SetCaption(tile, letters[i] == ' ' ? "" : letters[i].ToString());
             if (MachineKit.CaptionOf(tile) is { } caption) caption.fontSize = caption.resizeTextMaxSize = 72;
         }
+        return new LanguageTitle(child.Transform, title);
     }
 }

@@ -99,12 +99,9 @@ public sealed class BelvauxPlayTests : IDisposable
         Assert.Contains(Text("machine_90"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(suspects, "ButtonQuit");
 
-        _run.TypeCode(999);
-        Assert.Contains(Text("code_999"), TextsShown(game.codeScreen!));
-        _run.CloseCard();
-        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.Contains(Text("code_999"), _run.EndWithCode(999, closeCard: true).Card);
         Assert.Equal(1, game.requestedHintCount);
-        Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
+        Assert.Equal(5, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
         Assert.Empty(_run.Errors);
     }
 }

@@ -1,4 +1,6 @@
 using Orvane.Adventures.Crimsonel;
+using Orvane.Framework;
+using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Crimsonel.CrimsonelPlay;
 using static Orvane.Testing.GameSteps;
@@ -25,9 +27,25 @@ public sealed class MachineCrimsonel28Tests : IDisposable
     {
         var lens = Lens(language);
         Assert.All(lens.targets, t => Assert.Contains("Cards_" + language + "/", t.picturePath, StringComparison.Ordinal));
-        Assert.All(lens.targets, t => Assert.NotNull(t.Owner.Transform.GetChild(0).Owner.GetComponent<Orvane.Platform.MeshRenderer>()!.sharedMaterial!.mainTexture));
+        Assert.All(lens.targets, t => Assert.NotNull(t.Owner.Transform.GetChild(0).Owner.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture));
         Assert.Empty(_run.Errors);
     }
+
+    [Fact]
+    public void The_printed_deck_bears_the_cards_the_lens_looks_for()
+    {
+        // The deck is printed in English: its cards must be the very pictures the lens matches for English players.
+        var lens = Lens("English");
+        Assert.NotEmpty(lens.targets);
+        foreach (var target in lens.targets)
+        {
+            var deckCard = $"GameData/{CrimsonelLook.Key}/Deck/{Path.GetFileName(target.picturePath)}";
+            Assert.True(Pixels(deckCard).SequenceEqual(Pixels(target.picturePath)), $"{deckCard} is not {target.picturePath}");
+        }
+    }
+
+    static Color32[] Pixels(string path) =>
+        DataFiles.LoadImage(Runtime.Current.Data.Root + "/" + path)?.Texture.GetPixels32() ?? throw new FileNotFoundException(path);
 
     [Theory]
     [InlineData(2.1, true)]

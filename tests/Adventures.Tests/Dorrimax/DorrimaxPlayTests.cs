@@ -69,10 +69,7 @@ public sealed class DorrimaxPlayTests : IDisposable
         _run.CloseEvent();
 
         // Out with the number in the vault's door.
-        _run.TypeCode(5093);
-        Assert.Contains(Text("code_5093"), TextsShown(game.codeScreen!));
-        _run.CloseCard();
-        _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 120, "the victory screen");
+        Assert.Contains(Text("code_5093"), _run.EndWithCode(5093, closeCard: true).Card);
         // Two hints asked: a star lost; the wrong code's minute and the time taken lose none.
         Assert.Equal(4, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
         Assert.Empty(_run.Errors);

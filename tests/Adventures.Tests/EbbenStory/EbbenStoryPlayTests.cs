@@ -70,12 +70,9 @@ public sealed class EbbenStoryPlayTests : IDisposable
         Assert.Equal(-1, game.eventNumber);
         _run.TapMachine(clock, "ButtonQuit");
 
-        _run.TypeCode(5049);
-        Assert.True(_run.IsShown(game.codeScreen!.Owner));
-        _run.CloseCard();
-        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.NotEmpty(_run.EndWithCode(5049, closeCard: true).Card);
         Assert.Equal(1, game.requestedHintCount);
-        Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
+        Assert.Equal(5, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
     }
 
     /// <summary>The Dutch printing: its oven door's card carries 50491 and its note 111 has one hint.</summary>

@@ -101,14 +101,11 @@ public sealed class MagnifelPlayTests : IDisposable
         _run.CloseResult().TapMachine(lineUp, "ButtonQuit");
 
         // The confession's number closes the case.
-        _run.TypeCode(4513);
-        Assert.Contains(Text("code_4513"), TextsShown(game.codeScreen!));
-        _run.CloseCard();
-        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.Contains(Text("code_4513"), _run.EndWithCode(4513, closeCard: true).Card);
         Assert.Equal(2, game.requestedHintCount);
         Assert.Equal(3, game.machineErrorCount);
         Assert.Equal(1, game.codePenaltyCount);
-        Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
+        Assert.Equal(5, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
         Assert.DoesNotContain(_run.Errors, e => e.Contains("Magnifel", StringComparison.Ordinal));
     }
 }

@@ -87,10 +87,7 @@ public sealed class MorwickPlayTests : IDisposable
         Assert.Contains(Text("machine_86"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(dodi, "ButtonQuit");
 
-        _run.TypeCode(3124);
-        Assert.Contains(Text("code_3124"), TextsShown(game.codeScreen!));
-        _run.CloseCard();
-        _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 600, "the victory screen");
+        Assert.Contains(Text("code_3124"), _run.EndWithCode(3124, closeCard: true).Card);
         Assert.Equal(2, game.requestedHintCount);
         Assert.Equal(1, game.machineErrorCount);
         Assert.True(game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)) >= 4);

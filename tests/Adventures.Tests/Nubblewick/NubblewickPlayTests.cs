@@ -91,10 +91,7 @@ public sealed class NubblewickPlayTests : IDisposable
         Assert.Contains(Text("machine_99"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(shutter, "ButtonQuit");
 
-        _run.TypeCode(6174);
-        Assert.Contains(Text("code_6174"), TextsShown(game.codeScreen!));
-        _run.CloseCard();
-        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.Contains(Text("code_6174"), _run.EndWithCode(6174, closeCard: true).Card);
         Assert.Equal(2, game.requestedHintCount);
     }
 }

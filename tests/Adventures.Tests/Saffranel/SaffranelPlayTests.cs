@@ -87,13 +87,10 @@ public sealed class SaffranelPlayTests : IDisposable
         _run.CloseCard().Frames(2);
 
         // The chest's lid gives the code that ends the game.
-        _run.TypeCode(1704);
-        Assert.Contains(Text("code_1704"), TextsShown(game.codeScreen!));
-        _run.CloseCard().Frames(2);
-        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.Contains(Text("code_1704"), _run.EndWithCode(1704, closeCard: true).Card);
         Assert.True(game.IsEnded);
         Assert.Equal(1, game.requestedHintCount);
-        Assert.Equal(5, game.victoryScreen.starImages.Count(s => _run.IsShown(s.Owner)));
+        Assert.Equal(5, game.victoryScreen!.starImages.Count(s => _run.IsShown(s.Owner)));
         Assert.Empty(_run.Errors);
     }
 }

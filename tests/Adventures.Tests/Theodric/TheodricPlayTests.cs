@@ -61,9 +61,7 @@ public sealed class TheodricPlayTests : IDisposable
         Assert.True(eye.cameraView!.Rig!.IsDestroyed);
 
         // The automaton's message opens the clock tower.
-        _run.TypeCode(4271);
-        Assert.Contains(Text("code_4271"), TextsShown(game.codeScreen!));
-        _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 60 * 60, "the victory screen");
+        Assert.Contains(Text("code_4271"), _run.EndWithCode(4271).Card);
         Assert.True(game.IsEnded);
         Assert.Equal(1, game.requestedHintCount);
         Assert.Equal(0, game.machineErrorCount);
@@ -79,8 +77,7 @@ public sealed class TheodricPlayTests : IDisposable
         _run.TypeCode(1212).CloseCard();
         _run.TypeCode(1213).CloseCard();
 
-        _run.TypeCode(4271);
-        _run.Until(() => _run.IsShown(game.victoryScreen!.Owner), 60 * 60, "the victory screen");
+        _run.EndWithCode(4271);
 
         Assert.Equal("3 " + Text("score_minute") + " (2)", game.victoryScreen!.codeText!.text);
     }

@@ -120,10 +120,7 @@ public sealed class ZorvicPlayTests : IDisposable
         Assert.Contains(Text("machine_87"), TextsShown(_run.ResultCard()));
         _run.CloseResult().TapMachine(question, "ButtonQuit");
 
-        _run.TypeCode(777);
-        Assert.Contains(Text("code_777"), TextsShown(game.codeScreen!));
-        _run.CloseCard();
-        Assert.True(_run.IsShown(game.victoryScreen!.Owner));
+        Assert.Contains(Text("code_777"), _run.EndWithCode(777, closeCard: true).Card);
         Assert.True(game.IsEnded);
         Assert.Equal(3, game.requestedHintCount);
         Assert.Empty(_run.Errors);
