@@ -40,6 +40,8 @@ static class FurrowinArt
             case "fw_glow": Glow(canvas, r, p); break;
             case "fw_viewer": Viewer(canvas, r, Arg(args, 0, "trailcam"), float.Parse(Arg(args, 1, "40"), CultureInfo.InvariantCulture), float.Parse(Arg(args, 2, "40"), CultureInfo.InvariantCulture));break;
             case "fw_film": Film(canvas, r, p, int.Parse(Arg(args, 0, "0"), CultureInfo.InvariantCulture), int.Parse(Arg(args, 1, "1"), CultureInfo.InvariantCulture)); break;
+            case "fw_lens": FurrowinOptics.Shape(canvas, r, Arg(args, 0, "binoculars")); break;
+            case "fw_housing": FurrowinOptics.Housing(canvas, r, Arg(args, 0, "binoculars"), float.Parse(Arg(args, 1, "40"), CultureInfo.InvariantCulture)); break;
             case "fw_snapshot": Snapshot(canvas, r, p, Arg(args, 0, "fox"), Arg(args, 1, "05:42")); break;
             default: throw new InvalidDataException("no Furrowin drawing named " + kind);
         }
