@@ -30,7 +30,9 @@ internal sealed class MaskShape
         var version = sprite.Texture.Version;
         if (!_seen.TryGetValue(sprite, out var seen) || seen.Pixels != pixels || seen.Version != version)
         {
-            seen = new Seen(pixels, version, SeeThrough(bitmap, sprite));
+            // A picture written to as it is shown (a target, a painted mask) is not read through every frame: the
+            // layer draws it right whatever it holds.
+            seen = new Seen(pixels, version, !sprite.Texture.Still || SeeThrough(bitmap, sprite));
             _seen.AddOrUpdate(sprite, seen);
         }
         return seen.Shaped ? image : null;
