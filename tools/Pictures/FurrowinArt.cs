@@ -40,6 +40,8 @@ static class FurrowinArt
             case "fw_glow": Glow(canvas, r, p); break;
             case "fw_viewer": Viewer(canvas, r, Arg(args, 0, "trailcam"), float.Parse(Arg(args, 1, "40"), CultureInfo.InvariantCulture), float.Parse(Arg(args, 2, "40"), CultureInfo.InvariantCulture));break;
             case "fw_film": Film(canvas, r, p, int.Parse(Arg(args, 0, "0"), CultureInfo.InvariantCulture), int.Parse(Arg(args, 1, "1"), CultureInfo.InvariantCulture)); break;
+            case "fw_lens": FurrowinOptics.Shape(canvas, r, Arg(args, 0, "binoculars")); break;
+            case "fw_housing": FurrowinOptics.Housing(canvas, r, Arg(args, 0, "binoculars"), float.Parse(Arg(args, 1, "40"), CultureInfo.InvariantCulture)); break;
             case "fw_snapshot": Snapshot(canvas, r, p, Arg(args, 0, "fox"), Arg(args, 1, "05:42")); break;
             default: throw new InvalidDataException("no Furrowin drawing named " + kind);
         }
@@ -533,9 +535,9 @@ static class FurrowinArt
 
     /// <summary>
     /// Frame <paramref name="frame"/> of <paramref name="count"/> of the intro film, dawn in the pine wood: the sky
-    /// lightens from night as the sun comes up and the stars go out, a fox trots across the clearing, an owl flies
-    /// home over it, and the photographer's flash goes off on the last frames. Everything moves by the frame's time,
-    /// so the film is smooth at any number of frames.
+    /// lightens from night as the sun comes up and the stars go out, a fox trots across the clearing on its four
+    /// legs, an owl flies home over it, and the photographer's flash goes off on the last frames. Everything moves by
+    /// the frame's time, so the film is smooth at any number of frames.
     /// </summary>
     static void Film(SKCanvas canvas, SKRect r, Palette p, int frame, int count)
     {
@@ -568,14 +570,13 @@ static class FurrowinArt
             canvas.DrawRect(SKRect.Create(r.Left + r.Width * (x - 0.03f), r.Top + r.Height * 0.32f, r.Width * 0.06f, horizon - r.Top - r.Height * 0.3f), bark);
             canvas.DrawCircle(r.Left + r.Width * x + sway, r.Top + r.Height * 0.3f, u * 0.17f, leaves);
         }
-        // The fox trots left to right, bobbing at each stride.
+        // The fox trots left to right across the clearing, a stride every few frames.
         var walk = Math.Clamp((t - 0.05f) / 0.65f, 0, 1);
         if (walk is > 0 and < 1)
         {
-            var size = u * 0.3f;
-            var x = r.Left - size + (r.Width + size * 2) * walk - size / 2;
-            var bob = MathF.Abs(MathF.Sin(walk * MathF.PI * 10)) * u * 0.02f;
-            Animal(canvas, SKRect.Create(x, horizon + u * 0.04f - size - bob, size, size), "fox");
+            var length = u * 0.34f;
+            var x = r.Left - length + (r.Width + length * 2) * walk;
+            FurrowinFox.Trot(canvas, new SKPoint(x, horizon + u * 0.07f), length, walk * MathF.PI * 14);
         }
         // The owl flies home right to left high over the clearing, its wings beating.
         var flight = Math.Clamp((t - 0.4f) / 0.5f, 0, 1);

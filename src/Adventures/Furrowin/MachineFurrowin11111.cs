@@ -317,7 +317,11 @@ public partial class MachineFurrowin11111 : Machine
         kit.Sound(kit.Root, "Furrowin_shutter");
         machine.firstCharge = kit.Sound(new SceneObject("FirstCharge", kit.Root), "Furrowin_charge");
 
-        var view = machine.cameraView = kit.CardView(kit.Body, new Vector2(0, 40), new Vector2(1040, 1180), FurrowinLook.Night, depth: -1);
+        // The viewfinder: the camera's picture on the gun's rounded screen, its readouts over it.
+        var screen = kit.Image(kit.Body, "Screen", new Vector2(0, 40), new Vector2(1040, 1180), null, "lens_viewfinder");
+        screen.Owner.AddComponent<Mask>().showMaskGraphic = false;
+        var view = machine.cameraView = kit.CardView(screen.Owner, Vector2.Zero, new Vector2(1040, 1180), FurrowinLook.Night, depth: -1);
+        kit.Image(kit.Body, "Viewfinder", new Vector2(0, 40), new Vector2(1040, 1180), null, "housing_viewfinder");
         machine.cameraImage = view.image;
         var sorted = new List<ImageTarget>();
         foreach (var (name, card, sound) in StoryCards)

@@ -21,7 +21,11 @@ public class MachineFurrowin7 : Machine
         var machine = kit.Begin<MachineFurrowin7>(FurrowinLook.Look);
         kit.Title("machine_7_title");
         kit.Label(kit.Body, "Instruction", "machine_7_instruction", new Vector2(0, 560), new Vector2(960, 160), 44);
-        var view = machine.cameraView = kit.CardView(kit.Body, new Vector2(0, 40), new Vector2(960, 840), FurrowinLook.Night, depth: -1);
+        // The camera's picture is seen through the two eyepieces, in the binoculars' rubber body.
+        var eyepieces = kit.Image(kit.Body, "Eyepieces", new Vector2(0, 40), new Vector2(960, 840), null, "lens_binoculars");
+        eyepieces.Owner.AddComponent<Mask>().showMaskGraphic = false;
+        var view = machine.cameraView = kit.CardView(eyepieces.Owner, Vector2.Zero, new Vector2(960, 840), FurrowinLook.Night, depth: -1);
+        kit.Image(kit.Body, "Binoculars", new Vector2(0, 40), new Vector2(1040, 920), null, "housing_binoculars");
         var card = view.Card("7", "card_7", FurrowinCards.DeckPicture("card_7"));
         // The birds' nest the binoculars pick out on the card.
         var scene = new SceneObject("Scene", card.Owner);

@@ -5,12 +5,14 @@ namespace Orvane.Platform;
 
 /// <summary>
 /// Draws a canvas's widgets depth first in sibling order (later siblings on top). Group alpha multiplies down the tree
-/// (a group at alpha 0 hides all under it); masks clip their children to their rect; inactive objects and disabled
+/// (a group at alpha 0 hides all under it); masks clip their children to their rect, and to their picture's shape
+/// where it has one; inactive objects and disabled
 /// graphics draw nothing, and a graphic of a kind it does not know draws nothing either.
 /// </summary>
 internal sealed class UiPainter(Painter painter)
 {
     readonly UiMesh _mesh = new();
+    readonly MaskShape _shapes = new();
     // Graphics are counted in drawing order; those before the last opaque plain image that covers the whole
     // target are hidden by it and skipped (a machine's backdrop hides the game screen under it).
     int _graphic;
@@ -197,6 +199,13 @@ internal sealed class UiPainter(Painter painter)
         var sk = new SKRect(cr.X, cr.Y, cr.XMax, cr.YMax);
         // A smooth clip's edge moves within a pixel with its rect.
         painter.ClipKey = ClipKeyOf(clipKey, sk, matrix);
+        if (mask is not null && _shapes.Of(obj) is { } shape)
+        {
+            DrawShaped(canvas, obj, shape, cr, sk, matrix, world, toDevice, alpha);
+            canvas.Restore();
+            painter.ClipKey = clipKey;
+            return;
+        }
         if (WholePixelsWithin(matrix, sk) is { } inner)
         {
             // A smooth clip whose edges fall inside pixels makes everything drawn through it go through its
@@ -219,6 +228,26 @@ internal sealed class UiPainter(Painter painter)
         DrawChildren(canvas, obj, world, toDevice, alpha);
         canvas.Restore();
         painter.ClipKey = clipKey;
+    }
+
+    /// <summary>The children of a mask whose picture has a shape, kept where the picture covers them. While the calls
+    /// are written down, no layer is opened: the shape's picture is written down after the children, and the clip
+    /// key names it, so a change of shape is a change of every call it holds.</summary>
+    void DrawShaped(SKCanvas canvas, SceneObject obj, Image shape, RectF rect, SKRect sk, in SKMatrix matrix, in Matrix4x4 world,
+        in Matrix4x4 toDevice, float alpha)
+    {
+        var drawing = painter.Recording is null;
+        painter.ClipKey = MaskShape.Key(painter.ClipKey, shape);
+        canvas.ClipRect(sk, SKClipOperation.Intersect, true);
+        if (drawing) MaskShape.Open(canvas, sk);
+        DrawChildren(canvas, obj, world, toDevice, alpha);
+        canvas.SetMatrix(in matrix);
+        if (drawing) _shapes.Cut(canvas, sk);
+        var sprite = shape.activeSprite!;
+        var target = shape.preserveAspect ? Fit(rect, sprite.Size) : rect;
+        try { DrawSprite(canvas, shape, sprite, target, Color.white, 1, 0, null); }
+        catch (Exception e) { Log.Error($"{obj.Name}: drawing its mask's shape threw {e.GetType().Name}: {e.Message}"); }
+        if (drawing) MaskShape.Close(canvas);
     }
 
     void DrawChildren(SKCanvas canvas, SceneObject obj, in Matrix4x4 world, in Matrix4x4 toDevice, float alpha)

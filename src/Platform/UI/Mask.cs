@@ -1,6 +1,7 @@
 namespace Orvane.Platform;
 
-/// <summary>Clips drawing and pointer hits of its children to its own graphic's rect.</summary>
+/// <summary>Clips the drawing of its children to its own picture's shape (its rect when the picture has no
+/// see-through pixels, or there is none), and their pointer hits to its rect.</summary>
 public sealed class Mask : Behaviour
 {
     public bool showMaskGraphic = true;

@@ -1,5 +1,6 @@
 using Orvane.Adventures.Furrowin;
 using Orvane.Engine;
+using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Furrowin.FurrowinPlay;
 using static Orvane.Testing.GameSteps;
@@ -62,6 +63,29 @@ public sealed class MachineFurrowinCameraTests : IDisposable
         Assert.False(game.cfg.GetMachine(7)!.Succeeded);
         _run.TapMachine(binoculars, "HintButton1");
         Assert.Equal(Text("hint_7_first"), game.machineScreen!.hintScreen!.messageText!.text);
+    }
+
+    [Fact]
+    public void The_binoculars_show_the_camera_s_picture_through_their_two_eyepieces_only()
+    {
+        Start(_run);
+        var binoculars = _run.OpenOnPad<MachineFurrowin7>(7);
+        _run.Frames(2);
+        var view = binoculars.cameraView!.Owner;
+        var half = view.Rect!.Rect.Size / 2;
+        using var frame = _run.CaptureFrame();
+        Color At(float x, float y)
+        {
+            var p = _run.OnScreen(view, new System.Numerics.Vector3(x * half.X, y * half.Y, 0));
+            return frame.PixelAt((int)p.X, (int)p.Y);
+        }
+
+        // The middle of each eyepiece shows the camera's dark wood; the view's corners, beyond the glasses and their
+        // body, show the machine's backdrop as it is beside the view.
+        Assert.All(new[] { At(-0.42f, 0), At(0.42f, 0.2f) }, c => Assert.True(c.Looks(FurrowinLook.Night), $"{c} in an eyepiece"));
+        var beside = At(-1.15f, 0.98f);
+        Assert.False(beside.Looks(FurrowinLook.Night));
+        Assert.All(new[] { At(-0.98f, 0.98f), At(0.98f, -0.98f) }, c => Assert.True(c.Looks(beside), $"{c} at a corner, {beside} beside the view"));
     }
 
     // --- The tape recorder ---

@@ -422,6 +422,22 @@ public sealed class RedrawnTests : IDisposable
                     if (++k == 9) still.Transform.Position += new Vector3(0.7f, 0.4f, 0);
                 };
             }
+            case "moves in and with a round mask":
+            {
+                // A round lens over a still picture, a box moving inside it and past its edge; every fourth frame
+                // the lens itself moves a fraction of a pixel's worth.
+                var lens = Scenery.Widget(canvas, "Lens", 200.3f, 180.6f, 500, 500).AddComponent<Image>();
+                lens.sprite = new Sprite(Scenery.Disc(80));
+                lens.Owner.AddComponent<Mask>().showMaskGraphic = false;
+                Scenery.Widget(lens.Owner, "Seen", 0, 0, 500, 500).AddComponent<Image>().sprite = picture;
+                var moving = Scenery.Box(lens.Owner, "Moving", -40, 200, 120, 90, new Color(0.9f, 0.8f, 0.1f));
+                var k = 0;
+                return () =>
+                {
+                    moving.Owner.Rect!.AnchoredPosition += new Vector2(23.3f, 4.7f);
+                    if (++k % 4 == 0) lens.Owner.Rect!.AnchoredPosition += new Vector2(3.4f, -2.3f);
+                };
+            }
             default:
             {
                 // A mask painted into as a finger rubs, revealing the picture where it is lit.
@@ -457,6 +473,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("sparks come and go")]
     [InlineData("moves at two corners")]
     [InlineData("fades out slowly")]
+    [InlineData("moves in and with a round mask")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so

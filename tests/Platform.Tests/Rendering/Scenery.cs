@@ -57,6 +57,23 @@ internal static class Scenery
         return t;
     }
 
+    /// <summary>A white disc filling a square texture, see-through around it, its edge soft over a pixel.</summary>
+    public static Texture Disc(int size, string name = "Disc")
+    {
+        var t = new Texture(size, size, name: name);
+        var pixels = new Color[size * size];
+        var c = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                pixels[y * size + x] = new Color(1, 1, 1, Math.Clamp(size / 2f - d, 0, 1));
+            }
+        t.SetPixels(pixels);
+        t.Apply();
+        return t;
+    }
+
     public static bool Near(Color a, Color b, float tolerance = 0.03f) =>
         MathF.Abs(a.r - b.r) <= tolerance && MathF.Abs(a.g - b.g) <= tolerance && MathF.Abs(a.b - b.b) <= tolerance && MathF.Abs(a.a - b.a) <= tolerance;
 }

@@ -137,6 +137,39 @@ public class UiDrawingTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mask_with_a_round_picture_shows_what_it_holds_only_inside_its_circle(bool showMaskGraphic)
+    {
+        using var run = Scenery.Run();
+        var lens = Scenery.Box(Scenery.Canvas(), "Lens", 250, 250, 500, 500, Color.blue);
+        lens.sprite = new Sprite(Scenery.Disc(64));
+        lens.Owner.AddComponent<Mask>().showMaskGraphic = showMaskGraphic;
+        Scenery.Box(lens.Owner, "Fill", 0, 0, 500, 500, Color.red);
+
+        using var frame = run.CaptureFrame();
+
+        // Inside the circle, near its edge and at its middle; then the rect's four corners, outside the circle.
+        Assert.Equal([Color.red, Color.red, Color.red], [frame.PixelAt(500, 500), frame.PixelAt(500, 280), frame.PixelAt(280, 500)]);
+        Assert.Equal([Color.black, Color.black, Color.black, Color.black],
+            [frame.PixelAt(265, 265), frame.PixelAt(735, 265), frame.PixelAt(265, 735), frame.PixelAt(735, 735)]);
+    }
+
+    [Fact]
+    public void A_mask_whose_picture_is_opaque_all_over_clips_to_its_rect()
+    {
+        using var run = Scenery.Run();
+        var window = Scenery.Box(Scenery.Canvas(), "Window", 250, 250, 500, 500, Color.white);
+        window.sprite = new Sprite(Scenery.Solid(8, 8, Color.white));
+        window.Owner.AddComponent<Mask>().showMaskGraphic = false;
+        Scenery.Box(window.Owner, "Content", -250, -250, 1000, 1000, Color.red);
+
+        using var frame = run.CaptureFrame();
+
+        Assert.Equal([Color.red, Color.red, Color.black], [frame.PixelAt(500, 500), frame.PixelAt(255, 255), frame.PixelAt(245, 245)]);
+    }
+
+    [Theory]
     [InlineData(FillMethod.Vertical, 0, 500, 100, 500, 900)]
     [InlineData(FillMethod.Vertical, 1, 500, 900, 500, 100)]
     [InlineData(FillMethod.Horizontal, 0, 100, 500, 900, 500)]

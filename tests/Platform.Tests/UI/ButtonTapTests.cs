@@ -28,7 +28,7 @@ public class ButtonTapTests
         Assert.Equal(["Play"], s.Heard);
     }
 
-    public enum Cover { None, Overlay, OverlayLetsHitsThrough, OverlayInGroupNotBlocking, NotInteractable, GroupNotInteractable, RaycasterOff, OutsideMask, CanvasAbove, CanvasAboveWithoutRaycaster }
+    public enum Cover { None, Overlay, OverlayLetsHitsThrough, OverlayInGroupNotBlocking, NotInteractable, GroupNotInteractable, RaycasterOff, OutsideMask, OutsideMaskShapeInsideItsRect, CanvasAbove, CanvasAboveWithoutRaycaster }
 
     [Theory]
     [InlineData(Cover.None, 1)]
@@ -39,6 +39,7 @@ public class ButtonTapTests
     [InlineData(Cover.GroupNotInteractable, 0)]
     [InlineData(Cover.RaycasterOff, 0)]
     [InlineData(Cover.OutsideMask, 0)]
+    [InlineData(Cover.OutsideMaskShapeInsideItsRect, 1)]
     [InlineData(Cover.CanvasAbove, 0)]
     [InlineData(Cover.CanvasAboveWithoutRaycaster, 1)]
     public void Only_a_reachable_usable_button_takes_the_tap(Cover cover, int clicks)
@@ -72,6 +73,16 @@ public class ButtonTapTests
                 holder.Rect.AnchoredPosition = new Vector2(200, 500);
                 holder.AddComponent<RectMask2D>();
                 button.Rect.AnchoredPosition = new Vector2(500, 500);
+                break;
+            case Cover.OutsideMaskShapeInsideItsRect:
+                // A round mask hides the corner the button lies in, but a mask lets through the touches its rect
+                // takes, as the engine's mask does: the shape cuts the drawing only.
+                var lens = holder.AddComponent<Image>();
+                lens.sprite = new Sprite(Rendering.Scenery.Disc(64));
+                lens.raycastTarget = false;
+                holder.AddComponent<Mask>().showMaskGraphic = false;
+                button.Rect.AnchoredPosition = new Vector2(60, 60);
+                button.Rect.SizeDelta = new Vector2(100, 100);
                 break;
             case Cover.CanvasAbove:
                 var top = UiFactory.Canvas("Top", 1000, 1000, sortingOrder: 10);
