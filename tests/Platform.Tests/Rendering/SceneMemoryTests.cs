@@ -111,7 +111,10 @@ public sealed class SceneMemoryTests : IDisposable
         run.LoadScene("Tests/SceneB");
 
         Assert.All(SceneOwned.Select((o, i) => (o, i)), p => Assert.True(during[p.i] > before[p.i], $"the scene held no {p.o}"));
-        Assert.Equal(before, Held());
+        // At most what was held before: what an earlier test left to the process may be let go meanwhile (a copy of
+        // 4.36 MB and a picture of 8 KB were, in one run of the suite in several), and that is no fault of this scene.
+        var after = Held();
+        Assert.All(SceneOwned.Select((o, i) => (o, i)), p => Assert.True(after[p.i] <= before[p.i], $"the next scene still holds {after[p.i] - before[p.i]} B of {p.o}"));
         Assert.Empty(run.Errors);
     }
 
