@@ -1,13 +1,16 @@
 namespace Orvane.Platform;
 
 /// <summary>
-/// The thread kept for decoding the pictures a scene loads before they are first drawn: a machine's opening builds
+/// The threads kept for decoding the pictures a scene loads before they are first drawn: a machine's opening builds
 /// its widgets while their pictures decode beside it, and pictures it loads but does not show yet no longer hold up
-/// its first frame.
+/// its first frame. Two, so that a picture as big as the screen (a ground) does not keep the others waiting behind
+/// it until the first frame decodes them itself; each decodes whole pictures, so the pixels are the same whichever
+/// takes one.
 /// </summary>
 internal static class PictureDecoder
 {
-    static readonly KeptThread<PendingPicture> Thread = new("Picture decoder", picture => picture.DecodeAhead());
+    const int Threads = 2;
+    static readonly KeptThread<PendingPicture> Thread = new("Picture decoder", picture => picture.DecodeAhead(), Threads);
 
     public static void Enqueue(PendingPicture picture) => Thread.Enqueue(picture);
 
@@ -17,6 +20,6 @@ internal static class PictureDecoder
     /// <summary>The picture the thread would come to last, taken off its list; null when none is left.</summary>
     public static PendingPicture? TakeLast() => Thread.TakeLast();
 
-    /// <summary>Waits until the thread has nothing left to decode.</summary>
+    /// <summary>Waits until the threads have nothing left to decode.</summary>
     public static void WaitIdle() => Thread.WaitIdle();
 }

@@ -60,6 +60,25 @@ public sealed class PictureDecodingTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_decoded_ahead_side_by_side_are_the_pictures_decoded_one_after_another()
+    {
+        // Of several sizes, one much bigger than the rest, so that the threads finish them out of order.
+        var files = new[] { Gradient(640, 480), Gradient(37, 23), Gradient(120, 90), Gradient(64, 200), Gradient(300, 20), Gradient(90, 90) };
+        var pending = files.Select(png => new PendingPicture(png)).ToList();
+
+        foreach (var picture in pending) PictureDecoder.Enqueue(picture);
+        PictureDecoder.WaitIdle();
+
+        for (var i = 0; i < files.Length; i++)
+        {
+            using var oneAfterAnother = ImageCodec.Decode(files[i]);
+            Assert.Equal(Pixels(oneAfterAnother), Pixels(pending[i].Take()));
+            // Given back now, not by a collection in a later test that counts the pictures held.
+            pending[i].Drop();
+        }
+    }
+
+    [Fact]
     public void A_loaded_picture_has_its_size_at_once_and_its_pixels_as_the_file_holds_them()
     {
         var png = Gradient(40, 30);

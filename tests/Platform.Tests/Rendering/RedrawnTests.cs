@@ -242,6 +242,14 @@ public sealed class RedrawnTests : IDisposable
                 moving.sprite = picture;
                 return () => moving.Owner.Rect!.AnchoredPosition += new Vector2(3.3f, 1.7f);
             }
+            case "turns a big picture":
+            {
+                // Turned a few degrees a frame under a finger: drawn anew each frame, half over the clock.
+                var dial = Scenery.Widget(canvas, "Dial", 300, 450, 500, 500).AddComponent<Image>();
+                dial.sprite = picture;
+                var angle = 0f;
+                return () => dial.Owner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle += 0.13f);
+            }
             case "turns digits":
             {
                 // A wheel of digits turning: each slot shows next what its neighbour showed, so its layouts are the
@@ -474,6 +482,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("moves at two corners")]
     [InlineData("fades out slowly")]
     [InlineData("moves in and with a round mask")]
+    [InlineData("turns a big picture")]
     public void What_changed_is_drawn_as_a_whole_redraw_draws_it(string change)
     {
         // Two runs of the same scene side by side: one draws what changed, the other the whole of every frame, so
