@@ -81,7 +81,7 @@ public static class AdventurePage
     /// test run.</summary>
     public static Lazy<string> CardVideo(string key, int card, int cardSeconds) => new(() =>
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-{key.ToLowerInvariant()}{card}-{Environment.ProcessId}.y4m");
+        var path = TemporaryFiles.Path($"orvane-{key.ToLowerInvariant()}{card}-{Environment.ProcessId}.y4m");
         var picture = Path.Combine(Testing.TestRun.DemoData, $"GameData/{key}/Deck/card_{card}.png");
         FakeCameraVideo.Write(path, picture, FakeCameraVideo.Straight, cardSeconds: cardSeconds, tableSeconds: 1);
         return path;

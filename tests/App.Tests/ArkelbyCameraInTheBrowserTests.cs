@@ -22,7 +22,7 @@ public sealed class ArkelbyCameraInTheBrowserTests
 
     static string CardVideo(int card)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-arkelby{card}-{Environment.ProcessId}.y4m");
+        var path = TemporaryFiles.Path($"orvane-arkelby{card}-{Environment.ProcessId}.y4m");
         var picture = Path.Combine(Testing.TestRun.DemoData, $"GameData/Arkelby/Deck/card_{card}.png");
         FakeCameraVideo.Write(path, picture, FakeCameraVideo.Straight, cardSeconds: 20, tableSeconds: 1);
         return path;

@@ -19,7 +19,7 @@ public sealed class CameraPictureFigures(ITestOutputHelper output)
     [MeasurementFact]
     public async Task Measure_the_camera_s_pictures_shown_under_the_torch()
     {
-        var video = Path.Combine(Path.GetTempPath(), $"orvane-picture-figures-{Environment.ProcessId}.y4m");
+        var video = TemporaryFiles.Path($"orvane-picture-figures-{Environment.ProcessId}.y4m");
         FakeCameraVideo.Write(video, Path.Combine(Testing.TestRun.DemoData, $"GameData/Arkelby/Deck/card_{MachineArkelby39.CardNumber}.png"),
             FakeCameraVideo.Straight, cardSeconds: 30, tableSeconds: 1, CameraFps);
         await using (var session = await BrowserSession.WithFakeCamera(video))

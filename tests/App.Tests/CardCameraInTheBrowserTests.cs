@@ -24,7 +24,7 @@ public sealed class CardCameraInTheBrowserTests
 
     static readonly Lazy<string> Video = new(() =>
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-card30-{Environment.ProcessId}.y4m");
+        var path = TemporaryFiles.Path($"orvane-card30-{Environment.ProcessId}.y4m");
         FakeCameraVideo.Write(path, Path.Combine(TestRun.DemoData, Picture), Laid, cardSeconds: 4, tableSeconds: 4);
         return path;
     });

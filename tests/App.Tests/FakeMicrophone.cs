@@ -7,7 +7,7 @@ internal static class FakeMicrophone
     /// browser's own beep is far too short to count as a blow.</summary>
     public static readonly Lazy<string> Blowing = new(() =>
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-blowing-{Environment.ProcessId}.wav");
+        var path = TemporaryFiles.Path($"orvane-blowing-{Environment.ProcessId}.wav");
         FakeAudio.WriteTone(path, seconds: 2, rate: 44100, amplitude: 0.5);
         return path;
     });
@@ -15,7 +15,7 @@ internal static class FakeMicrophone
     /// <summary>A whistle, looped: one clear note well inside the whistle's band.</summary>
     public static readonly Lazy<string> Whistling = new(() =>
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-whistle-{Environment.ProcessId}.wav");
+        var path = TemporaryFiles.Path($"orvane-whistle-{Environment.ProcessId}.wav");
         FakeAudio.WriteTone(path, seconds: 2, rate: 44100, amplitude: 0.5, hertz: 1500);
         return path;
     });

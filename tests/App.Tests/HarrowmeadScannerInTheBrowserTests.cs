@@ -78,7 +78,7 @@ public sealed class HarrowmeadScannerInTheBrowserTests
     /// in the middle of the camera's picture, under the sight.</summary>
     static readonly Lazy<string> Card24Video = new(() =>
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvane-harrowmead24-cat-{Environment.ProcessId}.y4m");
+        var path = TemporaryFiles.Path($"orvane-harrowmead24-cat-{Environment.ProcessId}.y4m");
         var picture = Path.Combine(Testing.TestRun.DemoData, "GameData/Harrowmead/Deck/card_24.png");
         var cat = MachineHarrowmead37.HiddenPlaces[1];
         var pose = FakeCameraVideo.Straight;

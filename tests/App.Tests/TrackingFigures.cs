@@ -25,7 +25,7 @@ public sealed class TrackingFigures(ITestOutputHelper output)
     [MeasurementFact]
     public async Task Measure_the_card_tracking_through_the_fake_camera()
     {
-        var video = Path.Combine(Path.GetTempPath(), $"orvane-figures-{Environment.ProcessId}.y4m");
+        var video = TemporaryFiles.Path($"orvane-figures-{Environment.ProcessId}.y4m");
         FakeCameraVideo.Write(video, Path.Combine(TestRun.DemoData, Picture), Laid, cardSeconds: 3, tableSeconds: 3, CameraFps);
         await using var host = await RunningHost.Start(CounterScene.Name);
         var (playwright, browser) = await Chromium.LaunchWithFakeCamera(video);
@@ -105,7 +105,7 @@ public sealed class TrackingFigures(ITestOutputHelper output)
         {
             var f = (float)CornerPose.FocalLength(FakeCameraVideo.Width, FakeCameraVideo.Height);
             var laid = new CardPose(new Vector3(0, 0, f * 1.5f / (FakeCameraVideo.Height * share)), Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180));
-            var video = Path.Combine(Path.GetTempPath(), $"orvane-coverage-{Environment.ProcessId}-{share}-{tilt}.y4m");
+            var video = TemporaryFiles.Path($"orvane-coverage-{Environment.ProcessId}-{share}-{tilt}.y4m");
             FakeCameraVideo.Write(video, Path.Combine(TestRun.DemoData, Picture), laid, cardSeconds: 6, tableSeconds: 1, fps: 30);
             var (playwright, browser) = await Chromium.LaunchWithFakeCamera(video);
             using (playwright)
