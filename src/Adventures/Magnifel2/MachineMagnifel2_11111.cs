@@ -402,7 +402,7 @@ public class MachineMagnifel2_11111 : Machine
 
     /// <summary>The map as large as the body's width and the pads under it leave it.</summary>
     static readonly Vector2 MapSize = new(1000, 440);
-    const int MapLabelSize = 40;
+    const int MapLabelSize = MachineKit.MinTextSize;
 
     /// <summary>The map's column letters and row digits written over the picture's own, at a size a phone held
     /// sideways reads (the picture's are a few pixels high). The picture's grid: 6% of its width of margin either
@@ -424,7 +424,7 @@ public class MachineMagnifel2_11111 : Machine
 
     // A label's box holds its line's leading, a little taller than a row of the map: the glyphs themselves keep
     // inside their row and column.
-    const float LabelLine = 52;
+    const float LabelLine = 60;
     static void Label(Text text, string value)
     {
         text.text = value;
