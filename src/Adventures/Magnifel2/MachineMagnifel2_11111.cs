@@ -355,8 +355,8 @@ public class MachineMagnifel2_11111 : Machine
         var display = kit.Panel(input, "Display", new Vector2(0, 140), new Vector2(440, 130));
         machine.outputText = kit.Text(display, "Square", Vector2.Zero, new Vector2(420, 120), 80, Magnifel2Look.Ink);
 
-        var cell = new Vector2(190, 150);
-        var letters = kit.Grid(input, "Letters", new Vector2(0, -260), 5, 4, cell, new Vector2(12, 12));
+        var cell = new Vector2(190, MachineKit.MinTargetSize);
+        var letters = kit.Grid(input, "Letters", new Vector2(0, -270), 5, 4, cell, new Vector2(12, 8));
         machine.inputLetter = letters;
         machine.buttonsLetter = new Button[LetterCount];
         for (var i = 0; i < LetterCount; i++)

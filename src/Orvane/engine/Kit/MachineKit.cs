@@ -364,7 +364,7 @@ public sealed partial class MachineKit
     public InputField InputField(SceneObject parent, string name, Vector2 position, Vector2 size, string? placeholderKey = null,
         int? fontSize = null)
     {
-        var field = UiFactory.InputField(parent, name, position, size);
+        var field = UiFactory.InputField(parent, name, position, Vector2.Max(size, new Vector2(MinTargetSize)));
         var textSize = Math.Max(fontSize ?? Look.TextSize, MinTextSize);
         field.image!.color = Look.Panel;
         field.textComponent!.color = Look.PanelInk;
