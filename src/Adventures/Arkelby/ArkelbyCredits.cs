@@ -118,7 +118,7 @@ public class ArkelbyCredits : Script
     // ---- the template ----
 
     const float CloseY = 170;
-    static readonly Vector2 CloseSize = new(440, 230);
+    static readonly Vector2 CloseSize = new(440, 240);
 
     public static readonly string[] CreditLines =
         ["credits_line_1", "credits_line_2", "credits_line_3", "credits_line_4", "credits_line_5", "credits_line_6"];

@@ -88,12 +88,12 @@ public class MachineChronovale23 : Machine
         machine.question = kit.Area(screen.Owner, "Question", Vector2.Zero, new Vector2(960, 480));
         kit.Text(machine.question, "QuestionText", Vector2.Zero, new Vector2(900, 440), 50, ChronovaleLook.Glow);
 
-        var choices = kit.Column(kit.Body, "Choices", new Vector2(0, -300), new Vector2(1000, 4 * 150 + 3 * 24), 24);
+        var choices = kit.Column(kit.Body, "Choices", new Vector2(0, -290), new Vector2(1000, 4 * 165 + 3 * 16), 16);
         machine.buttons = new Button[Choices];
         for (var i = 0; i < Choices; i++)
         {
             var index = i;
-            machine.buttons[i] = kit.Button(choices, "Choice" + (i + 1), null, () => machine.OnButton(index), Vector2.Zero, new Vector2(1000, 150));
+            machine.buttons[i] = kit.Button(choices, "Choice" + (i + 1), null, () => machine.OnButton(index), Vector2.Zero, new Vector2(1000, 165));
         }
 
         machine.end = kit.Panel(kit.Body, "End", new Vector2(0, -300), new Vector2(1000, 660));

@@ -130,7 +130,7 @@ public class MachineChronovale58 : Machine
         if (buttonGroup is not null) buttonGroup.interactable = usable;
     }
 
-    static readonly Vector2 PourSize = new(300, 160);
+    static readonly Vector2 PourSize = new(300, MachineKit.MinTargetSize);
 
     static readonly (int Max, int Start)[] Flasks = [(8, 8), (5, 0), (3, 0)];
 

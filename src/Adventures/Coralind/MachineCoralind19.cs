@@ -108,10 +108,10 @@ public class MachineCoralind19 : MachineStandard
         kit.Sound(kit.Root);
 
         // Each switch's caption stands at its right, within the gap before the next column.
-        var valves = kit.Grid(kit.Body, "Valves", new Vector2(-150, 360), 2, 2, new Vector2(150, 150), new Vector2(400, 60));
+        var valves = kit.Grid(kit.Body, "Valves", new Vector2(-150, 360), 2, 2, new Vector2(165, 165), new Vector2(400, 60));
         for (var i = 0; i < Valves.Length; i++)
         {
-            var valve = kit.Toggle(valves, "Valve" + (i + 1), Vector2.Zero, new Vector2(150, 150), out var caption, "machine_19_valve_" + (i + 1));
+            var valve = kit.Toggle(valves, "Valve" + (i + 1), Vector2.Zero, new Vector2(165, 165), out var caption, "machine_19_valve_" + (i + 1));
             caption.Rect.SizeDelta = new Vector2(300, 0);
             valve.onValueChanged.AddListener(_ => machine.OnToggle());
             machine.toggles.Add(new ToggleCfg { toggle = valve, requiredValue = Valves[i], resetValue = false });

@@ -80,7 +80,7 @@ public partial class MachineCrestoneEnd
         {
             var x = MapCentre.X + (k - (ColCount - 1) / 2f) * Cell;
             var y = MapCentre.Y + ColCount * Cell / 2 + 30 + (k % 2 == 0 ? 65 : 15);
-            machine.minimapStreetNames[k] = kit.Text(kit.Body, "Column" + k, new Vector2(x, y), new Vector2(2 * Cell - 14, 50), 40);
+            machine.minimapStreetNames[k] = kit.Text(kit.Body, "Column" + k, new Vector2(x, y), new Vector2(2 * Cell - 14, 56), 40);
             var rowY = MapCentre.Y + ((ColCount - 1) / 2f - k) * Cell;
             machine.minimapStreetNames[ColCount + k] = kit.Text(kit.Body, "Row" + k, new Vector2(-400, rowY), new Vector2(250, 80), 40,
                 alignment: TextAnchor.MiddleRight);
@@ -88,8 +88,8 @@ public partial class MachineCrestoneEnd
         foreach (var name in machine.minimapStreetNames)
         {
             name.resizeTextForBestFit = true;
-            name.resizeTextMinSize = 40;
-            name.resizeTextMaxSize = 40;
+            name.resizeTextMinSize = MachineKit.MinTextSize;
+            name.resizeTextMaxSize = MachineKit.MinTextSize;
         }
 
         var fader = kit.Image(mapArea, "Fader", Vector2.Zero, new Vector2(ColCount * Cell + 20, ColCount * Cell + 20), CrestoneLook.Asphalt);
@@ -118,7 +118,7 @@ public partial class MachineCrestoneEnd
             var index = c;
             var button = kit.WorksWhileBusy(kit.Button(kit.Footer, "Direction" + c, null, () => machine.OnButtonDirection(index), Vector2.Zero, new Vector2(310, 180)));
             var caption = MachineKit.CaptionOf(button);
-            if (caption is not null) caption.resizeTextMinSize = 40;
+            if (caption is not null) caption.resizeTextMinSize = MachineKit.MinTextSize;
             machine.controls[c] = new DirectionControl { button = button, caption = caption };
         }
         machine.audioMove = kit.Sound(kit.Footer, MoveSound);

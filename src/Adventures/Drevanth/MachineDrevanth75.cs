@@ -232,7 +232,7 @@ public class MachineDrevanth75 : Machine
         machine.ground = kit.Image(sky, "Ground", Vector2.Zero, new Vector2(1600, 1340), null, "bay_below").Rect;
         machine.text = kit.Image(sky, "Clouds", Vector2.Zero, new Vector2(1200, 1000), null, "clouds").Rect;
         machine.parachute = kit.Image(sky, "Parachute", Vector2.Zero, new Vector2(300, 360), null, "parachutist").Rect;
-        kit.Label(kit.Body, "Instruction", "machine_75_instruction", new Vector2(0, 560), new Vector2(1000, 150), 42);
+        kit.Label(kit.Body, "Instruction", "machine_75_instruction", new Vector2(0, 557), new Vector2(1040, 200), 42);
 
         var eye = new SceneObject("WindCamera", kit.Root);
         var camera = eye.AddComponent<Camera>();

@@ -81,11 +81,11 @@ public class MachineDustwater28 : Machine
         kit.Sounds(PanelSound);
 
         machine.background = kit.Image(kit.Body, "Panel", new Vector2(0, 135), new Vector2(1040, 900), DustwaterLook.Sand, "machine28_panel");
-        var switches = kit.Grid(machine.background.Owner, "Switches", Vector2.Zero, 5, 2, new Vector2(150, 220), new Vector2(50, 100));
+        var switches = kit.Grid(machine.background.Owner, "Switches", Vector2.Zero, 5, 2, new Vector2(165, 220), new Vector2(40, 100));
         machine.toggles = new ToggleCfg[Timetable.Length];
         for (var i = 0; i < Timetable.Length; i++)
         {
-            var toggle = kit.Toggle(switches, "Switch" + (i + 1), Vector2.Zero, new Vector2(150, 220));
+            var toggle = kit.Toggle(switches, "Switch" + (i + 1), Vector2.Zero, new Vector2(165, 220));
             toggle.image!.color = DustwaterLook.Dark;
             toggle.graphic!.color = DustwaterLook.Brass;
             toggle.onValueChanged.AddListener(_ => machine.OnSwitch());

@@ -83,7 +83,7 @@ public class EventEbbenStory1 : AdventureController
         kit.Image(phone, "Picture", new Vector2(0, 270), new Vector2(460, 460), null, "phone");
         // Laid in the game column, whose sideways phone stands at 400 CSS px for its 1920 units: its buttons and
         // captions are sized for that.
-        ev.pickUpButton = kit.Button(phone, "ButtonPickUp", "event_1_pick_up", ev.OnPickUpPhone, new Vector2(0, -170), new Vector2(820, 230));
+        ev.pickUpButton = kit.Button(phone, "ButtonPickUp", "event_1_pick_up", ev.OnPickUpPhone, new Vector2(0, -170), new Vector2(820, 240));
         ev.hangUpButton = kit.Button(phone, "ButtonHangUp", "event_1_hang_up", () => { }, new Vector2(0, -430), new Vector2(820, 230));
         foreach (var button in new[] { ev.pickUpButton, ev.hangUpButton })
             if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMinSize = caption.resizeTextMaxSize = CaptionSize;

@@ -384,7 +384,7 @@ public class MachineFennimar86 : Machine
     public const int RestStep = 2, HeatStep = 3;
     /// <summary>Grandmother's crepes: in this order, the pan on the fourth mark, the batter resting 30 minutes.</summary>
     public static readonly Solution Crepes = new() { steps = [0, 1, 2, 3], temperature = 4, time = 30 };
-    static readonly Vector2 CardSize = new(250, 420), SlotsAt = new(0, 330), StepsAt = new(0, -260);
+    static readonly Vector2 CardSize = new(250, 460), SlotsAt = new(0, 330), StepsAt = new(0, -260);
     const float DimmerSize = 400, DimmerInCard = 150, KnobSize = 260;
 
     [MachineTemplate(FennimarLook.Key, 86)]
@@ -429,12 +429,12 @@ public class MachineFennimar86 : Machine
         {
             var s = BoardOrder[place];
             var card = kit.Panel(stepRoot, "Step" + (s + 1), new Vector2(-405 + 270 * place, 0), CardSize);
-            kit.Label(card, "Text", StepKeys[s], new Vector2(0, 155), new Vector2(236, 110), 42, FennimarLook.Ink);
-            var discard = kit.Button(card, "Discard", "machine_86_discard", () => machine.OnDiscardStep(s), new Vector2(0, -135), new Vector2(220, 150));
+            kit.Label(card, "Text", StepKeys[s], new Vector2(0, 175), new Vector2(236, 110), 42, FennimarLook.Ink);
+            var discard = kit.Button(card, "Discard", "machine_86_discard", () => machine.OnDiscardStep(s), new Vector2(0, -140), new Vector2(220, MachineKit.MinTargetSize));
             machine.steps[s] = new Step { collider = ScenePointer.Collide(card.Rect!), discardButton = discard };
             if (s == RestStep)
             {
-                var field = kit.InputField(card, "Timer", new Vector2(0, 20), new Vector2(220, 150), "machine_86_minutes", 44);
+                var field = kit.InputField(card, "Timer", new Vector2(0, 30), new Vector2(220, MachineKit.MinTargetSize), "machine_86_minutes", 44);
                 if (field.placeholder is { } hint) hint.color = FennimarLook.Ink with { a = 0.85f };
                 field.keyboardType = InputField.Keyboard.Number;
                 field.characterLimit = 3;
@@ -442,7 +442,7 @@ public class MachineFennimar86 : Machine
             }
             if (s == HeatStep)
             {
-                var holder = kit.Area(card, "DimmerHolder", new Vector2(0, 20), new Vector2(DimmerInCard, DimmerInCard));
+                var holder = kit.Area(card, "DimmerHolder", new Vector2(0, 30), new Vector2(DimmerInCard, DimmerInCard));
                 machine.dimmerStepRoot = holder.Rect;
                 var pivot = kit.Button(holder, "Dimmer", null, machine.OnDimmerButton, Vector2.Zero, new Vector2(DimmerSize, DimmerSize));
                 pivot.image!.sprite = kit.Picture("dial_face");

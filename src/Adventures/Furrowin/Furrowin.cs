@@ -140,6 +140,11 @@ public class Furrowin : AdventureController
         }
     }
 
+    // The intro stands in the game column: the small phone held sideways stands its 1920 units in 360 CSS px, where
+    // these are 12 CSS px of text and a thumb's 44 of button.
+    const int IntroTextSize = 66;
+    const float IntroButtonHeight = 240;
+
     [ControllerTemplate(FurrowinLook.Key)]
     static void Build(MachineKit kit)
     {
@@ -165,15 +170,15 @@ public class Furrowin : AdventureController
         controller.introBg.color = FurrowinLook.Moss;
         controller.intro = intro.AddComponent<CanvasGroup>();
         kit.Image(intro, "IntroPicture", new Vector2(0, 330), new Vector2(760, 760), null, "intro_cover").raycastTarget = false;
-        kit.Label(intro, "IntroText", "furrowin_intro", new Vector2(0, -260), new Vector2(940, 400), 60, FurrowinLook.Paper);
+        kit.Label(intro, "IntroText", "furrowin_intro", new Vector2(0, -260), new Vector2(940, 400), IntroTextSize, FurrowinLook.Paper);
         Button[] buttons =
         [
-            kit.Button(intro, "ButtonPlayVideo", "furrowin_play_video", controller.OnPlayIntroVideo, new Vector2(0, -540), new Vector2(560, 230)),
-            kit.Button(intro, "ButtonQuit", "furrowin_quit", controller.OnButtonQuit, new Vector2(0, -800), new Vector2(440, 220)),
+            kit.Button(intro, "ButtonPlayVideo", "furrowin_play_video", controller.OnPlayIntroVideo, new Vector2(0, -540), new Vector2(560, IntroButtonHeight)),
+            kit.Button(intro, "ButtonQuit", "furrowin_quit", controller.OnButtonQuit, new Vector2(0, -800), new Vector2(440, IntroButtonHeight)),
         ];
-        // The intro stands at the game screen's scale, which a phone held sideways shrinks to about half.
+        // The intro stands at the game screen's scale, which the small phone held sideways shrinks to under half.
         foreach (var button in buttons)
-            if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = 60;
+            if (MachineKit.CaptionOf(button) is { } caption) caption.fontSize = caption.resizeTextMaxSize = caption.resizeTextMinSize = IntroTextSize;
 
         var videoRoot = new SceneObject("VideoRoot", intro, true);
         videoRoot.Rect!.Stretch();

@@ -17,15 +17,15 @@ static class GorvaldiWheels
         var machine = kit.Begin<T>(GorvaldiLook.Look);
         kit.Title(titleKey);
 
-        var counters = kit.Row(kit.Body, "Counters", new Vector2(0, 255), new Vector2(1040, 200), 20);
-        var turns = kit.Row(kit.Body, "Turns", new Vector2(0, 35), new Vector2(1040, 160), 20);
+        var counters = kit.Row(kit.Body, "Counters", new Vector2(0, 255), new Vector2(1040, 200), 10);
+        var turns = kit.Row(kit.Body, "Turns", new Vector2(0, 35), new Vector2(1040, MachineKit.MinTargetSize), 10);
         for (var i = 0; i < steps.Length; i++)
         {
             var suffix = i.ToString(CultureInfo.InvariantCulture);
             var box = kit.Panel(counters, "Counter" + suffix, Vector2.Zero, new Vector2(counterWidth, 200));
             var label = kit.Text(box, "Label", Vector2.Zero, new Vector2(counterWidth, 200), 90, GorvaldiLook.Ink);
             var index = i;
-            var turn = kit.Button(turns, "Turn" + suffix, null, () => machine.OnButtonLabel(index), Vector2.Zero, new Vector2(counterWidth, 160));
+            var turn = kit.Button(turns, "Turn" + suffix, null, () => machine.OnButtonLabel(index), Vector2.Zero, new Vector2(counterWidth, MachineKit.MinTargetSize));
             MachineKit.SetCaption(turn, "+");
             machine.labels.Add(new MachineStandard.LabelCfg { label = label, resetValue = "0", increment = steps[i], button = turn });
         }

@@ -24,5 +24,5 @@ public class MachineGorvaldi66 : MachineStandard
     }
 
     [MachineTemplate(GorvaldiLook.Key, 66)]
-    static void Build(MachineKit kit) => GorvaldiWheels.Build<MachineGorvaldi66>(kit, "machine_66_title", [1, 1, 1, 1, 1, 1], 150);
+    static void Build(MachineKit kit) => GorvaldiWheels.Build<MachineGorvaldi66>(kit, "machine_66_title", [1, 1, 1, 1, 1, 1], 165);
 }

@@ -110,7 +110,7 @@ public class MachineGrimsholt68 : Machine
         var machine = kit.Begin<MachineGrimsholt68>(GrimsholtLook.Look);
         kit.Title("machine_68_title");
         kit.Sound(kit.Root, OpenSound);
-        kit.Label(kit.Body, "Instruction", "machine_68_instruction", new Vector2(0, 560), new Vector2(1000, 150), 42);
+        kit.Label(kit.Body, "Instruction", "machine_68_instruction", new Vector2(0, 570), new Vector2(1000, 180), 42);
 
         machine.wheels = new WheelCfg[Combination.Length];
         for (var i = 0; i < Combination.Length; i++)

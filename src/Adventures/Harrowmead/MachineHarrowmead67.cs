@@ -130,11 +130,11 @@ public class MachineHarrowmead67 : Machine
         kit.Button(main, "ButtonPrevious", "machine_67_previous", () => machine.OnSwitchPart(-1), new Vector2(-400, -60), new Vector2(200, 150));
         kit.Button(main, "ButtonNext", "machine_67_next", () => machine.OnSwitchPart(1), new Vector2(400, -60), new Vector2(200, 150));
 
-        var palette = kit.Row(main, "Palette", new Vector2(0, -240), new Vector2(1000, 150), 14);
+        var palette = kit.Row(main, "Palette", new Vector2(0, -240), new Vector2(1060, 165), 14);
         for (var i = 0; i < Palette.Length; i++)
         {
             var index = i;
-            var button = kit.Button(palette, "Color" + i, null, () => machine.OnButtonColor(index), Vector2.Zero, new Vector2(150, 150));
+            var button = kit.Button(palette, "Color" + i, null, () => machine.OnButtonColor(index), Vector2.Zero, new Vector2(165, 165));
             if (button.image is { } face) face.color = Palette[i];
         }
         machine.result = kit.Text(main, "Result", new Vector2(0, -400), new Vector2(400, 90), 54);

@@ -64,12 +64,12 @@ public class MachineHelmgard59 : Machine
         kit.Label(kit.Body, "Instructions", "machine_59_instructions", new Vector2(0, 520), new Vector2(1000, 160), 44);
         var panel = kit.Panel(kit.Body, "Sluices", new Vector2(0, 20), new Vector2(900, 760), HelmgardLook.Iron);
         // Each switch's caption stands at its right, within the gap before the next column.
-        var grid = kit.Grid(panel, "Switches", new Vector2(-100, 0), 2, 3, new Vector2(150, 150), new Vector2(300, 80));
+        var grid = kit.Grid(panel, "Switches", new Vector2(-100, 0), 2, 3, new Vector2(165, 165), new Vector2(300, 80));
         grid.AddComponent<CanvasGroup>();
         machine.toggles = new ToggleCfg[Pattern.Length];
         for (var i = 0; i < Pattern.Length; i++)
         {
-            var toggle = kit.Toggle(grid, "Switch" + (i + 1), Vector2.Zero, new Vector2(150, 150), out var caption, "machine_59_switch_" + (i + 1));
+            var toggle = kit.Toggle(grid, "Switch" + (i + 1), Vector2.Zero, new Vector2(165, 165), out var caption, "machine_59_switch_" + (i + 1));
             caption.Rect.SizeDelta = new Vector2(250, 0);
             toggle.onValueChanged.AddListener(machine.OnToggle);
             machine.toggles[i] = new ToggleCfg { toggle = toggle, mustBeOn = Pattern[i] };

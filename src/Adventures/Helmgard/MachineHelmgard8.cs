@@ -66,12 +66,12 @@ public class MachineHelmgard8 : Machine
         kit.Sounds(SolvedMusic);
         kit.Label(kit.Body, "Instructions", "machine_8_instructions", new Vector2(0, 520), new Vector2(1000, 160), 44);
         var panel = kit.Panel(kit.Body, "Gate", new Vector2(0, 20), new Vector2(900, 760), HelmgardLook.Iron);
-        var grid = kit.Grid(panel, "Levers", new Vector2(-50, 0), 3, 3, new Vector2(150, 150), new Vector2(130, 70));
+        var grid = kit.Grid(panel, "Levers", new Vector2(-50, 0), 3, 3, new Vector2(165, 165), new Vector2(130, 70));
         grid.AddComponent<CanvasGroup>();
         machine.toggles = new Toggle[9];
         for (var i = 0; i < machine.toggles.Length; i++)
         {
-            var lever = kit.Toggle(grid, "Lever" + (i + 1), Vector2.Zero, new Vector2(150, 150), out var caption, "machine_8_lever_" + (i + 1));
+            var lever = kit.Toggle(grid, "Lever" + (i + 1), Vector2.Zero, new Vector2(165, 165), out var caption, "machine_8_lever_" + (i + 1));
             caption.Rect.SizeDelta = new Vector2(100, 0);
             lever.onValueChanged.AddListener(machine.OnToggle);
             machine.toggles[i] = lever;

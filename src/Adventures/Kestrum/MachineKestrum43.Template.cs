@@ -80,18 +80,18 @@ public partial class MachineKestrum43
 
         var boss = kit.Area(kit.Body, "DialogBoss", new Vector2(0, 80), new Vector2(1080, 1100));
         kit.Label(boss, "AccuseText", "machine_43_accuse", new Vector2(0, 470), new Vector2(1000, 140), 44);
-        var accused = kit.Column(boss, "Suspects", new Vector2(0, -90), new Vector2(700, 880), 20);
+        var accused = kit.Column(boss, "Suspects", new Vector2(0, -90), new Vector2(700, 880), 12);
         for (var i = 0; i < EndMessageIds.Length; i++)
         {
             var index = i;
             kit.Button(accused, "Accuse" + (i + 1), "machine_43_accuse_" + (i + 1), () => machine.OnAccuse(index), Vector2.Zero,
-                new Vector2(640, 150));
+                new Vector2(640, MachineKit.MinTargetSize));
         }
         machine.dialogBoss = boss;
 
         var end = kit.Panel(kit.Body, "EndScreen", new Vector2(0, 80), new Vector2(1000, 1100));
         machine.endText = kit.Text(end, "EndText", new Vector2(0, 100), new Vector2(900, 800), 42, KestrumLook.Ink);
-        kit.WorksWhileBusy(kit.Button(end, "ButtonEnd", "machine_43_end", machine.OnButtonEnd, new Vector2(0, -440), new Vector2(420, 150)));
+        kit.WorksWhileBusy(kit.Button(end, "ButtonEnd", "machine_43_end", machine.OnButtonEnd, new Vector2(0, -440), new Vector2(420, MachineKit.MinTargetSize)));
         machine.endScreen = end;
 
         kit.Texts([.. texts]);

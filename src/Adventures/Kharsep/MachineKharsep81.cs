@@ -197,7 +197,7 @@ public class MachineKharsep81 : Machine
             var holder = kit.Area(wall.Owner, "Statue" + (s + 1), place, new Vector2(420, 420));
             var figure = kit.PictureButton(holder, "Figure" + (s + 1), "statue_" + Gods[s], () => machine.OnFigure(index),
                 Vector2.Zero, new Vector2(420, 420));
-            var partsArea = kit.Area(holder, "Parts" + (s + 1), new Vector2(0, -140), new Vector2(420, 130));
+            var partsArea = kit.Area(holder, "Parts" + (s + 1), new Vector2(0, -140), new Vector2(510, MachineKit.MinTargetSize));
             var statue = new Statue
             {
                 figure = figure,
@@ -211,7 +211,7 @@ public class MachineKharsep81 : Machine
             {
                 var part = p;
                 statue.parts[p] = kit.PictureButton(partsArea, $"Part{s + 1}_{p + 1}", "part_" + Parts[p],
-                    () => machine.OnPart(index, part), new Vector2(-140 + 140 * p, 0), new Vector2(130, 130));
+                    () => machine.OnPart(index, part), new Vector2(-170 + 170 * p, 0), new Vector2(MachineKit.MinTargetSize));
             }
             machine.statues[s] = statue;
         }

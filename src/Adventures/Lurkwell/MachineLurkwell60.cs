@@ -297,11 +297,11 @@ public class MachineLurkwell60 : Machine
         machine.voice = kit.Sound(kit.Root);
         machine.callButton = kit.Button(kit.Body, "ButtonCall", "machine_60_call", machine.OnCallButton, new Vector2(330, 560), new Vector2(280, 150));
 
-        var hints = kit.Row(kit.Body, "HintButtons", new Vector2(0, -590), new Vector2(900, 150), 40);
+        var hints = kit.Row(kit.Body, "HintButtons", MachineKit.HintRowPosition, new Vector2(900, 165), 40);
         machine.hintButtons =
         [
-            kit.Button(hints, "HintButton1", "machine_hint_1", () => machine.OnButtonHint(0), Vector2.Zero, new Vector2(420, 150)),
-            kit.Button(hints, "HintButton2", "machine_hint_solution", () => machine.OnButtonHint(1), Vector2.Zero, new Vector2(420, 150)),
+            kit.Button(hints, "HintButton1", "machine_hint_1", () => machine.OnButtonHint(0), Vector2.Zero, new Vector2(420, 165)),
+            kit.Button(hints, "HintButton2", "machine_hint_solution", () => machine.OnButtonHint(1), Vector2.Zero, new Vector2(420, 165)),
         ];
         kit.Clear(machine.OnResetButton);
         kit.Quit();

@@ -112,8 +112,8 @@ public class MachineMagnifel6 : Machine
         var page = kit.Panel(kit.Body, "Page", new Vector2(0, 420), new Vector2(1000, 440));
         machine.instructions = kit.Text(page, "Instructions", Vector2.Zero, new Vector2(940, 400), 44, MagnifelLook.Ink);
 
-        var popup = kit.Panel(kit.Body, "Popup", new Vector2(0, 120), new Vector2(900, 110), MagnifelLook.Mark);
-        kit.Label(popup, "PopupText", "machine_6_popup", Vector2.Zero, new Vector2(860, 100), 40, MagnifelLook.Chalk);
+        var popup = kit.Panel(kit.Body, "Popup", new Vector2(0, 120), new Vector2(900, 140), MagnifelLook.Mark);
+        kit.Label(popup, "PopupText", "machine_6_popup", Vector2.Zero, new Vector2(860, 130), 40, MagnifelLook.Chalk);
         machine.popup = popup.AddComponent<CanvasGroup>();
         machine.popup.blocksRaycasts = false;
 
@@ -139,7 +139,7 @@ public class MachineMagnifel6 : Machine
     static SceneObject BuildDial(MachineKit kit, MachineMagnifel6 machine)
     {
         var dial = kit.Area(kit.Body, "Dial", new Vector2(0, -70), new Vector2(1000, 240));
-        var digits = kit.Row(dial, "Digits", new Vector2(-130, 0), new Vector2(700, 200), 30);
+        var digits = kit.Row(dial, "Digits", new Vector2(-130, 0), new Vector2(700, 200), 12);
         machine.numberButtons = new NumberButton[Code.Length];
         for (var i = 0; i < Code.Length; i++)
         {

@@ -355,8 +355,8 @@ public class MachineMagnifel2_11111 : Machine
         var display = kit.Panel(input, "Display", new Vector2(0, 140), new Vector2(440, 130));
         machine.outputText = kit.Text(display, "Square", Vector2.Zero, new Vector2(420, 120), 80, Magnifel2Look.Ink);
 
-        var cell = new Vector2(190, 150);
-        var letters = kit.Grid(input, "Letters", new Vector2(0, -260), 5, 4, cell, new Vector2(12, 12));
+        var cell = new Vector2(190, MachineKit.MinTargetSize);
+        var letters = kit.Grid(input, "Letters", new Vector2(0, -270), 5, 4, cell, new Vector2(12, 8));
         machine.inputLetter = letters;
         machine.buttonsLetter = new Button[LetterCount];
         for (var i = 0; i < LetterCount; i++)
@@ -402,7 +402,7 @@ public class MachineMagnifel2_11111 : Machine
 
     /// <summary>The map as large as the body's width and the pads under it leave it.</summary>
     static readonly Vector2 MapSize = new(1000, 440);
-    const int MapLabelSize = 40;
+    const int MapLabelSize = MachineKit.MinTextSize;
 
     /// <summary>The map's column letters and row digits written over the picture's own, at a size a phone held
     /// sideways reads (the picture's are a few pixels high). The picture's grid: 6% of its width of margin either
@@ -424,7 +424,7 @@ public class MachineMagnifel2_11111 : Machine
 
     // A label's box holds its line's leading, a little taller than a row of the map: the glyphs themselves keep
     // inside their row and column.
-    const float LabelLine = 52;
+    const float LabelLine = 60;
     static void Label(Text text, string value)
     {
         text.text = value;

@@ -203,8 +203,8 @@ public class MachineMagnifelHeadEye : Machine
         machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(860, 860), MagnifelHeadLook.Night);
         var instruction = kit.Label(kit.Body, "Instruction", "machine_eye_instruction", new Vector2(0, -365), new Vector2(1000, 200), 40);
         instruction.resizeTextForBestFit = true;
-        instruction.resizeTextMinSize = 28;
-        instruction.resizeTextMaxSize = 40;
+        instruction.resizeTextMinSize = MachineKit.MinTextSize;
+        instruction.resizeTextMaxSize = MachineKit.MinTextSize;
 
         var step1 = kit.Area(view, "Step1", Vector2.Zero, new Vector2(860, 860));
         machine.step1 = step1.AddComponent<CanvasGroup>();

@@ -564,14 +564,14 @@ public class MagnifelHead : AdventureController
         c.earFader.alpha = 0;
     }
 
-    /// <summary>The head's own texts stand in the game column, not a fitted machine: on a phone held sideways its
-    /// 1920 units are 400 CSS px, so 58 units is the 12 CSS px a player reads.</summary>
-    const int ReadableSize = 60;
+    /// <summary>The head's own texts stand in the game column, not a fitted machine: on the small phone held sideways
+    /// its 1920 units are 360 CSS px, so 66 units is the 12 CSS px a player reads.</summary>
+    const int ReadableSize = 66;
 
     static Text Readable(Text text)
     {
         text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = AdventureScene.MinCaption - 2;
+        text.resizeTextMinSize = ReadableSize;
         text.resizeTextMaxSize = ReadableSize;
         return text;
     }

@@ -67,7 +67,7 @@ public class MachinePupkin65 : Machine
         machine.result = heart.Owner.AddComponent<CanvasGroup>();
         machine.result.blocksRaycasts = false;
         kit.Sound(heart.Owner, FoundSound);
-        kit.Label(kit.Body, "Instruction", "machine_65_instruction", new Vector2(0, -385), new Vector2(1000, 140), 44);
+        kit.Label(kit.Body, "Instruction", "machine_65_instruction", new Vector2(0, -380), new Vector2(1040, 190), 44);
 
         kit.CardHintButtons();
         kit.Quit();

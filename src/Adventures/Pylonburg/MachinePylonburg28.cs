@@ -151,7 +151,7 @@ public class MachinePylonburg28 : Machine
         machine.requiredSequence = RequiredSequence;
         machine.buttonAudio = kit.Sound(kit.Root, "py_chord");
         machine.successAudio = kit.Sound(new SceneObject("SuccessSound", kit.Root), "py_chord_ok");
-        kit.Label(kit.Body, "Instruction", "machine_28_instruction", new Vector2(0, 530), new Vector2(980, 200), 44);
+        kit.Label(kit.Body, "Instruction", "machine_28_instruction", new Vector2(0, 525), new Vector2(1040, 260), 44);
 
         var lamps = kit.Row(kit.Body, "Lamps", new Vector2(0, 300), new Vector2(600, 120), 60);
         machine.ledSprites = [kit.Picture("led_off"), kit.Picture("led_on")];

@@ -184,10 +184,10 @@ public class MachinePylonburg70 : Machine
     {
         var machine = kit.Begin<MachinePylonburg70>(PylonburgLook.Look);
         kit.Title("machine_70_title");
-        kit.Label(kit.Body, "Instruction", "machine_70_instruction", new Vector2(0, 612), new Vector2(1000, 100), 40);
+        kit.Label(kit.Body, "Instruction", "machine_70_instruction", new Vector2(0, 602), new Vector2(1000, 120), 40);
         kit.Texts(ErrorKey);
 
-        var frame = kit.Panel(kit.Body, "MapFrame", new Vector2(0, 50), ViewportSize + new Vector2(20, 20), PylonburgLook.Steel);
+        var frame = kit.Panel(kit.Body, "MapFrame", new Vector2(0, 30), ViewportSize + new Vector2(20, 20), PylonburgLook.Steel);
         var window = kit.Area(frame, "Viewport", Vector2.Zero, ViewportSize);
         window.AddComponent<RectMask2D>();
         machine.viewport = window.Rect;

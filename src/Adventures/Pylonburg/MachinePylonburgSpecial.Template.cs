@@ -36,14 +36,14 @@ public partial class MachinePylonburgSpecial
         machine.screenText = TerminalText(kit, screen.Owner, "ScreenText", Vector2.Zero, new Vector2(900, 530));
         machine.screenTyping = kit.Sound(machine.screenText.Owner, "py_typing");
 
-        var pad = kit.Area(kit.Body, "Keypad", new Vector2(0, -235), new Vector2(1000, 470));
+        var pad = kit.Area(kit.Body, "Keypad", new Vector2(0, -225), new Vector2(1000, 470));
         machine.numberInput = pad;
         machine.keySound = kit.Sound(pad, "py_key");
-        var display = kit.Panel(pad, "Display", new Vector2(0, 145), new Vector2(300, 150), PylonburgLook.Ink);
+        var display = kit.Panel(pad, "Display", new Vector2(0, 160), new Vector2(300, 150), PylonburgLook.Ink);
         machine.numberText = kit.Text(display, "NumberText", Vector2.Zero, new Vector2(280, 140), 80, PylonburgLook.Terminal);
-        kit.Button(pad, "ButtonNumberClear", "computer_clear", machine.OnNumberClear, new Vector2(-290, 145), new Vector2(200, 150));
-        kit.Button(pad, "ButtonNumberValidate", "computer_validate", machine.OnNumberValidate, new Vector2(290, 145), new Vector2(200, 150));
-        kit.NumberPad(pad, "Keys", new Vector2(0, -85), new Vector2(150, 150), new Vector2(20, 10), machine.OnNumber);
+        kit.Button(pad, "ButtonNumberClear", "computer_clear", machine.OnNumberClear, new Vector2(-290, 160), new Vector2(200, MachineKit.MinTargetSize));
+        kit.Button(pad, "ButtonNumberValidate", "computer_validate", machine.OnNumberValidate, new Vector2(290, 160), new Vector2(200, MachineKit.MinTargetSize));
+        kit.NumberPad(pad, "Keys", new Vector2(0, -95), new Vector2(MachineKit.MinTargetSize), new Vector2(20, 6), machine.OnNumber);
 
         machine.infoButtonNext = kit.Button(kit.Body, "ButtonVillains", "computer_next", machine.OnDisplayVilains, new Vector2(0, -200), new Vector2(600, 170));
 

@@ -152,7 +152,7 @@ public abstract class PylonburgTitleMachine : Machine
     ];
 
     const int SpareTiles = 8;
-    const float TileSize = 150;
+    const float TileSize = MachineKit.MinTargetSize;
 
     /// <summary>The title part: the comic's cover with its title, the tiles of each language, the clear button, and
     /// the panel that says the title is right, whose button goes on to <paramref name="onRight"/>.</summary>
@@ -186,7 +186,7 @@ public abstract class PylonburgTitleMachine : Machine
         title.resizeTextMaxSize = 72;
         var columns = Math.Min(letters.Length, 6);
         var rows = (letters.Length + columns - 1) / columns;
-        var grid = kit.Grid(child, "Tiles", new Vector2(0, rows == 1 ? -100 : -150), columns, rows, new Vector2(TileSize, TileSize), new Vector2(20, 20));
+        var grid = kit.Grid(child, "Tiles", new Vector2(0, rows == 1 ? -100 : -150), columns, rows, new Vector2(TileSize, TileSize), new Vector2(8, 20));
         for (var i = 0; i < letters.Length; i++)
         {
             Button? tile = null;

@@ -187,7 +187,7 @@ public class MachineQuessel72 : Machine
         frame.Owner.AddComponent<RectMask2D>();
         var door = kit.Image(frame.Owner, "Door", DoorClosed - new Vector2(0, 120), new Vector2(740, 840), null, "barn_door");
         kit.Sound(door.Owner, doorSound);
-        kit.Label(root, "Instruction", instruction, new Vector2(0, -420), new Vector2(1000, 100), 40);
+        kit.Label(root, "Instruction", instruction, new Vector2(0, -410), new Vector2(1000, 130), 40);
         step = new Step { root = root, door = door, closedPos = Vector2.Zero, openedPos = DoorOpened - DoorClosed };
         return root;
     }

@@ -97,7 +97,7 @@ public class MachineQuessel84 : Machine
         ScenePointer.Collide(tool.Rect);
         machine.shovel = tool.Rect;
 
-        kit.Label(kit.Body, "Instruction", "machine_84_instruction", new Vector2(0, -370), new Vector2(1000, 100), 40);
+        kit.Label(kit.Body, "Instruction", "machine_84_instruction", new Vector2(0, -400), new Vector2(1000, 160), 40);
         machine.hints = kit.CardHintButtons()[0].Owner.Parent;
         kit.Ok(machine.OnButtonValidate);
         kit.Quit();

@@ -299,7 +299,7 @@ public class MachineQuessel91 : Machine
             machine.outputs[i] = kit.Text(box, "Digit", Vector2.Zero, new Vector2(180, 200), 120, QuesselLook.Ink);
         }
         machine.requiredOutputs = [Answer];
-        kit.Label(kit.Body, "Instruction", "machine_91_instruction", new Vector2(0, -420), new Vector2(1000, 100), 40);
+        kit.Label(kit.Body, "Instruction", "machine_91_instruction", new Vector2(0, -410), new Vector2(1000, 130), 40);
 
         // A chalk line about 40 canvas units wide (at 192 a world unit).
         var chalk = new Sprite(ChalkTexture(), pixelsPerUnit: ChalkPixels * 192f / 40f, name: "QuesselChalk");

@@ -77,18 +77,18 @@ public class MachineTiberlon47 : Machine
         var step2 = kit.Area(kit.Body, "Question", Vector2.Zero, size);
         machine.step2 = step2;
         kit.Label(step2, "QuestionText", "machine_47_question", new Vector2(0, 510), new Vector2(1000, 220), 42);
-        var choices = kit.Column(step2, "Choices", new Vector2(-160, 50), new Vector2(560, 690), 30);
+        var choices = kit.Column(step2, "Choices", new Vector2(-160, 50), new Vector2(560, 700), 12);
         var group = choices.AddComponent<ToggleGroup>();
         group.allowSwitchOff = true;
         machine.toggles = new Toggle[ChoiceCount];
         for (var i = 0; i < ChoiceCount; i++)
         {
-            var choice = kit.Toggle(choices, "Choice" + (i + 1), Vector2.Zero, new Vector2(150, 150), "machine_47_choice_" + (i + 1), group);
+            var choice = kit.Toggle(choices, "Choice" + (i + 1), Vector2.Zero, new Vector2(MachineKit.MinTargetSize), "machine_47_choice_" + (i + 1), group);
             choice.onValueChanged.AddListener(on => { if (on) SoundBank.Play("click"); });
             machine.toggles[i] = choice;
         }
         machine.wantedIndex = Flute;
-        kit.Button(step2, "ButtonValidate", "tiberlon_ok", machine.OnButtonValidate, new Vector2(0, -410), new Vector2(420, 150));
+        kit.Button(step2, "ButtonValidate", "tiberlon_ok", machine.OnButtonValidate, new Vector2(0, -410), new Vector2(420, MachineKit.MinTargetSize));
 
         var end = kit.Area(kit.Body, "End", Vector2.Zero, size);
         machine.end = end;

@@ -195,7 +195,7 @@ public class MachineVesperine36 : Machine
         machine.glows = [.. glows];
 
 
-        kit.Label(kit.Body, "Instruction", "machine_36_instruction", new Vector2(0, -455), new Vector2(1000, 110), 42);
+        kit.Label(kit.Body, "Instruction", "machine_36_instruction", new Vector2(0, -438), new Vector2(1000, 110), 42);
         kit.CardHintButtons();
         kit.Quit();
     }

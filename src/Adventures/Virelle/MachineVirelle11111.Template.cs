@@ -23,8 +23,8 @@ public partial class MachineVirelle11111
 
     public static string DeckPicture(int card) => $"GameData/{VirelleLook.Key}/Deck/card_{card}.png";
 
-    static readonly Vector2 CityCell = new(340, 150);
-    public const int PageSize = 18;
+    static readonly Vector2 CityCell = new(340, MachineKit.MinTargetSize);
+    public const int PageSize = 15;
 
     [MachineTemplate(VirelleLook.Key, Virelle.TravelMachine)]
     static void Build(MachineKit kit)
@@ -44,21 +44,21 @@ public partial class MachineVirelle11111
             machine.pages[p].SetActive(p == 0);
         }
         var grid = machine.pages[0];
-        var pager = kit.Area(kit.Body, "Pager", new Vector2(0, -420), new Vector2(1040, 160));
-        kit.Button(pager, "ButtonPrevious", "machine_11111_previous", machine.OnPreviousPage, new Vector2(-330, 0), new Vector2(340, 160));
+        var pager = kit.Area(kit.Body, "Pager", new Vector2(0, -410), new Vector2(1040, MachineKit.MinTargetSize));
+        kit.Button(pager, "ButtonPrevious", "machine_11111_previous", machine.OnPreviousPage, new Vector2(-330, 0), new Vector2(340, MachineKit.MinTargetSize));
         machine.pageText = kit.Text(pager, "PageText", Vector2.Zero, new Vector2(260, 120), 48, VirelleLook.White);
         machine.pageText.alignment = TextAnchor.MiddleCenter;
-        kit.Button(pager, "ButtonNext", "machine_11111_next", machine.OnNextPage, new Vector2(330, 0), new Vector2(340, 160));
+        kit.Button(pager, "ButtonNext", "machine_11111_next", machine.OnNextPage, new Vector2(330, 0), new Vector2(340, MachineKit.MinTargetSize));
         machine.cities = new City[Virelle.CityCount];
         for (var i = 0; i < Virelle.CityCount; i++)
         {
             var id = (Virelle.CityID)i;
             var toggle = kit.Toggle(grid, "City_" + id, Vector2.Zero, CityCell, out var label, Virelle.NameKeyOf(id), machine.cityGroup);
             Virelle.CityButtonLook(toggle, label, VirelleLook.White);
-            label.fontSize = 44;
+            label.fontSize = MachineKit.MinTextSize;
             machine.cities[i] = new City { toggle = toggle, text = label };
         }
-        var validate = machine.validateToggle = kit.Toggle(kit.Body, "ValidateToggle", new Vector2(0, -585), new Vector2(520, 150), out var caption, "machine_11111_go");
+        var validate = machine.validateToggle = kit.Toggle(kit.Body, "ValidateToggle", new Vector2(0, -580), new Vector2(520, MachineKit.MinTargetSize), out var caption, "machine_11111_go");
         Virelle.CityButtonLook(validate, caption, VirelleLook.Mint);
 
         var none = machine.dialogNone = kit.Shield(kit.Panel(kit.Body, "DialogNone", Vector2.Zero, new Vector2(1080, 1330), VirelleLook.White));

@@ -123,7 +123,7 @@ public class MachineVirelle13 : Machine
         }
         var mark = kit.Image(kit.Body, "Mark", new Vector2(0, WheelY + 350), new Vector2(70, 60), VirelleLook.Mint, "symbol_mark");
         mark.raycastTarget = false;
-        kit.Button(kit.Body, "ButtonSwitch", "machine_13_switch", machine.OnSwitchSymbol, new Vector2(0, -420), new Vector2(480, 150));
+        kit.Button(kit.Body, "ButtonSwitch", "machine_13_switch", machine.OnSwitchSymbol, new Vector2(0, -410), new Vector2(480, 165));
         machine.stepAudio = kit.Sound(wheel.Owner, StepSound);
         machine.switchAudio = kit.Sound(root.Owner, SwitchSound);
         machine.rightAudio = kit.Sound(kit.Body, RightSound);

@@ -243,8 +243,8 @@ public class MachineVirelle88 : Machine
         kit.Label(warning, "WarningText", "machine_88_warning", Vector2.Zero, new Vector2(660, 100), 46, VirelleLook.White);
         machine.warningPanel = warning;
 
-        machine.toggleOnOff = kit.Toggle(kit.Body, "ToggleOnOff", new Vector2(-330, -250), new Vector2(160, 160), "machine_88_camera");
-        var slider = machine.zoomSlider = UiFactory.Slider(kit.Body, "ZoomSlider", new Vector2(0, -410), new Vector2(860, 160), 0, Levels - 1, 0);
+        machine.toggleOnOff = kit.Toggle(kit.Body, "ToggleOnOff", new Vector2(-330, -240), new Vector2(165, 165), "machine_88_camera");
+        var slider = machine.zoomSlider = UiFactory.Slider(kit.Body, "ZoomSlider", new Vector2(0, -410), new Vector2(860, 165), 0, Levels - 1, 0);
         slider.wholeNumbers = true;
         if (slider.GetComponent<Image>() is { } track) track.color = VirelleLook.Sea;
         if (slider.fillRect?.Owner.GetComponent<Image>() is { } fill) fill.color = VirelleLook.Mint;

@@ -283,7 +283,7 @@ public partial class Virelle : AdventureController
         label.Rect.SizeDelta = new Vector2(-20, -20);
         label.Rect.AnchoredPosition = Vector2.Zero;
         label.alignment = TextAnchor.MiddleCenter;
-        label.fontSize = 40;
+        label.fontSize = MachineKit.MinTextSize;
         label.color = VirelleLook.Ink;
     }
 }

@@ -100,7 +100,7 @@ public class EventWendlip1 : AdventureController
     {
         var panel = kit.Panel(kit.Root, name, new Vector2(0, 110), new Vector2(960, 860));
         kit.Image(panel, "Picture", new Vector2(0, 150), new Vector2(500, 500), null, picture);
-        kit.Text(panel, "Words", new Vector2(0, -280), new Vector2(900, 260), 60, WendlipLook.Ink);
+        kit.Text(panel, "Words", new Vector2(0, -280), new Vector2(720, 260), 66, WendlipLook.Ink);
         return panel;
     }
 }

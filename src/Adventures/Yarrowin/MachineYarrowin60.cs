@@ -249,8 +249,8 @@ public class MachineYarrowin60 : Machine
         kit.Image(frame, "Mat", Vector2.Zero, new Vector2(1000, 620), null, "hands_mat");
         machine.leftHands = Hands(kit, frame, "Left", new Vector2(-220, 0));
         machine.rightHands = Hands(kit, frame, "Right", new Vector2(220, 0));
-        machine.leftToggles = Toggles(kit, "LeftToggles", -250, machine.OnLeftToggle);
-        machine.rightToggles = Toggles(kit, "RightToggles", -470, machine.OnRightToggle);
+        machine.leftToggles = Toggles(kit, "LeftToggles", -240, machine.OnLeftToggle);
+        machine.rightToggles = Toggles(kit, "RightToggles", -490, machine.OnRightToggle);
         machine.hintButton = kit.Button(kit.Footer, "HintButton", "machine_60_hint", machine.OnButtonSolution, Vector2.Zero, MachineKit.ActionSize);
         kit.Ok(machine.OnButtonValidate);
         kit.Quit();
@@ -271,11 +271,11 @@ public class MachineYarrowin60 : Machine
 
     static Toggle[] Toggles(MachineKit kit, string name, float y, Action<int> onToggle)
     {
-        var row = kit.Row(kit.Body, name, new Vector2(0, y), new Vector2(1000, 150), 90);
+        var row = kit.Row(kit.Body, name, new Vector2(0, y), new Vector2(1000, MachineKit.MinTargetSize), 90);
         var toggles = new Toggle[4];
         for (var i = 0; i < toggles.Length; i++)
         {
-            var toggle = kit.Toggle(row, name + (i + 1), Vector2.Zero, new Vector2(150, 150), out var label);
+            var toggle = kit.Toggle(row, name + (i + 1), Vector2.Zero, new Vector2(MachineKit.MinTargetSize), out var label);
             YarrowinLook.LabelBelow(label, 160);
             var index = i;
             toggle.onValueChanged.AddListener(_ => onToggle(index));

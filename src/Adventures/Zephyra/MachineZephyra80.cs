@@ -27,13 +27,13 @@ public class MachineZephyra80 : MachineStandard
         kit.Title("machine_80_title");
         kit.Image(kit.Body, "Mill", new Vector2(0, 470), new Vector2(300, 300), null, "mill");
         // Two columns of shutters, each caption at its switch's right within the gap before the next column.
-        var shutters = kit.Grid(kit.Body, "Shutters", new Vector2(-150, -40), 2, 4, new Vector2(150, 150), new Vector2(400, 40));
+        var shutters = kit.Grid(kit.Body, "Shutters", new Vector2(-150, -40), 2, 4, new Vector2(165, 165), new Vector2(400, 30));
         for (var i = 0; i < Winds.Length; i++)
         {
-            var shutter = kit.Toggle(shutters, "Shutter" + Winds[i].ToUpperInvariant(), Vector2.Zero, new Vector2(150, 150), out var caption,
+            var shutter = kit.Toggle(shutters, "Shutter" + Winds[i].ToUpperInvariant(), Vector2.Zero, new Vector2(165, 165), out var caption,
                 "machine_80_shutter_" + Winds[i]);
             caption.Rect.SizeDelta = new Vector2(300, 0);
-            caption.fontSize = 42;
+            caption.fontSize = MachineKit.MinTextSize;
             shutter.onValueChanged.AddListener(_ => machine.OnToggle());
             // Left open by the standard panel's clear; this panel's own clear closes them all the same.
             machine.toggles.Add(new ToggleCfg { toggle = shutter, requiredValue = Open[i], resetValue = true });

@@ -9,7 +9,7 @@ namespace Orvane.Adventures.Tests.Layout;
 
 /// <summary>
 /// The game screen and the adventures' own templates (machines, dialogs) read as a player reads them, at the phone and
-/// tablet sizes of the front end's layout check, held both ways and turned. The templates are every one registered
+/// tablet sizes of the front end's layout check and at the small phone, held both ways and turned. The templates are every one registered
 /// under an adventure's paths, so a new adventure is checked as soon as it is built.
 /// </summary>
 public class GameScreenLayoutTests
@@ -28,10 +28,11 @@ public class GameScreenLayoutTests
             .SelectMany(m => m.GetCustomAttributes(typeof(TemplateAttribute), false).Cast<TemplateAttribute>())
             .Select(a => a.Path).Order().ToList();
         var data = new TheoryData<string, LayoutDevice>();
-        // The game screen lies across the width sideways: it reads at the small phone too, both ways up.
-        foreach (var d in LayoutDevice.All.Append(LayoutDevice.SmallPhone)) data.Add(GameScreen, d);
-        foreach (var d in LayoutDevice.All.Append(LayoutDevice.SmallPhone)) data.Add(GameScreenInFrench, d);
-        foreach (var path in paths) foreach (var d in LayoutDevice.All) data.Add(path, d);
+        // Everything reads at the small phone too, both ways up: held sideways it is the shortest screen a game meets.
+        var devices = LayoutDevice.All.Append(LayoutDevice.SmallPhone).ToList();
+        foreach (var d in devices) data.Add(GameScreen, d);
+        foreach (var d in devices) data.Add(GameScreenInFrench, d);
+        foreach (var path in paths) foreach (var d in devices) data.Add(path, d);
         return data;
     }
 

@@ -4,7 +4,8 @@ namespace Orvane.Tests.Layout;
 
 /// <summary>A screen size of the layout check, held one way; <see cref="Turned"/> holds it the other way. The template
 /// check reads a phone (400 x 800 CSS px at 2.7 device pixels per CSS pixel) and a tablet as players' browsers give it
-/// (1180 x 820 CSS px at 2); play is checked at the small phone (360 x 640 CSS px at 3, a run's own size). Every text
+/// (1180 x 820 CSS px at 2); the adventures' templates and play are read at the small phone too (360 x 640 CSS px at
+/// 3, a run's own size), whose 360 CSS px held sideways is the shortest screen a game meets. Every text
 /// must be at least <see cref="MinTextCss"/> CSS px high on each.</summary>
 public sealed record LayoutDevice(string Name, int Width, int Height, float Dpr, float MinTextCss = 0)
 {

@@ -16,6 +16,7 @@ public sealed partial class MachineKit
     public Button[] NumberPad(SceneObject parent, string name, Vector2 position, Vector2 key, Vector2 spacing, Action<int> pressed,
         bool phone = false, Func<SceneObject, Button>? left = null, Func<SceneObject, Button>? right = null)
     {
+        key = Vector2.Max(key, new Vector2(MinTargetSize));
         var grid = phone ? Grid(parent, name, position, 3, 4, key, spacing) : Grid(parent, name, position, 5, 2, key, spacing);
         var keys = new Button[10];
         for (var digit = 1; digit <= 9; digit++) keys[digit] = DigitKey(grid, digit, key, pressed);

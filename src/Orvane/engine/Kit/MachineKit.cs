@@ -26,6 +26,11 @@ public sealed partial class MachineKit
     public static readonly Vector2 ActionSize = new(420, 180);
     /// <summary>A thumb's height (44 CSS px) on the small phone held sideways, as the hint buttons' are.</summary>
     public static readonly Vector2 QuitSize = new(170, 170);
+    /// <summary>The smallest font a kit text is laid at, whatever size the machine asks: 12 CSS px on the small phone
+    /// held sideways, where the body's 1330 units stand in its 360 CSS px.</summary>
+    public const int MinTextSize = 45;
+    /// <summary>The smallest side a kit button or toggle is laid at: a thumb's 44 CSS px there.</summary>
+    public const float MinTargetSize = 165;
     const float HintRowHeight = 170;
     const float HintButtonHeight = 168;
     /// <summary>The centre of the hint buttons' row: at the foot of the body.</summary>
@@ -121,8 +126,8 @@ public sealed partial class MachineKit
             _fit.title = title;
         }
         title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = Math.Min(28, Look.TitleSize);
-        title.resizeTextMaxSize = Look.TitleSize;
+        title.resizeTextMinSize = MinTextSize;
+        title.resizeTextMaxSize = title.fontSize;
         return title;
     }
 
@@ -227,7 +232,7 @@ public sealed partial class MachineKit
     public Text Text(SceneObject parent, string name, Vector2 position, Vector2 size, int? fontSize = null, Color? color = null,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = UiFactory.Text(parent, name, "", position, size, fontSize ?? Look.TextSize, alignment);
+        var text = UiFactory.Text(parent, name, "", position, size, Math.Max(fontSize ?? Look.TextSize, MinTextSize), alignment);
         text.color = color ?? Look.Ink;
         return text;
     }
@@ -238,7 +243,7 @@ public sealed partial class MachineKit
     {
         var busy = _busy;
         Button? button = null;
-        button = UiFactory.Button(parent, name, "", position, size, () =>
+        button = UiFactory.Button(parent, name, "", position, Vector2.Max(size, new Vector2(MinTargetSize)), () =>
         {
             if (busy?.Invoke() == true && !_freeWhileBusy.Contains(button!)) return;
             onClick();
@@ -254,10 +259,10 @@ public sealed partial class MachineKit
         if (CaptionOf(button) is { } caption)
         {
             caption.color = Look.ButtonInk;
-            caption.fontSize = Look.ButtonTextSize;
+            caption.fontSize = Math.Max(Look.ButtonTextSize, MinTextSize);
             caption.resizeTextForBestFit = true;
-            caption.resizeTextMinSize = Math.Min(24, Look.ButtonTextSize);
-            caption.resizeTextMaxSize = Look.ButtonTextSize;
+            caption.resizeTextMinSize = MinTextSize;
+            caption.resizeTextMaxSize = caption.fontSize;
             if (key is not null) Localize(caption, key);
         }
         return button;
@@ -339,13 +344,13 @@ public sealed partial class MachineKit
     public Toggle Toggle(SceneObject parent, string name, Vector2 position, Vector2 size, out Text label, string? labelKey = null,
         ToggleGroup? group = null, bool isOn = false)
     {
-        var toggle = UiFactory.Toggle<KitToggle>(parent, name, "", position, size, isOn, group);
+        var toggle = UiFactory.Toggle<KitToggle>(parent, name, "", position, Vector2.Max(size, new Vector2(MinTargetSize)), isOn, group);
         toggle.busy = _busy;
         toggle.image!.color = Look.Panel;
         toggle.graphic!.color = Look.Accent;
         label = toggle.Owner.GetComponentInChildren<Text>(true)!;
         label.color = Look.Ink;
-        label.fontSize = Look.TextSize;
+        label.fontSize = Math.Max(Look.TextSize, MinTextSize);
         label.Rect.SizeDelta = new Vector2(600, 0);
         if (labelKey is not null) Localize(label, labelKey);
         return toggle;
@@ -359,8 +364,8 @@ public sealed partial class MachineKit
     public InputField InputField(SceneObject parent, string name, Vector2 position, Vector2 size, string? placeholderKey = null,
         int? fontSize = null)
     {
-        var field = UiFactory.InputField(parent, name, position, size);
-        var textSize = fontSize ?? Look.TextSize;
+        var field = UiFactory.InputField(parent, name, position, Vector2.Max(size, new Vector2(MinTargetSize)));
+        var textSize = Math.Max(fontSize ?? Look.TextSize, MinTextSize);
         field.image!.color = Look.Panel;
         field.textComponent!.color = Look.PanelInk;
         field.textComponent.fontSize = textSize;
