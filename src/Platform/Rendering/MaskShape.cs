@@ -113,6 +113,9 @@ internal sealed class MaskShape
     }
 
     /// <summary>Cuts the copy's blocks into the region where the shape is opaque and the one along its edges.</summary>
+    // Compiled for speed from its first call: a machine's opening cuts its shape before the runtime would make the
+    // loop fast.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Slice(LandedShape landed)
     {
         var alpha = landed.Alpha;
@@ -140,6 +143,7 @@ internal sealed class MaskShape
 
     const int Clear = 0, Solid = 1, Soft = 2;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int KindOf(ReadOnlySpan<byte> span, int stride, int x0, int y0, int x1, int y1)
     {
         bool clear = true, solid = true;
