@@ -27,6 +27,8 @@ public static class MachineFrames
     static readonly Dictionary<string, string> CardInView = new()
     {
         ["Lokomara 11111"] = Orvane.Adventures.Lokomara.MachineLokomara11111.Showroom,
+        ["Furrowin 7"] = "card_7",
+        ["Furrowin 11111"] = "card_1",
     };
     const int SteadyFrames = 60;
     internal static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];

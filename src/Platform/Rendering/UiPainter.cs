@@ -237,17 +237,51 @@ internal sealed class UiPainter(Painter painter)
         in Matrix4x4 toDevice, float alpha)
     {
         var drawing = painter.Recording is null;
-        painter.ClipKey = MaskShape.Key(painter.ClipKey, shape);
+        var key = MaskShape.Key(painter.ClipKey, shape);
+        painter.ClipKey = key;
+        if (drawing && MaskShape.Landing(shape, matrix, sk) is { } device)
+        {
+            var landed = _shapes.Find(shape, key, matrix, device, out var make);
+            if (make is not null)
+            {
+                DrawShape(make, obj, shape, rect);
+                landed = _shapes.Made(make);
+            }
+            // Where the shape is opaque what it holds is drawn plainly, and only along its soft edge through a layer
+            // the shape cuts: each pixel is drawn by the same calls, in the same order, as through the layer alone.
+            var first = _graphic;
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRegion(landed!.Solid);
+            DrawChildren(canvas, obj, world, toDevice, alpha);
+            canvas.Restore();
+            var end = _graphic;
+            // Each piece of the edge in a small layer of its own: one layer round the whole edge is as big as the view.
+            foreach (var piece in landed.Pieces)
+            {
+                _graphic = first;
+                MaskShape.OpenEdge(canvas, piece);
+                DrawChildren(canvas, obj, world, toDevice, alpha);
+                _shapes.CloseEdge(canvas, landed, piece);
+            }
+            _graphic = end;
+            return;
+        }
         canvas.ClipRect(sk, SKClipOperation.Intersect, true);
         if (drawing) MaskShape.Open(canvas, sk);
         DrawChildren(canvas, obj, world, toDevice, alpha);
         canvas.SetMatrix(in matrix);
         if (drawing) _shapes.Cut(canvas, sk);
+        DrawShape(canvas, obj, shape, rect);
+        if (drawing) MaskShape.Close(canvas);
+    }
+
+    void DrawShape(SKCanvas canvas, SceneObject obj, Image shape, RectF rect)
+    {
         var sprite = shape.activeSprite!;
         var target = shape.preserveAspect ? Fit(rect, sprite.Size) : rect;
         try { DrawSprite(canvas, shape, sprite, target, Color.white, 1, 0, null); }
         catch (Exception e) { Log.Error($"{obj.Name}: drawing its mask's shape threw {e.GetType().Name}: {e.Message}"); }
-        if (drawing) MaskShape.Close(canvas);
     }
 
     void DrawChildren(SKCanvas canvas, SceneObject obj, in Matrix4x4 world, in Matrix4x4 toDevice, float alpha)

@@ -156,6 +156,24 @@ public class UiDrawingTests
     }
 
     [Fact]
+    public void A_round_mask_moved_by_whole_pixels_keeps_what_it_holds_inside_its_circle_where_it_went()
+    {
+        using var run = Scenery.Run();
+        var lens = Scenery.Box(Scenery.Canvas(), "Lens", 100, 250, 500, 500, Color.blue);
+        lens.sprite = new Sprite(Scenery.Disc(64));
+        lens.Owner.AddComponent<Mask>().showMaskGraphic = false;
+        Scenery.Box(lens.Owner, "Fill", 0, 0, 500, 500, Color.red);
+        run.CaptureFrame().Dispose();
+
+        lens.Owner.Rect!.AnchoredPosition += new System.Numerics.Vector2(300, 0);
+        using var frame = run.CaptureFrame();
+
+        // The circle's middle and edge where it now is; where its middle was, and its new rect's corners, are bare.
+        Assert.Equal([Color.red, Color.red, Color.red], [frame.PixelAt(650, 500), frame.PixelAt(430, 500), frame.PixelAt(650, 280)]);
+        Assert.Equal([Color.black, Color.black, Color.black], [frame.PixelAt(350, 500), frame.PixelAt(415, 265), frame.PixelAt(885, 735)]);
+    }
+
+    [Fact]
     public void A_mask_whose_picture_is_opaque_all_over_clips_to_its_rect()
     {
         using var run = Scenery.Run();
