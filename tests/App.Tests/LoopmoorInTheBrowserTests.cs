@@ -67,11 +67,9 @@ public sealed class LoopmoorInTheBrowserTests
                 });
                 var box = await page.EvaluateAsync<double[]>("() => { const r = document.getElementById('screen').getBoundingClientRect(); return [r.left, r.top, r.width, r.height]; }");
                 var (x, y) = ((float)(box[0] + from.X * box[2]), (float)(box[1] + from.Y * box[3]));
-                // Across the print and well off it, as a finger wipes.
-                await page.Mouse.MoveAsync(x, y);
-                await page.Mouse.DownAsync();
-                await page.Mouse.MoveAsync(x + (stroke % 2 == 0 ? 150 : -150), y, new MouseMoveOptions { Steps = 12 });
-                await page.Mouse.UpAsync();
+                // Across the print and well off it, as a finger wipes; each move seen by the game before the next, as a
+                // loaded page would otherwise merge them and the wipe would skip the print.
+                await BrowserPlay.TraceThrough(page, [(x, y), (x + (stroke % 2 == 0 ? 150 : -150), y)], 12);
                 await BrowserPlay.Until(host, _ => Cd()!.rubCount > stroke, $"stroke {stroke + 1}");
             }
             await BrowserPlay.Until(host, _ => Game().cfg.GetMachine(94)!.Succeeded, "the CD clean", 900);
