@@ -19,6 +19,13 @@ public sealed class TovishPadInTheBrowserTests
         await BrowserPlay.FitsCanvas(page, host);
         var expected = await host.Host.OnFrameLoop(_ => ScreenTexts.Format("hint_not_found", 12));
 
+        // The opening story comes after a few seconds of play, which a loaded machine spends between two taps: it is
+        // played through first, so the taps below meet the game screen and nothing timed is left to cover it.
+        await BrowserPlay.Until(host, _ => Game().ui.buttonPlay is { Owner.ActiveInHierarchy: true, interactable: true }, "the play button");
+        await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPlay?.Owner, "play");
+        await AdventurePage.CloseStoryCard(page, host, "the opening story");
+        await BrowserPlay.Tap(page, host, _ => Game().ui.buttonPause?.Owner, "pause");
+
         for (var round = 1; round <= 3; round++)
         {
             // Play shows again a frame or more after the intro or the pause that brings it.
