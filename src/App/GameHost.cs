@@ -48,7 +48,7 @@ public sealed class GameHost : IAsyncDisposable
     public GameHost(HostSettings settings)
     {
         _settings = settings;
-        _link = new PageLink(new PageInbox(), settings.CloseGrace);
+        _link = new PageLink(new PageInbox(), settings.CloseGrace, settings.UnansweredFrame);
         _dataFiles = new ContainedFileProvider(settings.DataFolder);
         _painter = new PlaceholderPainter(settings.StartScene);
         _loop = new GameLoop(settings, _link, _painter, _mailbox);

@@ -24,6 +24,8 @@ public sealed record HostSettings
     public Platform.PublisherSettings Publisher { get; init; } = new();
     /// <summary>How long a page that was taken over has to answer the closing handshake before its socket is cut off.</summary>
     public TimeSpan CloseGrace { get; init; } = TimeSpan.FromSeconds(5);
+    /// <summary>How long a frame the page never acknowledges (a page that lost one) holds up the frames after it.</summary>
+    public TimeSpan UnansweredFrame { get; init; } = PageConnection.DefaultUnanswered;
     /// <summary>How long stopping waits for requests still running; the pages' sockets are closed at once anyway.</summary>
     public TimeSpan ShutdownTimeout { get; init; } = TimeSpan.FromSeconds(5);
     /// <summary>Also writes every log line to the console.</summary>

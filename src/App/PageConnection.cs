@@ -21,7 +21,8 @@ internal sealed class PageConnection
     /// <summary>Frames on their way to a page that acknowledges them: one drawn while the next travels.</summary>
     public const int FramesAhead = 2;
     /// <summary>A frame the page never acknowledges (a page that lost one) holds up its frames no longer than this.</summary>
-    static readonly TimeSpan Unanswered = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan DefaultUnanswered = TimeSpan.FromSeconds(2);
+    readonly TimeSpan _unanswered;
 
     readonly WebSocket _socket;
     readonly PageInbox _inbox;
@@ -43,8 +44,9 @@ internal sealed class PageConnection
 
     readonly record struct Outgoing(WebSocketMessageType Type, ReadOnlyMemory<byte> Data, TaskCompletionSource? Sent, string? CloseReason, WebSocketCloseStatus Status = WebSocketCloseStatus.NormalClosure);
 
-    public PageConnection(int id, WebSocket socket, PageInbox inbox, TimeSpan closeGrace)
+    public PageConnection(int id, WebSocket socket, PageInbox inbox, TimeSpan closeGrace, TimeSpan unanswered)
     {
+        _unanswered = unanswered;
         Id = id;
         _socket = socket;
         _inbox = inbox;
@@ -94,7 +96,7 @@ internal sealed class PageConnection
         if (_room.Wait(wait)) return true;
         lock (_undrawn)
         {
-            if (_undrawn.Count == 0 || Stopwatch.GetElapsedTime(_undrawn.Peek().SentAt) < Unanswered) return false;
+            if (_undrawn.Count == 0 || Stopwatch.GetElapsedTime(_undrawn.Peek().SentAt) < _unanswered) return false;
             _undrawn.Clear();
             _room.Set();
             return true;

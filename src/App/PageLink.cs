@@ -8,7 +8,7 @@ namespace Orvane.App;
 /// most <see cref="MaxOpen"/> sockets are open at once: beyond that, the oldest page already taken over is cut off, so
 /// a client opening socket after socket holds no more than that and the newest page still gets in.
 /// </summary>
-internal sealed class PageLink(PageInbox inbox, TimeSpan closeGrace)
+internal sealed class PageLink(PageInbox inbox, TimeSpan closeGrace, TimeSpan unanswered)
 {
     public const string TakenMessage = """{"t":"taken"}""";
     /// <summary>The page that plays and the pages still closing after being taken over.</summary>
@@ -21,7 +21,7 @@ internal sealed class PageLink(PageInbox inbox, TimeSpan closeGrace)
     int _lastId;
     bool _shut;
 
-    public PageLink(PageInbox inbox) : this(inbox, DefaultCloseGrace) { }
+    public PageLink(PageInbox inbox) : this(inbox, DefaultCloseGrace, PageConnection.DefaultUnanswered) { }
 
     public PageInbox Inbox { get; } = inbox;
 
@@ -39,7 +39,7 @@ internal sealed class PageLink(PageInbox inbox, TimeSpan closeGrace)
         bool shut;
         lock (_gate)
         {
-            connection = new PageConnection(++_lastId, socket, Inbox, closeGrace);
+            connection = new PageConnection(++_lastId, socket, Inbox, closeGrace, unanswered);
             shut = _shut;
             if (!shut)
             {

@@ -230,8 +230,9 @@ public sealed class SocketTests
     [Fact]
     public async Task A_page_that_acknowledges_frames_is_sent_two_it_has_not_drawn_and_then_the_newest()
     {
-        // The host's own screen changes every frame.
-        await using var host = await RunningHost.Start();
+        // The host's own screen changes every frame. A frame left unanswered would free the way after a while of the
+        // wall clock, which a loaded machine spends stepping the second below: only the page's acknowledgement does.
+        await using var host = await RunningHost.Start(change: s => s with { UnansweredFrame = TimeSpan.FromHours(1) });
         await using var page = await host.Page();
         await page.SendJson(new { t = "drawn", f = 0 });
         await page.Hello();
