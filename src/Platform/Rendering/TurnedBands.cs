@@ -5,7 +5,7 @@ namespace Orvane.Platform;
 /// <summary>
 /// A large picture drawn while it turns (a dial under the finger): Skia samples a turned picture at about three times
 /// the cost of a straight one, a screenful of it more than a frame's budget on one core. It is drawn to the nearest
-/// pixel with hard edges, in bands side by side on the thread pool, into a kept bitmap the size of what it covers,
+/// pixel with hard edges, in bands side by side on kept threads, into a kept bitmap the size of what it covers,
 /// then put down in one straight blend through the canvas's own clip and layers. Each pixel is found from its own
 /// centre alone, so the bands meet without a seam and what is drawn does not depend on which thread drew which band.
 /// </summary>
@@ -21,7 +21,10 @@ internal sealed class TurnedBands
     readonly SKCanvas?[] _canvases = new SKCanvas?[Bands];
     readonly SKPaint[] _paints = new SKPaint[Bands];
     readonly SKPaint _put = new() { IsAntialias = false };
-    readonly Action<int> _band;
+    // The bands but the first, which the drawing thread takes itself. Kept threads, not the pool's: each thread that
+    // draws through Skia keeps a heap of its own in the C library.
+    readonly KeptThread<Band> _helpers;
+    readonly Band[] _others = new Band[Bands - 1];
     // What the bands of the drawing under way draw: set before they start, read by them.
     SKRectI _box;
     SKRect _rect;
@@ -30,8 +33,11 @@ internal sealed class TurnedBands
     public TurnedBands()
     {
         for (var i = 0; i < Bands; i++) _paints[i] = new SKPaint { IsAntialias = false, BlendMode = SKBlendMode.Src };
-        _band = DrawBand;
+        for (var i = 0; i < _others.Length; i++) _others[i] = new Band(i + 1);
+        _helpers = new KeptThread<Band>("Turned picture bands", band => DrawBand(band.Index), _others.Length);
     }
+
+    sealed record Band(int Index);
 
     /// <summary>Whether a picture landing on <paramref name="device"/> is large enough to be drawn in bands.</summary>
     public static bool Worth(SKRect device) => device.Width * device.Height >= MinPixels;
@@ -50,7 +56,9 @@ internal sealed class TurnedBands
             p.ColorFilter = filter;
         }
         (_box, _rect, _matrix) = (box, rect, total.PostConcat(SKMatrix.CreateTranslation(-box.Left, -box.Top)));
-        Parallel.For(0, Bands, _band);
+        foreach (var band in _others) _helpers.Enqueue(band);
+        DrawBand(0);
+        _helpers.WaitIdle();
         foreach (var p in _paints)
         {
             p.Shader = null;
