@@ -27,6 +27,7 @@ internal sealed class Painter(RenderSystem system)
     ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
     readonly SlidingWindows _sliding = new();
+    readonly TurnedBands _turned = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     readonly Dictionary<Texture, Unchanged> _unchanged = [];
     readonly Dictionary<Texture, ScaledMask> _masks = [];
@@ -163,6 +164,7 @@ internal sealed class Painter(RenderSystem system)
         _sliding.Clear();
         _placed.Clear();
         _unchanged.Clear();
+        _turned.Clear();
         foreach (var (_, kept) in _masks) kept.Dispose();
         _masks.Clear();
     }
@@ -264,12 +266,17 @@ internal sealed class Painter(RenderSystem system)
             // copy is made.
             var coarse = still ? copyable ? !copied : sliding || big && Moves(bitmap, pixels, total)
                 : large && ScaledPictures.Fits(seen) && Fresh(texture) && !copied;
+            // A large picture turned (a dial under the finger) has no copy to be put down from: sampled smoothly
+            // it costs three times a straight one, so it is drawn to the nearest pixel while it turns and smoothly
+            // again in the first frame it stands still.
+            if (still && !Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds))
+                coarse = Moves(bitmap, pixels, total);
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
             canvas.Restore();
             return;
         }
-        var rough = false;
+        var rough = !Straight(total) && texture.Still && Noted && Moved(bitmap, pixels);
         var kept = texture.Still || Noted && _unchanged.TryGetValue(texture, out var u) && (u.Frames >= StillTargetFrames || !u.Changed);
         if (kept && Straight(total))
         {
@@ -313,6 +320,12 @@ internal sealed class Painter(RenderSystem system)
                 }
             }
         }
+        if (rough && !Straight(total) && TurnedBands.Worth(total.MapRect(pixels)))
+        {
+            _turned.Draw(canvas, Shader(bitmap, repeat, true), Filter(tint, grey, silhouette), pixels, total, alphaByte);
+            canvas.Restore();
+            return;
+        }
         var paint = Paint(new SKColor(255, 255, 255, alphaByte));
         // Edges on whole pixels cover them whole or not at all: smoothing them costs a sixth of a large picture's
         // drawing (a camera's target scaled up every frame) and changes no pixel.
@@ -339,17 +352,18 @@ internal sealed class Painter(RenderSystem system)
         whole.Shader = null;
     }
 
-    /// <summary>Whether a picture too big to be copied is drawn elsewhere or at another scale than in the pass that
-    /// last drew it; noted for <see cref="Moved"/>.</summary>
+    /// <summary>Whether a picture too big to be copied, or turned, is drawn elsewhere, at another scale or another
+    /// turn than in the pass that last drew it; noted for <see cref="Moved"/>.</summary>
     bool Moves(SKBitmap bitmap, SKRect pixels, in SKMatrix total)
     {
         var key = (bitmap, pixels);
         var known = _placed.TryGetValue(key, out var last);
         // Drawn again in the same pass: as it was first.
         if (known && last.Pass == _frame) return last.Moving;
-        var moving = known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY || last.TransX != total.TransX || last.TransY != total.TransY);
+        var moving = known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY || last.TransX != total.TransX || last.TransY != total.TransY
+                               || last.SkewX != total.SkewX || last.SkewY != total.SkewY);
         if (!known && _placed.Count >= MaxKept) _placed.Clear();
-        _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.TransX, total.TransY, _frame, moving);
+        _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.SkewX, total.SkewY, total.TransX, total.TransY, _frame, moving);
         return moving;
     }
 
@@ -378,9 +392,9 @@ internal sealed class Painter(RenderSystem system)
     /// <summary>What <see cref="Moves"/> found for the picture in the frame written down.</summary>
     bool Moved(SKBitmap bitmap, SKRect pixels) => _placed.TryGetValue((bitmap, pixels), out var last) && last.Pass == _frame && last.Moving;
 
-    /// <summary>Where and at what scale a picture too big to be copied was last drawn, in which pass, and whether it
-    /// had moved then.</summary>
-    record struct Placing(float ScaleX, float ScaleY, float TransX, float TransY, long Pass, bool Moving);
+    /// <summary>Where, at what scale and turn a picture too big to be copied or turned was last drawn, in which pass,
+    /// and whether it had moved then.</summary>
+    record struct Placing(float ScaleX, float ScaleY, float SkewX, float SkewY, float TransX, float TransY, long Pass, bool Moving);
 
     /// <summary>Whether the rect lands straight with its edges on whole device pixels.</summary>
     static bool OnWholePixels(in SKMatrix m, SKRect r)

@@ -164,6 +164,90 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Fact]
+    public void A_big_picture_turned_is_drawn_smoothly_again_once_it_stands_still()
+    {
+        static Image Dial(Sprite sprite)
+        {
+            var dial = Scenery.Widget(Scenery.Canvas(), "Dial", 150, 150, 700, 700).AddComponent<Image>();
+            dial.sprite = sprite;
+            return dial;
+        }
+        static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+
+        using var turned = Scenery.Run(_data);
+        var dial = Dial(Assets.Load<Sprite>("Pictures/Halves")!);
+        Settled(turned).Dispose();
+        using var turning = turned.Frames(0).CaptureFrame();
+        for (var i = 1; i <= 6; i++)
+        {
+            dial.Owner.Transform.LocalRotation = Turn(7 * i);
+            turned.Frames(1).Runtime.Render.RenderScreen();
+        }
+        using var after = Settled(turned);
+
+        using var still = Scenery.Run(_data);
+        Dial(Assets.Load<Sprite>("Pictures/Halves")!).Owner.Transform.LocalRotation = Turn(42);
+        using var atRest = Settled(still);
+        Assert.True(Same(after, atRest, out var first), $"differs from a picture drawn at that turn from the start at {first}");
+    }
+
+    [Theory]
+    [InlineData(7f, 1f)]
+    [InlineData(33f, 1.7f)]
+    [InlineData(-80f, 0.6f)]
+    public void A_turned_picture_drawn_in_bands_is_the_picture_drawn_in_one_piece(float degrees, float scale)
+    {
+        using var picture = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(600, 600, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
+        using (var paint = new SkiaSharp.SKCanvas(picture))
+        {
+            paint.Clear(SkiaSharp.SKColors.Transparent);
+            for (var i = 0; i < 12; i++)
+                paint.DrawCircle(50 * i, 600 - 45 * i, 40 + 7 * i, new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor((byte)(20 * i), (byte)(255 - 20 * i), (byte)(90 + 13 * i), (byte)(120 + 11 * i)) });
+        }
+        using var image = SkiaSharp.SKImage.FromBitmap(picture);
+        using var shader = image.ToShader(SkiaSharp.SKShaderTileMode.Clamp, SkiaSharp.SKShaderTileMode.Clamp,
+            new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Nearest, SkiaSharp.SKMipmapMode.None));
+        var total = SkiaSharp.SKMatrix.CreateTranslation(-300, -300)
+            .PostConcat(SkiaSharp.SKMatrix.CreateScale(scale, scale))
+            .PostConcat(SkiaSharp.SKMatrix.CreateRotationDegrees(degrees))
+            .PostConcat(SkiaSharp.SKMatrix.CreateTranslation(520, 610));
+        var rect = new SkiaSharp.SKRect(0, 0, 600, 600);
+
+        SkiaSharp.SKBitmap Screen()
+        {
+            var screen = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(1080, 1300, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
+            screen.Erase(new SkiaSharp.SKColor(40, 90, 160));
+            return screen;
+        }
+        using var banded = Screen();
+        using (var canvas = new SkiaSharp.SKCanvas(banded))
+        {
+            // Under a clip, as the screen is drawn only where it changed.
+            canvas.ClipRect(new SkiaSharp.SKRect(100, 80, 1000, 1200));
+            var bands = new TurnedBands();
+            bands.Draw(canvas, shader, null, rect, total, 200);
+            bands.Clear();
+        }
+        using var whole = Screen();
+        using (var canvas = new SkiaSharp.SKCanvas(whole))
+        {
+            canvas.ClipRect(new SkiaSharp.SKRect(100, 80, 1000, 1200));
+            canvas.SetMatrix(total);
+            canvas.DrawRect(rect, new SkiaSharp.SKPaint { Shader = shader, IsAntialias = false, Color = new SkiaSharp.SKColor(255, 255, 255, 200) });
+        }
+        var apart = 0;
+        for (var y = 0; y < whole.Height; y++)
+            for (var x = 0; x < whole.Width; x++)
+            {
+                SkiaSharp.SKColor a = banded.GetPixel(x, y), b = whole.GetPixel(x, y);
+                if (Math.Abs(a.Red - b.Red) > 2 || Math.Abs(a.Green - b.Green) > 2 || Math.Abs(a.Blue - b.Blue) > 2) apart++;
+            }
+        // Put down in one blend after it is drawn, its colours round up to two levels apart, and a pixel whose centre
+        // lies on the turned edge may fall either side of it; a band drawn off its place or a seam is hundreds.
+        Assert.InRange(apart, 0, 16);
+    }
+
+    [Fact]
     public void A_picture_whose_copy_takes_more_than_a_frame_is_drawn_smoothly_once_its_copy_is_whole()
     {
         using var run = Scenery.Run(_data);
