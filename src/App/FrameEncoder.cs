@@ -39,6 +39,7 @@ internal sealed class FrameEncoder : IDisposable
     volatile bool _stopping, _helpersStopping;
     SKBitmap? _picture;
     PageConnection? _lastPage;
+    int _lastTimedAck;
     long _framesSent, _roomTicks, _encodeTicks, _sendTicks, _queueTicks;
 
     public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality)
@@ -87,10 +88,24 @@ internal sealed class FrameEncoder : IDisposable
             for (var i = 0; i < count; i++) _sends[i] = page.SendBinary(_streams[i].GetBuffer().AsMemory(0, (int)_streams[i].Length));
             // The buffers are reused for the next frame: wait until the socket has them (bounded: a dead page is closed).
             if (!Task.WhenAll(_sends.AsSpan(0, count)).Wait(TimeSpan.FromSeconds(5))) page.Close("The page stopped reading");
+            var handed = Stopwatch.GetTimestamp();
             Interlocked.Add(ref _encodeTicks, sendFrom - encodeFrom);
-            Interlocked.Add(ref _sendTicks, Stopwatch.GetTimestamp() - sendFrom);
+            Interlocked.Add(ref _sendTicks, handed - sendFrom);
             Interlocked.Increment(ref _framesSent);
+            if (ack != _lastTimedAck) Tell(page, frame, ack, _mailbox.TakenTiming, encodeFrom, sendFrom, handed);
         }
+    }
+
+    /// <summary>Tells the page, after a frame that carried a new input, how long the host held that input: from its
+    /// coming to the step that read it, the step and drawing, the wait for the encoder, the encoding and the
+    /// handing to the socket, in milliseconds. With its own marks the page splits a touch's whole way.</summary>
+    void Tell(PageConnection page, int frame, int ack, FrameTiming t, long encodeFrom, long sendFrom, long handed)
+    {
+        _lastTimedAck = ack;
+        if (t.InputArrived == 0 || t.StepBegan < t.InputArrived) return;
+        static double Ms(long from, long to) => Math.Round((to - from) * 1000.0 / Stopwatch.Frequency, 2);
+        page.SendText(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{{\"t\":\"timing\",\"f\":{frame},\"a\":{ack},\"w\":{Ms(t.InputArrived, t.StepBegan)},\"s\":{Ms(t.StepBegan, t.Drawn)},\"q\":{Ms(t.Drawn, encodeFrom)},\"e\":{Ms(encodeFrom, sendFrom)},\"h\":{Ms(sendFrom, handed)}}}"));
     }
 
     /// <summary>Encodes the bands on this thread and as many helpers as there are other bands.</summary>

@@ -15,12 +15,16 @@ internal sealed class FrameMailbox : IDisposable
     SKRectI _dirty = SKRectI.Empty;
     int _frame, _ack;
     long _dirtySince;
+    FrameTiming _timing;
 
     /// <summary>When the change the last take handed over was first posted (a Stopwatch timestamp).</summary>
     public long TakenPostedAt { get; private set; }
 
+    /// <summary>The timing of the newest frame the last take handed over.</summary>
+    public FrameTiming TakenTiming { get; private set; }
+
     /// <summary>The frame loop: the frame's picture, where it changed from the previous one, its number and the last input it saw.</summary>
-    public void Post(SKBitmap picture, SKRectI changed, int frame, int ack)
+    public void Post(SKBitmap picture, SKRectI changed, int frame, int ack, FrameTiming timing = default)
     {
         lock (_gate)
         {
@@ -37,6 +41,7 @@ internal sealed class FrameMailbox : IDisposable
             _dirty = FrameDiff.Union(_dirty, changed);
             _frame = frame;
             _ack = ack;
+            _timing = timing;
             if (_dirty.IsEmpty) return;
         }
         if (_posted.CurrentCount == 0)
@@ -77,6 +82,7 @@ internal sealed class FrameMailbox : IDisposable
             }
             changed = _dirty;
             TakenPostedAt = _dirtySince;
+            TakenTiming = _timing;
             FrameDiff.Copy(_latest, into, changed);
             _dirty = SKRectI.Empty;
             frame = _frame;

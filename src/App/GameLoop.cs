@@ -30,7 +30,7 @@ internal sealed class GameLoop : IDisposable
     volatile int _lastChangedFrame;
     volatile int _changedFrames;
     volatile bool _started;
-    long _stepTicks, _inputWaitTicks, _inputsWaited;
+    long _stepTicks, _inputWaitTicks, _inputsWaited, _stepBegan;
     bool _pressed;
 
     public GameLoop(HostSettings settings, PageLink link, IScreenPainter painter, FrameMailbox mailbox)
@@ -180,7 +180,7 @@ internal sealed class GameLoop : IDisposable
         void Present()
         {
             presented = true;
-            try { frames.Present(runtime, router.LastInput); }
+            try { frames.Present(runtime, router.LastInput, router.LastInputArrived, _stepBegan); }
             catch (Exception e) { Log.Error($"Sending the frame failed: {e.GetType().Name}: {e.Message}"); }
             _lastChangedFrame = frames.LastChangedFrame;
             _changedFrames = frames.ChangedFrames;
@@ -206,6 +206,7 @@ internal sealed class GameLoop : IDisposable
             for (var n = _onLoop.Count; n > 0 && _onLoop.TryDequeue(out var look); n--) look(runtime);
             presented = false;
             var began = Stopwatch.GetTimestamp();
+            _stepBegan = began;
             var (inputs, arrivals) = _link.Inbox.TakeInputArrivals();
             if (inputs > 0)
             {

@@ -1,7 +1,7 @@
 namespace Orvane.App;
 
-/// <summary>One text message from a page, with the connection it came on.</summary>
-internal readonly record struct PageMessage(int Connection, string Text);
+/// <summary>One text message from a page, with the connection it came on and when it came (a Stopwatch timestamp).</summary>
+internal readonly record struct PageMessage(int Connection, string Text, long Arrived = 0);
 
 /// <summary>
 /// Messages from the page waiting for the frame loop. The socket's thread posts; the frame loop takes them all at the
@@ -37,10 +37,11 @@ internal sealed class PageInbox
                 _dropped++;
                 return false;
             }
-            _incoming.Add(new PageMessage(connection, text));
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            _incoming.Add(new PageMessage(connection, text, now));
             if (input)
             {
-                _inputArrivals += System.Diagnostics.Stopwatch.GetTimestamp();
+                _inputArrivals += now;
                 _inputsWaiting++;
             }
         }

@@ -73,6 +73,9 @@ internal sealed class PageRouter
         catch (Exception e) when (e is JsonException or BadField) { return null; }
     }
 
+    /// <summary>When the page's last input applied came to the host (a Stopwatch timestamp; 0 before any).</summary>
+    public long LastInputArrived { get; private set; }
+
     /// <summary>Applies every message waiting in the inbox; call once a frame before the step.</summary>
     public void Pump()
     {
@@ -86,7 +89,12 @@ internal sealed class PageRouter
         foreach (var (note, count) in _notes) _bad.Dropped(frame, note, count: count);
         _notes.Clear();
         foreach (var m in messages)
-            if (m.Connection == _page) Take(frame, m.Text);
+            if (m.Connection == _page)
+            {
+                var before = LastInput;
+                Take(frame, m.Text);
+                if (LastInput != before) LastInputArrived = m.Arrived;
+            }
         _bad.Flush(frame);
     }
 
@@ -105,6 +113,7 @@ internal sealed class PageRouter
         _page = page;
         // A page numbers its inputs from its own first: the last page's count means nothing to it.
         LastInput = 0;
+        LastInputArrived = 0;
         // Fingers and keys of the page that went are lifted, so nothing stays pressed.
         for (var i = 0; i < MaxFingers; i++)
             if (_fingers[i] is not null)

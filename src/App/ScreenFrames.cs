@@ -19,7 +19,7 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
     /// <summary>The number of the last frame that differed from the one before (0 before the first).</summary>
     public int LastChangedFrame { get; private set; }
 
-    public void Present(Runtime runtime, int ackedInput)
+    public void Present(Runtime runtime, int ackedInput, long inputArrived = 0, long stepBegan = 0)
     {
         var frame = placeholder is null ? runtime.Render.LastFrame : Paint(runtime);
         if (frame is null) return;
@@ -48,7 +48,7 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
             FrameDiff.Copy(frame, _previous, changed);
         }
         _postedAck = ackedInput;
-        mailbox.Post(frame, changed, runtime.FrameCount, ackedInput);
+        mailbox.Post(frame, changed, runtime.FrameCount, ackedInput, new FrameTiming(inputArrived, stepBegan, System.Diagnostics.Stopwatch.GetTimestamp()));
     }
 
     SKBitmap Paint(Runtime runtime)

@@ -212,9 +212,16 @@ public sealed class HostFigures(ITestOutputHelper output)
     const string PageCounts = "() => [window.orvaneStats.framesDrawn, window.orvaneStats.bytesReceived, performance.now()]";
 
     /// <summary>The page's input-to-frame latencies from the <paramref name="seen"/>th on, each with its stages on the page.</summary>
-    static async Task<(double[] Latencies, double[][] Stages)> Latencies(IPage page, int seen) =>
-        ((await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..],
-            (await page.EvaluateAsync<double[][]>("() => window.orvaneStats.stages"))[seen..]);
+    static async Task<(double[] Latencies, double[][] Stages)> Latencies(IPage page, int seen)
+    {
+        var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
+        var stages = (await page.EvaluateAsync<double[][]>("() => window.orvaneStats.stages"))[seen..];
+        // The host's account of each input that was its frame's newest ([frame, input, then its five stages]), put
+        // after the page's three marks of that input.
+        var told = (await page.EvaluateAsync<double[][]>("() => window.orvaneStats.hostTimings"))
+            .GroupBy(t => (t[0], t[1])).ToDictionary(g => g.Key, g => g.First());
+        return (latencies, stages.Select(s => told.TryGetValue((s[3], s[4]), out var t) ? [.. s[..3], .. t[2..]] : s[..3]).ToArray());
+    }
 
     static string Latency(double[] latencies, double[][] stages, Window taps)
     {
@@ -227,10 +234,25 @@ public sealed class HostFigures(ITestOutputHelper output)
         var (toFrame, toFrame95) = Spread(stages.Select(s => s[0]));
         var (decode, decode95) = Spread(stages.Select(s => s[1]));
         var (draw, draw95) = Spread(stages.Select(s => s[2]));
+        var timed = stages.Where(s => s.Length == 8).ToArray();
+        string Host()
+        {
+            if (timed.Length == 0) return "host, per input: none told";
+            string Part(string name, Func<double[], double> of)
+            {
+                var (m, p) = Spread(timed.Select(of));
+                return string.Create(CultureInfo.InvariantCulture, $"{name} {m:F1} ms ({p:F1})");
+            }
+            return $"host, per input that was its frame's newest ({timed.Length}), median (95th percentile): " + string.Join(", ",
+                Part("its wait for the step", s => s[3]), Part("the step and drawing", s => s[4]), Part("the wait for the encoder", s => s[5]),
+                Part("encoding", s => s[6]), Part("handing to the socket", s => s[7]),
+                Part("the way there and back (the page's mark to the first patch, less the host's share)", s => s[0] - s[3] - s[4] - s[5] - s[6] - s[7]));
+        }
         return string.Create(CultureInfo.InvariantCulture,
             $"""
             Input to frame: {latencies.Length} samples, median {median:F1} ms, 95th percentile {p95:F1} ms, worst {latencies.Max():F1} ms
               page, median (95th percentile): input sent to its frame's first patch received {toFrame:F1} ms ({toFrame95:F1}), to its last patch decoded {decode:F1} ms ({decode95:F1}), to drawn {draw:F1} ms ({draw95:F1})
+              {Host()}
               {taps.HostStages}
             """);
     }

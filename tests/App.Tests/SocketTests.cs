@@ -52,6 +52,32 @@ public sealed class SocketTests
     }
 
     [Fact]
+    public async Task A_frame_that_carried_a_new_input_is_followed_by_the_host_s_account_of_it_and_no_other_frame_is()
+    {
+        // The host's own screen changes every frame.
+        await using var host = await RunningHost.Start();
+        await using var page = await host.Page();
+        await page.Hello();
+        host.Eventually(() => page.Patches.Any(p => p.Last), "a first frame");
+
+        await page.SendJson(new { t = "touch", id = 4, p = "down", x = 10, y = 10, s = 1 });
+        host.Eventually(() => Timings(page).Count > 0, "the host's account of the touch");
+        var told = Timings(page).Single();
+        Assert.Equal(1, told.GetProperty("a").GetInt32());
+        // It follows the frame that carried the touch.
+        Assert.Contains(page.Patches, p => p.Last && p.Frame == told.GetProperty("f").GetInt32() && p.Ack == 1);
+        foreach (var stage in new[] { "w", "s", "q", "e", "h" }) Assert.True(told.GetProperty(stage).GetDouble() >= 0, stage);
+
+        // Frames with no new input, a second of them, are told nothing.
+        host.StepsOn(60);
+        Assert.Single(Timings(page));
+        Assert.False(page.Closed);
+    }
+
+    static List<System.Text.Json.JsonElement> Timings(PageClient page) =>
+        page.Texts.Where(t => t.Contains("\"timing\"", StringComparison.Ordinal)).Select(t => System.Text.Json.JsonDocument.Parse(t).RootElement).ToList();
+
+    [Fact]
     public async Task A_flood_of_touches_is_cut_down_and_the_game_goes_on()
     {
         await using var host = await RunningHost.Start();

@@ -15,7 +15,7 @@
   // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
   // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
   // there to drawn), the text fields the host last told of.
-  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, acked: 0, latencies: [], inputFrames: [], stages: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, acked: 0, latencies: [], inputFrames: [], stages: [], hostTimings: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
   window.orvaneStats = stats;
 
   let socket = null;
@@ -179,10 +179,10 @@
     // The last input a drawn frame applied: unlike the latencies kept, it never stops growing.
     if (ack > stats.acked) stats.acked = ack;
     while (pendingInputs.length > 0 && pendingInputs[0][0] <= ack) {
-      const [, sentAt, framesThen] = pendingInputs.shift();
+      const [inputSeq, sentAt, framesThen] = pendingInputs.shift();
       stats.latencies.push(now - sentAt);
       stats.inputFrames.push(stats.framesDrawn - framesThen);
-      stats.stages.push([frameArrived - sentAt, frameDecoded - frameArrived, now - frameDecoded]);
+      stats.stages.push([frameArrived - sentAt, frameDecoded - frameArrived, now - frameDecoded, frame, inputSeq]);
       if (stats.latencies.length > 5000) { stats.latencies.shift(); stats.inputFrames.shift(); stats.stages.shift(); }
     }
     if (!notice.hidden && !taken && socket && socket.readyState === WebSocket.OPEN) hide();
@@ -1251,6 +1251,7 @@
     switch (c.t) {
       case 'audio': sound(c); break;
       case 'volume': if (master) master.gain.value = c.v; break;
+      case 'timing': stats.hostTimings.push([c.f, c.a, c.w, c.s, c.q, c.e, c.h]); if (stats.hostTimings.length > 5000) stats.hostTimings.shift(); break;
       case 'vibrate': if (navigator.vibrate) navigator.vibrate(c.ms); break;
       case 'sensors': sensors(c); break;
       case 'volumekeys': volumeKeysWanted(c.on); break;
