@@ -23,14 +23,17 @@ internal sealed class FrameEncoder : IDisposable
     // large change takes little longer than a small one.
     const int BandPixels = 48 * 1024;
     static readonly int MaxBands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+    // Each part of a change is cut into bands of its own.
+    static readonly int MaxPieces = MaxBands * FrameDiff.MaxParts;
 
     readonly FrameMailbox _mailbox;
     readonly PageLink _link;
     readonly int _quality;
     readonly Thread _thread;
-    readonly MemoryStream[] _streams = new MemoryStream[MaxBands];
-    readonly SKRectI[] _bands = new SKRectI[MaxBands];
-    readonly Task[] _sends = new Task[MaxBands];
+    readonly MemoryStream[] _streams = new MemoryStream[MaxPieces];
+    readonly SKRectI[] _bands = new SKRectI[MaxPieces];
+    readonly Task[] _sends = new Task[MaxPieces];
+    readonly List<SKRectI> _changed = new(FrameDiff.MaxParts + 1);
     // Helpers of their own, not the shared thread pool, which hands out a second thread at best when a frame is due.
     readonly Thread[] _helpers = new Thread[MaxBands - 1];
     readonly SemaphoreSlim _go = new(0);
@@ -47,7 +50,7 @@ internal sealed class FrameEncoder : IDisposable
         _mailbox = mailbox;
         _link = link;
         _quality = Math.Clamp(quality, 1, 100);
-        for (var i = 0; i < MaxBands; i++) _streams[i] = new MemoryStream();
+        for (var i = 0; i < MaxPieces; i++) _streams[i] = new MemoryStream();
         _thread = new Thread(Run) { IsBackground = true, Name = "Orvane frame encoder" };
         for (var i = 0; i < _helpers.Length; i++) _helpers[i] = new Thread(Help) { IsBackground = true, Name = "Orvane frame encoder helper" };
     }
@@ -73,15 +76,20 @@ internal sealed class FrameEncoder : IDisposable
             var roomy = _link.Current is not { } waiting || waiting.WaitForRoom(TimeSpan.FromMilliseconds(50));
             Interlocked.Add(ref _roomTicks, Stopwatch.GetTimestamp() - waitFrom);
             if (!roomy) continue;
-            if (!_mailbox.Take(ref _picture, out var changed, out var frame, out var ack, TimeSpan.FromMilliseconds(200))) continue;
+            if (!_mailbox.Take(ref _picture, _changed, out var frame, out var ack, TimeSpan.FromMilliseconds(200))) continue;
             if (_link.Current is not { } page) continue;
             // A page that just connected has no picture yet: its first frame is whole, even one taken before the frame
             // loop saw the page come (the picture here always holds the whole screen).
-            if (page != _lastPage) changed = new SKRectI(0, 0, _picture!.Width, _picture.Height);
+            if (page != _lastPage)
+            {
+                _changed.Clear();
+                _changed.Add(new SKRectI(0, 0, _picture!.Width, _picture.Height));
+            }
             _lastPage = page;
             var encodeFrom = Stopwatch.GetTimestamp();
             Interlocked.Add(ref _queueTicks, encodeFrom - _mailbox.TakenPostedAt);
-            var count = Cut(changed);
+            var count = 0;
+            foreach (var part in _changed) count = Cut(part, count);
             EncodeAll(count, frame, ack);
             page.FrameSent(frame);
             var sendFrom = Stopwatch.GetTimestamp();
@@ -139,10 +147,11 @@ internal sealed class FrameEncoder : IDisposable
     }
 
     /// <summary>
-    /// Cuts the change into bands on the JPEG's 16-pixel block grid. A block is always encoded whole, so the ringing of
+    /// Cuts a part of the change into bands on the JPEG's 16-pixel block grid. A block is always encoded whole, so the ringing of
     /// a sharp edge stays inside blocks that are sent again when that edge moves: nothing stale is left on the page.
     /// </summary>
-    int Cut(SKRectI changed)
+    /// <returns>The bands cut so far, these after the <paramref name="from"/> cut before.</returns>
+    int Cut(SKRectI changed, int from)
     {
         int w = _picture!.Width, h = _picture.Height;
         var r = new SKRectI(changed.Left & ~15, changed.Top & ~15, Math.Min(w, (changed.Right + 15) & ~15), Math.Min(h, (changed.Bottom + 15) & ~15));
@@ -153,10 +162,10 @@ internal sealed class FrameEncoder : IDisposable
         for (var i = 0; i < count; i++)
         {
             var bottom = i == count - 1 ? r.Bottom : r.Top + blocks * (i + 1) / count * 16;
-            _bands[i] = new SKRectI(r.Left, top, r.Right, bottom);
+            _bands[from + i] = new SKRectI(r.Left, top, r.Right, bottom);
             top = bottom;
         }
-        return count;
+        return from + count;
     }
 
     void Encode(int band, int frame, int ack, bool last)

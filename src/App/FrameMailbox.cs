@@ -12,7 +12,7 @@ internal sealed class FrameMailbox : IDisposable
     readonly object _gate = new();
     readonly SemaphoreSlim _posted = new(0, 1);
     SKBitmap? _latest;
-    SKRectI _dirty = SKRectI.Empty;
+    readonly List<SKRectI> _dirty = new(FrameDiff.MaxParts + 1);
     int _frame, _ack;
     long _dirtySince;
     FrameTiming _timing;
@@ -23,8 +23,9 @@ internal sealed class FrameMailbox : IDisposable
     /// <summary>The timing of the newest frame the last take handed over.</summary>
     public FrameTiming TakenTiming { get; private set; }
 
-    /// <summary>The frame loop: the frame's picture, where it changed from the previous one, its number and the last input it saw.</summary>
-    public void Post(SKBitmap picture, SKRectI changed, int frame, int ack, FrameTiming timing = default)
+    /// <summary>The frame loop: the frame's picture, where it changed from the previous one (its parts), its number
+    /// and the last input it saw.</summary>
+    public void Post(SKBitmap picture, IReadOnlyList<SKRectI> changed, int frame, int ack, FrameTiming timing = default)
     {
         lock (_gate)
         {
@@ -32,17 +33,25 @@ internal sealed class FrameMailbox : IDisposable
             {
                 _latest?.Dispose();
                 _latest = new SKBitmap(picture.Info);
-                changed = new SKRectI(0, 0, picture.Width, picture.Height);
                 // What changed in a picture of the old size may lie outside the new one.
-                _dirty = SKRectI.Empty;
+                _dirty.Clear();
+                FrameDiff.Copy(picture, _latest, new SKRectI(0, 0, picture.Width, picture.Height));
+                _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
+                _dirty.Add(new SKRectI(0, 0, picture.Width, picture.Height));
             }
-            FrameDiff.Copy(picture, _latest, changed);
-            if (_dirty.IsEmpty) _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
-            _dirty = FrameDiff.Union(_dirty, changed);
+            else
+            {
+                if (_dirty.Count == 0) _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
+                foreach (var part in changed)
+                {
+                    FrameDiff.Copy(picture, _latest, part);
+                    FrameDiff.AddPart(_dirty, part);
+                }
+            }
             _frame = frame;
             _ack = ack;
             _timing = timing;
-            if (_dirty.IsEmpty) return;
+            if (_dirty.Count == 0) return;
         }
         if (_posted.CurrentCount == 0)
         {
@@ -58,7 +67,8 @@ internal sealed class FrameMailbox : IDisposable
             // Nor has it sent anything the picture could have seen.
             _ack = 0;
             if (_latest is null) return;
-            _dirty = new SKRectI(0, 0, _latest.Width, _latest.Height);
+            _dirty.Clear();
+            _dirty.Add(new SKRectI(0, 0, _latest.Width, _latest.Height));
         }
         if (_posted.CurrentCount == 0)
         {
@@ -66,25 +76,26 @@ internal sealed class FrameMailbox : IDisposable
         }
     }
 
-    /// <summary>Waits for a change (bounded), then copies the changed part into <paramref name="into"/> at the same place.</summary>
-    public bool Take(ref SKBitmap? into, out SKRectI changed, out int frame, out int ack, TimeSpan wait)
+    /// <summary>Waits for a change (bounded), then copies the changed parts into <paramref name="into"/> at the same
+    /// places and lists them in <paramref name="changed"/>.</summary>
+    public bool Take(ref SKBitmap? into, List<SKRectI> changed, out int frame, out int ack, TimeSpan wait)
     {
-        changed = SKRectI.Empty;
+        changed.Clear();
         frame = ack = 0;
         if (!_posted.Wait(wait)) return false;
         lock (_gate)
         {
-            if (_latest is null || _dirty.IsEmpty) return false;
+            if (_latest is null || _dirty.Count == 0) return false;
             if (into is null || into.Width != _latest.Width || into.Height != _latest.Height)
             {
                 into?.Dispose();
                 into = new SKBitmap(_latest.Info);
             }
-            changed = _dirty;
+            changed.AddRange(_dirty);
             TakenPostedAt = _dirtySince;
             TakenTiming = _timing;
-            FrameDiff.Copy(_latest, into, changed);
-            _dirty = SKRectI.Empty;
+            foreach (var part in _dirty) FrameDiff.Copy(_latest, into, part);
+            _dirty.Clear();
             frame = _frame;
             ack = _ack;
             return true;

@@ -13,6 +13,7 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
     SKBitmap? _previous, _own;
     SKCanvas? _ownCanvas;
     int _postedAck;
+    readonly List<SKRectI> _changed = new(FrameDiff.MaxParts + 1);
 
     /// <summary>Frames that differed from the one before.</summary>
     public int ChangedFrames { get; private set; }
@@ -33,22 +34,22 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
             _previous.Erase(new SKColor(1, 2, 3, 4));
             drawn = new SKRectI(0, 0, frame.Width, frame.Height);
         }
-        var changed = FrameDiff.Changed(frame, _previous, drawn);
-        if (changed.IsEmpty)
+        FrameDiff.ChangedParts(frame, _previous, drawn, _changed);
+        if (_changed.Count == 0)
         {
             // An input that changed nothing on the screen is still owed its acknowledgement, which only a frame
             // carries: the page waits on it (its typed text among others). A corner, unchanged, is sent again.
             if (ackedInput == _postedAck) return;
-            changed = new SKRectI(0, 0, 1, 1);
+            _changed.Add(new SKRectI(0, 0, 1, 1));
         }
         else
         {
             ChangedFrames++;
             LastChangedFrame = runtime.FrameCount;
-            FrameDiff.Copy(frame, _previous, changed);
+            foreach (var part in _changed) FrameDiff.Copy(frame, _previous, part);
         }
         _postedAck = ackedInput;
-        mailbox.Post(frame, changed, runtime.FrameCount, ackedInput, new FrameTiming(inputArrived, stepBegan, System.Diagnostics.Stopwatch.GetTimestamp()));
+        mailbox.Post(frame, _changed, runtime.FrameCount, ackedInput, new FrameTiming(inputArrived, stepBegan, System.Diagnostics.Stopwatch.GetTimestamp()));
     }
 
     SKBitmap Paint(Runtime runtime)

@@ -49,19 +49,77 @@ public sealed class FrameDiffTests
         Assert.Equal(new SKRectI(10, 5, 91, 46), FrameDiff.Changed(now, before, new SKRectI(-5, -5, 200, 200)));
     }
 
+    [Theory]
+    // A key pressed low on the pad and the digit it types at its top: two parts, each to its own columns.
+    [InlineData(new[] { 20, 10, 60, 30, 140, 300, 190, 340 }, new[] { 20, 10, 61, 31, 140, 300, 191, 341 })]
+    // Closer than the gap: one part.
+    [InlineData(new[] { 20, 10, 60, 30, 40, 80, 45, 85 }, new[] { 20, 10, 61, 86 })]
+    // Side by side in the same rows: one part.
+    [InlineData(new[] { 5, 100, 8, 104, 190, 102, 195, 110 }, new[] { 5, 100, 196, 111 })]
+    public void Changes_far_apart_are_parts_of_their_own(int[] changes, int[] parts)
+    {
+        using var before = Picture(200, 400);
+        using var now = Picture(200, 400);
+        for (var i = 0; i < changes.Length; i += 4)
+            for (var y = changes[i + 1]; y <= changes[i + 3]; y++)
+                for (var x = changes[i]; x <= changes[i + 2]; x++)
+                    now.SetPixel(x, y, SKColors.White);
+        var found = new List<SKRectI>();
+        FrameDiff.ChangedParts(now, before, new SKRectI(0, 0, 200, 400), found);
+        var expected = Enumerable.Range(0, parts.Length / 4).Select(i => new SKRectI(parts[4 * i], parts[4 * i + 1], parts[4 * i + 2], parts[4 * i + 3]));
+        Assert.Equal(expected.OrderBy(r => r.Top), found.OrderBy(r => r.Top));
+    }
+
+    [Fact]
+    public void Many_changes_far_apart_are_held_by_a_few_parts()
+    {
+        using var before = Picture(100, 1000);
+        using var now = Picture(100, 1000);
+        // A dot every 100 rows, from row 5 to row 905.
+        var dots = Enumerable.Range(0, 10).Select(i => new SKPointI(50 - i, 5 + 100 * i)).ToList();
+        foreach (var d in dots) now.SetPixel(d.X, d.Y, SKColors.White);
+        var found = new List<SKRectI>();
+        FrameDiff.ChangedParts(now, before, new SKRectI(0, 0, 100, 1000), found);
+        Assert.InRange(found.Count, 1, 5);
+        Assert.All(dots, d => Assert.Contains(found, r => r.Contains(d.X, d.Y)));
+    }
+
+    [Fact]
+    public void Parts_posted_apart_are_taken_apart_and_one_that_joins_two_merges_them()
+    {
+        using var mailbox = new FrameMailbox();
+        using var frame = Picture(100, 600);
+        mailbox.Post(frame, [new SKRectI(0, 0, 100, 600)], 1, 0);
+        SKBitmap? taken = null;
+        var changed = new List<SKRectI>();
+        Assert.True(mailbox.Take(ref taken, changed, out _, out _, TimeSpan.Zero));
+        mailbox.Post(frame, [new SKRectI(10, 10, 20, 20)], 2, 0);
+        mailbox.Post(frame, [new SKRectI(10, 400, 20, 420)], 3, 0);
+        Assert.True(mailbox.Take(ref taken, changed, out _, out _, TimeSpan.Zero));
+        Assert.Equal([new SKRectI(10, 10, 20, 20), new SKRectI(10, 400, 20, 420)], changed);
+        mailbox.Post(frame, [new SKRectI(10, 10, 20, 20)], 4, 0);
+        mailbox.Post(frame, [new SKRectI(10, 400, 20, 420)], 5, 0);
+        mailbox.Post(frame, [new SKRectI(10, 60, 20, 380)], 6, 0);
+        Assert.True(mailbox.Take(ref taken, changed, out _, out _, TimeSpan.Zero));
+        Assert.Equal([new SKRectI(10, 10, 20, 420)], changed);
+        taken!.Dispose();
+    }
+
     [Fact]
     public void Changes_not_yet_taken_by_the_encoder_are_merged_not_lost()
     {
         using var mailbox = new FrameMailbox();
         using var frame = Picture();
-        mailbox.Post(frame, new SKRectI(0, 0, 100, 50), 1, 0);
+        mailbox.Post(frame, [new SKRectI(0, 0, 100, 50)], 1, 0);
         SKBitmap? taken = null;
-        Assert.True(mailbox.Take(ref taken, out _, out _, out _, TimeSpan.Zero));
-        mailbox.Post(frame, new SKRectI(10, 10, 20, 20), 2, 3);
-        mailbox.Post(frame, new SKRectI(50, 30, 60, 40), 3, 4);
-        Assert.True(mailbox.Take(ref taken, out var changed, out var number, out var ack, TimeSpan.Zero));
-        Assert.Equal((new SKRectI(10, 10, 60, 40), 3, 4), (changed, number, ack));
-        Assert.False(mailbox.Take(ref taken, out _, out _, out _, TimeSpan.Zero));
+        var changed = new List<SKRectI>();
+        Assert.True(mailbox.Take(ref taken, changed, out _, out _, TimeSpan.Zero));
+        mailbox.Post(frame, [new SKRectI(10, 10, 20, 20)], 2, 3);
+        mailbox.Post(frame, [new SKRectI(50, 30, 60, 40)], 3, 4);
+        Assert.True(mailbox.Take(ref taken, changed, out var number, out var ack, TimeSpan.Zero));
+        Assert.Equal([new SKRectI(10, 10, 60, 40)], changed);
+        Assert.Equal((3, 4), (number, ack));
+        Assert.False(mailbox.Take(ref taken, changed, out _, out _, TimeSpan.Zero));
         taken!.Dispose();
     }
 
@@ -71,11 +129,12 @@ public sealed class FrameDiffTests
         using var mailbox = new FrameMailbox();
         using var upright = Picture(50, 100);
         using var sideways = Picture(100, 50);
-        mailbox.Post(upright, new SKRectI(0, 0, 50, 100), 1, 0);
-        mailbox.Post(sideways, new SKRectI(0, 0, 10, 10), 2, 0);
+        mailbox.Post(upright, [new SKRectI(0, 0, 50, 100)], 1, 0);
+        mailbox.Post(sideways, [new SKRectI(0, 0, 10, 10)], 2, 0);
         SKBitmap? taken = null;
-        Assert.True(mailbox.Take(ref taken, out var changed, out _, out _, TimeSpan.Zero));
-        Assert.Equal(new SKRectI(0, 0, 100, 50), changed);
+        var changed = new List<SKRectI>();
+        Assert.True(mailbox.Take(ref taken, changed, out _, out _, TimeSpan.Zero));
+        Assert.Equal([new SKRectI(0, 0, 100, 50)], changed);
         Assert.Equal((100, 50), (taken!.Width, taken.Height));
         taken.Dispose();
     }
