@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using System.Text;
 using Orvane.Engine;
 using Orvane.Framework;
@@ -11,7 +12,8 @@ namespace Orvane.Bench;
 
 /// <summary>
 /// Every machine of every adventure of the data folder, opened on its game screen and played for a second, at the
-/// screen sizes given: the first frame after it opens (the step that opens it and the drawing that follows), the
+/// screen sizes given: the first frame after it opens (the building, the step that opens it and the drawing that
+/// follows, with the time of it spent waiting for pictures and compiling code run for the first time), the
 /// worst frame of its opening fade, and the steady frames of a finger rubbing round the middle of the screen (most
 /// machines' busiest gesture: a drag, a rub, a turn), a camera machine's card moving round in its view the while. A
 /// frame is one step of the game and the drawing of the screen.
@@ -34,7 +36,8 @@ public static class MachineFrames
     internal static readonly (int Width, int Height)[] Sizes = [(1080, 1920), (2560, 1600)];
 
     public sealed record Figures(string Machine, int Width, int Height, double First, double Opening, double Steady,
-        double SteadyDraw, double Worst, long BytesPerFrame, string? Error, double FirstBuild = 0, double FirstDraw = 0);
+        double SteadyDraw, double Worst, long BytesPerFrame, string? Error, double FirstBuild = 0, double FirstDraw = 0,
+        double FirstStep = 0, double FirstPictures = 0, double FirstCompiling = 0);
 
     public static int Run(string[] only)
     {
@@ -93,6 +96,10 @@ public static class MachineFrames
             var render = run.Runtime.Render;
             render.RenderScreen();
             var cfg = game.cfg.GetMachine(number) ?? throw new InvalidOperationException("no record");
+            // What the first frame waits for beyond its own work: pictures not yet decoded, and the runtime compiling
+            // the code the process runs for the first time (the machine's own, and kit pieces no machine before it used).
+            var taking = PictureDecoder.Taking;
+            var compiling = JitInfo.GetCompilationTime(currentThread: true);
             var clock = Stopwatch.StartNew();
             game.machineScreen!.OpenMachine(cfg);
             var built = clock.Elapsed.TotalMilliseconds;
@@ -100,6 +107,8 @@ public static class MachineFrames
             var stepped = clock.Elapsed.TotalMilliseconds;
             render.RenderScreen();
             var first = clock.Elapsed.TotalMilliseconds;
+            var pictures = (PictureDecoder.Taking - taking).TotalMilliseconds;
+            var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
             if (game.machineScreen.machineRoot?.Owner.GetComponentInChildren<Machine>() is null) throw new InvalidOperationException("did not open: " + string.Join(" / ", run.Errors));
             var card = CardInView.GetValueOrDefault(name);
             if (card is not null) run.ShowCard(card, new Vector3(0, 0, 1));
@@ -128,7 +137,7 @@ public static class MachineFrames
             }
             fingers.Up(0);
             return new Figures(name, width, height, first, opening, total / SteadyFrames, draw / SteadyFrames, worst, bytes / SteadyFrames, null,
-                built, first - stepped);
+                built, first - stepped, stepped - built, pictures, compiled);
         }
         catch (Exception e)
         {
@@ -151,7 +160,7 @@ public static class MachineFrames
     static string Line(Figures f) => f.Error is { } error
         ? $"{f.Machine} {f.Width}x{f.Height}: {error}"
         : string.Create(CultureInfo.InvariantCulture,
-            $"{f.Machine} {f.Width}x{f.Height}: first {f.First:0.0} ms (built {f.FirstBuild:0.0}, drawn {f.FirstDraw:0.0}), opening {f.Opening:0.0} ms, steady {f.Steady:0.00} ms (draw {f.SteadyDraw:0.00}, worst {f.Worst:0.0}), {f.BytesPerFrame} B/frame");
+            $"{f.Machine} {f.Width}x{f.Height}: first {f.First:0.0} ms (built {f.FirstBuild:0.0}, stepped {f.FirstStep:0.0}, drawn {f.FirstDraw:0.0}; waiting for pictures {f.FirstPictures:0.0}, compiling {f.FirstCompiling:0.0}), opening {f.Opening:0.0} ms, steady {f.Steady:0.00} ms (draw {f.SteadyDraw:0.00}, worst {f.Worst:0.0}), {f.BytesPerFrame} B/frame");
 
     static string Table(List<Figures> rows)
     {
@@ -160,13 +169,13 @@ public static class MachineFrames
         {
             var ok = size.Where(r => r.Error is null).ToList();
             text.Append(CultureInfo.InvariantCulture, $"### {size.Key.Width} x {size.Key.Height}\n\n");
-            text.Append("| machine | steady (ms) | of it drawing | worst | first frame | of it building | of it drawing | worst of opening | B a frame |\n|---|---:|---:|---:|---:|---:|---:|---:|---:|\n");
+            text.Append("| machine | steady (ms) | of it drawing | worst | first frame | of it building | of it drawing | of it waiting for pictures | of it compiling | worst of opening | B a frame |\n|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
             foreach (var r in ok.OrderByDescending(r => r.Steady))
                 text.Append(CultureInfo.InvariantCulture,
-                    $"| {r.Machine} | {r.Steady:0.00} | {r.SteadyDraw:0.00} | {r.Worst:0.0} | {r.First:0.0} | {r.FirstBuild:0.0} | {r.FirstDraw:0.0} | {r.Opening:0.0} | {r.BytesPerFrame} |\n");
+                    $"| {r.Machine} | {r.Steady:0.00} | {r.SteadyDraw:0.00} | {r.Worst:0.0} | {r.First:0.0} | {r.FirstBuild:0.0} | {r.FirstDraw:0.0} | {r.FirstPictures:0.0} | {r.FirstCompiling:0.0} | {r.Opening:0.0} | {r.BytesPerFrame} |\n");
             if (ok.Count > 0)
                 text.Append(CultureInfo.InvariantCulture,
-                    $"| median of {ok.Count} | {Median(ok, r => r.Steady):0.00} | {Median(ok, r => r.SteadyDraw):0.00} | {Median(ok, r => r.Worst):0.0} | {Median(ok, r => r.First):0.0} | {Median(ok, r => r.FirstBuild):0.0} | {Median(ok, r => r.FirstDraw):0.0} | {Median(ok, r => r.Opening):0.0} | {Median(ok, r => r.BytesPerFrame):0} |\n");
+                    $"| median of {ok.Count} | {Median(ok, r => r.Steady):0.00} | {Median(ok, r => r.SteadyDraw):0.00} | {Median(ok, r => r.Worst):0.0} | {Median(ok, r => r.First):0.0} | {Median(ok, r => r.FirstBuild):0.0} | {Median(ok, r => r.FirstDraw):0.0} | {Median(ok, r => r.FirstPictures):0.0} | {Median(ok, r => r.FirstCompiling):0.0} | {Median(ok, r => r.Opening):0.0} | {Median(ok, r => r.BytesPerFrame):0} |\n");
             foreach (var r in size.Where(r => r.Error is not null)) text.Append(CultureInfo.InvariantCulture, $"\n{r.Machine}: {r.Error}\n");
             text.Append('\n');
         }

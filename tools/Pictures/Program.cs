@@ -74,7 +74,7 @@ static class Program
             using var surface = SKSurface.Create(new SKImageInfo(e.Size[0], e.Size[1], SKColorType.Rgba8888, SKAlphaType.Premul));
             surface.Canvas.Clear(SKColors.Transparent);
             PictureKinds.Draw(surface.Canvas, e, SKRect.Create(0, 0, e.Size[0], e.Size[1]), p, text);
-            Save(root, file, surface);
+            Save(root, file, surface, e.Unfiltered);
         }
         return variants.Count;
     }
@@ -144,13 +144,17 @@ static class Program
         };
     }
 
-    static void Save(string root, string file, SKSurface surface)
+    static void Save(string root, string file, SKSurface surface, bool unfiltered = false)
     {
         var path = Path.Combine(root, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var image = surface.Snapshot();
         var jpeg = path.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase);
-        using var data = image.Encode(jpeg ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, jpeg ? 88 : 100);
+        using var pixels = unfiltered && !jpeg ? image.PeekPixels() : null;
+        using var data = (pixels is not null
+            ? pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.None, 6))
+            : image.Encode(jpeg ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, jpeg ? 88 : 100))
+            ?? throw new InvalidDataException(file + ": Skia could not encode it");
         using var stream = File.Create(path);
         data.SaveTo(stream);
         Console.WriteLine("wrote " + file);

@@ -59,6 +59,10 @@ sealed class PictureEntry
     /// <summary>Not 0: the entry is a film of that many frames, "{frame}" in its file the frame's number (two digits
     /// or more), and each frame drawn with its number and the count after the entry's own arguments.</summary>
     public int Frames { get; set; }
+    /// <summary>A PNG written with its rows unfiltered: the same pixels, in a file that inflates in about half the
+    /// time (the filters that pack best cost the most to undo), for the big pictures a machine's first frame waits
+    /// for.</summary>
+    public bool Unfiltered { get; set; }
 
     /// <summary>Frame <paramref name="index"/> of a film entry, as an entry of its own.</summary>
     public PictureEntry Frame(int index)

@@ -16,6 +16,8 @@ public class MachineDrevanth75 : Machine
     /// <summary>The layer of the wind trail, drawn by the wind camera alone.</summary>
     public const int WindLayer = 11;
     public static readonly string[] WindSoundNames = ["drevanth_wind_1", "drevanth_wind_2"];
+    /// <summary>The ground, the clouds and the parachutist, bottom to top.</summary>
+    static readonly string[] SkyPictures = ["bay_below", "clouds", "parachutist"];
 
     public RectTransform? ground;
     public RectTransform? text;
@@ -223,15 +225,18 @@ public class MachineDrevanth75 : Machine
     static void Build(MachineKit kit)
     {
         var machine = kit.Begin<MachineDrevanth75>(DrevanthLook.Look);
+        // The sky's pictures are read before anything else is built, so that their decoding (most of it the bay's)
+        // runs beside all the building; the first frame waits for them.
+        foreach (var picture in SkyPictures) kit.Picture(picture);
         kit.Title("machine_75_title");
         kit.Sound(kit.Root, (AudioClip?)null, effects: true);
         machine.windSounds = [.. WindSoundNames.Select(kit.Clip).OfType<AudioClip>()];
 
         var sky = kit.Panel(kit.Body, "Sky", new Vector2(0, 20), new Vector2(1080, 860), DrevanthLook.Night);
         sky.AddComponent<RectMask2D>();
-        machine.ground = kit.Image(sky, "Ground", Vector2.Zero, new Vector2(1600, 1340), null, "bay_below").Rect;
-        machine.text = kit.Image(sky, "Clouds", Vector2.Zero, new Vector2(1200, 1000), null, "clouds").Rect;
-        machine.parachute = kit.Image(sky, "Parachute", Vector2.Zero, new Vector2(300, 360), null, "parachutist").Rect;
+        machine.ground = kit.Image(sky, "Ground", Vector2.Zero, new Vector2(1600, 1340), null, SkyPictures[0]).Rect;
+        machine.text = kit.Image(sky, "Clouds", Vector2.Zero, new Vector2(1200, 1000), null, SkyPictures[1]).Rect;
+        machine.parachute = kit.Image(sky, "Parachute", Vector2.Zero, new Vector2(300, 360), null, SkyPictures[2]).Rect;
         kit.Label(kit.Body, "Instruction", "machine_75_instruction", new Vector2(0, 557), new Vector2(1040, 200), 42);
 
         var eye = new SceneObject("WindCamera", kit.Root);

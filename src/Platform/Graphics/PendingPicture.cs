@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Orvane.Platform;
@@ -25,6 +26,13 @@ internal sealed class PendingPicture(byte[] data)
 
     /// <summary>The pixels, null when the file's body is not a picture after all.</summary>
     public SKBitmap? Take()
+    {
+        var start = Stopwatch.GetTimestamp();
+        try { return TakeNow(); }
+        finally { PictureDecoder.Took(start); }
+    }
+
+    SKBitmap? TakeNow()
     {
         if (Claim() is { } bytes) return Decode(bytes);
         // The decoder's thread has it in hand: rather than wait idle, decode what it would come to last (pictures a

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Orvane.Platform;
 
 /// <summary>
@@ -11,6 +13,13 @@ internal static class PictureDecoder
 {
     const int Threads = 2;
     static readonly KeptThread<PendingPicture> Thread = new("Picture decoder", picture => picture.DecodeAhead(), Threads);
+    static long _takingTicks;
+
+    /// <summary>The time spent, since the process began, by whoever took pictures' pixels (a frame drawing them):
+    /// waiting for the threads to finish them, or decoding them itself. What a machine's first frame waits for.</summary>
+    internal static TimeSpan Taking => Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _takingTicks));
+
+    internal static void Took(long since) => Interlocked.Add(ref _takingTicks, Stopwatch.GetTimestamp() - since);
 
     public static void Enqueue(PendingPicture picture) => Thread.Enqueue(picture);
 
