@@ -90,7 +90,7 @@ public sealed class ArkelbyCameraInTheBrowserTests
         await BrowserPlay.PageCaughtUp(page, host);
         var height = await host.Host.OnFrameLoop(rt => rt.Screen.Height);
         var rgb = await page.EvaluateAsync<int[]>(
-            $"() => Array.from(document.getElementById('screen').getContext('2d').getImageData({(int)screen.X}, {height - 1 - (int)screen.Y}, 1, 1).data)");
+            $"() => window.orvaneScreenPixel({(int)screen.X}, {height - 1 - (int)screen.Y})");
         return new SKColor((byte)rgb[0], (byte)rgb[1], (byte)rgb[2]);
     }
 

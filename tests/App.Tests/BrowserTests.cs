@@ -22,8 +22,8 @@ public sealed class BrowserTests
             Assert.True(await page.IsHiddenAsync("#notice"));
             // A phone has its motion sensors: no tilt pad is offered.
             Assert.True(await page.IsHiddenAsync("#tilt-button"));
-            // The canvas holds the screen at the phone's device pixels.
-            var size = await page.EvalOnSelectorAsync<int[]>("#screen", "c => [c.width, c.height]");
+            // The screen is drawn at the phone's device pixels.
+            var size = await page.EvaluateAsync<int[]>("() => window.orvaneStats.screen");
             Assert.Equal([800, 1600], size);
             await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Chromium.ResultsFolder, "host-first-frame.png") });
 

@@ -4,75 +4,96 @@
 
 (() => {
   const canvas = document.getElementById('screen');
-  const context = canvas.getContext('2d', { alpha: false });
   const notice = document.getElementById('notice');
   const noticeText = document.getElementById('notice-text');
   const noticeButton = document.getElementById('notice-button');
 
-  const PATCH = 1, SHARED_PICTURE = 2, CLIP = 3, HEADER = 24;
+  const SHARED_PICTURE = 2, CLIP = 3;
 
   // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
   // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
   // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
-  // there to drawn), the text fields the host last told of.
-  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, acked: 0, latencies: [], inputFrames: [], stages: [], hostTimings: [], frameTimes: [], connected: false, taken: false, textFields: 0 };
+  // there to drawn), the text fields the host last told of, the screen's size in device pixels.
+  const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, acked: 0, latencies: [], inputFrames: [], stages: [], hostTimings: [], frameTimes: [], connected: false, taken: false, textFields: 0, screen: [0, 0] };
   window.orvaneStats = stats;
 
-  let socket = null;
   let seq = 0;
   const pendingInputs = []; // [seq, sentAt, framesDrawn then]
   let retryDelay = 500;
   let taken = false;
+  // What the socket still holds of what was sent, as the screen's worker last told.
+  let socketBuffered = 0;
 
-  // ---- socket ----
+  // ---- socket and screen ----
 
-  function connect() {
-    const scheme = location.protocol === 'https:' ? 'wss:' : 'ws:';
-    socket = new WebSocket(`${scheme}//${location.host}/play`);
-    socket.binaryType = 'arraybuffer';
-    socket.onopen = () => {
-      stats.connected = true;
-      retryDelay = 500;
-      const size = viewport();
-      // This page acknowledges the frames it draws: the host sends it no more than it can draw.
-      send({ t: 'drawn', f: 0 });
-      send({
-        t: 'hello', ...size,
-        lang: navigator.language || 'en-US',
-        platform: (navigator.userAgentData && navigator.userAgentData.platform) || navigator.platform || '',
-        speech: !!(window.SpeechRecognition || window.webkitSpeechRecognition),
-        mic: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
-        camera: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
-        // The sensors, or the tilt pad where there are none.
-        orientation: true,
-        visible: document.visibilityState === 'visible',
-      });
-      sendBattery();
-    };
-    socket.onmessage = (e) => {
-      if (typeof e.data === 'string') {
-        stats.bytesReceived += e.data.length;
-        command(JSON.parse(e.data));
-      } else {
-        stats.bytesReceived += e.data.byteLength;
-        binary(e.data);
-      }
-    };
-    socket.onclose = () => {
-      stats.connected = false;
-      stopDevices();
-      if (taken) {
-        show('This game is now played on another screen.', 'Play here', () => { taken = false; stats.taken = false; hide(); connect(); });
-        return;
-      }
-      show('The connection to the game was lost. Reconnecting…');
-      setTimeout(connect, retryDelay);
-      retryDelay = Math.min(retryDelay * 2, 5000);
-    };
+  // The socket, the frames' decoding and their drawing live in a worker, so a frame is drawn and acknowledged while
+  // this thread handles a touch, and a touch goes out while a frame decodes: on this thread, the browser handed the
+  // host's messages over some 10 ms later right after a touch.
+  const screenWorker = new Worker('screen-worker.js');
+  const offscreen = canvas.transferControlToOffscreen();
+  screenWorker.postMessage({ t: 'canvas', canvas: offscreen }, [offscreen]);
+  // The worker's clock starts at its own origin; its times come from the common one.
+  const fromWorker = (t) => t - performance.timeOrigin;
+  const pixelReads = new Map();
+  let pixelRead = 0;
+
+  screenWorker.onmessage = (e) => {
+    const m = e.data;
+    switch (m.t) {
+      case 'open': opened(); break;
+      case 'closed': closed(); break;
+      case 'text': stats.bytesReceived = m.bytes; command(JSON.parse(m.data)); break;
+      case 'binary': stats.bytesReceived = m.bytes; binary(m.data); break;
+      case 'drawn': frameDrawn(m); break;
+      case 'buffered': socketBuffered = m.n; break;
+      case 'pixel': { const then = pixelReads.get(m.id); pixelReads.delete(m.id); if (then) then(m.data); break; }
+    }
+  };
+
+  // The screen's pixel at (x, y), from the top left in device pixels, as [r, g, b, a]: for the page's tests.
+  window.orvaneScreenPixel = (x, y) => new Promise((resolve) => {
+    const id = ++pixelRead;
+    pixelReads.set(id, resolve);
+    screenWorker.postMessage({ t: 'pixel', id, x, y });
+  });
+
+  function connect() { screenWorker.postMessage({ t: 'connect' }); }
+
+  function opened() {
+    stats.connected = true;
+    retryDelay = 500;
+    const size = viewport();
+    // This page acknowledges the frames it draws: the host sends it no more than it can draw.
+    send({ t: 'drawn', f: 0 });
+    send({
+      t: 'hello', ...size,
+      lang: navigator.language || 'en-US',
+      platform: (navigator.userAgentData && navigator.userAgentData.platform) || navigator.platform || '',
+      speech: !!(window.SpeechRecognition || window.webkitSpeechRecognition),
+      mic: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
+      camera: !!(navigator.mediaDevices && navigator.mediaDevices.getUserMedia),
+      // The sensors, or the tilt pad where there are none.
+      orientation: true,
+      visible: document.visibilityState === 'visible',
+    });
+    sendBattery();
+  }
+
+  function closed() {
+    stats.connected = false;
+    socketBuffered = 0;
+    stopDevices();
+    if (taken) {
+      show('This game is now played on another screen.', 'Play here', () => { taken = false; stats.taken = false; hide(); connect(); });
+      return;
+    }
+    show('The connection to the game was lost. Reconnecting…');
+    setTimeout(connect, retryDelay);
+    retryDelay = Math.min(retryDelay * 2, 5000);
   }
 
   function send(message) {
-    if (socket && socket.readyState === WebSocket.OPEN) socket.send(JSON.stringify(message));
+    if (stats.connected) screenWorker.postMessage({ t: 'send', text: JSON.stringify(message) });
   }
 
   function sendInput(message) {
@@ -97,17 +118,9 @@
 
   // ---- frames ----
 
-  // Patches received and not yet drawn, in the order they came: the host sends no more than two frames the page has
-  // not acknowledged, so this stays short. A patch that a later one covers whole is not drawn.
-  const pending = [];
-  let drawing = false;
-  // When the frame being drawn arrived (its first patch) and was decoded (its last so far).
-  let drawingFrame = -1, frameArrived = 0, frameDecoded = 0;
-
   function binary(buffer) {
     const bytes = new Uint8Array(buffer);
-    if (bytes[0] === PATCH) patch(buffer);
-    else if (bytes[0] === SHARED_PICTURE) sharedPicture(bytes.subarray(1));
+    if (bytes[0] === SHARED_PICTURE) sharedPicture(bytes.subarray(1));
     else if (bytes[0] === CLIP) clipBytes(bytes);
   }
 
@@ -120,72 +133,27 @@
     if (audio) clips.set(key, audio.decodeAudioData(wav));
   }
 
-  // WebCodecs' decoder takes the bytes as they are (secure pages only); elsewhere the picture goes through a blob.
-  const hasDecoder = typeof window.ImageDecoder === 'function';
-
-  function decode(jpeg) {
-    if (!hasDecoder) return createImageBitmap(new Blob([jpeg], { type: 'image/jpeg' }));
-    const decoder = new ImageDecoder({ data: jpeg, type: 'image/jpeg' });
-    return decoder.decode().then((r) => { decoder.close(); return r.image; }, (e) => { decoder.close(); throw e; });
-  }
-
-  function patch(buffer) {
-    const view = new DataView(buffer);
-    const p = {
-      last: (view.getUint8(1) & 1) !== 0, frame: view.getInt32(4, true), ack: view.getInt32(8, true),
-      x: view.getUint16(12, true), y: view.getUint16(14, true), w: view.getUint16(16, true), h: view.getUint16(18, true),
-      width: view.getUint16(20, true), height: view.getUint16(22, true), covered: false, arrived: performance.now(),
-    };
-    // A screen of another size is sent whole.
-    for (const q of pending) {
-      if (q.width !== p.width || q.height !== p.height || (q.x >= p.x && q.y >= p.y && q.x + q.w <= p.x + p.w && q.y + q.h <= p.y + p.h)) q.covered = true;
-    }
-    // Decoding starts at once; drawing keeps the order the patches came in.
-    p.decoded = decode(new Uint8Array(buffer, HEADER));
-    pending.push(p);
-    if (!drawing) drawPending();
-  }
-
-  async function drawPending() {
-    drawing = true;
-    while (pending.length > 0) {
-      const p = pending[0];
-      let picture = null;
-      try { picture = await p.decoded; } catch (_) { /* a patch that does not decode leaves what was there */ }
-      pending.shift();
-      if (p.frame !== drawingFrame) { drawingFrame = p.frame; frameArrived = p.arrived; }
-      frameDecoded = performance.now();
-      if (picture && !p.covered) {
-        if (canvas.width !== p.width || canvas.height !== p.height) {
-          canvas.width = p.width;
-          canvas.height = p.height;
-        }
-        context.drawImage(picture, p.x, p.y);
-        stats.patchesDrawn++;
-      }
-      if (picture) picture.close();
-      if (p.last) frameDrawn(p.frame, p.ack);
-    }
-    drawing = false;
-  }
-
-  function frameDrawn(frame, ack) {
-    const now = performance.now();
+  // A frame the worker drew (and acknowledged): its times are the worker's marks, not this thread's.
+  function frameDrawn(m) {
+    const now = fromWorker(m.at), arrived = fromWorker(m.arrived), decoded = fromWorker(m.decoded);
+    const frame = m.frame, ack = m.ack;
     stats.framesDrawn++;
     stats.lastFrame = frame;
+    stats.patchesDrawn = m.patches;
+    stats.bytesReceived = m.bytes;
+    stats.screen = [m.w, m.h];
     stats.frameTimes.push(now);
     if (stats.frameTimes.length > 2000) stats.frameTimes.shift();
-    send({ t: 'drawn', f: frame });
     // The last input a drawn frame applied: unlike the latencies kept, it never stops growing.
     if (ack > stats.acked) stats.acked = ack;
     while (pendingInputs.length > 0 && pendingInputs[0][0] <= ack) {
       const [inputSeq, sentAt, framesThen] = pendingInputs.shift();
       stats.latencies.push(now - sentAt);
       stats.inputFrames.push(stats.framesDrawn - framesThen);
-      stats.stages.push([frameArrived - sentAt, frameDecoded - frameArrived, now - frameDecoded, frame, inputSeq]);
+      stats.stages.push([arrived - sentAt, decoded - arrived, now - decoded, frame, inputSeq]);
       if (stats.latencies.length > 5000) { stats.latencies.shift(); stats.inputFrames.shift(); stats.stages.shift(); }
     }
-    if (!notice.hidden && !taken && socket && socket.readyState === WebSocket.OPEN) hide();
+    if (!notice.hidden && !taken && stats.connected) hide();
   }
 
   // ---- the player's input ----
@@ -909,7 +877,7 @@
     const camera = cardCamera, video = camera.video, now = performance.now();
     if (!camera.pictures || camera.encoding || !camera.pictureFresh || video.readyState < 2 || video.videoWidth === 0) return;
     if (stats.framesDrawn === camera.pictureDrawn && now - camera.pictureAt < PICTURE_UNDRAWN_MS) return;
-    if (!socket || socket.bufferedAmount > PICTURE_BUFFERED) return;
+    if (!stats.connected || socketBuffered > PICTURE_BUFFERED) return;
     const scale = Math.min(1, PICTURE_SIDE / Math.max(video.videoWidth, video.videoHeight));
     const w = Math.round(video.videoWidth * scale), h = Math.round(video.videoHeight * scale);
     if (!camera.pictureCanvas) camera.pictureCanvas = document.createElement('canvas');
