@@ -59,6 +59,26 @@ public sealed class BrowserTests
             await first.WaitForFunctionAsync("() => window.orvaneStats.connected && !window.orvaneStats.taken");
         }
     }
+
+    [Fact]
+    public async Task A_browser_that_cannot_draw_the_screen_from_a_worker_says_so_and_takes_no_part()
+    {
+        await using var host = await RunningHost.Start();
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Phone)).NewPageAsync();
+            await page.AddInitScriptAsync("delete HTMLCanvasElement.prototype.transferControlToOffscreen;");
+            var errors = new List<string>();
+            page.PageError += (_, e) => errors.Add(e);
+            await page.GotoAsync(host.Url + "/");
+            await page.WaitForFunctionAsync("() => document.getElementById('notice-text').textContent.includes('newer')");
+            Assert.Equal("This browser cannot show the game: open it in a newer one.", await page.TextContentAsync("#notice-text"));
+            Assert.Empty(errors);
+            Assert.False(await page.EvaluateAsync<bool>("() => window.orvaneStats.connected"));
+        }
+    }
 }
 
 /// <summary>A scene with widgets, played in the browser with real taps through the platform's hit test and drawing.</summary>

@@ -29,15 +29,18 @@
   // The socket, the frames' decoding and their drawing live in a worker, so a frame is drawn and acknowledged while
   // this thread handles a touch, and a touch goes out while a frame decodes: on this thread, the browser handed the
   // host's messages over some 10 ms later right after a touch.
-  const screenWorker = new Worker('screen-worker.js');
-  const offscreen = canvas.transferControlToOffscreen();
-  screenWorker.postMessage({ t: 'canvas', canvas: offscreen }, [offscreen]);
+  const canDraw = typeof Worker === 'function' && typeof canvas.transferControlToOffscreen === 'function';
+  const screenWorker = canDraw ? new Worker('screen-worker.js') : null;
+  if (canDraw) {
+    const offscreen = canvas.transferControlToOffscreen();
+    screenWorker.postMessage({ t: 'canvas', canvas: offscreen }, [offscreen]);
+  }
   // The worker's clock starts at its own origin; its times come from the common one.
   const fromWorker = (t) => t - performance.timeOrigin;
   const pixelReads = new Map();
   let pixelRead = 0;
 
-  screenWorker.onmessage = (e) => {
+  if (canDraw) screenWorker.onmessage = (e) => {
     const m = e.data;
     switch (m.t) {
       case 'open': opened(); break;
@@ -1251,5 +1254,6 @@
     for (const id of [...voices.keys()]) silence(id);
   }
 
-  connect();
+  if (canDraw) connect();
+  else show('This browser cannot show the game: open it in a newer one.');
 })();
