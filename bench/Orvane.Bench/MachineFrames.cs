@@ -37,7 +37,7 @@ public static class MachineFrames
 
     public sealed record Figures(string Machine, int Width, int Height, double First, double Opening, double Steady,
         double SteadyDraw, double Worst, long BytesPerFrame, string? Error, double FirstBuild = 0, double FirstDraw = 0,
-        double FirstStep = 0, double FirstPictures = 0, double FirstCompiling = 0);
+        double FirstStep = 0, double FirstPictures = 0, double FirstCompiling = 0, int FirstCollections = 0);
 
     public static int Run(string[] only)
     {
@@ -100,6 +100,8 @@ public static class MachineFrames
             // the code the process runs for the first time (the machine's own, and kit pieces no machine before it used).
             var taking = PictureDecoder.Taking;
             var compiling = JitInfo.GetCompilationTime(currentThread: true);
+            // and the garbage collections that stop it, which an earlier machine's garbage can bring on.
+            var collections = GC.CollectionCount(0);
             var clock = Stopwatch.StartNew();
             game.machineScreen!.OpenMachine(cfg);
             var built = clock.Elapsed.TotalMilliseconds;
@@ -109,6 +111,7 @@ public static class MachineFrames
             var first = clock.Elapsed.TotalMilliseconds;
             var pictures = (PictureDecoder.Taking - taking).TotalMilliseconds;
             var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
+            collections = GC.CollectionCount(0) - collections;
             if (game.machineScreen.machineRoot?.Owner.GetComponentInChildren<Machine>() is null) throw new InvalidOperationException("did not open: " + string.Join(" / ", run.Errors));
             var card = CardInView.GetValueOrDefault(name);
             if (card is not null) run.ShowCard(card, new Vector3(0, 0, 1));
@@ -137,7 +140,7 @@ public static class MachineFrames
             }
             fingers.Up(0);
             return new Figures(name, width, height, first, opening, total / SteadyFrames, draw / SteadyFrames, worst, bytes / SteadyFrames, null,
-                built, first - stepped, stepped - built, pictures, compiled);
+                built, first - stepped, stepped - built, pictures, compiled, collections);
         }
         catch (Exception e)
         {
@@ -160,7 +163,7 @@ public static class MachineFrames
     static string Line(Figures f) => f.Error is { } error
         ? $"{f.Machine} {f.Width}x{f.Height}: {error}"
         : string.Create(CultureInfo.InvariantCulture,
-            $"{f.Machine} {f.Width}x{f.Height}: first {f.First:0.0} ms (built {f.FirstBuild:0.0}, stepped {f.FirstStep:0.0}, drawn {f.FirstDraw:0.0}; waiting for pictures {f.FirstPictures:0.0}, compiling {f.FirstCompiling:0.0}), opening {f.Opening:0.0} ms, steady {f.Steady:0.00} ms (draw {f.SteadyDraw:0.00}, worst {f.Worst:0.0}), {f.BytesPerFrame} B/frame");
+            $"{f.Machine} {f.Width}x{f.Height}: first {f.First:0.0} ms (built {f.FirstBuild:0.0}, stepped {f.FirstStep:0.0}, drawn {f.FirstDraw:0.0}; waiting for pictures {f.FirstPictures:0.0}, compiling {f.FirstCompiling:0.0}, collections {f.FirstCollections}), opening {f.Opening:0.0} ms, steady {f.Steady:0.00} ms (draw {f.SteadyDraw:0.00}, worst {f.Worst:0.0}), {f.BytesPerFrame} B/frame");
 
     static string Table(List<Figures> rows)
     {

@@ -36,10 +36,16 @@ public class MachineZorvic59 : Machine
     IEnumerator coPlay(VideoPlayer player)
     {
         if (_img is not null) _img.color = new Color(0, 0, 0, 1);
+        // The film fades in from black, and until it does the machine shows black whether its film is read or not: the
+        // film is opened, its first frame read and then shown a frame each after the machine's first, so that neither
+        // the first frame nor any other of the opening waits for all three.
+        yield return null;
         // A film that cannot be read is logged by the player; the machine stays open on black.
         if (!player.Prepare()) yield break;
         while (!player.isPrepared) yield return null;
+        yield return null;
         player.Seek(0);
+        yield return null;
         if (_img is not null)
         {
             _img.texture = player.texture;
