@@ -131,9 +131,7 @@ public sealed class MachineKitTests : IDisposable
         var texture = view.Texture!;
         Assert.Same(texture, view.Camera!.targetTexture);
         Assert.Same(texture, view.image!.texture);
-        // As many pixels as the view covers on the screen: shown pixel for pixel.
-        var shown = _run.ScreenSize(view.image.Owner);
-        Assert.Equal(((int)MathF.Round(shown.X), (int)MathF.Round(shown.Y)), (texture.Width, texture.Height));
+        Assert.Equal((400, 300), (texture.Width, texture.Height));
         Assert.True(_run.Runtime.Devices.Tracking.IsRunning);
 
         Assert.Null(view.Seen());

@@ -4,17 +4,20 @@ using Orvane.Platform;
 namespace Orvane.Engine;
 
 /// <summary>
-/// A camera of a machine drawn into one of its raw images: a texture of the pixels the image covers on the screen,
-/// taken from the pool and given back when the machine goes. The image then puts it down pixel for pixel: a texture
-/// of fewer pixels, scaled up smoothly every frame its view changes, cost the screen more than its drawing saved.
+/// A camera of a machine drawn into one of its raw images: a texture of half the image's size (enough for a view
+/// on a phone, a quarter of the pixels to draw), taken from the pool and given back when the machine goes. A view
+/// that is mostly plain (a card small in a dark room) can have a texture of the pixels the image covers on the
+/// screen instead, which the image puts down pixel for pixel: scaling the half-size texture up smoothly every frame
+/// it changes costs more than drawing the plain view over four times the pixels; a view a picture in perspective
+/// fills (a card held close) costs less scaled up.
 /// </summary>
 public static class CameraFeed
 {
-    /// <summary>Makes <paramref name="camera"/> draw into <paramref name="image"/>; keep the texture for
-    /// <see cref="Close"/>.</summary>
-    public static RenderTexture Open(Camera camera, RawImage image, int depth = 0)
+    /// <summary>Makes <paramref name="camera"/> draw into <paramref name="image"/>, at half its size or at the
+    /// screen's pixels; keep the texture for <see cref="Close"/>.</summary>
+    public static RenderTexture Open(Camera camera, RawImage image, int depth = 0, bool atScreenPixels = false)
     {
-        var size = image.Rect.Rect.Size * OnScreen(image);
+        var size = image.Rect.Rect.Size * (atScreenPixels ? OnScreen(image) : new Vector2(0.5f));
         var texture = RenderTexture.GetTemporary(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)), depth);
         camera.targetTexture = texture;
         image.texture = texture;
