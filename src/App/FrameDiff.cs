@@ -29,8 +29,10 @@ internal static class FrameDiff
     }
 
     /// <summary>The changed pixels within a rectangle as parts: runs of changed rows, each to the columns that
-    /// changed in it, close ones merged (<see cref="AddPart"/>).</summary>
-    public static void ChangedParts(SKBitmap now, SKBitmap before, SKRectI within, List<SKRectI> parts)
+    /// changed in it, close ones merged (<see cref="AddPart"/>). With <paramref name="takeIn"/>, each changed row's
+    /// changed columns are copied into <paramref name="before"/> as they are found, while the row is at hand: it
+    /// then holds <paramref name="now"/> (of the same size) where the parts lie.</summary>
+    public static void ChangedParts(SKBitmap now, SKBitmap before, SKRectI within, List<SKRectI> parts, bool takeIn = false)
     {
         parts.Clear();
         int w = now.Width, h = now.Height;
@@ -64,6 +66,9 @@ internal static class FrameDiff
             var last = span - 1;
             while (x0 + last >= right && ra[last] == rb[last]) last--;
             if (x0 + last + 1 > right) right = x0 + last + 1;
+            // The row's changed pixels lie from the first to the last looked at (beyond the part's right edge it
+            // looks no further than the edge: the columns copied then reach it).
+            if (takeIn) ra[first..(last + 1)].CopyTo(b.Slice(y * w + x0 + first, last + 1 - first));
         }
         if (runTop >= 0) AddPart(parts, new SKRectI(left, runTop, right, runBottom));
     }

@@ -23,22 +23,69 @@ internal sealed class FrameMailbox : IDisposable
     /// <summary>The timing of the newest frame the last take handed over.</summary>
     public FrameTiming TakenTiming { get; private set; }
 
+    /// <summary>The frame loop: compares the frame's picture with the one kept here (the last one taken in) within
+    /// where it may differ, takes in what differs, lists it in <paramref name="changed"/> and notes it for the
+    /// encoder, in one pass over the pixels: the frame loop keeps no copy of its own to compare with. Nothing goes to
+    /// the encoder before <see cref="Post(int, int, FrameTiming)"/>.</summary>
+    public void TakeIn(SKBitmap picture, SKRectI within, List<SKRectI> changed)
+    {
+        lock (_gate)
+        {
+            if (_latest is null || _latest.Width != picture.Width || _latest.Height != picture.Height)
+            {
+                changed.Clear();
+                changed.Add(new SKRectI(0, 0, picture.Width, picture.Height));
+                Renew(picture);
+                return;
+            }
+            FrameDiff.ChangedParts(picture, _latest, within, changed, takeIn: true);
+            if (changed.Count == 0) return;
+            if (_dirty.Count == 0) _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
+            foreach (var part in changed) FrameDiff.AddPart(_dirty, part);
+        }
+    }
+
+    /// <summary>The frame loop: what was taken in goes to the encoder, with the frame's number, the last input it saw
+    /// and its timing.</summary>
+    public void Post(int frame, int ack, FrameTiming timing = default)
+    {
+        lock (_gate)
+        {
+            _frame = frame;
+            _ack = ack;
+            _timing = timing;
+            if (_dirty.Count == 0) return;
+        }
+        Signal();
+    }
+
+    void Signal()
+    {
+        if (_posted.CurrentCount == 0)
+        {
+            try { _posted.Release(); } catch (SemaphoreFullException) { }
+        }
+    }
+
+    /// <summary>A picture of a new size, kept whole and all of it to be sent.</summary>
+    void Renew(SKBitmap picture)
+    {
+        _latest?.Dispose();
+        _latest = new SKBitmap(picture.Info);
+        // What changed in a picture of the old size may lie outside the new one.
+        _dirty.Clear();
+        FrameDiff.Copy(picture, _latest, new SKRectI(0, 0, picture.Width, picture.Height));
+        _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
+        _dirty.Add(new SKRectI(0, 0, picture.Width, picture.Height));
+    }
+
     /// <summary>The frame loop: the frame's picture, where it changed from the previous one (its parts), its number
     /// and the last input it saw.</summary>
     public void Post(SKBitmap picture, IReadOnlyList<SKRectI> changed, int frame, int ack, FrameTiming timing = default)
     {
         lock (_gate)
         {
-            if (_latest is null || _latest.Width != picture.Width || _latest.Height != picture.Height)
-            {
-                _latest?.Dispose();
-                _latest = new SKBitmap(picture.Info);
-                // What changed in a picture of the old size may lie outside the new one.
-                _dirty.Clear();
-                FrameDiff.Copy(picture, _latest, new SKRectI(0, 0, picture.Width, picture.Height));
-                _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
-                _dirty.Add(new SKRectI(0, 0, picture.Width, picture.Height));
-            }
+            if (_latest is null || _latest.Width != picture.Width || _latest.Height != picture.Height) Renew(picture);
             else
             {
                 if (_dirty.Count == 0) _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -53,10 +100,7 @@ internal sealed class FrameMailbox : IDisposable
             _timing = timing;
             if (_dirty.Count == 0) return;
         }
-        if (_posted.CurrentCount == 0)
-        {
-            try { _posted.Release(); } catch (SemaphoreFullException) { }
-        }
+        Signal();
     }
 
     /// <summary>A new page shows nothing yet: the whole picture is sent again.</summary>
@@ -70,10 +114,7 @@ internal sealed class FrameMailbox : IDisposable
             _dirty.Clear();
             _dirty.Add(new SKRectI(0, 0, _latest.Width, _latest.Height));
         }
-        if (_posted.CurrentCount == 0)
-        {
-            try { _posted.Release(); } catch (SemaphoreFullException) { }
-        }
+        Signal();
     }
 
     /// <summary>Waits for a change (bounded), then copies the changed parts into <paramref name="into"/> at the same

@@ -5,12 +5,12 @@ namespace Orvane.App;
 
 /// <summary>
 /// The frame loop's side of the display: after each step the frame the platform drew (or the host's own screen, when
-/// there is no scene to draw) is compared with the previous one, and only a changed frame is handed to the encoder,
-/// with where it changed. A steady frame allocates nothing.
+/// there is no scene to draw) is compared with the previous one, kept by the mailbox, and only a changed frame is
+/// handed to the encoder, with where it changed. A steady frame allocates nothing.
 /// </summary>
 internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeholder) : IDisposable
 {
-    SKBitmap? _previous, _own;
+    SKBitmap? _own;
     SKCanvas? _ownCanvas;
     int _postedAck;
     readonly List<SKRectI> _changed = new(FrameDiff.MaxParts + 1);
@@ -26,31 +26,25 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
         if (frame is null) return;
         // The platform says where it drew anew since the last look: only there can the frame differ.
         var drawn = placeholder is null ? runtime.Render.TakeDamage() : new SKRectI(0, 0, frame.Width, frame.Height);
-        if (_previous is null || _previous.Width != frame.Width || _previous.Height != frame.Height)
-        {
-            _previous?.Dispose();
-            _previous = new SKBitmap(frame.Info);
-            // A colour no frame draws, so the first frame counts as changed everywhere.
-            _previous.Erase(new SKColor(1, 2, 3, 4));
-            drawn = new SKRectI(0, 0, frame.Width, frame.Height);
-        }
-        FrameDiff.ChangedParts(frame, _previous, drawn, _changed);
+        // Compared with the picture the mailbox keeps for the encoder, and taken into it as it is compared.
+        mailbox.TakeIn(frame, drawn, _changed);
         if (_changed.Count == 0)
         {
             // An input that changed nothing on the screen is still owed its acknowledgement, which only a frame
             // carries: the page waits on it (its typed text among others). A corner, unchanged, is sent again.
             if (ackedInput == _postedAck) return;
             _changed.Add(new SKRectI(0, 0, 1, 1));
+            _postedAck = ackedInput;
+            mailbox.Post(frame, _changed, runtime.FrameCount, ackedInput, Timing(inputArrived, stepBegan));
+            return;
         }
-        else
-        {
-            ChangedFrames++;
-            LastChangedFrame = runtime.FrameCount;
-            foreach (var part in _changed) FrameDiff.Copy(frame, _previous, part);
-        }
+        ChangedFrames++;
+        LastChangedFrame = runtime.FrameCount;
         _postedAck = ackedInput;
-        mailbox.Post(frame, _changed, runtime.FrameCount, ackedInput, new FrameTiming(inputArrived, stepBegan, System.Diagnostics.Stopwatch.GetTimestamp()));
+        mailbox.Post(runtime.FrameCount, ackedInput, Timing(inputArrived, stepBegan));
     }
+
+    static FrameTiming Timing(long inputArrived, long stepBegan) => new(inputArrived, stepBegan, System.Diagnostics.Stopwatch.GetTimestamp());
 
     SKBitmap Paint(Runtime runtime)
     {
@@ -75,6 +69,5 @@ internal sealed class ScreenFrames(FrameMailbox mailbox, IScreenPainter? placeho
     {
         _ownCanvas?.Dispose();
         _own?.Dispose();
-        _previous?.Dispose();
     }
 }

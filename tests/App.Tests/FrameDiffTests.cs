@@ -138,4 +138,40 @@ public sealed class FrameDiffTests
         Assert.Equal((100, 50), (taken!.Width, taken.Height));
         taken.Dispose();
     }
+
+    [Theory]
+    // Dots scattered over the screen, a few a frame.
+    [InlineData(1, 6)]
+    // Many in the same rows, far apart and close: the columns each row takes in reach past what it alone changed.
+    [InlineData(2, 40)]
+    // A screenful at once.
+    [InlineData(3, 2000)]
+    public void What_the_frame_loop_takes_in_is_every_changed_pixel_the_encoder_gets(int seed, int dotsAFrame)
+    {
+        var random = new Random(seed);
+        using var mailbox = new FrameMailbox();
+        using var frame = Picture(300, 500);
+        var changed = new List<SKRectI>();
+        SKBitmap? taken = null;
+        var colours = new[] { SKColors.White, SKColors.Red, SKColors.Navy, SKColors.Lime };
+        for (var n = 1; n <= 12; n++)
+        {
+            // The screen drawn anew where the dots fall, and some of them drawn as they were.
+            var drawn = SKRectI.Empty;
+            for (var i = 0; i < dotsAFrame; i++)
+            {
+                int x = random.Next(300), y = random.Next(500);
+                frame.SetPixel(x, y, colours[random.Next(colours.Length)]);
+                drawn = FrameDiff.Union(drawn, new SKRectI(x, y, x + 1, y + 1));
+            }
+            mailbox.TakeIn(frame, drawn, changed);
+            mailbox.Post(n, 0);
+            // Every other frame the encoder is busy: what changed meanwhile is merged into the next take.
+            if (n % 2 == 1 && n < 12) continue;
+            Assert.True(mailbox.Take(ref taken, changed, out var number, out _, TimeSpan.Zero));
+            Assert.Equal(n, number);
+            Assert.Equal(frame.GetPixelSpan().ToArray(), taken!.GetPixelSpan().ToArray());
+        }
+        taken!.Dispose();
+    }
 }

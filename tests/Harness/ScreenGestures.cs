@@ -40,6 +40,15 @@ public static class ScreenGestures
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>How many screen pixels across and up the widget's rect covers.</summary>
+    public static Vector2 ScreenSize(this TestRun run, SceneObject widget)
+    {
+        var r = widget.Rect!.Rect;
+        var low = run.OnScreen(widget, new Vector3(r.X, r.Y, 0));
+        var high = run.OnScreen(widget, new Vector3(r.XMax, r.YMax, 0));
+        return new Vector2(MathF.Abs(high.X - low.X), MathF.Abs(high.Y - low.Y));
+    }
+
     /// <summary>The point the widget turns about (its pivot) on the screen.</summary>
     public static Vector2 ScreenPivot(this TestRun run, SceneObject widget) => run.OnScreen(widget, Vector3.Zero);
 

@@ -109,6 +109,8 @@ public class MachineLokomara11111 : Machine
 
         var view = kit.Panel(kit.Body, "CameraFrame", new Vector2(0, 110), new Vector2(1000, 1060), LokomaraLook.Brass);
         var camera = machine.cameraView = kit.CardView(view, Vector2.Zero, new Vector2(960, 1020), LokomaraLook.Soot, depth: -1);
+        // A card small in a dark showroom: cheaper drawn at the screen's pixels than scaled up every frame it moves.
+        camera.atScreenPixels = true;
         kit.Button(kit.Body, "ButtonShutter", "machine_11111_shutter", machine.TakePhoto, new Vector2(0, -560), new Vector2(520, 180));
 
         machine.flash = LokomaraLook.Overlay(kit.Root, "Flash", Color.white);

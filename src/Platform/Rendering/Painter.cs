@@ -36,6 +36,9 @@ internal sealed class Painter(RenderSystem system)
     // Frames written down running that a target must show the same pixels before it is copied at its scale: one
     // that changes every other frame (a film) would make a copy it drops at once.
     const int StillTargetFrames = 3;
+    // Frames written down that a turned picture, or one too big to be copied, must stand still before it is drawn
+    // smoothly again.
+    const int SettleFrames = 6;
     // Smaller pictures cost little to sample anew; keeping copies of them would only fill the memory.
     const float MinScaled = 64 * 64;
     const int FillCall = 1, PathCall = 2, TextureCall = 3, PlaceholderCall = 4, TextCall = 5, MaskCall = 6, SegmentCall = 7,
@@ -278,7 +281,18 @@ internal sealed class Painter(RenderSystem system)
         }
         var rough = !Straight(total) && texture.Still && Noted && Moved(bitmap, pixels);
         var kept = texture.Still || Noted && _unchanged.TryGetValue(texture, out var u) && (u.Frames >= StillTargetFrames || !u.Changed);
-        if (kept && Straight(total))
+        // A target made the size it is shown at (a camera's view) is put down pixel for pixel, on the whole pixels
+        // nearest to where it lands: a copy of it would be itself, and sampled across the part of a pixel it lies
+        // off by, each pixel would blend four at the cost of scaling it.
+        var onPixels = total;
+        var asIs = !texture.Still && PixelForPixel(total, pixels, out onPixels);
+        if (asIs)
+        {
+            canvas.SetMatrix(in onPixels);
+            total = onPixels;
+            rough = true;
+        }
+        if (kept && !asIs && Straight(total))
         {
             var device = total.MapRect(pixels);
             if (!device.IntersectsWith(canvas.DeviceClipBounds))
@@ -360,10 +374,14 @@ internal sealed class Painter(RenderSystem system)
         var known = _placed.TryGetValue(key, out var last);
         // Drawn again in the same pass: as it was first.
         if (known && last.Pass == _frame) return last.Moving;
-        var moving = known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY || last.TransX != total.TransX || last.TransY != total.TransY
-                               || last.SkewX != total.SkewX || last.SkewY != total.SkewY);
+        var moved = known && (last.ScaleX != total.ScaleX || last.ScaleY != total.ScaleY || last.TransX != total.TransX || last.TransY != total.TransY
+                              || last.SkewX != total.SkewX || last.SkewY != total.SkewY);
+        // A dial under a finger stands still a frame between steps now and then: it is drawn smoothly only once it
+        // has stood still a few frames, not in each pause, where it would cost three times a frame drawn roughly.
+        var still = !known ? SettleFrames : moved ? 0 : Math.Min(last.Still + 1, SettleFrames);
+        var moving = still < SettleFrames;
         if (!known && _placed.Count >= MaxKept) _placed.Clear();
-        _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.SkewX, total.SkewY, total.TransX, total.TransY, _frame, moving);
+        _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.SkewX, total.SkewY, total.TransX, total.TransY, _frame, moving, still);
         return moving;
     }
 
@@ -394,7 +412,7 @@ internal sealed class Painter(RenderSystem system)
 
     /// <summary>Where, at what scale and turn a picture too big to be copied or turned was last drawn, in which pass,
     /// and whether it had moved then.</summary>
-    record struct Placing(float ScaleX, float ScaleY, float SkewX, float SkewY, float TransX, float TransY, long Pass, bool Moving);
+    record struct Placing(float ScaleX, float ScaleY, float SkewX, float SkewY, float TransX, float TransY, long Pass, bool Moving, int Still);
 
     /// <summary>Whether the rect lands straight with its edges on whole device pixels.</summary>
     static bool OnWholePixels(in SKMatrix m, SKRect r)
@@ -402,6 +420,21 @@ internal sealed class Painter(RenderSystem system)
         if (!Straight(m)) return false;
         var d = m.MapRect(r);
         return Whole(d.Left) && Whole(d.Top) && Whole(d.Right) && Whole(d.Bottom);
+    }
+
+    /// <summary>Whether the rect lands straight at its own size, a pixel of it on a pixel of the device but for a
+    /// part of a pixel's offset; <paramref name="onPixels"/> then puts it on the nearest whole pixels.</summary>
+    static bool PixelForPixel(in SKMatrix m, SKRect r, out SKMatrix onPixels)
+    {
+        onPixels = m;
+        if (!Straight(m) || MathF.Abs(MathF.Abs(m.ScaleX) - 1) > 1e-4f || MathF.Abs(MathF.Abs(m.ScaleY) - 1) > 1e-4f) return false;
+        var sx = MathF.Sign(m.ScaleX);
+        var sy = MathF.Sign(m.ScaleY);
+        onPixels.ScaleX = sx;
+        onPixels.ScaleY = sy;
+        onPixels.TransX = MathF.Round(m.TransX + sx * r.Left) - sx * r.Left;
+        onPixels.TransY = MathF.Round(m.TransY + sy * r.Top) - sy * r.Top;
+        return true;
     }
 
     // Within a thousandth of a pixel: what the float mapping of a whole edge leaves is far below a level of coverage.

@@ -13,7 +13,9 @@ internal sealed class TurnedBands
 {
     /// <summary>Below this many device pixels one core draws it within budget: not worth the threads.</summary>
     public const int MinPixels = 256 * 1024;
-    const int Bands = 4;
+    // Strips of rows, more than the threads that draw them: the rows a turned square covers differ from strip to
+    // strip, and a thread that is done takes the next strip rather than waiting for the slowest.
+    const int Bands = 12, Helpers = 3;
     static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     SKBitmap? _pixels;
@@ -21,10 +23,10 @@ internal sealed class TurnedBands
     readonly SKCanvas?[] _canvases = new SKCanvas?[Bands];
     readonly SKPaint[] _paints = new SKPaint[Bands];
     readonly SKPaint _put = new() { IsAntialias = false };
-    // The bands but the first, which the drawing thread takes itself. Kept threads, not the pool's: each thread that
-    // draws through Skia keeps a heap of its own in the C library.
+    // The bands, taken from the front by kept threads and from the back by the drawing thread. Kept threads, not the
+    // pool's: each thread that draws through Skia keeps a heap of its own in the C library.
     readonly KeptThread<Band> _helpers;
-    readonly Band[] _others = new Band[Bands - 1];
+    readonly Band[] _bands = new Band[Bands];
     // What the bands of the drawing under way draw: set before they start, read by them.
     SKRectI _box;
     SKRect _rect;
@@ -33,8 +35,8 @@ internal sealed class TurnedBands
     public TurnedBands()
     {
         for (var i = 0; i < Bands; i++) _paints[i] = new SKPaint { IsAntialias = false, BlendMode = SKBlendMode.Src };
-        for (var i = 0; i < _others.Length; i++) _others[i] = new Band(i + 1);
-        _helpers = new KeptThread<Band>("Turned picture bands", band => DrawBand(band.Index), _others.Length);
+        for (var i = 0; i < _bands.Length; i++) _bands[i] = new Band(i);
+        _helpers = new KeptThread<Band>("Turned picture bands", band => DrawBand(band.Index), Helpers);
     }
 
     sealed record Band(int Index);
@@ -56,8 +58,8 @@ internal sealed class TurnedBands
             p.ColorFilter = filter;
         }
         (_box, _rect, _matrix) = (box, rect, total.PostConcat(SKMatrix.CreateTranslation(-box.Left, -box.Top)));
-        foreach (var band in _others) _helpers.Enqueue(band);
-        DrawBand(0);
+        foreach (var band in _bands) _helpers.Enqueue(band);
+        while (_helpers.TakeLast() is { } mine) DrawBand(mine.Index);
         _helpers.WaitIdle();
         foreach (var p in _paints)
         {

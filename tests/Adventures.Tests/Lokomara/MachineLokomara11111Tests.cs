@@ -181,16 +181,17 @@ public sealed class MachineLokomara11111Tests : IDisposable
     }
 
     [Fact]
-    public void The_tracker_rig_lives_while_the_camera_is_open_and_draws_into_a_target_of_half_the_view()
+    public void The_tracker_rig_lives_while_the_camera_is_open_and_draws_into_a_target_of_the_view_s_pixels()
     {
         Start(_run);
         var camera = _run.OpenCamera();
         var rig = camera.cameraView!.Rig!;
         Assert.Null(rig.Parent);
         Assert.True(_run.Runtime.Devices.Tracking.IsRunning);
-        var view = camera.cameraView!.image!.Rect.Rect.Size;
+        var view = _run.ScreenSize(camera.cameraView!.image!.Owner);
         var target = camera.cameraView!.Camera!.targetTexture!;
-        Assert.Equal(((int)(view.X / 2), (int)(view.Y / 2)), (target.Width, target.Height));
+        // As many pixels as the view covers on the screen: shown pixel for pixel.
+        Assert.Equal(((int)MathF.Round(view.X), (int)MathF.Round(view.Y)), (target.Width, target.Height));
         Assert.Same(target, camera.cameraView!.image!.texture);
         Assert.NotSame(camera.cameraView!.Camera!, Camera.main);
 

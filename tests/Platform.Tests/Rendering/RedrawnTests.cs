@@ -183,11 +183,15 @@ public sealed class RedrawnTests : IDisposable
             dial.Owner.Transform.LocalRotation = Turn(7 * i);
             turned.Frames(1).Runtime.Render.RenderScreen();
         }
-        using var after = Settled(turned);
-
         using var still = Scenery.Run(_data);
         Dial(Assets.Load<Sprite>("Pictures/Halves")!).Owner.Transform.LocalRotation = Turn(42);
         using var atRest = Settled(still);
+
+        // A pause of a frame between steps of a dial under the finger is not yet standing still; a quarter of a
+        // second of frames is.
+        using (var paused = turned.Frames(1).CaptureFrame()) Assert.False(Same(paused, atRest, out _), "drawn smoothly in a pause of one frame");
+        for (var i = 0; i < 15; i++) turned.Frames(1).CaptureFrame().Dispose();
+        using var after = Settled(turned);
         Assert.True(Same(after, atRest, out var first), $"differs from a picture drawn at that turn from the start at {first}");
     }
 
@@ -485,6 +489,23 @@ public sealed class RedrawnTests : IDisposable
                 // Still every other frame: the camera's drawing is then left out.
                 return () => square.Transform.Position += new Vector3(++k % 2 * 0.53f, k % 2 * 0.29f, 0);
             }
+            case "films at the size shown":
+            {
+                // A camera's target the size of its view, a part of a pixel off the screen's pixels, filming a
+                // square moving by parts of a pixel every frame.
+                var film = new RenderTexture(200, 160, 16);
+                var camera = SceneObject.Create("FilmCamera").AddComponent<Camera>();
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.targetTexture = film;
+                camera.backgroundColor = new Color(0.1f, 0.2f, 0.3f);
+                camera.cullingMask = 1 << 8;
+                var square = SceneObject.Create("Square");
+                square.Layer = 8;
+                square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
+                var view = Scenery.Widget(canvas, "View", 200.4f, 200.7f, 200, 160).AddComponent<RawImage>();
+                view.texture = film;
+                return () => square.Transform.Position += new Vector3(0.13f, 0.07f, 0);
+            }
             case "films a still view under a trail":
             {
                 // Two cleared targets shown twice their size, one over the other: the one below films a still
@@ -562,6 +583,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("paints")]
     [InlineData("films")]
     [InlineData("films a still view under a trail")]
+    [InlineData("films at the size shown")]
     [InlineData("sparks come and go")]
     [InlineData("moves at two corners")]
     [InlineData("fades out slowly")]

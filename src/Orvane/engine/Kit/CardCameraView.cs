@@ -15,6 +15,9 @@ public sealed class CardCameraView : Script
     public RawImage? image;
     /// <summary>The cards the rig looks for, in the order they were added.</summary>
     public ImageTarget[] cards = [];
+    /// <summary>Its camera draws at the pixels the image covers on the screen rather than at half its size (see
+    /// <see cref="CameraFeed"/>); set before the view starts.</summary>
+    public bool atScreenPixels;
     RenderTexture? _texture;
 
     public SceneObject? Rig => tracker?.Owner;
@@ -96,7 +99,7 @@ public sealed class CardCameraView : Script
         var rig = tracker.Owner.Transform;
         rig.SetParent(null, true);
         rig.LocalScale = Vector3.One;
-        if (Camera is { } camera) _texture = CameraFeed.Open(camera, image);
+        if (Camera is { } camera) _texture = CameraFeed.Open(camera, image, atScreenPixels: atScreenPixels);
     }
 
     protected override void OnDestroyed()
