@@ -13,6 +13,9 @@ internal sealed class FrameMailbox : IDisposable
     readonly SemaphoreSlim _posted = new(0, 1);
     SKBitmap? _latest;
     readonly List<SKRectI> _dirty = new(FrameDiff.MaxParts + 1);
+    // Taken in and not posted yet: the encoder may take the picture meanwhile, but not these parts, which would go
+    // out under the frame before's number and acknowledgement, and this frame's own post would find nothing to send.
+    readonly List<SKRectI> _unposted = new(FrameDiff.MaxParts + 1);
     int _frame, _ack;
     long _dirtySince;
     FrameTiming _timing;
@@ -36,12 +39,12 @@ internal sealed class FrameMailbox : IDisposable
                 changed.Clear();
                 changed.Add(new SKRectI(0, 0, picture.Width, picture.Height));
                 Renew(picture);
+                _dirty.Clear();
+                _unposted.Add(changed[0]);
                 return;
             }
             FrameDiff.ChangedParts(picture, _latest, within, changed, takeIn: true);
-            if (changed.Count == 0) return;
-            if (_dirty.Count == 0) _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
-            foreach (var part in changed) FrameDiff.AddPart(_dirty, part);
+            foreach (var part in changed) FrameDiff.AddPart(_unposted, part);
         }
     }
 
@@ -51,6 +54,9 @@ internal sealed class FrameMailbox : IDisposable
     {
         lock (_gate)
         {
+            if (_unposted.Count > 0 && _dirty.Count == 0) _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
+            foreach (var part in _unposted) FrameDiff.AddPart(_dirty, part);
+            _unposted.Clear();
             _frame = frame;
             _ack = ack;
             _timing = timing;
@@ -74,6 +80,7 @@ internal sealed class FrameMailbox : IDisposable
         _latest = new SKBitmap(picture.Info);
         // What changed in a picture of the old size may lie outside the new one.
         _dirty.Clear();
+        _unposted.Clear();
         FrameDiff.Copy(picture, _latest, new SKRectI(0, 0, picture.Width, picture.Height));
         _dirtySince = System.Diagnostics.Stopwatch.GetTimestamp();
         _dirty.Add(new SKRectI(0, 0, picture.Width, picture.Height));

@@ -121,9 +121,22 @@ public static class BrowserPlay
             $"the game laid out to {canvas[0]} x {canvas[1]}");
     }
 
-    /// <summary>Waits until the page has drawn the last frame whose picture changed.</summary>
-    public static Task PageCaughtUp(IPage page, RunningHost host) =>
-        page.WaitForFunctionAsync($"() => window.orvaneStats.lastFrame >= {host.Host.LastChangedFrame}");
+    /// <summary>Waits until the page has drawn the last frame whose picture changed; a page that never does is
+    /// reported with what it drew and what the host sent, so a frame lost on its way can be told from a page stuck.</summary>
+    public static async Task PageCaughtUp(IPage page, RunningHost host)
+    {
+        var changed = host.Host.LastChangedFrame;
+        try
+        {
+            await page.WaitForFunctionAsync($"() => window.orvaneStats.lastFrame >= {changed}");
+        }
+        catch (TimeoutException e)
+        {
+            var seen = await page.EvaluateAsync<string>("() => { const s = window.orvaneStats; return `drawn ${s.framesDrawn}, last ${s.lastFrame}, patches ${s.patchesDrawn}, acked ${s.acked}, inputs ${s.inputsSent}, connected ${s.connected}`; }");
+            throw new TimeoutException($"The page never drew frame {changed} (the host's last changed frame now {host.Host.LastChangedFrame}, "
+                + $"{host.Host.FramesSent} frames sent); the page: {seen}", e);
+        }
+    }
 
     /// <summary>Starts the adventure through the start record the menu hands over, and waits for its start on the page.</summary>
     public static async Task StartAdventure(IPage page, RunningHost host, string key)

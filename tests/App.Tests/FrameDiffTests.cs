@@ -174,4 +174,25 @@ public sealed class FrameDiffTests
         }
         taken!.Dispose();
     }
+
+    [Fact]
+    public void A_change_taken_in_goes_to_the_encoder_only_under_its_own_frame_once_posted()
+    {
+        using var mailbox = new FrameMailbox();
+        using var frame = Picture(300, 500);
+        var changed = new List<SKRectI>();
+        SKBitmap? taken = null;
+        mailbox.TakeIn(frame, new SKRectI(0, 0, 300, 500), changed);
+        mailbox.Post(1, 0);
+        // The encoder wakes for frame 1 only once the frame loop has taken frame 2 in, before it posts it.
+        frame.SetPixel(10, 400, SKColors.Red);
+        mailbox.TakeIn(frame, new SKRectI(10, 400, 11, 401), changed);
+        Assert.True(mailbox.Take(ref taken, changed, out var first, out _, TimeSpan.Zero));
+        Assert.Equal(1, first);
+        mailbox.Post(2, 7);
+        Assert.True(mailbox.Take(ref taken, changed, out var second, out var ack, TimeSpan.Zero), "frame 2 was never handed to the encoder");
+        Assert.Equal((2, 7), (second, ack));
+        Assert.Equal(SKColors.Red, taken!.GetPixel(10, 400));
+        taken.Dispose();
+    }
 }
