@@ -27,6 +27,12 @@ internal sealed class Painter(RenderSystem system)
     ushort[] _meshIndices = [];
     readonly ScaledPictures _scaled = new();
     readonly SlidingWindows _sliding = new();
+    readonly PlainPictures _plain = new();
+    readonly TintedPictures _tinted = new();
+    // Made once, not at every call that takes them.
+    Action<SKCanvas, SKBitmap, bool, SKRect, SKMatrix>? _drawCopy;
+    Action<int, int>? _copied;
+    Action<SKBitmap>? _forgetShaders;
     readonly TurnedBands _turned = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     readonly Dictionary<Texture, Unchanged> _unchanged = [];
@@ -63,8 +69,25 @@ internal sealed class Painter(RenderSystem system)
             _frame++;
             _scaled.NewPass();
         }
+        else if (Recording is not null) _scaled.MakeBands(_drawCopy ??= DrawCopy, _copied ??= Copied);
         Recording = list;
         ClipKey = 0;
+    }
+
+    /// <summary>A copy made whole as the frame was written down: the records of its picture, from the first to the
+    /// last that drew it, say it is put down from it, as it is from this frame on.</summary>
+    void Copied(int first, int last)
+    {
+        if (Recording is not { } list || first < 0) return;
+        var bitmap = list[first].Source;
+        var key = list[first].Matrix;
+        for (var i = first; i <= last && i < list.Count; i++)
+        {
+            ref var call = ref list[i];
+            if (call.Kind != TextureCall || !ReferenceEquals(call.Source, bitmap) || call.A != list[first].A
+                || call.Matrix.ScaleX != key.ScaleX || call.Matrix.ScaleY != key.ScaleY) continue;
+            call.Flags = (call.Flags | 2) & ~8;
+        }
     }
 
     /// <summary>Copies of pictures begun so far.</summary>
@@ -151,6 +174,14 @@ internal sealed class Painter(RenderSystem system)
         return shader;
     }
 
+    /// <summary>Lets go of the shaders over a bitmap's pixels, before the bitmap is disposed.</summary>
+    void ForgetShaders(SKBitmap bitmap)
+    {
+        foreach (var repeat in (ReadOnlySpan<bool>)[false, true])
+            foreach (var nearest in (ReadOnlySpan<bool>)[false, true])
+                if (_shaders.Remove((bitmap, repeat, nearest), out var kept)) kept.Dispose();
+    }
+
     void Forget()
     {
         foreach (var (_, kept) in _shaders) kept.Dispose();
@@ -165,6 +196,8 @@ internal sealed class Painter(RenderSystem system)
         ForgetTints();
         _scaled.Clear();
         _sliding.Clear();
+        _plain.Clear();
+        _tinted.Clear(_forgetShaders ??= ForgetShaders);
         _placed.Clear();
         _unchanged.Clear();
         _turned.Clear();
@@ -243,12 +276,23 @@ internal sealed class Painter(RenderSystem system)
         var r = Sk(target);
         var pixels = new SKRect((r.Left - local.TransX) / kx, (r.Top - local.TransY) / -ky, (r.Right - local.TransX) / kx, (r.Bottom - local.TransY) / -ky).Standardized;
         var total = canvas.TotalMatrix;
+        // A large still picture greyed is drawn and copied from its pixels greyed once, as a plain picture is. Made as
+        // a frame is written down; its drawing then uses what that found.
+        if (grey > 0 && silhouette is null && texture.Still && total.MapRect(pixels) is var area && area.Width * area.Height >= MinScaled
+            && _tinted.Of(bitmap, tint, grey, _frame, Recording is not null || !Noted, _forgetShaders ??= ForgetShaders) is { } greyed)
+        {
+            bitmap = greyed;
+            tint = new Color(1, 1, 1, tint.a);
+            grey = 0;
+        }
         if (Recording is not null)
         {
             var seen = total.MapRect(pixels);
             var still = texture.Still;
             var large = Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds);
-            var big = large && (still || Unchanging(texture));
+            // A region all of one colour is filled (see PlainFill), never copied.
+            var plain = still && seen.Width * seen.Height >= MinScaled && _plain.Plain(bitmap, pixels, repeat, out _);
+            var big = large && !plain && (still || Unchanging(texture));
             // A window sliding along a picture is drawn from the picture, to the nearest pixel as one whose copy is
             // not yet made: a copy of each window would be let go before it is whole.
             var sliding = big && still && _sliding.Slides(bitmap, pixels, total, _frame);
@@ -256,13 +300,8 @@ internal sealed class Painter(RenderSystem system)
             var copied = false;
             if (copyable)
             {
-                // Copies are made as frames are written down, a share of rows a frame.
-                copied = _scaled.Note(bitmap, Stamp(texture, bitmap), pixels, total, seen, repeat, out var band, out var inBand);
-                if (band is not null)
-                {
-                    DrawCopy(band, bitmap, repeat, pixels, inBand);
-                    copied = _scaled.BandMade();
-                }
+                // Copies are made once the frame is written down, a share of rows a frame.
+                copied = _scaled.Note(bitmap, Stamp(texture, bitmap), pixels, total, seen, repeat, Recording.Count);
             }
             // A target is sampled roughly only while it shows the pixels it showed when first met: one that
             // changes (a film) is drawn smoothly, one that stands still (a view of cards) as a picture is until its
@@ -272,10 +311,15 @@ internal sealed class Painter(RenderSystem system)
             // A large picture turned (a dial under the finger) has no copy to be put down from: sampled smoothly
             // it costs three times a straight one, so it is drawn to the nearest pixel while it turns and smoothly
             // again in the first frame it stands still.
-            if (still && !Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds))
+            if (still && !plain && !Straight(total) && seen.Width * seen.Height >= MinScaled && seen.IntersectsWith(canvas.DeviceClipBounds))
                 coarse = Moves(bitmap, pixels, total);
             var flags = (repeat ? 1 : 0) | (copied ? 2 : 0) | (silhouette is null ? 0 : 4) | (coarse ? 8 : 0);
             Note(canvas, TextureCall, bitmap, Stamp(texture, bitmap), pixels, pixels, tint, silhouette ?? default, a, grey, flags, 1, Target(texture));
+            canvas.Restore();
+            return;
+        }
+        if (texture.Still && PlainFill(canvas, bitmap, repeat, pixels, total, alphaByte, tint, grey, silhouette))
+        {
             canvas.Restore();
             return;
         }
@@ -347,17 +391,46 @@ internal sealed class Painter(RenderSystem system)
         // A picture that will be put down from its copy but has none yet (a picture just shown, one whose scale
         // changes every frame, copies beyond this frame's share) is sampled to the nearest pixel until then:
         // sampled smoothly it costs about ten nanoseconds a pixel, a screenful as a machine opens or a head zooms.
+        // Until then a plain tint is applied to the picture's own pixels, kept for the frames the copy takes (else
+        // it multiplies the colours in one pass): through the colour matrix of the tint's filter the drawing costs
+        // five times the sampling.
+        var filter = Filter(tint, grey, silhouette);
+        if (rough && texture.Still && silhouette is null && grey <= 0 && Modulation(tint) is { } times && times != SKColors.White)
+        {
+            if (_tinted.Of(bitmap, tint, 0, _frame, true, _forgetShaders ??= ForgetShaders) is { } tinted)
+            {
+                bitmap = tinted;
+                filter = null;
+            }
+            else filter = Modulating(times);
+        }
         paint.Shader = Shader(bitmap, repeat, rough);
-        paint.ColorFilter = Filter(tint, grey, silhouette);
+        paint.ColorFilter = filter;
         canvas.DrawRect(pixels, paint);
         canvas.Restore();
         paint.Shader = null;
         paint.ColorFilter = null;
     }
 
+    /// <summary>Draws a large region of a still picture that is all one colour as a fill of it, through the tint's
+    /// filter as the picture's pixels would go (a filter on a plain colour is applied once, not per pixel); one all
+    /// see-through is left out. Whether it was.</summary>
+    bool PlainFill(SKCanvas canvas, SKBitmap bitmap, bool repeat, SKRect pixels, in SKMatrix total, byte alpha, Color tint, float grey, Color? silhouette)
+    {
+        var device = total.MapRect(pixels);
+        if (device.Width * device.Height < MinScaled || !_plain.Plain(bitmap, pixels, repeat, out var colour)) return false;
+        if (colour.Alpha == 0) return true;
+        var paint = Paint(colour.WithAlpha(alpha));
+        paint.IsAntialias = !OnWholePixels(total, pixels);
+        paint.ColorFilter = Filter(tint, grey, silhouette);
+        canvas.DrawRect(pixels, paint);
+        paint.ColorFilter = null;
+        return true;
+    }
+
     /// <summary>Draws the picture on (part of) its copy's canvas: the copy holds the picture as it is, its tint
     /// applied each time it is put down.</summary>
-    void DrawCopy(SKCanvas copy, SKBitmap bitmap, bool repeat, SKRect pixels, in SKMatrix local)
+    void DrawCopy(SKCanvas copy, SKBitmap bitmap, bool repeat, SKRect pixels, SKMatrix local)
     {
         var whole = Paint(SKColors.White);
         whole.Shader = Shader(bitmap, repeat);
@@ -456,7 +529,7 @@ internal sealed class Painter(RenderSystem system)
     static byte Level(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
     /// <summary>A tint's amount to the nearest level of the screen: tints that differ by less draw the same.</summary>
-    static float Quantized(float v) => MathF.Round(v * 255) / 255;
+    internal static float Quantized(float v) => MathF.Round(v * 255) / 255;
 
     /// <summary>Multiplies by the tint's colour, then greys (alpha is the paint's); kept per tint, to the level.</summary>
     SKColorFilter? TintFilter(Color tint, float k)
@@ -465,14 +538,26 @@ internal sealed class Painter(RenderSystem system)
         tint = new Color(Quantized(tint.r), Quantized(tint.g), Quantized(tint.b), 1);
         k = Quantized(k);
         if (_tints.TryGetValue((tint, k), out var kept)) return kept;
+        TintMatrix(tint, k, _matrix);
+        return Keep((tint, k), SKColorFilter.CreateColorMatrix(_matrix));
+    }
+
+    /// <summary>The colour matrix (4 x 5, rows R G B A) that multiplies by the tint's colour, then greys by k.</summary>
+    internal static void TintMatrix(Color tint, float k, float[] m)
+    {
         float r = tint.r, g = tint.g, b = tint.b;
-        var m = _matrix;
         Array.Clear(m);
         m[0] = (1 - k) * r + k * 0.299f * r; m[1] = k * 0.587f * g; m[2] = k * 0.114f * b;
         m[5] = k * 0.299f * r; m[6] = (1 - k) * g + k * 0.587f * g; m[7] = k * 0.114f * b;
         m[10] = k * 0.299f * r; m[11] = k * 0.587f * g; m[12] = (1 - k) * b + k * 0.114f * b;
         m[18] = 1;
-        return Keep((tint, k), SKColorFilter.CreateColorMatrix(m));
+    }
+
+    /// <summary>Multiplies by an opaque colour, as a copy is put down through a tint; kept per colour.</summary>
+    SKColorFilter Modulating(SKColor by)
+    {
+        var key = (new Color(by.Red / 255f, by.Green / 255f, by.Blue / 255f, 1), -2f);
+        return _tints.TryGetValue(key, out var kept) ? kept! : Keep(key, SKColorFilter.CreateBlendMode(by, SKBlendMode.Modulate));
     }
 
     /// <summary>Only the picture's shape, in one colour; kept per colour.</summary>

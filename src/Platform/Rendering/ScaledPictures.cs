@@ -11,9 +11,10 @@ namespace Orvane.Platform;
 /// that moves is put down from the same copy at the nearest whole pixel, and its tint and alpha are applied as it is
 /// put down, so moving, fading or re-tinting makes no new copy. A copy is made when a drawing is met again, at the
 /// same scale, in a later frame than the first (what changes scale every frame makes none), and all copies go when
-/// they take more than the memory allowed. Putting a copy down, tinted or not, makes nothing. As a frame is written
+/// they take more than the memory allowed. Putting a copy down, tinted or not, makes nothing. Once a frame is written
 /// down, copies are made a band of rows at a time, so many rows a frame: a big picture (a ground bigger than the
 /// screen) is copied over a few frames rather than in one long one, and is put down from its copy once it is whole.
+/// A frame that draws more than that anew (a machine just opened) makes none: it is long enough as it is.
 /// </summary>
 internal sealed class ScaledPictures
 {
@@ -32,6 +33,13 @@ internal sealed class ScaledPictures
     const int AbandonedAfter = 16;
     static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
     long _madeBytes;
+    // Passes running in which copies were waiting and none was made on: after two, the next makes a band whatever
+    // it draws anew, so that a scene that draws a big picture anew every frame (one zoomed) still has its copies
+    // made.
+    int _starved;
+    bool _made;
+    // Bytes of the drawings the pass met for the first time.
+    long _newBytes;
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
@@ -50,7 +58,8 @@ internal sealed class ScaledPictures
     // copies made after it opens (a button pressed) grow no table.
     readonly Dictionary<Key, Unfinished> _unfinished = new(16);
     readonly Stack<Unfinished> _spare = new(16);
-    Unfinished? _band;
+    // Copies met in this pass, to be made on once it is written down, in the order met.
+    readonly List<Unfinished> _due = new(16);
     long _pass;
     long _bytes;
     Copy? _makingCopy;
@@ -91,6 +100,10 @@ internal sealed class ScaledPictures
         public int Rows, Until;
         /// <summary>The last pass that met its drawing.</summary>
         public long Met;
+        /// <summary>Whether it is due to be made on in the pass that met it, and the first and last records of the
+        /// pass that drew it (a picture drawn in parts around a panel is drawn by several).</summary>
+        public bool Due;
+        public int First, Last;
 
         public void Begin(Key key, Copy copy, SKMatrix local, long pass)
         {
@@ -99,6 +112,7 @@ internal sealed class ScaledPictures
             Local = local;
             Rows = Until = 0;
             Met = pass;
+            First = -1;
         }
 
         /// <summary>Forgets the copy (kept whole, or let go by the caller).</summary>
@@ -218,9 +232,16 @@ internal sealed class ScaledPictures
     /// be copied.</summary>
     public void NewPass()
     {
+        _starved = _made || _unfinished.Count == 0 ? 0 : _starved + 1;
+        _made = false;
         _pass++;
-        _madeBytes = 0;
+        _madeBytes = _newBytes = 0;
     }
+
+    /// <summary>Whether the pass may still make copies: one that draws anew more than its share of copying
+    /// (drawings met for the first time, a machine just opened) makes none, so that the frame that shows them is
+    /// not also the one that copies what it showed before.</summary>
+    bool Allowed => _newBytes < MaxMadeAFrame && _madeBytes < MaxMadeAFrame || _starved >= 2 && !_made;
 
     /// <summary>Whether the drawing was met in an earlier pass; else it is noted as met in this one.</summary>
     bool MetBefore(in Key key)
@@ -231,24 +252,27 @@ internal sealed class ScaledPictures
         return false;
     }
 
-    /// <summary>Whether this drawing, as a frame is written down, is put down from a copy: one kept whole. A drawing
-    /// met alike in an earlier pass has its copy begun, and one begun is made on by a band of rows while the frame's
-    /// share lasts: then <paramref name="band"/> is the copy's canvas, clipped to the band, that the caller draws the
-    /// picture on through <paramref name="local"/> before calling <see cref="BandMade"/>, which tells whether the
-    /// copy is now whole.</summary>
-    public bool Note(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat,
-        out SKCanvas? band, out SKMatrix local)
+    /// <summary><see cref="MetBefore"/> as a frame is written down: a drawing met for the first time is drawn anew
+    /// from its picture, and its bytes are counted with what the pass draws anew.</summary>
+    bool MetBefore(in Key key, long bytes)
     {
-        band = null;
-        local = total;
+        if (MetBefore(key)) return true;
+        if (_seen.TryGetValue(key, out var pass) && pass == _pass) _newBytes += bytes;
+        return false;
+    }
+
+    /// <summary>Whether this drawing, as a frame is written down, is put down from a copy: one kept whole. A drawing
+    /// met alike in an earlier pass has its copy begun, and one begun is due to be made on by bands of rows once the
+    /// pass is written down (<see cref="MakeBands"/>).</summary>
+    public bool Note(SKBitmap bitmap, long stamp, SKRect source, in SKMatrix total, SKRect device, bool repeat, int record)
+    {
         if (!KeyOf(bitmap, stamp, source, total, device, repeat, out var key, out var at, out var width, out var height)) return false;
         if (_entries.ContainsKey(key)) return true;
-        var row = (long)width * 4;
         if (!_unfinished.TryGetValue(key, out var making))
         {
-            if (!MetBefore(key)) return false;
-            var bytes = row * height;
-            if (bytes > MaxBytes || _madeBytes >= MaxMadeAFrame) return false;
+            var bytes = (long)width * 4 * height;
+            if (!MetBefore(key, bytes)) return false;
+            if (bytes > MaxBytes) return false;
             DropAbandoned();
             if (_bytes + bytes > MaxBytes || _entries.Count + _unfinished.Count >= MaxEntries) Clear();
             else Forget(key);
@@ -264,25 +288,48 @@ internal sealed class ScaledPictures
             _bytes += bytes;
         }
         making.Met = _pass;
-        if (_madeBytes >= MaxMadeAFrame) return false;
-        // The copy's own size, not this frame's: a picture moved to another fraction of a pixel covers a row or a
-        // column more or less of the screen, and is the same drawing, its copy begun at the size first met.
-        width = making.Copy.Width;
-        height = making.Copy.Height;
-        row = (long)width * 4;
-        // Whole bands of the rows the pieces are cut in, at least one a frame.
-        var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
-        making.Until = Math.Min(height, making.Rows + rows);
-        _madeBytes += row * (making.Until - making.Rows);
-        var canvas = making.Copy.Canvas!;
-        canvas.Save();
-        canvas.ClipRect(new SKRect(0, making.Rows, width, making.Until));
-        canvas.Clear(SKColors.Transparent);
-        canvas.SetMatrix(in making.Local);
-        _band = making;
-        band = canvas;
-        local = making.Local;
+        making.Last = record;
+        if (making.First < 0) making.First = record;
+        if (!making.Due)
+        {
+            making.Due = true;
+            _due.Add(making);
+        }
         return false;
+    }
+
+    /// <summary>Makes on the copies the pass met, in the order met, a band of rows at a time while the pass's share
+    /// lasts, and none in a pass that drew more than its share anew. <paramref name="draw"/> draws the picture on
+    /// the copy's canvas, clipped to the band, through the matrix given; <paramref name="whole"/> is told the first
+    /// and last records (as <see cref="Note"/> was given them) of each copy made whole, which is put down from then
+    /// on. Made once the pass is written down, so that what it drew anew is known before any is made.</summary>
+    public void MakeBands(Action<SKCanvas, SKBitmap, bool, SKRect, SKMatrix> draw, Action<int, int> whole)
+    {
+        foreach (var making in _due)
+        {
+            var (first, last) = (making.First, making.Last);
+            making.Due = false;
+            making.First = -1;
+            // Let go of in the meantime (memory ran short as the pass went on).
+            if (making.Copy is null || making.Rows >= making.Copy.Height || !Allowed) continue;
+            _made = true;
+            // The copy's own size, not this frame's: a picture moved to another fraction of a pixel covers a row or
+            // a column more or less of the screen, and is the same drawing, its copy begun at the size first met.
+            var width = making.Copy.Width;
+            var row = (long)width * 4;
+            // Whole bands of the rows the pieces are cut in, at least one.
+            var rows = (int)Math.Max(Tile, (MaxMadeAFrame - _madeBytes) / row / Tile * Tile);
+            making.Until = Math.Min(making.Copy.Height, making.Rows + rows);
+            _madeBytes += row * (making.Until - making.Rows);
+            var canvas = making.Copy.Canvas!;
+            canvas.Save();
+            canvas.ClipRect(new SKRect(0, making.Rows, width, making.Until));
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas, making.Key.Bitmap, making.Key.Repeat, making.Key.Source, making.Local);
+            canvas.Restore();
+            if (BandMade(making)) whole(first, last);
+        }
+        _due.Clear();
     }
 
     /// <summary>Lets go of the copies begun for drawings not met for a while (a scale a zoom passed through twice):
@@ -302,13 +349,10 @@ internal sealed class ScaledPictures
         _stale.Clear();
     }
 
-    /// <summary>The band <see cref="Note"/> gave was drawn: its rows are cut in pieces, and the copy is kept once
-    /// all its rows are made. Whether it is whole.</summary>
-    public bool BandMade()
+    /// <summary>A band was drawn: its rows are cut in pieces, and the copy is kept once all its rows are made.
+    /// Whether it is whole.</summary>
+    bool BandMade(Unfinished making)
     {
-        var making = _band!;
-        _band = null;
-        making.Copy.Canvas!.Restore();
         Slice(making.Copy.Pixels!, making.Rows, making.Until, making.Cut);
         making.Rows = making.Until;
         if (making.Rows < making.Copy.Height) return false;
@@ -591,3 +635,4 @@ internal sealed class ScaledPictures
         _spareCopies.Push(copy);
     }
 }
+

@@ -768,6 +768,118 @@ public sealed class RedrawnTests : IDisposable
         Assert.Equal(new SkiaSharp.SKColor(1, 2, 3, 255), screen.GetPixel(500, 500));
     }
 
+    /// <summary>A picture of see-through colours that vary on its left and plain opaque green on its right.</summary>
+    void WriteMixed()
+    {
+        var mixed = new Texture(64, 32);
+        for (var x = 0; x < 64; x++)
+            for (var y = 0; y < 32; y++)
+                mixed.SetPixel(x, y, x < 24 ? new Color(x / 24f, y / 32f, 1 - x / 30f, 0.4f + x / 40f) : new Color(0.2f, 0.7f, 0.3f, 1));
+        File.WriteAllBytes(Path.Combine(_data, "Resources", "Pictures", "Mixed.png"), mixed.EncodeToPNG());
+    }
+
+    [Theory]
+    [InlineData("all of it", 1f, 1f, 1f, 1f)]
+    [InlineData("all of it", 0.9f, 0.6f, 0.3f, 0f)]
+    [InlineData("all of it", 0.9f, 0.6f, 0.3f, 0.5f)]
+    [InlineData("its plain green", 0.9f, 0.6f, 0.3f, 0f)]
+    [InlineData("its plain green", 1f, 1f, 1f, 1f)]
+    [InlineData("its green by the colours", 1f, 1f, 1f, 0f)]
+    public void A_picture_drawn_from_its_pixels_tinted_greyed_or_as_a_fill_is_the_picture_drawn_through_its_tint(string part, float r, float g, float b, float grey)
+    {
+        // The same part of the picture, tinted and greyed alike, in two runs: read from its file (which may be drawn
+        // from its pixels kept tinted or greyed, or as a fill of its one colour) and written over with its own pixels
+        // (always sampled and put through the tint's filter), in the first frame and once copies are made.
+        WriteMixed();
+        var rect = part switch
+        {
+            "all of it" => new RectF(0, 0, 64, 32),
+            "its plain green" => new RectF(30, 4, 30, 24),
+            _ => new RectF(24, 0, 40, 32),
+        };
+        SkiaSharp.SKBitmap[] Frames(bool written)
+        {
+            using var run = Scenery.Run(_data);
+            var texture = Assets.Load<Texture>("Pictures/Mixed")!;
+            if (written)
+            {
+                texture.SetPixels(texture.GetPixels());
+                texture.Apply();
+            }
+            var image = Scenery.Widget(Scenery.Canvas(), "Picture", 60, 90, 870, 610).AddComponent<Image>();
+            image.sprite = new Sprite(texture, rect);
+            image.color = new Color(r, g, b, 1);
+            if (grey > 0) image.material = new Material("Grey") { Greyscale = grey >= 1, Floats = { ["_GrayscaleAmount"] = grey } };
+            var first = run.Frames(1).Runtime.Render.RenderScreen().Copy();
+            for (var i = 0; i < 8; i++) run.Frames(1).Runtime.Render.RenderScreen();
+            return [first, run.Runtime.Render.RenderScreen().Copy()];
+        }
+        var read = Frames(written: false);
+        var sampled = Frames(written: true);
+        foreach (var (frame, name) in new[] { (0, "first frame"), (1, "settled frame") })
+        {
+            using var a = read[frame];
+            using var w = sampled[frame];
+            var worst = 0;
+            var at = (-1, -1);
+            for (var y = 0; y < a.Height; y++)
+                for (var x = 0; x < a.Width; x++)
+                {
+                    SkiaSharp.SKColor p = a.GetPixel(x, y), q = w.GetPixel(x, y);
+                    var d = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue));
+                    if (d > worst) (worst, at) = (d, (x, y));
+                }
+            // Colours mixed in another order round to a level or two apart; a fill where sampling blends in the
+            // colours beside it, or a tint or grey left out, is tens of levels.
+            Assert.True(worst <= 2, $"{part}, {name}: {worst} levels apart at {at}: {a.GetPixel(at.Item1, at.Item2)} against {w.GetPixel(at.Item1, at.Item2)}");
+        }
+    }
+
+    /// <summary>Screen pixels along a row (from the bottom) between a picture's red and blue halves that are neither: about a dozen
+    /// where it is stretched a dozen times and drawn smoothly, none where it is drawn to the nearest pixel.</summary>
+    static int Blended(SkiaSharp.SKBitmap frame, int row)
+    {
+        var count = 0;
+        for (var x = 400; x < 600; x++)
+            if (frame.PixelAt(x, row) is var c && !Scenery.Near(Color.red, c) && !Scenery.Near(Color.blue, c)) count++;
+        return count;
+    }
+
+    [Fact]
+    public void The_frame_that_meets_new_pictures_copies_none_of_those_it_showed_before()
+    {
+        using var run = Scenery.Run(_data);
+        var canvas = Scenery.Canvas();
+        // 800 x 400 pixels stretched from 64 x 32: its copy takes less than a frame's share.
+        Scenery.Widget(canvas, "Shown", 100, 100, 800, 400).AddComponent<Image>().sprite = Assets.Load<Sprite>("Pictures/Halves")!;
+        run.Frames(1).Runtime.Render.RenderScreen();
+
+        // A machine opens above it: its picture, more than a frame's share, is drawn anew in this frame, and the one
+        // shown before is copied, and drawn smoothly, from the next.
+        Scenery.Widget(canvas, "Opened", 50, 380, 900, 600).AddComponent<Image>().sprite = Assets.Load<Sprite>("Pictures/Halves")!;
+        Assert.Equal(0, Blended(run.Frames(1).Runtime.Render.RenderScreen(), 200));
+        Assert.InRange(Blended(run.Frames(1).Runtime.Render.RenderScreen(), 200), 8, 16);
+    }
+
+    [Fact]
+    public void A_picture_shown_while_another_is_drawn_anew_every_frame_is_still_drawn_smoothly_in_time()
+    {
+        using var run = Scenery.Run(_data);
+        var canvas = Scenery.Canvas();
+        // Under it, a picture the size of most of the screen at a new scale every frame.
+        var zooming = Scenery.Widget(canvas, "Zooming", 0, 0, 1000, 700);
+        zooming.AddComponent<Image>().sprite = Assets.Load<Sprite>("Pictures/Halves")!;
+        // 800 x 2400 pixels stretched from 64 x 32: smooth between its halves once copied, a hard edge before.
+        Scenery.Widget(canvas, "Tall", 100, -700, 800, 2400).AddComponent<Image>().sprite = Assets.Load<Sprite>("Pictures/Halves")!;
+        SkiaSharp.SKBitmap frame = null!;
+        for (var i = 0; i < 16; i++)
+        {
+            zooming.Transform.LocalScale = new Vector3(1 + 0.01f * i, 1 + 0.01f * i, 1);
+            frame = run.Frames(1).Runtime.Render.RenderScreen();
+        }
+        Assert.InRange(Blended(frame, 500), 8, 16);
+    }
+
     static bool Same(SkiaSharp.SKBitmap a, SkiaSharp.SKBitmap b, out (int X, int Y) first)
     {
         var pa = a.GetPixelSpan();

@@ -7,20 +7,20 @@ public sealed class ScaledPicturesTests
 {
     static readonly SKRect Source = new(0, 0, 1000, 1600);
 
-    /// <summary>One frame written down meeting the picture at scale 1 (or another): whether it is then put down
-    /// from a whole copy; a band is drawn when one is given.</summary>
+    /// <summary>One frame written down meeting the picture at scale 1 (or another), its copy made on as the frame
+    /// ends: whether the frame puts the picture down from a whole copy, made whole then or before.</summary>
     static bool Frame(ScaledPictures copies, SKBitmap picture, float scale = 1, long stamp = 1, float down = 0)
     {
         copies.NewPass();
         var total = SKMatrix.CreateScale(scale, scale).PostConcat(SKMatrix.CreateTranslation(0, down));
-        var whole = copies.Note(picture, stamp, Source, total, total.MapRect(Source), false, out var band, out var local);
-        if (band is null) return whole;
-        using (var paint = new SKPaint())
+        var whole = copies.Note(picture, stamp, Source, total, total.MapRect(Source), false, 0);
+        copies.MakeBands((band, bitmap, _, _, local) =>
         {
+            using var paint = new SKPaint();
             band.SetMatrix(in local);
-            band.DrawBitmap(picture, 0, 0, paint);
-        }
-        return copies.BandMade();
+            band.DrawBitmap(bitmap, 0, 0, paint);
+        }, (_, _) => whole = true);
+        return whole;
     }
 
     [Fact]
