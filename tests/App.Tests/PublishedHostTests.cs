@@ -22,7 +22,7 @@ public sealed partial class PublishedHostTests : IDisposable
     {
         var repository = Path.GetDirectoryName(TestRun.DemoData)!;
         var output = Path.Combine(_folder, "host");
-        var (published, log) = Run(Dotnet(), ["publish", Path.Combine(repository, "src", "App"), "-c", "Release", "-o", output, "-nologo"]);
+        var (published, log) = Programs.Run(Programs.Dotnet(), ["publish", Path.Combine(repository, "src", "App"), "-c", "Release", "-o", output, "-nologo"], HangGuard);
         Assert.True(published == 0, "dotnet publish failed:\n" + log);
 
         // The game's own assemblies carry their compiled code, so a machine's first frame does not wait for the runtime to compile it.
@@ -72,25 +72,6 @@ public sealed partial class PublishedHostTests : IDisposable
 
     [GeneratedRegex(@"served at (http://[^/ ]+)/")]
     private static partial Regex ServedLine();
-
-    static (int ExitCode, string Output) Run(string program, string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        if (!child.WaitForExit(HangGuard))
-        {
-            child.Kill(true);
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not end");
-        }
-        return (child.ExitCode, output.Result + errors.Result);
-    }
-
-    /// <summary>The dotnet host running this test run, which the SDK names to its children.</summary>
-    static string Dotnet() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     public void Dispose()
     {

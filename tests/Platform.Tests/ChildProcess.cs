@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Orvane.Testing;
 using Orvane.Platform.Tests.Vision;
 
@@ -28,23 +27,6 @@ public static class ChildProcess
     }
 
     /// <summary>Runs a case in a child process: its exit code (139 for a crash) and all it printed.</summary>
-    public static (int ExitCode, string Output) Run(params string[] args)
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        if (!child.WaitForExit(HangGuard))
-        {
-            child.Kill(true);
-            throw new TimeoutException($"The child running {string.Join(' ', args)} did not end");
-        }
-        return (child.ExitCode, output.Result + errors.Result);
-    }
-
-    /// <summary>The dotnet host running this test run, which the SDK names to its children.</summary>
-    static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+    public static (int ExitCode, string Output) Run(params string[] args) =>
+        Programs.Run(Programs.Dotnet(), [typeof(ChildProcess).Assembly.Location, .. args], HangGuard);
 }

@@ -315,6 +315,25 @@ public sealed class RedrawnTests : IDisposable
         return new WeakReference(image.sprite!.Texture.Bitmap);
     }
 
+    /// <summary>A camera that clears its target (of the size given) each time, filming a square of the picture on a
+    /// layer of its own, shown in a view of 200 x 160 at (x, y); the square, to move.</summary>
+    static SceneObject Filmed(Sprite picture, SceneObject canvas, string name, int layer, Color background, int filmWidth, int filmHeight,
+        float x = 200, float y = 200)
+    {
+        var film = new RenderTexture(filmWidth, filmHeight, 16);
+        var camera = SceneObject.Create(name + "Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.targetTexture = film;
+        camera.backgroundColor = background;
+        camera.cullingMask = 1 << layer;
+        var square = SceneObject.Create(name + "Square");
+        square.Layer = layer;
+        // A picture read from its file: a still film is then the same calls on the same pixels.
+        square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
+        Scenery.Widget(canvas, name, x, y, 200, 160).AddComponent<RawImage>().texture = film;
+        return square;
+    }
+
     /// <summary>A scene with a picture over the screen, a clock-like label at the top and, in the middle, what
     /// the case changes each frame.</summary>
     static Action Changing(string change, Sprite picture)
@@ -473,18 +492,7 @@ public sealed class RedrawnTests : IDisposable
             case "films":
             {
                 // A camera that clears its target each time, filming a moving square, shown half its size up.
-                var film = new RenderTexture(100, 80, 16);
-                var camera = SceneObject.Create("FilmCamera").AddComponent<Camera>();
-                camera.Transform.Position = new Vector3(0, 0, -10);
-                camera.targetTexture = film;
-                camera.backgroundColor = new Color(0.1f, 0.2f, 0.3f);
-                camera.cullingMask = 1 << 8;
-                var square = SceneObject.Create("Square");
-                square.Layer = 8;
-                // A picture read from its file: a still film is then the same calls on the same pixels.
-                square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
-                var view = Scenery.Widget(canvas, "View", 200, 200, 200, 160).AddComponent<RawImage>();
-                view.texture = film;
+                var square = Filmed(picture, canvas, "Film", 8, new Color(0.1f, 0.2f, 0.3f), 100, 80);
                 var k = 0;
                 // Still every other frame: the camera's drawing is then left out.
                 return () => square.Transform.Position += new Vector3(++k % 2 * 0.53f, k % 2 * 0.29f, 0);
@@ -493,17 +501,7 @@ public sealed class RedrawnTests : IDisposable
             {
                 // A camera's target the size of its view, a part of a pixel off the screen's pixels, filming a
                 // square moving by parts of a pixel every frame.
-                var film = new RenderTexture(200, 160, 16);
-                var camera = SceneObject.Create("FilmCamera").AddComponent<Camera>();
-                camera.Transform.Position = new Vector3(0, 0, -10);
-                camera.targetTexture = film;
-                camera.backgroundColor = new Color(0.1f, 0.2f, 0.3f);
-                camera.cullingMask = 1 << 8;
-                var square = SceneObject.Create("Square");
-                square.Layer = 8;
-                square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
-                var view = Scenery.Widget(canvas, "View", 200.4f, 200.7f, 200, 160).AddComponent<RawImage>();
-                view.texture = film;
+                var square = Filmed(picture, canvas, "Film", 8, new Color(0.1f, 0.2f, 0.3f), 200, 160, 200.4f, 200.7f);
                 return () => square.Transform.Position += new Vector3(0.13f, 0.07f, 0);
             }
             case "films a still view under a trail":
@@ -511,23 +509,8 @@ public sealed class RedrawnTests : IDisposable
                 // Two cleared targets shown twice their size, one over the other: the one below films a still
                 // square (kept as a copy at its scale once it has shown the same pixels a few frames) that moves
                 // once; the one above films a square that moves every frame, over a see-through background.
-                RenderTexture Filmed(string name, int layer, Color background, out SceneObject square)
-                {
-                    var film = new RenderTexture(100, 80, 16);
-                    var camera = SceneObject.Create(name + "Camera").AddComponent<Camera>();
-                    camera.Transform.Position = new Vector3(0, 0, -10);
-                    camera.targetTexture = film;
-                    camera.backgroundColor = background;
-                    camera.cullingMask = 1 << layer;
-                    square = SceneObject.Create(name + "Square");
-                    square.Layer = layer;
-                    square.AddComponent<SpriteRenderer>().sprite = new Sprite(picture.Texture, pixelsPerUnit: 32);
-                    var view = Scenery.Widget(canvas, name, 200, 200, 200, 160).AddComponent<RawImage>();
-                    view.texture = film;
-                    return film;
-                }
-                Filmed("Still", 8, new Color(0.1f, 0.2f, 0.3f), out var still);
-                Filmed("Trail", 9, new Color(0, 0, 0, 0), out var trail);
+                var still = Filmed(picture, canvas, "Still", 8, new Color(0.1f, 0.2f, 0.3f), 100, 80);
+                var trail = Filmed(picture, canvas, "Trail", 9, new Color(0, 0, 0, 0), 100, 80);
                 var k = 0;
                 return () =>
                 {
