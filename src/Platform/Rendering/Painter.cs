@@ -359,12 +359,13 @@ internal sealed class Painter(RenderSystem system)
                 {
                     canvas.ResetMatrix();
                     var put = Paint(new SKColor(255, 255, 255, alphaByte));
-                    // A plain tint multiplies the copy as it is put down, through no filter: a tint that changes
-                    // every frame (a fade of colour) makes nothing.
+                    // A plain tint multiplies the copy's pixels where they are seen, in a copy kept for it, through
+                    // no filter: a tint that changes every frame (a fade of colour) makes nothing once that is made.
                     if (silhouette is null && grey <= 0 && Modulation(tint) is { } by)
                     {
                         if (by == SKColors.White) _scaled.Put(canvas, copy, at, put);
-                        else if (_scaled.Tinted(copy, by) is { } tinted) _scaled.Put(canvas, tinted, at, put);
+                        else if ((_scaled.Tinted(copy, by) ?? _scaled.Retinted(copy, at, by, canvas.DeviceClipBounds)) is { } tinted)
+                            _scaled.Put(canvas, tinted, at, put);
                         else _scaled.Put(canvas, copy, at, put, by);
                     }
                     else

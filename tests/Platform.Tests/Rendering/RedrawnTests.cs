@@ -403,6 +403,23 @@ public sealed class RedrawnTests : IDisposable
                 }
                 return () => content.Rect!.AnchoredPosition += new Vector2(0, 7.5f);
             }
+            case "slides and darkens in a window":
+            {
+                // Wider than the window it is seen through, it slides along it every frame and darkens a little every
+                // other frame, so that each frame shows a part of it it did not show before, at the tint of the last
+                // frame or a new one.
+                var window = Scenery.Widget(canvas, "Window", 100, 200, 700, 500);
+                window.AddComponent<RectMask2D>();
+                var quay = Scenery.Widget(window, "Quay", -600, 50, 1400, 400).AddComponent<Image>();
+                quay.sprite = picture;
+                var k = 0;
+                return () =>
+                {
+                    k++;
+                    quay.Owner.Rect!.AnchoredPosition += new Vector2(23.6f, 0);
+                    if (k % 2 == 0) quay.color = new Color(1 - 0.03f * k, 1 - 0.02f * k, 1 - 0.01f * k, 1);
+                };
+            }
             case "re-tints":
             {
                 var tinted = Scenery.Widget(canvas, "Tinted", 300, 300, 400, 300).AddComponent<Image>();
@@ -559,6 +576,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("turns digits")]
     [InlineData("scrolls")]
     [InlineData("re-tints")]
+    [InlineData("slides and darkens in a window")]
     [InlineData("zooms")]
     [InlineData("copies a big picture over frames")]
     [InlineData("moves over a panel")]
@@ -816,6 +834,40 @@ public sealed class RedrawnTests : IDisposable
             // colours beside it, or a tint or grey left out, is tens of levels.
             Assert.True(worst <= 2, $"{part}, {name}: {worst} levels apart at {at}: {a.GetPixel(at.Item1, at.Item2)} against {w.GetPixel(at.Item1, at.Item2)}");
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_darkened_a_step_every_frame_shows_its_colours_times_its_tint(bool slides)
+    {
+        using var run = Scenery.Run(_data);
+        // Wider than the screen: sliding right, it shows at the screen's left edge a strip it did not show before.
+        var image = Scenery.Widget(Scenery.Canvas(), "Quay", -200, 200, 1400, 500).AddComponent<Image>();
+        image.sprite = Assets.Load<Sprite>("Pictures/Halves")!;
+        Settled(run).Dispose();
+        Color end = new(0.35f, 0.4f, 0.6f, 1), tint = Color.white;
+        SkiaSharp.SKBitmap frame = null!;
+        for (var i = 1; i <= 12; i++)
+        {
+            // Sliding, it darkens every other frame, and its last frame keeps the tint of the one before.
+            if (!slides || i % 2 == 1)
+            {
+                tint = new Color(1 + (end.r - 1) * i / 12, 1 + (end.g - 1) * i / 12, 1 + (end.b - 1) * i / 12, 1);
+                image.color = tint;
+            }
+            if (slides) image.Owner.Rect!.AnchoredPosition += new Vector2(9, 0);
+            frame = run.Frames(1).Runtime.Render.RenderScreen();
+        }
+        // Red on the left, blue on the right, each channel times the tint's: a channel tinted by another's amount, or
+        // a part of the picture left untinted or at an earlier step's tint, is tens of levels off.
+        foreach (var (x, colour) in new[] { (3, Color.red), (150, Color.red), (350, Color.red), (700, Color.blue), (850, Color.blue), (996, Color.blue) })
+            for (var y = 220; y < 700; y += 90)
+            {
+                var seen = frame.PixelAt(x, y);
+                var want = new Color(colour.r * tint.r, colour.g * tint.g, colour.b * tint.b, 1);
+                Assert.True(seen.Looks(want, 2.5f / 255), $"at ({x}, {y}): {seen} drawn, {want} wanted");
+            }
     }
 
     /// <summary>Screen pixels along a row (from the bottom) between a picture's red and blue halves that are neither: about a dozen
