@@ -43,7 +43,7 @@ internal sealed class ScaledPictures
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
-    const int Tile = 32;
+    internal const int Tile = 32;
     // Room for the pieces of most copies: a picture's plain middle is one piece, its edges a few a band.
     const int Pieces = 64;
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
@@ -511,22 +511,34 @@ internal sealed class ScaledPictures
         var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         var blocks = (w + Tile - 1) / Tile;
         if (_kinds.Length < blocks) _kinds = new int[blocks];
-        var kinds = _kinds;
         for (var y = from; y < to; y += Tile)
         {
             var rows = Math.Min(Tile, to - y);
-            var band = cut.Count;
-            for (var block = 0; block < blocks; block++)
-                kinds[block] = Kind(pixels, w, block * Tile, y, Math.Min(Tile, w - block * Tile), rows);
-            for (var x = 0; x < w;)
-            {
-                var kind = kinds[x / Tile];
-                var end = x + Tile;
-                while (end < w && kinds[end / Tile] == kind) end += Tile;
-                end = Math.Min(end, w);
-                if (kind != SeeThrough) Add(cut, new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
-                x = end;
-            }
+            Kinds(pixels, w, w, y, rows, _kinds);
+            Cut(_kinds, w, y, rows, cut);
+        }
+    }
+
+    /// <summary>What each block of a band of <paramref name="rows"/> rows from <paramref name="y"/> is, over the first
+    /// <paramref name="width"/> pixels of rows <paramref name="stride"/> pixels apart.</summary>
+    internal static void Kinds(ReadOnlySpan<uint> pixels, int stride, int width, int y, int rows, Span<int> kinds)
+    {
+        for (var block = 0; block * Tile < width; block++)
+            kinds[block] = Kind(pixels, stride, block * Tile, y, Math.Min(Tile, width - block * Tile), rows);
+    }
+
+    /// <summary>Cuts a band of rows whose blocks are of those kinds in pieces, added to those cut from the rows above.</summary>
+    internal static void Cut(ReadOnlySpan<int> kinds, int width, int y, int rows, List<Piece> cut)
+    {
+        var band = cut.Count;
+        for (var x = 0; x < width;)
+        {
+            var kind = kinds[x / Tile];
+            var end = x + Tile;
+            while (end < width && kinds[end / Tile] == kind) end += Tile;
+            end = Math.Min(end, width);
+            if (kind != SeeThrough) Add(cut, new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
+            x = end;
         }
     }
 

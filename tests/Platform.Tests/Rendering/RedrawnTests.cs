@@ -196,15 +196,19 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7f, 1f)]
-    [InlineData(33f, 1.7f)]
-    [InlineData(-80f, 0.6f)]
-    public void A_turned_picture_drawn_in_bands_is_the_picture_drawn_in_one_piece(float degrees, float scale)
+    [InlineData(7f, 1f, 200)]
+    [InlineData(33f, 1.7f, 200)]
+    [InlineData(-80f, 0.6f, 200)]
+    [InlineData(52f, 1.3f, 255)]
+    [InlineData(-3f, 2.1f, 255)]
+    public void A_turned_picture_drawn_in_bands_is_the_picture_drawn_in_one_piece(float degrees, float scale, byte alpha)
     {
         using var picture = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(600, 600, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
         using (var paint = new SkiaSharp.SKCanvas(picture))
         {
             paint.Clear(SkiaSharp.SKColors.Transparent);
+            // An opaque middle, see-through corners, and discs of colours between over them.
+            paint.DrawRect(120, 140, 330, 300, new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor(200, 120, 40) });
             for (var i = 0; i < 12; i++)
                 paint.DrawCircle(50 * i, 600 - 45 * i, 40 + 7 * i, new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor((byte)(20 * i), (byte)(255 - 20 * i), (byte)(90 + 13 * i), (byte)(120 + 11 * i)) });
         }
@@ -229,7 +233,7 @@ public sealed class RedrawnTests : IDisposable
             // Under a clip, as the screen is drawn only where it changed.
             canvas.ClipRect(new SkiaSharp.SKRect(100, 80, 1000, 1200));
             var bands = new TurnedBands();
-            bands.Draw(canvas, shader, null, rect, total, 200);
+            bands.Draw(canvas, shader, null, rect, total, alpha);
             bands.Clear();
         }
         using var whole = Screen();
@@ -237,7 +241,7 @@ public sealed class RedrawnTests : IDisposable
         {
             canvas.ClipRect(new SkiaSharp.SKRect(100, 80, 1000, 1200));
             canvas.SetMatrix(total);
-            canvas.DrawRect(rect, new SkiaSharp.SKPaint { Shader = shader, IsAntialias = false, Color = new SkiaSharp.SKColor(255, 255, 255, 200) });
+            canvas.DrawRect(rect, new SkiaSharp.SKPaint { Shader = shader, IsAntialias = false, Color = new SkiaSharp.SKColor(255, 255, 255, alpha) });
         }
         var apart = 0;
         for (var y = 0; y < whole.Height; y++)
