@@ -34,6 +34,7 @@ internal sealed class Painter(RenderSystem system)
     Action<int, int>? _copied;
     Action<SKBitmap>? _forgetShaders;
     readonly TurnedBands _turned = new();
+    readonly RoughPictures _rough = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     readonly Dictionary<Texture, Unchanged> _unchanged = [];
     readonly Dictionary<Texture, ScaledMask> _masks = [];
@@ -201,6 +202,7 @@ internal sealed class Painter(RenderSystem system)
         _placed.Clear();
         _unchanged.Clear();
         _turned.Clear();
+        _rough.Clear();
         foreach (var (_, kept) in _masks) kept.Dispose();
         _masks.Clear();
     }
@@ -404,6 +406,14 @@ internal sealed class Painter(RenderSystem system)
                 filter = null;
             }
             else filter = Modulating(times);
+        }
+        // Sampled to the nearest pixel, a still picture straight (a puff at a new scale every frame) is built from
+        // its rows and put down at its alpha, at half the cost of Skia's sampling and blending in one.
+        if (rough && texture.Still && !repeat && filter is null && Straight(total)
+            && _rough.Draw(canvas, bitmap, pixels, total, !paint.IsAntialias, alphaByte))
+        {
+            canvas.Restore();
+            return;
         }
         paint.Shader = Shader(bitmap, repeat, rough);
         paint.ColorFilter = filter;

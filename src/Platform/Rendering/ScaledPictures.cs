@@ -520,7 +520,9 @@ internal sealed class ScaledPictures
     }
 
     /// <summary>What each block of a band of <paramref name="rows"/> rows from <paramref name="y"/> is, over the first
-    /// <paramref name="width"/> pixels of rows <paramref name="stride"/> pixels apart.</summary>
+    /// <paramref name="width"/> pixels of rows <paramref name="stride"/> pixels apart. Compiled for speed from its
+    /// first call, as <see cref="Kind"/> is: a dial turned as a machine opens cuts its blocks every frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Kinds(ReadOnlySpan<uint> pixels, int stride, int width, int y, int rows, Span<int> kinds)
     {
         for (var block = 0; block * Tile < width; block++)

@@ -18,6 +18,15 @@ public sealed class RedrawnTests : IDisposable
             for (var y = 0; y < 32; y++)
                 halves.SetPixel(x, y, x < 32 ? Color.red : Color.blue);
         File.WriteAllBytes(Path.Combine(_data, "Resources", "Pictures", "Halves.png"), halves.EncodeToPNG());
+        // A soft puff, clear at its edges.
+        var puff = new Texture(64, 64);
+        for (var x = 0; x < 64; x++)
+            for (var y = 0; y < 64; y++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32)) / 30;
+                puff.SetPixel(x, y, new Color(0.9f, 0.8f - 0.3f * d, 0.7f, Math.Clamp(1 - d, 0, 1)));
+            }
+        File.WriteAllBytes(Path.Combine(_data, "Resources", "Pictures", "Puff.png"), puff.EncodeToPNG());
     }
 
     public void Dispose()
@@ -255,6 +264,69 @@ public sealed class RedrawnTests : IDisposable
         Assert.InRange(apart, 0, 16);
     }
 
+    [Theory]
+    [InlineData(1.73f, 1.73f, 300.3f, 400.6f, 255, true)]
+    [InlineData(1.21f, 1.21f, 100.8f, 50.25f, 90, true)]
+    [InlineData(0.62f, 0.8f, 640.5f, 900.9f, 170, true)]
+    [InlineData(2f, -2f, 200f, 1100f, 255, false)]
+    public void A_picture_scaled_to_the_nearest_pixel_built_from_its_rows_is_the_picture_sampled(float sx, float sy, float x, float y, byte alpha, bool clearEdges)
+    {
+        // Discs of colours between, some opaque, over a clear picture; or, drawn on whole pixels, a picture opaque
+        // to its edges.
+        using var picture = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(256, 200, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
+        using (var paint = new SkiaSharp.SKCanvas(picture))
+        {
+            paint.Clear(clearEdges ? SkiaSharp.SKColors.Transparent : new SkiaSharp.SKColor(30, 200, 90));
+            for (var i = 0; i < 9; i++)
+                paint.DrawCircle(30 + 22 * i, 170 - 17 * i, 10 + 2 * i, new SkiaSharp.SKPaint { IsAntialias = true, Color = new SkiaSharp.SKColor((byte)(25 * i), (byte)(250 - 25 * i), (byte)(70 + 19 * i), (byte)(i % 3 == 0 ? 255 : 90 + 15 * i)) });
+        }
+        var rect = new SkiaSharp.SKRect(3, 2, 250, 197);
+        var total = new SkiaSharp.SKMatrix { ScaleX = sx, ScaleY = sy, TransX = x, TransY = y, Persp2 = 1 };
+        var whole = !clearEdges;
+        SkiaSharp.SKBitmap Screen()
+        {
+            var screen = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(1080, 1300, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
+            screen.Erase(new SkiaSharp.SKColor(40, 90, 160));
+            return screen;
+        }
+        using var built = Screen();
+        var rough = new RoughPictures();
+        using (var canvas = new SkiaSharp.SKCanvas(built))
+        {
+            // Under a clip, as the screen is drawn only where it changed.
+            canvas.ClipRect(new SkiaSharp.SKRect(150, 80, 1000, 1200));
+            canvas.SetMatrix(total);
+            Assert.True(rough.Draw(canvas, picture, rect, total, whole, alpha));
+            // The same picture drawn off whole pixels with its opaque edges is Skia's to smooth.
+            if (!clearEdges) Assert.False(rough.Draw(canvas, picture, rect, total with { TransX = x + 0.5f }, false, alpha));
+        }
+        rough.Clear();
+        using var sampled = Screen();
+        using (var canvas = new SkiaSharp.SKCanvas(sampled))
+        using (var image = SkiaSharp.SKImage.FromBitmap(picture))
+        using (var shader = image.ToShader(SkiaSharp.SKShaderTileMode.Clamp, SkiaSharp.SKShaderTileMode.Clamp, new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Nearest, SkiaSharp.SKMipmapMode.None)))
+        {
+            canvas.ClipRect(new SkiaSharp.SKRect(150, 80, 1000, 1200));
+            canvas.SetMatrix(total);
+            canvas.DrawRect(rect, new SkiaSharp.SKPaint { Shader = shader, IsAntialias = !whole, Color = new SkiaSharp.SKColor(255, 255, 255, alpha) });
+        }
+        var apart = new List<(int Column, int Row)>();
+        for (var row = 0; row < sampled.Height; row++)
+            for (var column = 0; column < sampled.Width; column++)
+            {
+                SkiaSharp.SKColor a = built.GetPixel(column, row), b = sampled.GetPixel(column, row);
+                if (Math.Abs(a.Red - b.Red) > 2 || Math.Abs(a.Green - b.Green) > 2 || Math.Abs(a.Blue - b.Blue) > 2) apart.Add((column, row));
+            }
+        // A column or row of centres on the edges of texels (a scale and a place of round numbers) may take the
+        // texels beside the ones Skia takes, and a pixel here and there along the clip's edge; a picture put a pixel
+        // off, a table of columns off by one, or an edge smoothed away where it is not clear is hundreds beyond.
+        var columns = apart.GroupBy(p => p.Column).OrderByDescending(g => g.Count()).Take(3).Select(g => g.Key).ToHashSet();
+        var rows = apart.GroupBy(p => p.Row).OrderByDescending(g => g.Count()).Take(3).Select(g => g.Key).ToHashSet();
+        var unexplained = apart.Count(p => !columns.Contains(p.Column) && !rows.Contains(p.Row));
+        Assert.InRange(unexplained, 0, 16);
+        Assert.InRange(apart.Count, 0, 600);
+    }
+
     [Fact]
     public void A_picture_whose_copy_takes_more_than_a_frame_is_drawn_smoothly_once_its_copy_is_whole()
     {
@@ -424,6 +496,27 @@ public sealed class RedrawnTests : IDisposable
                     if (k % 2 == 0) quay.color = new Color(1 - 0.03f * k, 1 - 0.02f * k, 1 - 0.01f * k, 1);
                 };
             }
+            case "puffs grow and fade":
+            {
+                // Two soft puffs over each other, at a new scale and alpha every frame.
+                var puffs = new Image[2];
+                for (var i = 0; i < puffs.Length; i++)
+                {
+                    puffs[i] = Scenery.Widget(canvas, "Puff" + i, 250 + 170 * i, 300 + 60 * i, 300, 300).AddComponent<Image>();
+                    puffs[i].sprite = Assets.Load<Sprite>("Pictures/Puff")!;
+                }
+                var k = 0;
+                return () =>
+                {
+                    k++;
+                    for (var i = 0; i < puffs.Length; i++)
+                    {
+                        var s = 1 + 0.037f * k + 0.011f * i;
+                        puffs[i].Owner.Transform.LocalScale = new Vector3(s, s, 1);
+                        puffs[i].color = new Color(1, 1, 1, 1 - 0.05f * k);
+                    }
+                };
+            }
             case "re-tints":
             {
                 var tinted = Scenery.Widget(canvas, "Tinted", 300, 300, 400, 300).AddComponent<Image>();
@@ -581,6 +674,7 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("scrolls")]
     [InlineData("re-tints")]
     [InlineData("slides and darkens in a window")]
+    [InlineData("puffs grow and fade")]
     [InlineData("zooms")]
     [InlineData("copies a big picture over frames")]
     [InlineData("moves over a panel")]
