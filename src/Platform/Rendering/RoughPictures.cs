@@ -104,12 +104,13 @@ internal sealed class RoughPictures
     void Ensure(int width, int height)
     {
         if (_pixels is { } p && p.Width >= width && p.Height >= height) return;
-        width = Math.Max(width, _pixels?.Width ?? 0);
-        height = Math.Max(height, _pixels?.Height ?? 0);
+        // Room to spare, a half more than before, so a picture that grows or stretches a pixel a frame makes no new
+        // bitmap each frame; but no room for a wide picture and a tall one at once.
+        int w = Math.Max(width, (_pixels?.Width ?? 0) * 3 / 2), h = Math.Max(height, (_pixels?.Height ?? 0) * 3 / 2);
+        if ((long)w * h > 2 * MaxPixels) (w, h) = (width, height);
         Drop();
-        // Room to spare, so a puff that grows a pixel a frame makes no new bitmap each frame.
-        width = (width + 63) & ~63;
-        height = (height + 63) & ~63;
+        width = (w + 63) & ~63;
+        height = (h + 63) & ~63;
         _pixels = OwnedMemory.NewBitmap(width, height, MemoryOwner.Copies, clear: false);
         _image = SKImage.FromPixels(_pixels.PeekPixels());
     }

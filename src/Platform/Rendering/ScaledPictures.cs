@@ -161,7 +161,8 @@ internal sealed class ScaledPictures
 
         void Hold(ReadOnlySpan<Piece> cut, SKPixmap view)
         {
-            if (_pieces.Length < cut.Length) _pieces = new Piece[cut.Length];
+            // Grown by halves: a turned picture's pieces are cut anew every frame, a few more or fewer each time.
+            if (_pieces.Length < cut.Length) _pieces = new Piece[Math.Max(cut.Length, _pieces.Length * 3 / 2)];
             cut.CopyTo(_pieces);
             _count = cut.Length;
             var pixels = Pixels!;

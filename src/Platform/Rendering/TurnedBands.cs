@@ -60,7 +60,14 @@ internal sealed class TurnedBands
         var box = SKRectI.Ceiling(total.MapRect(rect));
         box.Intersect(canvas.DeviceClipBounds);
         if (box.IsEmpty) return;
-        Ensure(box.Width, box.Height);
+        // Room from the start for the box the picture covers at any turn (its diagonal both ways), where that is not
+        // far more than it covers now: a dial turned from straight grows its box a little every frame, and a bitmap
+        // made anew for each step costs its canvases and pieces too.
+        var across = total.MapVector(rect.Width, 0).Length;
+        var down = total.MapVector(0, rect.Height).Length;
+        var reach = (int)MathF.Ceiling(MathF.Sqrt(across * across + down * down));
+        if ((long)reach * reach <= 4L * box.Width * box.Height) Ensure(Math.Max(box.Width, reach), Math.Max(box.Height, reach));
+        else Ensure(box.Width, box.Height);
         foreach (var p in _paints)
         {
             p.Shader = shader;
