@@ -33,6 +33,8 @@ internal sealed class RoughPictures
     {
         if (bitmap.ColorType != SKImageInfo.PlatformColorType || bitmap.AlphaType != SKAlphaType.Premul || bitmap.RowBytes != bitmap.Width * 4
             || total.ScaleX == 0 || total.ScaleY == 0) return false;
+        // At its own size on whole pixels Skia copies it as blocks of pixels, faster than building it here.
+        if (whole && MathF.Abs(total.ScaleX) == 1 && MathF.Abs(total.ScaleY) == 1) return false;
         var device = total.MapRect(rect);
         // The pixels whose centres lie inside it, an edge through a centre rounded on as Skia rounds a hard rect.
         var box = new SKRectI((int)MathF.Floor(device.Left + 0.5f), (int)MathF.Floor(device.Top + 0.5f),
