@@ -34,6 +34,7 @@ internal sealed class Painter(RenderSystem system)
     Action<int, int>? _copied;
     Action<SKBitmap>? _forgetShaders;
     readonly TurnedBands _turned = new();
+    readonly RoughPictures _rough = new();
     readonly Dictionary<(SKBitmap, SKRect), Placing> _placed = [];
     readonly Dictionary<Texture, Unchanged> _unchanged = [];
     readonly Dictionary<Texture, ScaledMask> _masks = [];
@@ -201,6 +202,7 @@ internal sealed class Painter(RenderSystem system)
         _placed.Clear();
         _unchanged.Clear();
         _turned.Clear();
+        _rough.Clear();
         foreach (var (_, kept) in _masks) kept.Dispose();
         _masks.Clear();
     }
@@ -359,12 +361,13 @@ internal sealed class Painter(RenderSystem system)
                 {
                     canvas.ResetMatrix();
                     var put = Paint(new SKColor(255, 255, 255, alphaByte));
-                    // A plain tint multiplies the copy as it is put down, through no filter: a tint that changes
-                    // every frame (a fade of colour) makes nothing.
+                    // A plain tint multiplies the copy's pixels where they are seen, in a copy kept for it, through
+                    // no filter: a tint that changes every frame (a fade of colour) makes nothing once that is made.
                     if (silhouette is null && grey <= 0 && Modulation(tint) is { } by)
                     {
                         if (by == SKColors.White) _scaled.Put(canvas, copy, at, put);
-                        else if (_scaled.Tinted(copy, by) is { } tinted) _scaled.Put(canvas, tinted, at, put);
+                        else if ((_scaled.Tinted(copy, by) ?? _scaled.Retinted(copy, at, by, canvas.DeviceClipBounds)) is { } tinted)
+                            _scaled.Put(canvas, tinted, at, put);
                         else _scaled.Put(canvas, copy, at, put, by);
                     }
                     else
@@ -403,6 +406,14 @@ internal sealed class Painter(RenderSystem system)
                 filter = null;
             }
             else filter = Modulating(times);
+        }
+        // Sampled to the nearest pixel, a still picture straight (a puff at a new scale every frame) is built from
+        // its rows and put down at its alpha, at half the cost of Skia's sampling and blending in one.
+        if (rough && texture.Still && !repeat && filter is null && Straight(total)
+            && _rough.Draw(canvas, bitmap, pixels, total, !paint.IsAntialias, alphaByte))
+        {
+            canvas.Restore();
+            return;
         }
         paint.Shader = Shader(bitmap, repeat, rough);
         paint.ColorFilter = filter;

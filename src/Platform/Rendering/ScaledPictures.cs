@@ -43,7 +43,7 @@ internal sealed class ScaledPictures
     // Copies are cut in bands of this many rows, each into runs of blocks this wide that are all see-through (left
     // out), all opaque (copied plainly) or neither (blended): putting down a transparent or opaque pixel costs
     // next to nothing, blending one costs many times more.
-    const int Tile = 32;
+    internal const int Tile = 32;
     // Room for the pieces of most copies: a picture's plain middle is one piece, its edges a few a band.
     const int Pieces = 64;
     const int SeeThrough = 0, Solid = 1, Mixed = 2;
@@ -74,11 +74,11 @@ internal sealed class ScaledPictures
     // make nothing but the views themselves.
     readonly List<Piece> _cut = new(Pieces);
     readonly SKPixmap _view = new();
-    readonly SKPaint _plain = new();
     int[] _kinds = [];
     readonly SKRect[] _sprite = new SKRect[1];
     readonly SKRotationScaleMatrix[] _place = new SKRotationScaleMatrix[1];
     readonly SKColor[] _tint = new SKColor[1];
+    readonly float[] _matrix = new float[20];
 
     /// <summary>What the copy holds: which pixels (their memory for a picture read from its file, the version of a
     /// target's), at which scale.</summary>
@@ -142,6 +142,11 @@ internal sealed class ScaledPictures
         public int Streak;
         public Copy? Tinted;
         public SKColor TintedWith;
+        // A tint that changes every frame (a colour fading) is applied in our own code to a copy kept for it, over
+        // the part of it seen: put down through Skia's atlas, a tint costs five times the copy's own putting down.
+        public Copy? Retinted;
+        public SKColor RetintedWith;
+        public SKRectI RetintedArea;
 
         /// <summary>Where the copy goes for a drawing through that matrix: the picture's origin to the nearest pixel.</summary>
         public SKPointI At(in SKMatrix total) =>
@@ -149,11 +154,17 @@ internal sealed class ScaledPictures
 
         /// <summary>Takes the pieces cut from its pixels, and makes the views of them they are put down from,
         /// through a pixmap the caller keeps.</summary>
-        public void Hold(List<Piece> cut, SKPixmap view)
+        public void Hold(List<Piece> cut, SKPixmap view) => Hold(CollectionsMarshal.AsSpan(cut), view);
+
+        /// <summary>Takes the pieces of another copy of its size whose pixels have the same alphas (one tinted).</summary>
+        public void HoldAs(Copy like, SKPixmap view) => Hold(like._pieces.AsSpan(0, like._count), view);
+
+        void Hold(ReadOnlySpan<Piece> cut, SKPixmap view)
         {
-            if (_pieces.Length < cut.Count) _pieces = new Piece[cut.Count];
+            // Grown by halves: a turned picture's pieces are cut anew every frame, a few more or fewer each time.
+            if (_pieces.Length < cut.Length) _pieces = new Piece[Math.Max(cut.Length, _pieces.Length * 3 / 2)];
             cut.CopyTo(_pieces);
-            _count = cut.Count;
+            _count = cut.Length;
             var pixels = Pixels!;
             var info = pixels.Info;
             foreach (var piece in cut)
@@ -206,9 +217,10 @@ internal sealed class ScaledPictures
             _blended?.Dispose();
             _opaque = _blended = null;
             _count = 0;
-            LastTint = TintedWith = default;
+            LastTint = TintedWith = RetintedWith = default;
             Streak = 0;
-            Tinted = null;
+            Tinted = Retinted = null;
+            RetintedArea = default;
         }
 
         /// <summary>Lets go of its pixels and canvas too.</summary>
@@ -452,17 +464,44 @@ internal sealed class ScaledPictures
         var bytes = (long)copy.Width * copy.Height * 4;
         if (++copy.Streak < TintedAfter || _bytes + bytes > MaxBytes) return null;
         var tinted = NewCopy(copy.Origin, copy.Width, copy.Height);
-        tinted.Canvas!.Clear(SKColors.Transparent);
-        Put(tinted.Canvas, copy, new SKPointI(0, 0), _plain, tint);
-        _cut.Clear();
-        Slice(tinted.Pixels!, 0, copy.Height, _cut);
-        tinted.Hold(_cut, _view);
-        _cut.Clear();
+        Multiply(copy, tinted, tint, new SKRectI(0, 0, copy.Width, copy.Height));
+        tinted.HoldAs(copy, _view);
         if (copy.Tinted is { } before) Let(before);
         copy.Tinted = tinted;
         copy.TintedWith = tint;
         _bytes += bytes;
         return tinted;
+    }
+
+    /// <summary>The copy multiplied by an opaque colour where it lands within <paramref name="seen"/> (device pixels),
+    /// for a copy put down at <paramref name="at"/> through a tint that changes every frame: applied to the copy's
+    /// pixels in a copy kept for it, anew only where the tint or the part seen changed. Null when there is no room.
+    /// Its pixels outside what is seen are stale: it is put down only through a clip within it.</summary>
+    public Copy? Retinted(Copy copy, SKPointI at, SKColor tint, SKRectI seen)
+    {
+        var area = new SKRectI(seen.Left - at.X, seen.Top - at.Y, seen.Right - at.X, seen.Bottom - at.Y);
+        area.Intersect(new SKRectI(0, 0, copy.Width, copy.Height));
+        if (copy.Retinted is not { } kept)
+        {
+            var bytes = (long)copy.Width * copy.Height * 4;
+            if (_bytes + bytes > MaxBytes) return null;
+            kept = NewCopy(copy.Origin, copy.Width, copy.Height);
+            kept.HoldAs(copy, _view);
+            copy.Retinted = kept;
+            _bytes += bytes;
+        }
+        else if (copy.RetintedWith == tint && copy.RetintedArea.Contains(area)) return kept;
+        if (!area.IsEmpty) Multiply(copy, kept, tint, area);
+        copy.RetintedWith = tint;
+        copy.RetintedArea = area;
+        return kept;
+    }
+
+    /// <summary>The copy's pixels multiplied by an opaque colour into another's of its size, over the area.</summary>
+    void Multiply(Copy from, Copy to, SKColor by, SKRectI area)
+    {
+        Painter.TintMatrix(new Color(by.Red / 255f, by.Green / 255f, by.Blue / 255f, 1), 0, _matrix);
+        TintedPictures.Apply(from.Pixels!, to.Pixels!, _matrix, area);
     }
 
     /// <summary>Cuts rows <paramref name="from"/> to <paramref name="to"/> of the bitmap (from a whole band of
@@ -473,22 +512,36 @@ internal sealed class ScaledPictures
         var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         var blocks = (w + Tile - 1) / Tile;
         if (_kinds.Length < blocks) _kinds = new int[blocks];
-        var kinds = _kinds;
         for (var y = from; y < to; y += Tile)
         {
             var rows = Math.Min(Tile, to - y);
-            var band = cut.Count;
-            for (var block = 0; block < blocks; block++)
-                kinds[block] = Kind(pixels, w, block * Tile, y, Math.Min(Tile, w - block * Tile), rows);
-            for (var x = 0; x < w;)
-            {
-                var kind = kinds[x / Tile];
-                var end = x + Tile;
-                while (end < w && kinds[end / Tile] == kind) end += Tile;
-                end = Math.Min(end, w);
-                if (kind != SeeThrough) Add(cut, new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
-                x = end;
-            }
+            Kinds(pixels, w, w, y, rows, _kinds);
+            Cut(_kinds, w, y, rows, cut);
+        }
+    }
+
+    /// <summary>What each block of a band of <paramref name="rows"/> rows from <paramref name="y"/> is, over the first
+    /// <paramref name="width"/> pixels of rows <paramref name="stride"/> pixels apart. Compiled for speed from its
+    /// first call, as <see cref="Kind"/> is: a dial turned as a machine opens cuts its blocks every frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Kinds(ReadOnlySpan<uint> pixels, int stride, int width, int y, int rows, Span<int> kinds)
+    {
+        for (var block = 0; block * Tile < width; block++)
+            kinds[block] = Kind(pixels, stride, block * Tile, y, Math.Min(Tile, width - block * Tile), rows);
+    }
+
+    /// <summary>Cuts a band of rows whose blocks are of those kinds in pieces, added to those cut from the rows above.</summary>
+    internal static void Cut(ReadOnlySpan<int> kinds, int width, int y, int rows, List<Piece> cut)
+    {
+        var band = cut.Count;
+        for (var x = 0; x < width;)
+        {
+            var kind = kinds[x / Tile];
+            var end = x + Tile;
+            while (end < width && kinds[end / Tile] == kind) end += Tile;
+            end = Math.Min(end, width);
+            if (kind != SeeThrough) Add(cut, new Piece(new SKRectI(x, y, end, y + rows), kind == Solid), band);
+            x = end;
         }
     }
 
@@ -597,6 +650,7 @@ internal sealed class ScaledPictures
     void Let(Copy copy)
     {
         if (copy.Tinted is { } tinted) Let(tinted);
+        if (copy.Retinted is { } retinted) Let(retinted);
         copy.Empty();
         var bytes = (long)copy.Width * copy.Height * 4;
         if (copy.Pixels is not null && _spareBytes + bytes <= MaxSpareBytes)
@@ -631,6 +685,7 @@ internal sealed class ScaledPictures
     void Drop(Copy copy)
     {
         if (copy.Tinted is { } tinted) Drop(tinted);
+        if (copy.Retinted is { } retinted) Drop(retinted);
         copy.Dispose();
         _spareCopies.Push(copy);
     }

@@ -53,7 +53,7 @@ internal sealed class TintedPictures
         if (_bytes + bytes > MaxBytes) return null;
         var tinted = OwnedMemory.NewBitmap(bitmap.Info, MemoryOwner.Copies, clear: false);
         Painter.TintMatrix(tint, grey, _matrix);
-        Apply(bitmap, tinted, _matrix);
+        Apply(bitmap, tinted, _matrix, new SKRectI(0, 0, bitmap.Width, bitmap.Height));
         _kept[key] = new Kept(pixels, tinted) { Pass = pass };
         _bytes += bytes;
         return tinted;
@@ -83,43 +83,52 @@ internal sealed class TintedPictures
 
     /// <summary>The colours of each premultiplied pixel through the matrix's colour rows (alpha kept), in fixed point
     /// to the nearest level, each within 0 and its alpha as a premultiplied colour must be: many pixels at a time,
-    /// and compiled for speed from its first call, as it runs over whole pictures as a machine opens.</summary>
+    /// and compiled for speed from its first call, as it runs over whole pictures as a machine opens. Only over the
+    /// pixels of <paramref name="area"/>, of two bitmaps of one pixel order: a copy tinted anew every frame is tinted
+    /// only where it is seen.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Apply(SKBitmap from, SKBitmap to, float[] m)
+    internal static void Apply(SKBitmap from, SKBitmap to, float[] m, SKRectI area)
     {
-        var n = Math.Min(from.Width * from.Height, to.Width * to.Height);
-        var source = MemoryMarshal.Cast<byte, uint>(from.GetPixelSpan())[..n];
-        var target = MemoryMarshal.Cast<byte, uint>(to.GetPixelSpan())[..n];
+        area.Intersect(new SKRectI(0, 0, Math.Min(from.Width, to.Width), Math.Min(from.Height, to.Height)));
+        if (area.IsEmpty) return;
+        var source = MemoryMarshal.Cast<byte, uint>(from.GetPixelSpan());
+        var target = MemoryMarshal.Cast<byte, uint>(to.GetPixelSpan());
+        int fromRow = from.RowBytes / 4, toRow = to.RowBytes / 4;
         // The matrix's rows and columns are R, G, B; a pixel's bytes, from the lowest, B G R A or R G B A: the
         // weight of byte j in byte i.
         ReadOnlySpan<int> row = from.ColorType == SKColorType.Bgra8888 ? [2, 1, 0] : [0, 1, 2];
         Span<int> w = stackalloc int[9];
         for (var i = 0; i < 3; i++)
             for (var j = 0; j < 3; j++) w[i * 3 + j] = (int)MathF.Round(m[row[i] * 5 + row[j]] * 65536);
-        var lanes = MemoryMarshal.Cast<uint, Vector<int>>(source);
-        var into = MemoryMarshal.Cast<uint, Vector<int>>(target);
         Vector<int> w00 = new(w[0]), w01 = new(w[1]), w02 = new(w[2]), w10 = new(w[3]), w11 = new(w[4]), w12 = new(w[5]),
             w20 = new(w[6]), w21 = new(w[7]), w22 = new(w[8]), level = new(255), half = new(32768);
-        for (var i = 0; i < lanes.Length; i++)
+        for (var y = area.Top; y < area.Bottom; y++)
         {
-            var p = lanes[i];
-            var c0 = p & level;
-            var c1 = Vector.ShiftRightLogical(p, 8) & level;
-            var c2 = Vector.ShiftRightLogical(p, 16) & level;
-            var a = Vector.ShiftRightLogical(p, 24);
-            var n0 = Vector.Clamp(Vector.ShiftRightArithmetic(w00 * c0 + w01 * c1 + w02 * c2 + half, 16), Vector<int>.Zero, a);
-            var n1 = Vector.Clamp(Vector.ShiftRightArithmetic(w10 * c0 + w11 * c1 + w12 * c2 + half, 16), Vector<int>.Zero, a);
-            var n2 = Vector.Clamp(Vector.ShiftRightArithmetic(w20 * c0 + w21 * c1 + w22 * c2 + half, 16), Vector<int>.Zero, a);
-            into[i] = Vector.ShiftLeft(a, 24) | Vector.ShiftLeft(n2, 16) | Vector.ShiftLeft(n1, 8) | n0;
-        }
-        for (var i = lanes.Length * Vector<int>.Count; i < n; i++)
-        {
-            var p = source[i];
-            int a = (int)(p >> 24), c0 = (int)p & 255, c1 = (int)(p >> 8) & 255, c2 = (int)(p >> 16) & 255;
-            var n0 = Math.Clamp((w[0] * c0 + w[1] * c1 + w[2] * c2 + 32768) >> 16, 0, a);
-            var n1 = Math.Clamp((w[3] * c0 + w[4] * c1 + w[5] * c2 + 32768) >> 16, 0, a);
-            var n2 = Math.Clamp((w[6] * c0 + w[7] * c1 + w[8] * c2 + 32768) >> 16, 0, a);
-            target[i] = (uint)a << 24 | (uint)n2 << 16 | (uint)n1 << 8 | (uint)n0;
+            var line = source.Slice(y * fromRow + area.Left, area.Width);
+            var into = target.Slice(y * toRow + area.Left, area.Width);
+            var lanes = MemoryMarshal.Cast<uint, Vector<int>>(line);
+            var intoLanes = MemoryMarshal.Cast<uint, Vector<int>>(into);
+            for (var i = 0; i < lanes.Length; i++)
+            {
+                var p = lanes[i];
+                var c0 = p & level;
+                var c1 = Vector.ShiftRightLogical(p, 8) & level;
+                var c2 = Vector.ShiftRightLogical(p, 16) & level;
+                var a = Vector.ShiftRightLogical(p, 24);
+                var n0 = Vector.Clamp(Vector.ShiftRightArithmetic(w00 * c0 + w01 * c1 + w02 * c2 + half, 16), Vector<int>.Zero, a);
+                var n1 = Vector.Clamp(Vector.ShiftRightArithmetic(w10 * c0 + w11 * c1 + w12 * c2 + half, 16), Vector<int>.Zero, a);
+                var n2 = Vector.Clamp(Vector.ShiftRightArithmetic(w20 * c0 + w21 * c1 + w22 * c2 + half, 16), Vector<int>.Zero, a);
+                intoLanes[i] = Vector.ShiftLeft(a, 24) | Vector.ShiftLeft(n2, 16) | Vector.ShiftLeft(n1, 8) | n0;
+            }
+            for (var i = lanes.Length * Vector<int>.Count; i < line.Length; i++)
+            {
+                var p = line[i];
+                int a = (int)(p >> 24), c0 = (int)p & 255, c1 = (int)(p >> 8) & 255, c2 = (int)(p >> 16) & 255;
+                var n0 = Math.Clamp((w[0] * c0 + w[1] * c1 + w[2] * c2 + 32768) >> 16, 0, a);
+                var n1 = Math.Clamp((w[3] * c0 + w[4] * c1 + w[5] * c2 + 32768) >> 16, 0, a);
+                var n2 = Math.Clamp((w[6] * c0 + w[7] * c1 + w[8] * c2 + 32768) >> 16, 0, a);
+                into[i] = (uint)a << 24 | (uint)n2 << 16 | (uint)n1 << 8 | (uint)n0;
+            }
         }
         to.NotifyPixelsChanged();
     }

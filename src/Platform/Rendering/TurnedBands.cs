@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Orvane.Platform;
@@ -6,8 +7,11 @@ namespace Orvane.Platform;
 /// A large picture drawn while it turns (a dial under the finger): Skia samples a turned picture at about three times
 /// the cost of a straight one, a screenful of it more than a frame's budget on one core. It is drawn to the nearest
 /// pixel with hard edges, in bands side by side on kept threads, into a kept bitmap the size of what it covers,
-/// then put down in one straight blend through the canvas's own clip and layers. Each pixel is found from its own
-/// centre alone, so the bands meet without a seam and what is drawn does not depend on which thread drew which band.
+/// then put down straight through the canvas's own clip and layers. Each pixel is found from its own centre alone, so
+/// the bands meet without a seam and what is drawn does not depend on which thread drew which band. Each thread also
+/// tells, for its rows, the blocks that are all see-through, all opaque or neither, and the bitmap is put down as a
+/// copy is: blocks see-through left out, opaque ones copied, only the rest blended. A turned square's box is half
+/// corners left clear, and a dial's face mostly opaque: blended whole, the box cost as much as its drawing.
 /// </summary>
 internal sealed class TurnedBands
 {
@@ -16,10 +20,15 @@ internal sealed class TurnedBands
     // Strips of rows, more than the threads that draw them: the rows a turned square covers differ from strip to
     // strip, and a thread that is done takes the next strip rather than waiting for the slowest.
     const int Bands = 12, Helpers = 3;
-    static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
+    const int Tile = ScaledPictures.Tile;
 
     SKBitmap? _pixels;
-    SKImage? _image;
+    // The bitmap put down as a copy is, in the pieces cut from the kinds of its blocks each band found.
+    readonly ScaledPictures.Copy _copy = new();
+    readonly List<ScaledPictures.Piece> _cut = [];
+    readonly SKPixmap _view = new();
+    int[] _kinds = [];
+    int _blocks;
     readonly SKCanvas?[] _canvases = new SKCanvas?[Bands];
     readonly SKPaint[] _paints = new SKPaint[Bands];
     readonly SKPaint _put = new() { IsAntialias = false };
@@ -51,7 +60,14 @@ internal sealed class TurnedBands
         var box = SKRectI.Ceiling(total.MapRect(rect));
         box.Intersect(canvas.DeviceClipBounds);
         if (box.IsEmpty) return;
-        Ensure(box.Width, box.Height);
+        // Room from the start for the box the picture covers at any turn (its diagonal both ways), where that is not
+        // far more than it covers now: a dial turned from straight grows its box a little every frame, and a bitmap
+        // made anew for each step costs its canvases and pieces too.
+        var across = total.MapVector(rect.Width, 0).Length;
+        var down = total.MapVector(0, rect.Height).Length;
+        var reach = (int)MathF.Ceiling(MathF.Sqrt(across * across + down * down));
+        if ((long)reach * reach <= 4L * box.Width * box.Height) Ensure(Math.Max(box.Width, reach), Math.Max(box.Height, reach));
+        else Ensure(box.Width, box.Height);
         foreach (var p in _paints)
         {
             p.Shader = shader;
@@ -67,18 +83,24 @@ internal sealed class TurnedBands
             p.ColorFilter = null;
         }
         _pixels!.NotifyPixelsChanged();
+        _cut.Clear();
+        for (var y = 0; y < box.Height; y += Tile)
+            ScaledPictures.Cut(_kinds.AsSpan(y / Tile * _blocks, _blocks), box.Width, y, Math.Min(Tile, box.Height - y), _cut);
+        _copy.Hold(_cut, _view);
         _put.Color = new SKColor(255, 255, 255, alpha);
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(_image, new SKRect(0, 0, box.Width, box.Height), new SKRect(box.Left, box.Top, box.Right, box.Bottom), Nearest, _put);
+        _copy.Draw(canvas, new SKPointI(box.Left, box.Top), _put);
         canvas.Restore();
     }
 
+    /// <summary>Draws a band of whole rows of blocks and tells what its blocks are.</summary>
     void DrawBand(int i)
     {
         var canvas = _canvases[i]!;
-        var top = _box.Height * i / Bands;
-        var bottom = _box.Height * (i + 1) / Bands;
+        var tiles = (_box.Height + Tile - 1) / Tile;
+        var top = tiles * i / Bands * Tile;
+        var bottom = Math.Min(_box.Height, tiles * (i + 1) / Bands * Tile);
         if (bottom <= top) return;
         canvas.Save();
         canvas.ClipRect(new SKRect(0, top, _box.Width, bottom));
@@ -86,6 +108,9 @@ internal sealed class TurnedBands
         canvas.SetMatrix(in _matrix);
         canvas.DrawRect(_rect, _paints[i]);
         canvas.Restore();
+        var pixels = MemoryMarshal.Cast<byte, uint>(_pixels!.GetPixelSpan());
+        for (var y = top; y < bottom; y += Tile)
+            ScaledPictures.Kinds(pixels, _pixels.RowBytes / 4, _box.Width, y, Math.Min(Tile, bottom - y), _kinds.AsSpan(y / Tile * _blocks, _blocks));
     }
 
     void Ensure(int width, int height)
@@ -96,7 +121,9 @@ internal sealed class TurnedBands
         width = (width + 63) & ~63;
         height = (height + 63) & ~63;
         _pixels = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        _image = SKImage.FromPixels(_pixels.PeekPixels());
+        _copy.Pixels = _pixels;
+        _blocks = width / Tile;
+        _kinds = new int[_blocks * (height / Tile)];
         for (var i = 0; i < Bands; i++) _canvases[i] = new SKCanvas(_pixels);
     }
 
@@ -108,8 +135,8 @@ internal sealed class TurnedBands
             _canvases[i]?.Dispose();
             _canvases[i] = null;
         }
-        _image?.Dispose();
-        _image = null;
+        _copy.Empty();
+        _copy.Pixels = null;
         _pixels?.Dispose();
         _pixels = null;
     }

@@ -18,6 +18,15 @@ public sealed class RedrawnTests : IDisposable
             for (var y = 0; y < 32; y++)
                 halves.SetPixel(x, y, x < 32 ? Color.red : Color.blue);
         File.WriteAllBytes(Path.Combine(_data, "Resources", "Pictures", "Halves.png"), halves.EncodeToPNG());
+        // A soft puff, clear at its edges.
+        var puff = new Texture(64, 64);
+        for (var x = 0; x < 64; x++)
+            for (var y = 0; y < 64; y++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32)) / 30;
+                puff.SetPixel(x, y, new Color(0.9f, 0.8f - 0.3f * d, 0.7f, Math.Clamp(1 - d, 0, 1)));
+            }
+        File.WriteAllBytes(Path.Combine(_data, "Resources", "Pictures", "Puff.png"), puff.EncodeToPNG());
     }
 
     public void Dispose()
@@ -196,15 +205,19 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7f, 1f)]
-    [InlineData(33f, 1.7f)]
-    [InlineData(-80f, 0.6f)]
-    public void A_turned_picture_drawn_in_bands_is_the_picture_drawn_in_one_piece(float degrees, float scale)
+    [InlineData(7f, 1f, 200)]
+    [InlineData(33f, 1.7f, 200)]
+    [InlineData(-80f, 0.6f, 200)]
+    [InlineData(52f, 1.3f, 255)]
+    [InlineData(-3f, 2.1f, 255)]
+    public void A_turned_picture_drawn_in_bands_is_the_picture_drawn_in_one_piece(float degrees, float scale, byte alpha)
     {
         using var picture = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(600, 600, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
         using (var paint = new SkiaSharp.SKCanvas(picture))
         {
             paint.Clear(SkiaSharp.SKColors.Transparent);
+            // An opaque middle, see-through corners, and discs of colours between over them.
+            paint.DrawRect(120, 140, 330, 300, new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor(200, 120, 40) });
             for (var i = 0; i < 12; i++)
                 paint.DrawCircle(50 * i, 600 - 45 * i, 40 + 7 * i, new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor((byte)(20 * i), (byte)(255 - 20 * i), (byte)(90 + 13 * i), (byte)(120 + 11 * i)) });
         }
@@ -229,7 +242,7 @@ public sealed class RedrawnTests : IDisposable
             // Under a clip, as the screen is drawn only where it changed.
             canvas.ClipRect(new SkiaSharp.SKRect(100, 80, 1000, 1200));
             var bands = new TurnedBands();
-            bands.Draw(canvas, shader, null, rect, total, 200);
+            bands.Draw(canvas, shader, null, rect, total, alpha);
             bands.Clear();
         }
         using var whole = Screen();
@@ -237,7 +250,7 @@ public sealed class RedrawnTests : IDisposable
         {
             canvas.ClipRect(new SkiaSharp.SKRect(100, 80, 1000, 1200));
             canvas.SetMatrix(total);
-            canvas.DrawRect(rect, new SkiaSharp.SKPaint { Shader = shader, IsAntialias = false, Color = new SkiaSharp.SKColor(255, 255, 255, 200) });
+            canvas.DrawRect(rect, new SkiaSharp.SKPaint { Shader = shader, IsAntialias = false, Color = new SkiaSharp.SKColor(255, 255, 255, alpha) });
         }
         var apart = 0;
         for (var y = 0; y < whole.Height; y++)
@@ -249,6 +262,69 @@ public sealed class RedrawnTests : IDisposable
         // Put down in one blend after it is drawn, its colours round up to two levels apart, and a pixel whose centre
         // lies on the turned edge may fall either side of it; a band drawn off its place or a seam is hundreds.
         Assert.InRange(apart, 0, 16);
+    }
+
+    [Theory]
+    [InlineData(1.73f, 1.73f, 300.3f, 400.6f, 255, true)]
+    [InlineData(1.21f, 1.21f, 100.8f, 50.25f, 90, true)]
+    [InlineData(0.62f, 0.8f, 640.5f, 900.9f, 170, true)]
+    [InlineData(2f, -2f, 200f, 1100f, 255, false)]
+    public void A_picture_scaled_to_the_nearest_pixel_built_from_its_rows_is_the_picture_sampled(float sx, float sy, float x, float y, byte alpha, bool clearEdges)
+    {
+        // Discs of colours between, some opaque, over a clear picture; or, drawn on whole pixels, a picture opaque
+        // to its edges.
+        using var picture = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(256, 200, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
+        using (var paint = new SkiaSharp.SKCanvas(picture))
+        {
+            paint.Clear(clearEdges ? SkiaSharp.SKColors.Transparent : new SkiaSharp.SKColor(30, 200, 90));
+            for (var i = 0; i < 9; i++)
+                paint.DrawCircle(30 + 22 * i, 170 - 17 * i, 10 + 2 * i, new SkiaSharp.SKPaint { IsAntialias = true, Color = new SkiaSharp.SKColor((byte)(25 * i), (byte)(250 - 25 * i), (byte)(70 + 19 * i), (byte)(i % 3 == 0 ? 255 : 90 + 15 * i)) });
+        }
+        var rect = new SkiaSharp.SKRect(3, 2, 250, 197);
+        var total = new SkiaSharp.SKMatrix { ScaleX = sx, ScaleY = sy, TransX = x, TransY = y, Persp2 = 1 };
+        var whole = !clearEdges;
+        SkiaSharp.SKBitmap Screen()
+        {
+            var screen = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(1080, 1300, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Premul));
+            screen.Erase(new SkiaSharp.SKColor(40, 90, 160));
+            return screen;
+        }
+        using var built = Screen();
+        var rough = new RoughPictures();
+        using (var canvas = new SkiaSharp.SKCanvas(built))
+        {
+            // Under a clip, as the screen is drawn only where it changed.
+            canvas.ClipRect(new SkiaSharp.SKRect(150, 80, 1000, 1200));
+            canvas.SetMatrix(total);
+            Assert.True(rough.Draw(canvas, picture, rect, total, whole, alpha));
+            // The same picture drawn off whole pixels with its opaque edges is Skia's to smooth.
+            if (!clearEdges) Assert.False(rough.Draw(canvas, picture, rect, total with { TransX = x + 0.5f }, false, alpha));
+        }
+        rough.Clear();
+        using var sampled = Screen();
+        using (var canvas = new SkiaSharp.SKCanvas(sampled))
+        using (var image = SkiaSharp.SKImage.FromBitmap(picture))
+        using (var shader = image.ToShader(SkiaSharp.SKShaderTileMode.Clamp, SkiaSharp.SKShaderTileMode.Clamp, new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Nearest, SkiaSharp.SKMipmapMode.None)))
+        {
+            canvas.ClipRect(new SkiaSharp.SKRect(150, 80, 1000, 1200));
+            canvas.SetMatrix(total);
+            canvas.DrawRect(rect, new SkiaSharp.SKPaint { Shader = shader, IsAntialias = !whole, Color = new SkiaSharp.SKColor(255, 255, 255, alpha) });
+        }
+        var apart = new List<(int Column, int Row)>();
+        for (var row = 0; row < sampled.Height; row++)
+            for (var column = 0; column < sampled.Width; column++)
+            {
+                SkiaSharp.SKColor a = built.GetPixel(column, row), b = sampled.GetPixel(column, row);
+                if (Math.Abs(a.Red - b.Red) > 2 || Math.Abs(a.Green - b.Green) > 2 || Math.Abs(a.Blue - b.Blue) > 2) apart.Add((column, row));
+            }
+        // A column or row of centres on the edges of texels (a scale and a place of round numbers) may take the
+        // texels beside the ones Skia takes, and a pixel here and there along the clip's edge; a picture put a pixel
+        // off, a table of columns off by one, or an edge smoothed away where it is not clear is hundreds beyond.
+        var columns = apart.GroupBy(p => p.Column).OrderByDescending(g => g.Count()).Take(3).Select(g => g.Key).ToHashSet();
+        var rows = apart.GroupBy(p => p.Row).OrderByDescending(g => g.Count()).Take(3).Select(g => g.Key).ToHashSet();
+        var unexplained = apart.Count(p => !columns.Contains(p.Column) && !rows.Contains(p.Row));
+        Assert.InRange(unexplained, 0, 16);
+        Assert.InRange(apart.Count, 0, 600);
     }
 
     [Fact]
@@ -402,6 +478,44 @@ public sealed class RedrawnTests : IDisposable
                     Scenery.Label(content, "Line" + i, 20, i * 200 + 40, 560, 100, "Line " + i, 48).color = Color.white;
                 }
                 return () => content.Rect!.AnchoredPosition += new Vector2(0, 7.5f);
+            }
+            case "slides and darkens in a window":
+            {
+                // Wider than the window it is seen through, it slides along it every frame and darkens a little every
+                // other frame, so that each frame shows a part of it it did not show before, at the tint of the last
+                // frame or a new one.
+                var window = Scenery.Widget(canvas, "Window", 100, 200, 700, 500);
+                window.AddComponent<RectMask2D>();
+                var quay = Scenery.Widget(window, "Quay", -600, 50, 1400, 400).AddComponent<Image>();
+                quay.sprite = picture;
+                var k = 0;
+                return () =>
+                {
+                    k++;
+                    quay.Owner.Rect!.AnchoredPosition += new Vector2(23.6f, 0);
+                    if (k % 2 == 0) quay.color = new Color(1 - 0.03f * k, 1 - 0.02f * k, 1 - 0.01f * k, 1);
+                };
+            }
+            case "puffs grow and fade":
+            {
+                // Two soft puffs over each other, at a new scale and alpha every frame.
+                var puffs = new Image[2];
+                for (var i = 0; i < puffs.Length; i++)
+                {
+                    puffs[i] = Scenery.Widget(canvas, "Puff" + i, 250 + 170 * i, 300 + 60 * i, 300, 300).AddComponent<Image>();
+                    puffs[i].sprite = Assets.Load<Sprite>("Pictures/Puff")!;
+                }
+                var k = 0;
+                return () =>
+                {
+                    k++;
+                    for (var i = 0; i < puffs.Length; i++)
+                    {
+                        var s = 1 + 0.037f * k + 0.011f * i;
+                        puffs[i].Owner.Transform.LocalScale = new Vector3(s, s, 1);
+                        puffs[i].color = new Color(1, 1, 1, 1 - 0.05f * k);
+                    }
+                };
             }
             case "re-tints":
             {
@@ -559,6 +673,8 @@ public sealed class RedrawnTests : IDisposable
     [InlineData("turns digits")]
     [InlineData("scrolls")]
     [InlineData("re-tints")]
+    [InlineData("slides and darkens in a window")]
+    [InlineData("puffs grow and fade")]
     [InlineData("zooms")]
     [InlineData("copies a big picture over frames")]
     [InlineData("moves over a panel")]
@@ -816,6 +932,40 @@ public sealed class RedrawnTests : IDisposable
             // colours beside it, or a tint or grey left out, is tens of levels.
             Assert.True(worst <= 2, $"{part}, {name}: {worst} levels apart at {at}: {a.GetPixel(at.Item1, at.Item2)} against {w.GetPixel(at.Item1, at.Item2)}");
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_darkened_a_step_every_frame_shows_its_colours_times_its_tint(bool slides)
+    {
+        using var run = Scenery.Run(_data);
+        // Wider than the screen: sliding right, it shows at the screen's left edge a strip it did not show before.
+        var image = Scenery.Widget(Scenery.Canvas(), "Quay", -200, 200, 1400, 500).AddComponent<Image>();
+        image.sprite = Assets.Load<Sprite>("Pictures/Halves")!;
+        Settled(run).Dispose();
+        Color end = new(0.35f, 0.4f, 0.6f, 1), tint = Color.white;
+        SkiaSharp.SKBitmap frame = null!;
+        for (var i = 1; i <= 12; i++)
+        {
+            // Sliding, it darkens every other frame, and its last frame keeps the tint of the one before.
+            if (!slides || i % 2 == 1)
+            {
+                tint = new Color(1 + (end.r - 1) * i / 12, 1 + (end.g - 1) * i / 12, 1 + (end.b - 1) * i / 12, 1);
+                image.color = tint;
+            }
+            if (slides) image.Owner.Rect!.AnchoredPosition += new Vector2(9, 0);
+            frame = run.Frames(1).Runtime.Render.RenderScreen();
+        }
+        // Red on the left, blue on the right, each channel times the tint's: a channel tinted by another's amount, or
+        // a part of the picture left untinted or at an earlier step's tint, is tens of levels off.
+        foreach (var (x, colour) in new[] { (3, Color.red), (150, Color.red), (350, Color.red), (700, Color.blue), (850, Color.blue), (996, Color.blue) })
+            for (var y = 220; y < 700; y += 90)
+            {
+                var seen = frame.PixelAt(x, y);
+                var want = new Color(colour.r * tint.r, colour.g * tint.g, colour.b * tint.b, 1);
+                Assert.True(seen.Looks(want, 2.5f / 255), $"at ({x}, {y}): {seen} drawn, {want} wanted");
+            }
     }
 
     /// <summary>Screen pixels along a row (from the bottom) between a picture's red and blue halves that are neither: about a dozen
