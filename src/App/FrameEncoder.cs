@@ -26,6 +26,9 @@ internal sealed class FrameEncoder : IDisposable
     // Each part of a change is cut into bands of its own.
     static readonly int MaxPieces = MaxBands * FrameDiff.MaxParts;
 
+    static readonly long StopwatchOrigin = Stopwatch.GetTimestamp();
+    static readonly double WallOrigin = (TimeProvider.System.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalMilliseconds;
+
     readonly FrameMailbox _mailbox;
     readonly PageLink _link;
     readonly int _quality;
@@ -112,8 +115,11 @@ internal sealed class FrameEncoder : IDisposable
         _lastTimedAck = ack;
         if (t.InputArrived == 0 || t.StepBegan < t.InputArrived) return;
         static double Ms(long from, long to) => Math.Round((to - from) * 1000.0 / Stopwatch.Frequency, 2);
+        // The input's coming and the frame's handing on the wall clock, which the page's clock on this machine shares:
+        // the page splits the way there from the way back.
+        static double Wall(long at) => Math.Round(WallOrigin + Stopwatch.GetElapsedTime(StopwatchOrigin, at).TotalMilliseconds, 2);
         page.SendText(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{{\"t\":\"timing\",\"f\":{frame},\"a\":{ack},\"w\":{Ms(t.InputArrived, t.StepBegan)},\"s\":{Ms(t.StepBegan, t.Drawn)},\"q\":{Ms(t.Drawn, encodeFrom)},\"e\":{Ms(encodeFrom, sendFrom)},\"h\":{Ms(sendFrom, handed)}}}"));
+            $"{{\"t\":\"timing\",\"f\":{frame},\"a\":{ack},\"w\":{Ms(t.InputArrived, t.StepBegan)},\"s\":{Ms(t.StepBegan, t.Drawn)},\"q\":{Ms(t.Drawn, encodeFrom)},\"e\":{Ms(encodeFrom, sendFrom)},\"h\":{Ms(sendFrom, handed)},\"ia\":{Wall(t.InputArrived)},\"ih\":{Wall(handed)}}}"));
     }
 
     /// <summary>Encodes the bands on this thread and as many helpers as there are other bands.</summary>
