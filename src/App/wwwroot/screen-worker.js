@@ -20,9 +20,6 @@ function send(text) { if (socket) socket.postMessage(text); }
 // not acknowledged, so this stays short. A patch that a later one covers whole is not drawn.
 const pending = [];
 let drawing = false;
-// When the frame being drawn arrived (its first patch) and was decoded (its last so far), and the time spent putting
-// its patches on the canvas.
-let drawingFrame = -1, frameArrived = 0, frameDecoded = 0, framePainting = 0;
 
 // WebCodecs' decoder takes the bytes as they are (secure pages only); elsewhere the picture goes through a blob.
 const hasDecoder = typeof self.ImageDecoder === 'function';
@@ -50,32 +47,36 @@ function patch(buffer, arrived) {
   if (!drawing) drawPending();
 }
 
+// A frame is put on the canvas in one go once all its patches are decoded (side by side, as each begins when it
+// comes): the canvas goes to the screen between tasks, and a large change's patches each drawn in a task of its own
+// took about twice as long to put down, holding up the next frame.
 async function drawPending() {
   drawing = true;
-  while (pending.length > 0) {
-    const p = pending[0];
-    let picture = null;
-    try { picture = await p.decoded; } catch (_) { /* a patch that does not decode leaves what was there */ }
-    pending.shift();
-    if (p.frame !== drawingFrame) { drawingFrame = p.frame; frameArrived = p.arrived; framePainting = 0; }
-    frameDecoded = clock();
-    if (picture && !p.covered && context) {
-      if (screen.width !== p.width || screen.height !== p.height) {
-        screen.width = p.width;
-        screen.height = p.height;
+  let end;
+  while ((end = pending.findIndex((p) => p.last)) >= 0) {
+    const frame = pending.splice(0, end + 1);
+    // A patch that does not decode leaves what was there.
+    const pictures = await Promise.all(frame.map((p) => p.decoded.catch(() => null)));
+    const decoded = clock();
+    for (let i = 0; i < frame.length; i++) {
+      const p = frame[i], picture = pictures[i];
+      if (!picture) continue;
+      if (!p.covered && context) {
+        if (screen.width !== p.width || screen.height !== p.height) {
+          screen.width = p.width;
+          screen.height = p.height;
+        }
+        context.drawImage(picture, p.x, p.y);
+        patchesDrawn++;
       }
-      context.drawImage(picture, p.x, p.y);
-      framePainting += clock() - frameDecoded;
-      patchesDrawn++;
+      picture.close();
     }
-    if (picture) picture.close();
-    if (p.last) {
-      send(JSON.stringify({ t: 'drawn', f: p.frame }));
-      postMessage({
-        t: 'drawn', frame: p.frame, ack: p.ack, arrived: frameArrived, decoded: frameDecoded, at: clock(), painting: framePainting,
-        patches: patchesDrawn, bytes: bytesReceived, w: screen ? screen.width : 0, h: screen ? screen.height : 0,
-      });
-    }
+    const last = frame[frame.length - 1], at = clock();
+    send(JSON.stringify({ t: 'drawn', f: last.frame }));
+    postMessage({
+      t: 'drawn', frame: last.frame, ack: last.ack, arrived: frame[0].arrived, decoded, at, painting: at - decoded,
+      patches: patchesDrawn, bytes: bytesReceived, w: screen ? screen.width : 0, h: screen ? screen.height : 0,
+    });
   }
   drawing = false;
 }
