@@ -13,7 +13,9 @@
   // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
   // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
   // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
-  // there to drawn), the text fields the host last told of, the screen's size in device pixels.
+  // there to drawn; then the frame and the input, when the input was sent and the frame's first patch came on the
+  // common clock, and the time the frame's patches took to put down), the text fields the host last told of, the
+  // screen's size in device pixels.
   const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, acked: 0, latencies: [], inputFrames: [], stages: [], hostTimings: [], frameTimes: [], connected: false, taken: false, textFields: 0, screen: [0, 0] };
   window.orvaneStats = stats;
 
