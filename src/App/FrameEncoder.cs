@@ -31,9 +31,9 @@ internal sealed class FrameEncoder : IDisposable
 
     readonly FrameMailbox _mailbox;
     readonly PageLink _link;
-    readonly int _quality;
     readonly Thread _thread;
     readonly MemoryStream[] _streams = new MemoryStream[MaxPieces];
+    readonly PatchJpeg[] _jpegs = new PatchJpeg[MaxPieces];
     readonly SKRectI[] _bands = new SKRectI[MaxPieces];
     readonly Task[] _sends = new Task[MaxPieces];
     readonly List<SKRectI> _changed = new(FrameDiff.MaxParts + 1);
@@ -48,12 +48,16 @@ internal sealed class FrameEncoder : IDisposable
     int _lastTimedAck;
     long _framesSent, _roomTicks, _encodeTicks, _sendTicks, _queueTicks;
 
-    public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality)
+    public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality, Action<string>? fault = null)
     {
         _mailbox = mailbox;
         _link = link;
-        _quality = Math.Clamp(quality, 1, 100);
-        for (var i = 0; i < MaxPieces; i++) _streams[i] = new MemoryStream();
+        quality = Math.Clamp(quality, 1, 100);
+        for (var i = 0; i < MaxPieces; i++)
+        {
+            _streams[i] = new MemoryStream();
+            _jpegs[i] = new PatchJpeg(quality, fault ?? (_ => { }));
+        }
         _thread = new Thread(Run) { IsBackground = true, Name = "Orvane frame encoder" };
         for (var i = 0; i < _helpers.Length; i++) _helpers[i] = new Thread(Help) { IsBackground = true, Name = "Orvane frame encoder helper" };
     }
@@ -192,11 +196,7 @@ internal sealed class FrameEncoder : IDisposable
         BinaryPrimitives.WriteUInt16LittleEndian(header[20..], (ushort)_picture!.Width);
         BinaryPrimitives.WriteUInt16LittleEndian(header[22..], (ushort)_picture.Height);
         stream.Write(header);
-        using var pixels = _picture.PeekPixels();
-        using var part = pixels.ExtractSubset(r) ?? throw new InvalidOperationException($"No part {r} in a {_picture.Width} x {_picture.Height} picture");
-        using var output = new SKManagedWStream(stream);
-        part.Encode(output, new SKJpegEncoderOptions(_quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
-        output.Flush();
+        _jpegs[band].Write(_picture, r, stream);
     }
 
     public void Dispose()
@@ -210,6 +210,7 @@ internal sealed class FrameEncoder : IDisposable
             if (helper.IsAlive) helper.Join(TimeSpan.FromSeconds(2));
         _picture?.Dispose();
         foreach (var s in _streams) s.Dispose();
+        foreach (var j in _jpegs) j.Dispose();
         _go.Dispose();
         _done.Dispose();
     }
