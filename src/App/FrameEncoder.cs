@@ -26,11 +26,14 @@ internal sealed class FrameEncoder : IDisposable
     // Each part of a change is cut into bands of its own.
     static readonly int MaxPieces = MaxBands * FrameDiff.MaxParts;
 
+    static readonly long StopwatchOrigin = Stopwatch.GetTimestamp();
+    static readonly double WallOrigin = (TimeProvider.System.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalMilliseconds;
+
     readonly FrameMailbox _mailbox;
     readonly PageLink _link;
-    readonly int _quality;
     readonly Thread _thread;
     readonly MemoryStream[] _streams = new MemoryStream[MaxPieces];
+    readonly PatchJpeg[] _jpegs = new PatchJpeg[MaxPieces];
     readonly SKRectI[] _bands = new SKRectI[MaxPieces];
     readonly Task[] _sends = new Task[MaxPieces];
     readonly List<SKRectI> _changed = new(FrameDiff.MaxParts + 1);
@@ -45,12 +48,16 @@ internal sealed class FrameEncoder : IDisposable
     int _lastTimedAck;
     long _framesSent, _roomTicks, _encodeTicks, _sendTicks, _queueTicks;
 
-    public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality)
+    public FrameEncoder(FrameMailbox mailbox, PageLink link, int quality, Action<string>? fault = null)
     {
         _mailbox = mailbox;
         _link = link;
-        _quality = Math.Clamp(quality, 1, 100);
-        for (var i = 0; i < MaxPieces; i++) _streams[i] = new MemoryStream();
+        quality = Math.Clamp(quality, 1, 100);
+        for (var i = 0; i < MaxPieces; i++)
+        {
+            _streams[i] = new MemoryStream();
+            _jpegs[i] = new PatchJpeg(quality, fault ?? (_ => { }));
+        }
         _thread = new Thread(Run) { IsBackground = true, Name = "Orvane frame encoder" };
         for (var i = 0; i < _helpers.Length; i++) _helpers[i] = new Thread(Help) { IsBackground = true, Name = "Orvane frame encoder helper" };
     }
@@ -112,8 +119,11 @@ internal sealed class FrameEncoder : IDisposable
         _lastTimedAck = ack;
         if (t.InputArrived == 0 || t.StepBegan < t.InputArrived) return;
         static double Ms(long from, long to) => Math.Round((to - from) * 1000.0 / Stopwatch.Frequency, 2);
+        // The input's coming and the frame's handing on the wall clock, which the page's clock on this machine shares:
+        // the page splits the way there from the way back.
+        static double Wall(long at) => Math.Round(WallOrigin + Stopwatch.GetElapsedTime(StopwatchOrigin, at).TotalMilliseconds, 2);
         page.SendText(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{{\"t\":\"timing\",\"f\":{frame},\"a\":{ack},\"w\":{Ms(t.InputArrived, t.StepBegan)},\"s\":{Ms(t.StepBegan, t.Drawn)},\"q\":{Ms(t.Drawn, encodeFrom)},\"e\":{Ms(encodeFrom, sendFrom)},\"h\":{Ms(sendFrom, handed)}}}"));
+            $"{{\"t\":\"timing\",\"f\":{frame},\"a\":{ack},\"w\":{Ms(t.InputArrived, t.StepBegan)},\"s\":{Ms(t.StepBegan, t.Drawn)},\"q\":{Ms(t.Drawn, encodeFrom)},\"e\":{Ms(encodeFrom, sendFrom)},\"h\":{Ms(sendFrom, handed)},\"ia\":{Wall(t.InputArrived)},\"ih\":{Wall(handed)}}}"));
     }
 
     /// <summary>Encodes the bands on this thread and as many helpers as there are other bands.</summary>
@@ -186,11 +196,7 @@ internal sealed class FrameEncoder : IDisposable
         BinaryPrimitives.WriteUInt16LittleEndian(header[20..], (ushort)_picture!.Width);
         BinaryPrimitives.WriteUInt16LittleEndian(header[22..], (ushort)_picture.Height);
         stream.Write(header);
-        using var pixels = _picture.PeekPixels();
-        using var part = pixels.ExtractSubset(r) ?? throw new InvalidOperationException($"No part {r} in a {_picture.Width} x {_picture.Height} picture");
-        using var output = new SKManagedWStream(stream);
-        part.Encode(output, new SKJpegEncoderOptions(_quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
-        output.Flush();
+        _jpegs[band].Write(_picture, r, stream);
     }
 
     public void Dispose()
@@ -204,6 +210,7 @@ internal sealed class FrameEncoder : IDisposable
             if (helper.IsAlive) helper.Join(TimeSpan.FromSeconds(2));
         _picture?.Dispose();
         foreach (var s in _streams) s.Dispose();
+        foreach (var j in _jpegs) j.Dispose();
         _go.Dispose();
         _done.Dispose();
     }

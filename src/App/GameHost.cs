@@ -52,7 +52,7 @@ public sealed class GameHost : IAsyncDisposable
         _dataFiles = new ContainedFileProvider(settings.DataFolder);
         _painter = new PlaceholderPainter(settings.StartScene);
         _loop = new GameLoop(settings, _link, _painter, _mailbox);
-        _encoder = new FrameEncoder(_mailbox, _link, settings.FrameQuality);
+        _encoder = new FrameEncoder(_mailbox, _link, settings.FrameQuality, line => _loop.Keep(Orvane.Platform.LogLevel.Error, line));
     }
 
     /// <summary>The addresses the host listens on, once started.</summary>

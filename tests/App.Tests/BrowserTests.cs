@@ -61,6 +61,37 @@ public sealed class BrowserTests
     }
 
     [Fact]
+    public async Task A_tap_reaches_the_game_while_the_worker_that_draws_the_frames_is_held_up()
+    {
+        await using var host = await RunningHost.Start();
+        var (playwright, browser) = await Chromium.Launch();
+        using (playwright)
+        await using (browser)
+        {
+            var page = await (await browser.NewContextAsync(Phone)).NewPageAsync();
+            var heldUp = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            page.Console += (_, m) => { if (m.Text == "held up") heldUp.TrySetResult(); };
+            await page.GotoAsync(host.Url + "/");
+            await page.WaitForFunctionAsync("() => window.orvaneStats.framesDrawn > 0");
+            var screen = page.Workers.Single(w => w.Url.EndsWith("/screen-worker.js", StringComparison.Ordinal));
+            var inputs = host.Host.StageMilliseconds.Inputs;
+
+            // The worker that draws the frames kept busy for three seconds, as a slow phone's is by a large change.
+            var held = screen.EvaluateAsync<int>("() => { console.log('held up'); const until = performance.now() + 3000; while (performance.now() < until); return 0; }");
+            await heldUp.Task;
+            var drawn = await page.EvaluateAsync<int>("() => window.orvaneStats.framesDrawn");
+            await page.Touchscreen.TapAsync(200, 400);
+            await BrowserPlay.Until(host, _ => host.Host.StageMilliseconds.Inputs >= inputs + 2, "the tap's touches");
+            Assert.False(held.IsCompleted, "the tap came only once the frames' worker was free");
+            Assert.Equal(drawn, await page.EvaluateAsync<int>("() => window.orvaneStats.framesDrawn"));
+
+            // Free again, the worker draws the frame that answers the tap.
+            await held;
+            await page.WaitForFunctionAsync("() => window.orvaneStats.latencies.length >= 2");
+        }
+    }
+
+    [Fact]
     public async Task A_browser_that_cannot_draw_the_screen_from_a_worker_says_so_and_takes_no_part()
     {
         await using var host = await RunningHost.Start();

@@ -216,11 +216,15 @@ public sealed class HostFigures(ITestOutputHelper output)
     {
         var latencies = (await page.EvaluateAsync<double[]>("() => window.orvaneStats.latencies"))[seen..];
         var stages = (await page.EvaluateAsync<double[][]>("() => window.orvaneStats.stages"))[seen..];
-        // The host's account of each input that was its frame's newest ([frame, input, then its five stages]), put
-        // after the page's three marks of that input.
+        // The host's account of each input that was its frame's newest ([frame, input, its five stages, then when the
+        // input came and the frame was handed to the socket on the wall clock]), put after the page's three marks of
+        // that input, with the way there (sent to come) and back (handed to the first patch received) from the page's
+        // own wall-clock marks, then the page's time putting the frame's patches on its canvas.
         var told = (await page.EvaluateAsync<double[][]>("() => window.orvaneStats.hostTimings"))
             .GroupBy(t => (t[0], t[1])).ToDictionary(g => g.Key, g => g.First());
-        return (latencies, stages.Select(s => told.TryGetValue((s[3], s[4]), out var t) ? [.. s[..3], .. t[2..]] : s[..3]).ToArray());
+        return (latencies, stages.Select(s => told.TryGetValue((s[3], s[4]), out var t)
+            ? [.. s[..3], .. t[2..7], t[7] - s[5], s[6] - t[8], s[7]]
+            : s[..3]).ToArray());
     }
 
     static string Latency(double[] latencies, double[][] stages, Window taps)
@@ -234,7 +238,7 @@ public sealed class HostFigures(ITestOutputHelper output)
         var (toFrame, toFrame95) = Spread(stages.Select(s => s[0]));
         var (decode, decode95) = Spread(stages.Select(s => s[1]));
         var (draw, draw95) = Spread(stages.Select(s => s[2]));
-        var timed = stages.Where(s => s.Length == 8).ToArray();
+        var timed = stages.Where(s => s.Length > 3).ToArray();
         string Host()
         {
             if (timed.Length == 0) return "host, per input: none told";
@@ -246,7 +250,8 @@ public sealed class HostFigures(ITestOutputHelper output)
             return $"host, per input that was its frame's newest ({timed.Length}), median (95th percentile): " + string.Join(", ",
                 Part("its wait for the step", s => s[3]), Part("the step and drawing", s => s[4]), Part("the wait for the encoder", s => s[5]),
                 Part("encoding", s => s[6]), Part("handing to the socket", s => s[7]),
-                Part("the way there and back (the page's mark to the first patch, less the host's share)", s => s[0] - s[3] - s[4] - s[5] - s[6] - s[7]));
+                Part("the way there and back (the page's mark to the first patch, less the host's share)", s => s[0] - s[3] - s[4] - s[5] - s[6] - s[7]),
+                Part("of it there", s => s[8]), Part("back", s => s[9]), Part("the page putting the frame's patches on its canvas", s => s[10]));
         }
         return string.Create(CultureInfo.InvariantCulture,
             $"""

@@ -13,7 +13,9 @@
   // Figures for the README and the browser test: frames drawn, the number of the last one, bytes received,
   // input-to-frame latencies in ms and in frames drawn meanwhile (the frame that applied the input included), their
   // stages in ms (from the input sent to its frame's first patch received, from there to its last patch decoded, from
-  // there to drawn), the text fields the host last told of, the screen's size in device pixels.
+  // there to drawn; then the frame and the input, when the input was sent and the frame's first patch came on the
+  // common clock, and the time the frame's patches took to put down), the text fields the host last told of, the
+  // screen's size in device pixels.
   const stats = { framesDrawn: 0, lastFrame: 0, patchesDrawn: 0, bytesReceived: 0, inputsSent: 0, acked: 0, latencies: [], inputFrames: [], stages: [], hostTimings: [], frameTimes: [], connected: false, taken: false, textFields: 0, screen: [0, 0] };
   window.orvaneStats = stats;
 
@@ -26,21 +28,26 @@
 
   // ---- socket and screen ----
 
-  // The socket, the frames' decoding and their drawing live in a worker, so a frame is drawn and acknowledged while
-  // this thread handles a touch, and a touch goes out while a frame decodes: on this thread, the browser handed the
-  // host's messages over some 10 ms later right after a touch.
+  // The frames' decoding and their drawing live in a worker, so a frame is drawn and acknowledged while this thread
+  // handles a touch: on this thread, the browser handed the host's messages over some 10 ms later right after a
+  // touch. The socket lives in a worker of its own, so a touch goes out at once while a frame is drawn: putting a
+  // large patch on the canvas holds its worker for milliseconds.
   const canDraw = typeof Worker === 'function' && typeof canvas.transferControlToOffscreen === 'function';
   const screenWorker = canDraw ? new Worker('screen-worker.js') : null;
+  const socketWorker = canDraw ? new Worker('socket-worker.js') : null;
   if (canDraw) {
     const offscreen = canvas.transferControlToOffscreen();
     screenWorker.postMessage({ t: 'canvas', canvas: offscreen }, [offscreen]);
+    const between = new MessageChannel();
+    screenWorker.postMessage({ t: 'socket', port: between.port1 }, [between.port1]);
+    socketWorker.postMessage({ t: 'screen', port: between.port2 }, [between.port2]);
   }
   // The worker's clock starts at its own origin; its times come from the common one.
   const fromWorker = (t) => t - performance.timeOrigin;
   const pixelReads = new Map();
   let pixelRead = 0;
 
-  if (canDraw) screenWorker.onmessage = (e) => {
+  function fromWorkers(e) {
     const m = e.data;
     switch (m.t) {
       case 'open': opened(); break;
@@ -51,7 +58,11 @@
       case 'buffered': socketBuffered = m.n; break;
       case 'pixel': { const then = pixelReads.get(m.id); pixelReads.delete(m.id); if (then) then(m.data); break; }
     }
-  };
+  }
+  if (canDraw) {
+    screenWorker.onmessage = fromWorkers;
+    socketWorker.onmessage = fromWorkers;
+  }
 
   // The screen's pixel at (x, y), from the top left in device pixels, as [r, g, b, a]: for the page's tests.
   window.orvaneScreenPixel = (x, y) => new Promise((resolve) => {
@@ -60,7 +71,7 @@
     screenWorker.postMessage({ t: 'pixel', id, x, y });
   });
 
-  function connect() { screenWorker.postMessage({ t: 'connect' }); }
+  function connect() { socketWorker.postMessage({ t: 'connect' }); }
 
   function opened() {
     stats.connected = true;
@@ -96,7 +107,7 @@
   }
 
   function send(message) {
-    if (stats.connected) screenWorker.postMessage({ t: 'send', text: JSON.stringify(message) });
+    if (stats.connected) socketWorker.postMessage({ t: 'send', text: JSON.stringify(message) });
   }
 
   function sendInput(message) {
@@ -143,7 +154,8 @@
     stats.framesDrawn++;
     stats.lastFrame = frame;
     stats.patchesDrawn = m.patches;
-    stats.bytesReceived = m.bytes;
+    // Counted by the socket's worker as the frame came: texts that came since may have counted more.
+    stats.bytesReceived = Math.max(stats.bytesReceived, m.bytes);
     stats.screen = [m.w, m.h];
     stats.frameTimes.push(now);
     if (stats.frameTimes.length > 2000) stats.frameTimes.shift();
@@ -153,7 +165,7 @@
       const [inputSeq, sentAt, framesThen] = pendingInputs.shift();
       stats.latencies.push(now - sentAt);
       stats.inputFrames.push(stats.framesDrawn - framesThen);
-      stats.stages.push([arrived - sentAt, decoded - arrived, now - decoded, frame, inputSeq]);
+      stats.stages.push([arrived - sentAt, decoded - arrived, now - decoded, frame, inputSeq, performance.timeOrigin + sentAt, m.arrived, m.painting]);
       if (stats.latencies.length > 5000) { stats.latencies.shift(); stats.inputFrames.shift(); stats.stages.shift(); }
     }
     if (!notice.hidden && !taken && stats.connected) hide();
@@ -1222,7 +1234,7 @@
     switch (c.t) {
       case 'audio': sound(c); break;
       case 'volume': if (master) master.gain.value = c.v; break;
-      case 'timing': stats.hostTimings.push([c.f, c.a, c.w, c.s, c.q, c.e, c.h]); if (stats.hostTimings.length > 5000) stats.hostTimings.shift(); break;
+      case 'timing': stats.hostTimings.push([c.f, c.a, c.w, c.s, c.q, c.e, c.h, c.ia, c.ih]); if (stats.hostTimings.length > 5000) stats.hostTimings.shift(); break;
       case 'vibrate': if (navigator.vibrate) navigator.vibrate(c.ms); break;
       case 'sensors': sensors(c); break;
       case 'volumekeys': volumeKeysWanted(c.on); break;
