@@ -22,6 +22,20 @@ public static class ImageCodec
         return null;
     }
 
+    /// <summary>Decodes the picture in the bytes into the rows of <paramref name="bitmap"/> from <paramref name="row"/>
+    /// on, in the bitmap's own order: a strip of a picture kept as several files. False when the bytes are not a
+    /// picture of the bitmap's width that fits there.</summary>
+    internal static bool DecodeInto(byte[] data, SKBitmap bitmap, int row)
+    {
+        using var skData = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(skData);
+        if (codec is null || codec.Info.Width != bitmap.Width || codec.Info.Height <= 0 || row < 0 || row + codec.Info.Height > bitmap.Height)
+            return false;
+        var info = new SKImageInfo(bitmap.Width, codec.Info.Height, bitmap.ColorType, bitmap.AlphaType);
+        var result = codec.GetPixels(info, bitmap.GetPixels() + row * bitmap.RowBytes, bitmap.RowBytes, new SKCodecOptions());
+        return result is SKCodecResult.Success or SKCodecResult.IncompleteInput;
+    }
+
     /// <summary>The size of the picture in the bytes, read from its header alone; null when they are not a picture
     /// Skia reads.</summary>
     public static (int Width, int Height)? ReadSize(byte[]? data)

@@ -21,7 +21,12 @@ internal static class PictureDecoder
 
     internal static void Took(long since) => Interlocked.Add(ref _takingTicks, Stopwatch.GetTimestamp() - since);
 
-    public static void Enqueue(PendingPicture picture) => Thread.Enqueue(picture);
+    /// <summary>Queues the picture's decoding, one piece of work a strip, so that the strips of a big picture are
+    /// decoded side by side.</summary>
+    public static void Enqueue(PendingPicture picture)
+    {
+        for (var i = 0; i < picture.Strips; i++) Thread.Enqueue(picture);
+    }
 
     /// <summary>Drops the pictures not yet begun (a scene's end): any still used decode when they are drawn.</summary>
     public static void Forget() => Thread.Forget();

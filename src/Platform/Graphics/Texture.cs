@@ -44,6 +44,25 @@ public class Texture
         return new Texture(name, width, height, pending, unreadable);
     }
 
+    /// <summary>A big picture kept as strips, files of its rows from the top, decoded side by side into one bitmap:
+    /// its size read from their headers at once. Null when a strip does not begin a picture or is not as wide as the
+    /// first; a body that turns out unreadable leaves a placeholder, as for one file.</summary>
+    public static Texture? DecodeAhead(string name, IReadOnlyList<byte[]?> strips, string unreadable)
+    {
+        if (strips.Count == 1) return DecodeAhead(name, strips[0], unreadable);
+        if (strips.Count == 0) return null;
+        var heights = new int[strips.Count];
+        var width = 0;
+        for (var i = 0; i < strips.Count; i++)
+        {
+            if (ImageCodec.ReadSize(strips[i]) is not var (w, h) || i > 0 && w != width) return null;
+            (width, heights[i]) = (w, h);
+        }
+        var pending = new PendingPicture([.. strips.Select(s => s!)], width, heights);
+        PictureDecoder.Enqueue(pending);
+        return new Texture(name, width, heights.Sum(), pending, unreadable);
+    }
+
     public string Name { get; set; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }
