@@ -56,9 +56,8 @@ internal sealed class PendingPicture
     SKBitmap? TakeNow()
     {
         while (Claim() is { } strip) Decode(strip);
-        // The decoder's threads have the rest in hand: rather than wait idle, decode what they would come to last
-        // (pictures a frame draws are loaded in much the order it draws them, so those are likely wanted soon too).
-        while (!IsDone && PictureDecoder.TakeLast() is { } other) other.DecodeAhead();
+        // The decoder's threads have the rest in hand. Taking another picture meanwhile kept the frame decoding one
+        // it did not draw (a machine loads the pictures of its later states last) well after its own was done.
         lock (_gate)
         {
             while (!Done) Monitor.Wait(_gate);
@@ -93,14 +92,6 @@ internal sealed class PendingPicture
     }
 
     bool Done => _next == _strips.Length && _inHand == 0;
-
-    bool IsDone
-    {
-        get
-        {
-            lock (_gate) return Done;
-        }
-    }
 
     (int Index, byte[] Bytes, SKBitmap? Into)? Claim()
     {
