@@ -168,6 +168,18 @@ static class Program
         File.Delete(Path.Combine(root, file));
     }
 
+    /// <summary>The picture without its alpha when every pixel is opaque; null otherwise.</summary>
+    static SKImage? Opaque(SKImage image)
+    {
+        using var rgba = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (!image.ReadPixels(rgba.Info, rgba.GetPixels(), rgba.RowBytes, 0, 0)) return null;
+        var bytes = rgba.GetPixelSpan();
+        for (var i = 3; i < bytes.Length; i += 4)
+            if (bytes[i] != 255) return null;
+        using var rgb = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgb888x, SKAlphaType.Opaque));
+        return rgba.CopyTo(rgb, SKColorType.Rgb888x) ? SKImage.FromPixelCopy(rgb.PeekPixels()) : null;
+    }
+
     static string StripFile(string root, string file, int number) =>
         Path.ChangeExtension(Path.Combine(root, file), null) + "." + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
 
@@ -176,9 +188,12 @@ static class Program
         var path = Path.Combine(root, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var jpeg = path.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase);
-        using var pixels = unfiltered && !jpeg ? image.PeekPixels() : null;
+        // A picture opaque throughout is written without its alpha, the same pixels: read back, it is known to hide
+        // what lies under it and is drawn at about half the cost.
+        using var opaque = jpeg ? null : Opaque(image);
+        using var pixels = unfiltered && !jpeg || opaque is not null ? (opaque ?? image).PeekPixels() : null;
         using var data = (pixels is not null
-            ? pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.None, 6))
+            ? pixels.Encode(new SKPngEncoderOptions(unfiltered ? SKPngEncoderFilterFlags.None : SKPngEncoderFilterFlags.AllFilters, 6))
             : image.Encode(jpeg ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, jpeg ? 88 : 100))
             ?? throw new InvalidDataException(file + ": Skia could not encode it");
         using var stream = File.Create(path);

@@ -27,13 +27,14 @@ internal sealed class PendingPicture
     }
 
     /// <summary>A picture of <paramref name="width"/> whose rows, from the top, are the strips' pictures of those
-    /// heights.</summary>
-    public PendingPicture(byte[][] strips, int width, int[] heights)
+    /// heights; opaque when none of them has alpha.</summary>
+    public PendingPicture(byte[][] strips, int width, int[] heights, bool opaque = false)
     {
         _strips = [.. strips];
         _firstRows = new int[strips.Length];
         for (var i = 1; i < strips.Length; i++) _firstRows[i] = _firstRows[i - 1] + heights[i - 1];
-        _info = new SKImageInfo(width, _firstRows[^1] + heights[^1], SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        _info = new SKImageInfo(width, _firstRows[^1] + heights[^1], SKImageInfo.PlatformColorType,
+            opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
     }
 
     /// <summary>How many pieces of work its decoding is: one a strip.</summary>
@@ -42,7 +43,7 @@ internal sealed class PendingPicture
     /// <summary>Decodes the next strip no one has begun, if any is left (the decoder's threads).</summary>
     public void DecodeAhead()
     {
-        if (Claim() is { } strip) Decode(strip);
+        if (Claim(out var bytes, out var into) is var index and >= 0) Decode(index, bytes, into);
     }
 
     /// <summary>The pixels, null when the file's body (or a strip's) is not a picture after all.</summary>
@@ -55,7 +56,7 @@ internal sealed class PendingPicture
 
     SKBitmap? TakeNow()
     {
-        while (Claim() is { } strip) Decode(strip);
+        while (Claim(out var bytes, out var into) is var index and >= 0) Decode(index, bytes, into);
         // The decoder's threads have the rest in hand. Taking another picture meanwhile kept the frame decoding one
         // it did not draw (a machine loads the pictures of its later states last) well after its own was done.
         lock (_gate)
@@ -93,30 +94,33 @@ internal sealed class PendingPicture
 
     bool Done => _next == _strips.Length && _inHand == 0;
 
-    (int Index, byte[] Bytes, SKBitmap? Into)? Claim()
+    /// <summary>The strip no one has begun, taken in hand; -1 when none is left.</summary>
+    int Claim(out byte[] bytes, out SKBitmap? into)
     {
         lock (_gate)
         {
-            if (_next == _strips.Length) return null;
+            (bytes, into) = ([], null);
+            if (_next == _strips.Length) return -1;
             var index = _next++;
-            var bytes = _strips[index]!;
+            bytes = _strips[index]!;
             _strips[index] = null;
             _inHand++;
             // The bitmap the strips decode into is made by the first to begin one, not while the picture waits.
             if (_strips.Length > 1 && !_failed) _bitmap ??= OwnedMemory.NewBitmap(_info, MemoryOwner.Pictures, clear: false);
-            return (index, bytes, _bitmap);
+            into = _bitmap;
+            return index;
         }
     }
 
-    void Decode((int Index, byte[] Bytes, SKBitmap? Into) strip)
+    void Decode(int index, byte[] bytes, SKBitmap? into)
     {
         SKBitmap? whole = null;
         var decoded = false;
         // Whatever happens, those waiting for it are let go.
         try
         {
-            if (_strips.Length == 1) decoded = (whole = ImageCodec.Decode(strip.Bytes)) is not null;
-            else if (strip.Into is { } into) decoded = ImageCodec.DecodeInto(strip.Bytes, into, _firstRows[strip.Index]);
+            if (_strips.Length == 1) decoded = (whole = ImageCodec.Decode(bytes)) is not null;
+            else if (into is not null) decoded = ImageCodec.DecodeInto(bytes, into, _firstRows[index]);
         }
         finally { Finish(whole, decoded); }
     }

@@ -51,16 +51,20 @@ public class Texture
     {
         if (strips.Count == 1) return DecodeAhead(name, strips[0], unreadable);
         if (strips.Count == 0) return null;
+        var files = new byte[strips.Count][];
         var heights = new int[strips.Count];
-        var width = 0;
+        int width = 0, height = 0;
+        var opaque = true;
         for (var i = 0; i < strips.Count; i++)
         {
-            if (ImageCodec.ReadSize(strips[i]) is not var (w, h) || i > 0 && w != width) return null;
-            (width, heights[i]) = (w, h);
+            if (ImageCodec.ReadHeader(strips[i]) is not var (w, h, noAlpha) || i > 0 && w != width) return null;
+            (files[i], width, heights[i]) = (strips[i]!, w, h);
+            height += h;
+            opaque &= noAlpha;
         }
-        var pending = new PendingPicture([.. strips.Select(s => s!)], width, heights);
+        var pending = new PendingPicture(files, width, heights, opaque);
         PictureDecoder.Enqueue(pending);
-        return new Texture(name, width, heights.Sum(), pending, unreadable);
+        return new Texture(name, width, height, pending, unreadable);
     }
 
     public string Name { get; set; }

@@ -37,7 +37,7 @@ internal static class AssetLoaders
         var strips = new List<byte[]?>();
         while (File.Exists(Strip(stem, strips.Count + 1))) strips.Add(Read(Strip(stem, strips.Count + 1)));
         var name = Path.GetFileName(stem);
-        if (Directory.EnumerateFiles(Path.GetDirectoryName(stem)!, name + ".*.png").Any(f => Number(f, name) > strips.Count))
+        if (Beyond(stem, strips.Count))
         {
             Log.Error($"Picture {path} could not be read: its strip {name}.{strips.Count + 1}.png is missing");
             return null;
@@ -51,11 +51,14 @@ internal static class AssetLoaders
 
     static string Strip(string stem, int number) => $"{stem}.{number.ToString(CultureInfo.InvariantCulture)}.png";
 
-    /// <summary>The number of a strip's file, 0 for a file that is none.</summary>
-    static int Number(string file, string name)
+    /// <summary>Whether a strip numbered past the last found lies beside them: one between is missing.</summary>
+    static bool Beyond(string stem, int last)
     {
-        var middle = Path.GetFileNameWithoutExtension(file)[(name.Length + 1)..];
-        return int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        var name = Path.GetFileName(stem);
+        foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(stem)!, name + ".*.png"))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan(name.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > last)
+                return true;
+        return false;
     }
 
     static byte[]? Read(string file)

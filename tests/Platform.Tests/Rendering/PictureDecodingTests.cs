@@ -124,6 +124,37 @@ public sealed class PictureDecodingTests : IDisposable
         Assert.Empty(run.Errors);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_picture_without_alpha_is_read_as_opaque_with_the_pixels_it_has_with_alpha(int strips)
+    {
+        using var colours = GradientBitmap(40, 30);
+        for (var y = 0; y < 30; y++)
+            for (var x = 0; x < 40; x++) colours.SetPixel(x, y, colours.GetPixel(x, y).WithAlpha(255));
+        var withAlpha = ImageCodec.EncodePng(colours);
+        for (var i = 0; i < strips; i++)
+        {
+            using var rows = new SKBitmap(new SKImageInfo(40, 10 * (3 / strips), SKColorType.Rgb888x, SKAlphaType.Opaque));
+            using var strip = new SKBitmap();
+            Assert.True(colours.ExtractSubset(strip, SKRectI.Create(0, i * rows.Height, 40, rows.Height)));
+            Assert.True(strip.CopyTo(rows, SKColorType.Rgb888x));
+            var png = ImageCodec.EncodePng(rows);
+            Assert.True(ImageCodec.ReadHeader(png)?.Opaque, "written without alpha");
+            Write(strips == 1 ? "Flat" : $"Flat.{i + 1}", png);
+        }
+        using var run = new TestRun(_data);
+
+        var texture = Assets.Load<Texture>("Pictures/Flat")!;
+
+        Assert.Equal(SKAlphaType.Opaque, texture.Bitmap!.AlphaType);
+        Assert.Equal(Pixels(ImageCodec.Decode(withAlpha)), Pixels(texture.Bitmap));
+        // Written to, it takes see-through pixels as any picture does.
+        texture.SetPixel(3, 4, new Color(1, 0, 0, 0.5f));
+        Assert.Equal(new Color32(255, 0, 0, 128), texture.GetPixel32(3, 4));
+        Assert.Empty(run.Errors);
+    }
+
     public enum Fault { StripMissing, StripNotAPicture, StripOfAnotherWidth, StripTorn }
 
     [Theory]
