@@ -16,14 +16,18 @@ internal sealed class PendingPicture
     /// <summary>Where each strip's rows begin in the picture.</summary>
     readonly int[] _firstRows;
     readonly SKImageInfo _info;
+    const long QuickPixels = 1 << 18;
+    readonly long _stripPixels;
     int _next, _inHand;
     SKBitmap? _bitmap;
     bool _failed, _dropped;
 
-    public PendingPicture(byte[] data)
+    /// <summary>A picture of that many pixels, not known when none are given.</summary>
+    public PendingPicture(byte[] data, long pixels = long.MaxValue)
     {
         _strips = [data];
         _firstRows = [0];
+        _stripPixels = pixels;
     }
 
     /// <summary>A picture of <paramref name="width"/> whose rows, from the top, are the strips' pictures of those
@@ -35,6 +39,7 @@ internal sealed class PendingPicture
         for (var i = 1; i < strips.Length; i++) _firstRows[i] = _firstRows[i - 1] + heights[i - 1];
         _info = new SKImageInfo(width, _firstRows[^1] + heights[^1], SKImageInfo.PlatformColorType,
             opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        _stripPixels = (long)width * heights.Max();
     }
 
     /// <summary>How many pieces of work its decoding is: one a strip.</summary>
@@ -57,8 +62,10 @@ internal sealed class PendingPicture
     SKBitmap? TakeNow()
     {
         while (Claim(out var bytes, out var into) is var index and >= 0) Decode(index, bytes, into);
-        // The decoder's threads have the rest in hand. Taking another picture meanwhile kept the frame decoding one
-        // it did not draw (a machine loads the pictures of its later states last) well after its own was done.
+        // The decoder's threads have the rest in hand: rather than wait idle, decode what they would come to last,
+        // but only small pictures: a machine loads the pictures of its later states last, and a big one the frame
+        // does not draw kept it decoding well after its own was done.
+        while (!IsDone && PictureDecoder.TakeLastQuick() is { } other) other.DecodeAhead();
         lock (_gate)
         {
             while (!Done) Monitor.Wait(_gate);
@@ -93,6 +100,18 @@ internal sealed class PendingPicture
     }
 
     bool Done => _next == _strips.Length && _inHand == 0;
+
+    bool IsDone
+    {
+        get
+        {
+            lock (_gate) return Done;
+        }
+    }
+
+    /// <summary>Whether its next piece of work is a small picture or strip, one a waiting frame may take on: about a
+    /// millisecond of decoding here.</summary>
+    public bool Quick => _stripPixels <= QuickPixels;
 
     /// <summary>The strip no one has begun, taken in hand; -1 when none is left.</summary>
     int Claim(out byte[] bytes, out SKBitmap? into)

@@ -28,6 +28,10 @@ internal static class PictureDecoder
         for (var i = 0; i < picture.Strips; i++) Thread.Enqueue(picture);
     }
 
+    /// <summary>The picture the threads would come to last, taken off their list when it is quick to decode; null
+    /// otherwise, or when none is left.</summary>
+    public static PendingPicture? TakeLastQuick() => Thread.TakeLast(picture => picture.Quick);
+
     /// <summary>Drops the pictures not yet begun (a scene's end): any still used decode when they are drawn.</summary>
     public static void Forget() => Thread.Forget();
 
