@@ -36,10 +36,16 @@ internal sealed class PendingPicture
     {
         _strips = [.. strips];
         _firstRows = new int[strips.Length];
-        for (var i = 1; i < strips.Length; i++) _firstRows[i] = _firstRows[i - 1] + heights[i - 1];
+        var tallest = heights[0];
+        for (var i = 1; i < strips.Length; i++)
+        {
+            _firstRows[i] = _firstRows[i - 1] + heights[i - 1];
+            tallest = Math.Max(tallest, heights[i]);
+        }
         _info = new SKImageInfo(width, _firstRows[^1] + heights[^1], SKImageInfo.PlatformColorType,
             opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
-        _stripPixels = (long)width * heights.Max();
+        // Counted by hand: the runtime compiles the library's vector code for the maximum as a machine opens.
+        _stripPixels = (long)width * tallest;
     }
 
     /// <summary>How many pieces of work its decoding is: one a strip.</summary>
