@@ -11,12 +11,12 @@ namespace Orvane.Platform;
 /// </summary>
 internal sealed class PendingPicture
 {
+    const long QuickPixels = 1 << 18;
     readonly object _gate = new();
     readonly byte[]?[] _strips;
     /// <summary>Where each strip's rows begin in the picture.</summary>
     readonly int[] _firstRows;
     readonly SKImageInfo _info;
-    const long QuickPixels = 1 << 18;
     readonly long _stripPixels;
     int _next, _inHand;
     SKBitmap? _bitmap;
@@ -54,7 +54,7 @@ internal sealed class PendingPicture
     /// <summary>Decodes the next strip no one has begun, if any is left (the decoder's threads).</summary>
     public void DecodeAhead()
     {
-        if (Claim(out var bytes, out var into) is var index and >= 0) Decode(index, bytes, into);
+        if (Claim(out var bytes) is var index and >= 0) Decode(index, bytes);
     }
 
     /// <summary>The pixels, null when the file's body (or a strip's) is not a picture after all.</summary>
@@ -67,7 +67,7 @@ internal sealed class PendingPicture
 
     SKBitmap? TakeNow()
     {
-        while (Claim(out var bytes, out var into) is var index and >= 0) Decode(index, bytes, into);
+        while (Claim(out var bytes) is var index and >= 0) Decode(index, bytes);
         // The decoder's threads have the rest in hand: rather than wait idle, decode what they would come to last,
         // but only small pictures: a machine loads the pictures of its later states last, and a big one the frame
         // does not draw kept it decoding well after its own was done.
@@ -120,24 +120,21 @@ internal sealed class PendingPicture
     public bool Quick => _stripPixels <= QuickPixels;
 
     /// <summary>The strip no one has begun, taken in hand; -1 when none is left.</summary>
-    int Claim(out byte[] bytes, out SKBitmap? into)
+    int Claim(out byte[] bytes)
     {
         lock (_gate)
         {
-            (bytes, into) = ([], null);
+            bytes = [];
             if (_next == _strips.Length) return -1;
             var index = _next++;
             bytes = _strips[index]!;
             _strips[index] = null;
             _inHand++;
-            // The bitmap the strips decode into is made by the first to begin one, not while the picture waits.
-            if (_strips.Length > 1 && !_failed) _bitmap ??= OwnedMemory.NewBitmap(_info, MemoryOwner.Pictures, clear: false);
-            into = _bitmap;
             return index;
         }
     }
 
-    void Decode(int index, byte[] bytes, SKBitmap? into)
+    void Decode(int index, byte[] bytes)
     {
         SKBitmap? whole = null;
         var decoded = false;
@@ -145,9 +142,20 @@ internal sealed class PendingPicture
         try
         {
             if (_strips.Length == 1) decoded = (whole = ImageCodec.Decode(bytes)) is not null;
-            else if (into is not null) decoded = ImageCodec.DecodeInto(bytes, into, _firstRows[index]);
+            else if (Rows() is { } into) decoded = ImageCodec.DecodeInto(bytes, into, _firstRows[index]);
         }
         finally { Finish(whole, decoded); }
+    }
+
+    /// <summary>The bitmap the strips decode into, made by the first to begin one, not while the picture waits; null
+    /// once a strip was found to be none.</summary>
+    SKBitmap? Rows()
+    {
+        lock (_gate)
+        {
+            if (!_failed) _bitmap ??= OwnedMemory.NewBitmap(_info, MemoryOwner.Pictures, clear: false);
+            return _bitmap;
+        }
     }
 
     void Finish(SKBitmap? whole, bool decoded)
