@@ -36,13 +36,12 @@ internal sealed class KeptThread<T>(string name, Action<T> work, int threads = 1
         lock (_gate) _queue.Clear();
     }
 
-    /// <summary>What the thread would come to last, taken off its list; null when nothing is left, or when it is
-    /// not what <paramref name="wanted"/> takes.</summary>
-    public T? TakeLast(Predicate<T>? wanted = null)
+    /// <summary>What the thread would come to last, taken off its list; null when nothing is left.</summary>
+    public T? TakeLast()
     {
         lock (_gate)
         {
-            if (_queue.Last is not { } last || wanted?.Invoke(last.Value) == false) return null;
+            if (_queue.Last is not { } last) return null;
             _queue.RemoveLast();
             return last.Value;
         }

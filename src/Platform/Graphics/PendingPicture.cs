@@ -11,23 +11,19 @@ namespace Orvane.Platform;
 /// </summary>
 internal sealed class PendingPicture
 {
-    const long QuickPixels = 1 << 18;
     readonly object _gate = new();
     readonly byte[]?[] _strips;
     /// <summary>Where each strip's rows begin in the picture.</summary>
     readonly int[] _firstRows;
     readonly SKImageInfo _info;
-    readonly long _stripPixels;
     int _next, _inHand;
     SKBitmap? _bitmap;
     bool _failed, _dropped;
 
-    /// <summary>A picture of that many pixels, not known when none are given.</summary>
-    public PendingPicture(byte[] data, long pixels = long.MaxValue)
+    public PendingPicture(byte[] data)
     {
         _strips = [data];
         _firstRows = [0];
-        _stripPixels = pixels;
     }
 
     /// <summary>A picture of <paramref name="width"/> whose rows, from the top, are the strips' pictures of those
@@ -36,16 +32,9 @@ internal sealed class PendingPicture
     {
         _strips = [.. strips];
         _firstRows = new int[strips.Length];
-        var tallest = heights[0];
-        for (var i = 1; i < strips.Length; i++)
-        {
-            _firstRows[i] = _firstRows[i - 1] + heights[i - 1];
-            tallest = Math.Max(tallest, heights[i]);
-        }
+        for (var i = 1; i < strips.Length; i++) _firstRows[i] = _firstRows[i - 1] + heights[i - 1];
         _info = new SKImageInfo(width, _firstRows[^1] + heights[^1], SKImageInfo.PlatformColorType,
             opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
-        // Counted by hand: the runtime compiles the library's vector code for the maximum as a machine opens.
-        _stripPixels = (long)width * tallest;
     }
 
     /// <summary>How many pieces of work its decoding is: one a strip.</summary>
@@ -68,10 +57,9 @@ internal sealed class PendingPicture
     SKBitmap? TakeNow()
     {
         while (Claim(out var bytes) is var index and >= 0) Decode(index, bytes);
-        // The decoder's threads have the rest in hand: rather than wait idle, decode what they would come to last,
-        // but only small pictures: a machine loads the pictures of its later states last, and a big one the frame
-        // does not draw kept it decoding well after its own was done.
-        while (!IsDone && PictureDecoder.TakeLastQuick() is { } other) other.DecodeAhead();
+        // The decoder's threads have the rest in hand: rather than wait idle, decode what they would come to last
+        // (pictures a frame draws are loaded in much the order it draws them, so those are likely wanted soon too).
+        while (!IsDone && PictureDecoder.TakeLast() is { } other) other.DecodeAhead();
         lock (_gate)
         {
             while (!Done) Monitor.Wait(_gate);
@@ -114,10 +102,6 @@ internal sealed class PendingPicture
             lock (_gate) return Done;
         }
     }
-
-    /// <summary>Whether its next piece of work is a small picture or strip, one a waiting frame may take on: about a
-    /// millisecond of decoding here.</summary>
-    public bool Quick => _stripPixels <= QuickPixels;
 
     /// <summary>The strip no one has begun, taken in hand; -1 when none is left.</summary>
     int Claim(out byte[] bytes)

@@ -28,12 +28,12 @@ internal static class PictureDecoder
         for (var i = 0; i < picture.Strips; i++) Thread.Enqueue(picture);
     }
 
-    /// <summary>The picture the threads would come to last, taken off their list when it is quick to decode; null
-    /// otherwise, or when none is left.</summary>
-    public static PendingPicture? TakeLastQuick() => Thread.TakeLast(picture => picture.Quick);
-
     /// <summary>Drops the pictures not yet begun (a scene's end): any still used decode when they are drawn.</summary>
     public static void Forget() => Thread.Forget();
+
+    /// <summary>The picture (or strip of one) the threads would come to last, taken off their list; null when none
+    /// is left.</summary>
+    public static PendingPicture? TakeLast() => Thread.TakeLast();
 
     /// <summary>Waits until the threads have nothing left to decode.</summary>
     public static void WaitIdle() => Thread.WaitIdle();

@@ -39,7 +39,7 @@ public class Texture
     public static Texture? DecodeAhead(string name, byte[]? data, string unreadable)
     {
         if (ImageCodec.ReadSize(data) is not var (width, height)) return null;
-        var pending = new PendingPicture(data!, (long)width * height);
+        var pending = new PendingPicture(data!);
         PictureDecoder.Enqueue(pending);
         return new Texture(name, width, height, pending, unreadable);
     }

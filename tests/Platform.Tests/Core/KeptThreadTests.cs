@@ -46,29 +46,6 @@ public sealed class KeptThreadTests
         Assert.Equal(Enumerable.Range(0, 20), done);
     }
 
-    [Fact]
-    public void What_the_thread_would_come_to_last_is_taken_off_its_list_only_when_it_is_wanted()
-    {
-        using var release = new ManualResetEventSlim();
-        var first = new Piece(1) { Until = release };
-        var kept = new KeptThread<Piece>("test", Work);
-        kept.Enqueue(first);
-        first.Begun.Wait(Never);
-        kept.Enqueue(new Piece(2));
-        kept.Enqueue(new Piece(3));
-
-        var unwanted = kept.TakeLast(p => p.Number == 2);
-        var wanted = kept.TakeLast(p => p.Number == 3);
-        var rest = kept.TakeLast();
-        release.Set();
-        kept.WaitIdle();
-
-        Assert.Null(unwanted);
-        Assert.Equal(3, wanted?.Number);
-        Assert.Equal(2, rest?.Number);
-        Assert.Null(kept.TakeLast());
-    }
-
     static void Work(Piece piece)
     {
         piece.Begun.Set();
