@@ -79,7 +79,7 @@ public sealed partial class DemoDataWalk(TestRun run)
                 foreach (var sound in names.sounds) Sound(sound, path);
                 foreach (var font in names.fonts) Font(font, path);
                 foreach (var picture in names.pictures)
-                    if (Assets.FindFile(picture, ".png", ".jpg") is null) _missing.Add($"picture {picture} ({path})");
+                    if (Assets.FindFile(picture, ".png", ".jpg", ".1.png") is null) _missing.Add($"picture {picture} ({path})");
                 foreach (var other in names.templates) queue.Enqueue(other);
                 endsGame |= names.endsGame;
             }

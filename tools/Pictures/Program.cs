@@ -74,7 +74,8 @@ static class Program
             using var surface = SKSurface.Create(new SKImageInfo(e.Size[0], e.Size[1], SKColorType.Rgba8888, SKAlphaType.Premul));
             surface.Canvas.Clear(SKColors.Transparent);
             PictureKinds.Draw(surface.Canvas, e, SKRect.Create(0, 0, e.Size[0], e.Size[1]), p, text);
-            Save(root, file, surface, e.Unfiltered);
+            if (e.Strips > 1) SaveStrips(root, file, surface, e.Strips, e.Unfiltered);
+            else Save(root, file, surface, e.Unfiltered);
         }
         return variants.Count;
     }
@@ -146,13 +147,53 @@ static class Program
 
     static void Save(string root, string file, SKSurface surface, bool unfiltered = false)
     {
+        using var image = surface.Snapshot();
+        Save(root, file, image, unfiltered);
+        // Strips written before would stand beside the picture.
+        for (var n = 1; File.Exists(StripFile(root, file, n)); n++) File.Delete(StripFile(root, file, n));
+    }
+
+    /// <summary>The picture as strips of its rows from the top, as even as whole rows allow, in place of its file.</summary>
+    static void SaveStrips(string root, string file, SKSurface surface, int strips, bool unfiltered)
+    {
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new InvalidDataException(file + ": only a PNG is written as strips");
+        using var image = surface.Snapshot();
+        for (var i = 0; i < strips; i++)
+        {
+            int top = image.Height * i / strips, bottom = image.Height * (i + 1) / strips;
+            using var strip = image.Subset(SKRectI.Create(0, top, image.Width, bottom - top));
+            Save(root, Path.GetRelativePath(root, StripFile(root, file, i + 1)), strip, unfiltered);
+        }
+        for (var n = strips + 1; File.Exists(StripFile(root, file, n)); n++) File.Delete(StripFile(root, file, n));
+        File.Delete(Path.Combine(root, file));
+    }
+
+    /// <summary>The picture without its alpha when every pixel is opaque; null otherwise.</summary>
+    static SKImage? Opaque(SKImage image)
+    {
+        using var rgba = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (!image.ReadPixels(rgba.Info, rgba.GetPixels(), rgba.RowBytes, 0, 0)) return null;
+        var bytes = rgba.GetPixelSpan();
+        for (var i = 3; i < bytes.Length; i += 4)
+            if (bytes[i] != 255) return null;
+        using var rgb = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgb888x, SKAlphaType.Opaque));
+        return rgba.CopyTo(rgb, SKColorType.Rgb888x) ? SKImage.FromPixelCopy(rgb.PeekPixels()) : null;
+    }
+
+    static string StripFile(string root, string file, int number) =>
+        Path.ChangeExtension(Path.Combine(root, file), null) + "." + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+
+    static void Save(string root, string file, SKImage image, bool unfiltered)
+    {
         var path = Path.Combine(root, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var image = surface.Snapshot();
         var jpeg = path.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase);
-        using var pixels = unfiltered && !jpeg ? image.PeekPixels() : null;
+        // A picture opaque throughout is written without its alpha, the same pixels: read back, it is known to hide
+        // what lies under it and is drawn at about half the cost.
+        using var opaque = jpeg ? null : Opaque(image);
+        using var pixels = unfiltered && !jpeg || opaque is not null ? (opaque ?? image).PeekPixels() : null;
         using var data = (pixels is not null
-            ? pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.None, 6))
+            ? pixels.Encode(new SKPngEncoderOptions(unfiltered ? SKPngEncoderFilterFlags.None : SKPngEncoderFilterFlags.AllFilters, 6))
             : image.Encode(jpeg ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, jpeg ? 88 : 100))
             ?? throw new InvalidDataException(file + ": Skia could not encode it");
         using var stream = File.Create(path);

@@ -63,6 +63,10 @@ sealed class PictureEntry
     /// time (the filters that pack best cost the most to undo), for the big pictures a machine's first frame waits
     /// for.</summary>
     public bool Unfiltered { get; set; }
+    /// <summary>Not 0: a PNG written as that many strips of its rows from the top, files "name.1.png" on in place of
+    /// "name.png", which the game decodes side by side into the one picture: a big picture a machine's first frame
+    /// waits for decodes in a fraction of the time.</summary>
+    public int Strips { get; set; }
 
     /// <summary>Frame <paramref name="index"/> of a film entry, as an entry of its own.</summary>
     public PictureEntry Frame(int index)

@@ -145,12 +145,16 @@ public class MachineGlobetrek21 : Machine
         kit.Title("machine_21_title");
         kit.Sound(kit.Root, WheelSound);
 
-        machine.stampBg = kit.Image(kit.Body, "Stamp", new Vector2(0, 120), new Vector2(1000, 900), GlobetrekLook.Cream, "machine_21_stamp_French");
-        kit.Picture("machine_21_stamp_English");
+        // Only the pictures of the language shown are loaded, the other's only named for the data's checks: decoded
+        // beside the shown ones as the machine opens, they held up its first frame.
+        var (shown, other) = Globals.locale == "French" ? ("French", "English") : ("English", "French");
+        machine.stampBg = kit.Image(kit.Body, "Stamp", new Vector2(0, 120), new Vector2(1000, 900), GlobetrekLook.Cream, "machine_21_stamp_" + shown);
         var digits = Pictures(kit, "stamp_digit_", 0, 9);
         var tens = digits[..4];
-        var monthsFr = Pictures(kit, "stamp_month_French_", 1, 12);
-        machine.monthSpritesEN = Pictures(kit, "stamp_month_English_", 1, 12);
+        var months = Pictures(kit, $"stamp_month_{shown}_", 1, 12);
+        machine.monthSpritesEN = shown == "English" ? months : [];
+        foreach (var name in (string[])["machine_21_stamp_" + other, .. Enumerable.Range(1, 12).Select(i => $"stamp_month_{other}_{i}")])
+            kit.Names.pictures.Add($"Adventures/{kit.Key}/{name}");
 
         var day = kit.Area(machine.stampBg.Owner, "Day", new Vector2(-230, 0), new Vector2(340, 480));
         var month = Window(kit, machine.stampBg.Owner, "Month", new Vector2(180, 0), 360, out var monthImages);
@@ -163,7 +167,7 @@ public class MachineGlobetrek21 : Machine
         [
             new ScrollWheel { elementsRoot = first, drum = first.Owner.Parent?.Rect, images = tensImages, sprites = tens, startIndex = 1, wantedIndex = 0 },
             new ScrollWheel { elementsRoot = second, drum = second.Owner.Parent?.Rect, images = unitsImages, sprites = digits, startIndex = 5, wantedIndex = 2 },
-            new ScrollWheel { elementsRoot = month, drum = month.Owner.Parent?.Rect, images = monthImages, sprites = monthsFr, startIndex = 0, wantedIndex = 9 },
+            new ScrollWheel { elementsRoot = month, drum = month.Owner.Parent?.Rect, images = monthImages, sprites = months, startIndex = 0, wantedIndex = 9 },
         ];
 
         kit.CardHintButtons();

@@ -44,6 +44,29 @@ public class Texture
         return new Texture(name, width, height, pending, unreadable);
     }
 
+    /// <summary>A big picture kept as strips, files of its rows from the top, decoded side by side into one bitmap:
+    /// its size read from their headers at once. Null when a strip does not begin a picture or is not as wide as the
+    /// first; a body that turns out unreadable leaves a placeholder, as for one file.</summary>
+    public static Texture? DecodeAhead(string name, IReadOnlyList<byte[]?> strips, string unreadable)
+    {
+        if (strips.Count == 1) return DecodeAhead(name, strips[0], unreadable);
+        if (strips.Count == 0) return null;
+        var files = new byte[strips.Count][];
+        var heights = new int[strips.Count];
+        int width = 0, height = 0;
+        var opaque = true;
+        for (var i = 0; i < strips.Count; i++)
+        {
+            if (ImageCodec.ReadHeader(strips[i]) is not var (w, h, noAlpha) || i > 0 && w != width) return null;
+            (files[i], width, heights[i]) = (strips[i]!, w, h);
+            height += h;
+            opaque &= noAlpha;
+        }
+        var pending = new PendingPicture(files, width, heights, opaque);
+        PictureDecoder.Enqueue(pending);
+        return new Texture(name, width, height, pending, unreadable);
+    }
+
     public string Name { get; set; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }

@@ -462,7 +462,10 @@ internal sealed class Painter(RenderSystem system)
                               || last.SkewX != total.SkewX || last.SkewY != total.SkewY);
         // A dial under a finger stands still a frame between steps now and then: it is drawn smoothly only once it
         // has stood still a few frames, not in each pause, where it would cost three times a frame drawn roughly.
-        var still = !known ? SettleFrames : moved ? 0 : Math.Min(last.Still + 1, SettleFrames);
+        // One first met (a machine opening on a map far bigger than its window) is drawn to the nearest pixel in
+        // that frame and smoothly from the next, as a picture just shown is until its copy is made: sampled
+        // smoothly, it cost a machine's first frame as much as all the rest of its drawing.
+        var still = !known ? SettleFrames - 1 : moved ? 0 : Math.Min(last.Still + 1, SettleFrames);
         var moving = still < SettleFrames;
         if (!known && _placed.Count >= MaxKept) _placed.Clear();
         _placed[key] = new Placing(total.ScaleX, total.ScaleY, total.SkewX, total.SkewY, total.TransX, total.TransY, _frame, moving, still);

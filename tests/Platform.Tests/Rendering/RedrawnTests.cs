@@ -173,6 +173,23 @@ public sealed class RedrawnTests : IDisposable
     }
 
     [Fact]
+    public void A_still_picture_too_big_to_be_copied_is_drawn_smoothly_from_the_frame_after_it_is_first_shown()
+    {
+        using var run = Scenery.Run(_data);
+        var image = Backdrop(Assets.Load<Sprite>("Pictures/Halves")!);
+        // Far bigger than the screen, as a map in a window (no copy of it is made), its halves' edge in view.
+        image.Owner.Transform.LocalScale = new Vector3(2.7f, 2.7f, 1);
+        image.Owner.Transform.LocalPosition = new Vector3(-850, 0, 0);
+
+        using var first = run.Frames(1).CaptureFrame();
+        using var second = run.Frames(1).CaptureFrame();
+        using var settled = Settled(run);
+
+        Assert.False(Same(first, settled, out _), "drawn smoothly in the frame that first showed it");
+        Assert.True(Same(second, settled, out var at), $"the frame after the first differs from the picture at rest at {at}");
+    }
+
+    [Fact]
     public void A_big_picture_turned_is_drawn_smoothly_again_once_it_stands_still()
     {
         static Image Dial(Sprite sprite)
