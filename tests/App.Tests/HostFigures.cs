@@ -36,21 +36,26 @@ public sealed class HostFigures(ITestOutputHelper output)
     /// <summary>What the page drew and received, and what the host stepped, changed and sent, with the milliseconds of
     /// the host's stages, over a stretch of time.</summary>
     readonly record struct Window(double PageFrames, double Bytes, double PageMilliseconds, int Stepped, int Changed, long Sent, double HostSeconds,
-        (double Step, double Room, double Encode, double Send, double InputWait, long Inputs, double Queue) Stages = default)
+        (double Step, double Room, double Encode, double Send, double InputWait, long Inputs, double Queue) Stages = default, double Stolen = 0)
     {
         public static Window operator +(Window a, Window b) => new(a.PageFrames + b.PageFrames, a.Bytes + b.Bytes,
             a.PageMilliseconds + b.PageMilliseconds, a.Stepped + b.Stepped, a.Changed + b.Changed, a.Sent + b.Sent, a.HostSeconds + b.HostSeconds,
             (a.Stages.Step + b.Stages.Step, a.Stages.Room + b.Stages.Room, a.Stages.Encode + b.Stages.Encode, a.Stages.Send + b.Stages.Send,
-                a.Stages.InputWait + b.Stages.InputWait, a.Stages.Inputs + b.Stages.Inputs, a.Stages.Queue + b.Stages.Queue));
+                a.Stages.InputWait + b.Stages.InputWait, a.Stages.Inputs + b.Stages.Inputs, a.Stages.Queue + b.Stages.Queue), a.Stolen + b.Stolen);
 
         double PageRate(double value) => value * 1000 / PageMilliseconds;
         double HostRate(double value) => value / HostSeconds;
 
         public string Rates => string.Create(CultureInfo.InvariantCulture,
-            $"frames drawn by the page {PageRate(PageFrames):F1} per second; frames stepped by the host {HostRate(Stepped):F1}, changed {HostRate(Changed):F1}, sent {HostRate(Sent):F1} per second; bytes sent {PageRate(Bytes) / 1024:F1} KB per second");
+            $"frames drawn by the page {PageRate(PageFrames):F1} per second; frames stepped by the host {HostRate(Stepped):F1}, changed {HostRate(Changed):F1}, sent {HostRate(Sent):F1} per second; bytes sent {PageRate(Bytes) / 1024:F1} KB per second; {Quiet}");
+
+        /// <summary>An idle load does not make a virtual machine quiet: the computer under it may give its processors to
+        /// others meanwhile, and every stage of a run so taken from is slower.</summary>
+        public string Quiet => double.IsNaN(Stolen) ? "processor time taken by the computer under this one: not known"
+            : string.Create(CultureInfo.InvariantCulture, $"processor time taken by the computer under this one {HostRate(Stolen):F0} ms a second");
 
         public string HostStages => string.Create(CultureInfo.InvariantCulture,
-            $"host: messages, step, drawing and comparing {Stages.Step / Math.Max(1, Stepped):F2} ms a frame stepped; encoding {Stages.Encode / Math.Max(1, Sent):F2} ms, handing to the socket {Stages.Send / Math.Max(1, Sent):F2} ms, waiting for the page to draw {Stages.Room / Math.Max(1, Sent):F2} ms a frame sent; an input's wait for the step that reads it {Stages.InputWait / Math.Max(1, Stages.Inputs):F2} ms ({Stages.Inputs} inputs), a frame's from drawn to its encoding {Stages.Queue / Math.Max(1, Sent):F2} ms");
+            $"host: messages, step, drawing and comparing {Stages.Step / Math.Max(1, Stepped):F2} ms a frame stepped; encoding {Stages.Encode / Math.Max(1, Sent):F2} ms, handing to the socket {Stages.Send / Math.Max(1, Sent):F2} ms, waiting for the page to draw {Stages.Room / Math.Max(1, Sent):F2} ms a frame sent; an input's wait for the step that reads it {Stages.InputWait / Math.Max(1, Stages.Inputs):F2} ms ({Stages.Inputs} inputs), a frame's from drawn to its encoding {Stages.Queue / Math.Max(1, Sent):F2} ms; {Quiet}");
     }
 
     [MeasurementFact]
@@ -198,15 +203,31 @@ public sealed class HostFigures(ITestOutputHelper output)
     {
         var game = host.Host;
         var before = await page.EvaluateAsync<double[]>(PageCounts);
+        var stolen = StolenMilliseconds();
         var (stepped, changed, sent, stages) = (game.FrameCount, game.ChangedFrames, game.FramesSent, game.StageMilliseconds);
         var watch = Stopwatch.StartNew();
         await during();
         var seconds = watch.Elapsed.TotalSeconds;
         var (stepped2, changed2, sent2, stages2) = (game.FrameCount, game.ChangedFrames, game.FramesSent, game.StageMilliseconds);
+        var stolen2 = StolenMilliseconds();
         var after = await page.EvaluateAsync<double[]>(PageCounts);
         return new Window(after[0] - before[0], after[1] - before[1], after[2] - before[2], stepped2 - stepped, changed2 - changed, sent2 - sent, seconds,
             (stages2.Step - stages.Step, stages2.Room - stages.Room, stages2.Encode - stages.Encode, stages2.Send - stages.Send,
-                stages2.InputWait - stages.InputWait, stages2.Inputs - stages.Inputs, stages2.Queue - stages.Queue));
+                stages2.InputWait - stages.InputWait, stages2.Inputs - stages.Inputs, stages2.Queue - stages.Queue), stolen2 - stolen);
+    }
+
+    /// <summary>The processor time the computer under this virtual machine has taken from its processors for others so
+    /// far, all processors together, in milliseconds (Linux's "steal", in hundredths of a second); NaN where it is
+    /// not told.</summary>
+    static double StolenMilliseconds()
+    {
+        try
+        {
+            var cpu = File.ReadLines("/proc/stat").First().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return cpu[0] == "cpu" && cpu.Length > 8 ? double.Parse(cpu[8], CultureInfo.InvariantCulture) * 10 : double.NaN;
+        }
+        catch (IOException) { return double.NaN; }
+        catch (UnauthorizedAccessException) { return double.NaN; }
     }
 
     const string PageCounts = "() => [window.orvaneStats.framesDrawn, window.orvaneStats.bytesReceived, performance.now()]";
