@@ -156,7 +156,7 @@ public class MachineHarrowmead88 : Machine
     protected override void OnFrame()
     {
         if (_rainImage is not { Owner.ActiveInHierarchy: true }) return;
-        _rainUVRect = new RectF(System.Random.Shared.NextSingle(), _rainUVRect.Y, _rainUVRect.Width, _rainUVRect.Height);
+        _rainUVRect = new RectF(Dice.Fraction(), _rainUVRect.Y, _rainUVRect.Width, _rainUVRect.Height);
         _rainImage.uvRect = _rainUVRect;
     }
 

@@ -1,4 +1,5 @@
 using Orvane.Adventures.Harrowmead;
+using Orvane.Platform;
 using Orvane.Testing;
 using static Orvane.Adventures.Tests.Harrowmead.HarrowmeadPlay;
 using static Orvane.Testing.GameSteps;
@@ -32,6 +33,33 @@ public sealed class MachineHarrowmead88Tests : IDisposable
         // A grave that cannot be reached does nothing to the walk.
         _run.Tap(paths.nodes[8].button!.Owner);
         Assert.Equal([0, 1], paths.Path);
+    }
+
+    /// <summary>The ending's rain shifts at random every frame, from the run's own random source: a run of the
+    /// same seed shows the same rain.</summary>
+    [Fact]
+    public void The_ending_s_rain_falls_the_same_in_two_runs_of_one_seed()
+    {
+        static float[] Rain()
+        {
+            using var run = new TestRun();
+            Start(run);
+            var paths = run.OpenDirectly<MachineHarrowmead88>(88);
+            run.Walk(paths, 0, 2, 3, 1, 4, 6, 8).Seconds(1);
+            run.CloseAlert().Seconds(6);
+            var rain = paths.endRain!.Owner.GetComponent<RawImage>()!;
+            Assert.True(rain.Owner.ActiveInHierarchy);
+            var shifts = new float[5];
+            for (var i = 0; i < shifts.Length; i++)
+            {
+                run.Frames();
+                shifts[i] = rain.uvRect.X;
+            }
+            return shifts;
+        }
+        var first = Rain();
+        Assert.Equal(first, Rain());
+        Assert.True(first.Distinct().Count() > 1);
     }
 
     [Theory]
