@@ -466,7 +466,7 @@ internal sealed class ScaledPictures
         var tinted = NewCopy(copy.Origin, copy.Width, copy.Height);
         Multiply(copy, tinted, tint, new SKRectI(0, 0, copy.Width, copy.Height));
         tinted.HoldAs(copy, _view);
-        if (copy.Tinted is { } before) Let(before);
+        if (copy.Tinted is { } before) LetKept(before);
         copy.Tinted = tinted;
         copy.TintedWith = tint;
         _bytes += bytes;
@@ -649,8 +649,8 @@ internal sealed class ScaledPictures
     /// the spares' bound allows, else let go.</summary>
     void Let(Copy copy)
     {
-        if (copy.Tinted is { } tinted) Let(tinted);
-        if (copy.Retinted is { } retinted) Let(retinted);
+        if (copy.Tinted is { } tinted) LetKept(tinted);
+        if (copy.Retinted is { } retinted) LetKept(retinted);
         copy.Empty();
         var bytes = (long)copy.Width * copy.Height * 4;
         if (copy.Pixels is not null && _spareBytes + bytes <= MaxSpareBytes)
@@ -661,6 +661,14 @@ internal sealed class ScaledPictures
         }
         copy.Dispose();
         _spareCopies.Push(copy);
+    }
+
+    /// <summary>A copy's tinted one let go: its bytes were counted when it was made, as the copy's own are, and
+    /// counted on they would fill the bound with copies no longer held.</summary>
+    void LetKept(Copy tinted)
+    {
+        _bytes -= (long)tinted.Width * tinted.Height * 4;
+        Let(tinted);
     }
 
     /// <summary>Lets go of every copy and all their pixels, the spare ones too.</summary>

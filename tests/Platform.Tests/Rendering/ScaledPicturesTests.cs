@@ -85,6 +85,28 @@ public sealed class ScaledPicturesTests
     }
 
     [Fact]
+    public void The_tinted_copies_of_a_picture_s_versions_let_go_leave_room_for_another_picture_s_copy()
+    {
+        using var other = new SKBitmap(new SKImageInfo(1000, 1600, SKColorType.Rgba8888, SKAlphaType.Premul));
+        other.Erase(SKColors.Olive);
+        using var picture = new SKBitmap(new SKImageInfo(1000, 1600, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var copies = new ScaledPictures();
+        while (!Frame(copies, other)) { }
+        // A camera's target, each version put down through a grey tint long enough for the tint to be kept.
+        var grey = new SKColor(128, 128, 128);
+        for (var version = 1; version <= 12; version++)
+        {
+            picture.Erase(new SKColor((byte)(version * 20), 0, 0));
+            while (!Frame(copies, picture, stamp: version)) { }
+            for (var i = 0; i < 10; i++) PutDown(copies, picture, version, grey).Dispose();
+        }
+
+        // Its copy and the other's, each tinted or not, are all that is held: far within what copies may take.
+        Assert.Equal(2, copies.Count);
+        Assert.NotNull(copies.Find(other, 1, Source, SKMatrix.Identity, Source, false, true, out _, out _, out _));
+    }
+
+    [Fact]
     public void A_copy_made_on_the_pixels_of_one_let_go_shows_only_the_new_picture_and_its_tint()
     {
         // A camera target's versions: the first all teal, the next see-through but for a red block.
