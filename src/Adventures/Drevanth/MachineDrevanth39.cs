@@ -39,29 +39,10 @@ public class MachineDrevanth39 : Machine
     {
         if (rub is null || panel is null) return;
         rub.Open([panel]);
-        KeepBrushSize();
         if (debugImage is not null) debugImage.texture = rub.Mask;
     }
 
-    protected override void OnRefit()
-    {
-        rub?.Place();
-        KeepBrushSize();
-    }
-
-    /// <summary>
-    /// The brush keeps its size on the ticket: a world unit is a tenth of the screen's height, so the ticket stands
-    /// taller in world units on a screen held sideways.
-    /// </summary>
-    void KeepBrushSize()
-    {
-        if (rub is null || maskedImage is null) return;
-        var designHeight = maskedImage.Rect.Rect.Height / CanvasUnitsPerWorldUnit;
-        if (designHeight > 0) rub.Painting.Brush.LocalScale = Vector3.One * (rub.Painting.WorldSize.Y / designHeight);
-    }
-
-    /// <summary>Canvas units per world unit of the upright game screen.</summary>
-    const float CanvasUnitsPerWorldUnit = 192;
+    protected override void OnRefit() => rub?.Place();
 
     protected override void OnFrame()
     {

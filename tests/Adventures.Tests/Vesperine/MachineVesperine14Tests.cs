@@ -22,6 +22,31 @@ public sealed class MachineVesperine14Tests : IDisposable
     static float Unrubbed(MachineVesperine14 register) =>
         (float)register.MaskTexture!.GetPixels32().Average(p => p.r / 255.0);
 
+    /// <summary>The brush is as wide on the register whichever way the screen is held: one stroke across a number
+    /// clears as much of the soot upright as sideways.</summary>
+    [Fact]
+    public void One_stroke_clears_as_much_soot_upright_as_sideways()
+    {
+        static float Cleared(int width, int height)
+        {
+            using var run = new TestRun(configure: o =>
+            {
+                o.ScreenWidth = width;
+                o.ScreenHeight = height;
+            });
+            Start(run);
+            var register = run.OpenOnPad<MachineVesperine14>(14);
+            run.Frames(2);
+            // Quick enough to rub on either screen.
+            run.Scrub(register.digits[0].checkZone!, rows: 1, seconds: 0.3).Frames(2);
+            return 1 - Unrubbed(register);
+        }
+        var upright = Cleared(1080, 1920);
+        var sideways = Cleared(1920, 1080);
+        Assert.True(upright > 0);
+        Assert.InRange(sideways / upright, 0.85f, 1.15f);
+    }
+
     [Theory]
     [InlineData(Pace.Slow)]
     [InlineData(Pace.Player)]

@@ -18,6 +18,8 @@ public sealed class RubMask
     /// <summary>The layer only the brush's camera sees.</summary>
     public const int BrushLayer = 9;
     const int BrushPixels = 64;
+    /// <summary>Canvas units per world unit of the upright game screen, where the brush has its size.</summary>
+    const float CanvasUnitsPerWorldUnit = 192;
 
     readonly string _name;
     readonly List<(Vector2, Vector3)> _points = [];
@@ -62,7 +64,7 @@ public sealed class RubMask
         var zone = kit.Area(maskedImage.Owner, "DrawZone", Vector2.Zero, Vector2.Zero).Rect!;
         zone.Stretch();
         // 110 canvas units at 192 a world unit.
-        var brush = new Sprite(BrushCamera.SoftDisc(BrushPixels, name + "Brush"), pixelsPerUnit: BrushPixels * 192f / 110f, name: name + "Brush");
+        var brush = new Sprite(BrushCamera.SoftDisc(BrushPixels, name + "Brush"), pixelsPerUnit: BrushPixels * CanvasUnitsPerWorldUnit / 110f, name: name + "Brush");
         var painting = BrushCamera.Build(kit.Root, maskedImage.Rect, BrushLayer, brush, Color.black, Color.white);
         return new RubMask(name, painting, material, zone, maskedImage.Rect, audio, clips ?? []);
     }
@@ -83,6 +85,7 @@ public sealed class RubMask
     {
         _main = Camera.main;
         Material.SetTexture("_MaskTex", Painting.OpenMask(MaxTextureSize, _name + "Mask"));
+        KeepBrushSize();
         foreach (var zone in zones)
         {
             zone.value = 1;
@@ -92,7 +95,20 @@ public sealed class RubMask
         }
     }
 
-    public void Place() => Painting.Place();
+    public void Place()
+    {
+        Painting.Place();
+        KeepBrushSize();
+    }
+
+    /// <summary>The brush keeps its size on the picture: a world unit is a share of the screen's height, so the
+    /// picture stands taller in world units on a screen held sideways, and a brush of fixed world size would rub
+    /// a third less of it at each stroke.</summary>
+    void KeepBrushSize()
+    {
+        var designHeight = Painting.Picture.Rect.Height / CanvasUnitsPerWorldUnit;
+        if (designHeight > 0) Painting.Brush.LocalScale = Vector3.One * (Painting.WorldSize.Y / designHeight);
+    }
 
     /// <summary>Paints while <paramref name="machine"/>'s press is held, calling <paramref name="painted"/> after
     /// each frame that painted; ends when the finger lifts.</summary>
